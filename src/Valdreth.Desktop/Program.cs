@@ -1,0 +1,6 @@
+namespace Valdreth.Desktop;
+
+internal static class Program
+{
+    private static int Main() => 0;
+}

@@ -1,0 +1,53 @@
+namespace Valdreth.Platform.Runtime;
+
+/// <summary>
+/// The clock the frame loop advances. A real clock reads the wall clock for <see cref="UtcNow"/>;
+/// a manual clock derives it from its start date plus unscaled time, so tests control every value.
+/// </summary>
+public sealed class FrameClock : IClock
+{
+    private readonly DateTime? manualStartUtc;
+    private double timeScale = 1;
+
+    private FrameClock(DateTime? manualStartUtc) => this.manualStartUtc = manualStartUtc;
+
+    /// <summary>A clock whose <see cref="UtcNow"/> is the system's.</summary>
+    public static FrameClock Real() => new(null);
+
+    /// <summary>A clock whose <see cref="UtcNow"/> starts at <paramref name="startUtc"/> and advances with the frames.</summary>
+    public static FrameClock Manual(DateTime startUtc) =>
+        new(DateTime.SpecifyKind(startUtc, DateTimeKind.Utc));
+
+    public double Time { get; private set; }
+
+    public double DeltaTime { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    public double UnscaledDeltaTime { get; private set; }
+
+    public long FrameCount { get; private set; }
+
+    public double TimeScale
+    {
+        get => timeScale;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            timeScale = value;
+        }
+    }
+
+    public DateTime UtcNow => manualStartUtc is { } start ? start.AddSeconds(UnscaledTime) : DateTime.UtcNow;
+
+    /// <summary>Starts a new frame that lasted <paramref name="unscaledSeconds"/>.</summary>
+    public void Advance(double unscaledSeconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(unscaledSeconds);
+        UnscaledDeltaTime = unscaledSeconds;
+        UnscaledTime += unscaledSeconds;
+        DeltaTime = unscaledSeconds * timeScale;
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}
