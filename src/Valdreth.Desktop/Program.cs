@@ -2,5 +2,10 @@ namespace Valdreth.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main()
+    {
+        using var host = DesktopApp.CreateHost();
+        host.Run();
+        return 0;
+    }
 }

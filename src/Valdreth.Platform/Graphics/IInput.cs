@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Valdreth.Platform.Graphics;
+
+/// <summary>Input as seen in the current frame (read once per frame in the input phase).</summary>
+public interface IInput
+{
+    /// <summary>Pointer position in window pixels.</summary>
+    Vector2 MousePosition { get; }
+
+    bool IsMouseDown(MouseButton button);
+
+    /// <summary>Whether the button went down this frame.</summary>
+    bool IsMousePressed(MouseButton button);
+
+    /// <summary>Whether the button went up this frame.</summary>
+    bool IsMouseReleased(MouseButton button);
+
+    /// <summary>Wheel movement this frame; positive away from the user.</summary>
+    float WheelDelta { get; }
+
+    bool IsKeyDown(Key key);
+
+    /// <summary>Whether the key went down this frame or repeated while held.</summary>
+    bool IsKeyPressed(Key key);
+
+    /// <summary>The characters typed this frame, in order.</summary>
+    string TypedText { get; }
+
+    /// <summary>The system clipboard's text (empty where there is none).</summary>
+    string Clipboard { get; set; }
+}

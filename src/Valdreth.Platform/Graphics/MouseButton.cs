@@ -1,0 +1,8 @@
+namespace Valdreth.Platform.Graphics;
+
+public enum MouseButton
+{
+    Left,
+    Right,
+    Middle,
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Rl = Raylib_cs.Raylib;
+
+namespace Valdreth.Platform.Graphics.Raylib;
+
+/// <summary>The window back end: opens a native window through Raylib and draws into it.</summary>
+public sealed class RaylibGraphics : IGraphicsDevice
+{
+    private readonly RaylibInput input = new();
+    private readonly Stack<RectF> clips = new();
+    private int targetFrameRate;
+    private bool disposed;
+
+    /// <summary>Opens a resizable window of the given size and title.</summary>
+    public RaylibGraphics(int width, int height, string title)
+    {
+        Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
+        Rl.InitWindow(width, height, title);
+        if (!Rl.IsWindowReady())
+        {
+            throw new InvalidOperationException("the window could not be opened (is a display available?)");
+        }
+        Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
+        DefaultFont = new RaylibFont(Rl.GetFontDefault(), null, owned: false);
+        TargetFrameRate = 60;
+    }
+
+    public bool HasWindow => true;
+
+    public int Width => Rl.GetScreenWidth();
+
+    public int Height => Rl.GetScreenHeight();
+
+    public bool CloseRequested => Rl.WindowShouldClose();
+
+    public IInput Input => input;
+
+    public IFont DefaultFont { get; }
+
+    public int TargetFrameRate
+    {
+        get => targetFrameRate;
+        set
+        {
+            targetFrameRate = Math.Max(0, value);
+            Rl.SetTargetFPS(targetFrameRate);
+        }
+    }
+
+    public void PollInput() => input.Poll();
+
+    public void BeginFrame(Color background)
+    {
+        Rl.BeginDrawing();
+        Rl.ClearBackground(Native(background));
+    }
+
+    public void EndFrame()
+    {
+        while (clips.Count > 0)
+        {
+            PopClip();
+        }
+        Rl.EndDrawing();
+    }
+
+    public void FillRectangle(RectF rect, Color color) => Rl.DrawRectangleRec(Native(rect), Native(color));
+
+    public void DrawRectangleLines(RectF rect, float thickness, Color color) =>
+        Rl.DrawRectangleLinesEx(Native(rect), thickness, Native(color));
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Rl.DrawLineEx(from, to, thickness, Native(color));
+
+    public void FillCircle(Vector2 center, float radius, Color color) => Rl.DrawCircleV(center, radius, Native(color));
+
+    public ITexture CreateTexture(Image image)
+    {
+        ArgumentNullException.ThrowIfNull(image);
+        unsafe
+        {
+            fixed (byte* pixels = image.Pixels)
+            {
+                var native = new Raylib_cs.Image
+                {
+                    Data = pixels,
+                    Width = image.Width,
+                    Height = image.Height,
+                    Mipmaps = 1,
+                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                };
+                var texture = Rl.LoadTextureFromImage(native);
+                Rl.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
+                return new RaylibTexture(texture);
+            }
+        }
+    }
+
+    public void DrawTexture(ITexture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0)
+    {
+        var native = ((RaylibTexture)texture).Native;
+        var origin = new Vector2(destination.Width / 2, destination.Height / 2);
+        var centred = destination with { X = destination.X + origin.X, Y = destination.Y + origin.Y };
+        Rl.DrawTexturePro(native, Native(source), Native(centred), origin, rotationDegrees, Native(tint));
+    }
+
+    public IFont LoadFont(byte[] trueType, int baseSize, IReadOnlyCollection<int> codepoints)
+    {
+        ArgumentNullException.ThrowIfNull(trueType);
+        var points = codepoints.Distinct().ToArray();
+        var font = Rl.LoadFontFromMemory(".ttf", trueType, baseSize, points, points.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            throw new FormatException("the font data could not be loaded");
+        }
+        Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        return new RaylibFont(font, points.ToHashSet(), owned: true);
+    }
+
+    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color) =>
+        Rl.DrawTextEx(((RaylibFont)font).Native, text, position, size, spacing, Native(color));
+
+    public Vector2 MeasureText(IFont font, string text, float size, float spacing) =>
+        Rl.MeasureTextEx(((RaylibFont)font).Native, text, size, spacing);
+
+    public void PushClip(RectF area)
+    {
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(area) : area;
+        clips.Push(clip);
+        ApplyClip(clip);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0)
+        {
+            return;
+        }
+        clips.Pop();
+        if (clips.Count > 0)
+        {
+            ApplyClip(clips.Peek());
+        }
+        else
+        {
+            Rl.EndScissorMode();
+        }
+    }
+
+    public Image CaptureScreen()
+    {
+        var shot = Rl.LoadImageFromScreen();
+        try
+        {
+            Rl.ImageFormat(ref shot, Raylib_cs.PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[shot.Width * shot.Height * 4];
+            unsafe
+            {
+                Marshal.Copy((IntPtr)shot.Data, pixels, 0, pixels.Length);
+            }
+            return new Image(shot.Width, shot.Height, pixels);
+        }
+        finally
+        {
+            Rl.UnloadImage(shot);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            Rl.CloseWindow();
+        }
+    }
+
+    private static void ApplyClip(RectF clip)
+    {
+        Rl.EndScissorMode();
+        Rl.BeginScissorMode((int)clip.X, (int)clip.Y, (int)Math.Ceiling(clip.Width), (int)Math.Ceiling(clip.Height));
+    }
+
+    private static Raylib_cs.Color Native(Color c) => new(c.R, c.G, c.B, c.A);
+
+    private static Raylib_cs.Rectangle Native(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using System.Text;
+using Rl = Raylib_cs.Raylib;
+
+namespace Valdreth.Platform.Graphics.Raylib;
+
+internal sealed class RaylibInput : IInput
+{
+    private static readonly Dictionary<Key, Raylib_cs.KeyboardKey> Keys = new()
+    {
+        [Key.Backspace] = Raylib_cs.KeyboardKey.Backspace,
+        [Key.Delete] = Raylib_cs.KeyboardKey.Delete,
+        [Key.Enter] = Raylib_cs.KeyboardKey.Enter,
+        [Key.Escape] = Raylib_cs.KeyboardKey.Escape,
+        [Key.Tab] = Raylib_cs.KeyboardKey.Tab,
+        [Key.Left] = Raylib_cs.KeyboardKey.Left,
+        [Key.Right] = Raylib_cs.KeyboardKey.Right,
+        [Key.Up] = Raylib_cs.KeyboardKey.Up,
+        [Key.Down] = Raylib_cs.KeyboardKey.Down,
+        [Key.Home] = Raylib_cs.KeyboardKey.Home,
+        [Key.End] = Raylib_cs.KeyboardKey.End,
+        [Key.LeftShift] = Raylib_cs.KeyboardKey.LeftShift,
+        [Key.RightShift] = Raylib_cs.KeyboardKey.RightShift,
+        [Key.LeftControl] = Raylib_cs.KeyboardKey.LeftControl,
+        [Key.RightControl] = Raylib_cs.KeyboardKey.RightControl,
+        [Key.A] = Raylib_cs.KeyboardKey.A,
+        [Key.C] = Raylib_cs.KeyboardKey.C,
+        [Key.V] = Raylib_cs.KeyboardKey.V,
+        [Key.X] = Raylib_cs.KeyboardKey.X,
+        [Key.Y] = Raylib_cs.KeyboardKey.Y,
+        [Key.Z] = Raylib_cs.KeyboardKey.Z,
+        [Key.F12] = Raylib_cs.KeyboardKey.F12,
+    };
+
+    private readonly StringBuilder typed = new();
+
+    public Vector2 MousePosition { get; private set; }
+
+    public float WheelDelta { get; private set; }
+
+    public string TypedText { get; private set; } = "";
+
+    public string Clipboard
+    {
+        get => Rl.GetClipboardText_() ?? "";
+        set => Rl.SetClipboardText(value);
+    }
+
+    public bool IsMouseDown(MouseButton button) => Rl.IsMouseButtonDown(Map(button));
+
+    public bool IsMousePressed(MouseButton button) => Rl.IsMouseButtonPressed(Map(button));
+
+    public bool IsMouseReleased(MouseButton button) => Rl.IsMouseButtonReleased(Map(button));
+
+    public bool IsKeyDown(Key key) => Rl.IsKeyDown(Keys[key]);
+
+    public bool IsKeyPressed(Key key) => Rl.IsKeyPressed(Keys[key]) || Rl.IsKeyPressedRepeat(Keys[key]);
+
+    /// <summary>Latches what the window reported since the last frame.</summary>
+    public void Poll()
+    {
+        MousePosition = Rl.GetMousePosition();
+        WheelDelta = Rl.GetMouseWheelMove();
+        typed.Clear();
+        for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
+        {
+            typed.Append(char.ConvertFromUtf32(c));
+        }
+        TypedText = typed.ToString();
+    }
+
+    private static Raylib_cs.MouseButton Map(MouseButton button) => button switch
+    {
+        MouseButton.Right => Raylib_cs.MouseButton.Right,
+        MouseButton.Middle => Raylib_cs.MouseButton.Middle,
+        _ => Raylib_cs.MouseButton.Left,
+    };
+}

@@ -1,0 +1,31 @@
+using System.Diagnostics;
+using Valdreth.Platform.Graphics.Raylib;
+using Valdreth.Platform.Runtime;
+
+namespace Valdreth.Platform.Hosting;
+
+/// <summary>A host that draws into a native window and runs frames in real time until the window closes or the game quits.</summary>
+public sealed class WindowHost(int width = 1280, int height = 720, string title = "Valdreth", ILog? log = null)
+    : GameHost(new RaylibGraphics(width, height, title), FrameClock.Real(), log ?? new TextLog())
+{
+    /// <summary>
+    /// Runs frames until the window is closed, a quit is requested or <paramref name="maxFrames"/> have run, then
+    /// quits (queued calls are handled and the quitting hooks run).
+    /// </summary>
+    public void Run(long? maxFrames = null)
+    {
+        var watch = Stopwatch.StartNew();
+        var last = watch.Elapsed.TotalSeconds;
+        for (long frame = 0; maxFrames is null || frame < maxFrames; frame++)
+        {
+            if (Graphics.CloseRequested || Lifetime.IsQuitRequested)
+            {
+                break;
+            }
+            var now = watch.Elapsed.TotalSeconds;
+            Loop.Step(now - last);
+            last = now;
+        }
+        Lifetime.Quit();
+    }
+}

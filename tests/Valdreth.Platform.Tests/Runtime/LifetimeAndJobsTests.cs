@@ -1,0 +1,80 @@
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Runtime;
+
+namespace Valdreth.Platform.Tests.Runtime;
+
+public class LifetimeAndJobsTests
+{
+    [Fact]
+    public void QuitDrainsQueuedCallsBeforeTheHooksAndDropsLaterPosts()
+    {
+        using var host = new HeadlessHost();
+        var order = new List<string>();
+        host.Dispatcher.Post(() =>
+        {
+            order.Add("queued save");
+            host.Dispatcher.Post(() => order.Add("its follow-up"));
+        });
+        host.Lifetime.Quitting += () =>
+        {
+            order.Add("quitting hook");
+            host.Dispatcher.Post(() => order.Add("posted by the hook"));
+        };
+
+        host.Lifetime.Quit();
+        host.Lifetime.Quit();
+
+        Assert.Equal(["queued save", "its follow-up", "quitting hook"], order);
+        Assert.True(host.Dispatcher.IsClosed);
+        Assert.False(host.Dispatcher.Post(() => order.Add("late")));
+    }
+
+    [Fact]
+    public void WorkerJobResultsArriveOnTheMainThreadThroughTheDispatcher()
+    {
+        using var host = new HeadlessHost();
+        var mainThread = Environment.CurrentManagedThreadId;
+        int? workerThread = null, resultThread = null;
+        string? result = null;
+
+        host.Jobs.Run(
+            () =>
+            {
+                workerThread = Environment.CurrentManagedThreadId;
+                return "done";
+            },
+            r =>
+            {
+                result = r;
+                resultThread = Environment.CurrentManagedThreadId;
+            },
+            _ => { });
+
+        host.StepUntil(() => result != null, TimeSpan.FromSeconds(10));
+        Assert.Equal(mainThread, resultThread);
+        Assert.NotEqual(mainThread, workerThread);
+    }
+
+    [Fact]
+    public void ObservedJobFailureArrivesAsAnErrorAndDisposalDropsTheResult()
+    {
+        using var host = new HeadlessHost();
+        Exception? error = null;
+        host.Jobs.Observe<int>(_ => throw new IOException("disk")).Subscribe(_ => { }, e => error = e);
+        var gate = new ManualResetEventSlim();
+        var late = false;
+        var subscription = host.Jobs.Observe(_ =>
+        {
+            gate.Wait();
+            return 1;
+        }).Subscribe(_ => late = true);
+
+        host.StepUntil(() => error != null, TimeSpan.FromSeconds(10));
+        subscription.Dispose();
+        gate.Set();
+        host.Step(20);
+
+        Assert.IsType<IOException>(error);
+        Assert.False(late);
+    }
+}
