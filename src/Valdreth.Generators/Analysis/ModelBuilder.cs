@@ -36,6 +36,7 @@ internal static class ModelBuilder
             ElementName(symbol.Name),
             symbol.DeclaredAccessibility == Accessibility.Public ? "public" : "internal",
             symbol.IsAbstract,
+            symbol.IsSealed,
             Types.Display(baseViewModel),
             baseController,
             new EquatableArray<MemberModel>(members),

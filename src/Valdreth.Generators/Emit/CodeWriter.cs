@@ -7,6 +7,7 @@ internal sealed class CodeWriter
 {
     private readonly StringBuilder text = new();
     private int depth;
+    private bool gap;
 
     public static CodeWriter File(string ns)
     {
@@ -22,13 +23,20 @@ internal sealed class CodeWriter
         return writer;
     }
 
+    /// <summary>Writes a line; an empty one separates, so it is written only when more follows in the same block.</summary>
     public CodeWriter Line(string line = "")
     {
-        if (line.Length > 0)
+        if (line.Length == 0)
         {
-            text.Append(' ', depth * 4).Append(line);
+            gap = true;
+            return this;
         }
-        text.Append('\n');
+        if (gap)
+        {
+            text.Append('\n');
+            gap = false;
+        }
+        text.Append(' ', depth * 4).Append(line).Append('\n');
         return this;
     }
 
@@ -42,6 +50,7 @@ internal sealed class CodeWriter
 
     public CodeWriter Close()
     {
+        gap = false;
         depth--;
         return Line("}");
     }

@@ -21,14 +21,16 @@ internal static class ViewModelEmitter
             writer.Line("    : base(controller, initialize)");
             writer.Line("{").Line("}").Line();
         }
-        writer.Line("/// <summary>For elements derived from this one, whose controllers derive from this element's.</summary>");
-        writer.Line("protected " + model.ClassName + "(" + Names.Controller + " controller, bool initialize)");
-        writer.Line("    : base(controller, initialize)");
-        writer.Line("{").Line("}");
+        if (!model.IsSealed)
+        {
+            writer.Line("/// <summary>For elements derived from this one, whose controllers derive from this element's.</summary>");
+            writer.Line("protected " + model.ClassName + "(" + Names.Controller + " controller, bool initialize)");
+            writer.Line("    : base(controller, initialize)");
+            writer.Line("{").Line("}").Line();
+        }
         var commands = model.Members.Where(m => m.Kind == MemberKind.Command).ToList();
         if (model.BaseController is not null && commands.Count > 0)
         {
-            writer.Line();
             writer.Open("public override void WireCommands(" + Names.Controller + " controller)");
             writer.Line("base.WireCommands(controller);");
             writer.Line("var handlers = controller as " + model.FullControllerBaseName);

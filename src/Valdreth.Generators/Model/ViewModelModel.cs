@@ -10,6 +10,7 @@ internal sealed record ViewModelModel(
     string Element,
     string Accessibility,
     bool IsAbstract,
+    bool IsSealed,
     string BaseViewModel,
     string? BaseController,
     EquatableArray<MemberModel> Members,

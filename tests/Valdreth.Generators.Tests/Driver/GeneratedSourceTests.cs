@@ -29,6 +29,7 @@ public class GeneratedSourceTests
         using Valdreth.Platform.Mvvm;
         namespace Shop;
         [ViewModel][Command("Go")] public abstract partial class PanelViewModel { }
+        [ViewModel][Command("Turn")] public sealed partial class LockViewModel { }
         public class PanelController : PanelControllerBase { }
         [ViewModel(typeof(PanelViewModel), Controller = false)][Property<bool>("Open")]
         public partial class DrawerViewModel { }
