@@ -95,6 +95,27 @@ public class GeneratedSourceTests
         }
     }
 
+    [Theory]
+    [InlineData("""[Property<string>("Label", Default = "x")]""", "Label.Length", false)]
+    [InlineData("""[Property<string>("Label")]""", "Label.Length", true)]
+    [InlineData("""[Command<string>("Say")]""", "Say.Sender is null ? 0 : 1", false)]
+    [InlineData("""[Command<string>("Say", AllowNull = true)]""", "0; void M() => Say.Execute(null)", false)]
+    [InlineData("""[Command<string>("Say")]""", "0; void M() => Say.Execute(null)", true)]
+    public void ReferenceTypesAreNullableOnlyWithoutAValue(string member, string use, bool warns)
+    {
+        var source = $$"""
+            using Valdreth.Platform.Mvvm;
+            namespace Shop;
+            [ViewModel(Controller = false)]{{member}}
+            public partial class SignViewModel { public int Use() => {{use}}; }
+            """;
+
+        var problems = GeneratorHarness.Run(source).CompilerProblems.Select(d => d.Id).ToList();
+
+        Assert.Equal(warns, problems.Any(id => id is "CS8602" or "CS8625"));
+        Assert.All(problems, id => Assert.True(id is "CS8602" or "CS8625", id));
+    }
+
     [Fact]
     public void WritesHeadedFilesNamedAfterTheirTypes()
     {
