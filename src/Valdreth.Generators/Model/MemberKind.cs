@@ -1,0 +1,9 @@
+namespace Valdreth.Generators.Model;
+
+internal enum MemberKind
+{
+    Property,
+    Collection,
+    Computed,
+    Command,
+}

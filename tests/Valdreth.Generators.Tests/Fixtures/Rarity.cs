@@ -1,0 +1,8 @@
+namespace Valdreth.Generators.Tests.Fixtures;
+
+public enum Rarity
+{
+    Common,
+    Rare,
+    Epic,
+}
