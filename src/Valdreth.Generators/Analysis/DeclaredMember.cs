@@ -27,7 +27,7 @@ internal sealed class DeclaredMember(
     /// <summary>The names this member adds to its class.</summary>
     public ImmutableArray<string> GeneratedNames(string name) => Kind switch
     {
-        MemberKind.Property => ImmutableArray.Create(name, name + "Property"),
+        MemberKind.Property or MemberKind.StateMachine => ImmutableArray.Create(name, name + "Property"),
         MemberKind.Computed => ImmutableArray.Create(name, name + "Property", "Compute" + name),
         MemberKind.Collection => ImmutableArray.Create(name, name + "CollectionChanged"),
         _ => ImmutableArray.Create(name),
@@ -73,6 +73,7 @@ internal sealed class DeclaredMember(
             "PropertyAttribute`1" => new DeclaredMember(MemberKind.Property, name, type, attribute, ImmutableArray<string>.Empty),
             "CollectionAttribute`1" => new DeclaredMember(MemberKind.Collection, name, type, attribute, ImmutableArray<string>.Empty),
             "ComputedAttribute`1" => new DeclaredMember(MemberKind.Computed, name, type, attribute, Dependencies(arguments)),
+            "StateMachineAttribute`1" => new DeclaredMember(MemberKind.StateMachine, name, type, attribute, ImmutableArray<string>.Empty),
             "CommandAttribute" or "CommandAttribute`1" => new DeclaredMember(MemberKind.Command, name, type, attribute, ImmutableArray<string>.Empty),
             _ => null,
         };

@@ -25,9 +25,9 @@ internal sealed class MemberChecker(INamedTypeSymbol symbol, BaseChain chain, Ke
             if (Accept(member) is { } model)
             {
                 accepted.Add((member, model));
-                if (model.Kind is MemberKind.Property or MemberKind.Collection)
+                if (model.Kind is MemberKind.Property or MemberKind.Collection or MemberKind.StateMachine)
                 {
-                    dependencies[model.Name] = model.Kind;
+                    dependencies[model.Name] = model.Kind == MemberKind.Collection ? MemberKind.Collection : MemberKind.Property;
                 }
             }
         }

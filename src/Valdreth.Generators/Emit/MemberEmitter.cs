@@ -21,6 +21,14 @@ internal static class MemberEmitter
                 writer.Line("set => " + name + "Property.Value = value;");
                 writer.Close();
                 break;
+            case MemberKind.StateMachine:
+                writer.Line("public virtual " + objectType + " " + name + "Property => " + member.FieldName + ";");
+                writer.Line();
+                writer.Open("public virtual " + Names.Kernel + "State " + name);
+                writer.Line("get => " + name + "Property.Value;");
+                writer.Line("set => " + name + "Property.Value = value;");
+                writer.Close();
+                break;
             case MemberKind.Computed:
                 writer.Line("public virtual " + objectType + " " + name + "Property => " + member.FieldName + ";");
                 writer.Line();
@@ -52,6 +60,9 @@ internal static class MemberEmitter
             case MemberKind.Property:
                 var initial = member.Default is null ? "" : ", " + member.Default;
                 writer.Line(field + " = new " + objectType + "(this, \"" + name + "\"" + initial + ");");
+                break;
+            case MemberKind.StateMachine:
+                writer.Line(field + " = new " + objectType + "(this, \"" + name + "\");");
                 break;
             case MemberKind.Collection:
                 writer.Line(field + " = new " + objectType + "();");

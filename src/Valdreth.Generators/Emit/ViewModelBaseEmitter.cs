@@ -34,6 +34,7 @@ internal static class ViewModelBaseEmitter
         MemberKind.Property => Names.Kernel + "ObservableProperty<" + member.Type + ">",
         MemberKind.Computed => Names.Kernel + "ComputedProperty<" + member.Type + ">",
         MemberKind.Collection => Names.Kernel + "ModelCollection<" + member.Type + ">",
+        MemberKind.StateMachine => member.Type!,
         _ => member.Type is null ? Names.Kernel + "Command" : Names.Kernel + "Command<" + member.Type + ">",
     };
 
@@ -51,7 +52,7 @@ internal static class ViewModelBaseEmitter
         writer.Line("/// <summary>Creates the base's members, then this element's: properties and collections, then computed properties, then commands.</summary>");
         writer.Open("public override void Bind()");
         writer.Line("base.Bind();");
-        var order = model.Members.Where(m => m.Kind is MemberKind.Property or MemberKind.Collection)
+        var order = model.Members.Where(m => m.Kind is MemberKind.Property or MemberKind.Collection or MemberKind.StateMachine)
             .Concat(model.Members.Where(m => m.Kind == MemberKind.Computed))
             .Concat(model.Members.Where(m => m.Kind == MemberKind.Command));
         foreach (var member in order)

@@ -6,4 +6,5 @@ internal enum MemberKind
     Collection,
     Computed,
     Command,
+    StateMachine,
 }
