@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Accounts.Music;
+
+public class MusicController : MusicControllerBase
+{
+}

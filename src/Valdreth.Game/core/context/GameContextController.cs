@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Core.Context;
+
+public class GameContextController : GameContextControllerBase
+{
+}
