@@ -1,0 +1,89 @@
+using System.Collections;
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Valdreth.Game.Data.Mapping;
+
+/// <summary>
+/// The shapes a property value may come in: plain values, dictionaries and lists, or the JSON reader's nodes and
+/// elements (player-search results), which are turned into the plain forms as they are read.
+/// </summary>
+internal static class PropertyValues
+{
+    private const int DescribedLength = 80;
+
+    /// <summary>A JSON scalar as its plain value; JSON objects and arrays and every other value unchanged.</summary>
+    public static object? Unwrap(object? value) => value switch
+    {
+        null or string or int or long or double or float or bool => value,
+        JsonValue node => FromNode(node),
+        JsonElement element => FromElement(element),
+        _ => value,
+    };
+
+    public static IDictionary<string, object?>? AsDictionary(object? value) => value switch
+    {
+        IDictionary<string, object?> dictionary => dictionary,
+        IReadOnlyDictionary<string, object?> readOnly => new Dictionary<string, object?>(readOnly),
+        JsonObject node => node.ToDictionary(entry => entry.Key, entry => (object?)entry.Value),
+        JsonElement { ValueKind: JsonValueKind.Object } element =>
+            element.EnumerateObject().ToDictionary(member => member.Name, member => (object?)member.Value),
+        _ => null,
+    };
+
+    public static bool IsDictionary(object? value) =>
+        value is IDictionary<string, object?> or IReadOnlyDictionary<string, object?> or JsonObject or IDictionary
+            or JsonElement { ValueKind: JsonValueKind.Object };
+
+    /// <summary>The elements of a list value (still wrapped, when they come from JSON); null for any other value.</summary>
+    public static IEnumerable? AsList(object? value) => value switch
+    {
+        null or string or byte[] => null,
+        JsonElement { ValueKind: JsonValueKind.Array } element => element.EnumerateArray().Cast<object?>(),
+        JsonElement => null,
+        _ when IsDictionary(value) => null,
+        IEnumerable list => list,
+        _ => null,
+    };
+
+    /// <summary>A short rendering of a value for error messages.</summary>
+    public static string Describe(object? value)
+    {
+        var unwrapped = Unwrap(value);
+        return unwrapped switch
+        {
+            null => "null",
+            string text => "\"" + Shorten(text) + "\"",
+            byte[] bytes => $"{bytes.Length} bytes",
+            JsonNode node => Shorten(node.ToJsonString()),
+            JsonElement element => Shorten(element.GetRawText()),
+            _ when IsDictionary(unwrapped) => "a dictionary",
+            IEnumerable => "a list",
+            IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
+            _ => Shorten(unwrapped.ToString() ?? unwrapped.GetType().Name),
+        };
+    }
+
+    private static string Shorten(string text) => text.Length <= DescribedLength ? text : text[..DescribedLength] + "...";
+
+    private static object? FromNode(JsonValue node)
+    {
+        if (node.TryGetValue<JsonElement>(out var element))
+        {
+            return FromElement(element);
+        }
+
+        return node.TryGetValue<object>(out var value) ? Unwrap(value) : node.ToJsonString();
+    }
+
+    private static object? FromElement(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.String => element.GetString(),
+        JsonValueKind.Number => element.TryGetInt64(out var integer) ? integer : element.GetDouble(),
+        JsonValueKind.True => true,
+        JsonValueKind.False => false,
+        JsonValueKind.Null or JsonValueKind.Undefined => null,
+        _ => element,
+    };
+}
