@@ -30,6 +30,9 @@ public class DocumentMappingFailureTests
         ["a number field holding words"] = (
             () => new Item().LoadProperties(Doc("item-1", ("Level", "high")), true, new TestDocumentSource()),
             "item-1", "Level", "\"high\""),
+        ["a date that does not exist"] = (
+            () => new CrystalPack().LoadProperties(Doc("pack-1", ("Expires", "2024-02-30T10:00:00")), true, new TestDocumentSource()),
+            "pack-1", "Expires", "\"2024-02-30T10:00:00\""),
         ["a corrupt referenced document names itself"] = (
             () => LoadMail(("player-character-2", Doc("player-character-2", ("Type", "PlayerCharacter"), ("Stats", Dict(("Attack", "lots")))))),
             "player-character-2", "Stats.Attack", "\"lots\""),

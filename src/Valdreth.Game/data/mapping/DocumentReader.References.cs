@@ -59,24 +59,37 @@ internal static partial class DocumentReader
             return;
         }
 
-        var index = 0;
-        foreach (var element in elements)
+        if (elements is IList indexed)
         {
-            var item = PropertyValues.Unwrap(element);
-            switch (field.Kind)
+            for (var index = 0; index < indexed.Count; index++)
             {
-                case FieldKind.RecordList:
-                    ReadListedRecord(list, field.Target, item, context, new FieldPath(field.Name, index));
-                    break;
-                case FieldKind.TextList when item is not null:
-                    list.Add(ValueConversion.TryToText(item, out var text) ? text : throw context.Fail(new FieldPath(field.Name, index), element, "not a text"));
-                    break;
-                case FieldKind.IntList when item is not null:
-                    list.Add(ValueConversion.TryToInt(item, out var integer) ? integer : throw context.Fail(new FieldPath(field.Name, index), element, "not a 32-bit integer"));
-                    break;
+                ReadListElement(list, field, indexed[index], index, context);
             }
+        }
+        else
+        {
+            var index = 0;
+            foreach (var element in elements)
+            {
+                ReadListElement(list, field, element, index++, context);
+            }
+        }
+    }
 
-            index++;
+    private static void ReadListElement(IList list, RecordField field, object? element, int index, ReadContext context)
+    {
+        var item = PropertyValues.Unwrap(element);
+        switch (field.Kind)
+        {
+            case FieldKind.RecordList:
+                ReadListedRecord(list, field.Target, item, context, new FieldPath(field.Name, index));
+                break;
+            case FieldKind.TextList when item is not null:
+                list.Add(ValueConversion.TryToText(item, out var text) ? text : throw context.Fail(new FieldPath(field.Name, index), element, "not a text"));
+                break;
+            case FieldKind.IntList when item is not null:
+                list.Add(ValueConversion.TryToInt(item, out var integer) ? integer : throw context.Fail(new FieldPath(field.Name, index), element, "not a 32-bit integer"));
+                break;
         }
     }
 

@@ -13,7 +13,7 @@ internal static partial class DocumentReader
     private const string TypeKey = "Type";
 
     public static void Read(DataModel record, IDictionary<string, object?> properties, ReferenceCache cache, bool lazy) =>
-        ReadEntries(record, properties, new ReadContext(cache, lazy, IdOf(properties) ?? record.Id));
+        ReadEntries(record, RecordClass.Of(record.GetType()), properties, new ReadContext(cache, lazy, IdOf(properties) ?? record.Id));
 
     /// <summary>The text of the "Id" entry; null when it is missing or empty.</summary>
     public static string? IdOf(IDictionary<string, object?> properties) =>
@@ -21,9 +21,8 @@ internal static partial class DocumentReader
             ? id
             : null;
 
-    private static void ReadEntries(DataModel record, IDictionary<string, object?> properties, ReadContext context)
+    private static void ReadEntries(DataModel record, RecordClass recordClass, IDictionary<string, object?> properties, ReadContext context)
     {
-        var recordClass = RecordClass.Of(record.GetType());
         if (properties is Dictionary<string, object?> dictionary)
         {
             foreach (var (key, value) in dictionary)
@@ -116,7 +115,7 @@ internal static partial class DocumentReader
         var nested = declared.Create();
         try
         {
-            ReadEntries(nested, properties, context);
+            ReadEntries(nested, declared, properties, context);
         }
         catch (DocumentMappingException failure) when (failure.DocumentId == context.DocumentId)
         {
@@ -135,9 +134,10 @@ internal static partial class DocumentReader
             return null;
         }
 
-        var loaded = ClassOf(document, id, declared, context, path).Create();
+        var loadedClass = ClassOf(document, id, declared, context, path);
+        var loaded = loadedClass.Create();
         context.Cache.Set(id, loaded);
-        ReadEntries(loaded, document.Properties, new ReadContext(context.Cache, Lazy: true, id));
+        ReadEntries(loaded, loadedClass, document.Properties, new ReadContext(context.Cache, Lazy: true, id));
         ImageLoader.Load(loaded, document, context.Cache);
         return loaded;
     }
@@ -159,7 +159,7 @@ internal static partial class DocumentReader
 
     private static void EnsureKind(DataModel cached, RecordClass declared, string id, ReadContext context, FieldPath path)
     {
-        if (!declared.ClassType.IsInstanceOfType(cached))
+        if (cached.GetType() != declared.ClassType && !declared.ClassType.IsInstanceOfType(cached))
         {
             throw context.Fail(path, id, $"refers to a {cached.GetType().Name} where a {declared.ShortName} belongs");
         }

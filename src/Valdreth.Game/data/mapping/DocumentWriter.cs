@@ -8,11 +8,14 @@ internal static class DocumentWriter
 {
     private static readonly object True = true;
 
+    // Stored numbers are mostly small; sharing their boxes saves an allocation per field.
+    private static readonly object[] SmallNumbers = [.. Enumerable.Range(0, 256).Select(number => (object)number)];
+
     public static Dictionary<string, object?> Write(DataModel record)
     {
         var recordClass = RecordClass.Of(record.GetType());
-        var properties = new Dictionary<string, object?>(recordClass.Fields.Length, StringComparer.Ordinal);
-        foreach (var field in recordClass.Fields)
+        var properties = new Dictionary<string, object?>(recordClass.WrittenCapacity, StringComparer.Ordinal);
+        foreach (var field in recordClass.WrittenFields)
         {
             if (field.Shared != SharedField.None)
             {
@@ -29,11 +32,6 @@ internal static class DocumentWriter
 
     private static void WriteShared(DataModel record, RecordClass recordClass, RecordField field, Dictionary<string, object?> properties)
     {
-        if (field.Shared == SharedField.Image || recordClass.IsInline)
-        {
-            return;
-        }
-
         switch (field.Shared)
         {
             case SharedField.Id when record.Id is not null:
@@ -59,7 +57,8 @@ internal static class DocumentWriter
         switch (field.Kind)
         {
             case FieldKind.Int:
-                properties[field.Name] = field.GetInt(record);
+                var number = field.GetInt(record);
+                properties[field.Name] = (uint)number < SmallNumbers.Length ? SmallNumbers[number] : number;
                 break;
             case FieldKind.Float:
                 properties[field.Name] = field.GetFloat(record);
@@ -117,9 +116,9 @@ internal static class DocumentWriter
     private static List<object?> WriteRecords(IList records, bool inline)
     {
         var written = new List<object?>(records.Count);
-        foreach (var element in records)
+        for (var index = 0; index < records.Count; index++)
         {
-            if (element is DataModel target)
+            if (records[index] is DataModel target)
             {
                 written.Add(inline ? Write(target) : target.Id);
             }
@@ -132,9 +131,9 @@ internal static class DocumentWriter
     private static List<object?> CopyList(IList list)
     {
         var copy = new List<object?>(list.Count);
-        foreach (var element in list)
+        for (var index = 0; index < list.Count; index++)
         {
-            copy.Add(element);
+            copy.Add(list[index]);
         }
 
         return copy;

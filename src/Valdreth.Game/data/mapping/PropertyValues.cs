@@ -16,7 +16,6 @@ internal static class PropertyValues
     /// <summary>A JSON scalar as its plain value; JSON objects and arrays and every other value unchanged.</summary>
     public static object? Unwrap(object? value) => value switch
     {
-        null or string or int or long or double or float or bool => value,
         JsonValue node => FromNode(node),
         JsonElement element => FromElement(element),
         _ => value,
@@ -24,6 +23,8 @@ internal static class PropertyValues
 
     public static IDictionary<string, object?>? AsDictionary(object? value) => value switch
     {
+        null or string => null,
+        Dictionary<string, object?> plain => plain,
         IDictionary<string, object?> dictionary => dictionary,
         IReadOnlyDictionary<string, object?> readOnly => new Dictionary<string, object?>(readOnly),
         JsonObject node => node.ToDictionary(entry => entry.Key, entry => (object?)entry.Value),
@@ -40,6 +41,7 @@ internal static class PropertyValues
     public static IEnumerable? AsList(object? value) => value switch
     {
         null or string or byte[] => null,
+        List<object?> plain => plain,
         JsonElement { ValueKind: JsonValueKind.Array } element => element.EnumerateArray().Cast<object?>(),
         JsonElement => null,
         _ when IsDictionary(value) => null,

@@ -34,6 +34,8 @@ internal sealed class RecordClass
         }
 
         Fields = [.. fieldsByName.Values];
+        WrittenFields = [.. Fields.Where(field => field.Shared != SharedField.Image && !(IsInline && field.Shared != SharedField.None))];
+        WrittenCapacity = Fields.Count(field => !field.IsRootField) + (IsInline ? 0 : 5);
     }
 
     public Type ClassType { get; }
@@ -50,6 +52,12 @@ internal sealed class RecordClass
     public bool IsInline { get; }
 
     public RecordField[] Fields { get; }
+
+    /// <summary>The fields the writer looks at: never the image, and for an inline class none of the document's own.</summary>
+    public RecordField[] WrittenFields { get; }
+
+    /// <summary>How many entries a written dictionary usually has: the class's own fields, plus the document's for a document class.</summary>
+    public int WrittenCapacity { get; }
 
     public bool CanCreate => factory is not null;
 

@@ -45,6 +45,9 @@ internal sealed class RecordField
 
     public SharedField Shared { get; }
 
+    /// <summary>The field is one of the root record class's own.</summary>
+    public bool IsRootField => info.DeclaringType == typeof(DataModel);
+
     public EnumNames? Enumeration { get; }
 
     /// <summary>The class description of <see cref="ElementType"/>, for references and lists of records.</summary>

@@ -8,7 +8,7 @@ namespace Valdreth.Game.Data.Mapping;
 /// </summary>
 internal static class ValueConversion
 {
-    private const string SortableFormat = "yyyy'-'MM'-'dd'T'HH':'mm':'ss";
+    private const int SortableLength = 19;
     private const DateTimeStyles UtcStyles = DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal;
 
     public static bool TryToInt(object? value, out int result)
@@ -92,8 +92,7 @@ internal static class ValueConversion
             case string text when string.IsNullOrWhiteSpace(text):
                 return true;
             case string text:
-                return DateTime.TryParseExact(text, SortableFormat, CultureInfo.InvariantCulture, UtcStyles, out result)
-                    || DateTime.TryParse(text, CultureInfo.InvariantCulture, UtcStyles, out result);
+                return TryParseSortable(text, out result) || DateTime.TryParse(text, CultureInfo.InvariantCulture, UtcStyles, out result);
             case DateTime date:
                 result = ToUtc(date);
                 return true;
@@ -135,8 +134,44 @@ internal static class ValueConversion
     }
 
     /// <summary>The stored form of a date-time: sortable, whole seconds, UTC without a zone suffix.</summary>
-    public static string FormatDateTime(DateTime value) =>
-        ToUtc(value).ToString(SortableFormat, CultureInfo.InvariantCulture);
+    public static string FormatDateTime(DateTime value) => ToUtc(value).ToString("s", CultureInfo.InvariantCulture);
+
+    // The stored form is read on every load, so it is parsed directly rather than through the general parser.
+    private static bool TryParseSortable(string text, out DateTime result)
+    {
+        result = DateTime.MinValue;
+        if (text.Length != SortableLength || text[4] != '-' || text[7] != '-' || text[10] != 'T' || text[13] != ':' || text[16] != ':')
+        {
+            return false;
+        }
+
+        if (!TryDigits(text, 0, 4, out var year) || !TryDigits(text, 5, 2, out var month) || !TryDigits(text, 8, 2, out var day) ||
+            !TryDigits(text, 11, 2, out var hour) || !TryDigits(text, 14, 2, out var minute) || !TryDigits(text, 17, 2, out var second) ||
+            year < 1 || month is < 1 or > 12 || day < 1 || day > DateTime.DaysInMonth(year, month) || hour > 23 || minute > 59 || second > 59)
+        {
+            return false;
+        }
+
+        result = new DateTime(year, month, day, hour, minute, second, DateTimeKind.Utc);
+        return true;
+    }
+
+    private static bool TryDigits(string text, int start, int count, out int value)
+    {
+        value = 0;
+        for (var index = start; index < start + count; index++)
+        {
+            var digit = text[index] - '0';
+            if ((uint)digit > 9)
+            {
+                return false;
+            }
+
+            value = (value * 10) + digit;
+        }
+
+        return true;
+    }
 
     // A local time is moved to UTC before it is stored, since every stored time is read back as UTC.
     private static DateTime ToUtc(DateTime value) => value.Kind switch
