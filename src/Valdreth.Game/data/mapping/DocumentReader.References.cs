@@ -85,10 +85,14 @@ internal static partial class DocumentReader
                 ReadListedRecord(list, field.Target, item, context, new FieldPath(field.Name, index));
                 break;
             case FieldKind.TextList when item is not null:
-                list.Add(ValueConversion.TryToText(item, out var text) ? text : throw context.Fail(new FieldPath(field.Name, index), element, "not a text"));
+                list.Add(ValueConversion.TryToText(item, out var text)
+                    ? text
+                    : throw context.Fail(new FieldPath(field.Name, index), element, "not a text"));
                 break;
             case FieldKind.IntList when item is not null:
-                list.Add(ValueConversion.TryToInt(item, out var integer) ? integer : throw context.Fail(new FieldPath(field.Name, index), element, "not a 32-bit integer"));
+                list.Add(ValueConversion.TryToInt(item, out var integer)
+                    ? integer
+                    : throw context.Fail(new FieldPath(field.Name, index), element, "not a 32-bit integer"));
                 break;
         }
     }

@@ -151,7 +151,8 @@ internal static partial class DocumentReader
         {
             var referrer = context.DocumentId is null ? "a document without id" : $"\"{context.DocumentId}\"";
             throw new DocumentMappingException(id, TypeKey, raw,
-                $"names no record class of {declared.Namespace} that loads as a {declared.ShortName} (referenced from field \"{path}\" of {referrer})");
+                $"names no record class of {declared.Namespace} that loads as a {declared.ShortName} " +
+                $"(referenced from field \"{path}\" of {referrer})");
         }
 
         return found;

@@ -28,8 +28,7 @@ internal static class PropertyValues
         IDictionary<string, object?> dictionary => dictionary,
         IReadOnlyDictionary<string, object?> readOnly => new Dictionary<string, object?>(readOnly),
         JsonObject node => node.ToDictionary(entry => entry.Key, entry => (object?)entry.Value),
-        JsonElement { ValueKind: JsonValueKind.Object } element =>
-            element.EnumerateObject().ToDictionary(member => member.Name, member => (object?)member.Value),
+        JsonElement { ValueKind: JsonValueKind.Object } element => FromMembers(element),
         _ => null,
     };
 
@@ -68,6 +67,18 @@ internal static class PropertyValues
     }
 
     private static string Shorten(string text) => text.Length <= DescribedLength ? text : text[..DescribedLength] + "...";
+
+    // JSON text may repeat a member; the last one wins, as in the JSON reader's own objects.
+    private static Dictionary<string, object?> FromMembers(JsonElement element)
+    {
+        var members = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach (var member in element.EnumerateObject())
+        {
+            members[member.Name] = member.Value;
+        }
+
+        return members;
+    }
 
     private static object? FromNode(JsonValue node)
     {

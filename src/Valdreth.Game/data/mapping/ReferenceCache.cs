@@ -25,8 +25,6 @@ public sealed class ReferenceCache
 
     public ILog? Log { get; }
 
-    public int Count => records.Count;
-
     public bool TryGet(string key, [MaybeNullWhen(false)] out DataModel record) => records.TryGetValue(key, out record);
 
     /// <summary>Stores <paramref name="record"/> under <paramref name="key"/>, replacing an earlier entry.</summary>

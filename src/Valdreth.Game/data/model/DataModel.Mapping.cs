@@ -19,8 +19,8 @@ public abstract partial class DataModel
     /// <exception cref="DocumentMappingException">The dictionary has no "Id", or holds a value that cannot be read.</exception>
     public void LoadProperties(IDictionary<string, object?> properties, bool lazy, IDocumentSource source, ILog? log = null)
     {
-        var id = DocumentReader.IdOf(properties)
-            ?? throw new DocumentMappingException(null, DocumentReader.IdKey, properties.TryGetValue(DocumentReader.IdKey, out var raw) ? raw : null, "a document needs an id");
+        var id = DocumentReader.IdOf(properties) ?? throw new DocumentMappingException(
+            null, DocumentReader.IdKey, properties.TryGetValue(DocumentReader.IdKey, out var raw) ? raw : null, "a document needs an id");
         var cache = new ReferenceCache(source, log);
         cache.Set(id, this);
         DocumentReader.Read(this, properties, cache, lazy);
