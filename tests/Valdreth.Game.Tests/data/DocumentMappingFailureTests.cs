@@ -30,6 +30,9 @@ public class DocumentMappingFailureTests
         ["a number field holding words"] = (
             () => new Item().LoadProperties(Doc("item-1", ("Level", "high")), true, new TestDocumentSource()),
             "item-1", "Level", "\"high\""),
+        ["a dictionary where a text belongs is described, not printed"] = (
+            () => new PlayerSettings().LoadProperties(Doc("player-settings", ("Email", Dict(("Password", "hunter2")))), true, new TestDocumentSource()),
+            "player-settings", "Email", "a dictionary"),
         ["a date that does not exist"] = (
             () => new CrystalPack().LoadProperties(Doc("pack-1", ("Expires", "2024-02-30T10:00:00")), true, new TestDocumentSource()),
             "pack-1", "Expires", "\"2024-02-30T10:00:00\""),

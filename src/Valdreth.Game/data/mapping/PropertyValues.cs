@@ -48,7 +48,7 @@ internal static class PropertyValues
         _ => null,
     };
 
-    /// <summary>A short rendering of a value for error messages.</summary>
+    /// <summary>A short rendering of a value for error messages; the contents of dictionaries and lists are left out.</summary>
     public static string Describe(object? value)
     {
         var unwrapped = Unwrap(value);
@@ -57,10 +57,9 @@ internal static class PropertyValues
             null => "null",
             string text => "\"" + Shorten(text) + "\"",
             byte[] bytes => $"{bytes.Length} bytes",
-            JsonNode node => Shorten(node.ToJsonString()),
-            JsonElement element => Shorten(element.GetRawText()),
             _ when IsDictionary(unwrapped) => "a dictionary",
-            IEnumerable => "a list",
+            JsonElement { ValueKind: JsonValueKind.Array } or IEnumerable => "a list",
+            JsonElement element => Shorten(element.GetRawText()),
             IFormattable formattable => formattable.ToString(null, CultureInfo.InvariantCulture),
             _ => Shorten(unwrapped.ToString() ?? unwrapped.GetType().Name),
         };
