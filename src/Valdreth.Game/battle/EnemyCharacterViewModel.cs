@@ -1,0 +1,4 @@
+namespace Valdreth.Game.Battle;
+
+/// <summary>An enemy combatant of a battle.</summary>
+public partial class EnemyCharacterViewModel;

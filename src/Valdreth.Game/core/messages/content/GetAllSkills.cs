@@ -1,0 +1,4 @@
+namespace Kestrune.Messaging;
+
+/// <summary>Asks for the skill catalogue.</summary>
+public class GetAllSkills : INetworkMessage;

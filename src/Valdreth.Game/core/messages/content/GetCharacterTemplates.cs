@@ -1,0 +1,4 @@
+namespace Kestrune.Messaging;
+
+/// <summary>Asks for the character designer's options.</summary>
+public class GetCharacterTemplates : INetworkMessage;

@@ -1,0 +1,4 @@
+namespace Kestrune.Messaging;
+
+/// <summary>Asks for the item generator's options.</summary>
+public class GetGenerateItemOptions : INetworkMessage;

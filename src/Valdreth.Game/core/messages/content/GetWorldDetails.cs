@@ -1,0 +1,4 @@
+namespace Kestrune.Messaging;
+
+/// <summary>Asks for the world catalogue.</summary>
+public class GetWorldDetails : INetworkMessage;

@@ -1,0 +1,9 @@
+using Valdreth.Game.World;
+
+namespace Kestrune.Messaging;
+
+/// <summary>A battle at the location was loaded.</summary>
+public class LocationEntered
+{
+    public LocationViewModel? Location;
+}

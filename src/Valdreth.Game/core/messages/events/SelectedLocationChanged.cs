@@ -1,0 +1,11 @@
+using Valdreth.Game.World;
+
+namespace Kestrune.Messaging;
+
+/// <summary>A location was selected or moved to.</summary>
+public class SelectedLocationChanged
+{
+    public LocationViewModel? Location;
+
+    public SelectedLocationChanged(LocationViewModel location) => Location = location;
+}

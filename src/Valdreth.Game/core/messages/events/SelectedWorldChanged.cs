@@ -1,0 +1,11 @@
+using Valdreth.Game.World;
+
+namespace Kestrune.Messaging;
+
+/// <summary>A world was selected.</summary>
+public class SelectedWorldChanged
+{
+    public WorldViewModel? World;
+
+    public SelectedWorldChanged(WorldViewModel world) => World = world;
+}

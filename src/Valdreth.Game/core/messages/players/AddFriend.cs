@@ -1,0 +1,7 @@
+namespace Kestrune.Messaging;
+
+/// <summary>Adds a friend by id.</summary>
+public class AddFriend : INetworkMessage
+{
+    public string? Id;
+}

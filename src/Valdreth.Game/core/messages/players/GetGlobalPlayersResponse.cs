@@ -1,0 +1,9 @@
+using Kestrune.DataModel;
+
+namespace Kestrune.Messaging;
+
+/// <summary>The characters of the global account.</summary>
+public class GetGlobalPlayersResponse : INetworkMessage
+{
+    public List<PlayerCharacter> Results = [];
+}

@@ -1,0 +1,7 @@
+namespace Kestrune.Messaging;
+
+/// <summary>Searches players by character name.</summary>
+public class PlayerSearchRequest : INetworkMessage
+{
+    public string? Name;
+}

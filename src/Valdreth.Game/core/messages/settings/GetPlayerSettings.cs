@@ -1,0 +1,4 @@
+namespace Kestrune.Messaging;
+
+/// <summary>Asks for the player settings.</summary>
+public class GetPlayerSettings : INetworkMessage;

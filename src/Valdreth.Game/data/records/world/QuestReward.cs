@@ -1,0 +1,10 @@
+namespace Kestrune.DataModel;
+
+using Utilities.DataModel;
+
+/// <summary>An item that a quest gives.</summary>
+[Inline]
+public class QuestReward : DataModel
+{
+    public Item? Item;
+}
