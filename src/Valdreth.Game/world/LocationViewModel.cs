@@ -1,4 +1,4 @@
-namespace Valdreth.Game.World;
+namespace Valdreth.Game.Worlds;
 
 /// <summary>A location of a world.</summary>
 public partial class LocationViewModel;

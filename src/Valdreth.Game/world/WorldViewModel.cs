@@ -1,4 +1,4 @@
-namespace Valdreth.Game.World;
+namespace Valdreth.Game.Worlds;
 
 /// <summary>A world (planet) of the galaxy.</summary>
 public partial class WorldViewModel;

@@ -1,5 +1,5 @@
 using Valdreth.Game.Battle;
-using Valdreth.Game.World;
+using Valdreth.Game.Worlds;
 
 namespace Kestrune.Messaging;
 

@@ -1,4 +1,4 @@
-using Valdreth.Game.World;
+using Valdreth.Game.Worlds;
 
 namespace Kestrune.Messaging;
 
