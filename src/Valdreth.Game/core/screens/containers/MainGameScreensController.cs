@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Core.Screens.Containers;
+
+public class MainGameScreensController : MainGameScreensControllerBase
+{
+}
