@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Accounts.Screens;
+
+public class ForgotPasswordScreenController : ForgotPasswordScreenControllerBase
+{
+}

@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Battle.Screens;
+
+public class FailedBattleScreenController : FailedBattleScreenControllerBase
+{
+}

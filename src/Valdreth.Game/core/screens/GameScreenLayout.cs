@@ -1,0 +1,114 @@
+using Valdreth.Game.Accounts.Screens;
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Creation.Screens;
+using Valdreth.Game.Items.Screens;
+using Valdreth.Game.Social.Screens;
+using Valdreth.Game.Worlds.Screens;
+using static Valdreth.Game.Core.Screens.ScreenNode;
+
+namespace Valdreth.Game.Core.Screens;
+
+/// <summary>
+/// The game's screen tree. Every screen that any controller looks for by type lies below the container it searches
+/// from. The galaxy holds its own location and battle sub-screens, so that stations tapped on the galaxy map work like
+/// locations of a world; the signup screen exists once, below the friends container.
+/// </summary>
+public static class GameScreenLayout
+{
+    public static ScreenNode Create() =>
+        Of<GameScreensController>("GameScreens", c => c.CreateGameScreens(),
+            Intro(),
+            Of<CharacterScreensController>("CharacterScreens", c => c.CreateCharacterScreens(),
+                Of<CharacterChooserScreenController>("CharacterChooserScreen", c => c.CreateCharacterChooserScreen()),
+                Of<RemoveCharacterScreenController>("RemoveCharacterScreen", c => c.CreateRemoveCharacterScreen()))
+            with { InitialChild = "CharacterChooserScreen" },
+            Of<CharacterDesignerScreenController>("CharacterDesignerScreen", c => c.CreateCharacterDesignerScreen(),
+                Of<CharacterAttributesScreenController>("CharacterAttributesScreen", c => c.CreateCharacterAttributesScreen()),
+                Of<CharacterClassScreenController>("CharacterClassScreen", c => c.CreateCharacterClassScreen()),
+                Of<CharacterNameScreenController>("CharacterNameScreen", c => c.CreateCharacterNameScreen()))
+            with { InitialChild = "CharacterAttributesScreen" },
+            MainGame(),
+            Of<BattleScreenController>("BattleScreen", c => c.CreateBattleScreen()));
+
+    private static ScreenNode Intro() =>
+        Of<IntroScreensController>("IntroScreens", c => c.CreateIntroScreens(),
+            Of<StartScreenController>("StartScreen", c => c.CreateStartScreen()),
+            Of<LoginScreenController>("LoginScreen", c => c.CreateLoginScreen()),
+            Of<ForgotPasswordScreenController>("ForgotPasswordScreen", c => c.CreateForgotPasswordScreen()))
+        with { InitialChild = "StartScreen" };
+
+    private static ScreenNode MainGame() =>
+        Of<MainGameScreensController>("MainGameScreens", c => c.CreateMainGameScreens(),
+            Of<GalaxyScreenController>("GalaxyScreen", c => c.CreateGalaxyScreen(),
+                [Of<PlanetScreenController>("PlanetScreen", c => c.CreatePlanetScreen()), .. MapSubScreens()]),
+            Of<WorldScreenController>("WorldScreen", c => c.CreateWorldScreen(), MapSubScreens()),
+            PlayerMenu(),
+            Shop(),
+            Friends(),
+            Of<HelpScreenController>("HelpScreen", c => c.CreateHelpScreen(),
+                Of<HelpMainScreenController>("HelpMainScreen", c => c.CreateHelpMainScreen()),
+                Of<ContactSupportScreenController>("ContactSupportScreen", c => c.CreateContactSupportScreen()),
+                Of<SettingsScreenController>("SettingsScreen", c => c.CreateSettingsScreen()))
+            with { InitialChild = "HelpMainScreen" })
+        with { InitialChild = "MeScreen" };
+
+    // A map screen's sub-screens: the location with its two dialogs, and the screens before and after a battle.
+    private static ScreenNode[] MapSubScreens() =>
+    [
+        Of<LocationScreenController>("LocationScreen", c => c.CreateLocationScreen(),
+            StaminaDialog(),
+            Of<InventoryExceededDialogController>("InventoryExceededDialog", c => c.CreateInventoryExceededDialog())),
+        Of<PreBattleScreenController>("PreBattleScreen", c => c.CreatePreBattleScreen()),
+        Of<PostBattleScreenController>("PostBattleScreen", c => c.CreatePostBattleScreen(), StaminaDialog()),
+        Of<FailedBattleScreenController>("FailedBattleScreen", c => c.CreateFailedBattleScreen()),
+    ];
+
+    private static ScreenNode StaminaDialog() =>
+        Of<InsufficientStaminaDialogController>("InsufficientStaminaDialog", c => c.CreateInsufficientStaminaDialog());
+
+    private static ScreenNode PlayerMenu() =>
+        Of<MeScreenController>("MeScreen", c => c.CreateMeScreen(),
+            Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()),
+            Of<MeEquipMainScreenController>("MeEquipMainScreen", c => c.CreateMeEquipMainScreen(),
+                Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen()),
+                Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen()))
+            with { InitialChild = "MeEquipScreen" },
+            Of<MeEquipItemScreenController>("MeEquipItemScreen", c => c.CreateMeEquipItemScreen()),
+            Of<MeInventoryScreenController>("MeInventoryScreen", c => c.CreateMeInventoryScreen()),
+            Of<MeInventoryItemScreenController>("MeInventoryItemScreen", c => c.CreateMeInventoryItemScreen()),
+            Of<MeManufactureScreenController>("MeManufactureScreen", c => c.CreateMeManufactureScreen()),
+            Of<MeManufactureItemScreenController>("MeManufactureItemScreen", c => c.CreateMeManufactureItemScreen()),
+            Of<MeQuestLogScreenController>("MeQuestLogScreen", c => c.CreateMeQuestLogScreen()),
+            Of<MeSkillScreenController>("MeSkillScreen", c => c.CreateMeSkillScreen()),
+            Of<MeTrainSkillScreenController>("MeTrainSkillScreen", c => c.CreateMeTrainSkillScreen()),
+            Of<MeResetSkillsScreenController>("MeResetSkillsScreen", c => c.CreateMeResetSkillsScreen()))
+        with { InitialChild = "MeMainScreen" };
+
+    private static ScreenNode Shop() =>
+        Of<ShopScreenController>("ShopScreen", c => c.CreateShopScreen(),
+            Of<ShopMainScreenController>("ShopMainScreen", c => c.CreateShopMainScreen()),
+            Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()),
+            Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()),
+            Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()),
+            Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()),
+            Of<ItemGeneratorScreenController>("ItemGeneratorScreen", c => c.CreateItemGeneratorScreen()))
+        with { InitialChild = "ShopMainScreen" };
+
+    private static ScreenNode Friends() =>
+        Of<FriendsScreenController>("FriendsScreen", c => c.CreateFriendsScreen(),
+            Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()),
+            Of<FriendsListScreenController>("FriendsListScreen", c => c.CreateFriendsListScreen(),
+                Of<RemoveFriendDialogController>("RemoveFriendDialog", c => c.CreateRemoveFriendDialog())),
+            Of<FriendViewScreenController>("FriendViewScreen", c => c.CreateFriendViewScreen()),
+            Of<FriendInviteInfoScreenController>("FriendInviteInfoScreen", c => c.CreateFriendInviteInfoScreen()),
+            Of<FriendInviteScreenController>("FriendInviteScreen", c => c.CreateFriendInviteScreen()),
+            Of<FriendInviteResultsScreenController>("FriendInviteResultsScreen", c => c.CreateFriendInviteResultsScreen()),
+            Of<FriendInviteSentScreenController>("FriendInviteSentScreen", c => c.CreateFriendInviteSentScreen()),
+            Of<InboxScreenController>("InboxScreen", c => c.CreateInboxScreen()),
+            Of<SendMailScreenController>("SendMailScreen", c => c.CreateSendMailScreen()),
+            Of<ComposeMailScreenController>("ComposeMailScreen", c => c.CreateComposeMailScreen()),
+            Of<AttachItemScreenController>("AttachItemScreen", c => c.CreateAttachItemScreen()),
+            Of<SignupScreenController>("SignupScreen", c => c.CreateSignupScreen()))
+        with { InitialChild = "FriendsMainScreen" };
+}

@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Creation.Screens;
+
+public class CharacterChooserScreenController : CharacterChooserScreenControllerBase
+{
+}

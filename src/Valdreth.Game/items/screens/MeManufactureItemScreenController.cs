@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Items.Screens;
+
+public class MeManufactureItemScreenController : MeManufactureItemScreenControllerBase
+{
+}

@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Social.Screens;
+
+public class FriendInviteScreenController : FriendInviteScreenControllerBase
+{
+}

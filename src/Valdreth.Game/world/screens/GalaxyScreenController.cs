@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Worlds.Screens;
+
+public class GalaxyScreenController : GalaxyScreenControllerBase
+{
+}
