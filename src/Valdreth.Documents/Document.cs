@@ -27,6 +27,17 @@ public sealed class Document
         this.properties = properties ?? throw new ArgumentNullException(nameof(properties));
     }
 
+    /// <summary>
+    /// A document to be saved as a child of <paramref name="revisionId"/>, which must be a current leaf (the winner or a
+    /// conflicting one); used to edit a losing branch or to save without reading first.
+    /// </summary>
+    public Document(string id, string revisionId, IDictionary<string, object?> properties)
+        : this(id, properties)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(revisionId);
+        RevisionId = revisionId;
+    }
+
     internal Document(string id, string revisionId, long sequence, IDictionary<string, object?> properties, Dictionary<string, Attachment> attachments)
     {
         Id = id;

@@ -73,6 +73,6 @@ internal static class JsonBodyReader
     {
         var raw = reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan;
         var isWhole = raw.IndexOfAny((byte)'.', (byte)'e', (byte)'E') < 0;
-        return isWhole && reader.TryGetInt64(out var whole) ? whole : reader.GetDouble();
+        return isWhole && reader.TryGetInt64(out var whole) ? (object)whole : reader.GetDouble();
     }
 }
