@@ -60,6 +60,20 @@ public sealed partial class Database
             return work(writer);
         }
 
+        // An idle writer connection serves the read at once; pooled readers take over while someone writes.
+        if (writeLock.TryEnter())
+        {
+            try
+            {
+                ObjectDisposedException.ThrowIf(closed, this);
+                return work(writer);
+            }
+            finally
+            {
+                writeLock.Exit();
+            }
+        }
+
         var session = readers.Rent();
         try
         {

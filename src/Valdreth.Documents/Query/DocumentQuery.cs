@@ -43,24 +43,24 @@ public sealed class DocumentQuery
 
     /// <summary>The matching documents with their properties, revisions and attachments.</summary>
     public IReadOnlyList<Document> ToDocuments() =>
-        database.RunQuery(Build("SELECT key, id, rev, body, seq, attachments"), (session, reader, blobs) =>
+        database.RunQuery(Build("SELECT id, rev, body, seq, attachments"), (session, reader, blobs) =>
         {
             var results = new List<Document>();
-            var withAttachments = new List<(Document Document, long Key)>();
+            var withAttachments = new List<Document>();
             while (reader.Read())
             {
-                var document = DocumentReader.ToDocument(reader, reader.GetString(1), 2);
+                var document = DocumentReader.ToDocument(reader, reader.GetString(0), 1);
                 results.Add(document);
-                if (reader.GetInt64(5) != 0)
+                if (reader.GetInt64(4) != 0)
                 {
-                    withAttachments.Add((document, reader.GetInt64(0)));
+                    withAttachments.Add(document);
                 }
             }
 
             reader.Close();
-            foreach (var (document, key) in withAttachments)
+            foreach (var document in withAttachments)
             {
-                DocumentReader.AddAttachments(session, document, key, blobs);
+                DocumentReader.AddAttachments(session, document, blobs);
             }
 
             return results;

@@ -10,7 +10,7 @@ internal static partial class DocumentReader
         var leaves = new List<RevisionLeaf>();
         using var reader = session.Prepare(
             """
-            SELECT r.rev, r.deleted, r.rev = d.rev FROM docs d JOIN revs r ON r.doc = d.key AND r.leaf = 1
+            SELECT r.rev, r.deleted, r.rev = d.rev FROM docs d JOIN revs r ON r.doc = d.id AND r.leaf = 1
             WHERE d.id = @p0 ORDER BY r.rev = d.rev DESC, r.generation DESC, r.rev
             """,
             id).ExecuteReader();
@@ -29,8 +29,8 @@ internal static partial class DocumentReader
         using var reader = session.Prepare(
             """
             SELECT d.seq, d.id, d.rev, d.deleted, r.rev
-            FROM (SELECT key, seq, id, rev, deleted FROM docs WHERE seq > @p0 ORDER BY seq LIMIT @p1) d
-            JOIN revs r ON r.doc = d.key AND r.leaf = 1
+            FROM (SELECT seq, id, rev, deleted FROM docs WHERE seq > @p0 ORDER BY seq LIMIT @p1) d
+            JOIN revs r ON r.doc = d.id AND r.leaf = 1
             ORDER BY d.seq, r.rev = d.rev DESC, r.rev
             """,
             since, limit).ExecuteReader();
@@ -56,9 +56,8 @@ internal static partial class DocumentReader
         var missing = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
         foreach (var (id, revisionIds) in revisions)
         {
-            var key = session.Scalar("SELECT key FROM docs WHERE id = @p0", id) as long?;
             var lacking = revisionIds
-                .Where(rev => key is null || session.Scalar("SELECT 1 FROM revs WHERE doc = @p0 AND rev = @p1", key, rev) is null)
+                .Where(rev => session.Scalar("SELECT 1 FROM revs WHERE doc = @p0 AND rev = @p1", id, rev) is null)
                 .Distinct(StringComparer.Ordinal)
                 .ToList();
             if (lacking.Count > 0)
@@ -73,32 +72,30 @@ internal static partial class DocumentReader
     /// <summary>A leaf revision with its ancestry, or null when the revision is unknown or has been superseded.</summary>
     public static DocumentRevision? Revision(Session session, string id, string revisionId, Func<string, byte[]> blobs)
     {
-        long key;
         bool deleted;
         byte[] body;
         using (var reader = session.Prepare(
             """
-            SELECT d.key, r.deleted, CASE WHEN r.rev = d.rev THEN d.body ELSE r.body END
-            FROM docs d JOIN revs r ON r.doc = d.key AND r.rev = @p1 AND r.leaf = 1 WHERE d.id = @p0
+            SELECT r.deleted, CASE WHEN r.rev = d.rev THEN d.body ELSE r.body END
+            FROM docs d JOIN revs r ON r.doc = d.id AND r.rev = @p1 AND r.leaf = 1 WHERE d.id = @p0
             """,
             id, revisionId).ExecuteReader())
         {
-            if (!reader.Read() || reader.IsDBNull(2))
+            if (!reader.Read() || reader.IsDBNull(1))
             {
                 return null;
             }
 
-            key = reader.GetInt64(0);
-            deleted = reader.GetInt64(1) != 0;
-            body = reader.GetFieldValue<byte[]>(2);
+            deleted = reader.GetInt64(0) != 0;
+            body = reader.GetFieldValue<byte[]>(1);
         }
 
-        var attachments = Attachments(session, key, revisionId)
+        var attachments = Attachments(session, id, revisionId)
             .ToDictionary(row => row.Name, row => Attachment.Stored(row, blobs), StringComparer.Ordinal);
-        return new DocumentRevision(id, revisionId, deleted, JsonBodyReader.Read(body, id), Ancestors(session, key, revisionId), attachments);
+        return new DocumentRevision(id, revisionId, deleted, JsonBodyReader.Read(body, id), Ancestors(session, id, revisionId), attachments);
     }
 
-    private static List<string> Ancestors(Session session, long key, string revisionId)
+    private static List<string> Ancestors(Session session, string key, string revisionId)
     {
         var parents = new Dictionary<string, string?>(StringComparer.Ordinal);
         using (var reader = session.Prepare("SELECT rev, parent FROM revs WHERE doc = @p0", key).ExecuteReader())

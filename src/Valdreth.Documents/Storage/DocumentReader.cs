@@ -9,25 +9,23 @@ internal static partial class DocumentReader
     /// <summary>The current live revision of a document, or null when it is missing or deleted.</summary>
     public static Document? Get(Session session, string id, Func<string, byte[]> blobs)
     {
-        long key;
         Document document;
         using (var reader = session.Prepare(
-            "SELECT key, rev, body, seq, attachments FROM docs WHERE id = @p0 AND deleted = 0", id).ExecuteReader())
+            "SELECT rev, body, seq, attachments FROM docs WHERE id = @p0 AND deleted = 0", id).ExecuteReader())
         {
             if (!reader.Read())
             {
                 return null;
             }
 
-            key = reader.GetInt64(0);
-            document = ToDocument(reader, id, 1);
-            if (reader.GetInt64(4) == 0)
+            document = ToDocument(reader, id, 0);
+            if (reader.GetInt64(3) == 0)
             {
                 return document;
             }
         }
 
-        AddAttachments(session, document, key, blobs);
+        AddAttachments(session, document, blobs);
         return document;
     }
 
@@ -38,15 +36,15 @@ internal static partial class DocumentReader
         return new Document(id, reader.GetString(first), reader.GetInt64(first + 2), properties, new Dictionary<string, Attachment>(StringComparer.Ordinal));
     }
 
-    public static void AddAttachments(Session session, Document document, long key, Func<string, byte[]> blobs)
+    public static void AddAttachments(Session session, Document document, Func<string, byte[]> blobs)
     {
-        foreach (var row in Attachments(session, key, document.RevisionId!))
+        foreach (var row in Attachments(session, document.Id, document.RevisionId!))
         {
             document.Attachments[row.Name] = Attachment.Stored(row, blobs);
         }
     }
 
-    public static List<StoredAttachment> Attachments(Session session, long key, string revisionId)
+    public static List<StoredAttachment> Attachments(Session session, string key, string revisionId)
     {
         var rows = new List<StoredAttachment>();
         using var reader = session.Prepare(

@@ -42,10 +42,10 @@ internal sealed partial class DocumentWriter
     }
 
     /// <summary>True when the document's tree holds the revision, as a leaf or an inner revision.</summary>
-    public bool HasRevision(long key, string revisionId) =>
+    public bool HasRevision(string key, string revisionId) =>
         session.Scalar("SELECT 1 FROM revs WHERE doc = @p0 AND rev = @p1", key, revisionId) is not null;
 
-    private int FirstKnown(long key, IReadOnlyList<string> ancestors)
+    private int FirstKnown(string key, IReadOnlyList<string> ancestors)
     {
         for (var i = 0; i < ancestors.Count; i++)
         {
@@ -59,7 +59,7 @@ internal sealed partial class DocumentWriter
     }
 
     /// <summary>Inserts the first <paramref name="count"/> ancestors as inner revisions, each pointing at the next.</summary>
-    private void InsertAncestors(long key, IReadOnlyList<string> ancestors, int count)
+    private void InsertAncestors(string key, IReadOnlyList<string> ancestors, int count)
     {
         for (var i = 0; i < count; i++)
         {

@@ -13,14 +13,14 @@ internal sealed partial class DocumentWriter
         var winner = WinnerRule.Choose(Leaves(old.Key));
         if (winner.RevisionId == old.RevisionId)
         {
-            session.Execute("UPDATE docs SET seq = @p1 WHERE key = @p0", old.Key, sequence);
+            session.Execute("UPDATE docs SET seq = @p1 WHERE id = @p0", old.Key, sequence);
             return old;
         }
 
         if (oldWinnerStillLeaf)
         {
             session.Execute(
-                "UPDATE revs SET body = (SELECT body FROM docs WHERE key = @p0) WHERE doc = @p0 AND rev = @p1",
+                "UPDATE revs SET body = (SELECT body FROM docs WHERE id = @p0) WHERE doc = @p0 AND rev = @p1",
                 old.Key, old.RevisionId);
         }
 
@@ -29,15 +29,15 @@ internal sealed partial class DocumentWriter
             UPDATE docs SET rev = @p1, deleted = @p2, seq = @p3,
                 body = (SELECT body FROM revs WHERE doc = @p0 AND rev = @p1),
                 attachments = EXISTS (SELECT 1 FROM attachments WHERE doc = @p0 AND rev = @p1)
-            WHERE key = @p0
+            WHERE id = @p0
             """,
             old.Key, winner.RevisionId, winner.Deleted, sequence);
         session.Execute("UPDATE revs SET body = NULL WHERE doc = @p0 AND rev = @p1", old.Key, winner.RevisionId);
-        var hasAttachments = session.Scalar("SELECT attachments FROM docs WHERE key = @p0", old.Key) is long flag && flag != 0;
+        var hasAttachments = session.Scalar("SELECT attachments FROM docs WHERE id = @p0", old.Key) is long flag && flag != 0;
         return new DocRow(old.Key, winner.RevisionId, winner.Deleted, hasAttachments);
     }
 
-    private List<LeafRow> Leaves(long key)
+    private List<LeafRow> Leaves(string key)
     {
         var leaves = new List<LeafRow>(2);
         using var reader = session.Prepare("SELECT rev, deleted FROM revs WHERE doc = @p0 AND leaf = 1", key).ExecuteReader();

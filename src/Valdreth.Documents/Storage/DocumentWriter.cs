@@ -25,16 +25,16 @@ internal sealed partial class DocumentWriter
 
     public DocRow? Find(string id)
     {
-        using var reader = session.Prepare("SELECT key, rev, deleted, attachments FROM docs WHERE id = @p0", id).ExecuteReader();
-        return reader.Read() ? new DocRow(reader.GetInt64(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetInt64(3) != 0) : null;
+        using var reader = session.Prepare("SELECT id, rev, deleted, attachments FROM docs WHERE id = @p0", id).ExecuteReader();
+        return reader.Read() ? new DocRow(reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetInt64(3) != 0) : null;
     }
 
     /// <summary>True when the revision is a leaf of the document.</summary>
-    public bool IsLeaf(long key, string revisionId) =>
+    public bool IsLeaf(string key, string revisionId) =>
         session.Scalar("SELECT leaf FROM revs WHERE doc = @p0 AND rev = @p1", key, revisionId) is long leaf && leaf != 0;
 
     /// <summary>True when the revision is a leaf of the document that is a deletion.</summary>
-    public bool IsDeletedLeaf(long key, string revisionId) =>
+    public bool IsDeletedLeaf(string key, string revisionId) =>
         session.Scalar("SELECT deleted FROM revs WHERE doc = @p0 AND rev = @p1 AND leaf = 1", key, revisionId) is long deleted && deleted != 0;
 
     /// <summary>Adds a new revision made here as a child of <paramref name="parent"/>; returns its id and the sequence used.</summary>
@@ -63,7 +63,7 @@ internal sealed partial class DocumentWriter
             InsertRevision(existing.Key, revisionId, parent, false, null);
             InsertAttachments(existing.Key, revisionId, attachments);
             session.Execute(
-                "UPDATE docs SET rev = @p1, deleted = 0, body = @p2, seq = @p3, attachments = @p4 WHERE key = @p0",
+                "UPDATE docs SET rev = @p1, deleted = 0, body = @p2, seq = @p3, attachments = @p4 WHERE id = @p0",
                 existing.Key, revisionId, text, sequence, attachments.Count > 0);
             winner = new DocRow(existing.Key, revisionId, false, attachments.Count > 0);
         }
@@ -98,19 +98,19 @@ internal sealed partial class DocumentWriter
 
     private DocRow InsertDoc(string id, string revisionId, bool deleted, string body, long sequence, bool hasAttachments)
     {
-        var key = (long)session.Scalar(
-            "INSERT INTO docs(id, rev, deleted, body, seq, attachments) VALUES(@p0, @p1, @p2, @p3, @p4, @p5) RETURNING key",
-            id, revisionId, deleted, body, sequence, hasAttachments)!;
-        return new DocRow(key, revisionId, deleted, hasAttachments);
+        session.Execute(
+            "INSERT INTO docs(id, rev, deleted, body, seq, attachments) VALUES(@p0, @p1, @p2, @p3, @p4, @p5)",
+            id, revisionId, deleted, body, sequence, hasAttachments);
+        return new DocRow(id, revisionId, deleted, hasAttachments);
     }
 
-    private void InsertRevision(long key, string revisionId, string? parent, bool deleted, string? body) =>
+    private void InsertRevision(string key, string revisionId, string? parent, bool deleted, string? body) =>
         session.Execute(
             "INSERT INTO revs(doc, rev, parent, generation, deleted, leaf, body) VALUES(@p0, @p1, @p2, @p3, @p4, 1, @p5)",
             key, revisionId, parent, RevisionId.Generation(revisionId), deleted, body);
 
     /// <summary>Turns a leaf into an inner revision: it keeps its id and parent, and loses its body and attachments.</summary>
-    private void MakeInner(long key, string revisionId)
+    private void MakeInner(string key, string revisionId)
     {
         session.Execute("UPDATE revs SET leaf = 0, body = NULL WHERE doc = @p0 AND rev = @p1", key, revisionId);
         using (var reader = session.Prepare("SELECT digest FROM attachments WHERE doc = @p0 AND rev = @p1", key, revisionId).ExecuteReader())
@@ -124,7 +124,7 @@ internal sealed partial class DocumentWriter
         session.Execute("DELETE FROM attachments WHERE doc = @p0 AND rev = @p1", key, revisionId);
     }
 
-    private void InsertAttachments(long key, string revisionId, IReadOnlyList<StoredAttachment> attachments)
+    private void InsertAttachments(string key, string revisionId, IReadOnlyList<StoredAttachment> attachments)
     {
         foreach (var attachment in attachments)
         {
@@ -134,7 +134,7 @@ internal sealed partial class DocumentWriter
         }
     }
 
-    private void Prune(long key, long generation)
+    private void Prune(string key, long generation)
     {
         if (generation > historyLimit)
         {

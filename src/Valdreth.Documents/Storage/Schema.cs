@@ -9,16 +9,15 @@ internal static class Schema
 
     private const string Create = """
         CREATE TABLE docs(
-            key INTEGER PRIMARY KEY,
-            id TEXT NOT NULL UNIQUE,
+            id TEXT PRIMARY KEY,
             rev TEXT NOT NULL,
             deleted INTEGER NOT NULL,
             body TEXT NOT NULL,
             seq INTEGER NOT NULL,
-            attachments INTEGER NOT NULL);
+            attachments INTEGER NOT NULL) WITHOUT ROWID;
         CREATE UNIQUE INDEX docs_seq ON docs(seq);
         CREATE TABLE revs(
-            doc INTEGER NOT NULL,
+            doc TEXT NOT NULL,
             rev TEXT NOT NULL,
             parent TEXT,
             generation INTEGER NOT NULL,
@@ -27,7 +26,7 @@ internal static class Schema
             body TEXT,
             PRIMARY KEY(doc, rev)) WITHOUT ROWID;
         CREATE TABLE attachments(
-            doc INTEGER NOT NULL,
+            doc TEXT NOT NULL,
             rev TEXT NOT NULL,
             name TEXT NOT NULL,
             content_type TEXT NOT NULL,
