@@ -55,7 +55,7 @@ public sealed partial class Database
         {
             var row = rows.Find(id);
             var kept = attachments is null && row is { HasAttachments: true, Deleted: false } current
-                ? DocumentReader.Attachments(writer, current.Key, current.RevisionId)
+                ? DocumentReader.Attachments(writer, current.Id, current.RevisionId)
                 : rows.StoreAttachments(id, attachments ?? new Dictionary<string, Attachment>());
             var (revisionId, winner, sequence) = rows.AddLocal(id, row, row?.RevisionId, false, body, kept);
             Changed(id, winner, sequence, ChangeSource.Local);
@@ -94,7 +94,7 @@ public sealed partial class Database
         {
             var row = rows.Find(id);
             var parent = ParentFor(id, row, revisionId);
-            var alreadyDeleted = parent == row!.Value.RevisionId ? row.Value.Deleted : rows.IsDeletedLeaf(row.Value.Key, parent!);
+            var alreadyDeleted = parent == row!.Value.RevisionId ? row.Value.Deleted : rows.IsDeletedLeaf(row.Value.Id, parent!);
             return alreadyDeleted ? null : Tombstone(id, row.Value, parent!);
         });
     }
@@ -119,7 +119,7 @@ public sealed partial class Database
             return existing.Deleted ? existing.RevisionId : throw new DocumentConflictException(id, null, existing.RevisionId);
         }
 
-        return expected == existing.RevisionId || rows.IsLeaf(existing.Key, expected)
+        return expected == existing.RevisionId || rows.IsLeaf(existing.Id, expected)
             ? expected
             : throw new DocumentConflictException(id, expected, existing.RevisionId);
     }

@@ -64,7 +64,7 @@ public sealed partial class Database
             foreach (var (revision, body) in prepared)
             {
                 var row = rows.Find(revision.Id);
-                if (row is { } known && rows.HasRevision(known.Key, revision.RevisionId))
+                if (row is { } known && rows.HasRevision(known, revision.RevisionId))
                 {
                     continue;
                 }

@@ -70,6 +70,22 @@ public sealed class ReplicationPrimitivesTests : IDisposable
     }
 
     [Fact]
+    public void FastForwardOverSeveralRevisionsKeepsTheWholeChain()
+    {
+        source.Db.Put("hero", Props(("Level", 1)));
+        Replicate.Push(source.Db, target.Db);
+        source.Db.Put("hero", Props(("Level", 2)));
+        source.Db.Put("hero", Props(("Level", 3)));
+        var current = source.Db.Get("hero")!.RevisionId!;
+
+        Replicate.Push(source.Db, target.Db);
+
+        Assert.Equal(current, Assert.Single(target.Db.GetLeaves("hero")).RevisionId);
+        Assert.Equal(source.Db.GetRevision("hero", current)!.Ancestors, target.Db.GetRevision("hero", current)!.Ancestors);
+        Assert.Equal(3L, target.Db.Get("hero")!["Level"]);
+    }
+
+    [Fact]
     public void RevisionDiffNamesOnlyWhatIsMissing()
     {
         var held = target.Db.Put("held", Props(("N", 1))).RevisionId!;

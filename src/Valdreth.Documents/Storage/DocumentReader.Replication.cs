@@ -10,8 +10,8 @@ internal static partial class DocumentReader
         var leaves = new List<RevisionLeaf>();
         using var reader = session.Prepare(
             """
-            SELECT r.rev, r.deleted, r.rev = d.rev FROM docs d JOIN revs r ON r.doc = d.id AND r.leaf = 1
-            WHERE d.id = @p0 ORDER BY r.rev = d.rev DESC, r.generation DESC, r.rev
+            SELECT rev, deleted, 1 FROM docs WHERE id = @p0
+            UNION ALL SELECT rev, deleted, 0 FROM revs WHERE doc = @p0 AND leaf = 1
             """,
             id).ExecuteReader();
         while (reader.Read())
@@ -28,23 +28,19 @@ internal static partial class DocumentReader
         var entries = new List<ChangeFeedEntry>();
         using var reader = session.Prepare(
             """
-            SELECT d.seq, d.id, d.rev, d.deleted, r.rev
-            FROM (SELECT seq, id, rev, deleted FROM docs WHERE seq > @p0 ORDER BY seq LIMIT @p1) d
-            JOIN revs r ON r.doc = d.id AND r.leaf = 1
-            ORDER BY d.seq, r.rev = d.rev DESC, r.rev
+            SELECT d.seq, d.id, d.rev, d.deleted, (SELECT group_concat(r.rev, ' ') FROM revs r WHERE r.doc = d.id AND r.leaf = 1)
+            FROM docs d WHERE d.seq > @p0 ORDER BY d.seq LIMIT @p1
             """,
             since, limit).ExecuteReader();
-        List<string>? leaves = null;
         while (reader.Read())
         {
-            var sequence = reader.GetInt64(0);
-            if (entries.Count == 0 || entries[^1].Sequence != sequence)
+            var leaves = new List<string> { reader.GetString(2) };
+            if (!reader.IsDBNull(4))
             {
-                leaves = new List<string>(1);
-                entries.Add(new ChangeFeedEntry(sequence, reader.GetString(1), reader.GetString(2), reader.GetInt64(3) != 0, leaves));
+                leaves.AddRange(reader.GetString(4).Split(' ').Order(StringComparer.Ordinal));
             }
 
-            leaves!.Add(reader.GetString(4));
+            entries.Add(new ChangeFeedEntry(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3) != 0, leaves));
         }
 
         return entries;
@@ -57,7 +53,8 @@ internal static partial class DocumentReader
         foreach (var (id, revisionIds) in revisions)
         {
             var lacking = revisionIds
-                .Where(rev => session.Scalar("SELECT 1 FROM revs WHERE doc = @p0 AND rev = @p1", id, rev) is null)
+                .Where(rev => session.Scalar(
+                    "SELECT 1 FROM docs WHERE id = @p0 AND rev = @p1 UNION ALL SELECT 1 FROM revs WHERE doc = @p0 AND rev = @p1", id, rev) is null)
                 .Distinct(StringComparer.Ordinal)
                 .ToList();
             if (lacking.Count > 0)
@@ -76,8 +73,8 @@ internal static partial class DocumentReader
         byte[] body;
         using (var reader = session.Prepare(
             """
-            SELECT r.deleted, CASE WHEN r.rev = d.rev THEN d.body ELSE r.body END
-            FROM docs d JOIN revs r ON r.doc = d.id AND r.rev = @p1 AND r.leaf = 1 WHERE d.id = @p0
+            SELECT deleted, body FROM docs WHERE id = @p0 AND rev = @p1
+            UNION ALL SELECT deleted, body FROM revs WHERE doc = @p0 AND rev = @p1 AND leaf = 1
             """,
             id, revisionId).ExecuteReader())
         {
@@ -95,10 +92,10 @@ internal static partial class DocumentReader
         return new DocumentRevision(id, revisionId, deleted, JsonBodyReader.Read(body, id), Ancestors(session, id, revisionId), attachments);
     }
 
-    private static List<string> Ancestors(Session session, string key, string revisionId)
+    private static List<string> Ancestors(Session session, string id, string revisionId)
     {
         var parents = new Dictionary<string, string?>(StringComparer.Ordinal);
-        using (var reader = session.Prepare("SELECT rev, parent FROM revs WHERE doc = @p0", key).ExecuteReader())
+        using (var reader = session.Prepare("SELECT rev, parent FROM docs WHERE id = @p0 UNION ALL SELECT rev, parent FROM revs WHERE doc = @p0", id).ExecuteReader())
         {
             while (reader.Read())
             {

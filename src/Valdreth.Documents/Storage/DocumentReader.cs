@@ -44,11 +44,11 @@ internal static partial class DocumentReader
         }
     }
 
-    public static List<StoredAttachment> Attachments(Session session, string key, string revisionId)
+    public static List<StoredAttachment> Attachments(Session session, string id, string revisionId)
     {
         var rows = new List<StoredAttachment>();
         using var reader = session.Prepare(
-            "SELECT name, content_type, length, digest FROM attachments WHERE doc = @p0 AND rev = @p1", key, revisionId).ExecuteReader();
+            "SELECT name, content_type, length, digest FROM attachments WHERE doc = @p0 AND rev = @p1", id, revisionId).ExecuteReader();
         while (reader.Read())
         {
             rows.Add(new StoredAttachment(reader.GetString(0), reader.GetString(1), reader.GetInt64(2), reader.GetString(3)));

@@ -15,41 +15,43 @@ internal sealed partial class DocumentWriter
         var sequence = ++LastSequence;
         var text = Encoding.UTF8.GetString(body);
         var parent = ancestors.Count > 0 ? ancestors[0] : null;
+        DocRow winner;
         if (row is not { } existing)
         {
-            var created = InsertDoc(id, revisionId, deleted, text, sequence, attachments.Count > 0);
-            InsertAncestors(created.Key, ancestors, ancestors.Count);
-            InsertRevision(created.Key, revisionId, parent, deleted, null);
-            InsertAttachments(created.Key, revisionId, attachments);
-            Prune(created.Key, RevisionId.Generation(revisionId));
-            return (created, sequence);
+            winner = InsertDoc(id, revisionId, parent, deleted, text, sequence, attachments);
+            InsertAncestors(id, ancestors, ancestors.Count);
         }
-
-        var found = FirstKnown(existing.Key, ancestors);
-        InsertAncestors(existing.Key, ancestors, found);
-        var branchesFromLeaf = found < ancestors.Count && IsLeaf(existing.Key, ancestors[found]);
-        if (branchesFromLeaf)
+        else
         {
-            MakeInner(existing.Key, ancestors[found]);
+            var found = FirstKnown(existing, ancestors);
+            InsertAncestors(id, ancestors, found);
+            if (found < ancestors.Count && ancestors[found] == existing.RevisionId && !deleted)
+            {
+                winner = ExtendWinner(existing, revisionId, text, sequence, attachments);
+                FixParent(id, ancestors, found);
+            }
+            else
+            {
+                Demote(existing);
+                if (found < ancestors.Count && IsLeaf(id, ancestors[found]))
+                {
+                    MakeInner(id, ancestors[found]);
+                }
+
+                InsertLeaf(id, revisionId, parent, deleted, text, attachments);
+                winner = Promote(id, sequence);
+            }
         }
 
-        InsertRevision(existing.Key, revisionId, parent, deleted, text);
-        InsertAttachments(existing.Key, revisionId, attachments);
-        var oldWinnerStillLeaf = !(branchesFromLeaf && ancestors[found] == existing.RevisionId);
-        var winner = SettleWinner(existing, oldWinnerStillLeaf, sequence);
-        Prune(existing.Key, RevisionId.Generation(revisionId));
+        Prune(id, RevisionId.Generation(revisionId));
         return (winner, sequence);
     }
 
-    /// <summary>True when the document's tree holds the revision, as a leaf or an inner revision.</summary>
-    public bool HasRevision(string key, string revisionId) =>
-        session.Scalar("SELECT 1 FROM revs WHERE doc = @p0 AND rev = @p1", key, revisionId) is not null;
-
-    private int FirstKnown(string key, IReadOnlyList<string> ancestors)
+    private int FirstKnown(DocRow row, IReadOnlyList<string> ancestors)
     {
         for (var i = 0; i < ancestors.Count; i++)
         {
-            if (HasRevision(key, ancestors[i]))
+            if (HasRevision(row, ancestors[i]))
             {
                 return i;
             }
@@ -59,14 +61,23 @@ internal sealed partial class DocumentWriter
     }
 
     /// <summary>Inserts the first <paramref name="count"/> ancestors as inner revisions, each pointing at the next.</summary>
-    private void InsertAncestors(string key, IReadOnlyList<string> ancestors, int count)
+    private void InsertAncestors(string id, IReadOnlyList<string> ancestors, int count)
     {
         for (var i = 0; i < count; i++)
         {
             var parent = i + 1 < ancestors.Count ? ancestors[i + 1] : null;
             session.Execute(
                 "INSERT OR IGNORE INTO revs(doc, rev, parent, generation, deleted, leaf, body) VALUES(@p0, @p1, @p2, @p3, 0, 0, NULL)",
-                key, ancestors[i], parent, RevisionId.Generation(ancestors[i]));
+                id, ancestors[i], parent, RevisionId.Generation(ancestors[i]));
+        }
+    }
+
+    /// <summary>After a fast-forward over received ancestors, the new winner's parent is the nearest of them, not the old winner.</summary>
+    private void FixParent(string id, IReadOnlyList<string> ancestors, int found)
+    {
+        if (found > 0)
+        {
+            session.Execute("UPDATE docs SET parent = @p1 WHERE id = @p0", id, ancestors[0]);
         }
     }
 }

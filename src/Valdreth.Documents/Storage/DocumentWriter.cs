@@ -5,7 +5,8 @@ namespace Valdreth.Documents.Storage;
 
 /// <summary>
 /// The row-level writes of revisions on the writer connection, inside a transaction the caller holds.
-/// The winning revision's body lives in the docs row; other leaves keep theirs in revs; inner revisions keep only their ids.
+/// A document's winning revision lives in its docs row (whose rowid is the sequence of its latest change);
+/// every other revision is a revs row: other leaves with their bodies, inner revisions with only their ids.
 /// </summary>
 internal sealed partial class DocumentWriter
 {
@@ -25,19 +26,23 @@ internal sealed partial class DocumentWriter
 
     public DocRow? Find(string id)
     {
-        using var reader = session.Prepare("SELECT id, rev, deleted, attachments FROM docs WHERE id = @p0", id).ExecuteReader();
-        return reader.Read() ? new DocRow(reader.GetString(0), reader.GetString(1), reader.GetInt64(2) != 0, reader.GetInt64(3) != 0) : null;
+        using var reader = session.Prepare("SELECT rev, deleted, attachments FROM docs WHERE id = @p0", id).ExecuteReader();
+        return reader.Read() ? new DocRow(id, reader.GetString(0), reader.GetInt64(1) != 0, reader.GetInt64(2) != 0) : null;
     }
 
-    /// <summary>True when the revision is a leaf of the document.</summary>
-    public bool IsLeaf(string key, string revisionId) =>
-        session.Scalar("SELECT leaf FROM revs WHERE doc = @p0 AND rev = @p1", key, revisionId) is long leaf && leaf != 0;
+    /// <summary>True when the revision is a leaf of the document other than its winner.</summary>
+    public bool IsLeaf(string id, string revisionId) =>
+        session.Scalar("SELECT leaf FROM revs WHERE doc = @p0 AND rev = @p1", id, revisionId) is long leaf && leaf != 0;
 
-    /// <summary>True when the revision is a leaf of the document that is a deletion.</summary>
-    public bool IsDeletedLeaf(string key, string revisionId) =>
-        session.Scalar("SELECT deleted FROM revs WHERE doc = @p0 AND rev = @p1 AND leaf = 1", key, revisionId) is long deleted && deleted != 0;
+    /// <summary>True when the revision is a leaf other than the winner and is a deletion.</summary>
+    public bool IsDeletedLeaf(string id, string revisionId) =>
+        session.Scalar("SELECT deleted FROM revs WHERE doc = @p0 AND rev = @p1 AND leaf = 1", id, revisionId) is long deleted && deleted != 0;
 
-    /// <summary>Adds a new revision made here as a child of <paramref name="parent"/>; returns its id and the sequence used.</summary>
+    /// <summary>True when the document's tree holds the revision, as its winner, another leaf or an inner revision.</summary>
+    public bool HasRevision(DocRow row, string revisionId) =>
+        row.RevisionId == revisionId || session.Scalar("SELECT 1 FROM revs WHERE doc = @p0 AND rev = @p1", row.Id, revisionId) is not null;
+
+    /// <summary>Adds a new revision made here as a child of <paramref name="parent"/>; returns its id, the winner and the sequence used.</summary>
     public (string RevisionId, DocRow Winner, long Sequence) AddLocal(
         string id, DocRow? row, string? parent, bool deleted, byte[] body, IReadOnlyList<StoredAttachment> attachments)
     {
@@ -46,35 +51,27 @@ internal sealed partial class DocumentWriter
         var text = Encoding.UTF8.GetString(body);
         if (row is not { } existing)
         {
-            var created = InsertDoc(id, revisionId, deleted, text, sequence, attachments.Count > 0);
-            InsertRevision(created.Key, revisionId, null, deleted, null);
-            InsertAttachments(created.Key, revisionId, attachments);
-            return (revisionId, created, sequence);
-        }
-
-        if (parent is not null)
-        {
-            MakeInner(existing.Key, parent);
+            return (revisionId, InsertDoc(id, revisionId, parent, deleted, text, sequence, attachments), sequence);
         }
 
         DocRow winner;
         if (parent == existing.RevisionId && !deleted)
         {
-            InsertRevision(existing.Key, revisionId, parent, false, null);
-            InsertAttachments(existing.Key, revisionId, attachments);
-            session.Execute(
-                "UPDATE docs SET rev = @p1, deleted = 0, body = @p2, seq = @p3, attachments = @p4 WHERE id = @p0",
-                existing.Key, revisionId, text, sequence, attachments.Count > 0);
-            winner = new DocRow(existing.Key, revisionId, false, attachments.Count > 0);
+            winner = ExtendWinner(existing, revisionId, text, sequence, attachments);
         }
         else
         {
-            InsertRevision(existing.Key, revisionId, parent, deleted, text);
-            InsertAttachments(existing.Key, revisionId, attachments);
-            winner = SettleWinner(existing, parent != existing.RevisionId, sequence);
+            Demote(existing);
+            if (parent is not null)
+            {
+                MakeInner(id, parent);
+            }
+
+            InsertLeaf(id, revisionId, parent, deleted, text, attachments);
+            winner = Promote(id, sequence);
         }
 
-        Prune(existing.Key, RevisionId.Generation(revisionId));
+        Prune(id, RevisionId.Generation(revisionId));
         return (revisionId, winner, sequence);
     }
 
@@ -96,24 +93,33 @@ internal sealed partial class DocumentWriter
         releasedDigests.Clear();
     }
 
-    private DocRow InsertDoc(string id, string revisionId, bool deleted, string body, long sequence, bool hasAttachments)
+    private DocRow InsertDoc(string id, string revisionId, string? parent, bool deleted, string body, long sequence, IReadOnlyList<StoredAttachment> attachments)
     {
         session.Execute(
-            "INSERT INTO docs(id, rev, deleted, body, seq, attachments) VALUES(@p0, @p1, @p2, @p3, @p4, @p5)",
-            id, revisionId, deleted, body, sequence, hasAttachments);
-        return new DocRow(id, revisionId, deleted, hasAttachments);
+            "INSERT INTO docs(seq, id, rev, parent, deleted, body, attachments) VALUES(@p0, @p1, @p2, @p3, @p4, @p5, @p6)",
+            sequence, id, revisionId, parent, deleted, body, attachments.Count > 0);
+        InsertAttachments(id, revisionId, attachments);
+        return new DocRow(id, revisionId, deleted, attachments.Count > 0);
     }
 
-    private void InsertRevision(string key, string revisionId, string? parent, bool deleted, string? body) =>
+    private void InsertLeaf(string id, string revisionId, string? parent, bool deleted, string body, IReadOnlyList<StoredAttachment> attachments)
+    {
         session.Execute(
             "INSERT INTO revs(doc, rev, parent, generation, deleted, leaf, body) VALUES(@p0, @p1, @p2, @p3, @p4, 1, @p5)",
-            key, revisionId, parent, RevisionId.Generation(revisionId), deleted, body);
+            id, revisionId, parent, RevisionId.Generation(revisionId), deleted, body);
+        InsertAttachments(id, revisionId, attachments);
+    }
 
-    /// <summary>Turns a leaf into an inner revision: it keeps its id and parent, and loses its body and attachments.</summary>
-    private void MakeInner(string key, string revisionId)
+    /// <summary>Turns a leaf kept in revs into an inner revision: it keeps its id and parent, and loses its body and attachments.</summary>
+    private void MakeInner(string id, string revisionId)
     {
-        session.Execute("UPDATE revs SET leaf = 0, body = NULL WHERE doc = @p0 AND rev = @p1", key, revisionId);
-        using (var reader = session.Prepare("SELECT digest FROM attachments WHERE doc = @p0 AND rev = @p1", key, revisionId).ExecuteReader())
+        session.Execute("UPDATE revs SET leaf = 0, body = NULL WHERE doc = @p0 AND rev = @p1", id, revisionId);
+        ReleaseAttachments(id, revisionId);
+    }
+
+    private void ReleaseAttachments(string id, string revisionId)
+    {
+        using (var reader = session.Prepare("SELECT digest FROM attachments WHERE doc = @p0 AND rev = @p1", id, revisionId).ExecuteReader())
         {
             while (reader.Read())
             {
@@ -121,24 +127,24 @@ internal sealed partial class DocumentWriter
             }
         }
 
-        session.Execute("DELETE FROM attachments WHERE doc = @p0 AND rev = @p1", key, revisionId);
+        session.Execute("DELETE FROM attachments WHERE doc = @p0 AND rev = @p1", id, revisionId);
     }
 
-    private void InsertAttachments(string key, string revisionId, IReadOnlyList<StoredAttachment> attachments)
+    private void InsertAttachments(string id, string revisionId, IReadOnlyList<StoredAttachment> attachments)
     {
         foreach (var attachment in attachments)
         {
             session.Execute(
                 "INSERT INTO attachments(doc, rev, name, content_type, length, digest) VALUES(@p0, @p1, @p2, @p3, @p4, @p5)",
-                key, revisionId, attachment.Name, attachment.ContentType, attachment.Length, attachment.Digest);
+                id, revisionId, attachment.Name, attachment.ContentType, attachment.Length, attachment.Digest);
         }
     }
 
-    private void Prune(string key, long generation)
+    private void Prune(string id, long generation)
     {
         if (generation > historyLimit)
         {
-            session.Execute("DELETE FROM revs WHERE doc = @p0 AND leaf = 0 AND generation <= @p1", key, generation - historyLimit);
+            session.Execute("DELETE FROM revs WHERE doc = @p0 AND leaf = 0 AND generation <= @p1", id, generation - historyLimit);
         }
     }
 }

@@ -9,13 +9,13 @@ internal static class Schema
 
     private const string Create = """
         CREATE TABLE docs(
-            id TEXT PRIMARY KEY,
+            seq INTEGER PRIMARY KEY,
+            id TEXT NOT NULL UNIQUE,
             rev TEXT NOT NULL,
+            parent TEXT,
             deleted INTEGER NOT NULL,
             body TEXT NOT NULL,
-            seq INTEGER NOT NULL,
-            attachments INTEGER NOT NULL) WITHOUT ROWID;
-        CREATE UNIQUE INDEX docs_seq ON docs(seq);
+            attachments INTEGER NOT NULL);
         CREATE TABLE revs(
             doc TEXT NOT NULL,
             rev TEXT NOT NULL,
