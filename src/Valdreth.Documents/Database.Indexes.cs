@@ -35,6 +35,11 @@ public sealed partial class Database
     {
         var sqlName = IndexSqlName(name);
         var expression = PropertyPath.Extract(PropertyPath.ToJsonPath(property));
+        if (HasIndex(name))
+        {
+            return false;
+        }
+
         return Write(() =>
         {
             if (writer.Scalar("SELECT 1 FROM sqlite_master WHERE type = 'index' AND name = @p0", sqlName) is not null)
