@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using Microsoft.Data.Sqlite;
+using Valdreth.Documents;
+
+namespace Valdreth.Benchmarks.Documents;
+
+/// <summary>Inserting 10,000 documents, one commit each and all in one transaction, against a plain SQLite loop.</summary>
+[MemoryDiagnoser]
+[GroupBenchmarksBy(BenchmarkDotNet.Configs.BenchmarkLogicalGroupRule.ByCategory)]
+[CategoriesColumn]
+public class DocumentInsertBenchmarks
+{
+    private readonly BenchFolder temp = new();
+    private DatabaseFolder? folder;
+    private Database? database;
+    private SqliteConnection? plain;
+
+    [IterationSetup]
+    public void OpenEmpty()
+    {
+        var path = temp.NewSubfolder();
+        folder = new DatabaseFolder(path);
+        database = folder.Open("bench");
+        database.CreateValueIndex("TypeIndex", "Type");
+        plain = PlainSqlite.Open(Path.Combine(path, "plain.sqlite3"));
+    }
+
+    [IterationCleanup]
+    public void CloseAll()
+    {
+        folder!.Dispose();
+        plain!.Dispose();
+    }
+
+    [GlobalCleanup]
+    public void RemoveFolder() => temp.Dispose();
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Commit each")]
+    public void PlainSqliteCommitEach() => PlainSqlite.Insert(plain!, BenchDocuments.Count, oneTransaction: false);
+
+    [Benchmark]
+    [BenchmarkCategory("Commit each")]
+    public void DocumentsCommitEach()
+    {
+        for (var i = 0; i < BenchDocuments.Count; i++)
+        {
+            database!.Put(BenchDocuments.IdOf(i), BenchDocuments.Properties(i));
+        }
+    }
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("One transaction")]
+    public void PlainSqliteOneTransaction() => PlainSqlite.Insert(plain!, BenchDocuments.Count, oneTransaction: true);
+
+    [Benchmark]
+    [BenchmarkCategory("One transaction")]
+    public void DocumentsOneBatch() => database!.RunInBatch(() =>
+    {
+        for (var i = 0; i < BenchDocuments.Count; i++)
+        {
+            database.Put(BenchDocuments.IdOf(i), BenchDocuments.Properties(i));
+        }
+    });
+}

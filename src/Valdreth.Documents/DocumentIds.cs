@@ -1,0 +1,16 @@
+namespace Valdreth.Documents;
+
+/// <summary>The rule for document ids: any non-empty text of at most 1,000 characters without control characters.</summary>
+internal static class DocumentIds
+{
+    public const int MaxLength = 1000;
+
+    public static void Validate(string? id)
+    {
+        if (string.IsNullOrEmpty(id) || id.Length > MaxLength || id.Any(char.IsControl))
+        {
+            throw new ArgumentException(
+                $"'{id}' is not a valid document id: use 1 to {MaxLength} characters without control characters.", nameof(id));
+        }
+    }
+}

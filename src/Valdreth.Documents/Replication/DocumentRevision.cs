@@ -1,0 +1,48 @@
+namespace Valdreth.Documents.Replication;
+
+/// <summary>
+/// One revision with its ancestry, as a replicator reads it from one database and inserts it into another.
+/// </summary>
+public sealed class DocumentRevision
+{
+    /// <summary>Describes a revision; the collections are kept, not copied.</summary>
+    /// <param name="id">The document id.</param>
+    /// <param name="revisionId">The revision id, "&lt;generation&gt;-&lt;hash&gt;".</param>
+    /// <param name="deleted">True for a deletion (its properties are usually empty).</param>
+    /// <param name="properties">The revision's properties.</param>
+    /// <param name="ancestors">Known ancestor revision ids, the parent first; each one generation below the one before.</param>
+    /// <param name="attachments">The revision's attachments by name.</param>
+    public DocumentRevision(
+        string id,
+        string revisionId,
+        bool deleted,
+        IDictionary<string, object?> properties,
+        IReadOnlyList<string> ancestors,
+        IReadOnlyDictionary<string, Attachment>? attachments = null)
+    {
+        Id = id;
+        RevisionId = revisionId;
+        Deleted = deleted;
+        Properties = properties;
+        Ancestors = ancestors;
+        Attachments = attachments ?? new Dictionary<string, Attachment>();
+    }
+
+    /// <summary>The document id.</summary>
+    public string Id { get; }
+
+    /// <summary>The revision id.</summary>
+    public string RevisionId { get; }
+
+    /// <summary>True for a deletion.</summary>
+    public bool Deleted { get; }
+
+    /// <summary>The revision's properties.</summary>
+    public IDictionary<string, object?> Properties { get; }
+
+    /// <summary>Ancestor revision ids, the parent first.</summary>
+    public IReadOnlyList<string> Ancestors { get; }
+
+    /// <summary>The attachments by name.</summary>
+    public IReadOnlyDictionary<string, Attachment> Attachments { get; }
+}

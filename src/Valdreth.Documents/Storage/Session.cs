@@ -1,0 +1,123 @@
+using Microsoft.Data.Sqlite;
+
+namespace Valdreth.Documents.Storage;
+
+/// <summary>One SQLite connection with its prepared statements; used by one thread at a time.</summary>
+internal sealed class Session : IDisposable
+{
+    private readonly Dictionary<string, SqliteCommand> statements = new(StringComparer.Ordinal);
+
+    private Session(SqliteConnection connection)
+    {
+        Connection = connection;
+    }
+
+    public SqliteConnection Connection { get; }
+
+    /// <summary>Opens a connection to <paramref name="file"/>, applying the pragmas a writer or a reader needs.</summary>
+    public static Session Open(string file, bool writer)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = file,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 30,
+        };
+        var connection = new SqliteConnection(builder.ConnectionString);
+        try
+        {
+            connection.Open();
+            var session = new Session(connection);
+            session.Pragmas(writer);
+            return session;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>A cached statement with its parameters @p0, @p1 ... set to <paramref name="values"/>.</summary>
+    public SqliteCommand Prepare(string sql, params ReadOnlySpan<object?> values)
+    {
+        if (!statements.TryGetValue(sql, out var command))
+        {
+            command = Create(sql, values.Length);
+            statements.Add(sql, command);
+        }
+
+        for (var i = 0; i < values.Length; i++)
+        {
+            command.Parameters[i].Value = values[i] ?? DBNull.Value;
+        }
+
+        return command;
+    }
+
+    public int Execute(string sql, params ReadOnlySpan<object?> values) => Prepare(sql, values).ExecuteNonQuery();
+
+    public object? Scalar(string sql, params ReadOnlySpan<object?> values)
+    {
+        var result = Prepare(sql, values).ExecuteScalar();
+        return result is DBNull ? null : result;
+    }
+
+    /// <summary>A one-off statement (not cached) for generated SQL; the caller disposes it.</summary>
+    public SqliteCommand CreateOneOff(string sql, IReadOnlyList<object?> values)
+    {
+        var command = Create(sql, values.Count);
+        for (var i = 0; i < values.Count; i++)
+        {
+            command.Parameters[i].Value = values[i] ?? DBNull.Value;
+        }
+
+        return command;
+    }
+
+    public void Dispose()
+    {
+        foreach (var command in statements.Values)
+        {
+            command.Dispose();
+        }
+
+        statements.Clear();
+        Connection.Dispose();
+    }
+
+    private SqliteCommand Create(string sql, int parameterCount)
+    {
+        var command = Connection.CreateCommand();
+        command.CommandText = sql;
+        for (var i = 0; i < parameterCount; i++)
+        {
+            command.Parameters.Add(new SqliteParameter("@p" + i, null));
+        }
+
+        return command;
+    }
+
+    private void Pragmas(bool writer)
+    {
+        using var command = Connection.CreateCommand();
+        if (writer)
+        {
+            command.CommandText = "PRAGMA journal_mode=WAL";
+            var mode = command.ExecuteScalar() as string;
+            if (!string.Equals(mode, "wal", StringComparison.OrdinalIgnoreCase))
+            {
+                throw new DocumentStoreException($"Could not switch {Connection.DataSource} to write-ahead logging (mode: {mode}).");
+            }
+
+            command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA temp_store=MEMORY;";
+        }
+        else
+        {
+            command.CommandText = "PRAGMA busy_timeout=10000; PRAGMA query_only=1;";
+        }
+
+        command.ExecuteNonQuery();
+    }
+}
