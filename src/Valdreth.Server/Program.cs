@@ -1,4 +1,20 @@
-var builder = WebApplication.CreateSlimBuilder(args);
-var app = builder.Build();
-app.MapGet("/health", () => Results.Ok("ok"));
-app.Run();
+using Valdreth.Server.Hosting;
+
+// Runs the development server on its own: dotnet run --project src/Valdreth.Server -- [data folder] [port]
+var dataFolder = args.Length > 0 ? args[0] : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Valdreth", "server");
+var port = args.Length > 1 && int.TryParse(args[1], out var p) ? p : 5311;
+var content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content"));
+await using var server = await DevelopmentServer.StartAsync(new ServerOptions
+{
+    DataFolder = dataFolder,
+    ContentFolder = Directory.Exists(content) ? content : null,
+    Port = port,
+});
+Console.WriteLine($"Valdreth development server on {server.BaseAddress} (data in {dataFolder}); Ctrl+C stops it");
+var stop = new TaskCompletionSource();
+Console.CancelKeyPress += (_, e) =>
+{
+    e.Cancel = true;
+    stop.TrySetResult();
+};
+await stop.Task;

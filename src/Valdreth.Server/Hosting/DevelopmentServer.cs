@@ -1,0 +1,76 @@
+using System.Net;
+using System.Security.Cryptography.X509Certificates;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Valdreth.Server.Storage;
+
+namespace Valdreth.Server.Hosting;
+
+/// <summary>
+/// The development server: login service, replication endpoint and content host in one process, on loopback,
+/// with its data in its own folder. The game starts one in-process; tests start their own on a free port.
+/// </summary>
+public sealed class DevelopmentServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+
+    private DevelopmentServer(WebApplication app, Uri baseAddress, X509Certificate2? certificate)
+    {
+        this.app = app;
+        BaseAddress = baseAddress;
+        Certificate = certificate;
+    }
+
+    /// <summary>The scheme, host and port the server answers on (for example https://127.0.0.1:5123/).</summary>
+    public Uri BaseAddress { get; }
+
+    /// <summary>The server's certificate when it serves HTTPS; clients of the bundled server pin it.</summary>
+    public X509Certificate2? Certificate { get; }
+
+    public IServiceProvider Services => app.Services;
+
+    /// <summary>Starts a server with every module of <see cref="ServerModules.All"/>, or with the given ones.</summary>
+    public static async Task<DevelopmentServer> StartAsync(
+        ServerOptions options, IReadOnlyList<IServerModule>? modules = null, CancellationToken cancellationToken = default)
+    {
+        Directory.CreateDirectory(options.DataFolder);
+        var certificate = options.Https ? DevelopmentCertificate.LoadOrCreate(options.DataFolder) : null;
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.WebHost.UseKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port, listen =>
+        {
+            if (certificate != null)
+            {
+                listen.UseHttps(certificate);
+            }
+        }));
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(_ => new ServerStore(options.DataFolder));
+        modules ??= ServerModules.All;
+        foreach (var module in modules)
+        {
+            module.ConfigureServices(builder.Services, options);
+        }
+        var app = builder.Build();
+        app.UseWebSockets();
+        app.MapGet("/health", () => Results.Text("ok"));
+        foreach (var module in modules)
+        {
+            module.Map(app);
+        }
+        await app.StartAsync(cancellationToken).ConfigureAwait(false);
+        var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
+        return new DevelopmentServer(app, new Uri(address.Replace("[::1]", "127.0.0.1", StringComparison.Ordinal)), certificate);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync().ConfigureAwait(false);
+        await app.DisposeAsync().ConfigureAwait(false);
+        Certificate?.Dispose();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Valdreth.Server.Hosting;
+
+/// <summary>The modules every development server runs, in the order they are set up.</summary>
+public static class ServerModules
+{
+    public static IReadOnlyList<IServerModule> All { get; } = [];
+}
