@@ -37,6 +37,7 @@ public abstract class GameHost : IDisposable
         previousScheduler = MainThread.Scheduler;
         MainThread.Dispatcher = Dispatcher;
         MainThread.Scheduler = Scheduler;
+        ApplicationLog.Current = log;
     }
 
     public IGraphicsDevice Graphics { get; }

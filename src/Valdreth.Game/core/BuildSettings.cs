@@ -1,0 +1,56 @@
+namespace Valdreth.Game.Core;
+
+/// <summary>
+/// The fixed settings of a build: the server addresses and the identifiers of the outside services. The desktop
+/// build points them at the development server it starts in-process, or at the server its settings name.
+/// </summary>
+public sealed record BuildSettings
+{
+    /// <summary>The settings in force; the host sets them before the game starts.</summary>
+    public static BuildSettings Current { get; set; } = ForServer(new Uri("https://127.0.0.1:5311/"));
+
+    /// <summary>Login-service base address, path "/api".</summary>
+    public required Uri LoginUrl { get; init; }
+
+    /// <summary>Token endpoint of the administrative calls, path "/token".</summary>
+    public required Uri TokenUrl { get; init; }
+
+    /// <summary>Replication endpoint, a websocket address with the path "/valdreth".</summary>
+    public required Uri SyncUrl { get; init; }
+
+    /// <summary>The prebuilt database archive, path "/database/valdreth.db".</summary>
+    public required Uri DatabaseUrl { get; init; }
+
+    /// <summary>Base of the remote character images, path "/api/Image".</summary>
+    public required Uri ImageUrl { get; init; }
+
+    /// <summary>The help page opened from the help screen.</summary>
+    public Uri HelpUrl { get; init; } = new("https://valdreth.example/help");
+
+    /// <summary>Prefix of the store product of a crystal pack (followed by the pack id without dashes).</summary>
+    public string StoreProductPrefix { get; init; } = "valdreth.crystals.";
+
+    public string AdvertGameId { get; init; } = "valdreth-desktop";
+
+    public string SignInClientId { get; init; } = "valdreth-desktop";
+
+    public string AttributionKey { get; init; } = "valdreth-desktop";
+
+    /// <summary>SHA-1 thumbprint of the server certificate to trust when it is self-signed (the bundled server's); null for normal validation.</summary>
+    public string? PinnedServerCertificate { get; init; }
+
+    /// <summary>Every address of one server at <paramref name="server"/> (scheme, host and port).</summary>
+    public static BuildSettings ForServer(Uri server, string? pinnedCertificate = null)
+    {
+        var socket = new UriBuilder(server) { Scheme = server.Scheme == Uri.UriSchemeHttps ? "wss" : "ws" }.Uri;
+        return new BuildSettings
+        {
+            LoginUrl = new Uri(server, "/api"),
+            TokenUrl = new Uri(server, "/token"),
+            SyncUrl = new Uri(socket, "/valdreth"),
+            DatabaseUrl = new Uri(server, "/database/valdreth.db"),
+            ImageUrl = new Uri(server, "/api/Image"),
+            PinnedServerCertificate = pinnedCertificate,
+        };
+    }
+}

@@ -1,0 +1,136 @@
+using Valdreth.Documents;
+using Valdreth.Game.Core;
+using Valdreth.Platform.Runtime;
+
+namespace Utilities.Database;
+
+/// <summary>
+/// The process-wide document store: the main database "valdreth" (game content and the players' documents, replicated
+/// with the server) and the device-local database "local" (player settings and the cache of other players), both in the
+/// application's data folder. On a first launch the main database is downloaded as a prebuilt archive and unpacked on a
+/// worker thread. Used on the main thread, except where noted.
+/// </summary>
+public sealed partial class DatabaseManager
+{
+    public const string MainName = "valdreth";
+    public const string LocalName = "local";
+
+    private static readonly Lock InstanceGate = new();
+    private static DatabaseManager? instance;
+    private static bool shutdown;
+
+    private readonly Uri syncUrl;
+    private readonly Uri databaseUrl;
+    private readonly Uri loginUrl;
+    private readonly Uri tokenUrl;
+    private readonly int timeout = 5;
+    private readonly string path;
+    private DatabaseFolder folder = null!;
+    private Valdreth.Documents.Database? db;
+    private Valdreth.Documents.Database local = null!;
+    private byte[]? zipFileData;
+    private Action<bool>? unzipCompleted;
+    private int retryCount;
+    private bool downloading;
+
+    private DatabaseManager()
+    {
+        var settings = BuildSettings.Current;
+        syncUrl = settings.SyncUrl;
+        databaseUrl = settings.DatabaseUrl;
+        loginUrl = settings.LoginUrl;
+        tokenUrl = settings.TokenUrl;
+        path = ApplicationPaths.DataFolder;
+        InitializeLocal();
+    }
+
+    /// <summary>The store, created (opening the local database) on first use.</summary>
+    public static DatabaseManager Current
+    {
+        get
+        {
+            lock (InstanceGate)
+            {
+                return instance ??= new DatabaseManager();
+            }
+        }
+    }
+
+    /// <summary>The main database. Fails with <see cref="DatabaseNotInitialized"/> until it is open.</summary>
+    public static Valdreth.Documents.Database Database => Current.Initialized ? Current.db! : throw new DatabaseNotInitialized();
+
+    /// <summary>The device-local database.</summary>
+    public static Valdreth.Documents.Database Local => Current.local;
+
+    /// <summary>Whether the main database is open.</summary>
+    public bool Initialized { get; set; }
+
+    /// <summary>The replication endpoint.</summary>
+    public Uri SyncUrl => syncUrl;
+
+    /// <summary>The login-service base address and its token endpoint.</summary>
+    public Uri LoginUrl => loginUrl;
+
+    public Uri TokenUrl => tokenUrl;
+
+    /// <summary>Seconds a login-service call and the database download may take.</summary>
+    public int Timeout => timeout;
+
+    /// <summary>Whether the store has been asked to shut down; replication then does nothing.</summary>
+    public static bool IsShutdown => Volatile.Read(ref shutdown);
+
+    /// <summary>Closes and drops the store whatever its state, so that a test starts from a first launch.</summary>
+    internal static void Reset()
+    {
+        lock (InstanceGate)
+        {
+            instance?.db?.Dispose();
+            instance?.folder.Dispose();
+            instance = null;
+            shutdown = false;
+        }
+    }
+
+    /// <summary>Run every frame by the game context's view; the store has no per-frame work.</summary>
+    public static void Update()
+    {
+    }
+
+    /// <summary>A shut-down request: the first one closes the store, later ones do nothing.</summary>
+    public static void CompilationStarted(object? value)
+    {
+        if (!shutdown)
+        {
+            shutdown = true;
+            Close();
+        }
+    }
+
+    /// <summary>
+    /// Closes the store at quit: stops the replicator, then the main and the local database. Does nothing when the
+    /// main database was never opened.
+    /// </summary>
+    public static void Close()
+    {
+        DatabaseManager? store;
+        lock (InstanceGate)
+        {
+            store = instance;
+        }
+        if (store is not { Initialized: true })
+        {
+            return;
+        }
+        store.StopReplicator();
+        store.db!.Dispose();
+        Thread.Sleep(10);
+        store.local.Dispose();
+        Thread.Sleep(10);
+        store.folder.Dispose();
+        lock (InstanceGate)
+        {
+            instance = null;
+        }
+        ApplicationLog.Current.Info("closing database");
+    }
+}
