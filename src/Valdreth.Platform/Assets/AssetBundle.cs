@@ -120,6 +120,7 @@ public sealed class AssetBundle : IDisposable
             {
                 return known;
             }
+            ObjectDisposedException.ThrowIf(IsUnloaded, this);
         }
         var asset = importers.Import(new AssetSource(entry.FullName, this, dependencies ?? [], importers), type);
         lock (gate)

@@ -77,6 +77,18 @@ public partial class WebRequest : IDisposable
     /// <summary>The headers set, in the order first set.</summary>
     public IReadOnlyList<KeyValuePair<string, string>> RequestHeaders => headers;
 
+    /// <summary>Whether <see cref="Send"/> was called.</summary>
+    public bool IsSent
+    {
+        get
+        {
+            lock (gate)
+            {
+                return sent;
+            }
+        }
+    }
+
     /// <summary>Whether the request has ended, one way or another.</summary>
     public bool IsDone => done;
 
