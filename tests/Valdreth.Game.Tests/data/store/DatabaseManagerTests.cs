@@ -1,9 +1,10 @@
-using System.Reactive.Linq;
 using Kestrune.DataModel;
 using Utilities.Database;
 using Valdreth.Documents;
+using Valdreth.Game.Core;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Runtime;
+using Valdreth.Tests;
 
 namespace Valdreth.Game.Tests.Data.Store;
 
@@ -13,8 +14,8 @@ public sealed class DatabaseManagerTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "valdreth-store-" + Guid.NewGuid().ToString("N"));
     private readonly IDisposable dataFolder;
     private readonly HeadlessHost host = new();
-    private readonly Func<Uri, int, IObservable<byte[]>> originalDownloader = DatabaseManager.Downloader;
-    private int downloads;
+    private readonly BuildSettings originalSettings = BuildSettings.Current;
+    private LoopbackServer? server;
 
     public DatabaseManagerTests()
     {
@@ -25,8 +26,9 @@ public sealed class DatabaseManagerTests : IDisposable
     public void Dispose()
     {
         DatabaseManager.Reset();
-        DatabaseManager.Downloader = originalDownloader;
+        BuildSettings.Current = originalSettings;
         host.Dispose();
+        server?.Dispose();
         dataFolder.Dispose();
         Directory.Delete(folder, recursive: true);
     }
@@ -38,10 +40,12 @@ public sealed class DatabaseManagerTests : IDisposable
         var results = new List<bool>();
 
         DatabaseManager.Current.Initialize(results.Add);
-        Assert.Equal(6, downloads);
+        host.StepUntil(() => results.Count == 1, TimeSpan.FromSeconds(20));
+        Assert.Equal(6, Downloads);
         DatabaseManager.Current.Initialize(results.Add);
+        host.StepUntil(() => results.Count == 2, TimeSpan.FromSeconds(20));
 
-        Assert.Equal(7, downloads);
+        Assert.Equal(7, Downloads);
         Assert.Equal([false, false], results);
         Assert.Throws<DatabaseNotInitialized>(() => DatabaseManager.Database);
     }
@@ -59,7 +63,7 @@ public sealed class DatabaseManagerTests : IDisposable
 
         Assert.Equal([true], first);
         Assert.Empty(second);
-        Assert.Equal(1, downloads);
+        Assert.Equal(1, Downloads);
         Assert.NotNull(DatabaseManager.Database.Get("global-settings"));
         foreach (var index in new[] { "TypeIndex", "BaseIndex", "OwnerIndex" })
         {
@@ -95,7 +99,7 @@ public sealed class DatabaseManagerTests : IDisposable
         DatabaseManager.Current.Initialize(ok => reopened = ok);
 
         Assert.True(reopened);
-        Assert.Equal(1, downloads);
+        Assert.Equal(1, Downloads);
     }
 
     [Fact]
@@ -126,18 +130,21 @@ public sealed class DatabaseManagerTests : IDisposable
         Assert.True(DatabaseManager.Local.HasIndex("TypeIndex"));
     }
 
-    private void Serve(byte[] archive) => DatabaseManager.Downloader = (_, timeout) =>
-    {
-        Assert.Equal(5, timeout);
-        downloads++;
-        return Observable.Return(archive);
-    };
+    private int Downloads => server!.Requests.Count(r => r.Path == "/database/valdreth.db");
 
-    private void ServeNothing() => DatabaseManager.Downloader = (_, _) =>
+    private void Serve(byte[] archive) => Start(context => context.Response.Body.WriteAsync(archive).AsTask());
+
+    private void ServeNothing() => Start(context =>
     {
-        downloads++;
-        return Observable.Throw<byte[]>(new IOException("unreachable"));
-    };
+        context.Response.StatusCode = 503;
+        return Task.CompletedTask;
+    });
+
+    private void Start(Func<Microsoft.AspNetCore.Http.HttpContext, Task> handler)
+    {
+        server = LoopbackServer.Start((context, _) => handler(context));
+        BuildSettings.Current = BuildSettings.ForServer(new Uri(server.Address));
+    }
 
     private static byte[] PrebuiltArchive()
     {
