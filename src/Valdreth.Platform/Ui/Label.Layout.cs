@@ -68,6 +68,10 @@ public sealed partial class Label
     {
         root = null;
         base.OnEnable();
+        if (textDirty)
+        {
+            MarkLayoutDirty();
+        }
     }
 
     internal float LineLeft(TextLayout current, int line)
