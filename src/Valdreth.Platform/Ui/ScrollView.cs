@@ -44,7 +44,7 @@ public sealed partial class ScrollView : Component, IDragHandler, IScrollHandler
     /// <summary>The object that moves; the first child when not set.</summary>
     public SceneObject? Content
     {
-        get => content ?? (Object.Children.Count > 0 ? Object.Children[0] : null);
+        get => content ?? (Object is { Children.Count: > 0 } own ? own.Children[0] : null);
         set
         {
             content = value;
@@ -65,7 +65,7 @@ public sealed partial class ScrollView : Component, IDragHandler, IScrollHandler
     }
 
     /// <summary>The clip rectangle in the scroll view's space (the panel's clip; empty without one).</summary>
-    public UiBounds Clip => Object.GetComponent<Panel>()?.ClipRegion ?? default;
+    public UiBounds Clip => Object?.GetComponent<Panel>()?.ClipRegion ?? default;
 
     /// <summary>The bounds of the content's widgets in the scroll view's space, or null when it has none.</summary>
     public UiBounds? ContentBounds
