@@ -58,6 +58,13 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>Loads a TrueType font with exactly the given characters.</summary>
     IFont LoadFont(byte[] trueType, int baseSize, IReadOnlyCollection<int> codepoints);
 
+    /// <summary>
+    /// Loads several TrueType faces (regular and bold of one family) at one size with the same characters into a
+    /// single glyph texture, so that text changing between them draws without switching textures. One font per face,
+    /// in order; disposing them all frees the texture.
+    /// </summary>
+    IReadOnlyList<IFont> LoadFonts(IReadOnlyList<byte[]> trueTypes, int baseSize, IReadOnlyCollection<int> codepoints);
+
     void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color);
 
     /// <summary>

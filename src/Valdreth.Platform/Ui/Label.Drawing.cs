@@ -25,8 +25,10 @@ public sealed partial class Label
             var line = current.Lines[lineIndex];
             var left = LineLeft(current, lineIndex);
             var lineTop = top - lineIndex * current.Settings.LineHeight;
-            foreach (var run in line.Runs)
+            var runs = line.Runs;
+            for (var r = 0; r < runs.Count; r++)
             {
+                var run = runs[r];
                 var tint = context.Tint(ColorOf(run.Style));
                 if (tint.A == 0)
                 {

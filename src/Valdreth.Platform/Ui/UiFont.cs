@@ -15,6 +15,10 @@ public sealed class UiFont
         Name = name ?? throw new ArgumentNullException(nameof(name));
         Regular = regular ?? throw new ArgumentNullException(nameof(regular));
         Bold = bold;
+        if (bold != null)
+        {
+            regular.Pair(bold);
+        }
     }
 
     private UiFont(string name) => Name = name;

@@ -18,6 +18,7 @@ public sealed class UiFontFace : IDisposable
     private readonly Dictionary<int, IFont> sizes = [];
     private readonly LinkedList<int> recent = new();
     private readonly Dictionary<long, float> advances = [];
+    private UiFontFace? partner;
     private bool disposed;
 
     private UiFontFace(IGraphicsDevice graphics, string name, byte[]? trueType, IFont? fixedFont, HashSet<int>? codepoints)
@@ -104,18 +105,65 @@ public sealed class UiFontFace : IDisposable
             }
             return font;
         }
+        if (partner != null)
+        {
+            // Loaded together, the two faces share one glyph texture at this size.
+            var pair = graphics.LoadFonts([trueType!, partner.trueType!], pixelSize, codepointList);
+            partner.Store(pixelSize, pair[1]);
+            Store(pixelSize, pair[0]);
+            return pair[0];
+        }
         font = graphics.LoadFont(trueType!, pixelSize, codepointList);
+        Store(pixelSize, font);
+        return font;
+    }
+
+    /// <summary>
+    /// Loads this face and <paramref name="other"/> together from now on, into one texture per size, when both are
+    /// TrueType faces with the same characters (a regular face and its bold). Returns whether they were paired.
+    /// </summary>
+    internal bool Pair(UiFontFace other)
+    {
+        if (other == this || trueType == null || other.trueType == null || partner != null || other.partner != null
+            || !codepoints!.SetEquals(other.codepoints!))
+        {
+            return false;
+        }
+        ReleaseSizes();
+        other.ReleaseSizes();
+        partner = other;
+        other.partner = this;
+        return true;
+    }
+
+    private void Store(int pixelSize, IFont font)
+    {
         sizes[pixelSize] = font;
         recent.AddFirst(pixelSize);
         while (sizes.Count > Math.Max(1, MaxSizes))
         {
             var oldest = recent.Last!.Value;
-            recent.RemoveLast();
-            sizes.Remove(oldest, out var evicted);
-            evicted?.Dispose();
-            ForgetAdvances(oldest);
+            Forget(oldest);
+            partner?.Forget(oldest);
         }
-        return font;
+    }
+
+    private void Forget(int pixelSize)
+    {
+        if (sizes.Remove(pixelSize, out var evicted))
+        {
+            recent.Remove(pixelSize);
+            evicted.Dispose();
+            ForgetAdvances(pixelSize);
+        }
+    }
+
+    private void ReleaseSizes()
+    {
+        foreach (var size in sizes.Keys.ToArray())
+        {
+            Forget(size);
+        }
     }
 
     /// <summary>The pen advance of <paramref name="codepoint"/> at a size from <see cref="SizeFor"/>; 0 for a character not loaded.</summary>

@@ -5,8 +5,8 @@ namespace Valdreth.Platform.Ui;
 
 /// <summary>
 /// The fonts shipped in a folder, listed by its "fonts.json": each font's name and the files of its regular and
-/// (optional) bold face, which must lie inside the folder. Faces are read on demand and loaded with the characters
-/// the caller asks for.
+/// (optional) bold face, which must lie inside the folder. Faces are read on demand (once, from any thread) and
+/// loaded with the characters the caller asks for.
 /// </summary>
 public sealed class UiFontLibrary
 {
@@ -16,6 +16,7 @@ public sealed class UiFontLibrary
     private readonly string folder;
     private readonly Dictionary<string, Entry> entries;
     private readonly Dictionary<string, byte[]> files = [];
+    private readonly Lock gate = new();
 
     private UiFontLibrary(string folder, Dictionary<string, Entry> entries)
     {
@@ -88,12 +89,15 @@ public sealed class UiFontLibrary
 
     private byte[] Read(string file)
     {
-        if (!files.TryGetValue(file, out var bytes))
+        lock (gate)
         {
-            bytes = File.ReadAllBytes(Path.Combine(folder, file));
-            files[file] = bytes;
+            if (!files.TryGetValue(file, out var bytes))
+            {
+                bytes = File.ReadAllBytes(Path.Combine(folder, file));
+                files[file] = bytes;
+            }
+            return bytes;
         }
-        return bytes;
     }
 
     private sealed record Manifest(List<Entry>? Fonts);

@@ -77,6 +77,9 @@ public sealed class HeadlessGraphics(int width = 1280, int height = 720) : IGrap
         return new HeadlessFont(baseSize, codepoints.ToHashSet());
     }
 
+    public IReadOnlyList<IFont> LoadFonts(IReadOnlyList<byte[]> trueTypes, int baseSize, IReadOnlyCollection<int> codepoints) =>
+        [.. trueTypes.Select(t => LoadFont(t, baseSize, codepoints))];
+
     public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color) =>
         DrawText(font, text, position, size, spacing, color, 0);
 

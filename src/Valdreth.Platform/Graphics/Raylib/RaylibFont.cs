@@ -1,6 +1,6 @@
 namespace Valdreth.Platform.Graphics.Raylib;
 
-internal sealed class RaylibFont(Raylib_cs.Font font, IReadOnlySet<int>? codepoints, bool owned) : IFont
+internal sealed class RaylibFont(Raylib_cs.Font font, IReadOnlySet<int>? codepoints, bool owned, RaylibFontAtlas? shared = null) : IFont
 {
     private readonly Dictionary<int, float> advances = [];
     private bool disposed;
@@ -25,7 +25,12 @@ internal sealed class RaylibFont(Raylib_cs.Font font, IReadOnlySet<int>? codepoi
 
     public void Dispose()
     {
-        if (owned && !disposed)
+        if (shared != null && !disposed)
+        {
+            disposed = true;
+            shared.Release();
+        }
+        else if (owned && !disposed)
         {
             disposed = true;
             // Texts queued in this frame's batch may still sample the glyph texture: draw them before it goes.

@@ -5,7 +5,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Valdreth.Platform.Graphics.Raylib;
 
 /// <summary>The window back end: opens a native window through Raylib and draws into it.</summary>
-public sealed class RaylibGraphics : IGraphicsDevice
+public sealed partial class RaylibGraphics : IGraphicsDevice
 {
     private readonly RaylibInput input = new();
     private readonly Stack<RectF> clips = new();
