@@ -4,11 +4,12 @@ namespace Valdreth.Platform.Graphics;
 public static class NineSlice
 {
     /// <summary>
-    /// The up to nine (source, destination) pairs that draw <paramref name="source"/> into
-    /// <paramref name="destination"/> with <paramref name="borders"/> kept at <paramref name="borderScale"/>;
-    /// borders larger than the destination shrink in proportion, and empty parts are left out.
+    /// Writes into <paramref name="parts"/> (room for nine) the (source, destination) pairs that draw
+    /// <paramref name="source"/> into <paramref name="destination"/> with <paramref name="borders"/> kept at
+    /// <paramref name="borderScale"/>, and returns how many there are. Borders larger than the destination shrink in
+    /// proportion; empty parts are left out.
     /// </summary>
-    public static IEnumerable<(RectF Source, RectF Destination)> Split(RectF source, SliceBorders borders, RectF destination, float borderScale)
+    public static int Split(RectF source, SliceBorders borders, RectF destination, float borderScale, Span<(RectF Source, RectF Destination)> parts)
     {
         var left = borders.Left * borderScale;
         var right = borders.Right * borderScale;
@@ -26,10 +27,11 @@ public static class NineSlice
             top *= shrink;
             bottom *= shrink;
         }
-        float[] sourceX = [source.X, source.X + borders.Left, source.Right - borders.Right, source.Right];
-        float[] sourceY = [source.Y, source.Y + borders.Top, source.Bottom - borders.Bottom, source.Bottom];
-        float[] destX = [destination.X, destination.X + left, destination.Right - right, destination.Right];
-        float[] destY = [destination.Y, destination.Y + top, destination.Bottom - bottom, destination.Bottom];
+        Span<float> sourceX = [source.X, source.X + borders.Left, source.Right - borders.Right, source.Right];
+        Span<float> sourceY = [source.Y, source.Y + borders.Top, source.Bottom - borders.Bottom, source.Bottom];
+        Span<float> destX = [destination.X, destination.X + left, destination.Right - right, destination.Right];
+        Span<float> destY = [destination.Y, destination.Y + top, destination.Bottom - bottom, destination.Bottom];
+        var count = 0;
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
@@ -38,9 +40,10 @@ public static class NineSlice
                 var from = new RectF(sourceX[column], sourceY[row], sourceX[column + 1] - sourceX[column], sourceY[row + 1] - sourceY[row]);
                 if (to.Width > 0 && to.Height > 0 && from.Width > 0 && from.Height > 0)
                 {
-                    yield return (from, to);
+                    parts[count++] = (from, to);
                 }
             }
         }
+        return count;
     }
 }

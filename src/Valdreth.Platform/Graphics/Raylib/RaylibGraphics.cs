@@ -111,9 +111,11 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
     {
         var native = ((RaylibTexture)texture).Native;
         var color = Native(tint);
-        foreach (var (from, to) in NineSlice.Split(source, borders, destination, borderScale))
+        Span<(RectF Source, RectF Destination)> parts = stackalloc (RectF, RectF)[9];
+        var count = NineSlice.Split(source, borders, destination, borderScale, parts);
+        for (var i = 0; i < count; i++)
         {
-            Rl.DrawTexturePro(native, Native(from), Native(to), Vector2.Zero, 0, color);
+            Rl.DrawTexturePro(native, Native(parts[i].Source), Native(parts[i].Destination), Vector2.Zero, 0, color);
         }
     }
 
