@@ -70,6 +70,14 @@ public sealed partial class UiEvents
         }
     }
 
+    /// <summary>Clicks <paramref name="target"/> from code (a tutorial pressing a button for the player): its click handlers and listeners hear it, the press notification does not.</summary>
+    public void Click(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        Listeners(target, l => l.RaiseClick(target));
+        Send<IClickHandler>(target, static h => h.OnClick());
+    }
+
     internal void Process()
     {
         if (inputLocked)

@@ -142,8 +142,18 @@ public partial class Widget : Component
         MarkAsChanged();
     }
 
-    /// <summary>Tells listeners that the geometry changed. Layouts that follow a widget override it to mark themselves dirty.</summary>
-    public virtual void MarkAsChanged() => Changed?.Invoke(this);
+    /// <summary>
+    /// Tells listeners that the geometry changed, and the nearest grid or table above that it must lay out again
+    /// (so a table follows a row that grows or animates). Layouts that are widgets override it to mark themselves dirty.
+    /// </summary>
+    public virtual void MarkAsChanged()
+    {
+        Changed?.Invoke(this);
+        if (Object?.Parent?.GetComponentInParent<LayoutGroup>() is { } layout)
+        {
+            layout.MarkDirty();
+        }
+    }
 
     /// <summary>Draws the widget; <paramref name="context"/> maps local coordinates to the window.</summary>
     protected internal virtual void Draw(in UiDrawContext context)

@@ -108,6 +108,19 @@ public class EventTests : IDisposable
         Assert.Equal(button.Disabled, box.Color);
     }
 
+    [Fact]
+    public void CodeCanClickForThePlayerWithoutAPressNotification()
+    {
+        var row = ui.Box("Row");
+        var toggle = row.Object.AddComponent<Toggle>();
+        Count(row.Object);
+
+        ui.Ui.Events.Click(row.Object);
+
+        Assert.True(toggle.Value);
+        Assert.Equal(["click Row"], heard);
+    }
+
     private void Count(SceneObject target)
     {
         var events = EventListener.Get(target);

@@ -58,7 +58,7 @@ public class LayoutTests : IDisposable
     }
 
     [Fact]
-    public void ATableFollowsALabelThatGrew()
+    public void ATableFollowsARowThatGrewWithoutBeingTold()
     {
         var table = ui.Create("Table").AddComponent<Table>();
         var label = ui.Create("Row 0", table.Object).AddComponent(new Label { Overflow = LabelOverflow.ResizeHeight, Pivot = Pivot.TopLeft, Text = "one" });
@@ -68,7 +68,6 @@ public class LayoutTests : IDisposable
         Assert.Equal(-20, TopLeft(second).Y);
 
         label.Text = "one two three four five six seven eight nine ten eleven";
-        table.MarkDirty();
         ui.Host.Step();
 
         Assert.Equal(-label.Height, TopLeft(second).Y);
