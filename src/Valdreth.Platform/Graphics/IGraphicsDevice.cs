@@ -48,10 +48,36 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>Draws the <paramref name="source"/> part of a texture into <paramref name="destination"/>, rotated about its centre.</summary>
     void DrawTexture(ITexture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0);
 
+    /// <summary>
+    /// Draws the <paramref name="source"/> part of a texture into <paramref name="destination"/> as a nine-slice:
+    /// the <paramref name="borders"/> (source pixels) are drawn <paramref name="borderScale"/> times their size and
+    /// shrink together when the destination is smaller than they are.
+    /// </summary>
+    void DrawTextureSliced(ITexture texture, RectF source, SliceBorders borders, RectF destination, float borderScale, Color tint);
+
     /// <summary>Loads a TrueType font with exactly the given characters.</summary>
     IFont LoadFont(byte[] trueType, int baseSize, IReadOnlyCollection<int> codepoints);
 
+    /// <summary>
+    /// Loads several TrueType faces (regular and bold of one family) at one size with the same characters into a
+    /// single glyph texture, so that text changing between them draws without switching textures. One font per face,
+    /// in order; disposing them all frees the texture.
+    /// </summary>
+    IReadOnlyList<IFont> LoadFonts(IReadOnlyList<byte[]> trueTypes, int baseSize, IReadOnlyCollection<int> codepoints);
+
     void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color);
+
+    /// <summary>
+    /// Draws text slanted: the top of each glyph is shifted right by <paramref name="skew"/> times the text size
+    /// (0 draws upright), as an oblique style synthesised from an upright font.
+    /// </summary>
+    void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color, float skew);
+
+    /// <summary>
+    /// How far drawing one glyph moves the pen at <paramref name="size"/>, before spacing; 0 for a character the
+    /// font did not load. Drawing a text advances by the sum of its glyphs plus the spacing after each.
+    /// </summary>
+    float GlyphAdvance(IFont font, int codepoint, float size);
 
     /// <summary>Size of <paramref name="text"/> drawn with these settings (lines split at '\n').</summary>
     Vector2 MeasureText(IFont font, string text, float size, float spacing);

@@ -4,10 +4,12 @@ namespace Valdreth.Platform.Graphics.Headless;
 
 /// <summary>
 /// The back end without a window: drawing calls only count themselves, textures and fonts are stand-ins with
-/// sizes, and text is measured at half its size per character. Tests drive it through <see cref="ScriptedInput"/>.
+/// sizes, and text is measured at half its size per character. Tests drive it through <see cref="ScriptedInput"/>
+/// and may ask it to record the calls of each frame (<see cref="RecordCalls"/>).
 /// </summary>
 public sealed class HeadlessGraphics(int width = 1280, int height = 720) : IGraphicsDevice
 {
+    private readonly List<HeadlessDrawCall> calls = [];
     private int clipDepth;
 
     public bool HasWindow => false;
@@ -32,17 +34,24 @@ public sealed class HeadlessGraphics(int width = 1280, int height = 720) : IGrap
     /// <summary>Number of drawing calls in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Whether each frame's calls are kept in <see cref="Calls"/> (off by default, so frames stay cheap).</summary>
+    public bool RecordCalls { get; set; }
+
+    /// <summary>The calls of the frame being drawn or last drawn, when <see cref="RecordCalls"/> is on.</summary>
+    public IReadOnlyList<HeadlessDrawCall> Calls => calls;
+
     public void PollInput() => ScriptedInput.Poll();
 
     public void BeginFrame(Color background)
     {
         FramesDrawn++;
         DrawCalls = 0;
+        calls.Clear();
     }
 
     public void EndFrame() => clipDepth = 0;
 
-    public void FillRectangle(RectF rect, Color color) => DrawCalls++;
+    public void FillRectangle(RectF rect, Color color) => Count("fill", rect, color);
 
     public void DrawRectangleLines(RectF rect, float thickness, Color color) => DrawCalls++;
 
@@ -52,7 +61,11 @@ public sealed class HeadlessGraphics(int width = 1280, int height = 720) : IGrap
 
     public ITexture CreateTexture(Image image) => new HeadlessTexture(image.Width, image.Height);
 
-    public void DrawTexture(ITexture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) => DrawCalls++;
+    public void DrawTexture(ITexture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) =>
+        Count("texture", destination, tint);
+
+    public void DrawTextureSliced(ITexture texture, RectF source, SliceBorders borders, RectF destination, float borderScale, Color tint) =>
+        Count("sliced", destination, tint);
 
     public IFont LoadFont(byte[] trueType, int baseSize, IReadOnlyCollection<int> codepoints)
     {
@@ -64,7 +77,23 @@ public sealed class HeadlessGraphics(int width = 1280, int height = 720) : IGrap
         return new HeadlessFont(baseSize, codepoints.ToHashSet());
     }
 
-    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color) => DrawCalls++;
+    public IReadOnlyList<IFont> LoadFonts(IReadOnlyList<byte[]> trueTypes, int baseSize, IReadOnlyCollection<int> codepoints) =>
+        [.. trueTypes.Select(t => LoadFont(t, baseSize, codepoints))];
+
+    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color) =>
+        DrawText(font, text, position, size, spacing, color, 0);
+
+    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color, float skew)
+    {
+        DrawCalls++;
+        if (RecordCalls)
+        {
+            var extent = MeasureText(font, text, size, spacing);
+            calls.Add(new HeadlessDrawCall("text", new RectF(position.X, position.Y, extent.X, extent.Y), color, text, font, skew));
+        }
+    }
+
+    public float GlyphAdvance(IFont font, int codepoint, float size) => font.HasGlyph(codepoint) ? size / 2 : 0;
 
     public Vector2 MeasureText(IFont font, string text, float size, float spacing)
     {
@@ -73,7 +102,14 @@ public sealed class HeadlessGraphics(int width = 1280, int height = 720) : IGrap
         return new Vector2(widest * (size / 2 + spacing), lines.Length * size);
     }
 
-    public void PushClip(RectF area) => clipDepth++;
+    public void PushClip(RectF area)
+    {
+        clipDepth++;
+        if (RecordCalls)
+        {
+            calls.Add(new HeadlessDrawCall("clip", area, default));
+        }
+    }
 
     public void PopClip() => clipDepth = Math.Max(0, clipDepth - 1);
 
@@ -81,5 +117,14 @@ public sealed class HeadlessGraphics(int width = 1280, int height = 720) : IGrap
 
     public void Dispose()
     {
+    }
+
+    private void Count(string kind, RectF area, Color color)
+    {
+        DrawCalls++;
+        if (RecordCalls)
+        {
+            calls.Add(new HeadlessDrawCall(kind, area, color));
+        }
     }
 }

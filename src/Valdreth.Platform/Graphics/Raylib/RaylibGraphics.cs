@@ -5,10 +5,11 @@ using Rl = Raylib_cs.Raylib;
 namespace Valdreth.Platform.Graphics.Raylib;
 
 /// <summary>The window back end: opens a native window through Raylib and draws into it.</summary>
-public sealed class RaylibGraphics : IGraphicsDevice
+public sealed partial class RaylibGraphics : IGraphicsDevice
 {
     private readonly RaylibInput input = new();
     private readonly Stack<RectF> clips = new();
+    private readonly Utf8TextCache text8 = new();
     private int targetFrameRate;
     private bool disposed;
 
@@ -106,6 +107,18 @@ public sealed class RaylibGraphics : IGraphicsDevice
         Rl.DrawTexturePro(native, Native(source), Native(centred), origin, rotationDegrees, Native(tint));
     }
 
+    public void DrawTextureSliced(ITexture texture, RectF source, SliceBorders borders, RectF destination, float borderScale, Color tint)
+    {
+        var native = ((RaylibTexture)texture).Native;
+        var color = Native(tint);
+        Span<(RectF Source, RectF Destination)> parts = stackalloc (RectF, RectF)[9];
+        var count = NineSlice.Split(source, borders, destination, borderScale, parts);
+        for (var i = 0; i < count; i++)
+        {
+            Rl.DrawTexturePro(native, Native(parts[i].Source), Native(parts[i].Destination), Vector2.Zero, 0, color);
+        }
+    }
+
     public IFont LoadFont(byte[] trueType, int baseSize, IReadOnlyCollection<int> codepoints)
     {
         ArgumentNullException.ThrowIfNull(trueType);
@@ -120,7 +133,31 @@ public sealed class RaylibGraphics : IGraphicsDevice
     }
 
     public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color) =>
-        Rl.DrawTextEx(((RaylibFont)font).Native, text, position, size, spacing, Native(color));
+        text8.Draw(((RaylibFont)font).Native, text, position, size, spacing, Native(color));
+
+    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color, float skew)
+    {
+        if (skew == 0)
+        {
+            DrawText(font, text, position, size, spacing, color);
+            return;
+        }
+        // Shear about the text's baseline so that slanted glyphs stay on their line: x' = x - skew * (y - baseline).
+        var baseline = position.Y + size;
+        var shear = new float[] { 1, 0, 0, 0, -skew, 1, 0, 0, 0, 0, 1, 0, skew * baseline, 0, 0, 1 };
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.PushMatrix();
+        MultiplyMatrix(shear);
+        text8.Draw(((RaylibFont)font).Native, text, position, size, spacing, Native(color));
+        Raylib_cs.Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Rlgl.PopMatrix();
+    }
+
+    public float GlyphAdvance(IFont font, int codepoint, float size)
+    {
+        var native = (RaylibFont)font;
+        return native.HasGlyph(codepoint) ? native.AdvanceAtBase(codepoint) * size / native.BaseSize : 0;
+    }
 
     public Vector2 MeasureText(IFont font, string text, float size, float spacing) =>
         Rl.MeasureTextEx(((RaylibFont)font).Native, text, size, spacing);
@@ -174,6 +211,14 @@ public sealed class RaylibGraphics : IGraphicsDevice
         {
             disposed = true;
             Rl.CloseWindow();
+        }
+    }
+
+    private static unsafe void MultiplyMatrix(float[] columnMajor)
+    {
+        fixed (float* values = columnMajor)
+        {
+            Raylib_cs.Rlgl.MultMatrixf(values);
         }
     }
 

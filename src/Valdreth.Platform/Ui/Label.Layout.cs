@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace Valdreth.Platform.Ui;
+
+public sealed partial class Label
+{
+    private TextLayout? layout;
+    private UiFont? layoutFont;
+    private float layoutScale;
+    private bool textDirty = true;
+    private bool sizing;
+    private UiRoot? root;
+
+    /// <summary>The current layout of the text (laid out now if anything changed).</summary>
+    public TextLayout Layout => EnsureLayout(CurrentRootScale());
+
+    /// <summary>The size the text takes, in virtual pixels.</summary>
+    public Vector2 PrintedSize => new(Layout.Width, Layout.Height);
+
+    /// <summary>The font size drawn with, after <see cref="LabelOverflow.ShrinkContent"/>.</summary>
+    public int FinalFontSize => Layout.Settings.FontSize;
+
+    /// <summary>Where the caret before plain-text character <paramref name="index"/> stands: the top of its line in local space.</summary>
+    public Vector2 CaretPosition(int index)
+    {
+        var current = Layout;
+        var line = current.LineOf(index);
+        return new Vector2(LineLeft(current, line) + current.CharX(index), BlockTop(current) - line * current.Settings.LineHeight);
+    }
+
+    /// <summary>The plain-text index nearest to the local point <paramref name="local"/> (where a click puts the caret).</summary>
+    public int IndexAt(Vector2 local)
+    {
+        var current = Layout;
+        var lineIndex = Math.Clamp((int)MathF.Floor((BlockTop(current) - local.Y) / current.Settings.LineHeight), 0, current.Lines.Count - 1);
+        var line = current.Lines[lineIndex];
+        var x = local.X - LineLeft(current, lineIndex);
+        var plain = current.Text.Text;
+        var best = line.Start;
+        for (var i = line.Start; i <= line.End; i++)
+        {
+            if (i < plain.Length && char.IsLowSurrogate(plain[i]))
+            {
+                continue;
+            }
+            if (MathF.Abs(current.CharX(i) - x) < MathF.Abs(current.CharX(best) - x))
+            {
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Lays the text out now when something changed.</summary>
+    public void UpdateNow() => EnsureLayout(CurrentRootScale());
+
+    protected internal override void UpdateLayout() => EnsureLayout(CurrentRootScale());
+
+    protected override void OnResized()
+    {
+        if (!sizing && overflow != LabelOverflow.ResizeFreely)
+        {
+            InvalidateText();
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        root = null;
+        base.OnEnable();
+        if (textDirty)
+        {
+            MarkLayoutDirty();
+        }
+    }
+
+    internal float LineLeft(TextLayout current, int line)
+    {
+        var rect = LocalRect;
+        var offset = AlignmentOffset(alignment, Pivot);
+        return rect.Left + (rect.Width - current.Lines[line].Width) * offset.X;
+    }
+
+    internal float BlockTop(TextLayout current)
+    {
+        var rect = LocalRect;
+        var offset = AlignmentOffset(alignment, Pivot);
+        return rect.Bottom + rect.Height * offset.Y + current.Height * (1 - offset.Y);
+    }
+
+    internal TextLayout EnsureLayout(float rootScale)
+    {
+        var resolved = ResolvedFont;
+        if (!textDirty && layout != null && resolved == layoutFont && rootScale == layoutScale)
+        {
+            return layout;
+        }
+        textDirty = false;
+        layoutFont = resolved;
+        layoutScale = rootScale;
+        layout = Build(Markup.Parse(text, supportMarkup), resolved, rootScale);
+        return layout;
+    }
+
+    private TextLayout Build(StyledText styled, UiFont resolved, float rootScale)
+    {
+        var settings = new TextLayoutSettings(fontSize, rootScale, spacing, lineSpacing, Width, maxLineCount);
+        switch (overflow)
+        {
+            case LabelOverflow.ResizeFreely:
+            {
+                var free = TextLayout.Build(styled, resolved, settings with { MaxWidth = float.PositiveInfinity });
+                Resize((int)MathF.Ceiling(free.Width), (int)MathF.Ceiling(free.Height));
+                return free;
+            }
+            case LabelOverflow.ResizeHeight:
+            {
+                var grown = TextLayout.Build(styled, resolved, settings);
+                Resize(Width, (int)MathF.Ceiling(grown.Height));
+                return grown;
+            }
+            case LabelOverflow.ClampContent:
+            {
+                var fit = Math.Max(1, (int)MathF.Floor((Height + lineSpacing) / settings.LineHeight));
+                return TextLayout.Build(styled, resolved, settings with { MaxLines = maxLineCount > 0 ? Math.Min(maxLineCount, fit) : fit });
+            }
+            default:
+                return Shrink(styled, resolved, settings);
+        }
+    }
+
+    private TextLayout Shrink(StyledText styled, UiFont resolved, TextLayoutSettings settings)
+    {
+        var full = TextLayout.Build(styled, resolved, settings);
+        if (Fits(full))
+        {
+            return full;
+        }
+        // The largest size that fits, by bisection: a smaller size never needs more room.
+        var (low, high) = (1, settings.FontSize - 1);
+        TextLayout? best = null;
+        while (low <= high)
+        {
+            var middle = (low + high) / 2;
+            var trial = TextLayout.Build(styled, resolved, settings with { FontSize = middle });
+            if (Fits(trial))
+            {
+                best = trial;
+                low = middle + 1;
+            }
+            else
+            {
+                high = middle - 1;
+            }
+        }
+        return best ?? TextLayout.Build(styled, resolved, settings with { FontSize = 1 });
+    }
+
+    private bool Fits(TextLayout trial) => !trial.Truncated && trial.Height <= Height + 0.01f && trial.Width <= Width + 0.01f;
+
+    private void Resize(int newWidth, int newHeight)
+    {
+        sizing = true;
+        try
+        {
+            SetDimensions(newWidth, newHeight);
+        }
+        finally
+        {
+            sizing = false;
+        }
+    }
+
+    private void InvalidateText()
+    {
+        textDirty = true;
+        MarkLayoutDirty();
+    }
+
+    private float CurrentRootScale()
+    {
+        root ??= Root;
+        return root?.Scale ?? 1;
+    }
+}

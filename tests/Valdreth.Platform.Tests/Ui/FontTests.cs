@@ -1,0 +1,83 @@
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Platform.Tests.Ui;
+
+public class FontTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void SwappingTheReferenceFontRedrawsEveryLabelThatUsesItInTheNextFrame()
+    {
+        var (sans, serif) = (Fonts.Sans(ui.Ui), Fonts.Serif(ui.Ui));
+        var reference = UiFont.CreateReference("Localized", sans);
+        var labels = Enumerable.Range(0, 3).Select(i => Label("L" + i, reference)).ToList();
+        var fixedLabel = Label("Fixed", sans);
+        ui.Host.HeadlessGraphics.RecordCalls = true;
+        ui.Host.Step();
+        Assert.All(labels, l => Assert.Same(sans, l.ResolvedFont));
+
+        reference.Replacement = serif;
+        ui.Host.Step();
+
+        var drawn = ui.Host.HeadlessGraphics.Calls.Where(c => c.Kind == "text").Select(c => c.Font).ToList();
+        Assert.Equal(3, drawn.Count(f => f == serif.Regular!.GetFont(20)));
+        Assert.Equal(1, drawn.Count(f => f == sans.Regular!.GetFont(20)));
+        Assert.Same(sans, fixedLabel.ResolvedFont);
+    }
+
+    [Fact]
+    public void CharactersTheFontDidNotLoadAreNeitherDrawnNorGivenRoom()
+    {
+        var latin = ui.Ui.DefaultFont = Fonts.Sans(ui.Ui);
+        var label = Label("Mixed", null);
+        label.Text = "aЖb";
+        ui.Host.HeadlessGraphics.RecordCalls = true;
+
+        ui.Host.Step();
+
+        Assert.Equal("ab", ui.Host.HeadlessGraphics.Calls.Single(c => c.Kind == "text").Text);
+        Assert.Equal(20, label.Width);
+        Assert.False(latin.Regular!.HasGlyph('Ж'));
+    }
+
+    [Fact]
+    public void AReplacementThatLeadsBackIsRefusedAndAnEmptyReferenceFallsBackToTheDefault()
+    {
+        var a = UiFont.CreateReference("A");
+        var b = UiFont.CreateReference("B", a);
+
+        Assert.Throws<ArgumentException>(() => a.Replacement = b);
+        Assert.Null(b.Resolve());
+        Assert.Same(ui.Ui.DefaultFont, Label("Empty", b).ResolvedFont);
+    }
+
+    [Fact]
+    public void ALabelShrinksToFitAndResizesToItsText()
+    {
+        var shrinking = Label("Shrink", null);
+        shrinking.Overflow = LabelOverflow.ShrinkContent;
+        shrinking.SetDimensions(100, 20);
+        shrinking.Text = "twenty characters!!!";
+        var growing = Label("Grow", null);
+        growing.Text = "line one\nline two";
+
+        ui.Host.Step();
+
+        Assert.Equal(10, shrinking.FinalFontSize);
+        Assert.Equal((80, 40), (growing.Width, growing.Height));
+    }
+
+    [Fact]
+    public void ABadFontFileIsRejectedWithItsName()
+    {
+        var error = Assert.Throws<FormatException>(() => UiFontFace.FromTrueType(ui.Ui.Graphics, "Broken", [1, 2, 3], Codepoints.PrintableAscii));
+
+        Assert.Contains("Broken", error.Message, StringComparison.Ordinal);
+    }
+
+    private Label Label(string name, UiFont? font) =>
+        ui.Create(name).AddComponent(new Label { Font = font, Text = "Hello", Overflow = LabelOverflow.ResizeFreely });
+}

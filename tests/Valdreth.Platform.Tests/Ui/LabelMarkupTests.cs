@@ -1,0 +1,83 @@
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Platform.Tests.Ui;
+
+public class LabelMarkupTests
+{
+    public static TheoryData<string, bool, string, string> Cases => new()
+    {
+        // text, markup on, what is drawn, style of each character (r regular, b bold, i italic, u underline, c coloured)
+        { "[b]Level 3[/b]", true, "Level 3", "bbbbbbb" },
+        { "[b]Atk", true, "Atk", "bbb" },
+        { "a[b]b[/b]c", true, "abc", "rbr" },
+        { "[/b]x", true, "x", "r" },
+        { "[i]it[/i][u]u[/u]", true, "itu", "iiu" },
+        { "[FF0000]red[-]!", true, "red!", "cccr" },
+        { "[ff000080]x[-]", true, "x", "c" },
+        { "[b]", true, "", "" },
+        { "[x]y", true, "[x]y", "rrrr" },
+        { "[[]b]", true, "[b]", "rrr" },
+        { "[b]x", false, "[b]x", "rrrr" },
+        { "[12345]", true, "[12345]", "rrrrrrr" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void MarkupBecomesStylesAndIsNeverShown(string text, bool markup, string drawn, string styles)
+    {
+        var parsed = Markup.Parse(text, markup);
+
+        Assert.Equal(drawn, parsed.Text);
+        Assert.Equal(styles, new string([.. Enumerable.Range(0, parsed.Text.Length).Select(i => Code(parsed.StyleAt(i)))]));
+    }
+
+    [Theory]
+    [InlineData("[b]Bob[/b]")]
+    [InlineData("[FF0000]evil[-]")]
+    [InlineData("[[]")]
+    [InlineData("a[b")]
+    [InlineData("]]][[[")]
+    public void EscapedPlayerTextIsShownExactlyAsTyped(string playerText)
+    {
+        var parsed = Markup.Parse("[b]" + Label.Escape(playerText), markup: true);
+
+        Assert.Equal(playerText, parsed.Text);
+        Assert.All(Enumerable.Range(0, parsed.Text.Length), i => Assert.Equal(new TextStyle(true, false, false, false, null), parsed.StyleAt(i)));
+    }
+
+    [Fact]
+    public void BoldTextIsDrawnWithTheBoldFaceAndNoBracketReachesTheScreen()
+    {
+        using var ui = new UiFixture();
+        var font = Fonts.Sans(ui.Ui);
+        var label = ui.Create("Name").AddComponent(new Label { Font = font, Overflow = LabelOverflow.ResizeFreely });
+        label.Text = "[b]Level[/b] " + Label.Escape("[b]Bob");
+        ui.Host.HeadlessGraphics.RecordCalls = true;
+
+        ui.Host.Step();
+
+        var texts = ui.Host.HeadlessGraphics.Calls.Where(c => c.Kind == "text").ToList();
+        Assert.Equal(["Level", " [b]Bob"], texts.Select(t => t.Text));
+        Assert.Same(font.Bold!.GetFont(20), texts[0].Font);
+        Assert.Same(font.Regular!.GetFont(20), texts[1].Font);
+    }
+
+    [Fact]
+    public void AFontWithoutBoldFaceDrawsBoldTwiceAPixelApart()
+    {
+        using var ui = new UiFixture();
+        var serif = Fonts.Serif(ui.Ui);
+        ui.Create("Title").AddComponent(new Label { Font = serif, Text = "[b]Hi", Overflow = LabelOverflow.ResizeFreely });
+        ui.Host.HeadlessGraphics.RecordCalls = true;
+
+        ui.Host.Step();
+
+        var texts = ui.Host.HeadlessGraphics.Calls.Where(c => c.Kind == "text").ToList();
+        Assert.Equal(2, texts.Count);
+        Assert.Equal(1, texts[1].Area.X - texts[0].Area.X);
+    }
+
+    private static char Code(TextStyle style) =>
+        style.Color != null ? 'c' : style.Bold ? 'b' : style.Italic ? 'i' : style.Underline ? 'u' : 'r';
+}

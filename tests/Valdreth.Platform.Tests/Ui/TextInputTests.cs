@@ -1,0 +1,156 @@
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Platform.Tests.Ui;
+
+public class TextInputTests : IDisposable
+{
+    private readonly UiFixture ui = new();
+    private readonly TextInput input;
+    private readonly Label label;
+    private int changes;
+
+    public TextInputTests()
+    {
+        var field = ui.Create("Name");
+        label = field.AddComponent(new Label { Pivot = Pivot.Left, Overflow = LabelOverflow.ClampContent });
+        label.SetDimensions(400, 30);
+        field.AddComponent<BoxCollider>();
+        input = field.AddComponent<TextInput>();
+        input.OnChange += _ => changes++;
+        input.Focus();
+    }
+
+    public void Dispose() => ui.Dispose();
+
+    [Fact]
+    public void TypingBackspaceDeleteAndCaretMovesEditAtTheCaret()
+    {
+        Type("helo");
+        Press(Key.Left);
+        Type("l");
+        Assert.Equal("hello", input.Value);
+
+        Press(Key.Home);
+        Press(Key.Delete);
+        Press(Key.End);
+        Press(Key.Backspace);
+        Type("!");
+
+        Assert.Equal("ell!", input.Value);
+        Assert.Equal(4, input.CaretPosition);
+        Assert.Equal(5, changes); // one per edit: each frame's typing, each removal
+    }
+
+    [Fact]
+    public void ShiftSelectionIsReplacedByTypingAndCopiedCutAndPasted()
+    {
+        Type("hello world");
+        Press(Key.Left, Key.LeftShift, times: 5);
+        Assert.Equal("world", input.SelectedText);
+
+        Press(Key.C, Key.LeftControl);
+        Type("there");
+        Assert.Equal("hello there", input.Value);
+        Assert.Equal("world", ui.Input.Clipboard);
+
+        Press(Key.A, Key.LeftControl);
+        Press(Key.X, Key.LeftControl);
+        Assert.Equal("", input.Value);
+        Assert.Equal("hello there", ui.Input.Clipboard);
+
+        ui.Input.Clipboard = "pasted\nline";
+        Press(Key.V, Key.LeftControl);
+        Assert.Equal("pastedline", input.Value);
+    }
+
+    [Fact]
+    public void PasswordsAreMaskedAndNeverCopied()
+    {
+        input.IsPassword = true;
+        Type("secret");
+        ui.Input.Clipboard = "before";
+
+        Press(Key.A, Key.LeftControl);
+        Press(Key.C, Key.LeftControl);
+        Press(Key.X, Key.LeftControl);
+
+        Assert.Equal("******", label.Text);
+        Assert.Equal("secret", input.Value);
+        Assert.Equal("before", ui.Input.Clipboard);
+    }
+
+    [Fact]
+    public void TheLimitAndTheValidatorDecideWhatIsInserted()
+    {
+        input.CharacterLimit = 5;
+        input.Validate = (_, _, c) => char.IsDigit(c) ? c : c == 'o' ? '0' : '\0';
+
+        Type("1a2o34567");
+
+        Assert.Equal("12034", input.Value);
+        input.Value = "123456789";
+        Assert.Equal("12345", input.Value);
+    }
+
+    [Fact]
+    public void PlayerMarkupIsShownLiterallyAndEnterSubmits()
+    {
+        var submitted = "";
+        input.OnSubmit += i => submitted = i.Value;
+
+        Type("[b]Bob");
+        Press(Key.Enter);
+
+        Assert.Equal("[b]Bob", label.PlainText);
+        Assert.Equal("[b]Bob", submitted);
+    }
+
+    [Fact]
+    public void ClickPlacesTheCaretAndADragSelects()
+    {
+        input.Value = "abcdefgh";
+        ui.Host.Step();
+        // The headless font is 10 pixels per character at size 20; the label starts at x = 0.
+        ui.Tap(input.Object, new System.Numerics.Vector2(31, 0));
+        Assert.Equal(3, input.CaretPosition);
+
+        ui.Drag(ui.ScreenOf(input.Object, new(11, 0)), ui.ScreenOf(input.Object, new(59, 0)));
+
+        Assert.Equal("bcdef", input.SelectedText);
+    }
+
+    [Fact]
+    public void SettingTheValueFromCodeNotifiesNobody()
+    {
+        input.Value = "code";
+
+        Assert.Equal(0, changes);
+        Assert.Equal(4, input.CaretPosition);
+    }
+
+    private void Type(string text)
+    {
+        ui.Input.Type(text);
+        ui.Host.Step();
+    }
+
+    private void Press(Key key, Key? modifier = null, int times = 1)
+    {
+        if (modifier is { } held)
+        {
+            ui.Input.PressKey(held);
+        }
+        for (var i = 0; i < times; i++)
+        {
+            ui.Input.PressKey(key);
+            ui.Host.Step();
+            ui.Input.ReleaseKey(key);
+        }
+        if (modifier is { } released)
+        {
+            ui.Input.ReleaseKey(released);
+        }
+        ui.Host.Step();
+    }
+}
