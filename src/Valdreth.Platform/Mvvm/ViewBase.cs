@@ -5,9 +5,11 @@ namespace Valdreth.Platform.Mvvm;
 
 /// <summary>
 /// A view: a scene component bound to a view model. When it wakes without a view model it asks for one
-/// (<see cref="CreateModel"/>, normally through the element's controller), lets the subclass copy its set-up values
-/// into it (<see cref="InitializeViewModel"/>) and then binds (<see cref="Bind"/>). Bindings made through the helpers
-/// below are disposed when the view unbinds or is destroyed.
+/// (<see cref="CreateModel"/>, normally through the element's controller) and lets the subclass copy its set-up values
+/// into it (<see cref="InitializeViewModel"/>); it binds (<see cref="Bind"/>) when it starts, so that every view of
+/// the scene has its view model before any binds. Another view may ask for the model earlier
+/// (<see cref="EnsureModel"/>). Bindings made through the helpers below are disposed when the view unbinds or is
+/// destroyed.
 /// </summary>
 public abstract class ViewBase : Component
 {
@@ -58,16 +60,30 @@ public abstract class ViewBase : Component
         IsBound = false;
     }
 
-    protected internal override void Awake()
+    /// <summary>The view model, created (and given the view's set-up values) when the view has none yet.</summary>
+    public ViewModel EnsureModel()
     {
         if (ViewModelObject == null)
         {
             var created = CreateModel();
+            ViewModelObject = created;
             if (InitializeOnCreate)
             {
                 InitializeViewModel(created);
             }
-            SetViewModel(created);
+        }
+        return ViewModelObject;
+    }
+
+    protected internal override void Awake() => EnsureModel();
+
+    protected internal override void Start()
+    {
+        if (!IsBound)
+        {
+            EnsureModel();
+            Bind();
+            IsBound = true;
         }
     }
 
