@@ -41,6 +41,11 @@ public static class UiPanels
             OuterGlow = Palette.Neon.Fade(0.5f),
             OuterReach = 2f,
         }), 16, 16, 16, 16);
+        yield return new Sprite("Dropdown", Dropdown(), 16, 16, 44, 16);
+        yield return new Sprite("List Highlight", Chamfered(96, 40, 2, 6, 0, new FrameStyle(Palette.Neon.Fade(0.28f), Palette.NeonSoft.Fade(0.22f), Palette.Neon.Fade(0.7f), 1f)
+        {
+            Highlight = Rgba.White.Fade(0.15f),
+        }), 12, 12, 12, 12);
         yield return new Sprite("Tab", Chamfered(112, 96, 3, 14, 0, new FrameStyle(Rgba.Hex("#101d40", 0.9f), Rgba.Hex("#0a1330", 0.9f), Palette.Muted, 1.5f)
         {
             Highlight = Rgba.White.Fade(0.08f),
@@ -74,6 +79,24 @@ public static class UiPanels
         {
             OuterGlow = Palette.Neon.Fade(0.8f),
             OuterReach = 3f,
+        }), 0, 0);
+    }
+
+    private static Canvas Dropdown()
+    {
+        const int w = 192, h = 52;
+        var canvas = Chamfered(w, h, 2, 8, 8, new FrameStyle(Rgba.Hex("#0a1432", 0.94f), Rgba.Hex("#101e44", 0.94f), Palette.Neon.Fade(0.8f), 2f)
+        {
+            Highlight = Rgba.White.Fade(0.12f),
+            InnerGlow = Palette.Neon.Fade(0.12f),
+            InnerReach = 5f,
+        });
+        var chevron = Sdf.Polyline(2.2f, new(w - 30, h / 2f - 4), new(w - 23, h / 2f + 4), new(w - 16, h / 2f - 4));
+        var separator = Sdf.Box(new(w - 42, h / 2f), new(0.5f, h / 2f - 12));
+        return canvas.Draw(FramePainter.Paint(w, h, Sdf.Union(chevron, separator), new FrameStyle(Palette.Ice, Palette.Ice, Palette.Ice, 0f)
+        {
+            OuterGlow = Palette.Neon.Fade(0.6f),
+            OuterReach = 2f,
         }), 0, 0);
     }
 
