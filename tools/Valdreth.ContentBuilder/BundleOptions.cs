@@ -3,11 +3,13 @@ using System.Text.Json;
 namespace Valdreth.ContentBuilder;
 
 /// <summary>
-/// The settings of one bundle from "bundles.json": an object keyed by bundle name whose values hold "Preload"
-/// and "Dependencies". The file's order is the manifest's order; bundles it does not name follow by name.
+/// The settings of one bundle from "bundles.json": <c>{"bundles":[{"name":..,"preload":..,"dependencies":[..]}]}</c>.
+/// The file's order is the manifest's order; bundles it does not name follow by name.
 /// </summary>
 internal sealed record BundleOptions
 {
+    public string Name { get; init; } = "";
+
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNameCaseInsensitive = true,
@@ -27,12 +29,14 @@ internal sealed record BundleOptions
         }
         try
         {
-            var read = JsonSerializer.Deserialize<Dictionary<string, BundleOptions>>(File.ReadAllText(file), Json);
-            return read == null ? [] : [.. read];
+            var read = JsonSerializer.Deserialize<Catalog>(File.ReadAllText(file), Json);
+            return [.. (read?.Bundles ?? []).Select(b => KeyValuePair.Create(b.Name, b))];
         }
         catch (JsonException exception)
         {
             throw new InvalidDataException($"{file}: {exception.Message}", exception);
         }
     }
+
+    private sealed record Catalog(List<BundleOptions>? Bundles);
 }

@@ -1,0 +1,3 @@
+using Valdreth.ArtGenerator;
+
+return Generator.Run(args);
