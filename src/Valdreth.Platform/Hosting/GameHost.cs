@@ -14,6 +14,7 @@ public abstract class GameHost : IDisposable
 {
     private readonly Dispatcher? previousDispatcher;
     private readonly System.Reactive.Concurrency.IScheduler? previousScheduler;
+    private readonly RoutineRunner? previousRoutines;
     private Action[] drawers = [];
     private bool disposed;
 
@@ -35,8 +36,10 @@ public abstract class GameHost : IDisposable
 
         previousDispatcher = MainThread.Dispatcher;
         previousScheduler = MainThread.Scheduler;
+        previousRoutines = MainThread.Routines;
         MainThread.Dispatcher = Dispatcher;
         MainThread.Scheduler = Scheduler;
+        MainThread.Routines = Routines;
     }
 
     public IGraphicsDevice Graphics { get; }
@@ -110,6 +113,7 @@ public abstract class GameHost : IDisposable
         {
             MainThread.Dispatcher = previousDispatcher;
             MainThread.Scheduler = previousScheduler;
+            MainThread.Routines = previousRoutines;
         }
         Graphics.Dispose();
         GC.SuppressFinalize(this);

@@ -9,6 +9,7 @@ public static class MainThread
 {
     private static volatile Dispatcher? dispatcher;
     private static volatile System.Reactive.Concurrency.IScheduler? scheduler;
+    private static volatile RoutineRunner? routines;
 
     /// <summary>The dispatcher of the running host, or null.</summary>
     public static Dispatcher? Dispatcher
@@ -22,5 +23,12 @@ public static class MainThread
     {
         get => scheduler;
         set => scheduler = value;
+    }
+
+    /// <summary>The stepped tasks of the running host, or null.</summary>
+    public static RoutineRunner? Routines
+    {
+        get => routines;
+        set => routines = value;
     }
 }

@@ -1,0 +1,104 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Valdreth.Platform.Assets;
+
+/// <summary>
+/// Downloaded bundle archives on disk, one version per address, keyed by the address and the bundle's 128-bit
+/// hash. A download is written to a temporary file and moved into place only after it passed its checks, so a
+/// failed or corrupted download leaves the cache as it was. File names come from hashes, never from remote data.
+/// Safe to use from several threads.
+/// </summary>
+public sealed class AssetBundleCache
+{
+    private const string Suffix = ".bundle";
+    private static AssetBundleCache? defaultCache;
+
+    public AssetBundleCache(string folder)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(folder);
+        Folder = Path.GetFullPath(folder);
+    }
+
+    /// <summary>The cache in the application's data folder, unless replaced (tests point it at a temporary folder).</summary>
+    public static AssetBundleCache Default
+    {
+        get => defaultCache ??= new AssetBundleCache(DefaultFolder);
+        set => defaultCache = value;
+    }
+
+    /// <summary>The bundle cache's folder inside the application's data folder.</summary>
+    public static string DefaultFolder =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Valdreth", "Bundles");
+
+    public string Folder { get; }
+
+    /// <summary>Whether the version <paramref name="hash"/> of the bundle at <paramref name="address"/> is cached.</summary>
+    public bool IsCached(string address, Hash128 hash) => File.Exists(EntryPath(address, hash));
+
+    /// <summary>Every cached archive file, for tools and tests.</summary>
+    public IReadOnlyList<string> Files() =>
+        Directory.Exists(Folder) ? [.. Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)] : [];
+
+    /// <summary>Removes every cached bundle.</summary>
+    public void Clear()
+    {
+        if (Directory.Exists(Folder))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Opens a cached version after checking it again; a cached file that fails its check or does not open is
+    /// removed, and null returned, so that it is fetched anew.
+    /// </summary>
+    internal AssetBundle? TryOpen(string address, Hash128 hash, BundleCheck check, string name)
+    {
+        var path = EntryPath(address, hash);
+        if (!File.Exists(path))
+        {
+            return null;
+        }
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            check.Verify(name, bytes.Length, SHA256.HashData(bytes), check.Crc32 == 0 ? 0 : Crc32.Compute(bytes));
+            return AssetBundle.FromBytes(name, bytes);
+        }
+        catch (InvalidDataException)
+        {
+            File.Delete(path);
+            return null;
+        }
+    }
+
+    /// <summary>A new, empty temporary file for a download.</summary>
+    internal string CreateTemporaryFile()
+    {
+        var folder = Path.Combine(Folder, "partial");
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".part");
+        File.WriteAllBytes(path, []);
+        return path;
+    }
+
+    /// <summary>Moves a checked download into place as the only cached version of its address.</summary>
+    internal void Commit(string temporaryFile, string address, Hash128 hash)
+    {
+        var path = EntryPath(address, hash);
+        var folder = Path.GetDirectoryName(path)!;
+        Directory.CreateDirectory(folder);
+        File.Move(temporaryFile, path, overwrite: true);
+        foreach (var older in Directory.EnumerateFiles(folder, "*" + Suffix).Where(f => f != path).ToList())
+        {
+            File.Delete(older);
+        }
+    }
+
+    private string EntryPath(string address, Hash128 hash)
+    {
+        var key = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address)))[..32];
+        return Path.Combine(Folder, key, hash + Suffix);
+    }
+}
