@@ -14,12 +14,14 @@ namespace Valdreth.Server.Login;
 /// </summary>
 public sealed class LoginModule(TimeProvider? time = null, LoginSettings? settings = null) : IServerModule
 {
+    private readonly LoginSettings settings = settings ?? new LoginSettings();
+
     public void ConfigureServices(IServiceCollection services, ServerOptions options)
     {
         services.AddSingleton(provider => new LoginServices(
             options.DataFolder,
             time ?? TimeProvider.System,
-            settings ?? new LoginSettings(),
+            settings,
             provider.GetRequiredService<ServerStore>(),
             provider.GetRequiredService<ILoggerFactory>()));
         services.AddSingleton<ISessionValidator>(provider => provider.GetRequiredService<LoginServices>().Sessions);
@@ -34,6 +36,9 @@ public sealed class LoginModule(TimeProvider? time = null, LoginSettings? settin
         LoginEndpoints.Map(api, login.Accounts, log);
         SearchEndpoints.Map(api, login.Search, log);
         ImageEndpoints.Map(api, app.Services.GetRequiredService<ServerStore>());
-        IdentityProviderEndpoints.Map(app, login.IdentityProvider);
+        if (settings.IdentityProviderEnabled)
+        {
+            IdentityProviderEndpoints.Map(app, login.IdentityProvider);
+        }
     }
 }

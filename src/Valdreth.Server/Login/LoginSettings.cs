@@ -3,6 +3,12 @@ namespace Valdreth.Server.Login;
 /// <summary>Lifetimes and limits of the login service.</summary>
 public sealed class LoginSettings
 {
+    /// <summary>
+    /// Whether "/dev-idp" hands out tokens for the test identities. Anyone who reaches it can sign in as any of them,
+    /// so a server reachable by others turns it off (tokens it issued earlier keep working until they expire).
+    /// </summary>
+    public bool IdentityProviderEnabled { get; init; } = true;
+
     /// <summary>How long a session cookie lets a client replicate before it signs in again.</summary>
     public TimeSpan SessionLifetime { get; init; } = TimeSpan.FromHours(24);
 

@@ -25,7 +25,7 @@ public sealed class LoginServer : IAsyncDisposable
 
     public ManualTime Time { get; }
 
-    public LoginSettings? Settings { get; }
+    public LoginSettings? Settings { get; private set; }
 
     public DevelopmentServer Server { get; private set; } = null!;
 
@@ -44,10 +44,11 @@ public sealed class LoginServer : IAsyncDisposable
         return server;
     }
 
-    /// <summary>Stops the server and starts a new one on the same data folder.</summary>
-    public async Task RestartAsync()
+    /// <summary>Stops the server and starts a new one on the same data folder, with other settings when given.</summary>
+    public async Task RestartAsync(LoginSettings? settings = null)
     {
         await StopAsync();
+        Settings = settings ?? Settings;
         await BootAsync();
     }
 

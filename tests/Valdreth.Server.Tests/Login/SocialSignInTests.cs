@@ -162,6 +162,19 @@ public sealed class SocialSignInTests : IAsyncLifetime
         Assert.Equal(404, provider.Status);
     }
 
+    [Fact]
+    public async Task ATurnedOffIdentityProviderHandsOutNothingButItsTokensStillCount()
+    {
+        var device = await server.CreateDeviceAsync();
+        var (_, token) = await server.IdentityTokenAsync("facebook", "10000000000000001");
+        await server.PostAsync("/api/Facebook/Signup", new { device.UserId, device.DeviceId, Token = token });
+
+        await server.RestartAsync(new Valdreth.Server.Login.LoginSettings { IdentityProviderEnabled = false });
+
+        Assert.Equal(404, (await server.PostAsync("/dev-idp/facebook/token", new { UserId = "10000000000000001" })).Status);
+        Assert.True((await server.PostAsync("/api/Facebook/Login", new { Token = token })).Succeeded);
+    }
+
     private static string Tamper(string token)
     {
         var dot = token.IndexOf('.', 3);
