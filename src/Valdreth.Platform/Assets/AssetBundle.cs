@@ -23,7 +23,7 @@ public sealed class AssetBundle : IDisposable
         entries = new Dictionary<string, ZipArchiveEntry>(AssetPaths.Comparer);
         foreach (var entry in archive.Entries)
         {
-            if (entry.FullName.EndsWith('/') && entry.Length == 0 && AssetPaths.IsValid(entry.FullName.TrimEnd('/') + "/x"))
+            if (IsFolderEntry(entry))
             {
                 continue;
             }
@@ -145,4 +145,10 @@ public sealed class AssetBundle : IDisposable
     public void Dispose() => Unload();
 
     public override string ToString() => $"bundle {Name} ({entries.Count} assets)";
+
+    // Zip tools may add entries for folders: "Assets/", "Assets/Bundles/" and folders below it are harmless.
+    private static bool IsFolderEntry(ZipArchiveEntry entry) =>
+        entry.FullName.EndsWith('/') && entry.Length == 0
+        && (AssetPaths.Root.StartsWith(entry.FullName, StringComparison.Ordinal)
+            || AssetPaths.IsValid(entry.FullName + "x"));
 }

@@ -182,8 +182,9 @@ public partial class WebRequest : IDisposable
                 Finish(AbortedError);
                 return;
             }
+            // Inside the lock: the worker frees the token source once it ends, which also takes the lock.
+            cancel.Cancel();
         }
-        cancel.Cancel();
     }
 
     /// <summary>Aborts a running request and frees the download handler.</summary>

@@ -37,6 +37,14 @@ public class AssetBundleTests
     }
 
     [Fact]
+    public void FolderEntriesOfZipToolsAreAccepted()
+    {
+        using var bundle = AssetBundle.FromBytes("tools", Fixtures.RawArchive("Assets/", "Assets/Bundles/", "Assets/Bundles/UI/", "Assets/Bundles/UI/a.txt"));
+
+        Assert.Equal(["Assets/Bundles/UI/a.txt"], bundle.Paths);
+    }
+
+    [Fact]
     public void PathsDifferingOnlyInCaseAndBrokenArchivesAreRefused()
     {
         Assert.Throws<InvalidDataException>(() => AssetBundle.FromBytes("twice", Fixtures.RawArchive("Assets/Bundles/a.txt", "Assets/Bundles/A.txt")));

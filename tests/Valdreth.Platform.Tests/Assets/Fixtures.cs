@@ -34,7 +34,10 @@ internal static class Fixtures
             foreach (var name in entries)
             {
                 using var stream = zip.CreateEntry(name).Open();
-                stream.Write("x"u8);
+                if (!name.EndsWith('/'))
+                {
+                    stream.Write("x"u8);
+                }
             }
         }
         return output.ToArray();
