@@ -1,0 +1,7 @@
+namespace Valdreth.Game.Data.Login;
+
+public sealed class AppleSignupResponse : LoginServiceReply
+{
+    /// <summary>The token to sign in with next, as the token of a login request with Refresh true.</summary>
+    public string? Token;
+}

@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Data.Login;
+
+public sealed class ResetPasswordResponse : LoginServiceReply
+{
+}

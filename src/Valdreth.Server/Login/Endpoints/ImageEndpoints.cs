@@ -1,0 +1,29 @@
+using System.Text.RegularExpressions;
+using Valdreth.Server.Storage;
+
+namespace Valdreth.Server.Login.Endpoints;
+
+/// <summary>"/api/Image/{character id}": the "Image" attachment of a player's live character document.</summary>
+internal static partial class ImageEndpoints
+{
+    public static void Map(RouteGroupBuilder api, ServerStore store) =>
+        api.MapGet("/Image/{characterId}", (string characterId) =>
+        {
+            if (!CharacterId().IsMatch(characterId))
+            {
+                return Results.BadRequest();
+            }
+
+            var document = store.Database.Get(characterId);
+            if (document is null || document["Type"] as string != "PlayerCharacter" || document["Deleted"] is true
+                || document.GetAttachment("Image") is not { } image)
+            {
+                return Results.NotFound();
+            }
+
+            return Results.Bytes(image.GetContent(), image.ContentType);
+        });
+
+    [GeneratedRegex("^[A-Za-z0-9_-]{1,200}$")]
+    private static partial Regex CharacterId();
+}

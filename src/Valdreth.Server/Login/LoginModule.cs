@@ -1,0 +1,44 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.Extensions.DependencyInjection;
+using Valdreth.Server.Hosting;
+using Valdreth.Server.Login.Endpoints;
+using Valdreth.Server.Sessions;
+using Valdreth.Server.Storage;
+
+namespace Valdreth.Server.Login;
+
+/// <summary>
+/// The login service under "/api" (device, e-mail and social accounts, password reset, player search, character
+/// images) and the development identity provider under "/dev-idp". Its sessions are the server's
+/// <see cref="ISessionValidator"/>.
+/// </summary>
+public sealed class LoginModule(TimeProvider? time = null, LoginSettings? settings = null) : IServerModule
+{
+    private readonly LoginSettings settings = settings ?? new LoginSettings();
+
+    public void ConfigureServices(IServiceCollection services, ServerOptions options)
+    {
+        services.AddSingleton(provider => new LoginServices(
+            options.DataFolder,
+            time ?? TimeProvider.System,
+            settings,
+            provider.GetRequiredService<ServerStore>(),
+            provider.GetRequiredService<ILoggerFactory>()));
+        services.AddSingleton<ISessionValidator>(provider => provider.GetRequiredService<LoginServices>().Sessions);
+    }
+
+    public void Map(WebApplication app)
+    {
+        // Made now, so that a damaged key or identities file stops the start with its error.
+        var login = app.Services.GetRequiredService<LoginServices>();
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Valdreth.Server.Login");
+        var api = app.MapGroup("/api");
+        LoginEndpoints.Map(api, login.Accounts, log);
+        SearchEndpoints.Map(api, login.Search, log);
+        ImageEndpoints.Map(api, app.Services.GetRequiredService<ServerStore>());
+        if (settings.IdentityProviderEnabled)
+        {
+            IdentityProviderEndpoints.Map(app, login.IdentityProvider);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Valdreth.Server.Login.Wire;
+
+public sealed class CreateDeviceRequest
+{
+    public string? DeviceId { get; init; }
+}

@@ -1,0 +1,114 @@
+using System.Net.Http;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+using Valdreth.Server.Hosting;
+using Valdreth.Server.Login;
+using Valdreth.Server.Sessions;
+using Valdreth.Server.Storage;
+
+namespace Valdreth.Server.Tests.Login;
+
+/// <summary>A real development server with the login module on a loopback port, in a temp folder, reached over pinned HTTPS.</summary>
+public sealed class LoginServer : IAsyncDisposable
+{
+    private HttpClient? client;
+
+    private LoginServer(string folder, ManualTime time, LoginSettings? settings)
+    {
+        Folder = folder;
+        Time = time;
+        Settings = settings;
+    }
+
+    public string Folder { get; }
+
+    public ManualTime Time { get; }
+
+    public LoginSettings? Settings { get; private set; }
+
+    public DevelopmentServer Server { get; private set; } = null!;
+
+    public HttpClient Http => client!;
+
+    public ISessionValidator Sessions => Server.Services.GetRequiredService<ISessionValidator>();
+
+    public LoginServices Login => Server.Services.GetRequiredService<LoginServices>();
+
+    public Valdreth.Documents.Database Documents => Server.Services.GetRequiredService<ServerStore>().Database;
+
+    public static async Task<LoginServer> StartAsync(LoginSettings? settings = null)
+    {
+        var server = new LoginServer(Path.Combine(Path.GetTempPath(), "valdreth-login-" + Guid.NewGuid().ToString("N")), new ManualTime(), settings);
+        await server.BootAsync();
+        return server;
+    }
+
+    /// <summary>Stops the server and starts a new one on the same data folder, with other settings when given.</summary>
+    public async Task RestartAsync(LoginSettings? settings = null)
+    {
+        await StopAsync();
+        Settings = settings ?? Settings;
+        await BootAsync();
+    }
+
+    public async Task<Answer> PostAsync(string path, object body)
+    {
+        using var response = await Http.PostAsJsonAsync(path, body);
+        return await ReadAsync(response);
+    }
+
+    public async Task<Answer> PostRawAsync(string path, string body)
+    {
+        using var content = new StringContent(body, System.Text.Encoding.UTF8, "application/json");
+        using var response = await Http.PostAsync(path, content);
+        return await ReadAsync(response);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await StopAsync();
+        if (Directory.Exists(Folder))
+        {
+            Directory.Delete(Folder, recursive: true);
+        }
+    }
+
+    private static async Task<Answer> ReadAsync(HttpResponseMessage response)
+    {
+        var text = await response.Content.ReadAsStringAsync();
+        JsonElement body = default;
+        try
+        {
+            body = JsonDocument.Parse(text).RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+        }
+
+        return new Answer((int)response.StatusCode, body);
+    }
+
+    private async Task BootAsync()
+    {
+        Server = await DevelopmentServer.StartAsync(new ServerOptions { DataFolder = Folder }, [new LoginModule(Time, Settings)]);
+        var thumbprint = Server.Certificate!.Thumbprint;
+        client = new HttpClient(new HttpClientHandler
+        {
+            ServerCertificateCustomValidationCallback = (_, certificate, _, _) => certificate?.Thumbprint == thumbprint,
+        })
+        {
+            BaseAddress = Server.BaseAddress,
+        };
+    }
+
+    private async Task StopAsync()
+    {
+        client?.Dispose();
+        client = null;
+        if (Server is not null)
+        {
+            await Server.DisposeAsync();
+        }
+    }
+}
