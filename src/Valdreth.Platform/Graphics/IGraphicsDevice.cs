@@ -89,4 +89,49 @@ public interface IGraphicsDevice : IDisposable
 
     /// <summary>The pixels of the last finished frame (a blank image where there is no window).</summary>
     Image CaptureScreen();
+
+    /// <summary>
+    /// How many seconds the display may stay idle before it dims or locks, or <see cref="Graphics.SleepTimeout.NeverSleep"/>
+    /// or <see cref="Graphics.SleepTimeout.SystemSetting"/>; <see cref="Graphics.SleepTimeout.SystemSetting"/> at start.
+    /// </summary>
+    int SleepTimeout { get; set; }
+
+    /// <summary>Fills <paramref name="area"/> of the current target (all of it when null) with a colour and resets its depth.</summary>
+    void Clear(Color color, RectF? area = null);
+
+    /// <summary>Uploads a mesh for drawing.</summary>
+    IMesh CreateMesh(MeshData data);
+
+    /// <summary>
+    /// Creates a texture of the given size to draw into, with a depth buffer. Drawn as a texture it shows what was
+    /// drawn into it, the right way up.
+    /// </summary>
+    IRenderTexture CreateRenderTexture(int width, int height);
+
+    /// <summary>
+    /// Sends drawing into <paramref name="target"/> until <see cref="EndRenderTexture"/>: positions, clips and viewports
+    /// are then pixels of the texture. Targets do not nest.
+    /// </summary>
+    void BeginRenderTexture(IRenderTexture target);
+
+    /// <summary>Sends drawing back to the window.</summary>
+    void EndRenderTexture();
+
+    /// <summary>The pixels of a render texture, top row first (outside its <see cref="BeginRenderTexture"/>).</summary>
+    Image ReadPixels(IRenderTexture target);
+
+    /// <summary>The light lit materials receive in the following 3D drawing.</summary>
+    Lighting Lighting { get; set; }
+
+    /// <summary>
+    /// Starts 3D drawing through <paramref name="camera"/> into <paramref name="viewport"/> (pixels of the current
+    /// target, Y down), with depth testing, until <see cref="End3D"/>. Clear the viewport first if it needs it.
+    /// </summary>
+    void Begin3D(Camera3D camera, RectF viewport);
+
+    /// <summary>Ends 3D drawing; 2D drawing goes on over what was drawn.</summary>
+    void End3D();
+
+    /// <summary>Draws <paramref name="mesh"/> placed by <paramref name="transform"/> (its space to the world) with <paramref name="material"/>, between <see cref="Begin3D"/> and <see cref="End3D"/>.</summary>
+    void DrawMesh(IMesh mesh, Material material, Matrix4x4 transform);
 }

@@ -7,8 +7,8 @@ namespace Valdreth.Platform.Hosting;
 
 /// <summary>
 /// Everything one running game stands on: the clock, the main-thread dispatcher, the frame loop with its phases,
-/// the schedulers, stepped tasks, worker jobs, the application lifetime, the scene and a graphics back end. While it
-/// lives it is the process's main thread (<see cref="MainThread"/>). Disposing it quits the game cleanly.
+/// the schedulers, stepped tasks, worker jobs, the application lifetime, the scene (drawn by its cameras before any
+/// other drawing step) and a graphics back end. While it lives it is the process's main thread (<see cref="MainThread"/>). Disposing it quits the game cleanly.
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -31,7 +31,9 @@ public abstract class GameHost : IDisposable
         Routines = new RoutineRunner(Loop, log);
         Jobs = new WorkerJobs(Dispatcher);
         Lifetime = new ApplicationLifetime(Dispatcher, log);
-        Scene = new SceneTree(Loop, log);
+        Scene = new SceneTree(Loop, log, graphics);
+        SceneRenderer = new SceneRenderer(Scene, graphics);
+        drawers = [SceneRenderer.Draw];
         Loop.Add(FramePhase.Draw, DrawFrame);
 
         previousDispatcher = MainThread.Dispatcher;
@@ -66,6 +68,9 @@ public abstract class GameHost : IDisposable
     public ApplicationLifetime Lifetime { get; }
 
     public SceneTree Scene { get; }
+
+    /// <summary>The first drawing step of each frame: the scene's cameras.</summary>
+    public SceneRenderer SceneRenderer { get; }
 
     /// <summary>The game started on this host, if any.</summary>
     public IGame? Game { get; private set; }

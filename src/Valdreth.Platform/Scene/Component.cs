@@ -44,6 +44,15 @@ public abstract class Component
     /// <summary>Whether the component is enabled and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && Object is { ActiveInHierarchy: true } && !IsDestroyed;
 
+    /// <summary>Detaches and destroys this component (its <see cref="OnDisable"/> and <see cref="OnDestroy"/> run); the object stays.</summary>
+    public void Destroy()
+    {
+        if (!IsDestroyed && Object != null)
+        {
+            Tree.Destroy(this);
+        }
+    }
+
     protected internal virtual void Awake()
     {
     }

@@ -1,3 +1,4 @@
+using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Runtime;
 
@@ -7,9 +8,10 @@ namespace Valdreth.Platform.Scene;
 /// The scene: its root objects, the components that are live (enabled on an active object), and the templates
 /// that can be instantiated by name. Registered with the frame loop, it starts and updates live components in
 /// <see cref="FramePhase.Update"/> and <see cref="FramePhase.LateUpdate"/>, in the order they became live.
-/// A component that throws is logged and the others go on.
+/// A component that throws is logged and the others go on. Cameras, renderers, lights and colliders that are live
+/// are listed for drawing and ray casts.
 /// </summary>
-public sealed class SceneTree
+public sealed partial class SceneTree
 {
     private readonly List<SceneObject> roots = [];
     private readonly List<Component> live = [];
@@ -18,16 +20,23 @@ public sealed class SceneTree
     private Component[] snapshot = [];
     private bool liveChanged = true;
 
-    public SceneTree(FrameLoop loop, ILog log)
+    public SceneTree(FrameLoop loop, ILog log, IGraphicsDevice? graphics = null)
     {
         this.log = log;
         Clock = loop.Clock;
+        Graphics = graphics;
         loop.Add(FramePhase.Update, Update);
         loop.Add(FramePhase.LateUpdate, LateUpdate);
     }
 
     /// <summary>The clock components read time from.</summary>
     public IClock Clock { get; }
+
+    /// <summary>The graphics device the scene is drawn with, when it has one (cameras take the window size from it).</summary>
+    public IGraphicsDevice? Graphics { get; }
+
+    /// <summary>The names of the scene's layers.</summary>
+    public LayerNames Layers { get; } = new();
 
     /// <summary>The container that views resolve their controllers from, once the game has built it.</summary>
     public GameContainer? Container { get; set; }

@@ -54,9 +54,46 @@ public sealed class Transform
         }
     }
 
-    /// <summary>The rotation in world space.</summary>
-    public Quaternion Rotation => owner.Parent is { } parent ? parent.Transform.Rotation * localRotation : localRotation;
+    /// <summary>The rotation in world space; setting it turns the object within its parent.</summary>
+    public Quaternion Rotation
+    {
+        get => owner.Parent is { } parent ? parent.Transform.Rotation * localRotation : localRotation;
+        set => LocalRotation = owner.Parent is { } parent ? Quaternion.Inverse(parent.Transform.Rotation) * value : value;
+    }
+
+    /// <summary>The local rotation as Euler angles in degrees (see <see cref="Rotations"/>).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => Rotations.ToEuler(localRotation);
+        set => LocalRotation = Rotations.Euler(value);
+    }
+
+    /// <summary>The world rotation as Euler angles in degrees (see <see cref="Rotations"/>).</summary>
+    public Vector3 EulerAngles
+    {
+        get => Rotations.ToEuler(Rotation);
+        set => Rotation = Rotations.Euler(value);
+    }
+
+    /// <summary>The object's +Z axis in the world.</summary>
+    public Vector3 Forward => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, Rotation));
+
+    /// <summary>The object's +X axis in the world.</summary>
+    public Vector3 Right => Vector3.Normalize(Vector3.Transform(Vector3.UnitX, Rotation));
+
+    /// <summary>The object's +Y axis in the world.</summary>
+    public Vector3 Up => Vector3.Normalize(Vector3.Transform(Vector3.UnitY, Rotation));
 
     /// <summary>Maps a point of this object's space into the world.</summary>
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorld);
+
+    /// <summary>Maps a world point into this object's space.</summary>
+    public Vector3 InverseTransformPoint(Vector3 point) =>
+        Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(point, inverse) : point - Position;
+
+    /// <summary>Turns a direction of this object's space into the world (rotation only).</summary>
+    public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
+
+    /// <summary>Turns the object so that its +Z axis points at <paramref name="worldPoint"/>, its +Y as near <paramref name="up"/> (world +Y by default) as it can be.</summary>
+    public void LookAt(Vector3 worldPoint, Vector3? up = null) => Rotation = Rotations.LookRotation(worldPoint - Position, up ?? Vector3.UnitY);
 }

@@ -2,12 +2,15 @@ using Valdreth.Platform.Scene;
 
 namespace Valdreth.Platform.Ui;
 
-/// <summary>Tweens the alpha of the panel on its object or, when there is none, of its widget (nothing without either).</summary>
+/// <summary>
+/// Tweens the alpha of the panel on its object or, when there is none, of its widget, or else of its 3D renderer
+/// (nothing without any of them).
+/// </summary>
 public sealed class TweenAlpha : Tween<float>
 {
     public override float Value
     {
-        get => Object.GetComponent<Panel>()?.Alpha ?? Object.GetComponent<Widget>()?.Alpha ?? 1;
+        get => Object.GetComponent<Panel>()?.Alpha ?? Object.GetComponent<Widget>()?.Alpha ?? Object.GetComponent<Renderer>()?.Alpha ?? 1;
         set
         {
             if (Object.GetComponent<Panel>() is { } panel)
@@ -17,6 +20,10 @@ public sealed class TweenAlpha : Tween<float>
             else if (Object.GetComponent<Widget>() is { } widget)
             {
                 widget.Alpha = value;
+            }
+            else if (Object.GetComponent<Renderer>() is { } renderer)
+            {
+                renderer.Alpha = value;
             }
         }
     }

@@ -4,10 +4,11 @@ namespace Valdreth.Platform.Graphics.Headless;
 
 /// <summary>
 /// The back end without a window: drawing calls only count themselves, textures and fonts are stand-ins with
-/// sizes, and text is measured at half its size per character. Tests drive it through <see cref="ScriptedInput"/>
+/// sizes, text is measured at half its size per character, and 3D drawing projects each mesh through the camera
+/// without rasterising it. Tests drive it through <see cref="ScriptedInput"/>
 /// and may ask it to record the calls of each frame (<see cref="RecordCalls"/>).
 /// </summary>
-public sealed class HeadlessGraphics(int width = 1280, int height = 720) : IGraphicsDevice
+public sealed partial class HeadlessGraphics(int width = 1280, int height = 720) : IGraphicsDevice
 {
     private readonly List<HeadlessDrawCall> calls = [];
     private int clipDepth;
@@ -49,7 +50,12 @@ public sealed class HeadlessGraphics(int width = 1280, int height = 720) : IGrap
         calls.Clear();
     }
 
-    public void EndFrame() => clipDepth = 0;
+    public void EndFrame()
+    {
+        clipDepth = 0;
+        target = null;
+        view = null;
+    }
 
     public void FillRectangle(RectF rect, Color color) => Count("fill", rect, color);
 

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Valdreth.Platform.Graphics.Raylib;
 
-/// <summary>The window back end: opens a native window through Raylib and draws into it.</summary>
+/// <summary>The window back end: opens a native window through Raylib and draws into it (2D, 3D and render textures).</summary>
 public sealed partial class RaylibGraphics : IGraphicsDevice
 {
     private readonly RaylibInput input = new();
@@ -26,6 +26,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         DefaultFont = new RaylibFont(Rl.GetFontDefault(), null, owned: false);
         TargetFrameRate = 60;
+        CreateMaterials();
     }
 
     public bool HasWindow => true;
@@ -60,6 +61,8 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
 
     public void EndFrame()
     {
+        EndRenderTexture();
+        End3D();
         while (clips.Count > 0)
         {
             PopClip();
@@ -101,21 +104,21 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
 
     public void DrawTexture(ITexture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0)
     {
-        var native = ((RaylibTexture)texture).Native;
+        var (native, flipped) = NativeTexture(texture);
         var origin = new Vector2(destination.Width / 2, destination.Height / 2);
         var centred = destination with { X = destination.X + origin.X, Y = destination.Y + origin.Y };
-        Rl.DrawTexturePro(native, Native(source), Native(centred), origin, rotationDegrees, Native(tint));
+        Rl.DrawTexturePro(native, Source(texture, source, flipped), Native(centred), origin, rotationDegrees, Native(tint));
     }
 
     public void DrawTextureSliced(ITexture texture, RectF source, SliceBorders borders, RectF destination, float borderScale, Color tint)
     {
-        var native = ((RaylibTexture)texture).Native;
+        var (native, flipped) = NativeTexture(texture);
         var color = Native(tint);
         Span<(RectF Source, RectF Destination)> parts = stackalloc (RectF, RectF)[9];
         var count = NineSlice.Split(source, borders, destination, borderScale, parts);
         for (var i = 0; i < count; i++)
         {
-            Rl.DrawTexturePro(native, Native(parts[i].Source), Native(parts[i].Destination), Vector2.Zero, 0, color);
+            Rl.DrawTexturePro(native, Source(texture, parts[i].Source, flipped), Native(parts[i].Destination), Vector2.Zero, 0, color);
         }
     }
 
@@ -209,6 +212,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
     {
         if (!disposed)
         {
+            UnloadMaterials();
             disposed = true;
             Rl.CloseWindow();
         }

@@ -1,0 +1,14 @@
+namespace Valdreth.Platform.Graphics.Headless;
+
+internal sealed class HeadlessMesh(MeshData data) : IMesh
+{
+    public int VertexCount { get; } = data.Vertices.Length;
+
+    public int TriangleCount { get; } = data.TriangleCount;
+
+    public BoundingBox Bounds { get; } = data.Bounds;
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Valdreth.Platform.Graphics;
+
+namespace Valdreth.Platform.Scene;
+
+/// <summary>
+/// Draws the 3D scene once a frame, before the interface: every live camera (those with a target texture first, then
+/// the others by <see cref="Camera.Depth"/>) clears its viewport as its flags say and draws the live renderers on
+/// its layers, opaque ones first, then transparent ones from far to near, lit by the scene's first live light.
+/// </summary>
+public sealed class SceneRenderer(SceneTree scene, IGraphicsDevice graphics)
+{
+    private readonly List<Camera> order = [];
+    private readonly List<Renderer> transparent = [];
+
+    /// <summary>Renderers drawn in the last frame, counted once per camera that drew them.</summary>
+    public int RenderersDrawn { get; private set; }
+
+    public void Draw()
+    {
+        RenderersDrawn = 0;
+        order.Clear();
+        order.AddRange(scene.Cameras);
+        if (order.Count == 0)
+        {
+            return;
+        }
+        // A stable sort keeps cameras of equal depth in the order they came live.
+        var sorted = order.Select((camera, index) => (camera, index))
+            .OrderBy(c => c.camera.TargetTexture == null)
+            .ThenBy(c => c.camera.Depth)
+            .ThenBy(c => c.index)
+            .Select(c => c.camera)
+            .ToList();
+        graphics.Lighting = scene.Lights.Count > 0 ? scene.Lights[0].ToLighting() : Lighting.Default;
+        foreach (var camera in sorted)
+        {
+            DrawCamera(camera);
+        }
+    }
+
+    private void DrawCamera(Camera camera)
+    {
+        var viewport = camera.PixelRect;
+        if (viewport.Width < 1 || viewport.Height < 1)
+        {
+            return;
+        }
+        var target = camera.TargetTexture;
+        if (target != null)
+        {
+            graphics.BeginRenderTexture(target);
+        }
+        try
+        {
+            if (camera.ClearFlags == CameraClearFlags.SolidColor)
+            {
+                graphics.Clear(camera.BackgroundColor, viewport);
+            }
+            graphics.Begin3D(camera.ToCamera3D(), viewport);
+            try
+            {
+                DrawRenderers(camera);
+            }
+            finally
+            {
+                graphics.End3D();
+            }
+        }
+        finally
+        {
+            if (target != null)
+            {
+                graphics.EndRenderTexture();
+            }
+        }
+    }
+
+    private void DrawRenderers(Camera camera)
+    {
+        transparent.Clear();
+        foreach (var renderer in scene.Renderers.ToArray())
+        {
+            if (!LayerMask.Contains(camera.CullingMask, renderer.Object.Layer) || renderer.Alpha <= 0)
+            {
+                continue;
+            }
+            if (renderer.IsTransparent)
+            {
+                transparent.Add(renderer);
+                continue;
+            }
+            renderer.Draw(graphics);
+            RenderersDrawn++;
+        }
+        var eye = camera.Transform.Position;
+        transparent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        foreach (var renderer in transparent)
+        {
+            renderer.Draw(graphics);
+            RenderersDrawn++;
+        }
+    }
+}
