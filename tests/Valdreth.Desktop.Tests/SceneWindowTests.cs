@@ -1,0 +1,89 @@
+using System.Numerics;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Scene;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>
+/// A lit cube drawn in a real window through a camera with a viewport, and a second camera drawing into a render
+/// texture, checked on pixels. The screenshot is kept in the folder named by VALDRETH_SCREENSHOTS when it is set.
+/// </summary>
+public sealed class SceneWindowTests : IDisposable
+{
+    private static readonly Color Window = new(10, 10, 10);
+    private static readonly Color Sky = new(30, 60, 120);
+    private static readonly Color Orange = new(250, 140, 40);
+    private readonly string folder = Directory.CreateTempSubdirectory("valdreth-3d-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void ALitCubeShowsInItsCameraViewportAndARenderTextureReadsBackUpright()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
+        using var host = new WindowHost(640, 360, "Valdreth 3D");
+        host.Background = Window;
+        var scene = host.Scene;
+        var light = scene.CreateObject("Light");
+        light.Transform.LocalRotation = Rotations.Euler(50, 30, 0);
+        light.AddComponent(new DirectionalLight { Color = new Color(255, 255, 255), Ambient = new Color(50, 50, 50) });
+        var eye = scene.CreateObject("Main Camera");
+        eye.Transform.LocalPosition = new Vector3(0, 0, -4);
+        var camera = eye.AddComponent(new Camera { Rect = new RectF(0.4f, 0, 0.6f, 1), BackgroundColor = Sky, FieldOfView = 50 });
+        var cube = scene.CreateObject("Cube");
+        cube.Transform.LocalRotation = Rotations.Euler(25, 35, 0);
+        var mesh = host.Graphics.CreateMesh(MeshData.Cube(Vector3.One));
+        cube.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Orange) });
+
+        var texture = host.Graphics.CreateRenderTexture(128, 128);
+        var stage = scene.CreateObject("Stage Camera");
+        stage.Transform.LocalPosition = new Vector3(20, 0, -4);
+        stage.AddComponent(new Camera { TargetTexture = texture, BackgroundColor = new Color(0, 0, 0, 0), FieldOfView = 50 });
+        var raised = scene.CreateObject("Raised Cube");
+        raised.Transform.LocalPosition = new Vector3(20, 0.9f, 0);
+        raised.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Orange, Lit: false) });
+        host.AddDrawer(() => host.Graphics.DrawTexture(texture, new RectF(0, 0, 128, 128), new RectF(20, 20, 128, 128), Color.White));
+
+        host.Run(maxFrames: 4);
+        var shot = host.Graphics.CaptureScreen();
+        var portrait = host.Graphics.ReadPixels(texture);
+        Keep(shot, "scene-window.png");
+
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(Window, shot.GetPixel(200, 300));
+        Assert.Equal(Sky, shot.GetPixel(270, 20));
+        var faces = FaceColours(shot, centre, camera);
+        Assert.True(faces.Count >= 2, $"the cube shows {faces.Count} distinct shades: {string.Join(", ", faces)}");
+        Assert.All(faces, face => Assert.True(face.R > face.B && face.G > face.B, $"{face} is not the cube's orange"));
+        Assert.True(faces.Max(f => f.R) - faces.Min(f => f.R) > 30, "the faces are not lit differently");
+
+        Assert.Equal(Orange, portrait.GetPixel(64, 30));
+        Assert.Equal(0, portrait.GetPixel(64, 120).A);
+        Assert.Equal(Orange, shot.GetPixel(20 + 64, 20 + 30));
+        Assert.Equal(Window, shot.GetPixel(20 + 64, 20 + 120));
+    }
+
+    /// <summary>The distinct colours a few pixels around the cube's centre (each face of it).</summary>
+    private static List<Color> FaceColours(Image shot, Vector3 centre, Camera camera)
+    {
+        var spread = camera.PixelHeight / 14;
+        var seen = new List<Color>();
+        foreach (var (dx, dy) in new[] { (0f, -1f), (-1f, 0.6f), (1f, 0.6f), (0f, 0f) })
+        {
+            var pixel = shot.GetPixel((int)(centre.X + dx * spread), (int)(centre.Y + dy * spread));
+            if (!seen.Any(s => Math.Abs(s.R - pixel.R) + Math.Abs(s.G - pixel.G) + Math.Abs(s.B - pixel.B) < 12))
+            {
+                seen.Add(pixel);
+            }
+        }
+        return seen;
+    }
+
+    private void Keep(Image shot, string name)
+    {
+        var keep = Environment.GetEnvironmentVariable("VALDRETH_SCREENSHOTS");
+        var target = string.IsNullOrEmpty(keep) ? folder : Directory.CreateDirectory(keep).FullName;
+        File.WriteAllBytes(Path.Combine(target, name), PngCodec.Encode(shot));
+    }
+}
