@@ -1,4 +1,5 @@
 using System.Numerics;
+using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Scene;
@@ -48,6 +49,38 @@ internal sealed class ViewFixture : IDisposable
         Host.Step();
         Host.Input.ReleaseMouse();
         Host.Step();
+    }
+
+    /// <summary>Presses <paramref name="button"/> at a window point, moves to another in <paramref name="steps"/> frames, and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, MouseButton button = MouseButton.Left, int steps = 5)
+    {
+        Host.Step();
+        Host.Input.MoveMouse(from);
+        Host.Input.PressMouse(button);
+        Host.Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Host.Input.MoveMouse(Vector2.Lerp(from, to, i / (float)steps));
+            Host.Step();
+        }
+        Host.Input.ReleaseMouse(button);
+        Host.Step();
+    }
+
+    /// <summary>Turns the wheel over a window point for one frame.</summary>
+    public void Wheel(Vector2 at, float notches)
+    {
+        Host.Step();
+        Host.Input.MoveMouse(at);
+        Host.Input.Scroll(notches);
+        Host.Step();
+    }
+
+    /// <summary>A widget with a collider over the whole window, for cameras to take drags from.</summary>
+    public BoxCollider TouchArea()
+    {
+        var area = Widget("Touch Area", new Widget(), width: 1280, height: 720);
+        return area.Object.AddComponent<BoxCollider>();
     }
 
     public void Dispose() => Host.Dispose();

@@ -1,0 +1,4 @@
+namespace Utilities.Character;
+
+/// <summary>What a camera flight calls when it arrives.</summary>
+public delegate void CameraEvent();
