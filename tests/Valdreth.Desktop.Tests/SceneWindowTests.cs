@@ -1,13 +1,17 @@
 using System.Numerics;
+using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
 
 namespace Valdreth.Desktop.Tests;
 
 /// <summary>
-/// A lit cube drawn in a real window through a camera with a viewport, and a second camera drawing into a render
-/// texture, checked on pixels. The screenshot is kept in the folder named by VALDRETH_SCREENSHOTS when it is set.
+/// A lit cube drawn in a real window through a camera with a viewport, a second camera drawing into a render texture,
+/// and the loading overlay over them, checked on pixels. The screenshot is kept in the folder named by
+/// VALDRETH_SCREENSHOTS when it is set.
 /// </summary>
 public sealed class SceneWindowTests : IDisposable
 {
@@ -19,7 +23,7 @@ public sealed class SceneWindowTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Fact]
-    public void ALitCubeShowsInItsCameraViewportAndARenderTextureReadsBackUpright()
+    public void ALitCubeShowsInItsCameraViewportUnderTheOverlayAndARenderTextureReadsBackUpright()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
         using var host = new WindowHost(640, 360, "Valdreth 3D");
@@ -35,6 +39,10 @@ public sealed class SceneWindowTests : IDisposable
         cube.Transform.LocalRotation = Rotations.Euler(25, 35, 0);
         var mesh = host.Graphics.CreateMesh(MeshData.Cube(Vector3.One));
         cube.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Orange) });
+        var marker = scene.CreateObject("Marker");
+        marker.Transform.LocalPosition = new Vector3(1.3f, 0, 0);
+        marker.Transform.LocalScale = new Vector3(0.3f);
+        marker.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, Lit: false) });
 
         var texture = host.Graphics.CreateRenderTexture(128, 128);
         var stage = scene.CreateObject("Stage Camera");
@@ -45,7 +53,14 @@ public sealed class SceneWindowTests : IDisposable
         raised.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Orange, Lit: false) });
         host.AddDrawer(() => host.Graphics.DrawTexture(texture, new RectF(0, 0, 128, 128), new RectF(20, 20, 128, 128), Color.White));
 
-        host.Run(maxFrames: 4);
+        var ui = UiSystem.Attach(host);
+        var root = ui.CreateRoot();
+        ResourceLoaderView.RegisterTemplate(scene, Font(ui));
+        var overlay = scene.Instantiate(ResourceLoaderView.TemplateName, root.Object.CreateChild("PopupPanel")).GetComponent<ResourceLoaderView>()!;
+        overlay.SetViewModel(new ResourceViewModel { Name = "All", Progress = 0.5f });
+
+        // The overlay fades in over 0.8 s of real time: 90 frames at 60 a second leave it shown.
+        host.Run(maxFrames: 90);
         var shot = host.Graphics.CaptureScreen();
         var portrait = host.Graphics.ReadPixels(texture);
         Keep(shot, "scene-window.png");
@@ -57,11 +72,54 @@ public sealed class SceneWindowTests : IDisposable
         Assert.True(faces.Count >= 2, $"the cube shows {faces.Count} distinct shades: {string.Join(", ", faces)}");
         Assert.All(faces, face => Assert.True(face.R > face.B && face.G > face.B, $"{face} is not the cube's orange"));
         Assert.True(faces.Max(f => f.R) - faces.Min(f => f.R) > 30, "the faces are not lit differently");
+        var right = camera.WorldToScreenPoint(marker.Transform.Position);
+        Assert.True(right.X > centre.X + 40, "+X is drawn to the right");
+        Assert.Equal(Color.White, shot.GetPixel((int)right.X, (int)right.Y));
+
+        Assert.Equal("[b]50%", overlay.Progress!.Text);
+        Assert.Equal(1, overlay.Object.GetComponent<Panel>()!.Alpha);
+        var plate = new RectF(320 - 50, 180 - 22, 100, 44);
+        var darkened = shot.GetPixel(276, 160);
+        Assert.True(darkened.B < Sky.B / 2 && darkened.B > 10, $"the overlay's plate over the sky is {darkened}");
+        Assert.True(Ink(shot, plate) > 60, "the percentage is not drawn");
 
         Assert.Equal(Orange, portrait.GetPixel(64, 30));
         Assert.Equal(0, portrait.GetPixel(64, 120).A);
         Assert.Equal(Orange, shot.GetPixel(20 + 64, 20 + 30));
         Assert.Equal(Window, shot.GetPixel(20 + 64, 20 + 120));
+    }
+
+    private static UiFont Font(UiSystem ui)
+    {
+        var localization = new LocalizationService();
+        localization.LoadDirectory(Content("localization"));
+        return UiFontLibrary.Load(Content("fonts")).CreateFont(ui.Graphics, "DejaVuSans", localization.CodepointsForFont("DejaVuSans"));
+    }
+
+    private static string Content(string part)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Valdreth.sln")))
+            {
+                return Path.Combine(dir.FullName, "content", part);
+            }
+        }
+        throw new DirectoryNotFoundException("no repository root above " + AppContext.BaseDirectory);
+    }
+
+    private static int Ink(Image shot, RectF area)
+    {
+        var count = 0;
+        for (var y = (int)area.Y; y < (int)area.Bottom; y++)
+        {
+            for (var x = (int)area.X; x < (int)area.Right; x++)
+            {
+                var p = shot.GetPixel(x, y);
+                count += p.R + p.G + p.B > 450 ? 1 : 0;
+            }
+        }
+        return count;
     }
 
     /// <summary>The distinct colours a few pixels around the cube's centre (each face of it).</summary>
