@@ -23,6 +23,7 @@ public sealed partial class ResourceLoaderView : ViewBase
     private bool fadingOut;
     private float target;
     private float percent;
+    private int shown = -1;
     private IDisposable? awake;
 
     /// <summary>The label that shows the percentage.</summary>
@@ -115,9 +116,12 @@ public sealed partial class ResourceLoaderView : ViewBase
     protected override void Update()
     {
         percent += (target - percent) * 0.5f;
-        if (Progress != null)
+        // Whole percents, rounded as "F0" rounds; the text is rebuilt only when the number shown changes.
+        var whole = (int)MathF.Round(percent, MidpointRounding.AwayFromZero);
+        if (Progress != null && whole != shown)
         {
-            Progress.Text = "[b]" + percent.ToString("F0", CultureInfo.InvariantCulture) + "%";
+            shown = whole;
+            Progress.Text = "[b]" + whole.ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 
