@@ -84,7 +84,12 @@ public sealed class GameScene
     {
         var obj = parent.CreateChild(node.Name);
         var view = node.View?.Invoke() ?? new ScreenView();
-        view.ModelFactory = node.Create;
+        view.ModelFactory = c =>
+        {
+            var screen = node.Create(c);
+            screen.Identifier ??= node.Name;
+            return screen;
+        };
         if (level > 0)
         {
             view.Node = BuildContent(obj, node, level);

@@ -35,7 +35,7 @@ public abstract class SubScreenView : ScreenView
         TweenAlpha.Begin(Node, FadeOutSeconds, 0).AddOnFinished(() =>
         {
             Screen.Faded.Execute();
-            Node.SetActive(false);
+            HideNodeIfGone();
         });
     }
 
