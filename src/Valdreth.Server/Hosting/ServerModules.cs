@@ -1,7 +1,10 @@
+using Valdreth.Server.Content;
+using Valdreth.Server.Replication;
+
 namespace Valdreth.Server.Hosting;
 
 /// <summary>The modules every development server runs, in the order they are set up.</summary>
 public static class ServerModules
 {
-    public static IReadOnlyList<IServerModule> All { get; } = [];
+    public static IReadOnlyList<IServerModule> All { get; } = [new ContentModule(), new ReplicationModule()];
 }
