@@ -5,14 +5,16 @@ internal static class Eventually
 {
     public static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
-    public static async Task True(Func<bool> condition, string what, TimeSpan? limit = null)
+    public static Task True(Func<bool> condition, string what, TimeSpan? limit = null) => True(condition, () => what, limit);
+
+    public static async Task True(Func<bool> condition, Func<string> what, TimeSpan? limit = null)
     {
         var deadline = DateTime.UtcNow + (limit ?? Limit);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)
             {
-                Assert.Fail($"Timed out waiting until {what}.");
+                Assert.Fail($"Timed out waiting until {what()}.");
             }
 
             await Task.Delay(20);

@@ -12,7 +12,7 @@ internal sealed class TestClient : IDisposable
     public TestClient(string userId)
     {
         UserId = userId;
-        Folder = new DatabaseFolder(root);
+        Folder = new DatabaseFolder(root, new DatabaseOptions { LogSink = new ConsoleSink() });
         Database = Folder.Open("valdreth");
     }
 
@@ -51,7 +51,7 @@ internal sealed class TestClient : IDisposable
     }
 
     public Task IdleAsync(string what) => Eventually.True(
-        () => Replicator!.Status is { Activity: ReplicatorActivityLevel.Idle, Error: null }, $"{UserId} is idle ({what}); last status {Replicator!.Status}");
+        () => Replicator!.Status is { Activity: ReplicatorActivityLevel.Idle, Error: null }, () => $"{UserId} is idle ({what}); last status {Replicator!.Status}");
 
     public Document Save(string id, params (string Key, object? Value)[] properties)
     {

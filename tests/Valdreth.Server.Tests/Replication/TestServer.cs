@@ -7,6 +7,7 @@ namespace Valdreth.Server.Tests.Replication;
 internal sealed class TestServer : IAsyncDisposable
 {
     private readonly bool https;
+    private int port;
 
     private TestServer(string root, bool https)
     {
@@ -43,13 +44,13 @@ internal sealed class TestServer : IAsyncDisposable
         File.WriteAllText(path, json);
     }
 
-    /// <summary>Stops the server if it runs and starts it again on the same port and folders.</summary>
+    /// <summary>Stops the server if it runs and starts it again on the same port (once it had one) and folders.</summary>
     public async Task RestartAsync()
     {
-        var port = Server?.BaseAddress.Port ?? 0;
         await StopAsync();
         var options = new ServerOptions { DataFolder = DataFolder, ContentFolder = ContentFolder, Port = port, Https = https };
         Server = await DevelopmentServer.StartAsync(options, [.. ServerModules.All, new TestSessionsModule(Sessions)]);
+        port = Server.BaseAddress.Port;
     }
 
     public async Task StopAsync()
