@@ -12,7 +12,7 @@ internal sealed class TestClient : IDisposable
     public TestClient(string userId)
     {
         UserId = userId;
-        Folder = new DatabaseFolder(root, new DatabaseOptions { LogSink = new ConsoleSink() });
+        Folder = new DatabaseFolder(root);
         Database = Folder.Open("valdreth");
     }
 
