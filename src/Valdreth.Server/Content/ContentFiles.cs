@@ -85,7 +85,7 @@ public static class ContentFiles
 
         foreach (var (name, entry) in entries)
         {
-            if (entry is not Dictionary<string, object?> { } spec || spec.GetValueOrDefault("file") is not string relative || spec.GetValueOrDefault("contentType") is not string type)
+            if (entry is not Dictionary<string, object?> { } fields || fields.GetValueOrDefault("file") is not string relative || fields.GetValueOrDefault("contentType") is not string type)
             {
                 throw new JsonException($"attachment '{name}' of '{id}' needs a \"contentType\" and a \"file\".");
             }

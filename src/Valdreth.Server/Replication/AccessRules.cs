@@ -67,11 +67,11 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
 
         if (revision.Deleted)
         {
-            return AccessDecision.Accept(route);
+            return AccessDecision.Accept(route, route);
         }
 
         return OwnerOf(revision) == user
-            ? AccessDecision.Accept(DocumentRoutes.PlayerRoute(user, revision.Properties, MailDocuments.IsMail(revision.Id)))
+            ? AccessDecision.Accept(DocumentRoutes.PlayerRoute(user, revision.Properties, MailDocuments.IsMail(revision.Id)), route)
             : AccessDecision.Reject(ReplicationProtocol.OwnerChanged, $"The Owner of document '{revision.Id}' cannot change.");
     }
 

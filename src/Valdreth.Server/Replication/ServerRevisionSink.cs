@@ -50,7 +50,7 @@ public sealed class ServerRevisionSink(ServerStore store, DocumentRoutes routes,
         {
             case AccessVerdict.Accept:
                 database.InsertRevisions([revision]);
-                if (!decision.Route!.SameAs(routes.Find(revision.Id)))
+                if (!decision.Route!.SameAs(decision.Previous))
                 {
                     routes.Save(revision.Id, decision.Route);
                 }
