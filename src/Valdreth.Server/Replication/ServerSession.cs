@@ -99,7 +99,7 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
             }
 
             await done.ConfigureAwait(false);
-            if (done == reader || parts.Count == 1)
+            if (done == reader)
             {
                 return;
             }
