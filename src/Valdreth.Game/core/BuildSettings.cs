@@ -36,7 +36,7 @@ public sealed record BuildSettings
 
     public string AttributionKey { get; init; } = "valdreth-desktop";
 
-    /// <summary>SHA-1 thumbprint of the server certificate to trust when it is self-signed (the bundled server's); null for normal validation.</summary>
+    /// <summary>SHA-256 thumbprint (hex) of the server certificate to trust when it is self-signed (the bundled server's); null for normal validation.</summary>
     public string? PinnedServerCertificate { get; init; }
 
     /// <summary>Every address of one server at <paramref name="server"/> (scheme, host and port).</summary>
