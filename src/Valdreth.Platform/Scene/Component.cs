@@ -44,6 +44,15 @@ public abstract class Component
     /// <summary>Whether the component is enabled and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && Object is { ActiveInHierarchy: true } && !IsDestroyed;
 
+    /// <summary>Destroys this component alone (its object stays).</summary>
+    public void Destroy()
+    {
+        if (!IsDestroyed && Object != null)
+        {
+            Object.Tree.Destroy(this);
+        }
+    }
+
     protected internal virtual void Awake()
     {
     }
