@@ -93,6 +93,25 @@ public sealed class ContainerSceneTests : IDisposable
     }
 
     [Fact]
+    public void RequestBelowTheShownChildIsHandedToTheDeepestShowingAncestorAndOnlyTheScreensBelowItFade()
+    {
+        ShowWorldScreen<WorldScreenViewModel>();
+        var main = Screen<MainGameScreensViewModel>();
+        var world = Screen<WorldScreenViewModel>();
+        var location = world.Screens.OfType<LocationScreenViewModel>().Single();
+        var changes = new List<string>();
+        main.ScreenStateProperty.Subscribe(s => changes.Add("main " + s.Name));
+        world.ScreenStateProperty.Subscribe(s => changes.Add("world " + s.Name));
+
+        container.Require<GameScreensController>().ShowScreen(location, Direction.Forward);
+        host.StepUntil(() => location.IsShowing, maxFrames: 40);
+
+        Assert.Empty(changes);
+        Assert.Same(location, world.CurrentScreen);
+        Assert.Equal(0, scene.Foreground.GetComponent<Panel>()!.Alpha);
+    }
+
+    [Fact]
     public void EquipmentScreenGoesInFourTenthsAndComesBackInEightTenths()
     {
         ShowWorldScreen<MeEquipScreenViewModel>();
