@@ -1,5 +1,6 @@
 using Valdreth.Game.Accounts.Music;
 using Valdreth.Game.Accounts.Settings;
+using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Core.Settings;
 using Valdreth.Platform.Mvvm;
 
@@ -10,6 +11,7 @@ namespace Valdreth.Game.Core.Context;
 [Property<PlayerSettingsViewModel>("PlayerSettings")]
 [Property<GlobalSettingsViewModel>("GlobalSettings")]
 [Property<MusicViewModel>("Music")]
+[Property<SoundViewModel>("Sound")]
 public partial class GameContextViewModel
 {
     public override GlobalSettingsViewModel? GlobalSettings
@@ -22,6 +24,26 @@ public partial class GameContextViewModel
             {
                 value.ParentGameContext = this;
             }
+        }
+    }
+
+    public override MusicViewModel? Music
+    {
+        get => base.Music;
+        set
+        {
+            value?.ParentGameContext = this;
+            base.Music = value;
+        }
+    }
+
+    public override SoundViewModel? Sound
+    {
+        get => base.Sound;
+        set
+        {
+            value?.ParentGameContext = this;
+            base.Sound = value;
         }
     }
 }
