@@ -1,3 +1,4 @@
+using System.Reflection;
 using BenchmarkDotNet.Running;
 using Valdreth.Benchmarks;
 
@@ -6,4 +7,4 @@ if (args is ["ui-window-probe", ..])
     UiWindowProbe.Run();
     return;
 }
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(Assembly.GetExecutingAssembly()).Run(args);

@@ -4,8 +4,16 @@ internal static class Program
 {
     private static int Main()
     {
-        using var host = DesktopApp.CreateHost();
-        host.Run();
+        var server = EmbeddedServer.Start();
+        try
+        {
+            using var host = DesktopApp.CreateHost();
+            host.Run();
+        }
+        finally
+        {
+            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
         return 0;
     }
 }

@@ -16,14 +16,23 @@ public sealed class ConcurrencyTests : IDisposable
         db.CreateValueIndex("TypeIndex", "Type");
         var writing = true;
         var observed = new List<long>();
+        using var readersStarted = new CountdownEvent(3);
         var readers = Enumerable.Range(0, 3).Select(_ => Task.Run(() =>
         {
             var seen = new List<long>();
-            while (Volatile.Read(ref writing))
+            var first = true;
+            do
             {
                 seen.Add(db.Query(Property("Type").EqualTo("Pair")).Count());
                 seen.Add(db.Query(Property("Type").EqualTo("Pair")).ToDocuments().Count);
+                if (first)
+                {
+                    // The writer starts only once every reader is reading, however busy the machine is.
+                    readersStarted.Signal();
+                    first = false;
+                }
             }
+            while (Volatile.Read(ref writing));
 
             lock (observed)
             {
@@ -33,6 +42,7 @@ public sealed class ConcurrencyTests : IDisposable
 
         var writer = Task.Run(() =>
         {
+            readersStarted.Wait();
             for (var i = 0; i < Pairs; i++)
             {
                 db.RunInBatch(() =>

@@ -11,7 +11,7 @@ internal static class Replicate
         var missing = target.GetMissingRevisions(changes.ToDictionary(c => c.Id, c => c.LeafRevisionIds));
         var revisions = missing
             .SelectMany(pair => pair.Value.Select(rev => source.GetRevision(pair.Key, rev)))
-            .OfType<Replication.DocumentRevision>()
+            .OfType<global::Valdreth.Documents.Replication.DocumentRevision>()
             .ToList();
         var inserted = target.InsertRevisions(revisions);
         if (changes.Count > 0)

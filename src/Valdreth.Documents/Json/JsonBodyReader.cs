@@ -33,7 +33,7 @@ internal static class JsonBodyReader
         }
     }
 
-    private static Dictionary<string, object?> ReadObject(ref Utf8JsonReader reader)
+    internal static Dictionary<string, object?> ReadObject(ref Utf8JsonReader reader)
     {
         var result = new Dictionary<string, object?>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndObject)

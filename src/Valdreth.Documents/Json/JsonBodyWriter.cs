@@ -32,7 +32,7 @@ internal static class JsonBodyWriter
         return output.WrittenSpan.ToArray();
     }
 
-    private static void WriteObject(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, object?>> properties, string path)
+    internal static void WriteObject(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, object?>> properties, string path)
     {
         writer.WriteStartObject();
         foreach (var (key, value) in properties)

@@ -1,3 +1,7 @@
+using Valdreth.Documents.Json;
+using Valdreth.Documents.Revisions;
+using Valdreth.Documents.Storage;
+
 namespace Valdreth.Documents.Replication;
 
 /// <summary>
@@ -45,4 +49,17 @@ public sealed class DocumentRevision
 
     /// <summary>The attachments by name.</summary>
     public IReadOnlyDictionary<string, Attachment> Attachments { get; }
+
+    /// <summary>
+    /// A revision that follows this one, named by the same rule as a local save, with this revision and its ancestors
+    /// as its history; a replicator uses it to close or undo a branch that a peer refused.
+    /// </summary>
+    public DocumentRevision CreateChild(bool deleted, IDictionary<string, object?> properties, IReadOnlyDictionary<string, Attachment>? attachments = null)
+    {
+        ArgumentNullException.ThrowIfNull(properties);
+        attachments ??= new Dictionary<string, Attachment>();
+        var rows = attachments.Select(a => new StoredAttachment(a.Key, a.Value.ContentType, a.Value.Length, a.Value.Digest)).ToList();
+        var revisionId = RevisionHasher.NewRevisionId(RevisionId, deleted, JsonBodyWriter.Write(properties), rows);
+        return new DocumentRevision(Id, revisionId, deleted, properties, [RevisionId, .. Ancestors], attachments);
+    }
 }

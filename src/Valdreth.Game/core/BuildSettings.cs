@@ -24,6 +24,9 @@ public sealed record BuildSettings
     /// <summary>Base of the remote character images, path "/api/Image".</summary>
     public required Uri ImageUrl { get; init; }
 
+    /// <summary>Where the asset bundles are hosted: the origin and the endpoint of the bundle manifest.</summary>
+    public required Uri ContentUrl { get; init; }
+
     /// <summary>The help page opened from the help screen.</summary>
     public Uri HelpUrl { get; init; } = new("https://valdreth.example/help");
 
@@ -36,7 +39,7 @@ public sealed record BuildSettings
 
     public string AttributionKey { get; init; } = "valdreth-desktop";
 
-    /// <summary>SHA-1 thumbprint of the server certificate to trust when it is self-signed (the bundled server's); null for normal validation.</summary>
+    /// <summary>SHA-256 thumbprint (hex) of the server certificate to trust when it is self-signed (the bundled server's); null for normal validation.</summary>
     public string? PinnedServerCertificate { get; init; }
 
     /// <summary>Every address of one server at <paramref name="server"/> (scheme, host and port).</summary>
@@ -50,6 +53,7 @@ public sealed record BuildSettings
             SyncUrl = new Uri(socket, "/valdreth"),
             DatabaseUrl = new Uri(server, "/database/valdreth.db"),
             ImageUrl = new Uri(server, "/api/Image"),
+            ContentUrl = new Uri(server, "/content"),
             PinnedServerCertificate = pinnedCertificate,
         };
     }

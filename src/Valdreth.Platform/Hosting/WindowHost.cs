@@ -8,24 +8,35 @@ namespace Valdreth.Platform.Hosting;
 public sealed class WindowHost(int width = 1280, int height = 720, string title = "Valdreth", ILog? log = null)
     : GameHost(new RaylibGraphics(width, height, title), FrameClock.Real(), log ?? new TextLog())
 {
+    private readonly Stopwatch watch = Stopwatch.StartNew();
+    private double last;
+
     /// <summary>
     /// Runs frames until the window is closed, a quit is requested or <paramref name="maxFrames"/> have run, then
     /// quits (queued calls are handled and the quitting hooks run).
     /// </summary>
     public void Run(long? maxFrames = null)
     {
-        var watch = Stopwatch.StartNew();
-        var last = watch.Elapsed.TotalSeconds;
         for (long frame = 0; maxFrames is null || frame < maxFrames; frame++)
         {
-            if (Graphics.CloseRequested || Lifetime.IsQuitRequested)
+            if (!RunFrame())
             {
                 break;
             }
-            var now = watch.Elapsed.TotalSeconds;
-            Loop.Step(now - last);
-            last = now;
         }
         Lifetime.Quit();
+    }
+
+    /// <summary>Runs one frame of real time, unless the window was closed or a quit requested; returns whether it ran.</summary>
+    public bool RunFrame()
+    {
+        if (Graphics.CloseRequested || Lifetime.IsQuitRequested)
+        {
+            return false;
+        }
+        var now = watch.Elapsed.TotalSeconds;
+        Loop.Step(now - last);
+        last = now;
+        return true;
     }
 }

@@ -18,6 +18,12 @@ public abstract class ViewBase : Component
     /// <summary>The bound view model.</summary>
     public ViewModel? ViewModelObject { get; private set; }
 
+    /// <summary>An identity of the view (normally its view model's), for look-ups.</summary>
+    public string? Identifier { get; set; }
+
+    /// <summary>The nearest view that encloses this one, if any.</summary>
+    public ViewBase? ParentView => Object.Parent?.GetComponentInParent<ViewBase>();
+
     /// <summary>Whether a view model created by this view gets the view's set-up values (<see cref="InitializeViewModel"/>).</summary>
     public bool InitializeOnCreate { get; set; } = true;
 

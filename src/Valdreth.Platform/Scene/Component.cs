@@ -44,12 +44,12 @@ public abstract class Component
     /// <summary>Whether the component is enabled and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && Object is { ActiveInHierarchy: true } && !IsDestroyed;
 
-    /// <summary>Detaches and destroys this component (its <see cref="OnDisable"/> and <see cref="OnDestroy"/> run); the object stays.</summary>
+    /// <summary>Destroys this component alone (its object stays).</summary>
     public void Destroy()
     {
         if (!IsDestroyed && Object != null)
         {
-            Tree.Destroy(this);
+            Object.Tree.Destroy(this);
         }
     }
 

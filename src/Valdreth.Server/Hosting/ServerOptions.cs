@@ -9,6 +9,9 @@ public sealed class ServerOptions
     /// <summary>The authored content it seeds its public documents from (the repository's content folder), if any.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>The built asset bundles it hosts (a folder of containers holding bundle archives), if any.</summary>
+    public string? BundlesFolder { get; init; }
+
     /// <summary>Loopback port to listen on; 0 picks a free one.</summary>
     public int Port { get; init; }
 

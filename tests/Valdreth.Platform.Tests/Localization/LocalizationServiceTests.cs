@@ -25,8 +25,8 @@ public class LocalizationServiceTests
     public void TheShippedTableTranslatesIntoTheCurrentOrAGivenLanguage()
     {
         Assert.Equal("English", service.CurrentLanguage);
-        Assert.Equal("Online", service.Translate("network.online"));
-        Assert.Equal("В сети", service.Translate("network.online", "Russian"));
+        Assert.Equal("Russian", service.Translate("label.language.ru"));
+        Assert.Equal("Русский", service.Translate("label.language.ru", "Russian"));
         Assert.Equal("DejaVuSans", service.FontOf("English"));
         Assert.Equal("DejaVuSerif", service.FontOf("ru"));
         Assert.Equal(["English", "Russian"], service.Languages.Select(l => l.Name));
@@ -42,7 +42,7 @@ public class LocalizationServiceTests
         service.CurrentLanguage = "ru";
 
         Assert.Equal(1, changes);
-        Assert.Equal("Уровень", service.Translate("label.level"));
+        Assert.Equal("Высокое", service.Translate("graphics.quality.high"));
         Assert.Equal("label.unknown", service.Translate("label.unknown"));
         Assert.False(service.TryTranslate("label.unknown", out _));
         Assert.Throws<ArgumentException>(() => service.CurrentLanguage = "Elvish");
@@ -86,7 +86,7 @@ public class LocalizationServiceTests
     [InlineData("""{"languages": [{"name": "X"}]}""", "\"name\" and a \"code\"")]
     [InlineData("""{"languages": [{"name": "X", "code": "x", "codepoints": "zz"}]}""", "\"zz\"")]
     [InlineData("""{"languages": [{"name": "X", "code": "x"}], "terms": {"a": {"y": "?"}}}""", "\"y\", which the table does not list")]
-    [InlineData("""{"languages": [{"name": "X", "code": "x"}], "terms": {"network.online": {"x": "?"}}}""", "already defined")]
+    [InlineData("""{"languages": [{"name": "X", "code": "x"}], "terms": {"font.localized": {"x": "?"}}}""", "already defined")]
     public void ABadTableIsRejectedWithWhatIsWrongAndChangesNothing(string json, string expected)
     {
         var error = Assert.Throws<FormatException>(() => service.LoadTableJson(json, "bad.json"));

@@ -3,9 +3,9 @@ using Valdreth.ArtGenerator.Output;
 
 namespace Valdreth.ArtGenerator.Bundles;
 
-/// <summary>The music loops, "Audio/Music/&lt;track&gt;.wav" (mono 16-bit, 22.05 kHz), and the music object
-/// "Audio/Music.json" with one entry per track. "None" is a second of silence, so switching to it fades the music
-/// out; "Attack" is short, because the battle plays it for one clip length.</summary>
+/// <summary>The music loops, "Audio/Music/&lt;track&gt;.wav" (mono 16-bit, 22.05 kHz), the description
+/// "Audio/Music.json" with one entry per track, and the music object "Audio/Music.prefab". "None" is a second of
+/// silence, so switching to it fades the music out; "Attack" is short, because the battle plays it for one clip length.</summary>
 public sealed class MusicBundle : IBundle
 {
     public string Name => "music";
@@ -29,5 +29,6 @@ public sealed class MusicBundle : IBundle
             tracks.Add((name, volume, path, samples.Length / (double)SongRenderer.SampleRate));
         }
         writer.WriteAsset(Name, "Audio/Music.json", AudioJson.Tracks(tracks));
+        writer.WriteAsset(Name, "Audio/Music.prefab", AudioTemplates.Music(tracks));
     }
 }

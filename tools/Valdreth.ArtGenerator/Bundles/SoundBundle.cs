@@ -3,8 +3,8 @@ using Valdreth.ArtGenerator.Output;
 
 namespace Valdreth.ArtGenerator.Bundles;
 
-/// <summary>The sound effects, "Audio/Sfx/*.wav" (mono 16-bit, 44.1 kHz), and the sound object "Audio/Sound.json"
-/// that names one entry per effect; Move and Match have variants.</summary>
+/// <summary>The sound effects, "Audio/Sfx/*.wav" (mono 16-bit, 44.1 kHz), the description "Audio/Sound.json"
+/// that names one entry per effect (Move and Match have variants), and the sound object "Audio/Sound.prefab".</summary>
 public sealed class SoundBundle : IBundle
 {
     public string Name => "audio-sfx";
@@ -27,6 +27,7 @@ public sealed class SoundBundle : IBundle
             ("LevelUp", 0.9f, Clips(writer, "LevelUp", [SoundEffects.LevelUp()])),
         };
         writer.WriteAsset(Name, "Audio/Sound.json", AudioJson.Effects(effects));
+        writer.WriteAsset(Name, "Audio/Sound.prefab", AudioTemplates.Sound(effects));
     }
 
     private List<string> Clips(ContentWriter writer, string effect, float[][] variants)

@@ -1,6 +1,7 @@
 using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Creation.Screens;
 using Valdreth.Game.Items.Screens;
 using Valdreth.Game.Social.Screens;
@@ -36,12 +37,12 @@ public static class GameScreenLayout
             Of<StartScreenController>("StartScreen", c => c.CreateStartScreen()),
             Of<LoginScreenController>("LoginScreen", c => c.CreateLoginScreen()),
             Of<ForgotPasswordScreenController>("ForgotPasswordScreen", c => c.CreateForgotPasswordScreen()))
-        with { InitialChild = "StartScreen" };
+        with { InitialChild = "StartScreen", View = () => new IntroScreensView() };
 
     private static ScreenNode MainGame() =>
         Of<MainGameScreensController>("MainGameScreens", c => c.CreateMainGameScreens(),
             Of<GalaxyScreenController>("GalaxyScreen", c => c.CreateGalaxyScreen(),
-                [Of<PlanetScreenController>("PlanetScreen", c => c.CreatePlanetScreen()), .. MapSubScreens()]),
+                [WorldSub(Of<PlanetScreenController>("PlanetScreen", c => c.CreatePlanetScreen())), .. MapSubScreens()]),
             Of<WorldScreenController>("WorldScreen", c => c.CreateWorldScreen(), MapSubScreens()),
             PlayerMenu(),
             Shop(),
@@ -51,28 +52,34 @@ public static class GameScreenLayout
                 Of<ContactSupportScreenController>("ContactSupportScreen", c => c.CreateContactSupportScreen()),
                 Of<SettingsScreenController>("SettingsScreen", c => c.CreateSettingsScreen()))
             with { InitialChild = "HelpMainScreen" })
-        with { InitialChild = "MeScreen" };
+        with { InitialChild = "MeScreen", View = () => new MainGameScreensView() };
 
     // A map screen's sub-screens: the location with its two dialogs, and the screens before and after a battle.
     private static ScreenNode[] MapSubScreens() =>
     [
-        Of<LocationScreenController>("LocationScreen", c => c.CreateLocationScreen(),
+        WorldSub(Of<LocationScreenController>("LocationScreen", c => c.CreateLocationScreen(),
             StaminaDialog(),
-            Of<InventoryExceededDialogController>("InventoryExceededDialog", c => c.CreateInventoryExceededDialog())),
-        Of<PreBattleScreenController>("PreBattleScreen", c => c.CreatePreBattleScreen()),
-        Of<PostBattleScreenController>("PostBattleScreen", c => c.CreatePostBattleScreen(), StaminaDialog()),
-        Of<FailedBattleScreenController>("FailedBattleScreen", c => c.CreateFailedBattleScreen()),
+            Dialog(Of<InventoryExceededDialogController>("InventoryExceededDialog", c => c.CreateInventoryExceededDialog())))),
+        WorldSub(Of<PreBattleScreenController>("PreBattleScreen", c => c.CreatePreBattleScreen())),
+        WorldSub(Of<PostBattleScreenController>("PostBattleScreen", c => c.CreatePostBattleScreen(), StaminaDialog())),
+        WorldSub(Of<FailedBattleScreenController>("FailedBattleScreen", c => c.CreateFailedBattleScreen())),
     ];
 
     private static ScreenNode StaminaDialog() =>
-        Of<InsufficientStaminaDialogController>("InsufficientStaminaDialog", c => c.CreateInsufficientStaminaDialog());
+        Dialog(Of<InsufficientStaminaDialogController>("InsufficientStaminaDialog", c => c.CreateInsufficientStaminaDialog()));
+
+    private static ScreenNode Dialog(ScreenNode node) => node with { View = () => new DialogView() };
+
+    private static ScreenNode WorldSub(ScreenNode node) => node with { View = () => new WorldSubScreenView() };
+
+    private static ScreenNode MeEquipSub(ScreenNode node) => node with { View = () => new MeEquipSubScreenView() };
 
     private static ScreenNode PlayerMenu() =>
         Of<MeScreenController>("MeScreen", c => c.CreateMeScreen(),
             Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()),
             Of<MeEquipMainScreenController>("MeEquipMainScreen", c => c.CreateMeEquipMainScreen(),
-                Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen()),
-                Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen()))
+                MeEquipSub(Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen())),
+                MeEquipSub(Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen())))
             with { InitialChild = "MeEquipScreen" },
             Of<MeEquipItemScreenController>("MeEquipItemScreen", c => c.CreateMeEquipItemScreen()),
             Of<MeInventoryScreenController>("MeInventoryScreen", c => c.CreateMeInventoryScreen()),
@@ -99,7 +106,7 @@ public static class GameScreenLayout
         Of<FriendsScreenController>("FriendsScreen", c => c.CreateFriendsScreen(),
             Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()),
             Of<FriendsListScreenController>("FriendsListScreen", c => c.CreateFriendsListScreen(),
-                Of<RemoveFriendDialogController>("RemoveFriendDialog", c => c.CreateRemoveFriendDialog())),
+                Dialog(Of<RemoveFriendDialogController>("RemoveFriendDialog", c => c.CreateRemoveFriendDialog()))),
             Of<FriendViewScreenController>("FriendViewScreen", c => c.CreateFriendViewScreen()),
             Of<FriendInviteInfoScreenController>("FriendInviteInfoScreen", c => c.CreateFriendInviteInfoScreen()),
             Of<FriendInviteScreenController>("FriendInviteScreen", c => c.CreateFriendInviteScreen()),

@@ -32,7 +32,9 @@ public partial class ScreenController
         var target = next;
         if (next.DirectParentScreen != parent)
         {
-            var ancestors = FindCurrentLeaf(parent).GetParents();
+            // The shown leaf counts among the showing screens, so a request for a screen below it is handed to it.
+            var leaf = FindCurrentLeaf(parent);
+            var ancestors = leaf.GetParents([leaf]);
             for (var q = next.DirectParentScreen; q != null; q = q.DirectParentScreen)
             {
                 if (ancestors.Contains(q))

@@ -12,6 +12,9 @@ public sealed record ScreenNode(string Name, Func<GameContainer, ScreenViewModel
     /// <summary>The name of the child shown when this screen is first shown, if any.</summary>
     public string? InitialChild { get; init; }
 
+    /// <summary>The view the scene gives this screen; a plain screen view when not set.</summary>
+    public Func<Views.ScreenView>? View { get; init; }
+
     /// <summary>A node whose view model comes from the <typeparamref name="TController"/> registered in the container.</summary>
     public static ScreenNode Of<TController>(string name, Func<TController, ScreenViewModel> create, params ScreenNode[] children)
         where TController : Controller =>

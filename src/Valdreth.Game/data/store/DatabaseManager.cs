@@ -41,8 +41,12 @@ public sealed partial class DatabaseManager
         loginUrl = settings.LoginUrl;
         tokenUrl = settings.TokenUrl;
         path = ApplicationPaths.DataFolder;
+        LoginService = new Valdreth.Game.Data.Login.LoginServiceClient(loginUrl.AbsoluteUri, tokenUrl.AbsoluteUri, ApplicationLog.Current);
         InitializeLocal();
     }
+
+    /// <summary>The login-service client the store carries.</summary>
+    public Valdreth.Game.Data.Login.LoginServiceClient LoginService { get; }
 
     /// <summary>The store, created (opening the local database) on first use.</summary>
     public static DatabaseManager Current
@@ -84,6 +88,10 @@ public sealed partial class DatabaseManager
     {
         lock (InstanceGate)
         {
+            if (instance?.sync is { } replicator)
+            {
+                Stop(replicator);
+            }
             instance?.db?.Dispose();
             instance?.folder.Dispose();
             instance = null;

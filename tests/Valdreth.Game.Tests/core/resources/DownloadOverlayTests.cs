@@ -1,9 +1,15 @@
 using Valdreth.Game.Core.Resources;
+using Valdreth.Platform.Assets;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Services.Analytics;
 using Valdreth.Platform.Ui;
+using Valdreth.Server.Bundles;
+using Valdreth.Server.Hosting;
+using Valdreth.Tests;
 
 namespace Valdreth.Game.Tests.Core.Resources;
 
-/// <summary>The overlay fed by real downloads from the content server on loopback, as the start screen feeds it.</summary>
+/// <summary>The overlay fed by real downloads on loopback, as the start screen feeds it.</summary>
 public sealed class DownloadOverlayTests : IDisposable
 {
     private readonly LoaderFixture fixture = new LoaderFixture().Add();
@@ -25,9 +31,35 @@ public sealed class DownloadOverlayTests : IDisposable
         Assert.True(second.Texts.All(t => t == "[b]0%"));
     }
 
-    private (bool FadedIn, List<string> Texts) Download(ResourceLoader loader)
+    [Fact]
+    public async Task TheBuiltPreloadBundlesFromTheDevelopmentServerShowOnTheOverlayOnlyOnTheFirstLaunch()
     {
-        var host = fixture.Host;
+        using var folder = new TempFolder();
+        var bundles = Path.Combine(RepositoryRoot(), "out", "bundles", AssetBundleManifest.DesktopPlatform);
+        await using var server = await DevelopmentServer.StartAsync(
+            new ServerOptions { DataFolder = folder["server"], BundlesFolder = bundles, Https = false }, [new BundleModule()]);
+        var content = new Uri(server.BaseAddress, BundleModule.PathPrefix).ToString();
+        var manifest = AssetBundleManifest.LoadEmbedded(typeof(ResourceLoader).Assembly).WithAddresses(content, content);
+        ResourceLoader Loader(HeadlessHost host) => new(() => manifest, new AssetBundleCache(folder["cache"]), AssetImporters.Standard(host.Graphics),
+            host.Routines, host.Clock, host.Log, new RecordingAnalytics());
+
+        using var firstHost = new HeadlessHost();
+        var first = Download(firstHost, Loader(firstHost), preload: true);
+        firstHost.Dispose();
+        using var secondHost = new HeadlessHost();
+        var second = Download(secondHost, Loader(secondHost), preload: true);
+
+        Assert.True(manifest.Assets.Count(b => b.Preload) > 1);
+        Assert.True(first.FadedIn);
+        Assert.Equal("[b]100%", first.Texts[^1]);
+        Assert.Equal(first.Texts.Select(Percent).Order(), first.Texts.Select(Percent));
+        Assert.False(second.FadedIn);
+    }
+
+    private (bool FadedIn, List<string> Texts) Download(ResourceLoader loader) => Download(fixture.Host, loader, preload: false);
+
+    private static (bool FadedIn, List<string> Texts) Download(HeadlessHost host, ResourceLoader loader, bool preload)
+    {
         UiSystem.Attach(host);
         ResourceLoaderView.RegisterTemplate(host.Scene);
         var popups = host.Scene.CreateObject("PopupPanel");
@@ -46,12 +78,24 @@ public sealed class DownloadOverlayTests : IDisposable
             }
         });
 
-        loader.DownloadAll(false, _ => view.FadeOut(), error => model.Error = error.Message, p => model.Progress = p);
-        fixture.StepUntil(() => overlay.IsDestroyed);
+        loader.DownloadAll(preload, _ => view.FadeOut(), error => model.Error = error.Message, p => model.Progress = p);
+        host.StepUntil(() => overlay.IsDestroyed, LoaderFixture.Patience);
         watch.Dispose();
 
         Assert.Null(model.Error);
         return (fadedIn, texts);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Valdreth.sln")))
+            {
+                return folder.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("the repository root (with Valdreth.sln) is not above " + AppContext.BaseDirectory);
     }
 
     private static int Percent(string text) => int.Parse(text[3..^1], System.Globalization.CultureInfo.InvariantCulture);

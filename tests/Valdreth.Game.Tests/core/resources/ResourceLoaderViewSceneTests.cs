@@ -1,4 +1,6 @@
+using Utilities;
 using Valdreth.Game.Core.Resources;
+using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Mvvm;
@@ -133,6 +135,22 @@ public sealed class ResourceLoaderViewSceneTests : IDisposable
         Assert.True(view.IsBound);
         Assert.Equal(20, view.Target);
         Assert.Equal(1, PanelOf(view).Alpha);
+    }
+
+    [Fact]
+    public void CallersPlaceTheOverlayByItsTemplateNameWithTheirModel()
+    {
+        var model = new ResourceViewModel { Name = "Fonts/DejaVuSerif.asset" };
+
+        var view = new ScreenView().InstantiateView<ResourceLoaderView>(Popups, ResourceLoaderView.TemplateName, model);
+        model.Progress = 0.25f;
+        host.Step(20);
+
+        Assert.Same(model, view.Resource);
+        Assert.Equal(ResourceLoaderView.TemplateName, view.Object.Name);
+        Assert.Same(Popups, view.Object.Parent);
+        Assert.Equal("[b]25%", view.Progress!.Text);
+        Assert.Equal(SleepTimeout.NeverSleep, host.Graphics.SleepTimeout);
     }
 
     private (ResourceLoaderView View, ResourceViewModel Model) Place(string name)

@@ -1,6 +1,5 @@
 using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Battle.Screens;
-using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Creation.Screens;
@@ -13,20 +12,10 @@ namespace Valdreth.Game.Tests.Core.Screens;
 
 public class GameScreenLayoutTests
 {
-    private readonly GameContainer container = new();
+    private readonly GameContainer container = ScreenControllers.Container();
     private readonly ScreenViewModel root;
 
-    public GameScreenLayoutTests()
-    {
-        container.Register(new GameContextViewModel(), "Context");
-        foreach (var type in typeof(ScreenController).Assembly.GetTypes()
-                     .Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
-        {
-            container.RegisterInstance(type, Activator.CreateInstance(type)!);
-        }
-        container.InjectAll();
-        root = ScreenTreeBuilder.Build(container, GameScreenLayout.Create());
-    }
+    public GameScreenLayoutTests() => root = ScreenTreeBuilder.Build(container, GameScreenLayout.Create());
 
     public static TheoryData<Type, Type> ScreensFoundBelowTheirContainers => new()
     {

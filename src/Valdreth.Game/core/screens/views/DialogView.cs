@@ -41,7 +41,7 @@ public class DialogView : ScreenView
         fade.AddOnFinished(() =>
         {
             Screen.Faded.Execute();
-            Node?.SetActive(false);
+            HideNodeIfGone();
         });
     }
 

@@ -27,7 +27,7 @@ public partial class ScreenView
         TweenAlpha.Begin(Shared.Foreground, FadeSeconds, 1).AddOnFinished(() =>
         {
             Screen.Faded.Execute();
-            Node?.SetActive(false);
+            HideNodeIfGone();
         });
     }
 
@@ -63,6 +63,18 @@ public partial class ScreenView
                 }
                 TweenPosition.Begin(background, SlideSeconds, new Vector3(background.Transform.LocalPosition.X + 0.5f * width, 0, 0));
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Hides the content after the screen went, unless the screen already came back within that same change
+    /// (a container whose child was asked for from above goes and comes back at once).
+    /// </summary>
+    protected void HideNodeIfGone()
+    {
+        if (Screen.IsHidden)
+        {
+            Node?.SetActive(false);
         }
     }
 }

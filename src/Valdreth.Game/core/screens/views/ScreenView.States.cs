@@ -80,7 +80,7 @@ public partial class ScreenView
         OnParentsNextState(() =>
         {
             screen.Faded.Execute();
-            Node?.SetActive(false);
+            HideNodeIfGone();
         });
     }
 

@@ -1,0 +1,40 @@
+using Valdreth.Documents.Replication.Protocol;
+
+namespace Valdreth.Documents.Replication;
+
+/// <summary>What a <see cref="RevisionSender"/> sends and whom it tells about its progress.</summary>
+public sealed class RevisionSenderOptions
+{
+    /// <summary>Changes read from the feed per batch.</summary>
+    public int BatchSize { get; init; } = 500;
+
+    /// <summary>Batches sent before the first of them is answered.</summary>
+    public int Window { get; init; } = 2;
+
+    /// <summary>True to keep waiting for new changes once caught up.</summary>
+    public bool Continuous { get; init; }
+
+    /// <summary>Which changed documents the peer may have; null sends every one.</summary>
+    public Func<ChangeFeedEntry, bool>? Filter { get; init; }
+
+    /// <summary>Wakes a continuous sender on new changes; required when <see cref="Continuous"/> is set.</summary>
+    public ChangeSignal? Signal { get; init; }
+
+    /// <summary>What the peer already holds; shared with the receiver of the same connection.</summary>
+    public PeerRevisions Peer { get; init; } = new();
+
+    /// <summary>Stores the checkpoint after every batch that is done (all before it done too).</summary>
+    public Action<long>? SaveCheckpoint { get; init; }
+
+    /// <summary>Called whenever the feed is drained and every batch answered, with the sequence reached.</summary>
+    public Func<long, CancellationToken, ValueTask>? CaughtUp { get; init; }
+
+    /// <summary>Called when a batch with changes for the peer starts.</summary>
+    public Action? Busy { get; init; }
+
+    /// <summary>Counts changes seen and done; may be null.</summary>
+    public ReplicationCounters? Counters { get; init; }
+
+    /// <summary>Called for each revision the peer refused, after its restored copy (if any) is handled.</summary>
+    public Func<RejectedRevision, ValueTask>? Rejected { get; init; }
+}

@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Accounts.Settings;
+
+public class PlayerSettingsController : PlayerSettingsControllerBase
+{
+}

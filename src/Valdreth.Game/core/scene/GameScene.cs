@@ -1,0 +1,121 @@
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Core.Scene;
+
+/// <summary>
+/// The game's scene: the interface root with the sliding background, the screen tree (one object and view per
+/// screen, each with its content node) and the full-screen fade layer above everything. Built once at start-up.
+/// </summary>
+public sealed class GameScene
+{
+    public const int BackgroundWidth = 2560;
+    public const int PanelDepthPerLevel = 10;
+
+    private static readonly Color Space = new(8, 14, 32);
+
+    private readonly Dictionary<ScreenViewModel, ScreenView> views = [];
+
+    private GameScene(UiSystem ui, UiRoot root)
+    {
+        Ui = ui;
+        Root = root;
+    }
+
+    public UiSystem Ui { get; }
+
+    public UiRoot Root { get; }
+
+    /// <summary>The view of the top container.</summary>
+    public ScreenView Top { get; private set; } = null!;
+
+    /// <summary>The full-screen fade layer.</summary>
+    public SceneObject Foreground { get; private set; } = null!;
+
+    /// <summary>The view bound to <paramref name="screen"/>.</summary>
+    public ScreenView ViewOf(ScreenViewModel screen) => views[screen];
+
+    /// <summary>Builds the scene on <paramref name="host"/> with the screens of <paramref name="layout"/>, their view models made through <paramref name="container"/>.</summary>
+    public static GameScene Build(GameHost host, GameContainer container, ScreenNode layout, UiFont? font = null)
+    {
+        host.Scene.Container = container;
+        var ui = UiSystem.TryOf(host.Scene, out var attached) ? attached : UiSystem.Attach(host);
+        if (font != null)
+        {
+            ui.DefaultFont = font;
+        }
+        var scene = new GameScene(ui, ui.CreateRoot());
+        scene.BuildBackground();
+        var screens = scene.Root.Object.CreateChild("Screens");
+        screens.SetActive(false);
+        scene.Top = scene.BuildScreen(layout, screens, level: 0);
+        scene.BuildForeground();
+        screens.SetActive(true);
+        foreach (var view in screens.GetComponentsInChildren<ScreenView>(includeInactive: true))
+        {
+            scene.views[view.Screen] = view;
+        }
+        return scene;
+    }
+
+    private void BuildBackground()
+    {
+        var background = Root.Object.CreateChild("Background");
+        background.AddComponent(new Panel { Depth = -100 });
+        var texture = background.CreateChild("Texture");
+        texture.AddComponent(new ColorBox { Width = BackgroundWidth, Height = Root.VirtualHeight, Color = Space });
+        background.CreateChild("Background Camera");
+    }
+
+    private void BuildForeground()
+    {
+        Foreground = Root.Object.CreateChild("Foreground");
+        Foreground.AddComponent(new Panel { Depth = 1000, Alpha = 1 });
+        var layer = Foreground.AddComponent(new ColorBox { Color = Color.Black, Width = Root.VirtualWidth, Height = Root.VirtualHeight });
+        layer.SetAnchor(null);
+    }
+
+    private ScreenView BuildScreen(ScreenNode node, SceneObject parent, int level)
+    {
+        var obj = parent.CreateChild(node.Name);
+        var view = node.View?.Invoke() ?? new ScreenView();
+        view.ModelFactory = c =>
+        {
+            var screen = node.Create(c);
+            screen.Identifier ??= node.Name;
+            return screen;
+        };
+        if (level > 0)
+        {
+            view.Node = BuildContent(obj, node, level);
+        }
+        var children = node.Children.Select(child => BuildScreen(child, obj, level + 1)).ToList();
+        if (node.InitialChild != null)
+        {
+            view.InitialCurrentScreen = children[node.Children.ToList().FindIndex(c => c.Name == node.InitialChild)];
+        }
+        if (view is MainGameScreensView main)
+        {
+            main.ToolBar = Toolbar.Build(view.Node!, Root);
+        }
+        obj.AddComponent(view);
+        return view;
+    }
+
+    // The screen's own content; the screens of later steps fill it, until then it names the screen.
+    private SceneObject BuildContent(SceneObject screen, ScreenNode node, int level)
+    {
+        var content = screen.CreateChild("Node");
+        content.AddComponent(new Panel { Depth = level * PanelDepthPerLevel });
+        var title = content.CreateChild("Title");
+        title.Transform.LocalPosition = new System.Numerics.Vector3(0, 300 - level * 24, 0);
+        title.AddComponent(new Label { Text = node.Name, FontSize = 22, Width = 600, Height = 30, Color = new Color(150, 170, 220) });
+        content.SetActive(false);
+        return content;
+    }
+}

@@ -1,0 +1,34 @@
+using Valdreth.Documents;
+using Valdreth.Documents.Replication;
+using Valdreth.Server.Storage;
+
+namespace Valdreth.Server.Replication;
+
+/// <summary>What every replication session shares: the server database, its routes and rules, and the signal of its changes.</summary>
+public sealed class ReplicationHub : IDisposable
+{
+    private readonly IDisposable listener;
+
+    public ReplicationHub(ServerStore store, DocumentRoutes routes, AccessRules rules)
+    {
+        Store = store;
+        Routes = routes;
+        Rules = rules;
+        listener = store.Database.AddChangeListener(_ => Signal.Notify());
+    }
+
+    public ServerStore Store { get; }
+
+    public Database Database => Store.Database;
+
+    public DocumentRoutes Routes { get; }
+
+    public AccessRules Rules { get; }
+
+    /// <summary>Notified after every commit of the server database.</summary>
+    public ChangeSignal Signal { get; } = new();
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    public void Dispose() => listener.Dispose();
+}

@@ -1,0 +1,149 @@
+using System.Net.WebSockets;
+using Microsoft.Extensions.Logging;
+using Valdreth.Documents.Replication;
+using Valdreth.Documents.Replication.Protocol;
+using Valdreth.Server.Sessions;
+
+namespace Valdreth.Server.Replication;
+
+/// <summary>One client connection on the server: the handshake, the client's pushes under the access rules, the feed of
+/// the session's channels, and the session's expiry.</summary>
+internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket, SessionCheck check, ILogger log)
+{
+    private static readonly TimeSpan RecheckInterval = TimeSpan.FromSeconds(30);
+    private readonly PeerRevisions peer = new();
+    private readonly TaskCompletionSource<Task> senderStarted = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private ReplicationConnection? connection;
+    private HelloMessage? hello;
+    private IReadOnlyList<string> channels = [];
+    private ServerCheckpoints? checkpoints;
+    private RevisionReceiver? receiver;
+    private RevisionSender? sender;
+    private CancellationToken sessionToken;
+
+    private string User => check.Session.UserId;
+
+    public static bool IsLive(SessionInfo session, TimeProvider time) =>
+        !string.IsNullOrEmpty(session.UserId) && session.UserId != ReplicationProtocol.PublicChannel && session.Expires > time.GetUtcNow();
+
+    public async Task RunAsync(CancellationToken cancellationToken, CancellationToken serverStopping)
+    {
+        if (await ReadHelloAsync(cancellationToken).ConfigureAwait(false) is not { } first)
+        {
+            return;
+        }
+
+        hello = first;
+        connection = new ReplicationConnection(socket, HeartbeatOf(first), hub.Time);
+        await using (connection.ConfigureAwait(false))
+        {
+            using var session = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+            sessionToken = session.Token;
+            try
+            {
+                await ServeAsync(first, session.Token).ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (serverStopping.IsCancellationRequested)
+            {
+                await connection.CloseAsync(WebSocketCloseStatus.EndpointUnavailable, "server stopping").ConfigureAwait(false);
+            }
+            catch (OperationCanceledException) when (cancellationToken.IsCancellationRequested)
+            {
+                // The client went away.
+            }
+            catch (ReplicationException error)
+            {
+                log.LogInformation("Replication of {User} ended: {Reason}", User, error.Message);
+                if (error.Kind is not ReplicationErrorKind.Unreachable and not ReplicationErrorKind.Protocol)
+                {
+                    await EndAsync(ReplicationProtocol.ServerError, error.Message, WebSocketCloseStatus.InternalServerError).ConfigureAwait(false);
+                }
+            }
+            finally
+            {
+                await session.CancelAsync().ConfigureAwait(false);
+            }
+        }
+    }
+
+    private async Task ServeAsync(HelloMessage first, CancellationToken token)
+    {
+        channels = EffectiveChannels(first.Channels);
+        checkpoints = new ServerCheckpoints(hub.Database, first.Database, channels);
+        var reader = connection!.RunAsync(DispatchAsync, token);
+        var parts = new List<Task> { reader, WatchSessionAsync(token), senderStarted.Task };
+        if (first.Push)
+        {
+            receiver = CreateReceiver();
+            parts.Add(receiver.RunAsync(token));
+        }
+
+        await connection.ReplyAsync(first, new WelcomeMessage
+        {
+            Version = ReplicationProtocol.Version,
+            Server = hub.Database.DatabaseId,
+            User = User,
+            Channels = channels,
+            PullCheckpoint = checkpoints.Pull,
+            PushCheckpoint = checkpoints.Push,
+        }, token).ConfigureAwait(false);
+        log.LogInformation("Replication of {User} started (push {Push}, pull {Pull}, channels {Channels})", User, first.Push, first.Pull, string.Join(",", channels));
+        while (true)
+        {
+            var done = await Task.WhenAny(parts).ConfigureAwait(false);
+            parts.Remove(done);
+            if (done == senderStarted.Task)
+            {
+                parts.Add(await senderStarted.Task.ConfigureAwait(false));
+                continue;
+            }
+
+            await done.ConfigureAwait(false);
+            if (done == reader)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>The channels the session reads: those asked for among its own and "public"; asking for none means both.</summary>
+    private List<string> EffectiveChannels(IReadOnlyList<string> asked)
+    {
+        string[] allowed = [User, ReplicationProtocol.PublicChannel];
+        return asked.Count == 0 ? [.. allowed] : allowed.Where(c => asked.Contains(c)).ToList();
+    }
+
+    private ValueTask DispatchAsync(ProtocolMessage message, CancellationToken cancellationToken)
+    {
+        switch (message)
+        {
+            case ChangesMessage changes when receiver is not null:
+                return receiver.OnChangesAsync(changes, cancellationToken);
+            case RevsMessage revs when receiver is not null:
+                receiver.OnRevs(revs);
+                return ValueTask.CompletedTask;
+            case SubscribeMessage subscribe when hello!.Pull && sender is null:
+                StartSender(subscribe);
+                return ValueTask.CompletedTask;
+            case GetAttachmentsMessage request when sender is not null:
+                return sender.ServeAttachmentsAsync(request, cancellationToken);
+            default:
+                throw new ReplicationException(ReplicationErrorKind.Protocol, $"The client sent an unexpected {message.GetType().Name}.");
+        }
+    }
+
+    private async Task EndAsync(string code, string reason, WebSocketCloseStatus status)
+    {
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+        try
+        {
+            await connection!.SendAsync(new ErrorMessage { Code = code, Reason = reason }, timeout.Token).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is OperationCanceledException or ReplicationException)
+        {
+            // The client is gone already.
+        }
+
+        await connection!.CloseAsync(status, code).ConfigureAwait(false);
+    }
+}

@@ -1,0 +1,9 @@
+using Valdreth.Server.Sessions;
+
+namespace Valdreth.Server.Replication;
+
+/// <summary>The session a connection was accepted with, and how to check it again.</summary>
+/// <param name="Validator">The login service's validator.</param>
+/// <param name="CookieValue">The cookie the client sent.</param>
+/// <param name="Session">The session as first validated.</param>
+public sealed record SessionCheck(ISessionValidator Validator, string CookieValue, SessionInfo Session);
