@@ -9,4 +9,7 @@ public interface IMesh : IDisposable
 
     /// <summary>The box around the vertices, in the mesh's own space.</summary>
     BoundingBox Bounds { get; }
+
+    /// <summary>The geometry the mesh was made from.</summary>
+    MeshData Data { get; }
 }

@@ -8,6 +8,8 @@ internal sealed class HeadlessMesh(MeshData data) : IMesh
 
     public BoundingBox Bounds { get; } = data.Bounds;
 
+    public MeshData Data { get; } = data;
+
     public void Dispose()
     {
     }

@@ -27,7 +27,10 @@ internal sealed class RaylibMesh : IMesh
         Raylib_cs.Raylib.UploadMesh(ref mesh, false);
         Native = mesh;
         Bounds = data.Bounds;
+        Data = data;
     }
+
+    public MeshData Data { get; }
 
     public Raylib_cs.Mesh Native { get; }
 

@@ -1,0 +1,13 @@
+namespace Utilities;
+
+/// <summary>One slot of an outfit: the slot asset, its overlay and any additional overlays.</summary>
+public sealed class CharacterAssetPiece
+{
+    public string? Slot { get; set; }
+
+    public string? Overlay { get; set; }
+
+    public AssetTag Tag { get; set; }
+
+    public OverlayAsset[] Additional { get; set; } = [];
+}
