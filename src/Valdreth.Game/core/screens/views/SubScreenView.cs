@@ -1,10 +1,12 @@
+using Utilities.UI;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Core.Screens.Views;
 
 /// <summary>
 /// A screen shown inside a larger screen that stays visible: it fades its own content (the node's panel, whose alpha
-/// multiplies into everything drawn below it) instead of the shared fade layer, and the background does not move.
+/// multiplies into every widget below it, and the 3D renderers below it) instead of the shared fade layer, and the
+/// background does not move.
 /// </summary>
 public abstract class SubScreenView : ScreenView
 {
@@ -22,7 +24,7 @@ public abstract class SubScreenView : ScreenView
         }
         NodePanel().Alpha = 0;
         Node.SetActive(true);
-        TweenAlpha.Begin(Node, FadeInSeconds, 1).AddOnFinished(() => Screen.Faded.Execute());
+        RecursiveFader.Begin(Node, FadeInSeconds, 0, 1, () => Screen.Faded.Execute());
     }
 
     protected override void DoFadeOut()
@@ -32,7 +34,7 @@ public abstract class SubScreenView : ScreenView
             return;
         }
         NodePanel().Alpha = 1;
-        TweenAlpha.Begin(Node, FadeOutSeconds, 0).AddOnFinished(() =>
+        RecursiveFader.Begin(Node, FadeOutSeconds, 1, 0, () =>
         {
             Screen.Faded.Execute();
             HideNodeIfGone();
