@@ -36,7 +36,8 @@ public sealed class PurchaseManager : IStoreSetupListener
     }
 
     /// <summary>The store's id of a pack's product: the build's prefix followed by the pack id without dashes.</summary>
-    public static string StoreProductId(string packId) => BuildSettings.Current.StoreProductPrefix + packId.Replace("-", "", StringComparison.Ordinal);
+    public static string StoreProductId(string packId) =>
+        BuildSettings.Current.StoreProductPrefix + packId.Replace("-", "", StringComparison.Ordinal);
 
     /// <summary>True once the store has reported a successful set-up.</summary>
     public bool IsInitialized() => storeController != null && storeExtensionProvider != null;

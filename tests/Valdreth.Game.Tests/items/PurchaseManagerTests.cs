@@ -75,7 +75,9 @@ public sealed class PurchaseManagerTests
         Assert.Equal([true], callbacks);
     }
 
-    private static void Ready(IStoreSetupListener listener) => new LocalStore().Initialize(listener, [new ProductDefinition("x", ProductType.Consumable, new Dictionary<string, string>())]);
+    // What a store that sets up answers, whatever it was given.
+    private static void Ready(IStoreSetupListener listener) =>
+        new LocalStore().Initialize(listener, [new ProductDefinition("any", ProductType.Consumable, new Dictionary<string, string>())]);
 
     private static CrystalPack Pack(string id) => new() { Id = id, Count = 100, Price = "0.99" };
 
