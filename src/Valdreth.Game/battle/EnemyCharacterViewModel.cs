@@ -1,4 +1,10 @@
+using Valdreth.Game.Characters;
+using Valdreth.Platform.Mvvm;
+
 namespace Valdreth.Game.Battle;
 
 /// <summary>An enemy combatant of a battle.</summary>
-public partial class EnemyCharacterViewModel;
+[ViewModel(typeof(CharacterViewModel))]
+public partial class EnemyCharacterViewModel
+{
+}

@@ -35,6 +35,9 @@ public sealed record BuildSettings
 
     public string AdvertGameId { get; init; } = "valdreth-desktop";
 
+    /// <summary>User id of the account that owns the global characters, which players see as featured friends.</summary>
+    public string GlobalAccountId { get; init; } = "5e0c41d2-8f3b-4a7e-9c21-6b7f0d4e2a19";
+
     public string SignInClientId { get; init; } = "valdreth-desktop";
 
     public string AttributionKey { get; init; } = "valdreth-desktop";

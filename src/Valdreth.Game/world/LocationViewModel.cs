@@ -1,4 +1,9 @@
+using Valdreth.Platform.Mvvm;
+
 namespace Valdreth.Game.Worlds;
 
 /// <summary>A location of a world.</summary>
-public partial class LocationViewModel;
+[ViewModel]
+public partial class LocationViewModel
+{
+}

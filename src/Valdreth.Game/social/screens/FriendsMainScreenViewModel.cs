@@ -3,7 +3,9 @@ using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Social.Screens;
 
+/// <summary>The friends hub, the toolbar tab "Friends".</summary>
 [ViewModel(typeof(ScreenViewModel))]
+[Command("Signup")]
 public partial class FriendsMainScreenViewModel
 {
 }

@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Battle;
+
+public class SkillController : SkillControllerBase
+{
+}

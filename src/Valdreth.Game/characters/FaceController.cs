@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Characters;
+
+public class FaceController : FaceControllerBase
+{
+}

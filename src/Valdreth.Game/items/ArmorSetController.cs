@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Items;
+
+public class ArmorSetController : ArmorSetControllerBase
+{
+}

@@ -1,0 +1,24 @@
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Items;
+using Valdreth.Platform.Mvvm;
+
+namespace Valdreth.Game.Social;
+
+/// <summary>A piece of mail from one player's character to another's, with credits, crystals and item attachments.</summary>
+[ViewModel]
+[Property<string>("Id")]
+[Property<CharacterViewModel>("To")]
+[Property<CharacterViewModel>("From")]
+[Property<string>("Subject")]
+[Property<string>("Body")]
+[Property<DateTime>("Date")]
+[Property<int>("Crystals")]
+[Property<int>("Credits")]
+[Property<bool>("Viewed")]
+[Collection<ItemViewModel>("Attachments")]
+public partial class MessageViewModel
+{
+    /// <summary>The game context whose <c>Mail</c> holds this message.</summary>
+    public GameContextViewModel? ParentGameContext { get; set; }
+}

@@ -1,0 +1,5 @@
+namespace Valdreth.Game.Worlds;
+
+public class QuestController : QuestControllerBase
+{
+}

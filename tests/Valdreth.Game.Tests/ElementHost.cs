@@ -1,0 +1,103 @@
+using Utilities.Messaging;
+using Valdreth.Game.Battle;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Core.Resources;
+using Valdreth.Game.Creation;
+using Valdreth.Game.Items;
+using Valdreth.Game.Social;
+using Valdreth.Game.Worlds;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Runtime;
+
+namespace Valdreth.Game.Tests;
+
+/// <summary>
+/// A headless host whose bus is the process's, with a container holding "Context", the host's clock and the element
+/// controllers, injected. Tests that use it belong to the collection "Ambient main thread".
+/// </summary>
+public sealed class ElementHost : IDisposable
+{
+    public ElementHost()
+    {
+        MessageManager.Current = new MessageManager(Host.MainThreadScheduler);
+        Container.Register<GameContextViewModel>(Context, "Context");
+        Container.Register<IClock>(Host.Clock);
+        Characters = Add(new CharacterController());
+        Friends = Add(new FriendController());
+        Items = Add(new ItemController());
+        Add(new CrystalController());
+        Add(new CrystalPackController());
+        Skills = Add(new SkillController());
+        Messages = Add(new MessageController());
+        Invites = Add(new FriendInviteController());
+        Rewards = Add(new FriendRewardsController());
+        Worlds = Add(new WorldController());
+        Add(new ResourceController());
+        Tutorials = Add(new TutorialController());
+        Container.InjectAll();
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public GameContainer Container { get; } = new();
+
+    public PlayedContext Context { get; } = new();
+
+    public CharacterController Characters { get; }
+
+    public FriendController Friends { get; }
+
+    public ItemController Items { get; }
+
+    public SkillController Skills { get; }
+
+    public MessageController Messages { get; }
+
+    public FriendInviteController Invites { get; }
+
+    public FriendRewardsController Rewards { get; }
+
+    public WorldController Worlds { get; }
+
+    public TutorialController Tutorials { get; }
+
+    /// <summary>Registers every screen controller and builds the game's screen tree without views.</summary>
+    public GameScreensViewModel Screens()
+    {
+        foreach (var type in typeof(ScreenController).Assembly.GetTypes()
+                     .Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
+        {
+            Container.RegisterInstance(type, Activator.CreateInstance(type)!);
+        }
+        Container.InjectAll();
+        return (GameScreensViewModel)ScreenTreeBuilder.Build(Container, GameScreenLayout.Create());
+    }
+
+    /// <summary>Every record of type <typeparamref name="T"/> sent from now on, as it reaches listeners.</summary>
+    public List<T> Record<T>()
+    {
+        var received = new List<T>();
+        MessageManager.Current.Listen<T>().Subscribe(received.Add);
+        return received;
+    }
+
+    /// <summary>Runs the frames in which a record sent now reaches its listeners.</summary>
+    public void Deliver() => Host.Step(2);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        MessageManager.Current = new MessageManager();
+    }
+
+    private T Add<T>(T controller)
+        where T : Controller
+    {
+        Container.Register(controller);
+        return controller;
+    }
+}
