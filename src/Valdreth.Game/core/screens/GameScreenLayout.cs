@@ -42,8 +42,9 @@ public static class GameScreenLayout
     private static ScreenNode MainGame() =>
         Of<MainGameScreensController>("MainGameScreens", c => c.CreateMainGameScreens(),
             Of<GalaxyScreenController>("GalaxyScreen", c => c.CreateGalaxyScreen(),
-                [WorldSub(Of<PlanetScreenController>("PlanetScreen", c => c.CreatePlanetScreen())), .. MapSubScreens()]),
-            Of<WorldScreenController>("WorldScreen", c => c.CreateWorldScreen(), MapSubScreens()),
+                [View(Of<PlanetScreenController>("PlanetScreen", c => c.CreatePlanetScreen()), () => new PlanetScreenView()), .. MapSubScreens()])
+            with { View = () => new GalaxyScreenView() },
+            Of<WorldScreenController>("WorldScreen", c => c.CreateWorldScreen(), MapSubScreens()) with { View = () => new WorldScreenView() },
             PlayerMenu(),
             Shop(),
             Friends(),
@@ -57,12 +58,12 @@ public static class GameScreenLayout
     // A map screen's sub-screens: the location with its two dialogs, and the screens before and after a battle.
     private static ScreenNode[] MapSubScreens() =>
     [
-        WorldSub(Of<LocationScreenController>("LocationScreen", c => c.CreateLocationScreen(),
+        View(Of<LocationScreenController>("LocationScreen", c => c.CreateLocationScreen(),
             StaminaDialog(),
-            Dialog(Of<InventoryExceededDialogController>("InventoryExceededDialog", c => c.CreateInventoryExceededDialog())))),
-        WorldSub(Of<PreBattleScreenController>("PreBattleScreen", c => c.CreatePreBattleScreen())),
-        WorldSub(Of<PostBattleScreenController>("PostBattleScreen", c => c.CreatePostBattleScreen(), StaminaDialog())),
-        WorldSub(Of<FailedBattleScreenController>("FailedBattleScreen", c => c.CreateFailedBattleScreen())),
+            Dialog(Of<InventoryExceededDialogController>("InventoryExceededDialog", c => c.CreateInventoryExceededDialog()))), () => new LocationScreenView()),
+        View(Of<PreBattleScreenController>("PreBattleScreen", c => c.CreatePreBattleScreen()), () => new PreBattleScreenView()),
+        View(Of<PostBattleScreenController>("PostBattleScreen", c => c.CreatePostBattleScreen(), StaminaDialog()), () => new PostBattleScreenView()),
+        View(Of<FailedBattleScreenController>("FailedBattleScreen", c => c.CreateFailedBattleScreen()), () => new FailedBattleScreenView()),
     ];
 
     private static ScreenNode StaminaDialog() =>
@@ -70,16 +71,14 @@ public static class GameScreenLayout
 
     private static ScreenNode Dialog(ScreenNode node) => node with { View = () => new DialogView() };
 
-    private static ScreenNode WorldSub(ScreenNode node) => node with { View = () => new WorldSubScreenView() };
-
-    private static ScreenNode MeEquipSub(ScreenNode node) => node with { View = () => new MeEquipSubScreenView() };
+    private static ScreenNode View(ScreenNode node, Func<ScreenView> view) => node with { View = view };
 
     private static ScreenNode PlayerMenu() =>
         Of<MeScreenController>("MeScreen", c => c.CreateMeScreen(),
             Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()),
             Of<MeEquipMainScreenController>("MeEquipMainScreen", c => c.CreateMeEquipMainScreen(),
-                MeEquipSub(Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen())),
-                MeEquipSub(Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen())))
+                View(Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen()), () => new MeEquipScreenView()),
+                View(Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen()), () => new MePortraitScreenView()))
             with { InitialChild = "MeEquipScreen" },
             Of<MeEquipItemScreenController>("MeEquipItemScreen", c => c.CreateMeEquipItemScreen()),
             Of<MeInventoryScreenController>("MeInventoryScreen", c => c.CreateMeInventoryScreen()),
