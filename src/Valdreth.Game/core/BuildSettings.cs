@@ -24,6 +24,9 @@ public sealed record BuildSettings
     /// <summary>Base of the remote character images, path "/api/Image".</summary>
     public required Uri ImageUrl { get; init; }
 
+    /// <summary>The user id of the account that owns the global characters, which every player may take as a companion.</summary>
+    public string GlobalAccountId { get; init; } = "7d3f5a9e-2c41-4b8e-9f06-1a2b3c4d5e6f";
+
     /// <summary>The help page opened from the help screen.</summary>
     public Uri HelpUrl { get; init; } = new("https://valdreth.example/help");
 
