@@ -1,0 +1,67 @@
+using Kestrune.DataModel;
+using Kestrune.Messaging;
+using Valdreth.Game.Core;
+using Valdreth.Game.Data;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Services.SignIn;
+using Valdreth.Tests;
+
+namespace Valdreth.Game.Tests.Data.Service;
+
+/// <summary>A headless host with a manual clock, a temporary folder and the devices of one test.</summary>
+internal sealed class ServiceBench : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    private readonly BuildSettings originalSettings = BuildSettings.Current;
+    private readonly List<ServiceClient> clients = [];
+
+    public ServiceBench(DateTime? startUtc = null) => Host = new HeadlessHost(startUtc: startUtc) { FrameTime = 0.25 };
+
+    public TempFolder Temp { get; } = new();
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>A new device talking to the server of <paramref name="settings"/>.</summary>
+    public ServiceClient Client(BuildSettings settings, IFacebookSignIn? facebook = null)
+    {
+        BuildSettings.Current = settings;
+        var client = new ServiceClient(Temp["device-" + clients.Count], settings, facebook);
+        clients.Add(client);
+        return client;
+    }
+
+    /// <summary>A device whose main database is open (empty) and whose settings hold <paramref name="settings"/>.</summary>
+    public ServiceClient ClientWith(BuildSettings serverSettings, PlayerSettings settings, IFacebookSignIn? facebook = null)
+    {
+        var client = Client(serverSettings, facebook);
+        client.Store.InitializeInternal();
+        settings.Id = DocumentIds.PlayerSettings;
+        client.Store.LocalDatabase.Put(DocumentIds.PlayerSettings, settings.GetProperties());
+        client.Send(new GetPlayerSettings());
+        Until(() => client.All<GetPlayerSettingsResponse>().Any());
+        return client;
+    }
+
+    public void Until(Func<bool> condition) => Host.StepUntil(condition, Patience);
+
+    /// <summary>Sends a sync (or another sign-in request) and waits for its final answer.</summary>
+    public SyncResponse Final<T>(ServiceClient client, T request)
+    {
+        var before = client.Finals.Count;
+        client.Send(request);
+        Until(() => client.Finals.Count > before);
+        return client.Finals[before];
+    }
+
+    public void Dispose()
+    {
+        foreach (var client in clients)
+        {
+            client.Dispose();
+        }
+        BuildSettings.Current = originalSettings;
+        Host.Dispose();
+        Temp.Dispose();
+    }
+}
