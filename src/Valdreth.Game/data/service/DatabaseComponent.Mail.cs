@@ -12,7 +12,7 @@ public sealed partial class DatabaseComponent
 {
     private const int MailListLimit = 50;
 
-    private static readonly string[] MailTypes = [nameof(Mail), nameof(FriendInvite), nameof(FriendRewards)];
+    private static readonly string[] MailTypes = ["Message", nameof(FriendInvite), nameof(FriendRewards)];
 
     private void onPostMessage(PostMessage request)
     {

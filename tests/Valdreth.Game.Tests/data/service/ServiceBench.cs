@@ -31,6 +31,15 @@ internal sealed class ServiceBench : IDisposable
         return client;
     }
 
+    /// <summary>The device of <paramref name="client"/> started again: its store closed and opened anew with a new service.</summary>
+    public ServiceClient Restart(ServiceClient client, BuildSettings settings)
+    {
+        client.Dispose();
+        var again = new ServiceClient(client.Folder, settings);
+        clients.Add(again);
+        return again;
+    }
+
     /// <summary>A device whose main database is open (empty) and whose settings hold <paramref name="settings"/>.</summary>
     public ServiceClient ClientWith(BuildSettings serverSettings, PlayerSettings settings, IFacebookSignIn? facebook = null)
     {

@@ -10,6 +10,8 @@ namespace Valdreth.Game.Tests.Data.Service;
 /// <summary>One device: its own folder, store, bus and data service, and every record that crossed its bus.</summary>
 internal sealed class ServiceClient : IDisposable
 {
+    private bool closed;
+
     public ServiceClient(string folder, BuildSettings settings, IFacebookSignIn? facebook = null)
     {
         Folder = folder;
@@ -36,5 +38,12 @@ internal sealed class ServiceClient : IDisposable
 
     public IEnumerable<T> All<T>() => Received.OfType<T>();
 
-    public void Dispose() => Store.CloseDatabases();
+    public void Dispose()
+    {
+        if (!closed)
+        {
+            closed = true;
+            Store.CloseDatabases();
+        }
+    }
 }
