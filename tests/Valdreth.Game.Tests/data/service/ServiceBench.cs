@@ -52,6 +52,19 @@ internal sealed class ServiceBench : IDisposable
         return client;
     }
 
+    /// <summary>A signed-in device of <paramref name="user"/> with an open, empty main database and no server to reach.</summary>
+    public ServiceClient Offline(string user = "user-1") =>
+        ClientWith(BuildSettings.ForServer(new Uri(LoopbackServer.Unreachable())), new PlayerSettings { DeviceId = "device-1", UserId = user });
+
+    /// <summary>Sends <paramref name="request"/> and waits for the next answer of type <typeparamref name="T"/>.</summary>
+    public T Answer<T>(ServiceClient client, object request)
+    {
+        var before = client.All<T>().Count();
+        client.Send(request);
+        Until(() => client.All<T>().Count() > before);
+        return client.All<T>().ElementAt(before);
+    }
+
     public void Until(Func<bool> condition) => Host.StepUntil(condition, Patience);
 
     /// <summary>Sends a sync (or another sign-in request) and waits for its final answer.</summary>
