@@ -74,6 +74,25 @@ public sealed class DataServiceServerTests(DevelopmentServerFixture server) : IC
     }
 
     [Fact]
+    public void ASyncReplicatingWhileALoginSwitchesAccountsStillEndsAndFreesTheBusyFlag()
+    {
+        var other = bench.Client(server.Settings);
+        bench.Final(other, new Sync());
+        var email = SignUp(other);
+        var device = bench.Client(server.Settings);
+        bench.Final(device, new Sync());
+        bench.Host.FrameTime = 0.002;
+
+        device.Send(new Sync());
+        device.Send(new Kestrune.Messaging.Login { Email = email, Password = Password });
+        bench.Until(() => device.Finals.Count == 3);
+
+        Assert.All(device.Finals, f => Assert.Equal(ResultCode.Success, f.Result));
+        Assert.False(device.Service.Busy);
+        Assert.Equal(other.Service.PlayerSettings.UserId, device.Service.PlayerSettings.UserId);
+    }
+
+    [Fact]
     public void ACharacterCreatedOnOneDeviceReachesTheOtherAsDatabaseUpdated()
     {
         var first = bench.Client(server.Settings);

@@ -65,6 +65,37 @@ public sealed class SignInPrecedenceTests : IDisposable
         Assert.Equal(["/Account/Login"], server.Calls);
     }
 
+    [Fact]
+    public void AnAdministratorSignsInWithTheirOwnAddressAndStaysOnThePlayersAccount()
+    {
+        using var accepting = new FakeLoginServer(_ => FakeLoginServer.SignedIn("admin-account", "admin@valdreth.test"));
+        var client = bench.ClientWith(accepting.Settings, Settings("Aepd"));
+
+        bench.Final(client, new Sync());
+
+        Assert.Equal("admin@valdreth.test", accepting.BodyOf("/Account/Login").GetProperty("Email").GetString());
+        Assert.Equal(("user-1", "player@valdreth.test"), (client.Service.PlayerSettings.UserId, client.Service.PlayerSettings.Email));
+        Assert.Equal("user-1", client.Service.LoginResponse!.UserId);
+    }
+
+    [Fact]
+    public void TheServicesOwnAppleTokenAndTheSharedAddressReplaceTheStoredOnes()
+    {
+        using var accepting = new FakeLoginServer(_ =>
+        {
+            var (status, _) = FakeLoginServer.SignedIn("user-1", "shared@valdreth.test");
+            return (status, new { Succeeded = true, UserId = "user-1", Email = "shared@valdreth.test", Token = "service-token", CookieName = "ValdrethSession", CookieValue = "c", Expiration = DateTime.UtcNow.AddDays(1) });
+        });
+        var client = bench.ClientWith(accepting.Settings, Settings("ad"));
+        var answersBefore = client.All<GetPlayerSettingsResponse>().Count();
+
+        bench.Final(client, new Sync());
+
+        Assert.Equal("service-token", client.Service.PlayerSettings.AppleToken!.TokenString);
+        Assert.Equal("shared@valdreth.test", client.Service.PlayerSettings.Email);
+        Assert.Equal(answersBefore + 1, client.All<GetPlayerSettingsResponse>().Count());
+    }
+
     private static PlayerSettings Settings(string held) => new()
     {
         AppleToken = held.Contains('a') ? new AuthToken { UserId = "apple-user", TokenString = "apple-token" } : null,

@@ -67,6 +67,23 @@ public sealed class SyncOutcomeTests : IDisposable
         Assert.Empty(server.Calls);
     }
 
+    [Fact]
+    public void APositiveCharacterCountIsKeptWhileAZeroCountIsAskedAgain()
+    {
+        server = new FakeLoginServer(_ => (500, null));
+        var client = bench.ClientWith(server.Settings, Credential("email"));
+
+        Assert.Equal((ResultCode.Offline, 0), Outcome(bench.Final(client, new Sync())));
+        AddCharacters(client, 2);
+        Assert.Equal((ResultCode.Offline, 2), Outcome(bench.Final(client, new Sync())));
+        client.Store.MainDatabase.Delete("player-character-0");
+        client.Store.MainDatabase.Delete("player-character-1");
+
+        Assert.Equal((ResultCode.Offline, 2), Outcome(bench.Final(client, new Sync())));
+    }
+
+    private static (ResultCode, int) Outcome(SyncResponse response) => (response.Result, response.NumCharacters);
+
     private static (int, object?)? Reply(string reply) => reply switch
     {
         "ok" => FakeLoginServer.SignedIn(User),
