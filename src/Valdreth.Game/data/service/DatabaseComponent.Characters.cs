@@ -1,12 +1,12 @@
 namespace Valdreth.Game.Data.Service;
 
-using Valdreth.Platform.Runtime;
 using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Database;
 using Valdreth.Documents.Query;
 using Valdreth.Game.Core;
 using Valdreth.Game.Data.Mapping;
+using Valdreth.Platform.Runtime;
 using CharacterResult = Kestrune.Messaging.CreateCharacterResponse.ResultCode;
 using NameSearch = Valdreth.Game.Data.Login.PlayerSearchRequest;
 

@@ -2,8 +2,8 @@ namespace Valdreth.Game.Data.Service;
 
 using Kestrune.DataModel;
 using Kestrune.Messaging;
-using Utilities.Database;
 using Utilities.DataModel;
+using Utilities.Database;
 
 public sealed partial class DatabaseComponent
 {

@@ -1,10 +1,10 @@
 namespace Valdreth.Game.Data.Service;
 
-using Valdreth.Platform.Runtime;
-using Utilities.Database;
 using Utilities.DataModel;
+using Utilities.Database;
 using Valdreth.Documents;
 using Valdreth.Game.Data.Mapping;
+using Valdreth.Platform.Runtime;
 
 public sealed partial class DatabaseComponent
 {

@@ -1,11 +1,11 @@
 namespace Valdreth.Game.Data.Service;
 
-using Valdreth.Platform.Runtime;
 using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Database;
 using Valdreth.Documents.Query;
 using Valdreth.Game.Data.Mapping;
+using Valdreth.Platform.Runtime;
 using Mail = Kestrune.DataModel.Message;
 
 public sealed partial class DatabaseComponent

@@ -1,10 +1,10 @@
 namespace Valdreth.Game.Data.Service;
 
-using Valdreth.Platform.Runtime;
 using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Database;
 using Valdreth.Game.Data.Mapping;
+using Valdreth.Platform.Runtime;
 
 public sealed partial class DatabaseComponent
 {

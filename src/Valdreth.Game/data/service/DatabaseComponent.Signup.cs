@@ -2,8 +2,8 @@ namespace Valdreth.Game.Data.Service;
 
 using Kestrune.Messaging;
 using Valdreth.Game.Data.Login;
-using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
 using ResetPasswordAnswer = Kestrune.Messaging.ResetPasswordResponse;
+using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
 
 public sealed partial class DatabaseComponent
 {

@@ -1,9 +1,9 @@
 namespace Valdreth.Game.Data.Service;
 
-using Valdreth.Platform.Runtime;
 using Kestrune.Messaging;
 using Utilities.Database;
 using Valdreth.Game.Data.Login;
+using Valdreth.Platform.Runtime;
 using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
 
 public sealed partial class DatabaseComponent
