@@ -37,6 +37,19 @@ public sealed class SettingsRequestTests : IDisposable
     }
 
     [Fact]
+    public void ARequestSentUnderAContractNameIsAnsweredToEveryListener()
+    {
+        var device = bench.Client(BuildSettings.Current);
+        var heard = new List<GetPlayerSettingsResponse>();
+        device.Bus.Listen<GetPlayerSettingsResponse>().Subscribe(heard.Add);
+
+        device.Bus.SendMessage(new GetPlayerSettings(), "start-screen");
+        bench.Until(() => heard.Count > 0);
+
+        Assert.Same(device.Service.PlayerSettings, Assert.Single(device.All<GetPlayerSettingsResponse>()).Settings);
+    }
+
+    [Fact]
     public void AnUpdateKeepsTheAccountFieldsOfTheServiceAndStoresTheCredentialsProtected()
     {
         var device = bench.ClientWith(BuildSettings.Current, new PlayerSettings { Admin = "admin@valdreth.test", DeviceId = "device-1", UserId = "user-1" });

@@ -82,6 +82,28 @@ public sealed class SyncOutcomeTests : IDisposable
         Assert.Equal((ResultCode.Offline, 2), Outcome(bench.Final(client, new Sync())));
     }
 
+    [Theory]
+    [InlineData(true, ResetPasswordResponse.ResultCode.Success)]
+    [InlineData(false, ResetPasswordResponse.ResultCode.Failure)]
+    public void APasswordResetIsAnsweredWhileASyncRuns(bool reachable, ResetPasswordResponse.ResultCode result)
+    {
+        var deviceReply = new TaskCompletionSource<(int, object?)?>();
+        server = FakeLoginServer.Awaiting(r => r.Path switch
+        {
+            "/api/Account/Reset" => Task.FromResult<(int, object?)?>(reachable ? (200, new { Succeeded = true }) : (503, null)),
+            _ => deviceReply.Task,
+        });
+        var client = bench.ClientWith(server.Settings, Credential("device"));
+        client.Send(new Sync());
+
+        var answer = bench.Answer<ResetPasswordResponse>(client, new ResetPassword("player@valdreth.test"));
+        deviceReply.SetResult(FakeLoginServer.Refused("login.invalid.device"));
+        bench.Until(() => client.Finals.Count == 1);
+
+        Assert.Equal(result, answer.Result);
+        Assert.Equal("player@valdreth.test", server.BodyOf("/Account/Reset").GetProperty("Email").GetString());
+    }
+
     private static (ResultCode, int) Outcome(SyncResponse response) => (response.Result, response.NumCharacters);
 
     private static (int, object?)? Reply(string reply) => reply switch
