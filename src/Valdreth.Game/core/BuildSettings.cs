@@ -27,6 +27,9 @@ public sealed record BuildSettings
     /// <summary>Where the asset bundles are hosted: the origin and the endpoint of the bundle manifest.</summary>
     public required Uri ContentUrl { get; init; }
 
+    /// <summary>The user id of the account that owns the global characters: every player sees them as featured friends.</summary>
+    public string GlobalAccountId { get; init; } = "5e0c41d2-8f3b-4a7e-9c21-6b7f0d4e2a19";
+
     /// <summary>The help page opened from the help screen.</summary>
     public Uri HelpUrl { get; init; } = new("https://valdreth.example/help");
 
@@ -34,9 +37,6 @@ public sealed record BuildSettings
     public string StoreProductPrefix { get; init; } = "valdreth.crystals.";
 
     public string AdvertGameId { get; init; } = "valdreth-desktop";
-
-    /// <summary>User id of the account that owns the global characters, which players see as featured friends.</summary>
-    public string GlobalAccountId { get; init; } = "5e0c41d2-8f3b-4a7e-9c21-6b7f0d4e2a19";
 
     public string SignInClientId { get; init; } = "valdreth-desktop";
 

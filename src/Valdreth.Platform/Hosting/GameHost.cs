@@ -15,6 +15,7 @@ public abstract class GameHost : IDisposable
     private readonly Dispatcher? previousDispatcher;
     private readonly System.Reactive.Concurrency.IScheduler? previousScheduler;
     private readonly RoutineRunner? previousRoutines;
+    private readonly IClock? previousClock;
     private Action[] drawers = [];
     private bool disposed;
 
@@ -39,9 +40,11 @@ public abstract class GameHost : IDisposable
         previousDispatcher = MainThread.Dispatcher;
         previousScheduler = MainThread.Scheduler;
         previousRoutines = MainThread.Routines;
+        previousClock = MainThread.Clock;
         MainThread.Dispatcher = Dispatcher;
         MainThread.Scheduler = Scheduler;
         MainThread.Routines = Routines;
+        MainThread.Clock = clock;
         ApplicationLog.Current = log;
     }
 
@@ -120,6 +123,7 @@ public abstract class GameHost : IDisposable
             MainThread.Dispatcher = previousDispatcher;
             MainThread.Scheduler = previousScheduler;
             MainThread.Routines = previousRoutines;
+            MainThread.Clock = previousClock;
         }
         Graphics.Dispose();
         GC.SuppressFinalize(this);

@@ -10,6 +10,7 @@ public static class MainThread
     private static volatile Dispatcher? dispatcher;
     private static volatile System.Reactive.Concurrency.IScheduler? scheduler;
     private static volatile RoutineRunner? routines;
+    private static volatile IClock? clock;
 
     /// <summary>The dispatcher of the running host, or null.</summary>
     public static Dispatcher? Dispatcher
@@ -23,6 +24,13 @@ public static class MainThread
     {
         get => scheduler;
         set => scheduler = value;
+    }
+
+    /// <summary>The clock of the running host, or null: the time of objects that no host hands a clock to.</summary>
+    public static IClock? Clock
+    {
+        get => clock;
+        set => clock = value;
     }
 
     /// <summary>The stepped tasks of the running host, or null.</summary>

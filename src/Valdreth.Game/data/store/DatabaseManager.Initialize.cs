@@ -85,7 +85,7 @@ public sealed partial class DatabaseManager
             {
                 folder.ExtractArchive(archive, MainName);
             }
-            Current.InitializeInternal();
+            InitializeInternal();
             succeeded = true;
         }
         catch (Exception exception)

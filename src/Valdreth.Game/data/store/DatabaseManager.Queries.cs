@@ -18,20 +18,20 @@ public sealed partial class DatabaseManager
 
     /// <summary>The ids of the main-database documents whose "Type" or "Base" is <typeparamref name="T"/>'s name.</summary>
     public void ListDocuments<T>(Action<List<string>> completed) =>
-        completed([.. Database.Query(Where.Property("Type").EqualTo(typeof(T).Name) | Where.Property("Base").EqualTo(typeof(T).Name)).ToIds()]);
+        completed([.. MainDatabase.Query(Where.Property("Type").EqualTo(typeof(T).Name) | Where.Property("Base").EqualTo(typeof(T).Name)).ToIds()]);
 
     /// <summary>The ids of the main-database documents of type <typeparamref name="T"/> owned by <paramref name="owner"/>.</summary>
     public void ListDocumentsByOwner<T>(string owner, Action<List<string>> completed) =>
-        completed([.. Database.Query(Where.Property("Type").EqualTo(typeof(T).Name) & Where.Property("Owner").EqualTo(owner)).ToIds()]);
+        completed([.. MainDatabase.Query(Where.Property("Type").EqualTo(typeof(T).Name) & Where.Property("Owner").EqualTo(owner)).ToIds()]);
 
     /// <summary>The ids of the local-database documents of type <typeparamref name="T"/>.</summary>
     public void GetLocalDocuments<T>(Action<List<string>> completed) =>
         completed([.. local.Query(Where.Property("Type").EqualTo(typeof(T).Name)).ToIds()]);
 
-    private static List<T> Load<T>(Condition condition)
+    private List<T> Load<T>(Condition condition)
         where T : global::Utilities.DataModel.DataModel, new()
     {
-        var database = Database;
+        var database = MainDatabase;
         var cache = new ReferenceCache(new StoreSource(database));
         var records = new List<T>();
         foreach (var document in database.Query(condition).ToDocuments())

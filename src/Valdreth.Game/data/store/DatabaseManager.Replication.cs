@@ -40,14 +40,21 @@ public sealed partial class DatabaseManager
         new SyncWatch(this, sync, onComplete, onProgress).Begin();
     }
 
-    /// <summary>Stops a running replicator and drops it (without disposing it), so that the next sync creates a new one.</summary>
+    /// <summary>
+    /// Stops the replicator and drops it (without disposing it), so that the next sync creates a new one. A replicator
+    /// that has stopped by itself is dropped too: restarting it would bring back the session it was made with.
+    /// </summary>
     public void Stop()
     {
-        if (sync != null && sync.Status.Activity != ReplicatorActivityLevel.Stopped)
+        if (sync == null)
+        {
+            return;
+        }
+        if (sync.Status.Activity != ReplicatorActivityLevel.Stopped)
         {
             sync.Stop();
-            sync = null;
         }
+        sync = null;
     }
 
     /// <summary>Stops <paramref name="replicator"/>, waits until it reports stopped, and disposes it.</summary>
@@ -84,13 +91,13 @@ public sealed partial class DatabaseManager
     private Replicator CreateReplicator(LoginResponse login, SyncFilter? filter, ReplicationDirection direction, bool continuous) =>
         new(new ReplicatorConfiguration
         {
-            Database = Database,
+            Database = MainDatabase,
             Endpoint = syncUrl,
             Direction = direction,
             Continuous = continuous,
             Cookie = login.CookieName is { } name && login.CookieValue is { } value ? new SessionCookie(name, value) : null,
             Channels = filter?.Channels,
-            PinnedCertificateThumbprint = BuildSettings.Current.PinnedServerCertificate,
+            PinnedCertificateThumbprint = pinnedCertificate,
         });
 
     private void OneShot(

@@ -25,6 +25,7 @@ public sealed partial class DatabaseManager
     private readonly Uri tokenUrl;
     private readonly int timeout = 5;
     private readonly string path;
+    private readonly string? pinnedCertificate;
     private DatabaseFolder folder = null!;
     private Valdreth.Documents.Database? db;
     private Valdreth.Documents.Database local = null!;
@@ -34,13 +35,19 @@ public sealed partial class DatabaseManager
     private bool downloading;
 
     private DatabaseManager()
+        : this(ApplicationPaths.DataFolder, BuildSettings.Current)
     {
-        var settings = BuildSettings.Current;
+    }
+
+    /// <summary>A store of its own in <paramref name="path"/>, apart from <see cref="Current"/>: a second device in one process (tests).</summary>
+    internal DatabaseManager(string path, BuildSettings settings)
+    {
         syncUrl = settings.SyncUrl;
         databaseUrl = settings.DatabaseUrl;
         loginUrl = settings.LoginUrl;
         tokenUrl = settings.TokenUrl;
-        path = ApplicationPaths.DataFolder;
+        pinnedCertificate = settings.PinnedServerCertificate;
+        this.path = path;
         LoginService = new Valdreth.Game.Data.Login.LoginServiceClient(loginUrl.AbsoluteUri, tokenUrl.AbsoluteUri, ApplicationLog.Current);
         InitializeLocal();
     }
@@ -61,10 +68,19 @@ public sealed partial class DatabaseManager
     }
 
     /// <summary>The main database. Fails with <see cref="DatabaseNotInitialized"/> until it is open.</summary>
-    public static Valdreth.Documents.Database Database => Current.Initialized ? Current.db! : throw new DatabaseNotInitialized();
+    public static Valdreth.Documents.Database Database => Current.MainDatabase;
 
     /// <summary>The device-local database.</summary>
     public static Valdreth.Documents.Database Local => Current.local;
+
+    /// <summary>This store's main database. Fails with <see cref="DatabaseNotInitialized"/> until it is open.</summary>
+    public Valdreth.Documents.Database MainDatabase => Initialized ? db! : throw new DatabaseNotInitialized();
+
+    /// <summary>This store's device-local database.</summary>
+    public Valdreth.Documents.Database LocalDatabase => local;
+
+    /// <summary>The folder holding this store's databases.</summary>
+    public string DataFolder => path;
 
     /// <summary>Whether the main database is open.</summary>
     public bool Initialized { get; set; }
@@ -129,16 +145,22 @@ public sealed partial class DatabaseManager
         {
             return;
         }
-        store.StopReplicator();
-        store.db!.Dispose();
-        Thread.Sleep(10);
-        store.local.Dispose();
-        Thread.Sleep(10);
-        store.folder.Dispose();
+        store.CloseDatabases();
         lock (InstanceGate)
         {
             instance = null;
         }
         ApplicationLog.Current.Info("closing database");
+    }
+
+    /// <summary>Stops the replicator and closes this store's databases (a store made apart from <see cref="Current"/>).</summary>
+    internal void CloseDatabases()
+    {
+        StopReplicator();
+        db?.Dispose();
+        Thread.Sleep(10);
+        local.Dispose();
+        Thread.Sleep(10);
+        folder.Dispose();
     }
 }

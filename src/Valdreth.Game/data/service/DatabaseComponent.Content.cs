@@ -1,0 +1,51 @@
+namespace Valdreth.Game.Data.Service;
+
+using Kestrune.DataModel;
+using Kestrune.Messaging;
+using Utilities.DataModel;
+using Utilities.Database;
+
+public sealed partial class DatabaseComponent
+{
+    private void onGetWorldDetails(GetWorldDetails request) => new GetWorldDetailsJob(Store, bus).Schedule();
+
+    private void onGetAllSkills(GetAllSkills request) =>
+        Store.GetDocuments<Skill>(skills => Send(new GetAllSkillsResponse { Skills = skills }));
+
+    private void onGetCrystalPacks(GetCrystalPacks request) =>
+        Store.GetDocuments<CrystalPack>(packs => Send(new GetCrystalPacksResponse { Packs = packs }));
+
+    private void onGetGenerateItemOptions(GetGenerateItemOptions request)
+    {
+        if (loadMain<GenerateItemOptions>(DocumentIds.GenerateItemOptions) is { } options)
+        {
+            Send(new GetGenerateItemOptionsResponse { Options = options });
+        }
+    }
+
+    private void onGetUpgradeInfo(GetUpgradeInfo request)
+    {
+        if (loadMain<ItemUpgrade>(request.Id) is { } upgrade)
+        {
+            Send(new GetUpgradeInfoResponse { Upgrade = upgrade });
+        }
+    }
+
+    /// <summary>A new record loaded (lazily, with its image) from the main-database document <paramref name="id"/>; null when there is none.</summary>
+    private T? loadMain<T>(string? id)
+        where T : DataModel, new()
+    {
+        if (string.IsNullOrEmpty(id))
+        {
+            return null;
+        }
+        var main = Store.MainDatabase;
+        if (main.Get(id) is not { } document)
+        {
+            return null;
+        }
+        var record = new T();
+        record.LoadDocument(StoreSource.ToStored(document), lazy: true, new StoreSource(main));
+        return record;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Valdreth.Game.Data.Service;
+
+using Utilities.DataModel;
+using Utilities.Database;
+using Valdreth.Documents;
+using Valdreth.Game.Data.Mapping;
+using Valdreth.Platform.Runtime;
+
+public sealed partial class DatabaseComponent
+{
+    /// <summary>
+    /// <paramref name="record"/> loaded (lazily, with its image) from <paramref name="document"/>; null when the document
+    /// cannot be read, which is logged with what was wrong, so that one bad document does not hide the others.
+    /// </summary>
+    private static T? tryLoad<T>(T record, Document document, ReferenceCache cache)
+        where T : DataModel
+    {
+        try
+        {
+            record.LoadDocument(StoreSource.ToStored(document), cache, lazy: true);
+            return record;
+        }
+        catch (DocumentMappingException exception)
+        {
+            Log.Error("skipping a document that cannot be read: " + exception.Message, exception);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Valdreth.Game.Data.Service;
+
+using Kestrune.DataModel;
+using Kestrune.Messaging;
+using Utilities.Database;
+using Utilities.Messaging;
+using Valdreth.Platform.Runtime;
+
+/// <summary>Loads the world catalogue on a worker thread and sends it on the bus, which brings it to the main thread.</summary>
+internal sealed class GetWorldDetailsJob(DatabaseManager store, IMessageManager bus)
+{
+    public void Schedule() => Task.Run(Execute);
+
+    private void Execute()
+    {
+        try
+        {
+            store.GetDocuments<World>(worlds => bus.SendMessage(new GetWorldDetailsResponse { Worlds = worlds }));
+        }
+        catch (Exception exception)
+        {
+            ApplicationLog.Current.Error("loading the worlds failed: " + exception.Message, exception);
+        }
+    }
+}
