@@ -45,7 +45,7 @@ public sealed class ElementHost : IDisposable
 
     public GameContainer Container { get; } = new();
 
-    public PlayedContext Context { get; } = new();
+    public GameContextViewModel Context { get; } = new();
 
     public CharacterController Characters { get; }
 

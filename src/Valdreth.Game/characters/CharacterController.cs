@@ -28,7 +28,7 @@ public class CharacterController : CharacterControllerBase
     /// <summary>Makes <paramref name="character"/> the player character, saves it and shows the equipment screen.</summary>
     public override void Play(CharacterViewModel character)
     {
-        GameContextPlayer.Set(Context, character);
+        Context.PlayerCharacter = character;
         Save(character);
         var container = Container ?? throw new InvalidOperationException("the controller has no container");
         container.Require<GameScreensController>().ShowScreen<MeEquipScreenViewModel>(Direction.Forward);

@@ -24,7 +24,7 @@ public partial class MessageViewModel
         ArgumentNullException.ThrowIfNull(message);
         var container = Controller?.Container;
         Id = message.Id;
-        To = GameContextPlayer.Get(container?.Resolve<GameContextViewModel>("Context"));
+        To = container?.Resolve<GameContextViewModel>("Context")?.PlayerCharacter;
         From = message.From is null ? null : Sender(container, message.From, message is FriendInvite);
         Subject = message.Subject;
         Body = message.Body;

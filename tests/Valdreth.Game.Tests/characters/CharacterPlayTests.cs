@@ -22,7 +22,7 @@ public sealed class CharacterPlayTests : IDisposable
         character.Play.Execute();
         elements.Deliver();
 
-        Assert.Same(character, elements.Context.Player);
+        Assert.Same(character, elements.Context.PlayerCharacter);
         Assert.Same(elements.Context, character.ParentGameContext);
         Assert.Equal("player-character-hero", Assert.Single(updates).Character!.Id);
         var equipment = screens.GetScreen<MeEquipScreenViewModel>()!;

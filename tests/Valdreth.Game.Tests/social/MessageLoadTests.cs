@@ -15,7 +15,7 @@ public sealed class MessageLoadTests : IDisposable
     public MessageLoadTests()
     {
         player = new CharacterViewModel(elements.Characters, Characters.CharacterDocuments.Hero());
-        elements.Context.Player = player;
+        elements.Context.PlayerCharacter = player;
     }
 
     public void Dispose() => elements.Dispose();
