@@ -13,10 +13,10 @@ using Mail = Kestrune.DataModel.Message;
 
 public sealed partial class DatabaseComponent
 {
-    private static readonly TimeSpan InviteRetry = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan MailRetry = TimeSpan.FromSeconds(5);
 
-    // Invitations whose sender's character has not arrived yet; looked at again on later changes until it has.
-    private readonly ConcurrentDictionary<string, byte> pendingInvites = new(StringComparer.Ordinal);
+    // Mail whose sender's or recipient's character has not arrived yet; looked at again on later changes until it has.
+    private readonly ConcurrentDictionary<string, byte> pendingMail = new(StringComparer.Ordinal);
     internal void attachChangeListener() => subscriptions.Add(Store.MainDatabase.AddChangeListener(databaseChanged));
 
     /// <summary>
@@ -40,16 +40,10 @@ public sealed partial class DatabaseComponent
                 case DocumentIds.PlayerCharacterPrefix when document["Owner"] as string == PlayerSettings.UserId:
                     characters.AddIfLoaded(tryLoad(new PlayerCharacter(), document, cache));
                     break;
-                case DocumentIds.MessagePrefix:
-                    mail.AddIfLoaded(tryLoad(new Mail(), document, cache));
-                    break;
-                case DocumentIds.RewardPrefix:
-                    mail.AddIfLoaded(tryLoad(new FriendRewards(), document, cache));
-                    break;
-                case DocumentIds.InvitePrefix:
-                    if (tryLoad(new FriendInvite(), document, cache) is { } invite)
+                case DocumentIds.MessagePrefix or DocumentIds.RewardPrefix or DocumentIds.InvitePrefix:
+                    if (tryLoad(newMail(kind), document, cache) is { } loaded)
                     {
-                        takeInvite(invite, mail);
+                        takeMail(loaded, document, mail);
                     }
                     break;
             }
@@ -61,56 +55,71 @@ public sealed partial class DatabaseComponent
         }
     }
 
-    /// <summary>The delayed re-read of an invitation: passed on once its sender is there, else kept for later changes.</summary>
+    /// <summary>The delayed re-read of a mail: passed on once the characters it names are there, else kept for later changes.</summary>
     private void onGetMessage(GetMessage request)
     {
-        if (request.Id is not { } id || !id.StartsWith(DocumentIds.InvitePrefix, StringComparison.Ordinal))
+        if (request.Id is not { } id || kindOf(id) is DocumentIds.PlayerCharacterPrefix or null)
         {
             return;
         }
         var database = Store.MainDatabase;
-        if (readInvite(database, id) is { } invite && pendingInvites.TryRemove(id, out _))
+        if (readMail(database, id) is { } ready && pendingMail.TryRemove(id, out _))
         {
-            Send(new DatabaseUpdated { Characters = [], NewMail = [invite] });
+            Send(new DatabaseUpdated { Characters = [], NewMail = [ready] });
         }
     }
 
-    private void takeInvite(FriendInvite invite, List<Mail> mail)
+    private void takeMail(Mail loaded, Document document, List<Mail> mail)
     {
-        var id = invite.Id!;
-        if (invite.From is not null)
+        var id = loaded.Id!;
+        if (!waitsForCharacter(loaded, document))
         {
-            pendingInvites.TryRemove(id, out _);
-            mail.Add(invite);
+            pendingMail.TryRemove(id, out _);
+            mail.Add(loaded);
         }
-        else if (pendingInvites.TryAdd(id, 0))
+        else if (pendingMail.TryAdd(id, 0))
         {
-            MainThreadScheduler.Ambient.Schedule(InviteRetry, () => onGetMessage(new GetMessage(id)));
+            MainThreadScheduler.Ambient.Schedule(MailRetry, () => onGetMessage(new GetMessage(id)));
         }
     }
 
     private void retryPendingInvites(Database database, IReadOnlyList<string> handled, List<Mail> mail)
     {
-        foreach (var id in pendingInvites.Keys)
+        foreach (var id in pendingMail.Keys)
         {
-            if (!handled.Contains(id) && readInvite(database, id) is { } invite && pendingInvites.TryRemove(id, out _))
+            if (!handled.Contains(id) && readMail(database, id) is { } ready && pendingMail.TryRemove(id, out _))
             {
-                mail.Add(invite);
+                mail.Add(ready);
             }
         }
     }
 
-    /// <summary>The invitation <paramref name="id"/> once its sender's character can be read; a vanished one is forgotten.</summary>
-    private FriendInvite? readInvite(Database database, string id)
+    /// <summary>The mail <paramref name="id"/> once the characters it names can be read; a vanished one is forgotten.</summary>
+    private Mail? readMail(Database database, string id)
     {
-        if (database.Get(id) is not { } document)
+        if (database.Get(id) is not { } document || kindOf(id) is not { } kind)
         {
-            pendingInvites.TryRemove(id, out _);
+            pendingMail.TryRemove(id, out _);
             return null;
         }
-        var invite = tryLoad(new FriendInvite(), document, new ReferenceCache(new StoreSource(database), Log));
-        return invite?.From is null ? null : invite;
+        var loaded = tryLoad(newMail(kind), document, new ReferenceCache(new StoreSource(database), Log));
+        return loaded is null || waitsForCharacter(loaded, document) ? null : loaded;
     }
+
+    private static Mail newMail(string kind) => kind switch
+    {
+        DocumentIds.InvitePrefix => new FriendInvite(),
+        DocumentIds.RewardPrefix => new FriendRewards(),
+        _ => new Mail(),
+    };
+
+    /// <summary>
+    /// Whether the mail names a sender or recipient whose character has not replicated yet: such mail is held back
+    /// and passed on later, where mail that names nobody is passed on (and deleted by the game context).
+    /// </summary>
+    private static bool waitsForCharacter(Mail mail, Document document) =>
+        (mail.From is null && document["From"] is string { Length: > 0 })
+        || (mail.To is null && document["To"] is string { Length: > 0 });
 
     private static string? kindOf(string id) =>
         new[] { DocumentIds.PlayerCharacterPrefix, DocumentIds.MessagePrefix, DocumentIds.InvitePrefix, DocumentIds.RewardPrefix }

@@ -79,7 +79,8 @@ public sealed partial class DatabaseComponent
                     nameof(FriendRewards) => new FriendRewards(),
                     _ => new Mail(),
                 };
-                if (tryLoad(record, document, cache) is { } loaded)
+                // Mail naming a character that has not replicated yet waits for a later load.
+                if (tryLoad(record, document, cache) is { } loaded && !waitsForCharacter(loaded, document))
                 {
                     messages.Add(loaded);
                 }

@@ -119,6 +119,10 @@ public sealed class DataServiceServerTests(DevelopmentServerFixture server) : IC
         bench.Final(recipient, new Sync());
         var from = Create(sender, "Sender");
         var to = Create(recipient, "Recipient");
+        // Friends share their characters, so the recipient's device holds the sender the mail names.
+        from.Friends.Add(new PlayerCharacterFriend { Friend = new PlayerCharacter { Id = to.Id, Owner = to.Owner } });
+        sender.Send(new UpdateCharacter(from));
+        bench.Until(() => recipient.Store.MainDatabase.Get(from.Id!) != null);
         var date = new DateTime(2025, 12, 1, 9, 0, 0, DateTimeKind.Utc);
 
         foreach (var days in new[] { 2, 0, 1 })

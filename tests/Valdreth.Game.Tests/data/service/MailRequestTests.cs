@@ -14,6 +14,14 @@ public sealed class MailRequestTests : IDisposable
 
     public void Dispose() => bench.Dispose();
 
+    // The recipient's character is on the device, as the player's own characters always are.
+    private ServiceClient Device()
+    {
+        var device = bench.Offline();
+        device.Store.MainDatabase.Put(Recipient.Id!, new Dictionary<string, object?> { ["Type"] = "PlayerCharacter", ["Owner"] = Recipient.Owner });
+        return device;
+    }
+
     public static TheoryData<string, string> Kinds => new()
     {
         { nameof(Message), "message-" },
@@ -41,7 +49,7 @@ public sealed class MailRequestTests : IDisposable
     [Fact]
     public void TheFiftyNewestMailThatAreNotDeletedAreListedNewestFirst()
     {
-        var device = bench.Offline();
+        var device = Device();
         var start = new DateTime(2025, 6, 1, 0, 0, 0, DateTimeKind.Utc);
         var mails = Enumerable.Range(0, 60).Select(i => new Message { To = Recipient, Date = start.AddHours(i), Subject = "mail " + i }).ToList();
         foreach (var mail in mails.OrderBy(m => m.Subject!.GetHashCode(StringComparison.Ordinal)))
@@ -56,6 +64,23 @@ public sealed class MailRequestTests : IDisposable
         var listed = bench.Answer<GetAllMessagesResponse>(device, new GetAllMessages(Recipient.Id)).Messages;
 
         Assert.Equal(Enumerable.Range(9, 50).Reverse().Select(i => "mail " + i), listed.Select(m => m.Subject));
+    }
+
+    [Fact]
+    public void MailNamingACharacterThatHasNotReplicatedYetWaitsForItInsteadOfGoingOutWithoutIt()
+    {
+        var device = Device();
+        var stranger = new PlayerCharacter { Id = "player-character-stranger", Owner = "user-3" };
+        device.Send(new PostMessage { Message = new Message { To = Recipient, From = stranger, Subject = "early" } });
+        bench.Host.Step(3);
+
+        var before = bench.Answer<GetAllMessagesResponse>(device, new GetAllMessages(Recipient.Id)).Messages;
+        device.Store.MainDatabase.Put(stranger.Id!, new Dictionary<string, object?> { ["Type"] = "PlayerCharacter", ["Owner"] = stranger.Owner });
+        var after = bench.Answer<GetAllMessagesResponse>(device, new GetAllMessages(Recipient.Id)).Messages;
+
+        Assert.Empty(before);
+        Assert.Equal("early", Assert.Single(after).Subject);
+        Assert.Equal(stranger.Id, after[0].From!.Id);
     }
 
     [Fact]
