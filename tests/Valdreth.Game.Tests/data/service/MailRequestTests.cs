@@ -18,7 +18,7 @@ public sealed class MailRequestTests : IDisposable
     private ServiceClient Device()
     {
         var device = bench.Offline();
-        device.Store.MainDatabase.Put(Recipient.Id!, new Dictionary<string, object?> { ["Type"] = "PlayerCharacter", ["Owner"] = Recipient.Owner });
+        device.Store.MainDatabase.Put(Recipient.Id!, new Dictionary<string, object?> { ["Id"] = Recipient.Id, ["Type"] = "PlayerCharacter", ["Owner"] = Recipient.Owner });
         return device;
     }
 
@@ -75,7 +75,7 @@ public sealed class MailRequestTests : IDisposable
         bench.Host.Step(3);
 
         var before = bench.Answer<GetAllMessagesResponse>(device, new GetAllMessages(Recipient.Id)).Messages;
-        device.Store.MainDatabase.Put(stranger.Id!, new Dictionary<string, object?> { ["Type"] = "PlayerCharacter", ["Owner"] = stranger.Owner });
+        device.Store.MainDatabase.Put(stranger.Id!, new Dictionary<string, object?> { ["Id"] = stranger.Id, ["Type"] = "PlayerCharacter", ["Owner"] = stranger.Owner });
         var after = bench.Answer<GetAllMessagesResponse>(device, new GetAllMessages(Recipient.Id)).Messages;
 
         Assert.Empty(before);
