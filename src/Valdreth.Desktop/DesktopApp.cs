@@ -9,7 +9,7 @@ public static class DesktopApp
     public static WindowHost CreateHost()
     {
         var host = new WindowHost(1280, 720, "Valdreth");
-        host.Start(new ValdrethGame());
+        host.Start(new ValdrethGame(new GameOptions { ContentFolder = ContentLocation.ContentFolder }));
         return host;
     }
 }

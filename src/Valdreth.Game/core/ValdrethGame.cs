@@ -1,38 +1,127 @@
-using System.Numerics;
+using Utilities;
 using Utilities.Messaging;
+using Valdreth.Game.Accounts.Sound;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Resources;
+using Valdreth.Game.Core.Scene;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Settings;
+using Valdreth.Game.Data.Service;
+using Valdreth.Platform.Assets;
+using Valdreth.Platform.Audio;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Localization;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Net;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.Analytics;
+using Valdreth.Platform.Services.RateApp;
+using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Core;
 
-/// <summary>The game as a host runs it: binds the process's bus to the host's main thread and draws the title.</summary>
-public sealed class ValdrethGame : IGame
+/// <summary>
+/// The game as a host runs it: binds the process's bus to the host's main thread, sets up localisation, the
+/// interface, audio and the resource loader, builds every controller through the composition root, then the scene
+/// with its screens and the root views of the game context and the global settings.
+/// </summary>
+public sealed class ValdrethGame(GameOptions? options = null) : IGame
 {
-    private static readonly Color Space = new(8, 14, 32);
-    private static readonly Color Title = new(222, 232, 255);
+    /// <summary>The font every label uses unless a language's own font replaces it.</summary>
+    public const string ReferenceFont = "DejaVuSans";
 
-    private GameHost? host;
+    private static readonly Color Space = new(8, 14, 32);
+
+    private readonly GameOptions options = options ?? new GameOptions();
 
     /// <summary>The bus of this game, delivering through the host's main thread.</summary>
     public IMessageManager Bus { get; private set; } = null!;
 
-    public void Start(GameHost gameHost)
+    /// <summary>The process-wide container every controller, view model and view is found in.</summary>
+    public GameContainer Container { get; } = new();
+
+    public RootSceneManager Root { get; private set; } = null!;
+
+    public GameScene Scene { get; private set; } = null!;
+
+    public LocalizationService Localization { get; } = new();
+
+    /// <summary>The root view model "Context".</summary>
+    public GameContextViewModel Context => Root.Context;
+
+    public void Start(GameHost host)
     {
-        host = gameHost;
-        Bus = new MessageManager(gameHost.MainThreadScheduler);
+        Bus = new MessageManager(host.MainThreadScheduler);
         MessageManager.Current = Bus;
-        gameHost.Background = Space;
-        gameHost.AddDrawer(DrawTitle);
+        host.Background = Space;
+
+        if (options.ContentFolder is { } content && Directory.Exists(Path.Combine(content, "localization")))
+        {
+            Localization.LoadDirectory(Path.Combine(content, "localization"));
+        }
+        LocalizationTerms.Service = Localization;
+
+        var ui = UiSystem.Attach(host);
+        var font = LoadReferenceFont(host);
+        var audio = AudioSystem.Attach(host);
+        var builders = new ComponentBuilders();
+        GameAudio.Register(builders, audio, host.Scheduler);
+        var analytics = options.Analytics
+            ?? new JsonLinesAnalytics(Path.Combine(options.DataFolder ?? ApplicationPaths.DataFolder, "analytics.jsonl"), host.Log);
+        ResourceLoader.Current = new ResourceLoader(
+            ReadManifest,
+            options.BundleCache ?? AssetBundleCache.Default,
+            AssetImporters.Standard(host.Graphics, builders),
+            host.Routines,
+            host.Clock,
+            host.Log,
+            analytics,
+            WebTransport.Shared);
+        ResourceLoaderView.RegisterTemplate(host.Scene, font);
+
+        Container.Register<IClock>(host.Clock);
+        Container.Register<INetworkReachability>(options.Network ?? new NetworkReachability());
+        Container.Register(analytics);
+        Container.Register(new RateAppPrompt());
+        Container.Register(host.Lifetime);
+        Container.Register(Localization);
+        Container.Register(audio);
+
+        Root = new RootSceneManager(Container, () => new DatabaseComponent(new DatabaseComponentOptions
+        {
+            Store = options.Store,
+            Localization = Localization,
+            DataFolder = options.DataFolder,
+        }));
+        Root.Setup();
+
+        Scene = GameScene.Build(host, Container, GameScreenLayout.Create(), font);
+        Scene.Root.Object.CreateChild("GlobalSettings").AddComponent(new GlobalSettingsView());
+        Scene.Root.Object.CreateChild("GameContext").AddComponent(new GameContextView());
+        Scene.AddSplash("VALDRETH");
     }
 
-    private void DrawTitle()
+    // The bundles lie on the game's content server, whose address is known only once the build settings are set.
+    private static AssetBundleManifest ReadManifest()
     {
-        var graphics = host!.Graphics;
-        const string name = "VALDRETH";
-        const float size = 64;
-        var extent = graphics.MeasureText(graphics.DefaultFont, name, size, 6);
-        var at = new Vector2((graphics.Width - extent.X) / 2, (graphics.Height - extent.Y) / 2);
-        graphics.DrawText(graphics.DefaultFont, name, at, size, 6, Title);
-        graphics.FillRectangle(new RectF(at.X, at.Y + extent.Y + 12, extent.X, 3), Title.Fade(0.6f));
+        var address = BuildSettings.Current.ContentUrl.AbsoluteUri.TrimEnd('/');
+        return AssetBundleManifest.LoadEmbedded(typeof(ResourceLoader).Assembly).WithAddresses(address, address);
+    }
+
+    private UiFont? LoadReferenceFont(GameHost host)
+    {
+        var folder = options.ContentFolder is { } content ? Path.Combine(content, "fonts") : null;
+        if (folder == null || !File.Exists(Path.Combine(folder, UiFontLibrary.ManifestName)))
+        {
+            return null;
+        }
+        var library = UiFontLibrary.Load(folder);
+        if (!library.Contains(ReferenceFont))
+        {
+            return null;
+        }
+        var codepoints = Localization.Languages.SelectMany(l => Localization.CodepointsOf(l.Code)).ToHashSet();
+        return library.CreateFont(host.Graphics, ReferenceFont, codepoints);
     }
 }

@@ -95,7 +95,7 @@ public partial class GameContextController
         Analytics?.Event("sync", new Dictionary<string, object>
         {
             ["status"] = response.Result == SyncResponse.ResultCode.Success ? "online" : "offline",
-            ["duration"] = response.Duration.TotalSeconds.ToString("N3", CultureInfo.InvariantCulture),
+            ["duration"] = response.Duration.TotalSeconds.ToString("F3", CultureInfo.InvariantCulture),
         });
         lastEvent = now;
     }

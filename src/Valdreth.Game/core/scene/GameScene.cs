@@ -63,6 +63,31 @@ public sealed class GameScene
         return scene;
     }
 
+    /// <summary>
+    /// The game's name over the black fade layer until the first screen is shown, so a start that waits on the
+    /// store or the server shows more than a black window.
+    /// </summary>
+    public SceneObject AddSplash(string title)
+    {
+        var splash = Root.Object.CreateChild("Splash");
+        splash.AddComponent(new Panel { Depth = 1001 });
+        splash.CreateChild("Title").AddComponent(new Label
+        {
+            Text = title, FontSize = 72, Spacing = 8, Width = 900, Height = 90, Alignment = TextAlignment.Center,
+            Color = new Color(222, 232, 255),
+        });
+        IDisposable? watch = null;
+        watch = Top.Screen.CurrentScreenProperty.Subscribe(shown =>
+        {
+            if (shown != null && !splash.IsDestroyed)
+            {
+                splash.Destroy();
+                watch?.Dispose();
+            }
+        });
+        return splash;
+    }
+
     private void BuildBackground()
     {
         var background = Root.Object.CreateChild("Background");

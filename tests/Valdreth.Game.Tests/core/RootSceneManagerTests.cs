@@ -1,0 +1,59 @@
+using Kestrune.Messaging;
+using Valdreth.Game.Core;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Tests.Core.Context;
+using Valdreth.Game.Worlds;
+using Valdreth.Platform.Mvvm;
+
+namespace Valdreth.Game.Tests.Core;
+
+[Collection(AmbientMainThread.Name)]
+public sealed class RootSceneManagerTests : IDisposable
+{
+    // Controllers of elements that have none in the running game: their views get view models without one.
+    private static readonly Type[] NeverCreated = [typeof(RouteController), typeof(Valdreth.Game.Characters.EffectController)];
+
+    private readonly GameContextBench bench = new();
+
+    public void Dispose() => bench.Dispose();
+
+    [Fact]
+    public void EveryControllerOfTheGameResolvesToOneInstanceByTypeAndByName()
+    {
+        var types = typeof(RootSceneManager).Assembly.GetTypes()
+            .Where(t => typeof(Controller).IsAssignableFrom(t) && !t.IsAbstract && !NeverCreated.Contains(t))
+            .ToList();
+
+        var instances = types.Select(t => bench.Container.Resolve(t)).ToList();
+
+        Assert.Equal(98, types.Count);
+        Assert.All(types.Zip(instances), pair => Assert.IsType(pair.First, pair.Second));
+        Assert.Equal(types.Count, instances.Distinct().Count());
+        Assert.All(types.Zip(instances), pair => Assert.Same(pair.Second, bench.Container.Resolve(typeof(Controller), pair.First.Name)));
+        Assert.All(NeverCreated, t => Assert.Null(bench.Container.Resolve(t)));
+    }
+
+    [Fact]
+    public void TheContextIsTheOneTheGameContextWasInitialisedWithAfterInjection()
+    {
+        var context = bench.Container.Resolve<GameContextViewModel>("Context");
+
+        Assert.Same(bench.Root.Context, context);
+        Assert.Same(context, bench.Container.Resolve(typeof(ViewModel), "Context"));
+        Assert.Same(context, bench.Root.GameContextController.Context);
+        Assert.Same(bench.Root.GameContextController, context!.Controller);
+        // Music and sound come from their controllers during initialisation, so injection ran first.
+        Assert.NotNull(context.Music);
+        Assert.NotNull(context.Sound);
+        Assert.Same(bench.Container.Resolve<WorldController>(), bench.Root.GameContextController.WorldController);
+    }
+
+    [Fact]
+    public void TheGameContextListensOnTheBusFromTheStart()
+    {
+        bench.Send(new SyncResponse { Result = SyncResponse.ResultCode.Pending });
+        bench.Deliver();
+
+        Assert.Equal(SyncStatus.Sync, bench.Context.SyncStatus);
+    }
+}
