@@ -71,6 +71,11 @@ public sealed class Routine : IDisposable
                 Finish(exception);
                 return false;
             }
+            if (IsDone)
+            {
+                // The step stopped its own routine (an observer unsubscribing on the value it was handed).
+                return false;
+            }
             if (!moved)
             {
                 stack.Pop();

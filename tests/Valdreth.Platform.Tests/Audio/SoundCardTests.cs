@@ -1,3 +1,4 @@
+using Valdreth.Tests;
 using Valdreth.Platform.Audio;
 using Valdreth.Platform.Audio.Raylib;
 using Valdreth.Platform.Audio.Silent;

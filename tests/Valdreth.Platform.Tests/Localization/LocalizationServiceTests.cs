@@ -1,3 +1,4 @@
+using Valdreth.Tests;
 using Valdreth.Platform.Localization;
 
 namespace Valdreth.Platform.Tests.Localization;

@@ -1,3 +1,4 @@
+using Valdreth.Tests;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Tests.Ui;

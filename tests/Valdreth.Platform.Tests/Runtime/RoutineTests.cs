@@ -113,4 +113,31 @@ public class RoutineTests : IDisposable
         host.Step(3);
         Assert.Single(trace);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ARoutineStoppedByItsOwnStepEndsWithoutAnError(bool lastStep)
+    {
+        Routine? routine = null;
+        IEnumerator Body()
+        {
+            yield return null;
+            routine!.Stop();
+            if (!lastStep)
+            {
+                yield return null;
+                trace.Add("after stop");
+            }
+        }
+
+        routine = host.Routines.Start(Body());
+        host.Step(3);
+
+        Assert.True(routine.IsStopped);
+        Assert.Null(routine.Error);
+        Assert.Empty(trace);
+        Assert.Equal(0, host.Routines.Count);
+        Assert.DoesNotContain(((MemoryLog)host.Log).Entries, e => e.Level == LogLevel.Error);
+    }
 }

@@ -1,3 +1,4 @@
+using Valdreth.Tests;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Platform.Tests.Ui;

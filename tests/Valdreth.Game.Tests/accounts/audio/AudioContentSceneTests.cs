@@ -26,7 +26,7 @@ public sealed class AudioContentSceneTests : AudioScene
     public AudioContentSceneTests()
     {
         var built = AssetBundleManifest.LoadEmbedded(typeof(ResourceLoader).Assembly);
-        var folder = Path.Combine(RepositoryRoot(), "out", "bundles", AssetBundleManifest.DesktopPlatform, "desktop");
+        var folder = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform, "desktop");
         server = LoopbackServer.Start(async (context, request) =>
         {
             var blob = Path.GetFileName(request.Path);
@@ -121,17 +121,5 @@ public sealed class AudioContentSceneTests : AudioScene
         loader.Load<T>(path, a => asset = a, e => error = e);
         Host.StepUntil(() => asset != null || error != null, TimeSpan.FromSeconds(30));
         return asset ?? throw new InvalidOperationException($"{path} did not load", error);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Valdreth.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("the repository root (with Valdreth.sln) is not above " + AppContext.BaseDirectory);
     }
 }

@@ -1,3 +1,4 @@
+using Valdreth.Tests;
 using Valdreth.Platform.Localization;
 
 namespace Valdreth.Game.Tests.Core.Localization;
@@ -8,19 +9,7 @@ internal static class ShippedTables
     public static LocalizationService Load()
     {
         var service = new LocalizationService();
-        service.LoadDirectory(Folder());
+        service.LoadDirectory(RepositoryFiles.Content("localization"));
         return service;
-    }
-
-    private static string Folder()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Valdreth.sln")))
-            {
-                return Path.Combine(folder.FullName, "content", "localization");
-            }
-        }
-        throw new DirectoryNotFoundException("the repository root (with Valdreth.sln) is not above " + AppContext.BaseDirectory);
     }
 }

@@ -25,7 +25,7 @@ public sealed class BuiltContentTests : IDisposable
     public void SampleBundleLoadsFromTheBuiltOutput()
     {
         var built = AssetBundleManifest.LoadEmbedded(typeof(ResourceLoader).Assembly);
-        var folder = Path.Combine(RepositoryRoot(), "out", "bundles", AssetBundleManifest.DesktopPlatform);
+        var folder = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform);
         using var server = LoopbackServer.Start(async (context, request) =>
         {
             var blob = Path.GetFileName(request.Path);
@@ -55,17 +55,5 @@ public sealed class BuiltContentTests : IDisposable
         Assert.Equal("Welcome to Valdreth", (string?)greeting.Asset!.Root["Text"]);
         Assert.Equal(1, server.Count);
         Assert.DoesNotContain(((MemoryLog)host.Log).Entries, e => e.Level == LogLevel.Error);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Valdreth.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("the repository root (with Valdreth.sln) is not above " + AppContext.BaseDirectory);
     }
 }

@@ -35,7 +35,7 @@ public sealed class DownloadOverlayTests : IDisposable
     public async Task TheBuiltPreloadBundlesFromTheDevelopmentServerShowOnTheOverlayOnlyOnTheFirstLaunch()
     {
         using var folder = new TempFolder();
-        var bundles = Path.Combine(RepositoryRoot(), "out", "bundles", AssetBundleManifest.DesktopPlatform);
+        var bundles = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform);
         await using var server = await DevelopmentServer.StartAsync(
             new ServerOptions { DataFolder = folder["server"], BundlesFolder = bundles, Https = false }, [new BundleModule()]);
         var content = new Uri(server.BaseAddress, BundleModule.PathPrefix).ToString();
@@ -84,18 +84,6 @@ public sealed class DownloadOverlayTests : IDisposable
 
         Assert.Null(model.Error);
         return (fadedIn, texts);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Valdreth.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("the repository root (with Valdreth.sln) is not above " + AppContext.BaseDirectory);
     }
 
     private static int Percent(string text) => int.Parse(text[3..^1], System.Globalization.CultureInfo.InvariantCulture);
