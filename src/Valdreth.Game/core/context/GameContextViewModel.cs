@@ -12,8 +12,19 @@ namespace Valdreth.Game.Core.Context;
 [Property<GlobalSettingsViewModel>("GlobalSettings")]
 [Property<MusicViewModel>("Music")]
 [Property<SoundViewModel>("Sound")]
+[Property<bool>("FontLoaded")]
 public partial class GameContextViewModel
 {
+    public override PlayerSettingsViewModel? PlayerSettings
+    {
+        get => base.PlayerSettings;
+        set
+        {
+            value?.ParentGameContext = this;
+            base.PlayerSettings = value;
+        }
+    }
+
     public override GlobalSettingsViewModel? GlobalSettings
     {
         get => base.GlobalSettings;
