@@ -54,12 +54,18 @@ public partial class SettingsScreenView : ScreenView
 
     /// <summary>
     /// The player picked a language: the switch is asked for only while the screen shows (a request at another time
-    /// would be ignored and would leave the font flag cleared for good); the list is rebuilt once the switch ended.
+    /// would be ignored and would leave the font flag cleared for good, so the list just shows the current language
+    /// again); the list is rebuilt once the switch ended.
     /// </summary>
     public void ExecuteChangeLanguage(string? value)
     {
-        if (Widgets?.LanguageList.Value is not { } item || !reverseLookup.TryGetValue(item, out var language) || !Screen.IsShowing)
+        if (Widgets?.LanguageList.Value is not { } item || !reverseLookup.TryGetValue(item, out var language))
         {
+            return;
+        }
+        if (!Screen.IsShowing)
+        {
+            UpdateLanguageList();
             return;
         }
         if (Context is { } context)

@@ -22,6 +22,9 @@ public partial class PlayerSettingsView
     /// <summary>Where the download overlay goes; the scene's "PopupPanel" when not set.</summary>
     public SceneObject? PopupPanel { get; set; }
 
+    /// <summary>The download of the font asked for last (its error text set when it failed), or null before any.</summary>
+    public ResourceViewModel? FontDownload { get; private set; }
+
     /// <summary>The asset path of a font's asset.</summary>
     public static string FontAssetPath(string fontName) => "Fonts/" + fontName + ".asset";
 
@@ -43,7 +46,8 @@ public partial class PlayerSettingsView
             SetFontLoaded();
             return;
         }
-        var fontName = localization.FontOf(value);
+        // A language without a font of its own asks for a font of no name, which no bundle holds: it keeps the font in use.
+        var fontName = localization.TryTranslate(LocalizationService.FontTerm, value, out var named) ? named : "";
         var reference = Label?.Font;
         if (reference is not { IsReference: true } || reference.Resolve()?.Name == fontName)
         {
@@ -53,6 +57,7 @@ public partial class PlayerSettingsView
         }
         var path = FontAssetPath(fontName);
         var download = new ResourceViewModel { Name = path };
+        FontDownload = download;
         var overlay = PlaceOverlay(download);
         var loader = Loader ?? Tree.Container?.Resolve<ResourceLoader>() ?? ResourceLoader.Current;
         loader.RetryCount = 1;
@@ -65,8 +70,9 @@ public partial class PlayerSettingsView
                 SetFontLoaded();
             }
             overlay?.FadeOut();
-        }, _ =>
+        }, error =>
         {
+            download.Error = error.Message;
             if (request == languageRequest)
             {
                 localization.SetCurrentLanguage(value);
