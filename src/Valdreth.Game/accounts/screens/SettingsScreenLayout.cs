@@ -14,7 +14,7 @@ namespace Valdreth.Game.Accounts.Screens;
 public sealed class SettingsScreenLayout(SceneObject node, UiAtlas? atlas, UiFont? font)
 {
     public const int CardWidth = 780;
-    public const int CardHeight = 560;
+    public const int CardHeight = 576;
     public const int ControlX = 170;
     public const int SliderWidth = 320;
 
@@ -28,7 +28,12 @@ public sealed class SettingsScreenLayout(SceneObject node, UiAtlas? atlas, UiFon
     public SettingsScreenWidgets Build()
     {
         var card = node.CreateChild("Card");
-        card.Transform.LocalPosition = new Vector3(0, 10, 0);
+        card.Transform.LocalPosition = new Vector3(0, 14, 0);
+        if (atlas != null)
+        {
+            // The panel's art is see-through; the screens behind the card must not show through it.
+            card.CreateChild("Backing").AddComponent(new ColorBox { Color = Navy, Width = CardWidth - 60, Height = CardHeight - 24, Depth = -1 });
+        }
         Frame(card, "Panel", Navy, CardWidth, CardHeight, depth: 0);
         var title = Term(card, "Title", "label.settings", 34, new Vector3(0, 236, 0), Pivot.Center, 600);
         title.Color = Ink;
@@ -86,7 +91,11 @@ public sealed class SettingsScreenLayout(SceneObject node, UiAtlas? atlas, UiFon
             Font = font, FontSize = 24, Pivot = Pivot.Left, Width = SliderWidth - 70, Height = 40,
             Overflow = LabelOverflow.ShrinkContent, Color = Ink, Depth = 3,
         });
-        return box.AddComponent(new PopupList { TextLabel = shown, Font = font, FontSize = 24, ItemHeight = 40, HighlightColor = new Color(40, 110, 160) });
+        return box.AddComponent(new PopupList
+        {
+            TextLabel = shown, Font = font, FontSize = 24, ItemHeight = 44, BackgroundColor = new Color(12, 24, 48, 250),
+            HighlightColor = new Color(40, 110, 160), TextColor = Ink,
+        });
     }
 
     private (Button Down, Localize Shown, Button Up) QualityPicker(SceneObject row)
@@ -116,13 +125,13 @@ public sealed class SettingsScreenLayout(SceneObject node, UiAtlas? atlas, UiFon
 
     private Button BackButton(SceneObject card)
     {
-        var box = Child(card, "Back", new Vector3(0, -240, 0));
+        var box = Child(card, "Back", new Vector3(0, -234, 0));
         var frame = Frame(box, "Button Accent", Amber, 220, 56, depth: 1);
         if (atlas != null)
         {
             Frame(Child(box, "Icon", new Vector3(-70, 0, 0)), "Icon Back", Ink, 36, 36, depth: 2);
         }
-        Term(box, "Label", "button.back", 26, new Vector3(atlas != null ? 14 : 0, 0, 0), Pivot.Center, 140).Color = Ink;
+        Term(box, "Label", "button.back", 26, new Vector3(atlas != null ? 14 : 0, 0, 0), Pivot.Center, 140).Color = Color.White;
         box.AddComponent<BoxCollider>();
         return box.AddComponent(new Button { Target = frame });
     }
