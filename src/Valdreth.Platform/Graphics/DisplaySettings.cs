@@ -36,6 +36,9 @@ public sealed class DisplaySettings
     /// <summary>The index of the current quality level in <see cref="QualityNames"/> (-1 when there are none).</summary>
     public int QualityLevel { get; private set; }
 
+    /// <summary>Whether the last quality change asked for its expensive changes at once.</summary>
+    public bool ApplyExpensiveChanges { get; private set; }
+
     /// <summary>Raised after every request, whether or not it changed anything.</summary>
     public event Action<DisplaySettings>? Changed;
 
@@ -68,7 +71,4 @@ public sealed class DisplaySettings
         ApplyExpensiveChanges = applyExpensiveChanges;
         Changed?.Invoke(this);
     }
-
-    /// <summary>Whether the last quality change asked for its expensive changes at once.</summary>
-    public bool ApplyExpensiveChanges { get; private set; }
 }

@@ -40,6 +40,7 @@ public partial class SettingsScreenView : ScreenView
 
     private LocalizationService? Localization => Tree.Container?.Resolve<LocalizationService>() ?? LocalizationTerms.Service;
 
+    /// <summary>Stores the sound slider's value; the three widget handlers read their widget, not the value reported.</summary>
     public void ExecuteChangeSound(float value) => SettingsScreen.ChangeSound.Execute(Widgets!.SoundSlider.Value);
 
     public void ExecuteChangeMusic(float value) => SettingsScreen.ChangeMusic.Execute(Widgets!.MusicSlider.Value);
