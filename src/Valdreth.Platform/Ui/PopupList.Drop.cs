@@ -54,7 +54,9 @@ public sealed partial class PopupList
         var item = items[index];
         var row = background.CreateChild("Item " + index);
         row.Transform.LocalPosition = new Vector3(0, -Padding - index * ItemHeight, 0);
-        var highlight = row.AddComponent(new ColorBox { Color = HighlightColor, Pivot = Pivot.TopLeft, Depth = 2, Alpha = item == value ? 0.5f : 0 });
+        // The highlight lies beside the label, not above it: a widget's alpha would fade the label with it.
+        row.AddComponent(new Widget { Pivot = Pivot.TopLeft, Depth = 2 }).SetDimensions(width, ItemHeight);
+        var highlight = row.CreateChild("Highlight").AddComponent(new ColorBox { Color = HighlightColor, Pivot = Pivot.TopLeft, Depth = 2, Alpha = item == value ? 0.5f : 0 });
         highlight.SetDimensions(width, ItemHeight);
         row.AddComponent<BoxCollider>();
         var events = EventListener.Get(row);

@@ -63,6 +63,20 @@ public class SliderAndPopupTests : IDisposable
     }
 
     [Fact]
+    public void EveryItemOfTheOpenListIsDrawnAtFullStrengthWhicheverIsSelected()
+    {
+        var popup = Popup(out _);
+        popup.Value = "[b]Russian";
+        ui.Host.HeadlessGraphics.RecordCalls = true;
+
+        ui.Tap(popup.Object);
+
+        var texts = ui.Host.HeadlessGraphics.Calls.Where(c => c.Kind == "text" && c.Text is "English" or "Russian").ToList();
+        Assert.Equal(["English", "Russian"], texts.Select(c => c.Text).Distinct().Order());
+        Assert.All(texts, c => Assert.Equal(255, c.Color.A));
+    }
+
+    [Fact]
     public void AClickBesideTheOpenListClosesItAndCodeSelectsSilently()
     {
         var popup = Popup(out _);

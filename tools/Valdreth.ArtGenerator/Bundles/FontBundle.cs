@@ -6,7 +6,10 @@ namespace Valdreth.ArtGenerator.Bundles;
 /// warns when its files are missing (as in a fresh output folder).</summary>
 public sealed class FontBundle : IBundle
 {
-    private static readonly string[] Files = ["Fonts/DejaVuSans.ttf", "Fonts/DejaVuSans-Bold.ttf", "Fonts/LICENSE-DejaVu.txt"];
+    private static readonly string[] Files = [
+        "Fonts/DejaVuSans.asset", "Fonts/DejaVuSans.ttf", "Fonts/DejaVuSans-Bold.ttf",
+        "Fonts/DejaVuSerif.asset", "Fonts/DejaVuSerif.ttf", "Fonts/LICENSE-DejaVu.txt",
+    ];
 
     public string Name => "fonts";
 

@@ -46,6 +46,16 @@ public partial class GameContextViewModel
         }
     }
 
+    public override PlayerSettingsViewModel? PlayerSettings
+    {
+        get => base.PlayerSettings;
+        set
+        {
+            value?.ParentGameContext = this;
+            base.PlayerSettings = value;
+        }
+    }
+
     public override GlobalSettingsViewModel? GlobalSettings
     {
         get => base.GlobalSettings;

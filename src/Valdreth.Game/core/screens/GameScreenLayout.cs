@@ -51,7 +51,7 @@ public static class GameScreenLayout
             Of<HelpScreenController>("HelpScreen", c => c.CreateHelpScreen(),
                 Of<HelpMainScreenController>("HelpMainScreen", c => c.CreateHelpMainScreen()),
                 Of<ContactSupportScreenController>("ContactSupportScreen", c => c.CreateContactSupportScreen()),
-                Of<SettingsScreenController>("SettingsScreen", c => c.CreateSettingsScreen()))
+                View(Of<SettingsScreenController>("SettingsScreen", c => c.CreateSettingsScreen()), () => new SettingsScreenView()))
             with { InitialChild = "HelpMainScreen" })
         with { InitialChild = "MeScreen", View = () => new MainGameScreensView() };
 

@@ -1,0 +1,30 @@
+using Valdreth.Platform.Graphics;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>Screenshots kept for a person to look at, and what the tests read from them.</summary>
+internal static class Shots
+{
+    public static readonly string Folder = Path.Combine(Path.GetTempPath(), "valdreth-shots");
+
+    public static void Save(Image image, string name)
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllBytes(Path.Combine(Folder, name), PngCodec.Encode(image));
+    }
+
+    /// <summary>How many pixels of an area are bright (text, highlights).</summary>
+    public static int Ink(Image shot, RectF area)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(shot.Height, (int)area.Bottom); y++)
+        {
+            for (var x = Math.Max(0, (int)area.X); x < Math.Min(shot.Width, (int)area.Right); x++)
+            {
+                var p = shot.GetPixel(x, y);
+                count += p.R + p.G + p.B > 400 ? 1 : 0;
+            }
+        }
+        return count;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Runtime.InteropServices;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>
+/// The X server's pointer driven through its XTEST extension, as a person's mouse would drive it: real motion and
+/// button events that the window receives like any other. Needs a display (Xvfb) with the extension, which Xvfb has.
+/// </summary>
+internal sealed partial class XPointer : IDisposable
+{
+    private const string X11 = "libX11.so.6";
+    private const string XTest = "libXtst.so.6";
+    private readonly IntPtr display;
+
+    public XPointer()
+    {
+        display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+        {
+            throw new InvalidOperationException("no X display could be opened: run the window tests under xvfb-run");
+        }
+        if (XTestQueryExtension(display, out _, out _, out _, out _) == 0)
+        {
+            XCloseDisplay(display);
+            throw new InvalidOperationException("the X display has no XTEST extension");
+        }
+    }
+
+    /// <summary>Moves the pointer to a point of the whole X screen.</summary>
+    public void MoveTo(int x, int y) => Flush(XTestFakeMotionEvent(display, -1, x, y, 0));
+
+    /// <summary>Presses (true) or releases the left button.</summary>
+    public void Button(bool pressed) => Flush(XTestFakeButtonEvent(display, 1, pressed ? 1 : 0, 0));
+
+    public void Dispose() => XCloseDisplay(display);
+
+    private void Flush(int sent)
+    {
+        if (sent == 0)
+        {
+            throw new InvalidOperationException("the X server refused a pointer event");
+        }
+        XSync(display, 0);
+    }
+
+    [DllImport(X11)]
+    private static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport(X11)]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport(X11)]
+    private static extern int XSync(IntPtr display, int discard);
+
+    [DllImport(XTest)]
+    private static extern int XTestQueryExtension(IntPtr display, out int eventBase, out int errorBase, out int major, out int minor);
+
+    [DllImport(XTest)]
+    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);
+
+    [DllImport(XTest)]
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, nuint delay);
+}

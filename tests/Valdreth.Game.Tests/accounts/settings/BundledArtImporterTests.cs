@@ -1,0 +1,91 @@
+using Valdreth.Game.Accounts.Settings;
+using Valdreth.Game.Core.Resources;
+using Valdreth.Platform.Assets;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Localization;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Tests.Accounts.Settings;
+
+/// <summary>The shipped interface atlas and the languages' font assets, read from bundles of the shipped content.</summary>
+public sealed class BundledArtImporterTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly AssetImporters importers;
+
+    public BundledArtImporterTests()
+    {
+        var localization = new LocalizationService();
+        localization.LoadDirectory(RepositoryContent.Path("localization"));
+        importers = AssetImporters.Standard(host.Graphics);
+        importers.Register(new UiAtlasImporter(host.Graphics));
+        importers.Register(new LocalizedFontImporter(host.Graphics, localization));
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void TheShippedAtlasLoadsWithItsSlicedSprites()
+    {
+        using var bundle = Bundle("ui", "UI/Atlas.json", "UI/Atlas.png");
+
+        var atlas = bundle.LoadAsset<UiAtlas>(AssetPaths.Qualify("UI/Atlas.json"), importers)!;
+
+        Assert.Equal("Atlas", atlas.Name);
+        Assert.Contains("Slider Thumb", atlas.SpriteNames);
+        var track = atlas.GetSprite("Slider Track")!;
+        Assert.Equal((874f, 634f, 128f, 20f, 10f, 9f), (track.Rect.X, track.Rect.Y, track.Rect.Width, track.Rect.Height, track.Border.Left, track.Border.Top));
+    }
+
+    [Theory]
+    [InlineData("""{"image": "Atlas.png", "sprites": [{"name": "Big", "x": 0, "y": 0, "w": 5000, "h": 8}]}""", "the sprite \"Big\"")]
+    [InlineData("""{"image": "Atlas.png", "sprites": [{"name": "Odd", "x": 0, "y": 0, "w": 8, "h": 8, "border": [1, 2]}]}""", "the border of \"Odd\"")]
+    [InlineData("""{"image": "../Atlas.png", "sprites": []}""", "\"image\" must name a picture beside")]
+    [InlineData("""{"image": "Atlas.png", "sprites": [{"name": "A", "x": 0, "y": 0, "w": 8, "h": 8}, {"name": "A", "x": 8, "y": 0, "w": 8, "h": 8}]}""", "two sprites are named \"A\"")]
+    [InlineData("""{"image": """, "is not an atlas description")]
+    public void ABadAtlasDescriptionFailsNamingItAndWhatIsWrong(string json, string fault)
+    {
+        var png = File.ReadAllBytes(RepositoryContent.Path("bundles", "ui", "UI", "Atlas.png"));
+        using var bundle = AssetBundle.FromBytes("ui", AssetBundleWriter.Write(new Dictionary<string, byte[]>
+        {
+            [AssetPaths.Qualify("UI/Bad.json")] = System.Text.Encoding.UTF8.GetBytes(json),
+            [AssetPaths.Qualify("UI/Atlas.png")] = png,
+        }));
+
+        var error = Assert.Throws<InvalidDataException>(() => bundle.LoadAsset<UiAtlas>(AssetPaths.Qualify("UI/Bad.json"), importers));
+
+        Assert.Contains("UI/Bad.json", error.Message, StringComparison.Ordinal);
+        Assert.Contains(fault, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("DejaVuSans", true, 'é')]
+    [InlineData("DejaVuSerif", false, 'Ж')]
+    public void EveryLanguagesFontAssetLoadsAsTheFontItNamesWithItsLanguagesCharacters(string name, bool bold, char letter)
+    {
+        using var bundle = Bundle("fonts", $"Fonts/{name}.asset", "Fonts/DejaVuSans.ttf", "Fonts/DejaVuSans-Bold.ttf", "Fonts/DejaVuSerif.ttf");
+
+        var font = bundle.LoadAsset<UiFont>(AssetPaths.Qualify($"Fonts/{name}.asset"), importers)!;
+
+        Assert.Equal((name, bold), (font.Name, font.Bold != null));
+        Assert.True(font.Regular!.HasGlyph(letter));
+    }
+
+    [Fact]
+    public void AFontAssetWithoutARegularFaceFailsNamingIt()
+    {
+        using var bundle = AssetBundle.FromBytes("fonts", AssetBundleWriter.Write(new Dictionary<string, byte[]>
+        {
+            [AssetPaths.Qualify("Fonts/Plain.asset")] = """{"Bold": "Fonts/Plain-Bold.ttf"}"""u8.ToArray(),
+        }));
+
+        var error = Assert.Throws<InvalidDataException>(() => bundle.LoadAsset<UiFont>(AssetPaths.Qualify("Fonts/Plain.asset"), importers));
+
+        Assert.Contains("Fonts/Plain.asset names no \"Regular\" face", error.Message, StringComparison.Ordinal);
+    }
+
+    private static AssetBundle Bundle(string name, params string[] paths) =>
+        AssetBundle.FromBytes(name, AssetBundleWriter.Write(paths.ToDictionary(
+            AssetPaths.Qualify,
+            p => File.ReadAllBytes(RepositoryContent.Path(["bundles", name, .. p.Split('/')])))));
+}
