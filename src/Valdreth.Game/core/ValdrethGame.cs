@@ -1,5 +1,7 @@
 using Utilities;
 using Utilities.Messaging;
+using Valdreth.Game.Accounts.Screens;
+using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Resources;
@@ -30,6 +32,9 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
 {
     /// <summary>The font every label uses unless a language's own font replaces it.</summary>
     public const string ReferenceFont = "DejaVuSans";
+
+    /// <summary>Drawing depth of the pop-ups (loading overlays, pickers): above the screens and the fade layer.</summary>
+    public const int PopupDepth = 1100;
 
     private static readonly Color Space = new(8, 14, 32);
 
@@ -69,10 +74,13 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         GameAudio.Register(builders, audio, host.Scheduler);
         var analytics = options.Analytics
             ?? new JsonLinesAnalytics(Path.Combine(options.DataFolder ?? ApplicationPaths.DataFolder, "analytics.jsonl"), host.Log);
+        var importers = AssetImporters.Standard(host.Graphics, builders);
+        importers.Register(new LocalizedFontImporter(host.Graphics, Localization));
+        importers.Register(new UiAtlasImporter(host.Graphics));
         ResourceLoader.Current = new ResourceLoader(
             ReadManifest,
             options.BundleCache ?? AssetBundleCache.Default,
-            AssetImporters.Standard(host.Graphics, builders),
+            importers,
             host.Routines,
             host.Clock,
             host.Log,
@@ -87,6 +95,14 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register(host.Lifetime);
         Container.Register(Localization);
         Container.Register(audio);
+        if (font != null)
+        {
+            Container.Register(font, PlayerSettingsView.ReferenceFontName);
+        }
+        if (LoadInterfaceAtlas(host) is { } atlas)
+        {
+            Container.Register(atlas, SettingsScreenView.AtlasName);
+        }
 
         Root = new RootSceneManager(Container, () => new DatabaseComponent(new DatabaseComponentOptions
         {
@@ -96,9 +112,14 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         }));
         Root.Setup();
 
+        // Where the start screen places the sound, music and effect views it loads.
+        host.Scene.CreateObject("AudioViews");
+        host.Scene.CreateObject("FxViews");
         Scene = GameScene.Build(host, Container, GameScreenLayout.Create(), font);
         Scene.Root.Object.CreateChild("GlobalSettings").AddComponent(new GlobalSettingsView());
+        Scene.Root.Object.CreateChild("PlayerSettings").AddComponent(new PlayerSettingsView());
         Scene.Root.Object.CreateChild("GameContext").AddComponent(new GameContextView());
+        Scene.Root.Object.CreateChild("PopupPanel").AddComponent(new Panel { Depth = PopupDepth });
         Scene.AddSplash("VALDRETH");
     }
 
@@ -107,6 +128,19 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
     {
         var address = BuildSettings.Current.ContentUrl.AbsoluteUri.TrimEnd('/');
         return AssetBundleManifest.LoadEmbedded(typeof(ResourceLoader).Assembly).WithAddresses(address, address);
+    }
+
+    // The interface art ships with the game, so every screen is drawn with it from the first frame.
+    private UiAtlas? LoadInterfaceAtlas(GameHost host)
+    {
+        var folder = options.ContentFolder is { } content ? Path.Combine(content, "bundles", "ui", "UI") : null;
+        var description = folder != null ? Path.Combine(folder, "Atlas.json") : null;
+        if (description == null || !File.Exists(description))
+        {
+            return null;
+        }
+        return UiAtlasImporter.Read(host.Graphics, description, File.ReadAllText(description),
+            image => PngCodec.Decode(File.ReadAllBytes(Path.Combine(folder!, image))));
     }
 
     private UiFont? LoadReferenceFont(GameHost host)
