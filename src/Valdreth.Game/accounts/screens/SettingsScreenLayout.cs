@@ -2,6 +2,7 @@ using System.Numerics;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
+using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Accounts.Screens;
@@ -11,19 +12,21 @@ namespace Valdreth.Game.Accounts.Screens;
 /// sliders, the tutorial switch, the language list, the quality with its two arrows) and the back button. Drawn
 /// with the interface atlas when there is one, else with plain boxes in the same colours.
 /// </summary>
-public sealed class SettingsScreenLayout(SceneObject node, UiAtlas? atlas, UiFont? font)
+public sealed class SettingsScreenLayout(SceneObject node, ScreenKit kit)
 {
     public const int CardWidth = 780;
     public const int CardHeight = 576;
     public const int ControlX = 170;
     public const int SliderWidth = 320;
 
-    private static readonly Color Navy = new(16, 30, 58);
-    private static readonly Color Cyan = new(70, 200, 235);
-    private static readonly Color Track = new(34, 52, 88);
-    private static readonly Color Amber = new(240, 170, 60);
-    private static readonly Color Ink = new(222, 232, 255);
-    private static readonly Color Quiet = new(150, 170, 210);
+    private static readonly Color Navy = ScreenKit.Navy;
+    private static readonly Color Cyan = ScreenKit.Cyan;
+    private static readonly Color Track = ScreenKit.Track;
+    private static readonly Color Amber = ScreenKit.Amber;
+    private static readonly Color Ink = ScreenKit.Ink;
+    private static readonly Color Quiet = ScreenKit.Quiet;
+    private readonly UiAtlas? atlas = kit.Atlas;
+    private readonly UiFont? font = kit.Font;
 
     public SettingsScreenWidgets Build()
     {
@@ -34,10 +37,10 @@ public sealed class SettingsScreenLayout(SceneObject node, UiAtlas? atlas, UiFon
             // The panel's art is see-through; the screens behind the card must not show through it.
             card.CreateChild("Backing").AddComponent(new ColorBox { Color = Navy, Width = CardWidth - 60, Height = CardHeight - 24, Depth = -1 });
         }
-        Frame(card, "Panel", Navy, CardWidth, CardHeight, depth: 0);
-        var title = Term(card, "Title", "label.settings", 34, new Vector3(0, 236, 0), Pivot.Center, 600);
+        kit.Frame(card, "Panel", Navy, CardWidth, CardHeight, depth: 0);
+        var title = kit.Term(card, "Title", "label.settings", 34, new Vector3(0, 236, 0), Pivot.Center, 600);
         title.Color = Ink;
-        Frame(Child(card, "Divider", new Vector3(0, 200, 0)), "Divider", Cyan, CardWidth - 120, 6, depth: 1);
+        kit.Frame(ScreenKit.Child(card, "Divider", new Vector3(0, 200, 0)), "Divider", Cyan, CardWidth - 120, 6, depth: 1);
 
         var sound = Row(card, "Sound", "label.sound.volume", "Icon Sound", 140);
         var music = Row(card, "Music", "label.music.volume", "Icon Music", 60);
@@ -52,41 +55,41 @@ public sealed class SettingsScreenLayout(SceneObject node, UiAtlas? atlas, UiFon
 
     private SceneObject Row(SceneObject card, string name, string term, string icon, float y)
     {
-        var row = Child(card, name, new Vector3(0, y, 0));
+        var row = ScreenKit.Child(card, name, new Vector3(0, y, 0));
         if (atlas != null)
         {
-            Frame(Child(row, "Icon", new Vector3(-330, 0, 0)), icon, Cyan, 40, 40, depth: 2);
+            kit.Frame(ScreenKit.Child(row, "Icon", new Vector3(-330, 0, 0)), icon, Cyan, 40, 40, depth: 2);
         }
-        Term(row, "Label", term, 24, new Vector3(-296, 0, 0), Pivot.Left, 280).Color = Quiet;
+        kit.Term(row, "Label", term, 24, new Vector3(-296, 0, 0), Pivot.Left, 280).Color = Quiet;
         return row;
     }
 
     private Slider Slider(SceneObject row, string name)
     {
-        var bar = Child(row, name, new Vector3(ControlX, 0, 0));
-        Frame(bar, "Slider Track", Track, SliderWidth, 20, depth: 1);
+        var bar = ScreenKit.Child(row, name, new Vector3(ControlX, 0, 0));
+        kit.Frame(bar, "Slider Track", Track, SliderWidth, 20, depth: 1);
         bar.AddComponent(new BoxCollider { Size = new Vector2(SliderWidth + 40, 48) });
-        var fill = Frame(bar.CreateChild("Fill"), "Slider Fill", Cyan, SliderWidth, 20, depth: 2);
+        var fill = kit.Frame(bar.CreateChild("Fill"), "Slider Fill", Cyan, SliderWidth, 20, depth: 2);
         var thumb = bar.CreateChild("Thumb");
-        Frame(thumb, "Slider Thumb", Ink, 40, 40, depth: 3);
+        kit.Frame(thumb, "Slider Thumb", Ink, 40, 40, depth: 3);
         return bar.AddComponent(new Slider { Foreground = fill, Thumb = thumb });
     }
 
     private Toggle Switch(SceneObject row)
     {
-        var box = Child(row, "Switch", new Vector3(ControlX - SliderWidth / 2 + 44, 0, 0));
-        Frame(box, "Toggle Off", Track, 88, 44, depth: 1);
-        var on = Frame(box.CreateChild("On"), "Toggle On", Cyan, 88, 44, depth: 2);
+        var box = ScreenKit.Child(row, "Switch", new Vector3(ControlX - SliderWidth / 2 + 44, 0, 0));
+        kit.Frame(box, "Toggle Off", Track, 88, 44, depth: 1);
+        var on = kit.Frame(box.CreateChild("On"), "Toggle On", Cyan, 88, 44, depth: 2);
         box.AddComponent<BoxCollider>();
         return box.AddComponent(new Toggle { ActiveSprite = on });
     }
 
     private PopupList LanguageList(SceneObject row)
     {
-        var box = Child(row, "LanguageList", new Vector3(ControlX, 0, 0));
-        Frame(box, "Dropdown", Track, SliderWidth, 52, depth: 1);
+        var box = ScreenKit.Child(row, "LanguageList", new Vector3(ControlX, 0, 0));
+        kit.Frame(box, "Dropdown", Track, SliderWidth, 52, depth: 1);
         box.AddComponent<BoxCollider>();
-        var shown = Child(box, "Value", new Vector3(-SliderWidth / 2 + 18, 0, 0)).AddComponent(new Label
+        var shown = ScreenKit.Child(box, "Value", new Vector3(-SliderWidth / 2 + 18, 0, 0)).AddComponent(new Label
         {
             Font = font, FontSize = 24, Pivot = Pivot.Left, Width = SliderWidth - 70, Height = 40,
             Overflow = LabelOverflow.ShrinkContent, Color = Ink, Depth = 3,
@@ -102,22 +105,22 @@ public sealed class SettingsScreenLayout(SceneObject node, UiAtlas? atlas, UiFon
     {
         var down = ArrowButton(row, "QualityDown", "Icon Arrow Left", ControlX - SliderWidth / 2 + 28);
         var up = ArrowButton(row, "QualityUp", "Icon Arrow Right", ControlX + SliderWidth / 2 - 28);
-        var shown = Term(row, "QualityValue", "graphics.quality.medium", 26, new Vector3(ControlX, 0, 0), Pivot.Center, SliderWidth - 130);
+        var shown = kit.Term(row, "QualityValue", "graphics.quality.medium", 26, new Vector3(ControlX, 0, 0), Pivot.Center, SliderWidth - 130);
         shown.Color = Amber;
         return (down, shown.Object.GetComponent<Localize>()!, up);
     }
 
     private Button ArrowButton(SceneObject row, string name, string icon, float x)
     {
-        var box = Child(row, name, new Vector3(x, 0, 0));
-        var frame = Frame(box, "Button", Track, 56, 52, depth: 1);
+        var box = ScreenKit.Child(row, name, new Vector3(x, 0, 0));
+        var frame = kit.Frame(box, "Button", Track, 56, 52, depth: 1);
         if (atlas != null)
         {
-            Frame(box.CreateChild("Icon"), icon, Ink, 36, 36, depth: 2);
+            kit.Frame(box.CreateChild("Icon"), icon, Ink, 36, 36, depth: 2);
         }
         else
         {
-            Caption(box, "Icon", name == "QualityUp" ? "[b]>" : "[b]<", 28, Vector3.Zero, Pivot.Center, 40);
+            kit.Caption(box, "Icon", name == "QualityUp" ? "[b]>" : "[b]<", 28, Vector3.Zero, Pivot.Center, 40);
         }
         box.AddComponent<BoxCollider>();
         return box.AddComponent(new Button { Target = frame });
@@ -125,40 +128,14 @@ public sealed class SettingsScreenLayout(SceneObject node, UiAtlas? atlas, UiFon
 
     private Button BackButton(SceneObject card)
     {
-        var box = Child(card, "Back", new Vector3(0, -234, 0));
-        var frame = Frame(box, "Button Accent", Amber, 220, 56, depth: 1);
+        var box = ScreenKit.Child(card, "Back", new Vector3(0, -234, 0));
+        var frame = kit.Frame(box, "Button Accent", Amber, 220, 56, depth: 1);
         if (atlas != null)
         {
-            Frame(Child(box, "Icon", new Vector3(-70, 0, 0)), "Icon Back", Ink, 36, 36, depth: 2);
+            kit.Frame(ScreenKit.Child(box, "Icon", new Vector3(-70, 0, 0)), "Icon Back", Ink, 36, 36, depth: 2);
         }
-        Term(box, "Label", "button.back", 26, new Vector3(atlas != null ? 14 : 0, 0, 0), Pivot.Center, 140).Color = Color.White;
+        kit.Term(box, "Label", "button.back", 26, new Vector3(atlas != null ? 14 : 0, 0, 0), Pivot.Center, 140).Color = Color.White;
         box.AddComponent<BoxCollider>();
         return box.AddComponent(new Button { Target = frame });
     }
-
-    private static SceneObject Child(SceneObject parent, string name, Vector3 at)
-    {
-        var child = parent.CreateChild(name);
-        child.Transform.LocalPosition = at;
-        return child;
-    }
-
-    private Widget Frame(SceneObject target, string sprite, Color fallback, int width, int height, int depth) =>
-        atlas != null
-            ? target.AddComponent(new Sprite { Atlas = atlas, SpriteName = sprite, Type = SpriteType.Sliced, Width = width, Height = height, Depth = depth })
-            : target.AddComponent(new ColorBox { Color = fallback, Width = width, Height = height, Depth = depth });
-
-    private Label Term(SceneObject parent, string name, string term, int size, Vector3 at, Pivot pivot, int width)
-    {
-        var label = Caption(parent, name, "", size, at, pivot, width);
-        label.Object.AddComponent(new Localize { Prefix = "[b]", Term = term });
-        return label;
-    }
-
-    private Label Caption(SceneObject parent, string name, string text, int size, Vector3 at, Pivot pivot, int width) =>
-        Child(parent, name, at).AddComponent(new Label
-        {
-            Font = font, FontSize = size, Pivot = pivot, Width = width, Height = size + 14, Overflow = LabelOverflow.ShrinkContent,
-            Color = Ink, Depth = 4, Text = text,
-        });
 }

@@ -16,7 +16,7 @@ namespace Valdreth.Game.Accounts.Screens;
 public partial class SettingsScreenView : ScreenView
 {
     /// <summary>The name the interface atlas is registered under in the container.</summary>
-    public const string AtlasName = "UI";
+    public const string AtlasName = ScreenKit.AtlasName;
 
     private readonly Dictionary<string, string> reverseLookup = new(StringComparer.Ordinal);
     private readonly List<IDisposable> settingsBindings = [];
@@ -133,7 +133,7 @@ public partial class SettingsScreenView : ScreenView
             var container = Tree.Container;
             var atlas = Atlas ?? container?.Resolve<UiAtlas>(AtlasName);
             var font = Font ?? container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName);
-            Widgets = new SettingsScreenLayout(Node, atlas, font).Build();
+            Widgets = new SettingsScreenLayout(Node, new ScreenKit(atlas, font)).Build();
             Listen(Widgets);
         }
         base.Awake();

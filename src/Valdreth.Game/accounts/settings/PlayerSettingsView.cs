@@ -1,6 +1,7 @@
 using Valdreth.Game.Accounts.Music;
 using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Creation;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Ui;
@@ -22,7 +23,7 @@ public partial class PlayerSettingsView : ViewBase
     public const string MusicViewPath = "/AudioViews/Music(Clone)";
 
     /// <summary>The name of the game's shared reference font, under which the container holds it.</summary>
-    public const string ReferenceFontName = "Localized";
+    public const string ReferenceFontName = ScreenKit.FontName;
 
     /// <summary>A label whose font is the game's shared reference font; the font in use is that reference's replacement.</summary>
     public Label? Label { get; set; }
