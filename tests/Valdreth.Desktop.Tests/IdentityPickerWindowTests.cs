@@ -20,8 +20,7 @@ public sealed class IdentityPickerWindowTests
     public void ThePickerDrawsOverTheScreenAndTheClickedIdentityIsTheChoice()
     {
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        var title = "Valdreth picker " + Guid.NewGuid().ToString("N");
-        using var host = new WindowHost(1280, 720, title);
+        using var host = new WindowHost(1280, 720, "Valdreth picker");
         var ui = UiSystem.Attach(host);
         ui.DefaultFont = Font(ui);
         var root = ui.CreateRoot();
