@@ -9,6 +9,9 @@ namespace Valdreth.Game.Accounts.Screens;
 
 public partial class LoginScreenController
 {
+    private const string EmailLoginType = "email";
+    private const float SignupDelay = 1f;
+
     /// <summary>
     /// Every sync answer while the screen shows, whoever caused it. A social account that no game account holds yet
     /// is signed up a second later, but only onto an account that signs in with the device alone: an account that
@@ -21,10 +24,10 @@ public partial class LoginScreenController
             return;
         }
         var settings = Settings;
-        if (response.Message == AccountTerms.AccountNotFound && SignupFor(settings) is { } signup
+        if (response.Message == AccountTerms.AccountNotFound && settings.LoginType != EmailLoginType
             && (attempt.Before ?? AccountCredentials.Of(settings)).IsDeviceOnly)
         {
-            Bus.SendMessage(signup, 1f);
+            SendSignup(settings);
             screen.Message = AccountTerms.RegisterPending;
             screen.Result = LoginResult.Pending;
             return;
@@ -50,13 +53,22 @@ public partial class LoginScreenController
         }
     }
 
-    private static object? SignupFor(PlayerSettingsViewModel settings) => settings.LoginType switch
+    // A second later, each as its own record type, which is what its listeners listen for.
+    private static void SendSignup(PlayerSettingsViewModel settings)
     {
-        "apple" => new SignupApple { Token = settings.AppleToken?.TokenString },
-        "google" => new SignupGoogle { Token = settings.GoogleToken?.TokenString },
-        "facebook" => new SignupFacebook { Token = settings.FacebookToken?.TokenString },
-        _ => null,
-    };
+        switch (settings.LoginType)
+        {
+            case "apple":
+                Bus.SendMessage(new SignupApple { Token = settings.AppleToken?.TokenString }, SignupDelay);
+                break;
+            case "google":
+                Bus.SendMessage(new SignupGoogle { Token = settings.GoogleToken?.TokenString }, SignupDelay);
+                break;
+            default:
+                Bus.SendMessage(new SignupFacebook { Token = settings.FacebookToken?.TokenString }, SignupDelay);
+                break;
+        }
+    }
 
     private void ShowCharacters(int numCharacters)
     {
