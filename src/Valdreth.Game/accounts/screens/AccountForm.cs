@@ -76,13 +76,15 @@ public sealed class AccountForm(ScreenKit kit)
         }
     }
 
-    /// <summary>A thin line with a word on it, between the typed and the provider sign-in.</summary>
+    /// <summary>A thin line broken by a word, between the typed and the provider sign-in; it takes whatever lies behind it.</summary>
     public void Divider(SceneObject card, float y, int width)
     {
         var line = ScreenKit.Child(card, "Divider", new Vector3(0, y, 0));
-        Kit.Frame(line, "Divider", ScreenKit.Track, width, 4, depth: 1);
-        var gap = ScreenKit.Child(line, "Gap", Vector3.Zero);
-        gap.AddComponent(new ColorBox { Color = ScreenKit.Navy, Width = 80, Height = 30, Depth = 2 });
+        var half = (width - 100) / 2;
+        foreach (var side in new[] { -1, 1 })
+        {
+            Kit.Frame(ScreenKit.Child(line, side < 0 ? "Left" : "Right", new Vector3(side * (50 + half / 2f), 0, 0)), "Divider", ScreenKit.Track, half, 4, depth: 1);
+        }
         Kit.Term(line, "Or", "label.or", 20, Vector3.Zero, Pivot.Center, 80).Color = ScreenKit.Quiet;
     }
 }

@@ -1,8 +1,11 @@
+using Valdreth.Game.Core.Context;
+
 namespace Valdreth.Game.Accounts.Screens;
 
 public partial class LoginScreenView
 {
     private const string LoginTerm = "label.login";
+    private const string AccountPlaceholder = "{[id]}";
 
     /// <summary>Shows the view model's result: busy while pending, else the status text in the result's colour.</summary>
     public void ResultChanged()
@@ -25,11 +28,19 @@ public partial class LoginScreenView
                 AccountFormView.ShowLabel(form, AccountFormView.Bold(localization, screen.Message), AccountForm.Failure);
                 break;
             case LoginResult.Offline:
-                AccountFormView.ShowLabel(form, AccountFormView.Bold(localization, screen.Message), AccountForm.Offline);
+                AccountFormView.ShowLabel(form, AccountFormView.Bold(localization, screen.Message).Replace(AccountPlaceholder, AccountName(), StringComparison.Ordinal), AccountForm.Offline);
                 break;
             default:
                 AccountFormView.ShowLabel(form, AccountFormView.Bold(localization, LoginTerm), AccountForm.Ready);
                 break;
         }
+    }
+
+    // The offline text names the account played on: its e-mail, or the device account.
+    private string AccountName()
+    {
+        var settings = Tree.Container?.Resolve<GameContextViewModel>("Context")?.PlayerSettings;
+        var name = string.IsNullOrEmpty(settings?.Email) ? settings?.UserName : settings.Email;
+        return Valdreth.Platform.Ui.Label.Escape(name ?? "");
     }
 }

@@ -25,8 +25,9 @@ public sealed class SignupScreenLayout(SceneObject node, ScreenKit kit)
         var border = ScreenKit.Child(card, "Border", new Vector3(0, 210, 0));
         var frame = kit.Frame(border, "Panel Inset", ScreenKit.Track, 660, BorderHeight, depth: 1);
         frame.Pivot = Pivot.Top;
-        var (email, emailBox, password, passwordBox) = form.Inputs(card, 140);
-        var signup = kit.TextButton(card, "Signup", "button.signup", new Vector3(0, -10, 0), 300, accent: true);
+        var (email, emailBox, password, passwordBox) = form.Inputs(card, 145);
+        var signup = kit.TextButton(card, "Signup", "button.signup", new Vector3(0, -5, 0), 300, accent: true);
+        form.Divider(card, -90, 560);
         var (apple, google, facebook) = form.Social(card, -220);
         return new SignupScreenWidgets(
             new AccountFormWidgets(label, email, password, emailBox, passwordBox, spinner, spinnerText, signup, apple, google, facebook),
