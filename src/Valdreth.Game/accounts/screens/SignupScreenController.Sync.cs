@@ -42,7 +42,7 @@ public partial class SignupScreenController
                 Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(settings) });
                 AccountAnalytics.Succeeded(Analytics, AccountAnalytics.Signup, settings.LoginType);
                 GrantBonus();
-                RequireContainer().Require<FriendsScreenController>().ShowScreen<FriendsMainScreenViewModel>(Direction.Backward);
+                ShowFriendsHub();
                 break;
         }
     }
@@ -56,6 +56,22 @@ public partial class SignupScreenController
         }
         character.Crystals += Context.GlobalSettings?.SignupBonus ?? 0;
         character.Save.Execute();
+    }
+
+    // New settings from the service (a provider's address) bring the intro container back before the success; the
+    // friends container is then hidden, and only the top container can still bring the player back to the hub.
+    private void ShowFriendsHub()
+    {
+        var container = RequireContainer();
+        var friends = container.Require<FriendsScreenController>();
+        if (friends.GetScreen<SignupScreenViewModel>() is { IsShowing: true })
+        {
+            friends.ShowScreen<FriendsMainScreenViewModel>(Direction.Backward);
+        }
+        else
+        {
+            container.Require<GameScreensController>().ShowScreen<FriendsMainScreenViewModel>(Direction.Backward);
+        }
     }
 
     private Valdreth.Platform.Mvvm.GameContainer RequireContainer() =>

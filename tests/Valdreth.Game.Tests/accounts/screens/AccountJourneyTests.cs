@@ -76,6 +76,22 @@ public sealed class AccountJourneyTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AGoogleSignupThatBringsTheAccountsAddressEndsOnTheFriendsHub()
+    {
+        var game = Start(new ScriptedIdentityPicker().Choose("200000000000000000002"));
+        var signup = Show<SignupScreenViewModel>(game, Direction.Forward);
+
+        signup.SignInWithGoogle.Execute();
+        host!.StepUntil(() => signup.Result is SignupResult.Success or SignupResult.Failure, Patience);
+
+        Assert.Equal((SignupResult.Success, null), (signup.Result, signup.Message));
+        var settings = game.Context.PlayerSettings!;
+        Assert.Equal(("google", "ben.google@players.test"), (settings.LoginType, settings.Email));
+        var hub = Screens(game).GetScreen<Valdreth.Game.Social.Screens.FriendsMainScreenViewModel>()!;
+        host.StepUntil(() => hub.IsShowing, Patience);
+    }
+
+    [Fact]
     public void ANewGoogleIdentitySignsUpOntoTheDeviceAccountFromTheLoginScreen()
     {
         var game = Start(new ScriptedIdentityPicker().Choose("200000000000000000001"));
