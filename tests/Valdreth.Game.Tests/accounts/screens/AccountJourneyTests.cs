@@ -76,6 +76,28 @@ public sealed class AccountJourneyTests : IAsyncLifetime
     }
 
     [Fact]
+    public void AGoogleIdentityNoAccountHoldsLeavesTheEmailAccountToSignInWithAfterARestart()
+    {
+        var game = Start(new ScriptedIdentityPicker().Choose("200000000000000000002"));
+        var signup = Show<SignupScreenViewModel>(game, Direction.Forward);
+        signup.Email = "kept@players.test";
+        signup.Password = "Kept-Passw0rd";
+        signup.Signup.Execute();
+        host!.StepUntil(() => signup.Result is SignupResult.Success or SignupResult.Failure, Patience);
+        Assert.Equal(SignupResult.Success, signup.Result);
+
+        var login = Show<LoginScreenViewModel>(game, Direction.Backward);
+        login.SignInWithGoogle.Execute();
+        host.StepUntil(() => login.Result is LoginResult.Failure or LoginResult.Success, Patience);
+        Assert.Equal((LoginResult.Failure, "login.account.not.found"), (login.Result, login.Message));
+        host.StepSeconds(2);
+        Stop();
+
+        var again = Start(new ScriptedIdentityPicker());
+        Assert.Equal(("kept@players.test", "email"), (again.Context.PlayerSettings!.Email, again.Context.PlayerSettings.LoginType));
+    }
+
+    [Fact]
     public void AGoogleSignupThatBringsTheAccountsAddressEndsOnTheFriendsHub()
     {
         var game = Start(new ScriptedIdentityPicker().Choose("200000000000000000002"));
