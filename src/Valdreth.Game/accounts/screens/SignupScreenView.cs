@@ -55,10 +55,11 @@ public partial class SignupScreenView : ScreenView
         }
     }
 
+    /// <summary>A signup that succeeded earlier leaves its busy indicator behind; coming in again, the offer shows instead.</summary>
     public override void OnFADINGIN()
     {
         AccountFormView.UpdateHints(Form, AccountFormView.LocalizationOf(this));
-        ResultChanged(SignupScreen.Result);
+        ResultChanged(SignupScreen.Result == SignupResult.Success ? SignupResult.None : SignupScreen.Result);
         base.OnFADINGIN();
     }
 

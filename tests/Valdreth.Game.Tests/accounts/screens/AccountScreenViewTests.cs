@@ -111,6 +111,24 @@ public sealed class AccountScreenViewTests : IDisposable
     }
 
     [Fact]
+    public void ComingBackAfterASuccessfulSignupShowsTheOfferWithoutTheBusyIndicator()
+    {
+        Open(1280, 720);
+        var screen = Signup.SignupScreen;
+        screen.Message = "register.pending";
+        screen.Result = SignupResult.Pending;
+        screen.Result = SignupResult.Success;
+        Assert.True(Signup.Widgets!.Form.Spinner.ActiveSelf);
+
+        scene!.Container.Require<Valdreth.Game.Core.Screens.Containers.GameScreensController>()
+            .ShowScreen<SignupScreenViewModel>(Valdreth.Game.Core.Screens.Direction.Forward);
+        scene.Host.StepUntil(() => screen.IsShowing, maxFrames: 200);
+
+        Assert.False(Signup.Widgets.Form.Spinner.ActiveSelf);
+        Assert.StartsWith("[b]Create an account", Signup.Widgets.Form.Label.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheLoginTakesTheTrimmedInputsAndThePasswordShowsMasked()
     {
         Open(1280, 720);
