@@ -46,9 +46,11 @@ public partial class LoginScreenController
                 AccountAnalytics.Failed(Analytics, AccountAnalytics.Login, settings.LoginType, response.Message);
                 attempt.Revert(settings, Bus);
                 break;
-            case LoginResult.Offline:
-                // Only a sign-in that went through ends offline (its replication could not run): its credentials hold.
+            case LoginResult.Offline when attempt.IsOpen:
+                // From this screen only a sign-in that went through ends offline (its replication could not run):
+                // the service is on the new account already, so its credentials hold and are stored.
                 attempt.Keep();
+                Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(settings) });
                 break;
         }
     }

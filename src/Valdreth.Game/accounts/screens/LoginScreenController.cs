@@ -34,9 +34,6 @@ public partial class LoginScreenController : LoginScreenControllerBase
     [Inject]
     public IClock? Clock { get; set; }
 
-    /// <summary>The attempt under way, if any: the credentials it will put back when it fails.</summary>
-    public CredentialAttempt Attempt => attempt;
-
     private static IMessageManager Bus => MessageManager.Current;
 
     private PlayerSettingsViewModel Settings => Context.PlayerSettings ?? throw new InvalidOperationException("the game context has no player settings");

@@ -80,6 +80,18 @@ public sealed class LoginCredentialTests : IDisposable
     }
 
     [Fact]
+    public void AnEmailLoginThatEndsOfflineWentThroughSoItsCredentialsAreKeptAndStored()
+    {
+        SignIn("email");
+        var stored = bench.Record<UpdatePlayerSettings>();
+
+        bench.Answer(ResultCode.Offline, "network.offline", characters: 2);
+
+        Assert.Equal(LoginResult.Offline, bench.Login.Result);
+        Assert.Equal(("ava@players.test", "secret"), (stored.Single().Settings!.Email, stored.Single().Settings!.Password));
+    }
+
+    [Fact]
     public void AnEmailLoginAfterAGoogleSignInLeavesNoTokenSoANotFoundAnswerIsAFailure()
     {
         bench.Settings.GoogleToken = AccountScreensBench.Token("200000000000000000001", "google-code");
