@@ -51,6 +51,13 @@ public sealed class AccountWindowTests
             Assert.Contains("50", signupView.Widgets!.Form.Label.Text, StringComparison.Ordinal);
             Walk(host, pointer, keyboard, game, signupView.Widgets.Form, "signup");
             Assert.All(signups, s => Assert.Equal(("ava@players.test", "Secret-1"), (s.Email, s.Password)));
+
+            // The stand-in of a screen still to come leads on to the signup screen.
+            var designer = Show<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>(host, game);
+            Frames(host, 3);
+            Shots.Save(host.Graphics.CaptureScreen(), "placeholder-designer.png");
+            Click(host, pointer, game, ((Valdreth.Game.Core.Screens.Views.PlaceholderScreenView)game.Scene.ViewOf(designer)).SignupButton!.Object);
+            RunUntil(host, () => signup.IsShowing);
         }
         finally
         {
