@@ -94,6 +94,9 @@ public sealed class GameScene
         background.AddComponent(new Panel { Depth = -100 });
         var texture = background.CreateChild("Texture");
         texture.AddComponent(new ColorBox { Width = BackgroundWidth, Height = Root.VirtualHeight, Color = Space });
+        // A slide that starts while another runs goes on from where that one stopped and can carry the texture up to
+        // half its width past its usual end; the backing keeps the screen covered there.
+        texture.CreateChild("Backing").AddComponent(new ColorBox { Width = 2 * BackgroundWidth, Height = Root.VirtualHeight, Color = Space });
         background.CreateChild("Background Camera");
     }
 

@@ -83,6 +83,29 @@ public sealed class ScreenTreeSceneTests : IDisposable
         Assert.False(scene.ViewOf(start).Node!.ActiveSelf);
     }
 
+    // A slide that starts where an interrupted one stopped still leaves the whole screen covered at its end.
+    [Theory]
+    [InlineData(0, Direction.Forward)]
+    [InlineData(-600, Direction.Forward)]
+    [InlineData(600, Direction.Backward)]
+    [InlineData(-1280, Direction.Backward)]
+    public void TheBackgroundCoversTheScreenAfterASlideFromAnyStartingPoint(float startX, Direction direction)
+    {
+        ShowIntro();
+        var login = Screen<LoginScreenViewModel>();
+        var background = host.Scene.Find(SharedScreenObjects.BackgroundPath)!;
+        background.Transform.LocalPosition = new System.Numerics.Vector3(startX, 0, 0);
+
+        container.Require<IntroScreensController>().ShowScreen<LoginScreenViewModel>(direction);
+        host.StepUntil(() => login.IsShowing, maxFrames: 40);
+        host.StepSeconds(0.5);
+
+        var covered = WidgetBounds.Calculate(scene.Root.Object, background)!.Value;
+        var half = scene.Root.VirtualWidth / 2f;
+        Assert.NotEqual(startX, background.Transform.LocalPosition.X);
+        Assert.True(covered.Left <= -half && covered.Right >= half, $"covered {covered}");
+    }
+
     [Fact]
     public void RequestTwoLevelsDownIntoAHiddenContainerBringsTheContainerInWithIt()
     {

@@ -4,13 +4,23 @@ using Valdreth.Platform.Scene;
 
 namespace Valdreth.Game.Core.Screens.Views;
 
-/// <summary>The intro container's view: for Chinese, Korean and Japanese the title sits lower, where their glyphs fit.</summary>
+/// <summary>
+/// The intro container's view: for Chinese, Korean and Japanese the title sits lower, where their glyphs fit; the
+/// container's stand-in name is removed, as its screens draw their own.
+/// </summary>
 public class IntroScreensView : ScreenView
 {
     private static readonly string[] LowTitleLanguages = ["Chinese", "Korean", "Japanese"];
 
     /// <summary>The title label's object.</summary>
     public SceneObject? TitleLabel { get; set; }
+
+    // Every intro screen draws its own card, so the container's stand-in name would only sit above them.
+    protected override void Awake()
+    {
+        Node?.Find("Title")?.Destroy();
+        base.Awake();
+    }
 
     public override void OnFADINGIN()
     {
