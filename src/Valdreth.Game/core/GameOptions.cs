@@ -2,6 +2,10 @@ using Utilities.Database;
 using Valdreth.Platform.Assets;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.Analytics;
+using Valdreth.Platform.Services.Attribution;
+using Valdreth.Platform.Services.Browser;
+using Valdreth.Platform.Services.SignIn;
+using Valdreth.Platform.Services.SignIn.Development;
 
 namespace Valdreth.Game.Core;
 
@@ -25,4 +29,25 @@ public sealed class GameOptions
 
     /// <summary>The download cache of the asset bundles; the default one when null.</summary>
     public AssetBundleCache? BundleCache { get; init; }
+
+    /// <summary>Chooses the test identity the sign-in stand-ins use; the in-game picker overlay when null.</summary>
+    public IIdentityPicker? IdentityPicker { get; init; }
+
+    /// <summary>Sign-in with Facebook; the development identity provider's stand-in when null.</summary>
+    public IFacebookSignIn? Facebook { get; init; }
+
+    /// <summary>Google Sign-In; the development identity provider's stand-in when null.</summary>
+    public IGoogleSignIn? Google { get; init; }
+
+    /// <summary>Sign in with Apple behind the Apple bridge; the development identity provider's stand-in when null.</summary>
+    public IAppleSignIn? Apple { get; init; }
+
+    /// <summary>Whether the account screens offer Sign in with Apple; off on the desktop.</summary>
+    public bool AppleSignInSupported { get; init; }
+
+    /// <summary>The install attribution; the desktop's recording no-op when null.</summary>
+    public IInstallAttribution? Attribution { get; init; }
+
+    /// <summary>Opens web pages; the system browser when null.</summary>
+    public IUrlOpener? Browser { get; init; }
 }

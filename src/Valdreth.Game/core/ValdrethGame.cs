@@ -103,12 +103,15 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         {
             Container.Register(atlas, SettingsScreenView.AtlasName);
         }
+        var signIn = SignInServices.Create(options, host, BuildSettings.Current, () => Scene?.Root);
+        signIn.Register(Container, options.AppleSignInSupported);
 
         Root = new RootSceneManager(Container, () => new DatabaseComponent(new DatabaseComponentOptions
         {
             Store = options.Store,
             Localization = Localization,
             DataFolder = options.DataFolder,
+            Facebook = signIn.Facebook,
         }));
         Root.Setup();
 

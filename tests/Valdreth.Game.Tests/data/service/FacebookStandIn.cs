@@ -11,17 +11,27 @@ internal sealed class FacebookStandIn : IFacebookSignIn
 
     public bool IsLoggedIn { get; set; } = true;
 
+    public FacebookAccessToken? CurrentAccessToken { get; private set; }
+
     public int Refreshes { get; private set; }
 
-    public void Init(Action completed)
+    public void Init(Action completed, Action<bool>? gameVisibilityChanged = null)
     {
         IsInitialized = true;
         completed();
     }
 
+    public void LogOut() => IsLoggedIn = false;
+
+    public void LogInWithReadPermissions(IEnumerable<string> permissions, Action<FacebookLoginResult> completed) =>
+        completed(FacebookLoginResult.Fail("the data service never logs in"));
+
+    public void FetchDeferredAppLinkData(Action<FacebookAppLinkData> completed) => completed(new FacebookAppLinkData(null));
+
     public void RefreshCurrentAccessToken(Action<FacebookAccessToken?> completed)
     {
         Refreshes++;
-        completed(IsLoggedIn ? new FacebookAccessToken("refreshed-" + Refreshes, Expiry) : null);
+        CurrentAccessToken = IsLoggedIn ? new FacebookAccessToken("refreshed-" + Refreshes, Expiry) : null;
+        completed(CurrentAccessToken);
     }
 }
