@@ -72,6 +72,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         var audio = AudioSystem.Attach(host);
         var builders = new ComponentBuilders();
         GameAudio.Register(builders, audio, host.Scheduler);
+        MeshComponentBuilders.Register(builders, host.Graphics);
         var analytics = options.Analytics
             ?? new JsonLinesAnalytics(Path.Combine(options.DataFolder ?? ApplicationPaths.DataFolder, "analytics.jsonl"), host.Log);
         var importers = AssetImporters.Standard(host.Graphics, builders);
