@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Installs what a fresh Debian machine lacks to build and test the game: an X server for the window
-# tests and its test extension. The .NET SDK is expected on PATH; NuGet packages are restored by the build.
+# tests with its test extension. The .NET SDK is expected on PATH; NuGet packages are restored by the build.
 set -euo pipefail
 
 need=()

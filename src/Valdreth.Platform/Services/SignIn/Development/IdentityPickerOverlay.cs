@@ -42,9 +42,11 @@ public sealed partial class IdentityPickerOverlay : IIdentityPicker
         ArgumentNullException.ThrowIfNull(identities);
         ArgumentNullException.ThrowIfNull(chosen);
         Answer(IdentityChoice.Cancelled);
-        if (root() is not { Object.IsDestroyed: false } target)
+        if (identities.Count == 0 || root() is not { Object.IsDestroyed: false } target)
         {
-            chosen(IdentityChoice.Failed("the identity picker has no interface to show in"));
+            chosen(IdentityChoice.Failed(identities.Count == 0
+                ? $"there are no {provider.DisplayName()} test identities to choose from"
+                : "the identity picker has no interface to show in"));
             return;
         }
         pending = chosen;

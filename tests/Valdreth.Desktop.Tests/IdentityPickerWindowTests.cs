@@ -1,0 +1,130 @@
+using System.Numerics;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Localization;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Services.SignIn.Development;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>
+/// The sign-in stand-ins' identity picker in a real window: drawn over a screen, chosen with the X pointer. The
+/// screenshot is kept in the folder named by VALDRETH_SCREENSHOTS when it is set.
+/// </summary>
+public sealed class IdentityPickerWindowTests
+{
+    private static readonly Color Screen = new(40, 120, 200);
+
+    [Fact]
+    public void ThePickerDrawsOverTheScreenAndTheClickedIdentityIsTheChoice()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
+        using var host = new WindowHost(1280, 720, "Valdreth picker");
+        var ui = UiSystem.Attach(host);
+        ui.DefaultFont = Font(ui);
+        var root = ui.CreateRoot();
+        var backdrop = root.Object.CreateChild("Screen").AddComponent(new ColorBox { Color = Screen });
+        backdrop.SetDimensions(1280, 720);
+        var picker = new IdentityPickerOverlay(() => root);
+        IdentityChoice? choice = null;
+        picker.Pick(SignInProvider.Facebook,
+        [
+            new TestIdentity("10000000000000001", "ava.facebook@players.test", "Ava"),
+            new TestIdentity("10000000000000002", "ben.facebook@players.test", "Ben [tester]"),
+            new TestIdentity("10000000000000003", null, "Cleo"),
+        ], c => choice = c);
+        var ben = picker.IdentityButtons[1];
+        var row = (ColorBox)ben.Target!;
+        Frames(host, 3);
+
+        using var pointer = new XPointer();
+        var target = Area(root, row).Center;
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        pointer.MoveTo((int)(window.X + target.X), (int)(window.Y + target.Y));
+        RunUntil(host, () => row.Color == ben.Hover);
+        Frames(host, 2);
+        var shot = host.Graphics.CaptureScreen();
+        Keep(shot);
+        var names = picker.IdentityButtons.Select(b => Area(root, b.Object.GetComponentsInChildren<Label>().First())).ToList();
+        pointer.Button(pressed: true);
+        RunUntil(host, () => row.Color == ben.Pressed);
+        pointer.Button(pressed: false);
+        RunUntil(host, () => choice != null);
+
+        Assert.Equal("10000000000000002", choice!.UserId);
+        Assert.Null(picker.Overlay);
+        var dimmed = shot.GetPixel(20, 20);
+        Assert.True(dimmed.B < Screen.B / 2 && dimmed.B > 10, $"the backdrop over the screen is {dimmed}");
+        Assert.Equal(ben.Hover, shot.GetPixel((int)target.X + 200, (int)target.Y + 24));
+        Assert.All(names, area => Assert.True(Ink(shot, area) > 60, $"a name at {area} is not drawn"));
+    }
+
+    private static void Frames(WindowHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.RunFrame();
+        }
+    }
+
+    private static void RunUntil(WindowHost host, Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "the window did not respond in time");
+            host.RunFrame();
+        }
+    }
+
+    private static int Ink(Image shot, RectF area)
+    {
+        var count = 0;
+        for (var y = (int)area.Y; y < (int)area.Bottom; y++)
+        {
+            for (var x = (int)area.X; x < (int)area.Right; x++)
+            {
+                var p = shot.GetPixel(x, y);
+                count += p.R + p.G + p.B > 600 ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
+    private static RectF Area(UiRoot root, Widget widget)
+    {
+        var a = root.LocalToScreen(widget.Object, widget.LocalRect.Min);
+        var b = root.LocalToScreen(widget.Object, widget.LocalRect.Max);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static void Keep(Image shot)
+    {
+        var keep = Environment.GetEnvironmentVariable("VALDRETH_SCREENSHOTS");
+        if (!string.IsNullOrEmpty(keep))
+        {
+            File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(keep).FullName, "identity-picker.png"), PngCodec.Encode(shot));
+        }
+    }
+
+    private static UiFont Font(UiSystem ui)
+    {
+        var content = Path.Combine(Root(), "content");
+        var localization = new LocalizationService();
+        localization.LoadDirectory(Path.Combine(content, "localization"));
+        return UiFontLibrary.Load(Path.Combine(content, "fonts")).CreateFont(ui.Graphics, "DejaVuSans", localization.CodepointsForFont("DejaVuSans"));
+    }
+
+    private static string Root()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Valdreth.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("no repository root above " + AppContext.BaseDirectory);
+    }
+}
