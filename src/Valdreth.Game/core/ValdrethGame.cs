@@ -92,7 +92,9 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register<IClock>(host.Clock);
         Container.Register<INetworkReachability>(options.Network ?? new NetworkReachability());
         Container.Register(analytics);
-        Container.Register(new RateAppPrompt());
+        Container.Register(RateAppPrompt.CountStart(options.DataFolder ?? ApplicationPaths.DataFolder, host.Log));
+        Container.Register(host.Log);
+        Container.Register(host.Graphics);
         Container.Register(host.Lifetime);
         Container.Register(Localization);
         Container.Register(audio);

@@ -34,7 +34,7 @@ public static class GameScreenLayout
 
     private static ScreenNode Intro() =>
         Of<IntroScreensController>("IntroScreens", c => c.CreateIntroScreens(),
-            Of<StartScreenController>("StartScreen", c => c.CreateStartScreen()),
+            View(Of<StartScreenController>("StartScreen", c => c.CreateStartScreen()), () => new StartScreenView()),
             Of<LoginScreenController>("LoginScreen", c => c.CreateLoginScreen()),
             Of<ForgotPasswordScreenController>("ForgotPasswordScreen", c => c.CreateForgotPasswordScreen()))
         with { InitialChild = "StartScreen", View = () => new IntroScreensView() };
