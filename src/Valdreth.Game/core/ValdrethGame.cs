@@ -93,6 +93,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register<INetworkReachability>(options.Network ?? new NetworkReachability());
         Container.Register(analytics);
         Container.Register(RateAppPrompt.CountStart(options.DataFolder ?? ApplicationPaths.DataFolder, host.Log));
+        Container.Register(ResourceLoader.Current);
         Container.Register(host.Log);
         Container.Register(host.Graphics);
         Container.Register(host.Lifetime);

@@ -82,11 +82,11 @@ public partial class StartScreenController : StartScreenControllerBase
 
     public override void OnFadeIn(ScreenViewModel screen)
     {
-        if (Log is TextLog text)
+        if ((Log ?? Container?.Resolve<ILog>()) is TextLog text)
         {
             text.StackTraces = false;
         }
-        Graphics?.TargetFrameRate = FrameRate;
+        (Graphics ?? Container?.Resolve<IGraphicsDevice>())?.TargetFrameRate = FrameRate;
         Event("init");
         Bus.SendMessage(new Sync());
         base.OnFadeIn(screen);

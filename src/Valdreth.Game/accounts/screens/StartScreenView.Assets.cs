@@ -33,7 +33,7 @@ public partial class StartScreenView
         resource.Name = "All";
         var popups = Tree.FindDeep("PopupPanel") ?? Object;
         resourceLoaderView = this.InstantiateView<ResourceLoaderView>(popups, ResourceLoaderView.TemplateName, resource);
-        var loader = ResourceLoader.Current;
+        var loader = container.Resolve<ResourceLoader>() ?? ResourceLoader.Current;
         loader.RetryCount = DownloadRetryCount;
         loader.DownloadAll(StartScreen.FirstLaunch, _ => Downloaded(loader), DownloadFailed, progress => resource.Progress = progress);
     }

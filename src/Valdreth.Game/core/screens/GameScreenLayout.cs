@@ -36,7 +36,7 @@ public static class GameScreenLayout
         Of<IntroScreensController>("IntroScreens", c => c.CreateIntroScreens(),
             View(Of<StartScreenController>("StartScreen", c => c.CreateStartScreen()), () => new StartScreenView()),
             Of<LoginScreenController>("LoginScreen", c => c.CreateLoginScreen()),
-            Of<ForgotPasswordScreenController>("ForgotPasswordScreen", c => c.CreateForgotPasswordScreen()))
+            View(Of<ForgotPasswordScreenController>("ForgotPasswordScreen", c => c.CreateForgotPasswordScreen()), () => new ForgotPasswordScreenView()))
         with { InitialChild = "StartScreen", View = () => new IntroScreensView() };
 
     private static ScreenNode MainGame() =>

@@ -12,6 +12,7 @@ using Valdreth.Platform.Net;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Services.Analytics;
+using Valdreth.Platform.Services.Attribution;
 using Valdreth.Server.Hosting;
 using Valdreth.Tests;
 
@@ -26,6 +27,7 @@ public sealed class StartScreenLaunchTests : IAsyncLifetime
     private readonly TempFolder folder = new();
     private readonly BuildSettings originalSettings = BuildSettings.Current;
     private readonly RecordingAnalytics analytics = new();
+    private readonly LocalInstallAttribution attribution = new();
     private DevelopmentServer server = null!;
     private DatabaseManager store = null!;
     private HeadlessHost host = null!;
@@ -66,6 +68,7 @@ public sealed class StartScreenLaunchTests : IAsyncLifetime
             Analytics = analytics,
             Network = new NetworkReachability { Fixed = true },
             BundleCache = new AssetBundleCache(folder["cache"]),
+            Attribution = attribution,
         });
         host.Start(game);
         host.Step(1);
@@ -75,6 +78,7 @@ public sealed class StartScreenLaunchTests : IAsyncLifetime
         host.StepUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, Patience);
 
         Assert.True(start.FirstLaunch);
+        Assert.Equal((BuildSettings.Current.AttributionKey, 1), (attribution.DeveloperKey, attribution.Starts));
         Assert.True(string.IsNullOrEmpty(start.Email), "a device account has no e-mail");
         var widgets = view.Widgets!;
         Assert.True(widgets.StartButton.Object.ActiveSelf && widgets.StartButton.IsEnabled);
