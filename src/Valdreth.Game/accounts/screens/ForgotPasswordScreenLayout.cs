@@ -14,12 +14,12 @@ namespace Valdreth.Game.Accounts.Screens;
 public sealed class ForgotPasswordScreenLayout(SceneObject node, ScreenKit kit)
 {
     public const int CardWidth = 760;
-    public const int CardHeight = 470;
+    public const int CardHeight = 420;
     public const int InputWidth = 560;
 
     public ForgotPasswordScreenWidgets Build()
     {
-        var card = ScreenKit.Child(node, "Card", new Vector3(0, 10, 0));
+        var card = ScreenKit.Child(node, "Card", new Vector3(0, 30, 0));
         if (kit.Atlas != null)
         {
             // The panel's art is see-through; the screens behind the card must not show through it.

@@ -8,8 +8,8 @@ namespace Valdreth.Game.Accounts.Screens;
 
 /// <summary>
 /// Builds the start screen into its content node: the showcase stage on the left, and on the right the game's name,
-/// the result label, the spinner, the main button (start, retry or upgrade in one place) and the extras (sign-in or
-/// sign-out, server status, support); the version sits in the lower right corner. Every control starts hidden
+/// the result label, the spinner, the main button (start, retry or upgrade in one place) and the extras (sign-in,
+/// sign-out, server status or support, one at a time in one place); the version sits in the lower right corner. Every control starts hidden
 /// except the stage and the version: the view shows them as the download and the first sync go on.
 /// </summary>
 public sealed class StartScreenLayout(SceneObject node, ScreenKit kit)
@@ -49,8 +49,9 @@ public sealed class StartScreenLayout(SceneObject node, ScreenKit kit)
         var extras = extrasObject.AddComponent(new Panel { Depth = depth, Alpha = 0 });
         var signIn = kit.TextButton(extrasObject, "SignInButton", "button.sign.in", Vector3.Zero, 320);
         var signOut = kit.TextButton(extrasObject, "SignOutButton", "button.sign.out", Vector3.Zero, 320);
-        var status = kit.TextButton(extrasObject, "CheckStatusButton", "button.check.status", new Vector3(-170, -76, 0), 320);
-        var support = kit.TextButton(extrasObject, "ContactSupportButton", "button.contact.support", new Vector3(170, -76, 0), 320);
+        // A failure takes the sign-in buttons away and brings one of the service buttons in their place.
+        var status = kit.TextButton(extrasObject, "CheckStatusButton", "button.check.status", Vector3.Zero, 320);
+        var support = kit.TextButton(extrasObject, "ContactSupportButton", "button.contact.support", Vector3.Zero, 320);
 
         var version = kit.Caption(node, "VersionLabel", "", 18, new Vector3(620, -338, 0), Pivot.Right, 300);
         version.Color = ScreenKit.Quiet;

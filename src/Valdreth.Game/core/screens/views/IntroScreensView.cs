@@ -12,6 +12,13 @@ public class IntroScreensView : ScreenView
     /// <summary>The title label's object.</summary>
     public SceneObject? TitleLabel { get; set; }
 
+    // The container shows only its screens, not a content of its own.
+    protected override void Awake()
+    {
+        Node?.Find("Title")?.Destroy();
+        base.Awake();
+    }
+
     public override void OnFADINGIN()
     {
         var language = Tree.Container?.Resolve<GameContextViewModel>("Context")?.PlayerSettings?.Language;
