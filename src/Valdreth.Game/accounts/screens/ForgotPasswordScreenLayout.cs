@@ -1,6 +1,5 @@
 using System.Numerics;
 using Valdreth.Game.Core.Screens.Views;
-using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 

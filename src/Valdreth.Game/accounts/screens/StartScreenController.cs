@@ -2,15 +2,12 @@ using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Core;
 using Valdreth.Game.Core.Screens;
-using Valdreth.Game.Core.Screens.Containers;
-using Valdreth.Game.Creation.Screens;
 using Valdreth.Game.Data.Service;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.Analytics;
 using Valdreth.Platform.Services.Attribution;
-using Valdreth.Platform.Services.Browser;
 
 namespace Valdreth.Game.Accounts.Screens;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Valdreth.Game.Core.Screens.Views;
-using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
@@ -37,7 +37,7 @@ public sealed class StartScreenLayout(SceneObject node, ScreenKit kit)
 
         var login = Message(node, "LoginLabel");
         var networkError = Message(node, "NetworkErrorLabel");
-        networkError.Object.AddComponent(new Valdreth.Platform.Localization.Localize { Prefix = "[b]", Term = "network.error" });
+        networkError.Object.AddComponent(new Localize { Prefix = "[b]", Term = "network.error" });
         networkError.Color = StartScreenView.Yellow;
         var spinner = Spinner(depth);
 

@@ -51,6 +51,37 @@ public sealed class StartScreenSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheEmailIsShownAsTheTextItIsNeverAsMarkup()
+    {
+        scene.Open("[i]eve[/i]@example.com");
+        scene.WaitForAssets();
+
+        scene.Start.Result = LoginResult.Success;
+
+        Assert.Equal("Signed in as [i]eve[/i]@example.com", scene.Widgets.LoginLabel.PlainText);
+    }
+
+    [Fact]
+    public void AFixedAssetThatCannotBeLoadedOffersARetryThatLoadsTheRestWithoutDoubles()
+    {
+        scene.Open(firstLaunch: true);
+        scene.Host.StepUntil(() => scene.View.soldier != null, TimeSpan.FromSeconds(60));
+        scene.ServerDown = true;
+
+        scene.Host.StepUntil(() => scene.Widgets.NetworkErrorLabel.Object.ActiveSelf, TimeSpan.FromSeconds(60));
+        Assert.False(scene.Start.AssetsLoaded);
+        Assert.True(scene.Widgets.RetryButton.Object.ActiveSelf && scene.Widgets.RetryButton.IsEnabled);
+
+        scene.ServerDown = false;
+        scene.Tap(scene.Widgets.RetryButton);
+        scene.WaitForAssets();
+
+        Assert.Single(scene.Host.Scene.Find("/FxViews")!.Children);
+        Assert.Equal(2, scene.Host.Scene.Find("/AudioViews")!.Children.Count);
+        Assert.Single(scene.View.node3D!.Children, c => c.GetComponentInChildren<MeshRenderer>() != null);
+    }
+
+    [Fact]
     public void AnEmailArrivingLaterSwapsTheSignInButtonsAndDoesNotDownloadAgain()
     {
         scene.Open();
