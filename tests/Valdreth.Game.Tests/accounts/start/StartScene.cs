@@ -78,6 +78,7 @@ internal sealed class StartScene : IDisposable
         Scene.Container.Register<IUrlOpener>(Browser);
         Scene.Container.Register(Prompt);
         Scene.Container.Register(Host.Graphics);
+        Scene.Container.Register<ILog>(Log);
         Syncs = Scene.Record<Sync>();
     }
 
@@ -88,6 +89,9 @@ internal sealed class StartScene : IDisposable
     public ResourceLoader Loader { get; }
 
     public RecordingAnalytics Analytics { get; } = new();
+
+    /// <summary>The log the start screen finds in the container (the host keeps its own).</summary>
+    public TextLog Log { get; } = new(TextWriter.Null);
 
     public RecordingUrlOpener Browser { get; } = new();
 

@@ -115,14 +115,16 @@ public sealed class StartScreenSceneTests : IDisposable
     }
 
     [Fact]
-    public void TheScreenComingInSendsTheFirstSyncAtThirtyFramesPerSecond()
+    public void TheScreenComingInSendsTheFirstSyncAtThirtyFramesPerSecondAndLogsWithoutStackTraces()
     {
+        Assert.True(scene.Log.StackTraces);
         scene.Open();
         scene.Host.Step(2);
 
         Assert.Single(scene.Syncs);
         Assert.Equal(StartScreenController.FrameRate, scene.Host.Graphics.TargetFrameRate);
         Assert.Contains("init", scene.Events);
+        Assert.False(scene.Log.StackTraces);
         Assert.StartsWith("[b]", scene.Widgets.VersionLabel.Text);
     }
 
