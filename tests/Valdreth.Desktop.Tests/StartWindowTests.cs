@@ -117,6 +117,13 @@ public sealed class StartWindowTests : IAsyncLifetime
         AssertDrawn(game, failure, widgets.RetryButton.Object.GetComponentInChildren<Label>()!);
         AssertDrawn(game, failure, widgets.CheckStatusButton.Object.GetComponentInChildren<Label>()!);
 
+        start.Result = LoginResult.Pending;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        RunUntil(host, () => widgets.Spinner.Alpha >= 1 || watch.Elapsed > TimeSpan.FromSeconds(5));
+        var pending = host.Graphics.CaptureScreen();
+        Shots.Save(pending, "start-pending.png");
+        Assert.True(Lit(pending, Area(game, widgets.Spinner.Object.GetComponentInChildren<ColorBox>()!)) > 10, "the spinner is not drawn");
+
         var forgot = game.Scene.Top.Screen.GetScreen<ForgotPasswordScreenViewModel>()!;
         forgot.Email = "ann@example.com";
         game.Container.Require<IntroScreensController>().ShowScreen<ForgotPasswordScreenViewModel>(Direction.Forward);
