@@ -1,5 +1,84 @@
+using Kestrune.Messaging;
+using Utilities.Messaging;
+using Valdreth.Game.Accounts.Settings;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Creation;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.Analytics;
+using Valdreth.Platform.Services.SignIn;
+
 namespace Valdreth.Game.Accounts.Screens;
 
-public class LoginScreenController : LoginScreenControllerBase
+/// <summary>
+/// Signs the player in from the login screen: puts the chosen credential into the player settings, asks the data
+/// service to sign in, and turns its answers into the screen's result, an automatic signup of a new social account,
+/// or the move to the character chooser or designer. Credentials replace the stored ones only when the sign-in
+/// succeeds; a failed attempt puts the earlier ones back.
+/// </summary>
+public partial class LoginScreenController : LoginScreenControllerBase
 {
+    private readonly CredentialAttempt attempt = new();
+    private readonly FacebookConnection facebook = new();
+
+    [Inject]
+    public IFacebookSignIn? Facebook { get; set; }
+
+    [Inject]
+    public IGoogleSignIn? Google { get; set; }
+
+    [Inject]
+    public IAnalytics? Analytics { get; set; }
+
+    [Inject]
+    public IClock? Clock { get; set; }
+
+    private static IMessageManager Bus => MessageManager.Current;
+
+    private PlayerSettingsViewModel Settings => Context.PlayerSettings ?? throw new InvalidOperationException("the game context has no player settings");
+
+    public override void InitializeLoginScreen(LoginScreenViewModel viewModel)
+    {
+        var screen = viewModel;
+        Bus.Listen<SyncResponse>().Subscribe(response => onSyncResponse(screen, response));
+        GoogleConnection.Configure(Google);
+        facebook.Initialize(Facebook, Clock);
+    }
+
+    /// <summary>E-mail and password: nothing is stored until the sign-in has succeeded.</summary>
+    public override void Login(LoginScreenViewModel viewModel)
+    {
+        if (string.IsNullOrEmpty(viewModel.Email) || string.IsNullOrEmpty(viewModel.Password) || viewModel.Result == LoginResult.Pending)
+        {
+            return;
+        }
+        var settings = Settings;
+        attempt.Begin(settings);
+        settings.Email = viewModel.Email;
+        settings.Password = viewModel.Password;
+        settings.FacebookToken = null;
+        settings.AppleToken = null;
+        settings.GoogleToken = null;
+        settings.Tutorial = TutorialStage.Disabled;
+        viewModel.Message = AccountTerms.LoginPending;
+        viewModel.Result = LoginResult.Pending;
+        Bus.SendMessage(new Kestrune.Messaging.Login { Email = viewModel.Email, Password = viewModel.Password });
+    }
+
+    public override void ForgotPassword(LoginScreenViewModel viewModel)
+    {
+        var intro = RequireContainer().Require<IntroScreensController>();
+        // Set through the property list: the forgot-password screen's own element names its "Email".
+        if (intro.GetScreen<ForgotPasswordScreenViewModel>()?.FindProperty("Email")?.Property is { } email)
+        {
+            email.ObjectValue = viewModel.Email;
+        }
+        intro.ShowScreen<ForgotPasswordScreenViewModel>(Direction.Forward);
+    }
+
+    public override void Back(LoginScreenViewModel viewModel) =>
+        RequireContainer().Require<IntroScreensController>().ShowScreen<StartScreenViewModel>(Direction.Forward);
+
+    private GameContainer RequireContainer() => Container ?? throw new InvalidOperationException("the login screen's controller was never injected");
 }

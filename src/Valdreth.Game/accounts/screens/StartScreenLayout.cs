@@ -47,7 +47,7 @@ public sealed class StartScreenLayout(SceneObject node, ScreenKit kit)
 
         var extrasObject = ScreenKit.Child(node, "Extras", new Vector3(ColumnX, -150, 0));
         var extras = extrasObject.AddComponent(new Panel { Depth = depth, Alpha = 0 });
-        var signIn = kit.TextButton(extrasObject, "SignInButton", "button.sign.in", Vector3.Zero, 320);
+        var signIn = kit.TextButton(extrasObject, "SignInButton", "button.login", Vector3.Zero, 320);
         var signOut = kit.TextButton(extrasObject, "SignOutButton", "button.sign.out", Vector3.Zero, 320);
         // A failure takes the sign-in buttons away and brings one of the service buttons in their place.
         var status = kit.TextButton(extrasObject, "CheckStatusButton", "button.check.status", Vector3.Zero, 320);

@@ -21,21 +21,21 @@ public static class GameScreenLayout
         Of<GameScreensController>("GameScreens", c => c.CreateGameScreens(),
             Intro(),
             Of<CharacterScreensController>("CharacterScreens", c => c.CreateCharacterScreens(),
-                Of<CharacterChooserScreenController>("CharacterChooserScreen", c => c.CreateCharacterChooserScreen()),
+                View(Of<CharacterChooserScreenController>("CharacterChooserScreen", c => c.CreateCharacterChooserScreen()), () => new PlaceholderScreenView("label.characters")),
                 Of<RemoveCharacterScreenController>("RemoveCharacterScreen", c => c.CreateRemoveCharacterScreen()))
             with { InitialChild = "CharacterChooserScreen" },
             Of<CharacterDesignerScreenController>("CharacterDesignerScreen", c => c.CreateCharacterDesignerScreen(),
                 Of<CharacterAttributesScreenController>("CharacterAttributesScreen", c => c.CreateCharacterAttributesScreen()),
                 Of<CharacterClassScreenController>("CharacterClassScreen", c => c.CreateCharacterClassScreen()),
                 Of<CharacterNameScreenController>("CharacterNameScreen", c => c.CreateCharacterNameScreen()))
-            with { InitialChild = "CharacterAttributesScreen" },
+            with { InitialChild = "CharacterAttributesScreen", View = () => new PlaceholderScreenView("label.character.name") },
             MainGame(),
             Of<BattleScreenController>("BattleScreen", c => c.CreateBattleScreen()));
 
     private static ScreenNode Intro() =>
         Of<IntroScreensController>("IntroScreens", c => c.CreateIntroScreens(),
             View(Of<StartScreenController>("StartScreen", c => c.CreateStartScreen()), () => new StartScreenView()),
-            Of<LoginScreenController>("LoginScreen", c => c.CreateLoginScreen()),
+            View(Of<LoginScreenController>("LoginScreen", c => c.CreateLoginScreen()), () => new LoginScreenView()),
             View(Of<ForgotPasswordScreenController>("ForgotPasswordScreen", c => c.CreateForgotPasswordScreen()), () => new ForgotPasswordScreenView()))
         with { InitialChild = "StartScreen", View = () => new IntroScreensView() };
 
@@ -103,7 +103,7 @@ public static class GameScreenLayout
 
     private static ScreenNode Friends() =>
         Of<FriendsScreenController>("FriendsScreen", c => c.CreateFriendsScreen(),
-            Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()),
+            View(Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()), () => new PlaceholderScreenView("label.friends")),
             Of<FriendsListScreenController>("FriendsListScreen", c => c.CreateFriendsListScreen(),
                 Dialog(Of<RemoveFriendDialogController>("RemoveFriendDialog", c => c.CreateRemoveFriendDialog()))),
             Of<FriendViewScreenController>("FriendViewScreen", c => c.CreateFriendViewScreen()),
@@ -115,6 +115,6 @@ public static class GameScreenLayout
             Of<SendMailScreenController>("SendMailScreen", c => c.CreateSendMailScreen()),
             Of<ComposeMailScreenController>("ComposeMailScreen", c => c.CreateComposeMailScreen()),
             Of<AttachItemScreenController>("AttachItemScreen", c => c.CreateAttachItemScreen()),
-            Of<SignupScreenController>("SignupScreen", c => c.CreateSignupScreen()))
+            View(Of<SignupScreenController>("SignupScreen", c => c.CreateSignupScreen()), () => new SignupScreenView()))
         with { InitialChild = "FriendsMainScreen" };
 }

@@ -39,8 +39,9 @@ internal static class TermCatalogue
 
     public static readonly string[] Shown =
     [
-        "button.accept", "button.accepted", "button.back", "button.complete", "button.maximum.level.reached",
-        "button.reset.skills", "button.restore.stamina", "button.skills", "button.train.to.level",
+        "button.accept", "button.accepted", "button.apple", "button.back", "button.complete", "button.facebook",
+        "button.forgot.password", "button.google", "button.login", "button.maximum.level.reached", "button.reset.skills",
+        "button.sign.out", "button.signup", "button.restore.stamina", "button.skills", "button.train.to.level",
         "graphics.quality.high", "graphics.quality.low", "graphics.quality.medium", "label.atmosphere",
         "label.attacks.in.turns", "label.attacks.next.turn", "label.available.in",
         "label.available.skill.points", "label.character.name", "label.character.name.error",
@@ -51,7 +52,7 @@ internal static class TermCatalogue
         "label.crystals.needed", "label.damage", "label.dark.juggernaut", "label.dark.juggernaut.description",
         "label.dark.lord", "label.dark.lord.description", "label.dark.mana", "label.dark.warrior",
         "label.dark.warrior.description", "label.days.ago", "label.defense", "label.difficulty.easy",
-        "label.difficulty.hard", "label.difficulty.normal", "label.discount", "label.drops", "label.expires",
+        "label.difficulty.hard", "label.difficulty.normal", "label.discount", "label.drops", "label.email", "label.expires",
         "label.failed.battle.description", "label.failed.battle.description.need.crystals",
         "label.failed.battle.description.watch.ad", "label.female.armor", "label.free", "label.friend.invite",
         "label.friend.invite.description", "label.friend.invite.error", "label.friend.invite.not.found",
@@ -61,8 +62,8 @@ internal static class TermCatalogue
         "label.light.consular", "label.light.consular.description", "label.light.lord",
         "label.light.lord.description", "label.light.mana", "label.light.warrior",
         "label.light.warrior.description", "label.login", "label.male.armor", "label.mana.required",
-        "label.mass", "label.minerals", "label.minutes.ago", "label.music.volume", "label.offline", "label.online",
-        "label.quality.common", "label.quality.epic", "label.quality.junk", "label.quality.legendary",
+        "label.mass", "label.minerals", "label.minutes.ago", "label.music.volume", "label.offline", "label.online", "label.or",
+        "label.password", "label.quality.common", "label.quality.epic", "label.quality.junk", "label.quality.legendary",
         "label.quality.rare", "label.quest.status.accepted", "label.quest.status.available",
         "label.quest.status.claimed", "label.quest.status.completed", "label.quest.storyline", "label.rank",
         "label.requires.level", "label.reset", "label.reset.complete", "label.reset.failed",

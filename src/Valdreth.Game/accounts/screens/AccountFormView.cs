@@ -1,0 +1,68 @@
+using Utilities;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Localization;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Accounts.Screens;
+
+/// <summary>What the login and signup views do alike with their form: show a result, place the provider buttons, fill the hints.</summary>
+public static class AccountFormView
+{
+    /// <summary>Screens wider than this, as width over height, are laid out as wide.</summary>
+    public const float WideRatio = 0.667f;
+
+    public static bool IsWide(SceneTree tree) =>
+        tree.Graphics is { Width: > 0, Height: > 0 } graphics && graphics.Width / (float)graphics.Height > WideRatio;
+
+    /// <summary>The busy indicator with the message's text, the label hidden.</summary>
+    public static void ShowPending(AccountFormWidgets form, LocalizationService? localization, string? message)
+    {
+        form.Spinner.SetActive(true);
+        form.Label.Object.SetActive(false);
+        if (message != null)
+        {
+            form.SpinnerText.Text = Bold(localization, message);
+        }
+    }
+
+    /// <summary>The label with <paramref name="text"/> and both input frames in <paramref name="colour"/>; no busy indicator.</summary>
+    public static void ShowLabel(AccountFormWidgets form, string text, Color colour)
+    {
+        form.Spinner.SetActive(false);
+        form.Label.Object.SetActive(true);
+        form.Label.Text = text;
+        form.EmailBox.Color = colour;
+        form.PasswordBox.Color = colour;
+    }
+
+    /// <summary>"[b]" and the translation of <paramref name="term"/>.</summary>
+    public static string Bold(LocalizationService? localization, string? term) =>
+        "[b]" + (term == null ? "" : localization?.Translate(term) ?? term);
+
+    /// <summary>Shows the Apple button only where Sign in with Apple is offered, and closes the row up.</summary>
+    public static void ShowProviders(AccountFormWidgets form)
+    {
+        form.SignInWithApple.Object.SetActive(AppleAuth.IsSupported);
+        form.SignInWithGoogle.Object.SetActive(true);
+        if (form.SignInWithGoogle.Object.Parent is { } row)
+        {
+            AccountForm.ArrangeSocial(row);
+        }
+    }
+
+    /// <summary>The inputs' hints, in the current language.</summary>
+    public static void UpdateHints(AccountFormWidgets form, LocalizationService? localization)
+    {
+        form.EmailInput.DefaultText = Hint(localization, AccountForm.EmailHint);
+        form.PasswordInput.DefaultText = Hint(localization, AccountForm.PasswordHint);
+    }
+
+    /// <summary>The localisation service of <paramref name="view"/>'s container, else the game's.</summary>
+    public static LocalizationService? LocalizationOf(ScreenView view) =>
+        view.Tree.Container?.Resolve<LocalizationService>() ?? LocalizationTerms.Service;
+
+    private static string Hint(LocalizationService? localization, string term) =>
+        "[i]" + Label.Escape(localization?.Translate(term) ?? term);
+}

@@ -1,0 +1,137 @@
+using Kestrune;
+using Kestrune.Messaging;
+using Utilities;
+using Valdreth.Game.Accounts.Settings;
+using Valdreth.Game.Creation;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.SignIn;
+
+namespace Valdreth.Game.Accounts.Screens;
+
+public partial class LoginScreenController
+{
+    /// <summary>Ignored while a sign-in is pending; a request the bridge still holds open is left to finish.</summary>
+    public override void SignInWithApple(LoginScreenViewModel viewModel)
+    {
+        if (viewModel.Result == LoginResult.Pending)
+        {
+            return;
+        }
+        var screen = viewModel;
+        try
+        {
+            AppleAuth.Current.Login(args => OnAppleLogin(screen, args));
+        }
+        catch (InvalidOperationException error)
+        {
+            ApplicationLog.Current.Warning("apple login not started: " + error.Message);
+            return;
+        }
+        viewModel.Message = AccountTerms.ApplePending;
+        viewModel.Result = LoginResult.Pending;
+    }
+
+    public override void SignInWithGoogle(LoginScreenViewModel viewModel)
+    {
+        if (viewModel.Result == LoginResult.Pending)
+        {
+            return;
+        }
+        var screen = viewModel;
+        viewModel.Message = AccountTerms.GooglePending;
+        viewModel.Result = LoginResult.Pending;
+        GoogleConnection.SignIn(Google, signOutFirst: true, result => OnGoogleLogin(screen, result));
+    }
+
+    public override void FacebookConnect(LoginScreenViewModel viewModel)
+    {
+        if (viewModel.Result == LoginResult.Pending)
+        {
+            return;
+        }
+        var screen = viewModel;
+        // Pending first: without an SDK the answer comes at once.
+        viewModel.Message = AccountTerms.FacebookPending;
+        viewModel.Result = LoginResult.Pending;
+        facebook.Connect(Facebook, Clock, result => loginCallback(screen, result));
+    }
+
+    public virtual void OnAppleLogin(LoginScreenViewModel screen, AppleAuth.CallbackArgs args)
+    {
+        if (!string.IsNullOrEmpty(args.error))
+        {
+            ApplicationLog.Current.Error("apple login error = " + args.error);
+            ProviderFailed(screen, AccountTerms.AppleError);
+            return;
+        }
+        var settings = UseProvider();
+        settings.AppleToken = new AuthToken { UserId = args.userInfo.userId, TokenString = args.userInfo.idToken };
+        StoreAttempt();
+        Bus.SendMessage(new LoginApple { UserId = args.userInfo.userId, Token = args.userInfo.idToken });
+    }
+
+    public virtual void OnGoogleLogin(LoginScreenViewModel screen, GoogleSignInResult result)
+    {
+        if (result.IsFaulted || result.IsCanceled)
+        {
+            ProviderFailed(screen, AccountTerms.GoogleError);
+            return;
+        }
+        var settings = UseProvider();
+        settings.GoogleToken = new AuthToken { UserId = result.UserId, TokenString = result.ServerAuthCode };
+        StoreAttempt();
+        Bus.SendMessage(new LoginGoogle { UserId = result.UserId, Token = result.ServerAuthCode });
+    }
+
+    public virtual void loginCallback(LoginScreenViewModel screen, FacebookLoginResult result)
+    {
+        string term;
+        if (result.Cancelled || !string.IsNullOrEmpty(result.Error) || result.AccessToken is not { } token)
+        {
+            ApplicationLog.Current.Error("facebook login error = " + (result.Cancelled ? "cancelled" : result.Error));
+            term = AccountTerms.FacebookError;
+        }
+        else if (FacebookConnection.GrantsEmail(result))
+        {
+            var settings = UseProvider();
+            settings.FacebookToken = new AuthToken { UserId = FacebookConnection.UserIdOf(result), TokenString = token.TokenString, Expiration = token.ExpirationTime };
+            StoreAttempt();
+            Bus.SendMessage(new LoginFacebook { Token = token.TokenString });
+            return;
+        }
+        else
+        {
+            ApplicationLog.Current.Error("facebook login error = no email permission");
+            term = AccountTerms.FacebookNoEmail;
+        }
+        ProviderFailed(screen, term);
+    }
+
+    /// <summary>The settings of a provider sign-in: no e-mail, password or other token, no tutorial; the earlier ones are kept to come back.</summary>
+    private PlayerSettingsViewModel UseProvider()
+    {
+        var settings = Settings;
+        attempt.Begin(settings);
+        settings.Email = null;
+        settings.Password = null;
+        settings.Tutorial = TutorialStage.Disabled;
+        settings.FacebookToken = null;
+        settings.AppleToken = null;
+        settings.GoogleToken = null;
+        return settings;
+    }
+
+    // The data service reads the provider's user id and the token it may refresh from its own copy of the settings.
+    private void StoreAttempt()
+    {
+        attempt.MarkStored();
+        Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(Settings) });
+    }
+
+    private void ProviderFailed(LoginScreenViewModel screen, string term)
+    {
+        AccountAnalytics.Failed(Analytics, AccountAnalytics.Login, null, term);
+        screen.Message = term;
+        screen.Result = LoginResult.Failure;
+    }
+}

@@ -1,0 +1,130 @@
+using Kestrune;
+using Kestrune.Messaging;
+using Utilities;
+using Valdreth.Game.Accounts.Settings;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.SignIn;
+
+namespace Valdreth.Game.Accounts.Screens;
+
+public partial class SignupScreenController
+{
+    /// <summary>Ignored while a signup is pending; a request the bridge still holds open is left to finish.</summary>
+    public override void SignInWithApple(SignupScreenViewModel viewModel)
+    {
+        if (viewModel.Result == SignupResult.Pending)
+        {
+            return;
+        }
+        var screen = viewModel;
+        try
+        {
+            AppleAuth.Current.Login(args => OnLogin(screen, args));
+        }
+        catch (InvalidOperationException error)
+        {
+            ApplicationLog.Current.Warning("apple login not started: " + error.Message);
+            return;
+        }
+        viewModel.Message = AccountTerms.ApplePending;
+        viewModel.Result = SignupResult.Pending;
+    }
+
+    public override void SignInWithGoogle(SignupScreenViewModel viewModel)
+    {
+        if (viewModel.Result == SignupResult.Pending)
+        {
+            return;
+        }
+        var screen = viewModel;
+        viewModel.Message = AccountTerms.GooglePending;
+        viewModel.Result = SignupResult.Pending;
+        GoogleConnection.SignIn(Google, signOutFirst: false, result => OnGoogleLogin(screen, result));
+    }
+
+    public override void FacebookConnect(SignupScreenViewModel viewModel)
+    {
+        if (viewModel.Result == SignupResult.Pending)
+        {
+            return;
+        }
+        var screen = viewModel;
+        viewModel.Message = AccountTerms.FacebookPending;
+        viewModel.Result = SignupResult.Pending;
+        facebook.Connect(Facebook, Clock, result => loginCallback(screen, result));
+    }
+
+    public virtual void OnLogin(SignupScreenViewModel screen, AppleAuth.CallbackArgs args)
+    {
+        if (!string.IsNullOrEmpty(args.error))
+        {
+            ApplicationLog.Current.Error("apple login error = " + args.error);
+            ProviderFailed(screen, AccountTerms.AppleError);
+            return;
+        }
+        UseProvider().AppleToken = new AuthToken { UserId = args.userInfo.userId, TokenString = args.userInfo.idToken };
+        SendSignup(new SignupApple { Token = args.userInfo.idToken });
+    }
+
+    public virtual void OnGoogleLogin(SignupScreenViewModel screen, GoogleSignInResult result)
+    {
+        if (result.IsFaulted || result.IsCanceled)
+        {
+            ProviderFailed(screen, AccountTerms.GoogleError);
+            return;
+        }
+        UseProvider().GoogleToken = new AuthToken { UserId = result.UserId, TokenString = result.ServerAuthCode };
+        SendSignup(new SignupGoogle { Token = result.ServerAuthCode });
+    }
+
+    public virtual void loginCallback(SignupScreenViewModel screen, FacebookLoginResult result)
+    {
+        string term;
+        if (result.Cancelled || !string.IsNullOrEmpty(result.Error) || result.AccessToken is not { } token)
+        {
+            ApplicationLog.Current.Error("facebook login error = " + (result.Cancelled ? "cancelled" : result.Error));
+            term = AccountTerms.FacebookError;
+        }
+        else if (FacebookConnection.GrantsEmail(result))
+        {
+            UseProvider().FacebookToken = new AuthToken
+            {
+                UserId = FacebookConnection.UserIdOf(result), TokenString = token.TokenString, Expiration = token.ExpirationTime,
+            };
+            SendSignup(new SignupFacebook { Token = token.TokenString });
+            return;
+        }
+        else
+        {
+            ApplicationLog.Current.Error("facebook login error = no email permission");
+            term = AccountTerms.FacebookNoEmail;
+        }
+        ProviderFailed(screen, term);
+    }
+
+    /// <summary>A provider signup drops the e-mail and password; the other tokens and the tutorial stage stay.</summary>
+    private PlayerSettingsViewModel UseProvider()
+    {
+        var settings = Settings;
+        attempt.Begin(settings);
+        settings.Email = null;
+        settings.Password = null;
+        return settings;
+    }
+
+    // The data service takes the Apple or Google user id from its own copy of the settings, so they go first.
+    private void SendSignup<T>(T signup)
+    {
+        signupPending = true;
+        attempt.MarkStored();
+        Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(Settings) });
+        Bus.SendMessage(signup);
+    }
+
+    private void ProviderFailed(SignupScreenViewModel screen, string term)
+    {
+        AccountAnalytics.Failed(Analytics, AccountAnalytics.Signup, null, term);
+        screen.Message = term;
+        screen.Result = SignupResult.Failure;
+    }
+}

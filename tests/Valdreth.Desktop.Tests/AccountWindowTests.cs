@@ -1,0 +1,156 @@
+using System.Numerics;
+using Kestrune.DataModel;
+using Kestrune.Messaging;
+using Utilities.Messaging;
+using Valdreth.Game.Accounts.Screens;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Core.Settings;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>
+/// The login and signup screens in a real window: the player clicks into the inputs and types with the X server's
+/// own pointer and keyboard, presses the screen's button, and each state is photographed into /tmp/valdreth-shots.
+/// </summary>
+public sealed class AccountWindowTests
+{
+    [Fact]
+    public void ThePlayerTypesIntoTheLoginAndSignupScreensAndSeesEveryState()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
+        using var host = new WindowHost(1280, 720, "Valdreth accounts");
+        using var pointer = new XPointer();
+        using var keyboard = new XKeyboard();
+        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
+        try
+        {
+            var game = new SettingsWindowScene(host);
+            var context = game.Container.Require<GameContextViewModel>("Context");
+            var global = new GlobalSettingsController { Context = context }.CreateGlobalSettings();
+            global.SignupBonus = 50;
+            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Language = "English", DeviceId = "device-7" } });
+            RunUntil(host, () => context.PlayerSettings?.Loaded == true);
+            var logins = new List<Login>();
+            var signups = new List<Signup>();
+            MessageManager.Current.Listen<Login>().Subscribe(logins.Add);
+            MessageManager.Current.Listen<Signup>().Subscribe(signups.Add);
+
+            var login = Show<LoginScreenViewModel>(host, game);
+            var loginView = (LoginScreenView)game.Scene.ViewOf(login);
+            Walk(host, pointer, keyboard, game, loginView.Widgets!.Form, "login");
+            Assert.Equal(("ava@players.test", "Secret-1"), (logins.Single().Email, logins.Single().Password));
+
+            var signup = Show<SignupScreenViewModel>(host, game);
+            var signupView = (SignupScreenView)game.Scene.ViewOf(signup);
+            Assert.Contains("50", signupView.Widgets!.Form.Label.Text, StringComparison.Ordinal);
+            Walk(host, pointer, keyboard, game, signupView.Widgets.Form, "signup");
+            Assert.All(signups, s => Assert.Equal(("ava@players.test", "Secret-1"), (s.Email, s.Password)));
+
+            // The stand-in of a screen still to come leads on to the signup screen.
+            var designer = Show<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>(host, game);
+            Frames(host, 3);
+            Shots.Save(host.Graphics.CaptureScreen(), "placeholder-designer.png");
+            Click(host, pointer, game, ((Valdreth.Game.Core.Screens.Views.PlaceholderScreenView)game.Scene.ViewOf(designer)).SignupButton!.Object);
+            RunUntil(host, () => signup.IsShowing);
+        }
+        finally
+        {
+            MessageManager.Current = new MessageManager();
+        }
+    }
+
+    // Types the e-mail and password, presses the screen's button, then shows a failure and going offline.
+    private static void Walk(WindowHost host, XPointer pointer, XKeyboard keyboard, SettingsWindowScene game, AccountFormWidgets form, string name)
+    {
+        Frames(host, 3);
+        Shot(host, game, form, name + "-none.png");
+        Click(host, pointer, game, form.EmailInput.Object);
+        keyboard.Type("ava@players.test", () => Frames(host, 1));
+        Click(host, pointer, game, form.PasswordInput.Object);
+        keyboard.Type("Secret-1", () => Frames(host, 1));
+        Frames(host, 3);
+        Shots.Save(host.Graphics.CaptureScreen(), name + "-typed.png");
+        Assert.Equal("ava@players.test", form.EmailInput.Value);
+        Assert.Equal("Secret-1", form.PasswordInput.Value);
+        Assert.Equal("********", form.PasswordInput.Label!.Text);
+
+        Click(host, pointer, game, form.Submit.Object);
+        RunUntil(host, () => form.Spinner.ActiveSelf);
+        Frames(host, 5);
+        Shots.Save(host.Graphics.CaptureScreen(), name + "-pending.png");
+
+        Answer(host, ResultCode.Failure, "login.invalid.credentials");
+        Shot(host, game, form, name + "-failure.png");
+        Assert.Equal(AccountForm.Failure, form.EmailBox.Color);
+
+        if (name == "signup")
+        {
+            // A failed signup is over: going offline is shown only for a signup still under way.
+            Click(host, pointer, game, form.Submit.Object);
+            Frames(host, 3);
+        }
+        Answer(host, ResultCode.Offline, "network.offline");
+        Shot(host, game, form, name + "-offline.png");
+        Assert.DoesNotContain("{[", form.Label.Text, StringComparison.Ordinal);
+    }
+
+    private static void Answer(WindowHost host, ResultCode result, string message)
+    {
+        MessageManager.Current.SendMessage(new SyncResponse { Result = result, Message = message });
+        Frames(host, 4);
+    }
+
+    // The status line must carry legible text in every state but pending.
+    private static void Shot(WindowHost host, SettingsWindowScene game, AccountFormWidgets form, string file)
+    {
+        Frames(host, 2);
+        var shot = host.Graphics.CaptureScreen();
+        Shots.Save(shot, file);
+        Assert.True(Shots.Ink(shot, game.Area(form.Label)) > 20, $"the status line of {file} is blank");
+    }
+
+    private static T Show<T>(WindowHost host, SettingsWindowScene game)
+        where T : ScreenViewModel
+    {
+        var screen = game.Scene.Top.Screen.GetScreen<T>()!;
+        RunUntil(host, () => game.Scene.Top.Screen.CurrentScreen is not { IsShowing: false });
+        game.Container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
+        RunUntil(host, () => screen.IsShowing);
+        return screen;
+    }
+
+    private static void Click(WindowHost host, XPointer pointer, SettingsWindowScene game, SceneObject target)
+    {
+        var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(target, Vector2.Zero);
+        pointer.MoveTo((int)at.X, (int)at.Y);
+        Frames(host, 3);
+        pointer.Button(pressed: true);
+        Frames(host, 2);
+        pointer.Button(pressed: false);
+        Frames(host, 3);
+    }
+
+    private static void Frames(WindowHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.RunFrame();
+        }
+    }
+
+    private static void RunUntil(WindowHost host, Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the window did not get there in time");
+            host.RunFrame();
+        }
+    }
+}
