@@ -35,6 +35,22 @@ public sealed class ForgotPasswordScreenSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheLoginScreenHandsOverTheAddressTypedThere()
+    {
+        scene.Open();
+        scene.Start.Signin.Execute();
+        scene.Host.StepUntil(() => Login.IsShowing, maxFrames: 200);
+        Login.Email = "carl@example.com";
+
+        Login.ForgotPassword.Execute();
+        scene.Host.StepUntil(() => Screen.IsShowing, maxFrames: 200);
+
+        Assert.Equal("carl@example.com", Widgets.EmailInput.Value);
+        Assert.Equal("[b]Enter your address", Widgets.ResetLabel.Text);
+        Assert.True(Widgets.ResetButton.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void ASecondResetWhileTheFirstIsPendingSendsNothing()
     {
         var requests = scene.Scene.Record<ResetPassword>();
