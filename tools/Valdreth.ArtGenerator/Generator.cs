@@ -16,6 +16,8 @@ public static class Generator
         new AtlasBundle("crystals", "Crystals", 1024, BoardSprites.All),
         new BackgroundBundle(),
         new SoundBundle(),
+        new NpcBundle(),
+        new EffectsBundle(),
         new PlanetBundle(),
         new MusicBundle(),
         new FontBundle(),

@@ -1,3 +1,5 @@
+using Valdreth.Platform.Runtime;
+
 namespace Valdreth.Game.Core;
 
 /// <summary>
@@ -41,6 +43,9 @@ public sealed record BuildSettings
     public string SignInClientId { get; init; } = "valdreth-desktop";
 
     public string AttributionKey { get; init; } = "valdreth-desktop";
+
+    /// <summary>The kind of device the build is for: its store pages differ.</summary>
+    public DevicePlatform Platform { get; init; } = DevicePlatform.Desktop;
 
     /// <summary>SHA-256 thumbprint (hex) of the server certificate to trust when it is self-signed (the bundled server's); null for normal validation.</summary>
     public string? PinnedServerCertificate { get; init; }

@@ -72,6 +72,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         var audio = AudioSystem.Attach(host);
         var builders = new ComponentBuilders();
         GameAudio.Register(builders, audio, host.Scheduler);
+        MeshComponentBuilders.Register(builders, host.Graphics);
         var analytics = options.Analytics
             ?? new JsonLinesAnalytics(Path.Combine(options.DataFolder ?? ApplicationPaths.DataFolder, "analytics.jsonl"), host.Log);
         var importers = AssetImporters.Standard(host.Graphics, builders);
@@ -91,7 +92,10 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register<IClock>(host.Clock);
         Container.Register<INetworkReachability>(options.Network ?? new NetworkReachability());
         Container.Register(analytics);
-        Container.Register(new RateAppPrompt());
+        Container.Register(RateAppPrompt.CountStart(options.DataFolder ?? ApplicationPaths.DataFolder, host.Log));
+        Container.Register(ResourceLoader.Current);
+        Container.Register(host.Log);
+        Container.Register(host.Graphics);
         Container.Register(host.Lifetime);
         Container.Register(Localization);
         Container.Register(audio);

@@ -98,6 +98,57 @@ public sealed partial class MeshData
         return new MeshData([.. vertices], [.. indices], [.. normals], [.. uvs]);
     }
 
+    /// <summary>
+    /// An upright cylinder of <paramref name="radius"/> and <paramref name="height"/> centred on the origin, its axis
+    /// along Y, with <paramref name="segments"/> flat sides and both caps: the faceted look of the game's low-poly models.
+    /// </summary>
+    public static MeshData Cylinder(float radius, float height, int segments = 12)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<int>();
+        var half = height / 2;
+        Vector3 Rim(int segment, float y)
+        {
+            var angle = 2 * MathF.PI * segment / segments;
+            return new Vector3(MathF.Cos(angle) * radius, y, MathF.Sin(angle) * radius);
+        }
+        for (var segment = 0; segment < segments; segment++)
+        {
+            var start = vertices.Count;
+            var (a, b) = (Rim(segment, 0), Rim(segment + 1, 0));
+            var normal = Vector3.Normalize(a + b);
+            vertices.AddRange([a with { Y = -half }, b with { Y = -half }, b with { Y = half }, a with { Y = half }]);
+            normals.AddRange([normal, normal, normal, normal]);
+            var (u0, u1) = (segment / (float)segments, (segment + 1) / (float)segments);
+            uvs.AddRange([new Vector2(u0, 1), new Vector2(u1, 1), new Vector2(u1, 0), new Vector2(u0, 0)]);
+            AddOutward(indices, vertices, normals, start, start + 1, start + 2);
+            AddOutward(indices, vertices, normals, start, start + 2, start + 3);
+        }
+        foreach (var side in new[] { half, -half })
+        {
+            var normal = side > 0 ? Vector3.UnitY : -Vector3.UnitY;
+            var centre = vertices.Count;
+            vertices.Add(new Vector3(0, side, 0));
+            normals.Add(normal);
+            uvs.Add(new Vector2(0.5f, 0.5f));
+            for (var segment = 0; segment < segments; segment++)
+            {
+                var rim = Rim(segment, side);
+                vertices.Add(rim);
+                normals.Add(normal);
+                uvs.Add(new Vector2(0.5f + rim.X / (2 * radius), 0.5f + rim.Z / (2 * radius)));
+            }
+            for (var segment = 0; segment < segments; segment++)
+            {
+                AddOutward(indices, vertices, normals, centre, centre + 1 + segment, centre + 1 + (segment + 1) % segments);
+            }
+        }
+        return new MeshData([.. vertices], [.. indices], [.. normals], [.. uvs]);
+    }
+
     /// <summary>Adds a triangle wound so that its front faces the way its vertices' normals point; degenerate ones are left out.</summary>
     private static void AddOutward(List<int> indices, List<Vector3> vertices, List<Vector3> normals, int a, int b, int c)
     {

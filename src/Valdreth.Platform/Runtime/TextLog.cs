@@ -1,6 +1,9 @@
 namespace Valdreth.Platform.Runtime;
 
-/// <summary>Writes timestamped lines to a text writer (standard error by default), one lock per line.</summary>
+/// <summary>
+/// Writes timestamped lines to a text writer (standard error by default), one lock per line; an exception given with
+/// a line follows it with its stack trace, or only its type and message while <see cref="StackTraces"/> is off.
+/// </summary>
 public sealed class TextLog : ILog
 {
     private readonly TextWriter writer;
@@ -14,6 +17,9 @@ public sealed class TextLog : ILog
 
     public LogLevel MinimumLevel { get; }
 
+    /// <summary>Whether the exceptions of lines are written with their stack traces.</summary>
+    public bool StackTraces { get; set; } = true;
+
     public void Write(LogLevel level, string message, Exception? exception = null)
     {
         var line = $"{DateTime.UtcNow:HH:mm:ss.fff} {Tag(level)} {message}";
@@ -22,7 +28,7 @@ public sealed class TextLog : ILog
             writer.WriteLine(line);
             if (exception != null)
             {
-                writer.WriteLine(exception.ToString());
+                writer.WriteLine(StackTraces ? exception.ToString() : exception.GetType().FullName + ": " + exception.Message);
             }
             writer.Flush();
         }

@@ -4,6 +4,7 @@ using Utilities.Database;
 using Utilities.Messaging;
 using Valdreth.Game.Core;
 using Valdreth.Game.Core.Context;
+using Valdreth.Platform.Assets;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Net;
 using Valdreth.Platform.Runtime;
@@ -32,6 +33,7 @@ public sealed class GameLaunchTests : IAsyncLifetime
         {
             DataFolder = folder["server"],
             ContentFolder = RepositoryFiles.Content(),
+            BundlesFolder = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform),
         });
         var thumbprint = server.Certificate!.GetCertHashString(HashAlgorithmName.SHA256);
         WebTransport.Shared.PinCertificate(thumbprint);
@@ -60,13 +62,12 @@ public sealed class GameLaunchTests : IAsyncLifetime
             Store = store,
             Analytics = analytics,
             Network = new NetworkReachability { Fixed = true },
+            BundleCache = new AssetBundleCache(folder["cache"]),
         });
         host.Start(game);
         var context = game.Context;
 
-        // What the start screen asks for when it opens.
-        game.Bus.SendMessage(new GetPlayerSettings());
-        game.Bus.SendMessage(new Sync());
+        // The start screen asks for the player settings and, once it has come in, for the first sync.
         host.StepUntil(() => context.WorldsLoaded, Patience);
 
         Assert.Equal(SyncStatus.Online, context.SyncStatus);

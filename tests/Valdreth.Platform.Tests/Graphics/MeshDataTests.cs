@@ -5,7 +5,7 @@ namespace Valdreth.Platform.Tests.Graphics;
 
 public class MeshDataTests
 {
-    public static TheoryData<string> Shapes => ["cube", "sphere", "plane"];
+    public static TheoryData<string> Shapes => ["cube", "sphere", "plane", "cylinder"];
 
     [Theory]
     [MemberData(nameof(Shapes))]
@@ -34,6 +34,10 @@ public class MeshDataTests
         Assert.All(sphere.Vertices, v => Assert.Equal(1.5f, v.Length(), 4));
         Assert.Equal((25, 32), (plane.Vertices.Length, plane.TriangleCount));
         Assert.Equal(new BoundingBox(new Vector3(-5, 0, -10), new Vector3(5, 0, 10)), plane.Bounds);
+        var cylinder = MeshData.Cylinder(0.5f, 2, 8);
+        Assert.Equal((8 * 4 + 2 * 9, 8 * 2 + 2 * 8), (cylinder.Vertices.Length, cylinder.TriangleCount));
+        Assert.Equal((-1f, 1f), (cylinder.Bounds.Min.Y, cylinder.Bounds.Max.Y));
+        Assert.All(cylinder.Vertices.Where(v => v.X != 0 || v.Z != 0), v => Assert.Equal(0.5f, new Vector2(v.X, v.Z).Length(), 4));
     }
 
     [Fact]
@@ -59,6 +63,7 @@ public class MeshDataTests
     {
         "cube" => MeshData.Cube(Vector3.One),
         "sphere" => MeshData.Sphere(1, 8, 12),
+        "cylinder" => MeshData.Cylinder(0.5f, 2, 6),
         _ => MeshData.Plane(4, 2, 3),
     };
 }

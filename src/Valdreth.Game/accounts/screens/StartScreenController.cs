@@ -1,5 +1,139 @@
+using Kestrune.Messaging;
+using Utilities.Messaging;
+using Valdreth.Game.Core;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Data.Service;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.Analytics;
+using Valdreth.Platform.Services.Attribution;
+
 namespace Valdreth.Game.Accounts.Screens;
 
-public class StartScreenController : StartScreenControllerBase
+/// <summary>
+/// The start screen's logic: asks for the player settings and starts the asset download on their first answer,
+/// sends the first sync when the screen comes in, turns the sync answers that arrive while it shows into its
+/// result, and leads on to the characters, the login screen, the store or the service pages.
+/// </summary>
+public partial class StartScreenController : StartScreenControllerBase
 {
+    /// <summary>Frames per second the game runs at from the start screen on.</summary>
+    public const int FrameRate = 30;
+
+    public const string LoginInvalidCredentials = "login.invalid.credentials";
+    public const string LoginInvalidToken = "login.invalid.token";
+
+    private bool downloadStarted;
+    private SyncResponse? response;
+    private IDisposable? worldsWait;
+
+    [Inject]
+    public IAnalytics? Analytics { get; set; }
+
+    [Inject]
+    public ILog? Log { get; set; }
+
+    [Inject]
+    public IGraphicsDevice? Graphics { get; set; }
+
+    /// <summary>Whether the first player-settings answer has started the asset download.</summary>
+    public bool DownloadStarted => downloadStarted;
+
+    /// <summary>The last sync answer taken while the screen showed.</summary>
+    public SyncResponse? Response => response;
+
+    private static IMessageManager Bus => MessageManager.Current;
+
+    public override void InitializeStartScreen(StartScreenViewModel viewModel)
+    {
+        Bus.Listen<GetPlayerSettingsResponse>().Subscribe(answer => OnGetPlayerSettingsResponse(viewModel, answer));
+        Bus.Listen<SyncResponse>().Subscribe(answer => OnSyncResponse(viewModel, answer));
+        Bus.SendMessage(new GetPlayerSettings());
+        viewModel.AssetsLoadedProperty.Subscribe(loaded =>
+        {
+            if (loaded && !viewModel.AssetsLoadedProperty.PreviousValue)
+            {
+                Event("assets_loaded");
+            }
+        });
+        if (Container?.Resolve<IInstallAttribution>() is { } attribution)
+        {
+            attribution.Initialize(BuildSettings.Current.AttributionKey);
+            attribution.Start();
+        }
+        viewModel.Version = "[b]" + ApplicationVersion.Text;
+    }
+
+    /// <summary>Every answer updates the e-mail and the first-launch flag; only the first starts the download.</summary>
+    public virtual void OnGetPlayerSettingsResponse(StartScreenViewModel screen, GetPlayerSettingsResponse answer)
+    {
+        screen.FirstLaunch = answer.Settings?.FirstLaunch ?? false;
+        screen.Email = answer.Settings?.Email;
+        if (!downloadStarted)
+        {
+            downloadStarted = true;
+            screen.DownloadAssets.Execute();
+        }
+    }
+
+    public override void OnFadeIn(ScreenViewModel screen)
+    {
+        if ((Log ?? Container?.Resolve<ILog>()) is TextLog text)
+        {
+            text.StackTraces = false;
+        }
+        (Graphics ?? Container?.Resolve<IGraphicsDevice>())?.TargetFrameRate = FrameRate;
+        Event("init");
+        Bus.SendMessage(new Sync());
+        base.OnFadeIn(screen);
+    }
+
+    /// <summary>A sync answer counts only while the screen shows; an answer before it has come in is dropped.</summary>
+    public virtual void OnSyncResponse(StartScreenViewModel screen, SyncResponse answer)
+    {
+        if (!screen.IsShowing)
+        {
+            return;
+        }
+        screen.Message = answer.Message;
+        response = answer;
+        worldsWait?.Dispose();
+        worldsWait = null;
+        if (answer.Result == SyncResponse.ResultCode.Success && Context.GlobalSettings is { } global && global.DatabaseVersion != DatabaseComponent.CurrentVersion)
+        {
+            screen.Result = LoginResult.UpgradeRequired;
+            return;
+        }
+        if (answer.Result == SyncResponse.ResultCode.Success && !Context.WorldsLoaded)
+        {
+            // The characters need the world catalogue: the answer shows once it has loaded.
+            worldsWait = Context.WorldsLoadedProperty.Subscribe(_ =>
+            {
+                if (response is { } remembered)
+                {
+                    screen.Result = ResultOf(remembered);
+                }
+            });
+            return;
+        }
+        if (answer.Message is LoginInvalidCredentials or LoginInvalidToken)
+        {
+            screen.Result = LoginResult.LoginRequired;
+            return;
+        }
+        screen.Result = ResultOf(answer);
+    }
+
+    private static LoginResult ResultOf(SyncResponse answer) => answer.Result switch
+    {
+        SyncResponse.ResultCode.Success => LoginResult.Success,
+        SyncResponse.ResultCode.Failure => LoginResult.Failure,
+        SyncResponse.ResultCode.Offline => LoginResult.Offline,
+        SyncResponse.ResultCode.Pending => LoginResult.Pending,
+        _ => LoginResult.None,
+    };
+
+    private void Event(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
+        (Analytics ?? Container?.Resolve<IAnalytics>())?.Event(name, parameters);
 }

@@ -34,9 +34,9 @@ public static class GameScreenLayout
 
     private static ScreenNode Intro() =>
         Of<IntroScreensController>("IntroScreens", c => c.CreateIntroScreens(),
-            Of<StartScreenController>("StartScreen", c => c.CreateStartScreen()),
+            View(Of<StartScreenController>("StartScreen", c => c.CreateStartScreen()), () => new StartScreenView()),
             View(Of<LoginScreenController>("LoginScreen", c => c.CreateLoginScreen()), () => new LoginScreenView()),
-            Of<ForgotPasswordScreenController>("ForgotPasswordScreen", c => c.CreateForgotPasswordScreen()))
+            View(Of<ForgotPasswordScreenController>("ForgotPasswordScreen", c => c.CreateForgotPasswordScreen()), () => new ForgotPasswordScreenView()))
         with { InitialChild = "StartScreen", View = () => new IntroScreensView() };
 
     private static ScreenNode MainGame() =>

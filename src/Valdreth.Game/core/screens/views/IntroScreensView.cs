@@ -4,10 +4,7 @@ using Valdreth.Platform.Scene;
 
 namespace Valdreth.Game.Core.Screens.Views;
 
-/// <summary>
-/// The intro container's view: for Chinese, Korean and Japanese the title sits lower, where their glyphs fit; the
-/// container's stand-in name is removed, as its screens draw their own.
-/// </summary>
+/// <summary>The intro container's view: for Chinese, Korean and Japanese the title sits lower, where their glyphs fit.</summary>
 public class IntroScreensView : ScreenView
 {
     private static readonly string[] LowTitleLanguages = ["Chinese", "Korean", "Japanese"];
@@ -15,7 +12,7 @@ public class IntroScreensView : ScreenView
     /// <summary>The title label's object.</summary>
     public SceneObject? TitleLabel { get; set; }
 
-    // Every intro screen draws its own card, so the container's stand-in name would only sit above them.
+    // The container shows only its screens, not a content of its own.
     protected override void Awake()
     {
         Node?.Find("Title")?.Destroy();

@@ -1,0 +1,182 @@
+using System.Security.Cryptography;
+using Utilities.Database;
+using Utilities.Messaging;
+using Valdreth.Game.Accounts.Screens;
+using Valdreth.Game.Core;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Platform.Assets;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Net;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.Analytics;
+using Valdreth.Platform.Ui;
+using Microsoft.AspNetCore.Http;
+using Valdreth.Server.Hosting;
+using Valdreth.Tests;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>
+/// The whole game in a real window against the development server: the start screen while it downloads, signed in
+/// as a device, with an e-mail account online and after a failed sync, then the forgot-password screen. The
+/// screenshots are kept in /tmp/valdreth-shots for a person to look at.
+/// </summary>
+public sealed class StartWindowTests : IAsyncLifetime
+{
+    private readonly TempFolder folder = new();
+    private readonly BuildSettings originalSettings = BuildSettings.Current;
+    private DevelopmentServer server = null!;
+    private LoopbackServer content = null!;
+    private DatabaseManager store = null!;
+
+    public async Task InitializeAsync()
+    {
+        server = await DevelopmentServer.StartAsync(new ServerOptions
+        {
+            DataFolder = folder["server"],
+            ContentFolder = RepositoryFiles.Content(),
+            BundlesFolder = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform),
+        });
+        var thumbprint = server.Certificate!.GetCertHashString(HashAlgorithmName.SHA256);
+        WebTransport.Shared.PinCertificate(thumbprint);
+        // The bundles come from a content host of their own that takes its time, so the download can be seen.
+        var bundles = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform, "desktop");
+        content = LoopbackServer.Start(async (context, request) =>
+        {
+            var file = Path.Combine(bundles, Path.GetFileName(request.Path));
+            if (!File.Exists(file))
+            {
+                context.Response.StatusCode = 404;
+                return;
+            }
+            await Task.Delay(700);
+            await context.Response.SendFileAsync(file);
+        });
+        BuildSettings.Current = BuildSettings.ForServer(server.BaseAddress, thumbprint) with { ContentUrl = new Uri(content.Url("/content")) };
+        store = new DatabaseManager(folder["device"], BuildSettings.Current);
+    }
+
+    public async Task DisposeAsync()
+    {
+        store.CloseDatabases();
+        MessageManager.Current = new MessageManager();
+        BuildSettings.Current = originalSettings;
+        await server.DisposeAsync();
+        content.Dispose();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void TheStartScreenIsDrawnInEachOfItsMainStatesAndTheForgotPasswordScreenToo()
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
+        using var host = new WindowHost(1280, 720, "Valdreth start");
+        var game = new ValdrethGame(new GameOptions
+        {
+            ContentFolder = RepositoryFiles.Content(),
+            DataFolder = folder["device"],
+            Store = store,
+            Analytics = new RecordingAnalytics(),
+            Network = new NetworkReachability { Fixed = true },
+            BundleCache = new AssetBundleCache(folder["cache"]),
+        });
+        host.Start(game);
+        host.RunFrame();
+        var start = game.Scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
+        var view = (StartScreenView)game.Scene.ViewOf(start);
+
+        RunUntil(host, () => start.AssetsLoaded || (start.IsShowing && view.resourceLoaderView is { HasFadedIn: true, Percent: > 5 }));
+        Frames(host, 10);
+        Shots.Save(host.Graphics.CaptureScreen(), "start-downloading.png");
+
+        RunUntil(host, () => start.AssetsLoaded && start.Result == LoginResult.Success);
+        Frames(host, 40);
+        var device = host.Graphics.CaptureScreen();
+        Shots.Save(device, "start-device.png");
+        var widgets = view.Widgets!;
+        AssertDrawn(game, device, widgets.StartButton.Object.GetComponentInChildren<Label>()!);
+        AssertDrawn(game, device, widgets.SignInButton.Object.GetComponentInChildren<Label>()!);
+        AssertDrawn(game, device, widgets.VersionLabel);
+        Assert.True(Shots.Ink(device, Area(game, widgets.Stage)) > 200, "the soldier is not drawn on the stage");
+
+        start.Email = "ann@example.com";
+        start.Result = LoginResult.Success;
+        Frames(host, 10);
+        var online = host.Graphics.CaptureScreen();
+        Shots.Save(online, "start-email-online.png");
+        AssertDrawn(game, online, widgets.LoginLabel);
+
+        start.Message = "network.error";
+        start.Result = LoginResult.Failure;
+        Frames(host, 10);
+        var failure = host.Graphics.CaptureScreen();
+        Shots.Save(failure, "start-failure-retry.png");
+        AssertDrawn(game, failure, widgets.LoginLabel);
+        AssertDrawn(game, failure, widgets.RetryButton.Object.GetComponentInChildren<Label>()!);
+        AssertDrawn(game, failure, widgets.CheckStatusButton.Object.GetComponentInChildren<Label>()!);
+
+        start.Result = LoginResult.Pending;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        RunUntil(host, () => widgets.Spinner.Alpha >= 1 || watch.Elapsed > TimeSpan.FromSeconds(5));
+        var pending = host.Graphics.CaptureScreen();
+        Shots.Save(pending, "start-pending.png");
+        Assert.True(Lit(pending, Area(game, widgets.Spinner.Object.GetComponentInChildren<ColorBox>()!)) > 10, "the spinner is not drawn");
+
+        var forgot = game.Scene.Top.Screen.GetScreen<ForgotPasswordScreenViewModel>()!;
+        forgot.Email = "ann@example.com";
+        game.Container.Require<IntroScreensController>().ShowScreen<ForgotPasswordScreenViewModel>(Direction.Forward);
+        RunUntil(host, () => forgot.IsShowing);
+        Frames(host, 5);
+        var reset = host.Graphics.CaptureScreen();
+        Shots.Save(reset, "forgot-password.png");
+        var forgotWidgets = ((ForgotPasswordScreenView)game.Scene.ViewOf(forgot)).Widgets!;
+        AssertDrawn(game, reset, forgotWidgets.ResetLabel);
+        AssertDrawn(game, reset, forgotWidgets.EmailInput.Label!);
+    }
+
+    private static void AssertDrawn(ValdrethGame game, Image shot, Label label) =>
+        Assert.True(Lit(shot, Area(game, label)) > 20, $"the label \"{label.Text}\" is blank");
+
+    // Pixels well above the dark backdrop: the green and yellow texts are not bright enough for the white-ink count.
+    private static int Lit(Image shot, RectF area)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(shot.Height, (int)area.Bottom); y++)
+        {
+            for (var x = Math.Max(0, (int)area.X); x < Math.Min(shot.Width, (int)area.Right); x++)
+            {
+                var p = shot.GetPixel(x, y);
+                count += p.R + p.G + p.B > 250 ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
+    private static RectF Area(ValdrethGame game, Widget widget)
+    {
+        var rect = widget.LocalRect;
+        var a = game.Scene.Root.LocalToScreen(widget.Object, rect.Min);
+        var b = game.Scene.Root.LocalToScreen(widget.Object, rect.Max);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static void Frames(WindowHost host, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            host.RunFrame();
+        }
+    }
+
+    private static void RunUntil(WindowHost host, Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the window did not get there in time");
+            host.RunFrame();
+        }
+    }
+}
