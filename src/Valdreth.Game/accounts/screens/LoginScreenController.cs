@@ -69,10 +69,9 @@ public partial class LoginScreenController : LoginScreenControllerBase
     public override void ForgotPassword(LoginScreenViewModel viewModel)
     {
         var intro = RequireContainer().Require<IntroScreensController>();
-        // Set through the property list: the forgot-password screen's own element names its "Email".
-        if (intro.GetScreen<ForgotPasswordScreenViewModel>()?.FindProperty("Email")?.Property is { } email)
+        if (intro.GetScreen<ForgotPasswordScreenViewModel>() is { } forgot)
         {
-            email.ObjectValue = viewModel.Email;
+            forgot.Email = viewModel.Email;
         }
         intro.ShowScreen<ForgotPasswordScreenViewModel>(Direction.Forward);
     }
