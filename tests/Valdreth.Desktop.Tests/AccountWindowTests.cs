@@ -73,7 +73,8 @@ public sealed class AccountWindowTests
         Click(host, pointer, game, form.EmailInput.Object);
         keyboard.Type("ava@players.test", () => Frames(host, 1));
         Click(host, pointer, game, form.PasswordInput.Object);
-        keyboard.Type("Secret-1", () => Frames(host, 1));
+        // The mistyped letter is taken back with a Backspace pressed and released between two frames.
+        keyboard.Type("Secret-1x\b", () => Frames(host, 1));
         Frames(host, 3);
         Shots.Save(host.Graphics.CaptureScreen(), name + "-typed.png");
         Assert.Equal("ava@players.test", form.EmailInput.Value);

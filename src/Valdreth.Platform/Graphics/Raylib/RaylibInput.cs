@@ -33,6 +33,7 @@ internal sealed class RaylibInput : IInput
     };
 
     private readonly StringBuilder typed = new();
+    private readonly HashSet<Raylib_cs.KeyboardKey> tapped = [];
 
     public Vector2 MousePosition { get; private set; }
 
@@ -54,7 +55,8 @@ internal sealed class RaylibInput : IInput
 
     public bool IsKeyDown(Key key) => Rl.IsKeyDown(Keys[key]);
 
-    public bool IsKeyPressed(Key key) => Rl.IsKeyPressed(Keys[key]) || Rl.IsKeyPressedRepeat(Keys[key]);
+    public bool IsKeyPressed(Key key) =>
+        Rl.IsKeyPressed(Keys[key]) || Rl.IsKeyPressedRepeat(Keys[key]) || tapped.Contains(Keys[key]);
 
     /// <summary>Latches what the window reported since the last frame.</summary>
     public void Poll()
@@ -67,6 +69,12 @@ internal sealed class RaylibInput : IInput
             typed.Append(char.ConvertFromUtf32(c));
         }
         TypedText = typed.ToString();
+        // A key pressed and released between two frames leaves no key state behind, only its entry in this queue.
+        tapped.Clear();
+        for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
+        {
+            tapped.Add((Raylib_cs.KeyboardKey)k);
+        }
     }
 
     private static Raylib_cs.MouseButton Map(MouseButton button) => button switch
