@@ -70,13 +70,13 @@ public sealed class TestIdentities
         [
             new() { UserId = "200000000000000000001", Email = "ava.google@players.test", Name = "Ava" },
             new() { UserId = "200000000000000000002", Email = "ben.google@players.test", Name = "Ben" },
-            new() { UserId = "200000000000000000003", Name = "Cleo (shares no e-mail)" },
+            new() { UserId = "200000000000000000003", Name = "Cleo" },
         ],
         ["apple"] =
         [
             new() { UserId = "000001.ava.apple", Email = "ava.apple@players.test", Name = "Ava" },
             new() { UserId = "000002.ben.apple", Email = "ben.apple@players.test", Name = "Ben" },
-            new() { UserId = "000003.cleo.apple", Name = "Cleo (shares no e-mail)" },
+            new() { UserId = "000003.cleo.apple", Name = "Cleo" },
         ],
     };
 }
