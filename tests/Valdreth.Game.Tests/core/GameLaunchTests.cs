@@ -66,10 +66,14 @@ public sealed class GameLaunchTests : IAsyncLifetime
         });
         host.Start(game);
         var context = game.Context;
+        // The game's name waits on the fade layer, and goes with it, until the first screen has come in.
+        var splash = game.Scene.Foreground.Find("Splash");
+        Assert.NotNull(splash);
 
         // The start screen asks for the player settings and, once it has come in, for the first sync.
         host.StepUntil(() => context.WorldsLoaded, Patience);
 
+        host.StepUntil(() => splash.IsDestroyed, Patience);
         Assert.Equal(SyncStatus.Online, context.SyncStatus);
         Assert.Contains(context.Worlds, w => w.Id == "world-titus-iv");
         Assert.True(context.GlobalSettings!.DatabaseVersion > 0, "the global settings were not loaded after the sync");

@@ -64,16 +64,15 @@ public sealed class GameScene
     }
 
     /// <summary>
-    /// The game's name over the black fade layer until the first screen is shown, so a start that waits on the
-    /// store or the server shows more than a black window.
+    /// The game's name on the black fade layer until the first screen is shown, so a start that waits on the
+    /// store or the server shows more than a black window; it fades out with the layer as that screen comes in.
     /// </summary>
     public SceneObject AddSplash(string title)
     {
-        var splash = Root.Object.CreateChild("Splash");
-        splash.AddComponent(new Panel { Depth = 1001 });
-        splash.CreateChild("Title").AddComponent(new Label
+        var splash = Foreground.CreateChild("Splash");
+        splash.AddComponent(new Label
         {
-            Text = title, FontSize = 72, Spacing = 8, Width = 900, Height = 90, Alignment = TextAlignment.Center,
+            Text = title, FontSize = 72, Spacing = 8, Width = 900, Height = 90, Alignment = TextAlignment.Center, Depth = 1,
             Color = new Color(222, 232, 255),
         });
         IDisposable? watch = null;
