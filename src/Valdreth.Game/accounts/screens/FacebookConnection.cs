@@ -1,4 +1,5 @@
 using System.Collections;
+using Kestrune;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.SignIn;
 
@@ -65,6 +66,27 @@ public sealed class FacebookConnection
         IEnumerable items => items.Cast<object?>().Any(p => p as string == EmailPermission),
         _ => false,
     };
+
+    /// <summary>
+    /// The sign-in token of a log-in that granted the e-mail, or null with the term of the failure, which is logged.
+    /// </summary>
+    public static AuthToken? TokenOf(FacebookLoginResult result, out string failureTerm)
+    {
+        failureTerm = "";
+        if (result.Cancelled || !string.IsNullOrEmpty(result.Error) || result.AccessToken is not { } token)
+        {
+            ApplicationLog.Current.Error("facebook login error = " + (result.Cancelled ? "cancelled" : result.Error));
+            failureTerm = AccountTerms.FacebookError;
+            return null;
+        }
+        if (!GrantsEmail(result))
+        {
+            ApplicationLog.Current.Error("facebook login error = no email permission");
+            failureTerm = AccountTerms.FacebookNoEmail;
+            return null;
+        }
+        return new AuthToken { UserId = UserIdOf(result), TokenString = token.TokenString, Expiration = token.ExpirationTime };
+    }
 
     /// <summary>The Facebook user id of a log-in, as text.</summary>
     public static string? UserIdOf(FacebookLoginResult result) =>

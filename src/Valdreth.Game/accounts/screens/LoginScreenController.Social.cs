@@ -3,7 +3,6 @@ using Kestrune.Messaging;
 using Utilities;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Creation;
-using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.SignIn;
 
 namespace Valdreth.Game.Accounts.Screens;
@@ -18,13 +17,8 @@ public partial class LoginScreenController
             return;
         }
         var screen = viewModel;
-        try
+        if (!AppleConnection.Start(args => OnAppleLogin(screen, args)))
         {
-            AppleAuth.Current.Login(args => OnAppleLogin(screen, args));
-        }
-        catch (InvalidOperationException error)
-        {
-            ApplicationLog.Current.Warning("apple login not started: " + error.Message);
             return;
         }
         viewModel.Message = AccountTerms.ApplePending;
@@ -58,16 +52,14 @@ public partial class LoginScreenController
 
     public virtual void OnAppleLogin(LoginScreenViewModel screen, AppleAuth.CallbackArgs args)
     {
-        if (!string.IsNullOrEmpty(args.error))
+        if (AppleConnection.TokenOf(args) is not { } token)
         {
-            ApplicationLog.Current.Error("apple login error = " + args.error);
             ProviderFailed(screen, AccountTerms.AppleError);
             return;
         }
-        var settings = UseProvider();
-        settings.AppleToken = new AuthToken { UserId = args.userInfo.userId, TokenString = args.userInfo.idToken };
+        UseProvider().AppleToken = token;
         StoreAttempt();
-        Bus.SendMessage(new LoginApple { UserId = args.userInfo.userId, Token = args.userInfo.idToken });
+        Bus.SendMessage(new LoginApple { UserId = token.UserId, Token = token.TokenString });
     }
 
     public virtual void OnGoogleLogin(LoginScreenViewModel screen, GoogleSignInResult result)
@@ -85,26 +77,14 @@ public partial class LoginScreenController
 
     public virtual void loginCallback(LoginScreenViewModel screen, FacebookLoginResult result)
     {
-        string term;
-        if (result.Cancelled || !string.IsNullOrEmpty(result.Error) || result.AccessToken is not { } token)
+        if (FacebookConnection.TokenOf(result, out var term) is not { } token)
         {
-            ApplicationLog.Current.Error("facebook login error = " + (result.Cancelled ? "cancelled" : result.Error));
-            term = AccountTerms.FacebookError;
-        }
-        else if (FacebookConnection.GrantsEmail(result))
-        {
-            var settings = UseProvider();
-            settings.FacebookToken = new AuthToken { UserId = FacebookConnection.UserIdOf(result), TokenString = token.TokenString, Expiration = token.ExpirationTime };
-            StoreAttempt();
-            Bus.SendMessage(new LoginFacebook { Token = token.TokenString });
+            ProviderFailed(screen, term);
             return;
         }
-        else
-        {
-            ApplicationLog.Current.Error("facebook login error = no email permission");
-            term = AccountTerms.FacebookNoEmail;
-        }
-        ProviderFailed(screen, term);
+        UseProvider().FacebookToken = token;
+        StoreAttempt();
+        Bus.SendMessage(new LoginFacebook { Token = token.TokenString });
     }
 
     /// <summary>The settings of a provider sign-in: no e-mail, password or other token, no tutorial; the earlier ones are kept to come back.</summary>

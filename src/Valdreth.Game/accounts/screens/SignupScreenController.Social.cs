@@ -2,7 +2,6 @@ using Kestrune;
 using Kestrune.Messaging;
 using Utilities;
 using Valdreth.Game.Accounts.Settings;
-using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.SignIn;
 
 namespace Valdreth.Game.Accounts.Screens;
@@ -17,13 +16,8 @@ public partial class SignupScreenController
             return;
         }
         var screen = viewModel;
-        try
+        if (!AppleConnection.Start(args => OnLogin(screen, args)))
         {
-            AppleAuth.Current.Login(args => OnLogin(screen, args));
-        }
-        catch (InvalidOperationException error)
-        {
-            ApplicationLog.Current.Warning("apple login not started: " + error.Message);
             return;
         }
         viewModel.Message = AccountTerms.ApplePending;
@@ -56,14 +50,13 @@ public partial class SignupScreenController
 
     public virtual void OnLogin(SignupScreenViewModel screen, AppleAuth.CallbackArgs args)
     {
-        if (!string.IsNullOrEmpty(args.error))
+        if (AppleConnection.TokenOf(args) is not { } token)
         {
-            ApplicationLog.Current.Error("apple login error = " + args.error);
             ProviderFailed(screen, AccountTerms.AppleError);
             return;
         }
-        UseProvider().AppleToken = new AuthToken { UserId = args.userInfo.userId, TokenString = args.userInfo.idToken };
-        SendSignup(new SignupApple { Token = args.userInfo.idToken });
+        UseProvider().AppleToken = token;
+        SendSignup(new SignupApple { Token = token.TokenString });
     }
 
     public virtual void OnGoogleLogin(SignupScreenViewModel screen, GoogleSignInResult result)
@@ -79,27 +72,13 @@ public partial class SignupScreenController
 
     public virtual void loginCallback(SignupScreenViewModel screen, FacebookLoginResult result)
     {
-        string term;
-        if (result.Cancelled || !string.IsNullOrEmpty(result.Error) || result.AccessToken is not { } token)
+        if (FacebookConnection.TokenOf(result, out var term) is not { } token)
         {
-            ApplicationLog.Current.Error("facebook login error = " + (result.Cancelled ? "cancelled" : result.Error));
-            term = AccountTerms.FacebookError;
-        }
-        else if (FacebookConnection.GrantsEmail(result))
-        {
-            UseProvider().FacebookToken = new AuthToken
-            {
-                UserId = FacebookConnection.UserIdOf(result), TokenString = token.TokenString, Expiration = token.ExpirationTime,
-            };
-            SendSignup(new SignupFacebook { Token = token.TokenString });
+            ProviderFailed(screen, term);
             return;
         }
-        else
-        {
-            ApplicationLog.Current.Error("facebook login error = no email permission");
-            term = AccountTerms.FacebookNoEmail;
-        }
-        ProviderFailed(screen, term);
+        UseProvider().FacebookToken = token;
+        SendSignup(new SignupFacebook { Token = token.TokenString });
     }
 
     /// <summary>A provider signup drops the e-mail and password; the other tokens and the tutorial stage stay.</summary>
