@@ -10,7 +10,7 @@ using Valdreth.Platform.Services.SignIn.Development;
 namespace Valdreth.Game.Core;
 
 /// <summary>What a run of the game is started with; a member left null takes the process's own.</summary>
-public sealed class GameOptions
+public sealed record GameOptions
 {
     /// <summary>The authored content folder (localisation tables, fonts); without one the texts stay terms and the host's font is used.</summary>
     public string? ContentFolder { get; init; }

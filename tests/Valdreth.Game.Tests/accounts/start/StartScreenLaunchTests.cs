@@ -1,20 +1,12 @@
-using System.Security.Cryptography;
-using Utilities.Database;
-using Utilities.Messaging;
 using Valdreth.Game.Accounts.Music;
 using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Core;
 using Valdreth.Game.Creation.Screens;
-using Valdreth.Platform.Assets;
-using Valdreth.Platform.Hosting;
-using Valdreth.Platform.Net;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Scene;
-using Valdreth.Platform.Services.Analytics;
 using Valdreth.Platform.Services.Attribution;
-using Valdreth.Server.Hosting;
-using Valdreth.Tests;
+using Valdreth.Game.Tests.Core;
 
 namespace Valdreth.Game.Tests.Accounts.Start;
 
@@ -24,52 +16,18 @@ public sealed class StartScreenLaunchTests : IAsyncLifetime
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    private readonly TempFolder folder = new();
-    private readonly BuildSettings originalSettings = BuildSettings.Current;
-    private readonly RecordingAnalytics analytics = new();
     private readonly LocalInstallAttribution attribution = new();
-    private DevelopmentServer server = null!;
-    private DatabaseManager store = null!;
-    private HeadlessHost host = null!;
+    private LaunchBench bench = null!;
 
-    public async Task InitializeAsync()
-    {
-        server = await DevelopmentServer.StartAsync(new ServerOptions
-        {
-            DataFolder = folder["server"],
-            ContentFolder = RepositoryFiles.Content(),
-            BundlesFolder = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform),
-        });
-        var thumbprint = server.Certificate!.GetCertHashString(HashAlgorithmName.SHA256);
-        WebTransport.Shared.PinCertificate(thumbprint);
-        BuildSettings.Current = BuildSettings.ForServer(server.BaseAddress, thumbprint);
-        store = new DatabaseManager(folder["device"], BuildSettings.Current);
-        host = new HeadlessHost { FrameTime = 0.05 };
-    }
+    public async Task InitializeAsync() => bench = await LaunchBench.StartAsync();
 
-    public async Task DisposeAsync()
-    {
-        host.Dispose();
-        store.CloseDatabases();
-        MessageManager.Current = new MessageManager();
-        BuildSettings.Current = originalSettings;
-        await server.DisposeAsync();
-        folder.Dispose();
-    }
+    public async Task DisposeAsync() => await bench.DisposeAsync();
 
     [Fact]
     public void AFirstLaunchSignsInAsADeviceAndStartOpensTheCharacterDesigner()
     {
-        var game = new ValdrethGame(new GameOptions
-        {
-            ContentFolder = RepositoryFiles.Content(),
-            DataFolder = folder["device"],
-            Store = store,
-            Analytics = analytics,
-            Network = new NetworkReachability { Fixed = true },
-            BundleCache = new AssetBundleCache(folder["cache"]),
-            Attribution = attribution,
-        });
+        var game = new ValdrethGame(bench.Options() with { Attribution = attribution });
+        var host = bench.Host;
         host.Start(game);
         host.Step(1);
         var start = game.Scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
@@ -99,8 +57,8 @@ public sealed class StartScreenLaunchTests : IAsyncLifetime
         Assert.True(start.IsHidden);
         Assert.Null(view.soldier);
         Assert.False(view.node3D!.ActiveSelf);
-        Assert.Equal(["init", "assets_loaded", "start"], analytics.Events.Select(e => e.Name).Where(n => n is "init" or "assets_loaded" or "start"));
-        Assert.Equal("MEDIUM", analytics.Events.Single(e => e.Name == "start").Parameters["quality"]);
+        Assert.Equal(["init", "assets_loaded", "start"], bench.Analytics.Events.Select(e => e.Name).Where(n => n is "init" or "assets_loaded" or "start"));
+        Assert.Equal("MEDIUM", bench.Analytics.Events.Single(e => e.Name == "start").Parameters["quality"]);
         Assert.DoesNotContain(((MemoryLog)host.Log).Entries, e => e.Level == LogLevel.Error);
     }
 }
