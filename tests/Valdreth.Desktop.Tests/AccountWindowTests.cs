@@ -35,7 +35,7 @@ public sealed class AccountWindowTests
             var global = new GlobalSettingsController { Context = context }.CreateGlobalSettings();
             global.SignupBonus = 50;
             MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Language = "English", DeviceId = "device-7" } });
-            RunUntil(host, () => context.PlayerSettings?.Loaded == true);
+            host.RunUntil(() => context.PlayerSettings?.Loaded == true);
             var logins = new List<Login>();
             var signups = new List<Signup>();
             MessageManager.Current.Listen<Login>().Subscribe(logins.Add);
@@ -54,10 +54,10 @@ public sealed class AccountWindowTests
 
             // The stand-in of a screen still to come leads on to the signup screen.
             var designer = Show<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>(host, game);
-            Frames(host, 3);
+            host.Frames(3);
             Shots.Save(host.Graphics.CaptureScreen(), "placeholder-designer.png");
             Click(host, pointer, game, ((Valdreth.Game.Core.Screens.Views.PlaceholderScreenView)game.Scene.ViewOf(designer)).SignupButton!.Object);
-            RunUntil(host, () => signup.IsShowing);
+            host.RunUntil(() => signup.IsShowing);
         }
         finally
         {
@@ -68,22 +68,22 @@ public sealed class AccountWindowTests
     // Types the e-mail and password, presses the screen's button, then shows a failure and going offline.
     private static void Walk(WindowHost host, XPointer pointer, XKeyboard keyboard, SettingsWindowScene game, AccountFormWidgets form, string name)
     {
-        Frames(host, 3);
+        host.Frames(3);
         Shot(host, game, form, name + "-none.png");
         Click(host, pointer, game, form.EmailInput.Object);
-        keyboard.Type("ava@players.test", () => Frames(host, 1));
+        keyboard.Type("ava@players.test", () => host.Frames(1));
         Click(host, pointer, game, form.PasswordInput.Object);
         // The mistyped letter is taken back with a Backspace pressed and released between two frames.
-        keyboard.Type("Secret-1x\b", () => Frames(host, 1));
-        Frames(host, 3);
+        keyboard.Type("Secret-1x\b", () => host.Frames(1));
+        host.Frames(3);
         Shots.Save(host.Graphics.CaptureScreen(), name + "-typed.png");
         Assert.Equal("ava@players.test", form.EmailInput.Value);
         Assert.Equal("Secret-1", form.PasswordInput.Value);
         Assert.Equal("********", form.PasswordInput.Label!.Text);
 
         Click(host, pointer, game, form.Submit.Object);
-        RunUntil(host, () => form.Spinner.ActiveSelf);
-        Frames(host, 5);
+        host.RunUntil(() => form.Spinner.ActiveSelf);
+        host.Frames(5);
         Shots.Save(host.Graphics.CaptureScreen(), name + "-pending.png");
 
         Answer(host, ResultCode.Failure, "login.invalid.credentials");
@@ -94,7 +94,7 @@ public sealed class AccountWindowTests
         {
             // A failed signup is over: going offline is shown only for a signup still under way.
             Click(host, pointer, game, form.Submit.Object);
-            Frames(host, 3);
+            host.Frames(3);
         }
         Answer(host, ResultCode.Offline, "network.offline");
         Shot(host, game, form, name + "-offline.png");
@@ -104,13 +104,13 @@ public sealed class AccountWindowTests
     private static void Answer(WindowHost host, ResultCode result, string message)
     {
         MessageManager.Current.SendMessage(new SyncResponse { Result = result, Message = message });
-        Frames(host, 4);
+        host.Frames(4);
     }
 
     // The status line must carry legible text in every state but pending.
     private static void Shot(WindowHost host, SettingsWindowScene game, AccountFormWidgets form, string file)
     {
-        Frames(host, 2);
+        host.Frames(2);
         var shot = host.Graphics.CaptureScreen();
         Shots.Save(shot, file);
         Assert.True(Shots.Ink(shot, game.Area(form.Label)) > 20, $"the status line of {file} is blank");
@@ -120,9 +120,9 @@ public sealed class AccountWindowTests
         where T : ScreenViewModel
     {
         var screen = game.Scene.Top.Screen.GetScreen<T>()!;
-        RunUntil(host, () => game.Scene.Top.Screen.CurrentScreen is not { IsShowing: false });
+        host.RunUntil(() => game.Scene.Top.Screen.CurrentScreen is not { IsShowing: false });
         game.Container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
-        RunUntil(host, () => screen.IsShowing);
+        host.RunUntil(() => screen.IsShowing);
         return screen;
     }
 
@@ -130,28 +130,10 @@ public sealed class AccountWindowTests
     {
         var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(target, Vector2.Zero);
         pointer.MoveTo((int)at.X, (int)at.Y);
-        Frames(host, 3);
+        host.Frames(3);
         pointer.Button(pressed: true);
-        Frames(host, 2);
+        host.Frames(2);
         pointer.Button(pressed: false);
-        Frames(host, 3);
-    }
-
-    private static void Frames(WindowHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame();
-        }
-    }
-
-    private static void RunUntil(WindowHost host, Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the window did not get there in time");
-            host.RunFrame();
-        }
+        host.Frames(3);
     }
 }

@@ -36,21 +36,21 @@ public sealed class IdentityPickerWindowTests
         ], c => choice = c);
         var ben = picker.IdentityButtons[1];
         var row = (ColorBox)ben.Target!;
-        Frames(host, 3);
+        host.Frames(3);
 
         using var pointer = new XPointer();
         var target = Area(root, row).Center;
         var window = Raylib_cs.Raylib.GetWindowPosition();
         pointer.MoveTo((int)(window.X + target.X), (int)(window.Y + target.Y));
-        RunUntil(host, () => row.Color == ben.Hover);
-        Frames(host, 2);
+        host.RunUntil(() => row.Color == ben.Hover, 10);
+        host.Frames(2);
         var shot = host.Graphics.CaptureScreen();
         Keep(shot);
         var names = picker.IdentityButtons.Select(b => Area(root, b.Object.GetComponentsInChildren<Label>().First())).ToList();
         pointer.Button(pressed: true);
-        RunUntil(host, () => row.Color == ben.Pressed);
+        host.RunUntil(() => row.Color == ben.Pressed, 10);
         pointer.Button(pressed: false);
-        RunUntil(host, () => choice != null);
+        host.RunUntil(() => choice != null, 10);
 
         Assert.Equal("10000000000000002", choice!.UserId);
         Assert.Null(picker.Overlay);
@@ -58,24 +58,6 @@ public sealed class IdentityPickerWindowTests
         Assert.True(dimmed.B < Screen.B / 2 && dimmed.B > 10, $"the backdrop over the screen is {dimmed}");
         Assert.Equal(ben.Hover, shot.GetPixel((int)target.X + 200, (int)target.Y + 24));
         Assert.All(names, area => Assert.True(Ink(shot, area) > 60, $"a name at {area} is not drawn"));
-    }
-
-    private static void Frames(WindowHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame();
-        }
-    }
-
-    private static void RunUntil(WindowHost host, Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "the window did not respond in time");
-            host.RunFrame();
-        }
     }
 
     private static int Ink(Image shot, RectF area)

@@ -32,10 +32,10 @@ public class ScreenFadeWindowTests
         var fade = scene.Foreground.GetComponent<Panel>()!;
 
         MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
-        RunUntil(host, () => start.IsShowing);
+        host.RunUntil(() => start.IsShowing);
         var shown = host.Graphics.CaptureScreen();
         container.Require<IntroScreensController>().ShowScreen<LoginScreenViewModel>(Direction.Forward);
-        RunUntil(host, () => fade.Alpha is > 0.35f and < 0.8f);
+        host.RunUntil(() => fade.Alpha is > 0.35f and < 0.8f);
         var halfway = host.Graphics.CaptureScreen();
         var dimmed = fade.Alpha;
         SaveForInspection(shown, "screen-shown.png");
@@ -47,16 +47,6 @@ public class ScreenFadeWindowTests
         Assert.True(shownInk > 120, $"the start screen's title should show (brightest {shownInk})");
         Assert.InRange(halfwayInk, 1, shownInk * (1 - dimmed / 2));
         Assert.True(start.IsFadingOut);
-    }
-
-    private static void RunUntil(WindowHost host, Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the screen did not get there in time");
-            host.RunFrame();
-        }
     }
 
     private static int Brightest(Image image, RectF area)

@@ -37,10 +37,10 @@ public sealed class SettingsWindowTests
             {
                 Settings = new PlayerSettings { SoundVolume = 0.2f, MusicVolume = 0.6f, GraphicsQuality = "HIGH", Tutorial = "Intro", Language = "English" },
             });
-            RunUntil(host, () => game.Settings?.Loaded == true);
+            host.RunUntil(() => game.Settings?.Loaded == true);
             game.Container.Require<GameScreensController>().ShowScreen<SettingsScreenViewModel>(Direction.Forward);
-            RunUntil(host, () => game.Screen.IsShowing);
-            Frames(host, 3);
+            host.RunUntil(() => game.Screen.IsShowing);
+            host.Frames(3);
             var shown = host.Graphics.CaptureScreen();
             Shots.Save(shown, "settings-screen.png");
 
@@ -58,8 +58,8 @@ public sealed class SettingsWindowTests
             var window = Raylib_cs.Raylib.GetWindowPosition();
             Drag(host, pointer, window + game.Scene.Root.LocalToScreen(slider, new Vector2(-half * 0.6f, 0)),
                 window + game.Scene.Root.LocalToScreen(slider, new Vector2(half * 0.5f, 0)));
-            RunUntil(host, () => updates.Count > 0 && !pointerDown(host));
-            Frames(host, 3);
+            host.RunUntil(() => updates.Count > 0 && !pointerDown(host));
+            host.Frames(3);
             Shots.Save(host.Graphics.CaptureScreen(), "settings-slider-dragged.png");
 
             Assert.InRange(widgets.SoundSlider.Value, 0.7f, 0.8f);
@@ -78,35 +78,16 @@ public sealed class SettingsWindowTests
     private static void Drag(WindowHost host, XPointer pointer, Vector2 from, Vector2 to)
     {
         pointer.MoveTo((int)from.X, (int)from.Y);
-        Frames(host, 3);
+        host.Frames(3);
         pointer.Button(pressed: true);
-        Frames(host, 3);
+        host.Frames(3);
         for (var i = 1; i <= 8; i++)
         {
             var at = Vector2.Lerp(from, to, i / 8f);
             pointer.MoveTo((int)at.X, (int)at.Y);
-            Frames(host, 2);
+            host.Frames(2);
         }
         pointer.Button(pressed: false);
-        Frames(host, 3);
-    }
-
-    // Run would quit the game after its frames; these go on.
-    private static void Frames(WindowHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame();
-        }
-    }
-
-    private static void RunUntil(WindowHost host, Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "the window did not get there in time");
-            host.RunFrame();
-        }
+        host.Frames(3);
     }
 }

@@ -87,12 +87,12 @@ public sealed class StartWindowTests : IAsyncLifetime
         var start = game.Scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
         var view = (StartScreenView)game.Scene.ViewOf(start);
 
-        RunUntil(host, () => start.AssetsLoaded || (start.IsShowing && view.resourceLoaderView is { HasFadedIn: true, Percent: > 5 }));
-        Frames(host, 10);
+        host.RunUntil(() => start.AssetsLoaded || (start.IsShowing && view.resourceLoaderView is { HasFadedIn: true, Percent: > 5 }), 60);
+        host.Frames(10);
         Shots.Save(host.Graphics.CaptureScreen(), "start-downloading.png");
 
-        RunUntil(host, () => start.AssetsLoaded && start.Result == LoginResult.Success);
-        Frames(host, 40);
+        host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
+        host.Frames(40);
         var device = host.Graphics.CaptureScreen();
         Shots.Save(device, "start-device.png");
         var widgets = view.Widgets!;
@@ -103,14 +103,14 @@ public sealed class StartWindowTests : IAsyncLifetime
 
         start.Email = "ann@example.com";
         start.Result = LoginResult.Success;
-        Frames(host, 10);
+        host.Frames(10);
         var online = host.Graphics.CaptureScreen();
         Shots.Save(online, "start-email-online.png");
         AssertDrawn(game, online, widgets.LoginLabel);
 
         start.Message = "network.error";
         start.Result = LoginResult.Failure;
-        Frames(host, 10);
+        host.Frames(10);
         var failure = host.Graphics.CaptureScreen();
         Shots.Save(failure, "start-failure-retry.png");
         AssertDrawn(game, failure, widgets.LoginLabel);
@@ -119,7 +119,7 @@ public sealed class StartWindowTests : IAsyncLifetime
 
         start.Result = LoginResult.Pending;
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        RunUntil(host, () => widgets.Spinner.Alpha >= 1 || watch.Elapsed > TimeSpan.FromSeconds(5));
+        host.RunUntil(() => widgets.Spinner.Alpha >= 1 || watch.Elapsed > TimeSpan.FromSeconds(5), 60);
         var pending = host.Graphics.CaptureScreen();
         Shots.Save(pending, "start-pending.png");
         Assert.True(Lit(pending, Area(game, widgets.Spinner.Object.GetComponentInChildren<ColorBox>()!)) > 10, "the spinner is not drawn");
@@ -127,8 +127,8 @@ public sealed class StartWindowTests : IAsyncLifetime
         var forgot = game.Scene.Top.Screen.GetScreen<ForgotPasswordScreenViewModel>()!;
         forgot.Email = "ann@example.com";
         game.Container.Require<IntroScreensController>().ShowScreen<ForgotPasswordScreenViewModel>(Direction.Forward);
-        RunUntil(host, () => forgot.IsShowing);
-        Frames(host, 5);
+        host.RunUntil(() => forgot.IsShowing, 60);
+        host.Frames(5);
         var reset = host.Graphics.CaptureScreen();
         Shots.Save(reset, "forgot-password.png");
         var forgotWidgets = ((ForgotPasswordScreenView)game.Scene.ViewOf(forgot)).Widgets!;
@@ -160,23 +160,5 @@ public sealed class StartWindowTests : IAsyncLifetime
         var a = game.Scene.Root.LocalToScreen(widget.Object, rect.Min);
         var b = game.Scene.Root.LocalToScreen(widget.Object, rect.Max);
         return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
-    }
-
-    private static void Frames(WindowHost host, int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            host.RunFrame();
-        }
-    }
-
-    private static void RunUntil(WindowHost host, Func<bool> condition)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(60), "the window did not get there in time");
-            host.RunFrame();
-        }
     }
 }
