@@ -75,7 +75,7 @@ public sealed class FacebookConnection
         failureTerm = "";
         if (result.Cancelled || !string.IsNullOrEmpty(result.Error) || result.AccessToken is not { } token)
         {
-            ApplicationLog.Current.Error("facebook login error = " + (result.Cancelled ? "cancelled" : result.Error));
+            ApplicationLog.Current.Error("facebook login error = " + result.Error);
             failureTerm = AccountTerms.FacebookError;
             return null;
         }

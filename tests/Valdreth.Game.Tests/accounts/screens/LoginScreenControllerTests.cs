@@ -5,6 +5,7 @@ using Valdreth.Game.Core;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Creation.Screens;
+using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.SignIn;
 using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
 
@@ -125,10 +126,10 @@ public sealed class LoginScreenControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("apple", "login.apple.error")]
-    [InlineData("google", "login.google.error")]
-    [InlineData("facebook", "login.facebook.error")]
-    public void AProviderErrorIsAFailureWithItsTermAndNoType(string provider, string term)
+    [InlineData("apple", "login.apple.error", "apple login error = the player cancelled")]
+    [InlineData("google", "login.google.error", null)]
+    [InlineData("facebook", "login.facebook.error", "facebook login error = the dialog was closed")]
+    public void AProviderErrorIsAFailureWithItsTermAndNoType(string provider, string term, string? logged)
     {
         bench.Facebook.IsInitialized = true;
         Press(provider);
@@ -141,15 +142,19 @@ public sealed class LoginScreenControllerTests : IDisposable
                 bench.Google.Answer(GoogleSignInResult.Cancel());
                 break;
             default:
-                bench.Facebook.Answer(FacebookLoginResult.Cancel());
+                bench.Facebook.Answer(FacebookLoginResult.Cancel() with { Error = "the dialog was closed" });
                 break;
         }
         bench.StepUntil(() => Screen.Result == LoginResult.Failure);
 
         Assert.Equal(term, Screen.Message);
-        var logged = bench.Analytics.Events.Single(e => e.Name == "login");
-        Assert.False(logged.Parameters.ContainsKey("type"));
-        Assert.Equal(term, logged.Parameters["message"]);
+        var analysed = bench.Analytics.Events.Single(e => e.Name == "login");
+        Assert.False(analysed.Parameters.ContainsKey("type"));
+        Assert.Equal(term, analysed.Parameters["message"]);
+        if (logged != null)
+        {
+            Assert.Contains(((MemoryLog)bench.Host.Log).Entries, e => e.Level == LogLevel.Error && e.Message == logged);
+        }
     }
 
     [Theory]
