@@ -32,9 +32,10 @@ public partial class LoginScreenController
             return;
         }
         var screen = viewModel;
+        // The result always comes a frame later, so the pending state set after starting is in place for it.
+        GoogleConnection.SignIn(Google, signOutFirst: true, result => OnGoogleLogin(screen, result));
         viewModel.Message = AccountTerms.GooglePending;
         viewModel.Result = LoginResult.Pending;
-        GoogleConnection.SignIn(Google, signOutFirst: true, result => OnGoogleLogin(screen, result));
     }
 
     public override void FacebookConnect(LoginScreenViewModel viewModel)

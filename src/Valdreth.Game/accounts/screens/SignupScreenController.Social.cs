@@ -31,9 +31,10 @@ public partial class SignupScreenController
             return;
         }
         var screen = viewModel;
+        // The result always comes a frame later, so the pending state set after starting is in place for it.
+        GoogleConnection.SignIn(Google, signOutFirst: false, result => OnGoogleLogin(screen, result));
         viewModel.Message = AccountTerms.GooglePending;
         viewModel.Result = SignupResult.Pending;
-        GoogleConnection.SignIn(Google, signOutFirst: false, result => OnGoogleLogin(screen, result));
     }
 
     public override void FacebookConnect(SignupScreenViewModel viewModel)
