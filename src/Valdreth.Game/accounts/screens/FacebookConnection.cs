@@ -75,7 +75,8 @@ public sealed class FacebookConnection
         failureTerm = "";
         if (result.Cancelled || !string.IsNullOrEmpty(result.Error) || result.AccessToken is not { } token)
         {
-            ApplicationLog.Current.Error("facebook login error = " + result.Error);
+            // A cancellation usually comes without an error text of its own.
+            ApplicationLog.Current.Error("facebook login error = " + (string.IsNullOrEmpty(result.Error) && result.Cancelled ? "cancelled" : result.Error));
             failureTerm = AccountTerms.FacebookError;
             return null;
         }
