@@ -1,9 +1,11 @@
 using System.Numerics;
 using Utilities;
 using Valdreth.Game.Accounts.Music;
+using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Assets;
+using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Scene;
 
 namespace Valdreth.Game.Accounts.Screens;
@@ -49,10 +51,10 @@ public partial class StartScreenView
                 effects ??= Place(fx, "/FxViews");
                 loader.Load<SceneTemplate>(GameAudio.SoundAsset, sound =>
                 {
-                    soundView ??= this.InstantiateView<SoundView>(Root("/AudioViews"), sound, Context?.Sound);
+                    soundView ??= PlaceAudio<SoundView>(sound, Context?.Sound, PlayerSettingsView.SoundViewPath);
                     loader.Load<SceneTemplate>(GameAudio.MusicAsset, music =>
                     {
-                        musicView ??= this.InstantiateView<MusicView>(Root("/AudioViews"), music, Context?.Music);
+                        musicView ??= PlaceAudio<MusicView>(music, Context?.Music, PlayerSettingsView.MusicViewPath);
                         StartScreen.AssetsLoaded = true;
                         ResultChanged(StartScreen.Result);
                     }, LoadFailed);
@@ -86,6 +88,15 @@ public partial class StartScreenView
         var placed = template.Instantiate(Root(parentPath));
         placed.Transform.LocalScale = Vector3.One;
         return placed;
+    }
+
+    // The settings and the locations reach the audio views by their paths, so each is named after its path.
+    private T PlaceAudio<T>(SceneTemplate template, ViewModel? model, string path)
+        where T : ViewBase
+    {
+        var view = this.InstantiateView<T>(Root("/AudioViews"), template, model);
+        view.Object.Name = path[(path.LastIndexOf('/') + 1)..];
+        return view;
     }
 
     private SceneObject Root(string path) =>

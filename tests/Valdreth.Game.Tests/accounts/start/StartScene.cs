@@ -63,7 +63,8 @@ internal sealed class StartScene : IDisposable
             await context.Response.SendFileAsync(Path.Combine(folder, blob));
         });
         var builders = new ComponentBuilders();
-        GameAudio.Register(builders, AudioSystem.Attach(Host), Host.Scheduler);
+        Audio = AudioSystem.Attach(Host);
+        GameAudio.Register(builders, Audio, Host.Scheduler);
         MeshComponentBuilders.Register(builders, Host.Graphics);
         var manifest = built.WithAddresses(server.Url("/content"), server.Url("/content"));
         Loader = new ResourceLoader(() => manifest, new AssetBundleCache(cache.Path), AssetImporters.Standard(Host.Graphics, builders),
@@ -85,6 +86,8 @@ internal sealed class StartScene : IDisposable
     public HeadlessHost Host { get; } = new() { FrameTime = 0.05 };
 
     public SettingsScene Scene { get; }
+
+    public AudioSystem Audio { get; }
 
     public ResourceLoader Loader { get; }
 

@@ -1,5 +1,6 @@
 using Kestrune.Messaging;
 using Valdreth.Game.Accounts.Screens;
+using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Core;
 using Valdreth.Game.Core.Settings;
 using Valdreth.Game.Creation.Screens;
@@ -79,6 +80,19 @@ public sealed class StartScreenSceneTests : IDisposable
         Assert.Single(scene.Host.Scene.Find("/FxViews")!.Children);
         Assert.Equal(2, scene.Host.Scene.Find("/AudioViews")!.Children.Count);
         Assert.Single(scene.View.node3D!.Children, c => c.GetComponentInChildren<MeshRenderer>() != null);
+    }
+
+    [Fact]
+    public void VolumesSetOnceTheAudioIsInReachTheMixer()
+    {
+        scene.Open();
+        scene.WaitForAssets();
+
+        scene.Scene.Settings.SoundVolume = 0.1f;
+        scene.Scene.Settings.MusicVolume = 0.01f;
+
+        var mixer = scene.Audio.FindMixer(GameAudio.MixerName)!;
+        Assert.Equal((-20f, -80f), (mixer.FindGroup("Sound")!.VolumeDecibels, mixer.FindGroup("Music")!.VolumeDecibels));
     }
 
     [Fact]
