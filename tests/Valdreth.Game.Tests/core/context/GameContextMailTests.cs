@@ -106,9 +106,9 @@ public sealed class GameContextMailTests : IDisposable
         bench.Deliver();
     }
 
-    private static Mail Parse(string spec)
+    private static Mail Parse(string line)
     {
-        var words = spec.Split(' ');
+        var words = line.Split(' ');
         Mail mail = words[0] switch
         {
             "FriendInvite" => new FriendInvite(),

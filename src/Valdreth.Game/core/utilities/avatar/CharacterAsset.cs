@@ -6,7 +6,7 @@ namespace Utilities;
 /// </summary>
 public sealed class CharacterAsset
 {
-    public CharacterAssetPiece[] Assets { get; set; } = [new CharacterAssetPiece()];
+    public CharacterAssetEntry[] Assets { get; set; } = [new CharacterAssetEntry()];
 
     public AssetExtension[] Extensions { get; set; } = [];
 

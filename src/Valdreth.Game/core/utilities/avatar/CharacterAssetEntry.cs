@@ -1,7 +1,7 @@
 namespace Utilities;
 
 /// <summary>One slot of an outfit: the slot asset, its overlay and any additional overlays.</summary>
-public sealed class CharacterAssetPiece
+public sealed class CharacterAssetEntry
 {
     public string? Slot { get; set; }
 
