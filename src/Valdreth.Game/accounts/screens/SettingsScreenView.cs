@@ -129,7 +129,7 @@ public partial class SettingsScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            Node.Find("Title")?.Destroy();
+            RemoveStandInName();
             var container = Tree.Container;
             var atlas = Atlas ?? container?.Resolve<UiAtlas>(AtlasName);
             var font = Font ?? container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName);

@@ -77,7 +77,7 @@ public partial class SignupScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            Node.Find("Title")?.Destroy();
+            RemoveStandInName();
             var container = Tree.Container;
             var kit = new ScreenKit(container?.Resolve<UiAtlas>(ScreenKit.AtlasName), container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName));
             Widgets = new SignupScreenLayout(Node, kit).Build();

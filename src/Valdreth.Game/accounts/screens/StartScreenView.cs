@@ -126,7 +126,7 @@ public partial class StartScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            Node.Find("Title")?.Destroy();
+            RemoveStandInName();
             var container = Tree.Container;
             var atlas = Atlas ?? container?.Resolve<UiAtlas>(ScreenKit.AtlasName);
             var font = Font ?? container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName);

@@ -139,7 +139,7 @@ public sealed class GameScene
     {
         var content = screen.CreateChild("Node");
         content.AddComponent(new Panel { Depth = level * PanelDepthPerLevel });
-        var title = content.CreateChild("Title");
+        var title = content.CreateChild(ScreenView.StandInName);
         title.Transform.LocalPosition = new System.Numerics.Vector3(0, 300 - level * 24, 0);
         title.AddComponent(new Label { Text = node.Name, FontSize = 22, Width = 600, Height = 30, Color = new Color(150, 170, 220) });
         content.SetActive(false);

@@ -15,7 +15,7 @@ public class IntroScreensView : ScreenView
     // The container shows only its screens, not a content of its own.
     protected override void Awake()
     {
-        Node?.Find("Title")?.Destroy();
+        RemoveStandInName();
         base.Awake();
     }
 

@@ -27,7 +27,7 @@ public sealed class PlaceholderScreenView(string titleTerm) : ScreenView
     {
         if (Node != null && SignupButton == null)
         {
-            Node.Find("Title")?.Destroy();
+            RemoveStandInName();
             var kit = ScreenKit.For(this);
             var card = ScreenKit.Child(Node, "Card", new Vector3(0, 60, 0));
             kit.Frame(card, "Panel", ScreenKit.Navy, 560, 300, depth: 0);

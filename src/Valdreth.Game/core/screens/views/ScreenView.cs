@@ -33,6 +33,9 @@ public partial class ScreenView : ViewBase
     /// <summary>Whether the state hooks follow the screen's fade state.</summary>
     public bool BindScreenState { get; set; } = true;
 
+    /// <summary>The object in <see cref="Node"/> that names a screen whose view is still to come.</summary>
+    public const string StandInName = "Title";
+
     /// <summary>The screen's content: shown when the screen comes into view, hidden when it has gone. None fades at once.</summary>
     public SceneObject? Node { get; set; }
 
@@ -137,4 +140,7 @@ public partial class ScreenView : ViewBase
             OnFADINGOUT();
         }
     }
+
+    /// <summary>Removes the stand-in name from the content, for views that draw their own.</summary>
+    protected void RemoveStandInName() => Node?.Find(StandInName)?.Destroy();
 }
