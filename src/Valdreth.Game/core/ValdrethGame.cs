@@ -73,8 +73,8 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         var builders = new ComponentBuilders();
         GameAudio.Register(builders, audio, host.Scheduler);
         MeshComponentBuilders.Register(builders, host.Graphics);
-        var analytics = options.Analytics
-            ?? new JsonLinesAnalytics(Path.Combine(options.DataFolder ?? ApplicationPaths.DataFolder, "analytics.jsonl"), host.Log);
+        var dataFolder = options.DataFolder ?? ApplicationPaths.DataFolder;
+        var analytics = options.Analytics ?? new JsonLinesAnalytics(Path.Combine(dataFolder, "analytics.jsonl"), host.Log);
         var importers = AssetImporters.Standard(host.Graphics, builders);
         importers.Register(new LocalizedFontImporter(host.Graphics, Localization));
         importers.Register(new UiAtlasImporter(host.Graphics));
@@ -92,7 +92,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register<IClock>(host.Clock);
         Container.Register<INetworkReachability>(options.Network ?? new NetworkReachability());
         Container.Register(analytics);
-        Container.Register(RateAppPrompt.CountStart(options.DataFolder ?? ApplicationPaths.DataFolder, host.Log));
+        Container.Register(RateAppPrompt.CountStart(dataFolder, host.Log));
         Container.Register(ResourceLoader.Current);
         Container.Register(host.Log);
         Container.Register(host.Graphics);

@@ -1,4 +1,3 @@
-using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Core.Context;
@@ -23,6 +22,6 @@ public class TutorialController : TutorialControllerBase
     {
         var settings = Context.PlayerSettings ?? throw new InvalidOperationException("the game context has no player settings");
         settings.Tutorial = stage;
-        MessageManager.Current.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(settings) });
+        MessageManager.Current.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
     }
 }

@@ -1,4 +1,3 @@
-using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Accounts.Settings;
 
@@ -43,7 +42,7 @@ public sealed class CredentialAttempt
         before.RestoreInto(settings);
         if (restore)
         {
-            bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(settings) });
+            bus.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
         }
     }
 }

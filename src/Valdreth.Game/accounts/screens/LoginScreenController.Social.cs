@@ -106,7 +106,7 @@ public partial class LoginScreenController
     private void StoreAttempt()
     {
         attempt.MarkStored();
-        Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(Settings) });
+        Bus.SendMessage(PlayerSettingsViewModel.UpdateOf(Settings));
     }
 
     private void ProviderFailed(LoginScreenViewModel screen, string term)

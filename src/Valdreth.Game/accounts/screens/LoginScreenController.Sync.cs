@@ -38,7 +38,7 @@ public partial class LoginScreenController
         {
             case LoginResult.Success:
                 attempt.Keep();
-                Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(settings) });
+                Bus.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
                 AccountAnalytics.Succeeded(Analytics, AccountAnalytics.Login, settings.LoginType);
                 ShowCharacters(response.NumCharacters);
                 break;
@@ -50,7 +50,7 @@ public partial class LoginScreenController
                 // From this screen only a sign-in that went through ends offline (its replication could not run):
                 // the service is on the new account already, so its credentials hold and are stored.
                 attempt.Keep();
-                Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(settings) });
+                Bus.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
                 break;
         }
     }

@@ -1,4 +1,3 @@
-using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Core.Screens;
@@ -44,6 +43,6 @@ public class SettingsScreenController : SettingsScreenControllerBase
     {
         var settings = Context.PlayerSettings ?? throw new InvalidOperationException("the game context has no player settings");
         change(settings);
-        MessageManager.Current.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(settings) });
+        MessageManager.Current.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
     }
 }

@@ -97,7 +97,7 @@ public partial class SignupScreenController
     {
         signupPending = true;
         attempt.MarkStored();
-        Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(Settings) });
+        Bus.SendMessage(PlayerSettingsViewModel.UpdateOf(Settings));
         Bus.SendMessage(signup);
     }
 

@@ -34,12 +34,12 @@ public partial class SignupScreenController
             case SignupResult.Offline:
                 signupPending = false;
                 attempt.Keep();
-                Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(settings) });
+                Bus.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
                 break;
             case SignupResult.Success:
                 signupPending = false;
                 attempt.Keep();
-                Bus.SendMessage(new UpdatePlayerSettings { Settings = PlayerSettingsViewModel.ToStoredSettings(settings) });
+                Bus.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
                 AccountAnalytics.Succeeded(Analytics, AccountAnalytics.Signup, settings.LoginType);
                 GrantBonus();
                 ShowFriendsHub();

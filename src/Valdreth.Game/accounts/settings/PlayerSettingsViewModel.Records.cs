@@ -1,5 +1,6 @@
 using Kestrune;
 using Kestrune.DataModel;
+using Kestrune.Messaging;
 using Utilities;
 using Valdreth.Game.Creation;
 
@@ -28,6 +29,9 @@ public partial class PlayerSettingsViewModel
         Language = record.Language;
         Loaded = true;
     }
+
+    /// <summary>The request that stores the whole of <paramref name="settings"/>.</summary>
+    public static UpdatePlayerSettings UpdateOf(PlayerSettingsViewModel settings) => new() { Settings = ToStoredSettings(settings) };
 
     /// <summary>
     /// A new stored record of <paramref name="settings"/>. The account fields (id, administrator, user id, owner)
