@@ -14,6 +14,8 @@ namespace Valdreth.Game.Accounts.Screens;
 /// </summary>
 public class ForgotPasswordScreenView : ScreenView
 {
+    public override bool DrawsOwnContent => true;
+
     public static readonly Color Calm = new(182, 220, 246);
     public static readonly Color Green = new(52, 234, 2);
     public static readonly Color Red = new(255, 39, 43);
@@ -105,7 +107,6 @@ public class ForgotPasswordScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            RemoveStandInName();
             var container = Tree.Container;
             var atlas = Atlas ?? container?.Resolve<UiAtlas>(ScreenKit.AtlasName);
             var font = Font ?? container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName);

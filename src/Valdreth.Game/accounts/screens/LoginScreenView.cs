@@ -11,6 +11,8 @@ namespace Valdreth.Game.Accounts.Screens;
 /// </summary>
 public partial class LoginScreenView : ScreenView
 {
+    public override bool DrawsOwnContent => true;
+
     /// <summary>Where the card's top edge sits above the screen's middle on a wide screen.</summary>
     public const float WideTopOffset = 267;
 
@@ -96,7 +98,6 @@ public partial class LoginScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            RemoveStandInName();
             var container = Tree.Container;
             var kit = new ScreenKit(container?.Resolve<UiAtlas>(ScreenKit.AtlasName), container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName));
             Widgets = new LoginScreenLayout(Node, kit).Build();

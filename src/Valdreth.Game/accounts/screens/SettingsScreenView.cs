@@ -15,6 +15,8 @@ namespace Valdreth.Game.Accounts.Screens;
 /// </summary>
 public partial class SettingsScreenView : ScreenView
 {
+    public override bool DrawsOwnContent => true;
+
     /// <summary>The name the interface atlas is registered under in the container.</summary>
     public const string AtlasName = ScreenKit.AtlasName;
 
@@ -129,7 +131,6 @@ public partial class SettingsScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            RemoveStandInName();
             var container = Tree.Container;
             var atlas = Atlas ?? container?.Resolve<UiAtlas>(AtlasName);
             var font = Font ?? container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName);

@@ -11,6 +11,8 @@ namespace Valdreth.Game.Accounts.Screens;
 /// </summary>
 public partial class SignupScreenView : ScreenView
 {
+    public override bool DrawsOwnContent => true;
+
     /// <summary>The height of the "Border" frame on a wide screen.</summary>
     public const int WideBorderHeight = 350;
 
@@ -77,7 +79,6 @@ public partial class SignupScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            RemoveStandInName();
             var container = Tree.Container;
             var kit = new ScreenKit(container?.Resolve<UiAtlas>(ScreenKit.AtlasName), container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName));
             Widgets = new SignupScreenLayout(Node, kit).Build();

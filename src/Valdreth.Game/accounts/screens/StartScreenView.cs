@@ -17,6 +17,8 @@ namespace Valdreth.Game.Accounts.Screens;
 /// </summary>
 public partial class StartScreenView : ScreenView
 {
+    public override bool DrawsOwnContent => true;
+
     public static readonly Color Green = new(52, 234, 2);
     public static readonly Color Yellow = new(238, 216, 53);
 
@@ -126,7 +128,6 @@ public partial class StartScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            RemoveStandInName();
             var container = Tree.Container;
             var atlas = Atlas ?? container?.Resolve<UiAtlas>(ScreenKit.AtlasName);
             var font = Font ?? container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName);

@@ -119,7 +119,7 @@ public sealed class GameScene
         };
         if (level > 0)
         {
-            view.Node = BuildContent(obj, node, level);
+            view.Node = BuildContent(obj, node, level, standIn: !view.DrawsOwnContent);
         }
         var children = node.Children.Select(child => BuildScreen(child, obj, level + 1)).ToList();
         if (node.InitialChild != null)
@@ -134,14 +134,17 @@ public sealed class GameScene
         return view;
     }
 
-    // The screen's own content; the screens of later steps fill it, until then it names the screen.
-    private SceneObject BuildContent(SceneObject screen, ScreenNode node, int level)
+    // The screen's own content; until a screen's view fills it, it names the screen.
+    private SceneObject BuildContent(SceneObject screen, ScreenNode node, int level, bool standIn)
     {
         var content = screen.CreateChild("Node");
         content.AddComponent(new Panel { Depth = level * PanelDepthPerLevel });
-        var title = content.CreateChild(ScreenView.StandInName);
-        title.Transform.LocalPosition = new System.Numerics.Vector3(0, 300 - level * 24, 0);
-        title.AddComponent(new Label { Text = node.Name, FontSize = 22, Width = 600, Height = 30, Color = new Color(150, 170, 220) });
+        if (standIn)
+        {
+            var title = content.CreateChild("Title");
+            title.Transform.LocalPosition = new System.Numerics.Vector3(0, 300 - level * 24, 0);
+            title.AddComponent(new Label { Text = node.Name, FontSize = 22, Width = 600, Height = 30, Color = new Color(150, 170, 220) });
+        }
         content.SetActive(false);
         return content;
     }

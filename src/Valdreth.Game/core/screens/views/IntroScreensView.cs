@@ -13,11 +13,7 @@ public class IntroScreensView : ScreenView
     public SceneObject? TitleLabel { get; set; }
 
     // The container shows only its screens, not a content of its own.
-    protected override void Awake()
-    {
-        RemoveStandInName();
-        base.Awake();
-    }
+    public override bool DrawsOwnContent => true;
 
     public override void OnFADINGIN()
     {

@@ -12,6 +12,8 @@ namespace Valdreth.Game.Core.Screens.Views;
 /// </summary>
 public sealed class PlaceholderScreenView(string titleTerm) : ScreenView
 {
+    public override bool DrawsOwnContent => true;
+
     /// <summary>The localisation term of the title.</summary>
     public string TitleTerm { get; } = titleTerm;
 
@@ -27,7 +29,6 @@ public sealed class PlaceholderScreenView(string titleTerm) : ScreenView
     {
         if (Node != null && SignupButton == null)
         {
-            RemoveStandInName();
             var kit = ScreenKit.For(this);
             var card = ScreenKit.Child(Node, "Card", new Vector3(0, 60, 0));
             kit.Frame(card, "Panel", ScreenKit.Navy, 560, 300, depth: 0);

@@ -33,8 +33,8 @@ public partial class ScreenView : ViewBase
     /// <summary>Whether the state hooks follow the screen's fade state.</summary>
     public bool BindScreenState { get; set; } = true;
 
-    /// <summary>The object in <see cref="Node"/> that names a screen whose view is still to come.</summary>
-    public const string StandInName = "Title";
+    /// <summary>Whether the view builds its own content; the others get their screen's name as a stand-in.</summary>
+    public virtual bool DrawsOwnContent => false;
 
     /// <summary>The screen's content: shown when the screen comes into view, hidden when it has gone. None fades at once.</summary>
     public SceneObject? Node { get; set; }
@@ -140,7 +140,4 @@ public partial class ScreenView : ViewBase
             OnFADINGOUT();
         }
     }
-
-    /// <summary>Removes the stand-in name from the content, for views that draw their own.</summary>
-    protected void RemoveStandInName() => Node?.Find(StandInName)?.Destroy();
 }
