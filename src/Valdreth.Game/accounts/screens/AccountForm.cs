@@ -36,9 +36,8 @@ public sealed class AccountForm(ScreenKit kit)
     {
         var label = Kit.Caption(card, name, "", 26, new Vector3(0, y, 0), Pivot.Center, 680);
         var spinner = ScreenKit.Child(card, "Spinner", new Vector3(0, y, 0));
-        var wheel = ScreenKit.Child(spinner, "Wheel", new Vector3(-300, 0, 0));
-        Kit.Frame(wheel, "Spinner", ScreenKit.Cyan, 40, 40, depth: 3);
-        wheel.AddComponent<SpinnerWheel>();
+        var dots = ScreenKit.Child(spinner, "Dots", new Vector3(-300, 0, 0));
+        dots.AddComponent(new SpinnerDots()).Build(8, 18, 9, dot => dot.AddComponent(new ColorBox { Color = ScreenKit.Cyan, Depth = 5 }));
         var text = Kit.Caption(spinner, "SpinnerText", "", 26, new Vector3(20, 0, 0), Pivot.Center, 560);
         text.Color = ScreenKit.Amber;
         spinner.SetActive(false);
