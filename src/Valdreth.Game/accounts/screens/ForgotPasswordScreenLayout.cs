@@ -14,17 +14,12 @@ public sealed class ForgotPasswordScreenLayout(SceneObject node, ScreenKit kit)
 {
     public const int CardWidth = 760;
     public const int CardHeight = 420;
-    public const int InputWidth = 560;
+    public const int InputWidth = AccountForm.InputWidth;
 
     public ForgotPasswordScreenWidgets Build()
     {
         var card = ScreenKit.Child(node, "Card", new Vector3(0, 30, 0));
-        if (kit.Atlas != null)
-        {
-            // The panel's art is see-through; the screens behind the card must not show through it.
-            card.CreateChild("Backing").AddComponent(new ColorBox { Color = ScreenKit.Navy, Width = CardWidth - 60, Height = CardHeight - 24, Depth = -1 });
-        }
-        kit.Frame(card, "Panel", ScreenKit.Navy, CardWidth, CardHeight, depth: 0);
+        new AccountForm(kit).Card(card, CardWidth, CardHeight);
         kit.Term(card, "Title", "label.forgot.password", 34, new Vector3(0, 180, 0), Pivot.Center, 560).Color = ScreenKit.Ink;
         kit.Frame(ScreenKit.Child(card, "Divider", new Vector3(0, 146, 0)), "Divider", ScreenKit.Cyan, CardWidth - 120, 6, depth: 1);
 

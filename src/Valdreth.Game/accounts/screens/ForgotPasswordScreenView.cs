@@ -1,10 +1,8 @@
 using Utilities;
-using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Mvvm;
-using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Accounts.Screens;
 
@@ -30,10 +28,6 @@ public class ForgotPasswordScreenView : ScreenView
     public ResetPasswordResult InitialResult { get; set; }
 
     public ForgotPasswordScreenWidgets? Widgets { get; private set; }
-
-    public UiAtlas? Atlas { get; set; }
-
-    public UiFont? Font { get; set; }
 
     public ForgotPasswordScreenViewModel ForgotPasswordScreen => (ForgotPasswordScreenViewModel)Screen;
 
@@ -107,10 +101,7 @@ public class ForgotPasswordScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            var container = Tree.Container;
-            var atlas = Atlas ?? container?.Resolve<UiAtlas>(ScreenKit.AtlasName);
-            var font = Font ?? container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName);
-            Widgets = new ForgotPasswordScreenLayout(Node, new ScreenKit(atlas, font)).Build();
+            Widgets = new ForgotPasswordScreenLayout(Node, ScreenKit.For(this)).Build();
             Widgets.ResetButton.OnClick += _ => ExecuteReset();
             Widgets.EmailInput.OnSubmit += _ => ExecuteReset();
             Widgets.ContinueButton.OnClick += _ => ExecuteLogin();

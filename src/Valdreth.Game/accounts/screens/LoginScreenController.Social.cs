@@ -58,7 +58,7 @@ public partial class LoginScreenController
             ProviderFailed(screen, AccountTerms.AppleError);
             return;
         }
-        UseProvider().AppleToken = token;
+        UseCredentials().AppleToken = token;
         StoreAttempt();
         Bus.SendMessage(new LoginApple { UserId = token.UserId, Token = token.TokenString });
     }
@@ -70,7 +70,7 @@ public partial class LoginScreenController
             ProviderFailed(screen, AccountTerms.GoogleError);
             return;
         }
-        var settings = UseProvider();
+        var settings = UseCredentials();
         settings.GoogleToken = new AuthToken { UserId = result.UserId, TokenString = result.ServerAuthCode };
         StoreAttempt();
         Bus.SendMessage(new LoginGoogle { UserId = result.UserId, Token = result.ServerAuthCode });
@@ -83,18 +83,21 @@ public partial class LoginScreenController
             ProviderFailed(screen, term);
             return;
         }
-        UseProvider().FacebookToken = token;
+        UseCredentials().FacebookToken = token;
         StoreAttempt();
         Bus.SendMessage(new LoginFacebook { Token = token.TokenString });
     }
 
-    /// <summary>The settings of a provider sign-in: no e-mail, password or other token, no tutorial; the earlier ones are kept to come back.</summary>
-    private PlayerSettingsViewModel UseProvider()
+    /// <summary>
+    /// The settings of a sign-in: the given e-mail and password (none for a provider), no token, no tutorial; the
+    /// earlier ones are kept to come back.
+    /// </summary>
+    private PlayerSettingsViewModel UseCredentials(string? email = null, string? password = null)
     {
         var settings = Settings;
         attempt.Begin(settings);
-        settings.Email = null;
-        settings.Password = null;
+        settings.Email = email;
+        settings.Password = password;
         settings.Tutorial = TutorialStage.Disabled;
         settings.FacebookToken = null;
         settings.AppleToken = null;

@@ -3,7 +3,6 @@ using Utilities.Messaging;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
-using Valdreth.Game.Creation;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.Analytics;
@@ -53,14 +52,7 @@ public partial class LoginScreenController : LoginScreenControllerBase
         {
             return;
         }
-        var settings = Settings;
-        attempt.Begin(settings);
-        settings.Email = viewModel.Email;
-        settings.Password = viewModel.Password;
-        settings.FacebookToken = null;
-        settings.AppleToken = null;
-        settings.GoogleToken = null;
-        settings.Tutorial = TutorialStage.Disabled;
+        UseCredentials(viewModel.Email, viewModel.Password);
         viewModel.Message = AccountTerms.LoginPending;
         viewModel.Result = LoginResult.Pending;
         Bus.SendMessage(new Kestrune.Messaging.Login { Email = viewModel.Email, Password = viewModel.Password });

@@ -1,4 +1,3 @@
-using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Ui;
@@ -98,8 +97,7 @@ public partial class LoginScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            var container = Tree.Container;
-            var kit = new ScreenKit(container?.Resolve<UiAtlas>(ScreenKit.AtlasName), container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName));
+            var kit = ScreenKit.For(this);
             Widgets = new LoginScreenLayout(Node, kit).Build();
             Listen(Widgets);
         }

@@ -1,7 +1,5 @@
-using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Mvvm;
-using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Accounts.Screens;
 
@@ -79,8 +77,7 @@ public partial class SignupScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            var container = Tree.Container;
-            var kit = new ScreenKit(container?.Resolve<UiAtlas>(ScreenKit.AtlasName), container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName));
+            var kit = ScreenKit.For(this);
             Widgets = new SignupScreenLayout(Node, kit).Build();
             Listen(Widgets.Form);
         }

@@ -1,5 +1,4 @@
 using Utilities;
-using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Game.Core.Screens.Views;
@@ -40,12 +39,6 @@ public partial class StartScreenView : ScreenView
     public bool allowRetry { get; private set; }
 
     public StartScreenViewModel StartScreen => (StartScreenViewModel)Screen;
-
-    /// <summary>The interface atlas; the container's when not set, plain boxes when there is none.</summary>
-    public UiAtlas? Atlas { get; set; }
-
-    /// <summary>The font of the screen's texts; the container's reference font when not set.</summary>
-    public UiFont? Font { get; set; }
 
     private GameContextViewModel? Context => Tree.Container?.Resolve<GameContextViewModel>("Context");
 
@@ -128,10 +121,7 @@ public partial class StartScreenView : ScreenView
     {
         if (Node != null && Widgets == null)
         {
-            var container = Tree.Container;
-            var atlas = Atlas ?? container?.Resolve<UiAtlas>(ScreenKit.AtlasName);
-            var font = Font ?? container?.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName);
-            Widgets = new StartScreenLayout(Node, new ScreenKit(atlas, font)).Build();
+            Widgets = new StartScreenLayout(Node, ScreenKit.For(this)).Build();
             node3D = StartStage.Build(Tree, Widgets.Stage);
             Listen(Widgets);
         }
