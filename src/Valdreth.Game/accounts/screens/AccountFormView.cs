@@ -1,5 +1,4 @@
 using Utilities;
-using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
@@ -58,10 +57,6 @@ public static class AccountFormView
         form.EmailInput.DefaultText = Hint(localization, AccountForm.EmailHint);
         form.PasswordInput.DefaultText = Hint(localization, AccountForm.PasswordHint);
     }
-
-    /// <summary>The localisation service of <paramref name="view"/>'s container, else the game's.</summary>
-    public static LocalizationService? LocalizationOf(ScreenView view) =>
-        view.Tree.Container?.Resolve<LocalizationService>() ?? LocalizationTerms.Service;
 
     private static string Hint(LocalizationService? localization, string term) =>
         "[i]" + Label.Escape(localization?.Translate(term) ?? term);

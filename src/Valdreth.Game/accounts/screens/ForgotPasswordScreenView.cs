@@ -1,7 +1,5 @@
-using Utilities;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Graphics;
-using Valdreth.Platform.Localization;
 using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Accounts.Screens;
@@ -15,7 +13,7 @@ public class ForgotPasswordScreenView : ScreenView
     public override bool DrawsOwnContent => true;
 
     public static readonly Color Calm = new(182, 220, 246);
-    public static readonly Color Green = new(52, 234, 2);
+    public static readonly Color Green = AccountForm.Ready;
     public static readonly Color Red = new(255, 39, 43);
 
     /// <summary>Whether the view follows the screen's result.</summary>
@@ -30,8 +28,6 @@ public class ForgotPasswordScreenView : ScreenView
     public ForgotPasswordScreenWidgets? Widgets { get; private set; }
 
     public ForgotPasswordScreenViewModel ForgotPasswordScreen => (ForgotPasswordScreenViewModel)Screen;
-
-    private LocalizationService? Localization => Tree.Container?.Resolve<LocalizationService>() ?? LocalizationTerms.Service;
 
     /// <summary>Takes the typed address without its surrounding blanks, then asks for the reset.</summary>
     public void ExecuteReset()
@@ -82,7 +78,7 @@ public class ForgotPasswordScreenView : ScreenView
         {
             return;
         }
-        widgets.ResetLabel.Text = "[b]" + (Localization?.Translate(term) ?? term);
+        widgets.ResetLabel.Text = "[b]" + Translate(term);
         widgets.ResetLabel.Color = text;
         widgets.EmailBox.Color = frame;
         widgets.ResetButton.Object.SetActive(value != ResetPasswordResult.Success);

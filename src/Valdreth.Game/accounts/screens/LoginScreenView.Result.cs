@@ -1,4 +1,3 @@
-using Valdreth.Game.Core.Context;
 
 namespace Valdreth.Game.Accounts.Screens;
 
@@ -14,7 +13,7 @@ public partial class LoginScreenView
         {
             return;
         }
-        var localization = AccountFormView.LocalizationOf(this);
+        var localization = Localization;
         var screen = LoginScreen;
         switch (screen.Result)
         {
@@ -39,7 +38,7 @@ public partial class LoginScreenView
     // The offline text names the account played on: its e-mail, or the device account.
     private string AccountName()
     {
-        var settings = Tree.Container?.Resolve<GameContextViewModel>("Context")?.PlayerSettings;
+        var settings = Context?.PlayerSettings;
         var name = string.IsNullOrEmpty(settings?.Email) ? settings?.UserName : settings.Email;
         return Valdreth.Platform.Ui.Label.Escape(name ?? "");
     }

@@ -78,7 +78,7 @@ public partial class LoginScreenView : ScreenView
 
     public override void OnFADINGIN()
     {
-        AccountFormView.UpdateHints(Form, AccountFormView.LocalizationOf(this));
+        AccountFormView.UpdateHints(Form, Localization);
         ResultChanged();
         base.OnFADINGIN();
     }
@@ -116,7 +116,7 @@ public partial class LoginScreenView : ScreenView
             top.TopAnchor = top.TopAnchor with { Absolute = WideTopOffset };
         }
         AccountFormView.ShowProviders(widgets.Form);
-        AccountFormView.UpdateHints(widgets.Form, AccountFormView.LocalizationOf(this));
+        AccountFormView.UpdateHints(widgets.Form, Localization);
     }
 
     private void Listen(LoginScreenWidgets widgets)

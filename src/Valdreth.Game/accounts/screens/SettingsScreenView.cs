@@ -1,6 +1,4 @@
-using Utilities;
 using Valdreth.Game.Accounts.Settings;
-using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Ui;
@@ -37,10 +35,6 @@ public partial class SettingsScreenView : ScreenView
     public IReadOnlyDictionary<string, string> ReverseLookup => reverseLookup;
 
     public SettingsScreenViewModel SettingsScreen => (SettingsScreenViewModel)Screen;
-
-    private GameContextViewModel? Context => Tree.Container?.Resolve<GameContextViewModel>("Context");
-
-    private LocalizationService? Localization => Tree.Container?.Resolve<LocalizationService>() ?? LocalizationTerms.Service;
 
     /// <summary>Stores the sound slider's value; the three widget handlers read their widget, not the value reported.</summary>
     public void ExecuteChangeSound(float value) => SettingsScreen.ChangeSound.Execute(Widgets!.SoundSlider.Value);

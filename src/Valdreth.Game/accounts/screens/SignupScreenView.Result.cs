@@ -1,5 +1,4 @@
 using System.Globalization;
-using Valdreth.Game.Core.Context;
 
 namespace Valdreth.Game.Accounts.Screens;
 
@@ -15,7 +14,7 @@ public partial class SignupScreenView
         {
             return;
         }
-        var localization = AccountFormView.LocalizationOf(this);
+        var localization = Localization;
         switch (value)
         {
             case SignupResult.Success:
@@ -35,8 +34,8 @@ public partial class SignupScreenView
     /// <summary>The bold title with the bonus of the game context's global settings in place of its placeholder.</summary>
     public string Title()
     {
-        var bonus = Tree.Container?.Resolve<GameContextViewModel>("Context")?.GlobalSettings?.SignupBonus ?? 0;
-        var text = AccountFormView.Bold(AccountFormView.LocalizationOf(this), TitleTerm);
+        var bonus = Context?.GlobalSettings?.SignupBonus ?? 0;
+        var text = AccountFormView.Bold(Localization, TitleTerm);
         return text.Replace(BonusPlaceholder, bonus.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 }

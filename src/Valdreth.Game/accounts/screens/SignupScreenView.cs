@@ -58,7 +58,7 @@ public partial class SignupScreenView : ScreenView
     /// <summary>A signup that succeeded earlier leaves its busy indicator behind; coming in again, the offer shows instead.</summary>
     public override void OnFADINGIN()
     {
-        AccountFormView.UpdateHints(Form, AccountFormView.LocalizationOf(this));
+        AccountFormView.UpdateHints(Form, Localization);
         ResultChanged(SignupScreen.Result == SignupResult.Success ? SignupResult.None : SignupScreen.Result);
         base.OnFADINGIN();
     }
@@ -96,7 +96,7 @@ public partial class SignupScreenView : ScreenView
             widgets.Border.Height = WideBorderHeight;
         }
         AccountFormView.ShowProviders(widgets.Form);
-        AccountFormView.UpdateHints(widgets.Form, AccountFormView.LocalizationOf(this));
+        AccountFormView.UpdateHints(widgets.Form, Localization);
     }
 
     private void Listen(AccountFormWidgets form)

@@ -142,5 +142,4 @@ public partial class StartScreenView
     // The e-mail is the player's text: it is escaped so that it can never act as markup.
     private string Connected(string term, string email) => Translate(term).Replace("{[id]}", Label.Escape(email), StringComparison.Ordinal);
 
-    private string Translate(string? term) => term == null ? "" : Localization?.Translate(term) ?? term;
 }

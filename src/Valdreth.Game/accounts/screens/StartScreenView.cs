@@ -1,9 +1,6 @@
-using Utilities;
-using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Graphics;
-using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
@@ -18,7 +15,7 @@ public partial class StartScreenView : ScreenView
 {
     public override bool DrawsOwnContent => true;
 
-    public static readonly Color Green = new(52, 234, 2);
+    public static readonly Color Green = AccountForm.Ready;
     public static readonly Color Yellow = new(238, 216, 53);
 
     private bool waitingForFont;
@@ -39,10 +36,6 @@ public partial class StartScreenView : ScreenView
     public bool allowRetry { get; private set; }
 
     public StartScreenViewModel StartScreen => (StartScreenViewModel)Screen;
-
-    private GameContextViewModel? Context => Tree.Container?.Resolve<GameContextViewModel>("Context");
-
-    private LocalizationService? Localization => Tree.Container?.Resolve<LocalizationService>() ?? LocalizationTerms.Service;
 
     public void ExecuteStart() => StartScreen.Start.Execute();
 

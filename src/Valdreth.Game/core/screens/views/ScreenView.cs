@@ -1,4 +1,7 @@
+using Utilities;
 using Valdreth.Game.Accounts.Music;
+using Valdreth.Game.Core.Context;
+using Valdreth.Platform.Localization;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Scene;
 
@@ -140,4 +143,13 @@ public partial class ScreenView : ViewBase
             OnFADINGOUT();
         }
     }
+
+    /// <summary>The game context of the view's container, if it has one.</summary>
+    protected GameContextViewModel? Context => Tree.Container?.Resolve<GameContextViewModel>("Context");
+
+    /// <summary>The container's localisation, or the game's own.</summary>
+    protected LocalizationService? Localization => Tree.Container?.Resolve<LocalizationService>() ?? LocalizationTerms.Service;
+
+    /// <summary>The text of a term, the term itself where there is no translation, and nothing for no term.</summary>
+    protected string Translate(string? term) => term == null ? "" : Localization?.Translate(term) ?? term;
 }
