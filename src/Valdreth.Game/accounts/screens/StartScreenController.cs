@@ -28,14 +28,12 @@ public partial class StartScreenController : StartScreenControllerBase
     private SyncResponse? response;
     private IDisposable? worldsWait;
 
-    [Inject]
-    public IAnalytics? Analytics { get; set; }
+    // Looked up when used: the screen may be set up before the container holds these.
+    private IAnalytics? Analytics => Container?.Resolve<IAnalytics>();
 
-    [Inject]
-    public ILog? Log { get; set; }
+    private ILog? Log => Container?.Resolve<ILog>();
 
-    [Inject]
-    public IGraphicsDevice? Graphics { get; set; }
+    private IGraphicsDevice? Graphics => Container?.Resolve<IGraphicsDevice>();
 
     /// <summary>Whether the first player-settings answer has started the asset download.</summary>
     public bool DownloadStarted => downloadStarted;
@@ -79,11 +77,11 @@ public partial class StartScreenController : StartScreenControllerBase
 
     public override void OnFadeIn(ScreenViewModel screen)
     {
-        if ((Log ?? Container?.Resolve<ILog>()) is TextLog text)
+        if (Log is TextLog text)
         {
             text.StackTraces = false;
         }
-        (Graphics ?? Container?.Resolve<IGraphicsDevice>())?.TargetFrameRate = FrameRate;
+        Graphics?.TargetFrameRate = FrameRate;
         Event("init");
         Bus.SendMessage(new Sync());
         base.OnFadeIn(screen);
@@ -135,5 +133,5 @@ public partial class StartScreenController : StartScreenControllerBase
     };
 
     private void Event(string name, IReadOnlyDictionary<string, object>? parameters = null) =>
-        (Analytics ?? Container?.Resolve<IAnalytics>())?.Event(name, parameters);
+        Analytics?.Event(name, parameters);
 }
