@@ -29,15 +29,25 @@ public abstract class StateMachine : ObservableProperty<State>
     /// <summary>The current state.</summary>
     public State CurrentState => Value;
 
+    /// <summary>The transition taken last (by a trigger or <see cref="Take"/>); null before the first.</summary>
+    public StateTransition? LastTransition { get; private set; }
+
     /// <summary>Fires <paramref name="trigger"/>; returns whether a transition was taken.</summary>
     public bool Trigger(StateMachineTrigger trigger)
     {
         var transition = Value.TransitionFor(trigger);
-        if (transition == null)
+        return transition != null && Take(transition);
+    }
+
+    /// <summary>Takes <paramref name="transition"/> only when its source is the current state; returns whether it did.</summary>
+    public bool Take(StateTransition transition)
+    {
+        if (transition.From != Value)
         {
             return false;
         }
-        Transition(transition);
+        LastTransition = transition;
+        Enter(transition.To);
         return true;
     }
 
@@ -50,6 +60,18 @@ public abstract class StateMachine : ObservableProperty<State>
         var state = states.FirstOrDefault(s => s.Name == name)
             ?? throw new ArgumentException($"{GetType().Name} has no state named \"{name}\"", nameof(name));
         Enter(state);
+    }
+
+    /// <summary>Sets the first state named <paramref name="name"/>; a name no state reports changes nothing.</summary>
+    public bool TrySetState(string? name)
+    {
+        var state = states.FirstOrDefault(s => s.Name == name);
+        if (state is null)
+        {
+            return false;
+        }
+        Enter(state);
+        return true;
     }
 
     /// <summary>Adds the states to <paramref name="list"/> in order; each with its transitions.</summary>
