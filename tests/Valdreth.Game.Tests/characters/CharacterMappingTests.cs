@@ -33,7 +33,7 @@ public sealed class CharacterMappingTests : IDisposable
         var before = Json(read);
 
         var character = new CharacterViewModel(elements.Characters, loaded);
-        var saved = Save(character).GetProperties();
+        var saved = elements.Save(character).GetProperties();
 
         Assert.Equal(["Sword", "Ore"], character.Inventory.Select(i => i.Name));
         Assert.Equal(["Heal"], character.Skills.Select(s => s.Name));
@@ -50,7 +50,7 @@ public sealed class CharacterMappingTests : IDisposable
         var character = new CharacterViewModel(elements.Characters, hero);
         character.Inventory[0].Equipped = false;
 
-        var saved = Save(character);
+        var saved = elements.Save(character);
         var entry = saved.GetProperties()["Inventory"] as List<object?>;
 
         Assert.Equal(["Item"], ((IDictionary<string, object?>)entry![0]!).Keys);
@@ -66,7 +66,7 @@ public sealed class CharacterMappingTests : IDisposable
         var character = new CharacterViewModel(elements.Characters, hero);
         character.Friends[0].InviteStatus = InviteStatus.None;
 
-        var reloaded = new CharacterViewModel(elements.Characters, Save(character));
+        var reloaded = new CharacterViewModel(elements.Characters, elements.Save(character));
 
         Assert.Equal([("player-character-companion", InviteStatus.Accepted)], reloaded.Friends.Select(f => (f.Id, f.InviteStatus)));
     }
@@ -78,10 +78,10 @@ public sealed class CharacterMappingTests : IDisposable
         var character = new CharacterViewModel(elements.Characters, hero);
         character.DateLastActive = CharacterDocuments.Earlier.AddDays(3);
 
-        var first = Save(character);
+        var first = elements.Save(character);
         elements.Host.StepSeconds(120);
         var now = elements.Host.Clock.UtcNow;
-        var second = Save(character);
+        var second = elements.Save(character);
 
         Assert.Equal(3600f, first.History!.PlayTime);
         Assert.InRange(second.History!.PlayTime, 3719.5f, 3720.5f);
@@ -115,14 +115,6 @@ public sealed class CharacterMappingTests : IDisposable
         Assert.Equal(0f, quest.Progress);
         Assert.Equal([3], character.Locations.Select(l => l.Level));
         Assert.Same(character.Locations[0], character.GetPlayerLocation(new LocationViewModel { Id = "location-landing-zone" }));
-    }
-
-    private PlayerCharacter Save(CharacterViewModel character)
-    {
-        var updates = elements.Record<UpdateCharacter>();
-        character.Save.Execute();
-        elements.Deliver();
-        return Assert.Single(updates).Character!;
     }
 
     private static PlayerCharacter Read(IDictionary<string, object?> properties, IDocumentSource source)
