@@ -8,7 +8,7 @@ namespace Valdreth.Game.Battle;
 /// <summary>A combo label of the board: bold text in the crystal's colour over a dark drop shadow, so it reads on any crystal.</summary>
 public sealed class ComboLabel : Component
 {
-    public const int FontSize = 30;
+    public const int FontSize = 34;
 
     public Label Text { get; private set; } = null!;
 

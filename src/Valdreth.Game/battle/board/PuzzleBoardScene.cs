@@ -53,7 +53,8 @@ public static class PuzzleBoardScene
         var dimmer = board.CreateChild(DimmerName);
         dimmer.AddComponent(new Panel { Depth = depth + 3 });
         var shade = dimmer.CreateChild("Shade").AddComponent(new ColorBox { Color = new Color(0, 0, 0), Alpha = 0 });
-        shade.SetDimensions(frame.Width, frame.Height);
+        // Over the cells only, so the frame's cut corners stay as they are.
+        shade.SetDimensions((int)area.Width, (int)area.Height);
         board.CreateChild(LabelsName).AddComponent(new Panel { Depth = depth + 4 });
     }
 }

@@ -113,7 +113,9 @@ public sealed partial class PuzzleGridView
     {
         var created = PieceLayer.CreateChild("Puzzle");
         var sprite = created.AddComponent(new Sprite { Atlas = Atlas });
-        var collider = created.AddComponent(new BoxCollider { Size = new Vector2(Spacing, Spacing) });
+        // Smaller than the cell: a drag straight through a corner enters the diagonal piece, not a neighbour on the way.
+        var touch = Spacing * 21 / 25;
+        var collider = created.AddComponent(new BoxCollider { Size = new Vector2(touch, touch) });
         return created.AddComponent(new PuzzleItem { Sprite = sprite, Collider = collider });
     }
 }

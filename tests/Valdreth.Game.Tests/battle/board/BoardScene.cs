@@ -1,5 +1,6 @@
 using System.Numerics;
 using Valdreth.Game.Accounts.Music;
+using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Battle;
 using Valdreth.Game.Battle.Screens;
@@ -29,6 +30,12 @@ public sealed class BoardScene
 
     /// <summary>A board of <paramref name="layout"/> whose fills draw the colours of <paramref name="refills"/> in turn, then the layout's again.</summary>
     public BoardScene(GameHost host, string layout, params string[] refills)
+        : this(host, layout, refills, withFont: false)
+    {
+    }
+
+    /// <summary>As above; <paramref name="withFont"/> gives the labels the shipped DejaVu Sans, as the game does.</summary>
+    public BoardScene(GameHost host, string layout, string[] refills, bool withFont)
     {
         Host = host;
         Random = new ScriptedRandom([.. ColourDraws(layout), .. refills.SelectMany(r => r.Where(char.IsLetter)).Select(Draw)]);
@@ -47,6 +54,11 @@ public sealed class BoardScene
         Atlas = UiAtlasImporter.Read(host.Graphics, "Crystals/Atlas.json", File.ReadAllText(Path.Combine(folder, "Atlas.json")),
             image => PngCodec.Decode(File.ReadAllBytes(Path.Combine(folder, image))));
         Container.Register(Atlas, PuzzleGridView.AtlasName);
+        if (withFont)
+        {
+            var sans = UiFontLibrary.Load(RepositoryFiles.Content("fonts")).CreateFont(host.Graphics, "DejaVuSans", localization.CodepointsForFont("DejaVuSans"));
+            Container.Register(UiFont.CreateReference(PlayerSettingsView.ReferenceFontName, sans), PlayerSettingsView.ReferenceFontName);
+        }
         Container.InjectAll();
         host.Scene.Container = Container;
         Ui = UiSystem.Attach(host);
