@@ -1,5 +1,6 @@
 using Kestrune.DataModel;
 using Utilities;
+using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Items;
 using Valdreth.Platform.Mvvm;
@@ -22,6 +23,7 @@ namespace Valdreth.Game.Worlds;
 [Collection<ItemViewModel>("Drops")]
 [Parent<WorldViewModel>("ParentWorld")]
 [Parent<CharacterViewModel>("ParentCharacter")]
+[Parent<BattleScreenViewModel>("ParentBattleScreen")]
 public partial class LocationViewModel
 {
     /// <summary>A character's progress at a location: the entry's location id, its level and its state by name.</summary>
