@@ -5,6 +5,9 @@ namespace Valdreth.Game.Characters;
 // Timed effects: each scales the six values of the current Stats object by its percentages while it lasts.
 public partial class CharacterViewModel
 {
+    // The values of the current Stats object before any effect scaled them: once the last effect goes they come back
+    // exactly, where dividing the factors out again could leave a value a rounding step off.
+    private (Stats Of, Stats Values)? plainStats;
     /// <summary>Puts the skill on this character as a new effect of its duration.</summary>
     public void AddEffect(SkillViewModel skill) =>
         AddEffect(EffectViewModel.FromSkill(Controller?.Container?.Resolve<EffectController>(), skill));
@@ -20,6 +23,10 @@ public partial class CharacterViewModel
                 break;
             }
         }
+        if (Effects.Count == 0 && Stats is { } stats)
+        {
+            plainStats = (stats, Stats.Copy(stats));
+        }
         Scale(effect, apply: true);
         Effects.Add(effect);
     }
@@ -29,6 +36,16 @@ public partial class CharacterViewModel
     {
         Scale(effect, apply: false);
         Effects.Remove(effect);
+        if (Effects.Count == 0 && plainStats is { } plain && ReferenceEquals(plain.Of, Stats))
+        {
+            plain.Of.Attack = plain.Values.Attack;
+            plain.Of.Defense = plain.Values.Defense;
+            plain.Of.Health = plain.Values.Health;
+            plain.Of.Mana = plain.Values.Mana;
+            plain.Of.Heal = plain.Values.Heal;
+            plain.Of.Regen = plain.Values.Regen;
+            plainStats = null;
+        }
     }
 
     public void RemoveAllEffects()
@@ -57,6 +74,7 @@ public partial class CharacterViewModel
     // Rebuilt stats take the effects still active again, in order, so that removing them later gives the plain values.
     private void ReapplyEffects(Stats stats)
     {
+        plainStats = Effects.Count == 0 ? null : (stats, Stats.Copy(stats));
         for (var i = 0; i < Effects.Count; i++)
         {
             Scale(stats, Effects[i].Stats, apply: true);
