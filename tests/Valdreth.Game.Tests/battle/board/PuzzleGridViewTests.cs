@@ -94,6 +94,23 @@ public sealed class PuzzleGridViewTests : IDisposable
         Assert.Equal("Red", red.Sprite.SpriteName);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheGrabHoldsAtAnyWindowSize(int width, int height)
+    {
+        using var other = new HeadlessHost(new MemoryLog(), width: width, height: height);
+        var scene = new BoardScene(other, "DLDLDL LDLDLD DLDLDL LDLDLD RLDLDL");
+        var pointer = new BoardPointer(other, scene) { Step = 7 };
+        pointer.Press(0, 0);
+
+        pointer.Through((1, 0), (2, 1), (2, 2));
+
+        Assert.InRange(pointer.WorstGrab, 0, 1);
+        Assert.Equal(3, pointer.Held!.Count);
+    }
+
     [Fact]
     public void APieceLeftAndEnteredAgainSwapsAgain()
     {
