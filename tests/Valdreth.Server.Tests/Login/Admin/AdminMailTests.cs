@@ -59,8 +59,8 @@ public sealed class AdminMailTests : IAsyncLifetime
         {
             var stored = mail[0];
             Assert.Matches("^message-[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", stored.Id);
-            Assert.Equal((playerId, to, from, "Welcome", 100L, 5L, "2031-05-01T08:30:00"),
-                (stored["Owner"], stored["To"], stored["From"], stored["Subject"], stored["Credits"], stored["Crystals"], stored["Date"]));
+            Assert.Equal((stored.Id, playerId, to, from, "Welcome", 100L, 5L, "2031-05-01T08:30:00"),
+                (stored["Id"], stored["Owner"], stored["To"], stored["From"], stored["Subject"], stored["Credits"], stored["Crystals"], stored["Date"]));
             Assert.True(new DocumentRoute(playerId, [playerId], false).SameAs(Routes.Find(stored.Id)));
         }
     }
