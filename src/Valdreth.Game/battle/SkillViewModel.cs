@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle.Screens;
 using Kestrune.DataModel;
 using Valdreth.Game.Items;
 using Valdreth.Platform.Mvvm;
@@ -22,6 +23,9 @@ namespace Valdreth.Game.Battle;
 [Property<bool>("UseMainWeapon")]
 public partial class SkillViewModel
 {
+    /// <summary>The battle screen that holds this record; set by its setter.</summary>
+    public BattleScreenViewModel? ParentBattleScreen { get; set; }
+
     /// <summary>A skill of <paramref name="controller"/> loaded from its document.</summary>
     public SkillViewModel(SkillController controller, Skill skill)
         : this(controller, true)

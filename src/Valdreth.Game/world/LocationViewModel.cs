@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle.Screens;
 using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Worlds;
@@ -6,4 +7,6 @@ namespace Valdreth.Game.Worlds;
 [ViewModel]
 public partial class LocationViewModel
 {
+    /// <summary>The battle screen that holds this record; set by its setter.</summary>
+    public BattleScreenViewModel? ParentBattleScreen { get; set; }
 }

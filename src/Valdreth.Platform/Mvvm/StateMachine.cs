@@ -47,9 +47,24 @@ public abstract class StateMachine : ObservableProperty<State>
     /// <summary>Sets the state with the given name directly. Fails for a name no state reports.</summary>
     public void SetState(string name)
     {
-        var state = states.FirstOrDefault(s => s.Name == name)
-            ?? throw new ArgumentException($"{GetType().Name} has no state named \"{name}\"", nameof(name));
-        Enter(state);
+        if (!TrySetState(name))
+        {
+            throw new ArgumentException($"{GetType().Name} has no state named \"{name}\"", nameof(name));
+        }
+    }
+
+    /// <summary>Sets the first state reporting <paramref name="name"/>; returns false, changing nothing, when none does.</summary>
+    public bool TrySetState(string name)
+    {
+        foreach (var state in states)
+        {
+            if (state.Name == name)
+            {
+                Enter(state);
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Adds the states to <paramref name="list"/> in order; each with its transitions.</summary>
