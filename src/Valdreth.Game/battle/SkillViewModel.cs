@@ -21,6 +21,7 @@ namespace Valdreth.Game.Battle;
 [Property<Stats>("Stats")]
 [Property<bool>("WithEffect")]
 [Property<bool>("UseMainWeapon")]
+[Parent<Valdreth.Game.Characters.CharacterViewModel>("ParentCharacter")]
 public partial class SkillViewModel
 {
     /// <summary>The battle screen that holds this record; set by its setter.</summary>
@@ -31,6 +32,14 @@ public partial class SkillViewModel
         : this(controller, true)
     {
         Load(skill);
+    }
+
+    /// <summary>A skill without controller loaded from its document.</summary>
+    public static SkillViewModel Loaded(Skill skill)
+    {
+        var loaded = new SkillViewModel();
+        loaded.Load(skill);
+        return loaded;
     }
 
     /// <summary>Fills the skill from its document.</summary>

@@ -30,6 +30,19 @@ public sealed class Stats : INotifyPropertyChanged
 
     public float Regen { get => regen; set => Set(ref regen, value, nameof(Regen)); }
 
+    /// <summary>An independent copy of <paramref name="source"/>; all zero when there is none.</summary>
+    public static Stats Copy(Stats? source) => source is null
+        ? new Stats()
+        : new Stats
+        {
+            attack = source.attack,
+            defense = source.defense,
+            health = source.health,
+            mana = source.mana,
+            heal = source.heal,
+            regen = source.regen,
+        };
+
     /// <summary>The values of a stored stats record; all zero when there is none.</summary>
     public static Stats FromStored(StoredStats? stored) => stored is null
         ? new Stats()
