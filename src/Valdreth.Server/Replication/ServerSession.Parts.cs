@@ -66,6 +66,7 @@ internal sealed partial class ServerSession
             Peer = peer,
             Filter = change => hub.Routes.Find(change.Id) is { } route && route.ReachesAny(channels),
             SaveCheckpoint = checkpoints!.SavePull,
+            Unreadable = (id, error) => log.LogWarning("Skipped document {Document} in the feed of {User}: {Reason}", id, User, error.Message),
             CaughtUp = (last, token) => new ValueTask(connection!.SendAsync(new CaughtUpMessage { Last = last }, token)),
         });
         senderStarted.TrySetResult(sender.RunAsync(Math.Max(0, subscribe.Since), sessionToken));
