@@ -64,6 +64,30 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
     public static bool CanRead(string user, DocumentRoute? route) =>
         route is not null && route.ReachesAny([user, ReplicationProtocol.PublicChannel]);
 
+    /// <summary>
+    /// True when a revision of document <paramref name="id"/> the server holds has an attachment with <paramref name="digest"/>:
+    /// only then may a player send a stub without bytes, so nobody can name the digest of another player's picture and get it served.
+    /// </summary>
+    public bool IsHeldByDocument(string id, string digest)
+    {
+        foreach (var leaf in database.GetLeaves(id))
+        {
+            try
+            {
+                if (database.GetRevision(id, leaf.RevisionId)?.Attachments.Values.Any(a => a.Digest == digest) == true)
+                {
+                    return true;
+                }
+            }
+            catch (DocumentStoreException)
+            {
+                // An unreadable revision vouches for nothing.
+            }
+        }
+
+        return false;
+    }
+
     private static AccessDecision CheckChange(string user, DocumentRevision revision, DocumentRoute? route)
     {
         if (route?.Owner != user)

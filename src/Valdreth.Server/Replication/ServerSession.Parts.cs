@@ -52,6 +52,7 @@ internal sealed partial class ServerSession
     {
         Sink = new ServerRevisionSink(hub.Store, hub.Routes, hub.Rules, User),
         Peer = peer,
+        StubHeld = hub.Rules.IsHeldByDocument,
         SaveCheckpoint = checkpoints!.SavePush,
         Rejected = refused => log.LogWarning(
             "Refused revision {Revision} of {Document} from {User} ({Code}): {Reason}", refused.Rev, refused.Id, User, refused.Error, refused.Reason),
