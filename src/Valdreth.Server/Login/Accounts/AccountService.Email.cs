@@ -7,6 +7,7 @@ namespace Valdreth.Server.Login.Accounts;
 internal sealed partial class AccountService
 {
     private static readonly Account Nobody = new() { UserId = string.Empty };
+    private static readonly object[] LoginLocks = [.. Enumerable.Range(0, 64).Select(_ => new object())];
     private readonly Lazy<string> decoyHash = new(() => new PasswordHasher<Account>().HashPassword(Nobody, Convert.ToBase64String(RandomNumberGenerator.GetBytes(24))));
 
     public Reply Login(LoginRequest request)
@@ -25,12 +26,22 @@ internal sealed partial class AccountService
             return Reply.Refused(LoginErrors.InvalidCredentials);
         }
 
-        if (account.LockoutEnd > now)
+        // Checking the lockout, verifying and counting are one step per account: a burst of guesses run side by side
+        // would otherwise all pass the check before any was counted, and a right one could slip in during the lockout.
+        lock (LoginLocks[(int)((uint)StringComparer.Ordinal.GetHashCode(account.UserId) % (uint)LoginLocks.Length)])
         {
-            return Reply.Refused(LoginErrors.AccountLockout);
+            return VerifyAndCount(store.FindById(account.UserId) ?? account, request.Password, now);
+        }
+    }
+
+    private Reply VerifyAndCount(Account account, string password, DateTimeOffset now)
+    {
+        if (account.LockoutEnd > now || account.PasswordHash is null)
+        {
+            return Reply.Refused(account.PasswordHash is null ? LoginErrors.InvalidCredentials : LoginErrors.AccountLockout);
         }
 
-        var verdict = hasher.VerifyHashedPassword(account, account.PasswordHash, request.Password);
+        var verdict = hasher.VerifyHashedPassword(account, account.PasswordHash, password);
         if (verdict == PasswordVerificationResult.Failed)
         {
             var counted = store.RecordFailedLogin(account.UserId, now, settings.MaxFailedLogins, settings.LockoutDuration);
@@ -46,7 +57,7 @@ internal sealed partial class AccountService
         var reply = SignIn(account, account.Email, token: null);
         if (reply.Status == StatusCodes.Status200OK)
         {
-            var rehashed = verdict == PasswordVerificationResult.SuccessRehashNeeded ? hasher.HashPassword(account, request.Password) : null;
+            var rehashed = verdict == PasswordVerificationResult.SuccessRehashNeeded ? hasher.HashPassword(account, password) : null;
             store.RecordSignIn(account.UserId, now, rehashed);
         }
 
