@@ -47,7 +47,7 @@ internal sealed partial class DocumentShape
         }
         else if (value is string { Length: > 0 } text && EnumTexts.For(field.Name) is { } enumType && !EnumTexts.Names(enumType, text))
         {
-            Problems.Add(document, path, $"\"{text}\" names no {enumType.Name} (a {owner.ShortName} takes one of {string.Join(", ", Enum.GetNames(enumType))})");
+            Problems.Add(document, path, $"\"{text}\" names no {enumType.Name} ({A(owner.ShortName)} takes one of {string.Join(", ", Enum.GetNames(enumType))})");
         }
     }
 
@@ -61,13 +61,13 @@ internal sealed partial class DocumentShape
                 WalkObject(document, declared, nested, path, isDocument: false);
                 break;
             case string when declared.IsInline:
-                Problems.Add(document, path, $"a {declared.ShortName} is stored in place as an object, not by id");
+                Problems.Add(document, path, $"{A(declared.ShortName)} is stored in place as an object, not by id");
                 break;
             case string id:
                 CheckReference(document, declared, id, path);
                 break;
             default:
-                Wrong(document, path, value, $"the id of a {declared.ShortName}");
+                Wrong(document, path, value, $"the id of {A(declared.ShortName)}");
                 break;
         }
     }
@@ -117,7 +117,7 @@ internal sealed partial class DocumentShape
         }
         else if (ClassNamed(target.TypeName) is { } targetClass && !declared.ClassType.IsAssignableFrom(targetClass.ClassType))
         {
-            Problems.Add(document, path, $"refers to \"{id}\", a {target.TypeName}, where a {declared.ShortName} belongs");
+            Problems.Add(document, path, $"refers to \"{id}\", a {target.TypeName}, where {A(declared.ShortName)} belongs");
         }
     }
 

@@ -51,7 +51,7 @@ internal sealed partial class DocumentShape(ContentPack pack)
             }
             else if (!recordClass.TryGetField(key, out var field))
             {
-                Problems.Add(document, path, $"unknown key: a {recordClass.ShortName} has no field \"{key}\"");
+                Problems.Add(document, path, $"unknown key: {A(recordClass.ShortName)} has no field \"{key}\"");
             }
             else
             {
@@ -59,6 +59,9 @@ internal sealed partial class DocumentShape(ContentPack pack)
             }
         }
     }
+
+    /// <summary>The noun with its indefinite article: "a Skill", "an Item".</summary>
+    public static string A(string noun) => (noun.Length > 0 && "AEIOU".Contains(noun[0], StringComparison.Ordinal) ? "an " : "a ") + noun;
 
     private void CheckAttachments(PackDocument document, object? value)
     {
