@@ -12,10 +12,7 @@ public static class ContentCheck
     public static IReadOnlyList<ContentProblem> Run(string contentFolder)
     {
         var problems = new ContentProblems();
-        var pack = ContentPack.Read(contentFolder, problems);
-        var shape = new DocumentShape(pack);
-        var sound = pack.Documents.Where(shape.Check).ToList();
-        PackReader.Load(pack, sound);
+        var pack = Load(contentFolder, problems);
         SkillRules.Check(pack);
         SkillTreeRules.Check(pack);
         EnemyRules.Check(pack);
@@ -23,5 +20,14 @@ public static class ContentCheck
         CharacterRules.Check(pack);
         TutorialRules.Check(pack);
         return problems.All;
+    }
+
+    /// <summary>The content read and checked for its shape, with a record for every sound document.</summary>
+    internal static ContentPack Load(string contentFolder, ContentProblems problems)
+    {
+        var pack = ContentPack.Read(contentFolder, problems);
+        var shape = new DocumentShape(pack);
+        PackReader.Load(pack, [.. pack.Documents.Where(shape.Check)]);
+        return pack;
     }
 }
