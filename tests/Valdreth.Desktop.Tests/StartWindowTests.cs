@@ -71,21 +71,8 @@ public sealed class StartWindowTests : IAsyncLifetime
     [Fact]
     public void TheStartScreenIsDrawnInEachOfItsMainStatesAndTheForgotPasswordScreenToo()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
         using var host = new WindowHost(1280, 720, "Valdreth start");
-        var game = new ValdrethGame(new GameOptions
-        {
-            ContentFolder = RepositoryFiles.Content(),
-            DataFolder = folder["device"],
-            Store = store,
-            Analytics = new RecordingAnalytics(),
-            Network = new NetworkReachability { Fixed = true },
-            BundleCache = new AssetBundleCache(folder["cache"]),
-        });
-        host.Start(game);
-        host.Frames(1);
-        var start = game.Scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
-        var view = (StartScreenView)game.Scene.ViewOf(start);
+        var (game, start, view) = Launch(host);
 
         host.RunUntil(() => start.AssetsLoaded || (start.IsShowing && view.resourceLoaderView is { HasFadedIn: true, Percent: > 5 }), 60);
         host.Frames(10);
@@ -140,6 +127,41 @@ public sealed class StartWindowTests : IAsyncLifetime
         var forgotWidgets = ((ForgotPasswordScreenView)game.Scene.ViewOf(forgot)).Widgets!;
         AssertDrawn(game, reset, forgotWidgets.ResetLabel);
         AssertDrawn(game, reset, forgotWidgets.EmailInput.Label!);
+    }
+
+    [Fact]
+    public void AOneMillisecondClickOnStartGoesOnToTheCharacters()
+    {
+        using var host = new WindowHost(1280, 720, "Valdreth quick click");
+        using var pointer = new XPointer();
+        var (game, start, view) = Launch(host);
+        host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
+        host.Frames(40);
+
+        var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(view.Widgets!.StartButton.Object, System.Numerics.Vector2.Zero);
+        pointer.MoveTo((int)at.X, (int)at.Y);
+        host.Frames(3);
+        pointer.QuickClick();
+        var designer = game.Scene.Top.Screen.GetScreen<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>()!;
+        host.RunUntil(() => designer.IsShowing, 10);
+    }
+
+    private (ValdrethGame Game, StartScreenViewModel Start, StartScreenView View) Launch(WindowHost host)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
+        var game = new ValdrethGame(new GameOptions
+        {
+            ContentFolder = RepositoryFiles.Content(),
+            DataFolder = folder["device"],
+            Store = store,
+            Analytics = new RecordingAnalytics(),
+            Network = new NetworkReachability { Fixed = true },
+            BundleCache = new AssetBundleCache(folder["cache"]),
+        });
+        host.Start(game);
+        host.Frames(1);
+        var start = game.Scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
+        return (game, start, (StartScreenView)game.Scene.ViewOf(start));
     }
 
     private static void AssertDrawn(ValdrethGame game, Image shot, Label label) =>
