@@ -7,6 +7,7 @@ namespace Valdreth.Server.Login.Accounts;
 internal sealed partial class AccountService
 {
     private static readonly Account Nobody = new() { UserId = string.Empty };
+    private static readonly object[] LoginLocks = [.. Enumerable.Range(0, 64).Select(_ => new object())];
     private readonly Lazy<string> decoyHash = new(() => new PasswordHasher<Account>().HashPassword(Nobody, Convert.ToBase64String(RandomNumberGenerator.GetBytes(24))));
 
     public Reply Login(LoginRequest request)
@@ -47,22 +48,28 @@ internal sealed partial class AccountService
             return Reply.Refused(LoginErrors.InvalidCredentials);
         }
 
-        if (found.LockoutEnd > now)
+        // Checking the lockout, verifying and counting are one step per account: a burst of guesses run side by side
+        // would otherwise all pass the check before any was counted, and a right one could slip in during the lockout.
+        lock (LoginLocks[(int)((uint)StringComparer.Ordinal.GetHashCode(found.UserId) % (uint)LoginLocks.Length)])
         {
-            return Reply.Refused(LoginErrors.AccountLockout);
-        }
-
-        verdict = hasher.VerifyHashedPassword(found, found.PasswordHash, request.Password);
-        if (verdict == PasswordVerificationResult.Failed)
-        {
-            var counted = store.RecordFailedLogin(found.UserId, now, settings.MaxFailedLogins, settings.LockoutDuration);
-            if (counted.LockoutEnd > now)
+            found = store.FindById(found.UserId) ?? found;
+            if (found.LockoutEnd > now || found.PasswordHash is null)
             {
-                log.LogWarning("account {UserId} locked after {Count} wrong passwords", found.UserId, settings.MaxFailedLogins);
-                return Reply.Refused(LoginErrors.AccountLockout);
+                return Reply.Refused(found.PasswordHash is null ? LoginErrors.InvalidCredentials : LoginErrors.AccountLockout);
             }
 
-            return Reply.Refused(LoginErrors.InvalidCredentials);
+            verdict = hasher.VerifyHashedPassword(found, found.PasswordHash, request.Password);
+            if (verdict == PasswordVerificationResult.Failed)
+            {
+                var counted = store.RecordFailedLogin(found.UserId, now, settings.MaxFailedLogins, settings.LockoutDuration);
+                if (counted.LockoutEnd > now)
+                {
+                    log.LogWarning("account {UserId} locked after {Count} wrong passwords", found.UserId, settings.MaxFailedLogins);
+                    return Reply.Refused(LoginErrors.AccountLockout);
+                }
+
+                return Reply.Refused(LoginErrors.InvalidCredentials);
+            }
         }
 
         account = found;
