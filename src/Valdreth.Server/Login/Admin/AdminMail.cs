@@ -49,7 +49,9 @@ internal sealed class AdminMail(ServerStore store, DocumentRoutes routes, TimePr
 
     private Dictionary<string, object?> Properties(string id, SendMessageRequest request, string owner, IReadOnlyList<MessageAttachment> attachments)
     {
-        var date = request.Date == default ? time.GetUtcNow().UtcDateTime : request.Date.ToUniversalTime();
+        // A date without a zone is taken as UTC, as the game stores every date.
+        var date = request.Date == default ? time.GetUtcNow().UtcDateTime
+            : request.Date.Kind == DateTimeKind.Unspecified ? DateTime.SpecifyKind(request.Date, DateTimeKind.Utc) : request.Date.ToUniversalTime();
         var properties = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
             ["Id"] = id,

@@ -79,6 +79,18 @@ public sealed class AdminMailTests : IAsyncLifetime
         Assert.Empty(server.Documents.Query(Where.Property("Type").EqualTo("Message")).ToDocuments());
     }
 
+    [Theory]
+    [InlineData("2031-05-01T08:30:00", "2031-05-01T08:30:00")]
+    [InlineData("2031-05-01T10:30:00+02:00", "2031-05-01T08:30:00")]
+    [InlineData("0001-01-01T00:00:00", "2031-05-04T12:00:00")]
+    public async Task TheMailIsDatedInUtcOrNowWhenUndated(string date, string stored)
+    {
+        var answer = await server.CallAsync("POST", "/api/Message/Send", new { To = "player-character-ava", Date = date }, token);
+
+        Assert.Equal(1, answer.Body.GetProperty("Sent").GetInt32());
+        Assert.Equal(stored, server.Documents.Query(Where.Property("Type").EqualTo("Message")).ToDocuments().Single()["Date"]);
+    }
+
     private DocumentRoutes Routes => server.Server.Services.GetRequiredService<DocumentRoutes>();
 
     private void Character(string id, string owner, string? claimedOwner = null, bool deleted = false)
