@@ -102,6 +102,7 @@ public partial class SignupScreenView : ScreenView
     private void Listen(AccountFormWidgets form)
     {
         form.Submit.OnClick += _ => ExecuteSignup();
+        form.EmailInput.OnSubmit += _ => ExecuteSignup();
         form.PasswordInput.OnSubmit += _ => ExecuteSignup();
         form.SignInWithApple.OnClick += _ => ExecuteSignInWithApple();
         form.SignInWithGoogle.OnClick += _ => ExecuteSignInWithGoogle();
