@@ -10,6 +10,8 @@ namespace Valdreth.Game.Accounts.Screens;
 /// </summary>
 public partial class LoginScreenView : ScreenView
 {
+    private bool wasShown;
+
     public override bool DrawsOwnContent => true;
 
     /// <summary>Where the card's top edge sits above the screen's middle on a wide screen.</summary>
@@ -78,6 +80,7 @@ public partial class LoginScreenView : ScreenView
 
     public override void OnFADINGIN()
     {
+        wasShown = true;
         AccountFormView.UpdateHints(Form, Localization);
         ResultChanged();
         base.OnFADINGIN();
