@@ -51,6 +51,7 @@ public sealed partial class UiEvents
         Touch.TotalDelta = Vector2.Zero;
         Touch.Pressed = hit;
         Touch.DragTarget = null;
+        FocusFromKeyboard = false;
         Select(hit);
         if (hit != null)
         {

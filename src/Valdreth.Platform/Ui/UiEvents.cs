@@ -108,6 +108,7 @@ public sealed partial class UiEvents
             End(hit);
             Hover(hit);
         }
+        ProcessKeys(input);
         if (input.WheelDelta != 0 && hit != null)
         {
             var delta = input.WheelDelta;
