@@ -1,0 +1,30 @@
+using BenchmarkDotNet.Attributes;
+using Valdreth.Game.Data.Check;
+
+namespace Valdreth.Benchmarks.Content;
+
+/// <summary>The build's content check over the shipped pack: reading every file, the shape of every document, the game's reader and the rules.</summary>
+[MemoryDiagnoser]
+public class ContentCheckBenchmarks
+{
+    private readonly string content = Path.Combine(RepositoryRoot(), "content");
+
+    [Benchmark]
+    public int CheckThePack()
+    {
+        var problems = ContentCheck.Run(content);
+        return problems.Count == 0 ? 0 : throw new InvalidOperationException(problems[0].ToString());
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Valdreth.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("no repository root above " + AppContext.BaseDirectory);
+    }
+}
