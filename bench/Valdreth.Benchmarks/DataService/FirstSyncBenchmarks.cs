@@ -102,8 +102,14 @@ public class FirstSyncBenchmarks
         dataFolder!.Dispose();
     }
 
+    /// <summary>The repository's content, or the folder named by VALDRETH_BENCH_CONTENT (to compare with another pack).</summary>
     private static string RepositoryContent()
     {
+        if (Environment.GetEnvironmentVariable("VALDRETH_BENCH_CONTENT") is { Length: > 0 } other)
+        {
+            return other;
+        }
+
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, "Valdreth.sln")))
