@@ -108,11 +108,13 @@ public sealed class RevisionSender
         {
             var missing = await connection.RequestAsync<MissingMessage>(new ChangesMessage { Entries = entries, Last = last }, cancellationToken)
                 .ConfigureAwait(false);
-            var revisions = Collect(entries, missing);
-            if (revisions.Count == 0)
+            if (missing.Missing.Count == 0)
             {
                 return;
             }
+
+            // The peer waits for this batch's revisions once it asked for some, even when none could be read.
+            var revisions = Collect(entries, missing);
 
             var attachments = revisions.SelectMany(r => r.Attachments.Values).ToList();
             offered.Offer(attachments);
@@ -153,9 +155,16 @@ public sealed class RevisionSender
 
             foreach (var revisionId in entry.Revs.Where(r => wanted.Contains(r, StringComparer.Ordinal)))
             {
-                if (database.GetRevision(entry.Id, revisionId) is { } revision)
+                try
                 {
-                    revisions.Add(revision);
+                    if (database.GetRevision(entry.Id, revisionId) is { } revision)
+                    {
+                        revisions.Add(revision);
+                    }
+                }
+                catch (DocumentStoreException error)
+                {
+                    options.Unreadable?.Invoke(entry.Id, error);
                 }
             }
         }

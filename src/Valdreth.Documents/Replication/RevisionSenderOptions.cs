@@ -37,4 +37,7 @@ public sealed class RevisionSenderOptions
 
     /// <summary>Called for each revision the peer refused, after its restored copy (if any) is handled.</summary>
     public Func<RejectedRevision, ValueTask>? Rejected { get; init; }
+
+    /// <summary>Called for a stored revision that cannot be read (written past the limits by an older build); it is skipped.</summary>
+    public Action<string, DocumentStoreException>? Unreadable { get; init; }
 }

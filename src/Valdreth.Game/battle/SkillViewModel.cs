@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle.Screens;
 using Kestrune.DataModel;
 using Valdreth.Game.Items;
 using Valdreth.Platform.Mvvm;
@@ -20,13 +21,25 @@ namespace Valdreth.Game.Battle;
 [Property<Stats>("Stats")]
 [Property<bool>("WithEffect")]
 [Property<bool>("UseMainWeapon")]
+[Parent<Valdreth.Game.Characters.CharacterViewModel>("ParentCharacter")]
 public partial class SkillViewModel
 {
+    /// <summary>The battle screen that holds this record; set by its setter.</summary>
+    public BattleScreenViewModel? ParentBattleScreen { get; set; }
+
     /// <summary>A skill of <paramref name="controller"/> loaded from its document.</summary>
     public SkillViewModel(SkillController controller, Skill skill)
         : this(controller, true)
     {
         Load(skill);
+    }
+
+    /// <summary>A skill without controller loaded from its document.</summary>
+    public static SkillViewModel Loaded(Skill skill)
+    {
+        var loaded = new SkillViewModel();
+        loaded.Load(skill);
+        return loaded;
     }
 
     /// <summary>Fills the skill from its document.</summary>

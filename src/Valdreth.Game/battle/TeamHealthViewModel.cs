@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle.Screens;
 using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Battle;
@@ -6,4 +7,6 @@ namespace Valdreth.Game.Battle;
 [ViewModel]
 public partial class TeamHealthViewModel
 {
+    /// <summary>The battle screen that holds this record; set by its setter.</summary>
+    public BattleScreenViewModel? ParentBattleScreen { get; set; }
 }

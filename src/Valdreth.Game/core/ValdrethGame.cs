@@ -3,6 +3,7 @@ using Utilities.Messaging;
 using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Accounts.Sound;
+using Valdreth.Game.Battle;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Game.Core.Scene;
@@ -99,6 +100,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register(host.Lifetime);
         Container.Register(Localization);
         Container.Register(audio);
+        Container.Register<IRandomSource>(new BattleRandom());
         if (font != null)
         {
             Container.Register(font, PlayerSettingsView.ReferenceFontName);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Scene;
 
@@ -23,6 +24,21 @@ public sealed partial class UiEvents
         {
             Listeners(hit, l => l.RaiseHover(hit, true));
             Send<IHoverHandler>(hit, static h => h.OnHover(true));
+        }
+    }
+
+    private void Button(MouseButtonEvent e)
+    {
+        var hit = HitTest(e.Position);
+        if (Touch.IsDown)
+        {
+            Move(e.Position);
+            End(hit);
+        }
+        Hover(hit);
+        if (e.IsDown)
+        {
+            Begin(e.Position, hit);
         }
     }
 

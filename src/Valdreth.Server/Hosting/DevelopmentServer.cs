@@ -49,7 +49,8 @@ public sealed class DevelopmentServer : IAsyncDisposable
             }
         }));
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(_ => new ServerStore(options.DataFolder));
+        builder.Services.AddSingleton(services => new ServerStore(
+            options.DataFolder, new StoreLogSink(services.GetRequiredService<ILoggerFactory>().CreateLogger<ServerStore>())));
         modules ??= ServerModules.All;
         foreach (var module in modules)
         {

@@ -59,6 +59,11 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
                     await EndAsync(ReplicationProtocol.ServerError, error.Message, WebSocketCloseStatus.InternalServerError).ConfigureAwait(false);
                 }
             }
+            catch (Exception error) when (error is not OperationCanceledException)
+            {
+                log.LogError(error, "Replication of {User} failed", User);
+                await EndAsync(ReplicationProtocol.ServerError, "The server failed.", WebSocketCloseStatus.InternalServerError).ConfigureAwait(false);
+            }
             finally
             {
                 await session.CancelAsync().ConfigureAwait(false);

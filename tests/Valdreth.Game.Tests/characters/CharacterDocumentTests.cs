@@ -47,7 +47,7 @@ public sealed class CharacterDocumentTests : IDisposable
     }
 
     [Fact]
-    public void FriendsChangedByTheGameAreWrittenWithTheirStatus()
+    public void FriendsChangedByTheGameAreWrittenWithTheirStatusAndRemovedOnesAreNot()
     {
         var character = new CharacterViewModel(elements.Characters, CharacterDocuments.Hero());
         character.Friends.Add(new FriendViewModel(elements.Friends, CharacterDocuments.Companion("player-character-new", "user-new"))
@@ -65,7 +65,6 @@ public sealed class CharacterDocumentTests : IDisposable
             [
                 ("player-character-companion", PlayerCharacterFriend.InviteStatus.Accepted),
                 ("player-character-new", PlayerCharacterFriend.InviteStatus.Accepted),
-                ("player-character-gone", PlayerCharacterFriend.InviteStatus.Accepted),
             ],
             saved.Friends.Select(f => (f.Friend!.Id, f.Status)));
         Assert.Equal("user-new", saved.Friends[1].Friend!.Owner);

@@ -26,4 +26,18 @@ public sealed partial class DatabaseComponent
             return null;
         }
     }
+
+    /// <summary>The live document <paramref name="id"/>, or null when it is missing or its stored body cannot be read (logged with its id).</summary>
+    private static Document? tryGet(Database database, string id)
+    {
+        try
+        {
+            return database.Get(id);
+        }
+        catch (DocumentStoreException exception)
+        {
+            Log.Error("skipping document " + id + ", which cannot be read: " + exception.Message, exception);
+            return null;
+        }
+    }
 }

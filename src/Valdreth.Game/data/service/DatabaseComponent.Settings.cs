@@ -58,7 +58,7 @@ public sealed partial class DatabaseComponent
     private void onGetGlobalSettings(GetGlobalSettings request)
     {
         var main = Store.MainDatabase;
-        if (main.Get(DocumentIds.GlobalSettings) is not { } document)
+        if (main.Get(DocumentIds.GlobalSettings) is not { } document || !DatabaseManager.IsContent(document.Properties))
         {
             return;
         }

@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Valdreth.Platform.Graphics.Raylib;
 
-internal sealed class RaylibInput : IInput
+internal sealed partial class RaylibInput : IInput, IDisposable
 {
     private static readonly Dictionary<Key, Raylib_cs.KeyboardKey> Keys = new()
     {
@@ -47,12 +47,6 @@ internal sealed class RaylibInput : IInput
         set => Rl.SetClipboardText(value);
     }
 
-    public bool IsMouseDown(MouseButton button) => Rl.IsMouseButtonDown(Map(button));
-
-    public bool IsMousePressed(MouseButton button) => Rl.IsMouseButtonPressed(Map(button));
-
-    public bool IsMouseReleased(MouseButton button) => Rl.IsMouseButtonReleased(Map(button));
-
     public bool IsKeyDown(Key key) => Rl.IsKeyDown(Keys[key]);
 
     public bool IsKeyPressed(Key key) =>
@@ -62,6 +56,7 @@ internal sealed class RaylibInput : IInput
     public void Poll()
     {
         MousePosition = Rl.GetMousePosition();
+        PollButtons(MousePosition);
         WheelDelta = Rl.GetMouseWheelMove();
         typed.Clear();
         for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
@@ -76,11 +71,4 @@ internal sealed class RaylibInput : IInput
             tapped.Add((Raylib_cs.KeyboardKey)k);
         }
     }
-
-    private static Raylib_cs.MouseButton Map(MouseButton button) => button switch
-    {
-        MouseButton.Right => Raylib_cs.MouseButton.Right,
-        MouseButton.Middle => Raylib_cs.MouseButton.Middle,
-        _ => Raylib_cs.MouseButton.Left,
-    };
 }

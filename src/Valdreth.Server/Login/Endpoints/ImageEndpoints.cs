@@ -1,15 +1,14 @@
-using System.Text.RegularExpressions;
 using Valdreth.Server.Storage;
 
 namespace Valdreth.Server.Login.Endpoints;
 
 /// <summary>"/api/Image/{character id}": the "Image" attachment of a player's live character document.</summary>
-internal static partial class ImageEndpoints
+internal static class ImageEndpoints
 {
     public static void Map(RouteGroupBuilder api, ServerStore store) =>
         api.MapGet("/Image/{characterId}", (string characterId) =>
         {
-            if (!CharacterId().IsMatch(characterId))
+            if (!RecordIds.IsValid(characterId))
             {
                 return Results.BadRequest();
             }
@@ -23,7 +22,4 @@ internal static partial class ImageEndpoints
 
             return Results.Bytes(image.GetContent(), image.ContentType);
         });
-
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,200}$")]
-    private static partial Regex CharacterId();
 }
