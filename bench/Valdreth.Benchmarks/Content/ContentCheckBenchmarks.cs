@@ -7,24 +7,12 @@ namespace Valdreth.Benchmarks.Content;
 [MemoryDiagnoser]
 public class ContentCheckBenchmarks
 {
-    private readonly string content = Path.Combine(RepositoryRoot(), "content");
+    private readonly string content = RepositoryContent.Folder();
 
     [Benchmark]
     public int CheckThePack()
     {
         var problems = ContentCheck.Run(content);
         return problems.Count == 0 ? 0 : throw new InvalidOperationException(problems[0].ToString());
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Valdreth.sln")))
-            {
-                return dir.FullName;
-            }
-        }
-        throw new DirectoryNotFoundException("no repository root above " + AppContext.BaseDirectory);
     }
 }
