@@ -37,7 +37,7 @@ internal sealed class AdminMail(ServerStore store, DocumentRoutes routes, TimePr
         }
 
         var id = "message-" + Guid.NewGuid().ToString("D");
-        var properties = Properties(request, owner, attachments);
+        var properties = Properties(id, request, owner, attachments);
         database.RunInBatch(() =>
         {
             database.Save(new Document(id, properties));
@@ -47,11 +47,14 @@ internal sealed class AdminMail(ServerStore store, DocumentRoutes routes, TimePr
         return Reply.Ok(new SendMessageResponse { Sent = 1, Errors = 0 });
     }
 
-    private Dictionary<string, object?> Properties(SendMessageRequest request, string owner, IReadOnlyList<MessageAttachment> attachments)
+    private Dictionary<string, object?> Properties(string id, SendMessageRequest request, string owner, IReadOnlyList<MessageAttachment> attachments)
     {
-        var date = request.Date == default ? time.GetUtcNow().UtcDateTime : request.Date.ToUniversalTime();
+        // A date without a zone is taken as UTC, as the game stores every date.
+        var date = request.Date == default ? time.GetUtcNow().UtcDateTime
+            : request.Date.Kind == DateTimeKind.Unspecified ? DateTime.SpecifyKind(request.Date, DateTimeKind.Utc) : request.Date.ToUniversalTime();
         var properties = new Dictionary<string, object?>(StringComparer.Ordinal)
         {
+            ["Id"] = id,
             ["Type"] = "Message",
             ["Owner"] = owner,
             ["Channels"] = new List<object?> { owner },

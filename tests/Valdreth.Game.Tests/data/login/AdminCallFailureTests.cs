@@ -107,6 +107,24 @@ public sealed class AdminCallFailureTests : IDisposable
         Assert.Equal(["apple:1"], ava.UserLoginIds!);
     }
 
+    [Fact]
+    public void TheTokenEndpointIsWaitedForWithoutTheClientTimeout()
+    {
+        using var server = LoopbackServer.Start(async (context, request) =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(request.Path == "/token" ? 2 : 0), context.RequestAborted);
+            context.Response.ContentType = "application/json";
+            await context.Response.WriteAsync(request.Path == "/token" ? Token : """{"Sent":1,"Errors":0}""");
+        });
+        var client = steps.Client(server.Address);
+        client.Timeout = 1;
+
+        var sent = steps.Call<SendMessageResponse>(c => client.PostMessage(new LoginRequest { Email = "root@admins.test", Password = "x" }, new SendMessageRequest(), c));
+
+        Assert.Equal((1, 0), (sent.Sent, sent.Errors));
+        Assert.Equal(["/token", "/api/Message/Send"], server.Requests.Select(r => r.Path));
+    }
+
     /// <summary>Hands out a token at "/token" and answers every other call with <paramref name="status"/>.</summary>
     private static LoopbackServer Service(int status, string body) => LoopbackServer.Start(async (context, request) =>
     {

@@ -59,8 +59,8 @@ public sealed class AdminMailTests : IAsyncLifetime
         {
             var stored = mail[0];
             Assert.Matches("^message-[0-9a-f]{8}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{4}-[0-9a-f]{12}$", stored.Id);
-            Assert.Equal((playerId, to, from, "Welcome", 100L, 5L, "2031-05-01T08:30:00"),
-                (stored["Owner"], stored["To"], stored["From"], stored["Subject"], stored["Credits"], stored["Crystals"], stored["Date"]));
+            Assert.Equal((stored.Id, playerId, to, from, "Welcome", 100L, 5L, "2031-05-01T08:30:00"),
+                (stored["Id"], stored["Owner"], stored["To"], stored["From"], stored["Subject"], stored["Credits"], stored["Crystals"], stored["Date"]));
             Assert.True(new DocumentRoute(playerId, [playerId], false).SameAs(Routes.Find(stored.Id)));
         }
     }
@@ -77,6 +77,18 @@ public sealed class AdminMailTests : IAsyncLifetime
 
         Assert.Equal((400, "login.invalid.input"), (answer.Status, answer.Error));
         Assert.Empty(server.Documents.Query(Where.Property("Type").EqualTo("Message")).ToDocuments());
+    }
+
+    [Theory]
+    [InlineData("2031-05-01T08:30:00", "2031-05-01T08:30:00")]
+    [InlineData("2031-05-01T10:30:00+02:00", "2031-05-01T08:30:00")]
+    [InlineData("0001-01-01T00:00:00", "2031-05-04T12:00:00")]
+    public async Task TheMailIsDatedInUtcOrNowWhenUndated(string date, string stored)
+    {
+        var answer = await server.CallAsync("POST", "/api/Message/Send", new { To = "player-character-ava", Date = date }, token);
+
+        Assert.Equal(1, answer.Body.GetProperty("Sent").GetInt32());
+        Assert.Equal(stored, server.Documents.Query(Where.Property("Type").EqualTo("Message")).ToDocuments().Single()["Date"]);
     }
 
     private DocumentRoutes Routes => server.Server.Services.GetRequiredService<DocumentRoutes>();
