@@ -1,10 +1,16 @@
 using System.Reflection;
 using BenchmarkDotNet.Running;
 using Valdreth.Benchmarks;
+using Valdreth.Benchmarks.Documents;
 
 if (args is ["ui-window-probe", ..])
 {
     UiWindowProbe.Run();
+    return;
+}
+if (args is ["documents-insert-probe", ..])
+{
+    DocumentInsertProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);
     return;
 }
 BenchmarkSwitcher.FromAssembly(Assembly.GetExecutingAssembly()).Run(args);
