@@ -1,4 +1,8 @@
+using Valdreth.Documents;
 using Valdreth.Server.Hosting;
+
+// Everything the server writes (accounts, sessions, the players' documents) is readable by its owner only.
+OwnerOnlyFiles.RestrictNewFiles();
 
 // Runs the development server on its own: dotnet run --project src/Valdreth.Server -- [data folder] [port]
 var dataFolder = args.Length > 0 ? args[0] : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Valdreth", "server");
