@@ -1,5 +1,9 @@
+using Valdreth.Documents;
 using Valdreth.Server.Hosting;
 using Valdreth.Server.Login.Admin;
+
+// Everything the server writes (accounts, sessions, the players' documents) is readable by its owner only.
+OwnerOnlyFiles.RestrictNewFiles();
 
 // Runs the development server on its own: dotnet run --project src/Valdreth.Server -- [data folder] [port] [--admin e-mail]...
 var administrators = Administrators.FromCommandLine(ref args, Environment.GetEnvironmentVariable(Administrators.EnvironmentVariable));

@@ -43,18 +43,17 @@ internal static class JsonBodyReader
     }
 
     /// <summary>
-    /// Reads a body inside a larger message (the reader on its opening brace). A body past the limits is skipped whole and
-    /// null comes back with <paramref name="refusal"/> saying why, so the message around it stays readable.
+    /// Reads a body inside a larger message (the reader on its opening brace). A body nested past the limit is skipped
+    /// whole and null comes back with <paramref name="refusal"/> saying why, so the message around it stays readable.
+    /// Its size is checked where it is written, since escaping for the wire makes it larger than it is stored.
     /// </summary>
     internal static Dictionary<string, object?>? TryReadEmbedded(ref Utf8JsonReader reader, out string? refusal)
     {
         var start = reader;
         try
         {
-            var body = ReadObject(ref reader, reader.CurrentDepth);
-            var length = reader.BytesConsumed - start.TokenStartIndex;
-            refusal = length > DocumentLimits.MaxBodyBytes ? $"the body holds {length} bytes, more than {DocumentLimits.MaxBodyBytes}" : null;
-            return refusal is null ? body : null;
+            refusal = null;
+            return ReadObject(ref reader, reader.CurrentDepth);
         }
         catch (TooDeepException error)
         {

@@ -38,7 +38,7 @@ public sealed class RevisionSender
         {
             cancellationToken.ThrowIfCancellationRequested();
             var version = options.Signal?.Version ?? 0;
-            var page = database.GetChanges(since, options.BatchSize);
+            var page = WithinMessage(database.GetChanges(since, options.BatchSize));
             if (page.Count == 0)
             {
                 await CompleteAsync(batches, all: true).ConfigureAwait(false);
@@ -86,6 +86,25 @@ public sealed class RevisionSender
         }
 
         await connection.ReplyAsync(request, new AttachmentsMessage { Content = content }, cancellationToken).ConfigureAwait(false);
+    }
+
+    /// <summary>
+    /// The first changes of a page whose bodies stay within <see cref="RevisionSenderOptions.BatchBodyBytes"/> (at least
+    /// one), so the batch's revisions fit in one message even escaped for the wire; the rest come in the next batch.
+    /// </summary>
+    private IReadOnlyList<ChangeFeedEntry> WithinMessage(IReadOnlyList<ChangeFeedEntry> page)
+    {
+        long bytes = 0;
+        for (var count = 0; count < page.Count; count++)
+        {
+            bytes += page[count].BodyBytes;
+            if (bytes > options.BatchBodyBytes && count > 0)
+            {
+                return page.Take(count).ToList();
+            }
+        }
+
+        return page;
     }
 
     private List<ChangeEntry> Select(IReadOnlyList<ChangeFeedEntry> page)

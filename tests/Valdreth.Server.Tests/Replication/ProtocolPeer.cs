@@ -104,17 +104,19 @@ internal sealed class ProtocolPeer : IAsyncDisposable
         await socket.SendAsync(Encoding.UTF8.GetBytes(json), WebSocketMessageType.Text, endOfMessage: true, timeout.Token);
     }
 
-    /// <summary>Sends <paramref name="bytes"/> as one text message in pieces, without building it in memory.</summary>
-    public async Task SendLargeAsync(int bytes, byte fill = (byte)' ')
+    /// <summary>Sends <paramref name="head"/>, <paramref name="fill"/> spaces and <paramref name="tail"/> as one text message in pieces.</summary>
+    public async Task SendPiecesAsync(string head, int fill, string tail)
     {
         var piece = new byte[1024 * 1024];
-        Array.Fill(piece, fill);
+        Array.Fill(piece, (byte)'x');
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-        for (var sent = 0; sent < bytes; sent += piece.Length)
+        await socket.SendAsync(Encoding.UTF8.GetBytes(head), WebSocketMessageType.Text, false, timeout.Token);
+        for (var sent = 0; sent < fill; sent += piece.Length)
         {
-            var size = Math.Min(piece.Length, bytes - sent);
-            await socket.SendAsync(piece.AsMemory(0, size), WebSocketMessageType.Text, sent + size >= bytes, timeout.Token);
+            await socket.SendAsync(piece.AsMemory(0, Math.Min(piece.Length, fill - sent)), WebSocketMessageType.Text, false, timeout.Token);
         }
+
+        await socket.SendAsync(Encoding.UTF8.GetBytes(tail), WebSocketMessageType.Text, true, timeout.Token);
     }
 
     public WebSocketCloseStatus? CloseStatus => socket.CloseStatus;

@@ -32,6 +32,8 @@ internal sealed class TestServer : IAsyncDisposable
 
     public Uri HttpAddress => Server!.BaseAddress;
 
+    internal Valdreth.Server.Replication.LiveConnections Connections => Server!.Services.GetRequiredService<Valdreth.Server.Replication.ReplicationHub>().Connections;
+
     public DevelopmentServer? Server { get; private set; }
 
     public Uri Endpoint => new UriBuilder(Server!.BaseAddress) { Scheme = https ? "wss" : "ws", Path = "/valdreth" }.Uri;
