@@ -29,15 +29,25 @@ public abstract class StateMachine : ObservableProperty<State>
     /// <summary>The current state.</summary>
     public State CurrentState => Value;
 
+    /// <summary>The transition taken last (by a trigger or <see cref="Take"/>); null before the first.</summary>
+    public StateTransition? LastTransition { get; private set; }
+
     /// <summary>Fires <paramref name="trigger"/>; returns whether a transition was taken.</summary>
     public bool Trigger(StateMachineTrigger trigger)
     {
         var transition = Value.TransitionFor(trigger);
-        if (transition == null)
+        return transition != null && Take(transition);
+    }
+
+    /// <summary>Takes <paramref name="transition"/> only when its source is the current state; returns whether it did.</summary>
+    public bool Take(StateTransition transition)
+    {
+        if (transition.From != Value)
         {
             return false;
         }
-        Transition(transition);
+        LastTransition = transition;
+        Enter(transition.To);
         return true;
     }
 
@@ -54,7 +64,7 @@ public abstract class StateMachine : ObservableProperty<State>
     }
 
     /// <summary>Sets the first state reporting <paramref name="name"/>; returns false, changing nothing, when none does.</summary>
-    public bool TrySetState(string name)
+    public bool TrySetState(string? name)
     {
         foreach (var state in states)
         {

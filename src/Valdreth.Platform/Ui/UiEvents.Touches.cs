@@ -1,4 +1,5 @@
 using System.Numerics;
+using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Scene;
 
@@ -24,6 +25,21 @@ public sealed partial class UiEvents
         }
     }
 
+    private void Button(MouseButtonEvent e)
+    {
+        var hit = HitTest(e.Position);
+        if (Touch.IsDown)
+        {
+            Move(e.Position);
+            End(hit);
+        }
+        Hover(hit);
+        if (e.IsDown)
+        {
+            Begin(e.Position, hit);
+        }
+    }
+
     // The lambdas live here, not in Hover or Move: a captured parameter or local would cost those a closure every frame.
     private void SendHover(SceneObject target, bool hovered)
     {
@@ -40,6 +56,7 @@ public sealed partial class UiEvents
         Touch.TotalDelta = Vector2.Zero;
         Touch.Pressed = hit;
         Touch.DragTarget = null;
+        FocusFromKeyboard = false;
         Select(hit);
         if (hit != null)
         {

@@ -67,16 +67,6 @@ public sealed class GameFlowStateMachine(ViewModel? owner, string name) : StateM
     /// <summary>Sets the first state named <paramref name="name"/>; an unknown name leaves the state as it is.</summary>
     public new void SetState(string name) => TrySetState(name);
 
-    /// <summary>Takes <paramref name="transition"/> only while its source is still the current state.</summary>
-    internal static void Take(StateTransition transition)
-    {
-        var machine = transition.From.Machine;
-        if (machine.CurrentState == transition.From)
-        {
-            machine.Transition(transition);
-        }
-    }
-
     protected override void Compose(List<State> list)
     {
         CreateTriggers();

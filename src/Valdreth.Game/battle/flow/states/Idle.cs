@@ -9,9 +9,9 @@ public sealed class Idle : State
 
     public StateTransition OnDrag { get; internal set; } = null!;
 
-    public void OnDragTransition() => GameFlowStateMachine.Take(OnDrag);
+    public void OnDragTransition() => Machine.Take(OnDrag);
 
     public StateTransition OnUseSkill { get; internal set; } = null!;
 
-    public void OnUseSkillTransition() => GameFlowStateMachine.Take(OnUseSkill);
+    public void OnUseSkillTransition() => Machine.Take(OnUseSkill);
 }

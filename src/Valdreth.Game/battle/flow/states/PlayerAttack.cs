@@ -9,13 +9,13 @@ public sealed class PlayerAttack : State
 
     public StateTransition OnEnemyAttack { get; internal set; } = null!;
 
-    public void OnEnemyAttackTransition() => GameFlowStateMachine.Take(OnEnemyAttack);
+    public void OnEnemyAttackTransition() => Machine.Take(OnEnemyAttack);
 
     public StateTransition OnVictory { get; internal set; } = null!;
 
-    public void OnVictoryTransition() => GameFlowStateMachine.Take(OnVictory);
+    public void OnVictoryTransition() => Machine.Take(OnVictory);
 
     public StateTransition OnIdle { get; internal set; } = null!;
 
-    public void OnIdleTransition() => GameFlowStateMachine.Take(OnIdle);
+    public void OnIdleTransition() => Machine.Take(OnIdle);
 }

@@ -9,9 +9,9 @@ public sealed class ScanBoard : State
 
     public StateTransition OnMatch { get; internal set; } = null!;
 
-    public void OnMatchTransition() => GameFlowStateMachine.Take(OnMatch);
+    public void OnMatchTransition() => Machine.Take(OnMatch);
 
     public StateTransition OnNonMatch { get; internal set; } = null!;
 
-    public void OnNonMatchTransition() => GameFlowStateMachine.Take(OnNonMatch);
+    public void OnNonMatchTransition() => Machine.Take(OnNonMatch);
 }

@@ -9,13 +9,13 @@ public sealed class UseSkill : State
 
     public StateTransition OnIdle { get; internal set; } = null!;
 
-    public void OnIdleTransition() => GameFlowStateMachine.Take(OnIdle);
+    public void OnIdleTransition() => Machine.Take(OnIdle);
 
     public StateTransition OnVictory { get; internal set; } = null!;
 
-    public void OnVictoryTransition() => GameFlowStateMachine.Take(OnVictory);
+    public void OnVictoryTransition() => Machine.Take(OnVictory);
 
     public StateTransition OnEnemyDeath { get; internal set; } = null!;
 
-    public void OnEnemyDeathTransition() => GameFlowStateMachine.Take(OnEnemyDeath);
+    public void OnEnemyDeathTransition() => Machine.Take(OnEnemyDeath);
 }
