@@ -91,7 +91,7 @@ public sealed class BoardWindowTests
 
         host.RunUntil(() => scene.States[^1] == "FillBoard");
         var entering = scene.Board[PuzzleBoard<PuzzleItem>.GetSlot(3, 4)]!;
-        var edge = scene.Root.LocalToScreen(scene.View.Object, new Vector2(0, PuzzleBoardScene.CellArea.Top)).Y;
+        var edge = scene.Root.LocalToScreen(scene.View.Object, new Vector2(0, PuzzleBoardScene.CellArea.Top + PuzzleBoardScene.ClipAboveCells)).Y;
         host.RunUntil(() => scene.OnScreen(entering).Y > edge - 20 && scene.OnScreen(entering).Y < edge + 20);
         var fall = Shot(host, "board-4-falling.png");
         var x = (int)scene.OnScreen(entering).X;

@@ -6,6 +6,7 @@ namespace Valdreth.Documents.Storage;
 internal sealed class Session : IDisposable
 {
     private readonly Dictionary<string, SqliteCommand> statements = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, RawStatement> rawStatements = new(StringComparer.Ordinal);
 
     private Session(SqliteConnection connection)
     {
@@ -56,6 +57,18 @@ internal sealed class Session : IDisposable
         return command;
     }
 
+    /// <summary>A cached statement on the raw handle, for the statements every save runs.</summary>
+    public RawStatement Raw(string sql)
+    {
+        if (!rawStatements.TryGetValue(sql, out var statement))
+        {
+            statement = new RawStatement(Connection, sql);
+            rawStatements.Add(sql, statement);
+        }
+
+        return statement;
+    }
+
     public int Execute(string sql, params ReadOnlySpan<object?> values) => Prepare(sql, values).ExecuteNonQuery();
 
     public object? Scalar(string sql, params ReadOnlySpan<object?> values)
@@ -84,6 +97,12 @@ internal sealed class Session : IDisposable
         }
 
         statements.Clear();
+        foreach (var statement in rawStatements.Values)
+        {
+            statement.Dispose();
+        }
+
+        rawStatements.Clear();
         Connection.Dispose();
     }
 

@@ -75,6 +75,10 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         GameAudio.Register(builders, audio, host.Scheduler);
         MeshComponentBuilders.Register(builders, host.Graphics);
         var dataFolder = options.DataFolder ?? ApplicationPaths.DataFolder;
+        if (Valdreth.Documents.OwnerOnlyFiles.Secure(dataFolder) is > 0 and var mended)
+        {
+            host.Log.Warning($"data folder: {mended} files and folders in {dataFolder} were readable by others; they are made readable by their owner only");
+        }
         var analytics = options.Analytics ?? new JsonLinesAnalytics(Path.Combine(dataFolder, "analytics.jsonl"), host.Log);
         var importers = AssetImporters.Standard(host.Graphics, builders);
         importers.Register(new LocalizedFontImporter(host.Graphics, Localization));

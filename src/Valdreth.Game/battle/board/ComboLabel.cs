@@ -26,10 +26,14 @@ public sealed class ComboLabel : Component
 
     public void Show(string text, Color color)
     {
+        Text.Alpha = 1;
         Text.Text = text;
         Text.Color = color;
         Shadow.Text = text;
     }
+
+    /// <summary>Hides the label until it is shown again. It stays active: switching objects off and on costs an allocation.</summary>
+    public void Hide() => Text.Alpha = 0;
 
     private static Label NewLabel(UiFont? font, int depth) => new()
     {

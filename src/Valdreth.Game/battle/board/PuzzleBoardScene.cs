@@ -16,6 +16,9 @@ public static class PuzzleBoardScene
     /// <summary>The frame's margin round the cells.</summary>
     public const int FrameMargin = 18;
 
+    /// <summary>How far above the cells the pieces' clip lies (under the frame's border).</summary>
+    public const int ClipAboveCells = 3;
+
     public const string PiecesName = "Pieces";
     public const string DraggedName = "Dragged";
     public const string DimmerName = "Dimmer";
@@ -46,8 +49,10 @@ public static class PuzzleBoardScene
                 cell.AddComponent<PuzzleSlot>();
             }
         }
-        // New pieces wait above the top row; the clip hides them until they slide in under the top edge.
-        var clip = new UiBounds(area.Left - CellSize, area.Bottom - CellSize, area.Right + CellSize, area.Top);
+        // New pieces wait above the top row; the clip hides them until they slide in under the top edge. It lies a few
+        // pixels above the cells, so that the top row's pieces (a little larger than a cell) rest wholly inside it
+        // and the board at rest needs no scissor.
+        var clip = new UiBounds(area.Left - CellSize, area.Bottom - CellSize, area.Right + CellSize, area.Top + ClipAboveCells);
         board.CreateChild(PiecesName).AddComponent(new Panel { Depth = depth + 1, ClipRegion = clip });
         board.CreateChild(DraggedName).AddComponent(new Panel { Depth = depth + 2 });
         var dimmer = board.CreateChild(DimmerName);

@@ -86,10 +86,13 @@ public sealed partial class PuzzleGridView
         return MakePiece(slot, PuzzleItems.RandomElement(Random), start);
     }
 
-    /// <summary>Hides a cleared piece until a fill needs one again.</summary>
+    /// <summary>
+    /// Keeps a cleared piece, faded out, until the fill that follows needs one again. It stays active: switching objects
+    /// on and off changes the scene's list of live components, which costs an allocation each time.
+    /// </summary>
     internal void PutAway(PuzzleItem piece)
     {
-        piece.Object.SetActive(false);
+        piece.Sprite.Alpha = 0;
         spare.Push(piece);
     }
 

@@ -79,7 +79,6 @@ public sealed partial class PuzzleGridView
         var label = spareLabels.Count > 0 ? spareLabels.Pop() : ComboLabel.Create(LabelLayer, Font);
         label.Show(text, new CrystalViewModel { Type = type }.TextColor);
         label.Transform.LocalPosition = new Vector3(at, 0);
-        label.Object.SetActive(true);
         TweenPosition.Begin(label.Object, LabelSeconds, new Vector3(at.X, at.Y + 28, 0));
         labels.Add((label, Tree.Clock.Time + LabelSeconds));
     }
@@ -90,7 +89,7 @@ public sealed partial class PuzzleGridView
         {
             if (Tree.Clock.Time >= labels[i].Until)
             {
-                labels[i].Label.Object.SetActive(false);
+                labels[i].Label.Hide();
                 spareLabels.Push(labels[i].Label);
                 labels.RemoveAt(i);
             }
