@@ -12,7 +12,7 @@ namespace Valdreth.Desktop.Tests;
 /// <summary>
 /// The crystal board in a real window, played with the X server's pointer: a red crystal dragged right, right and
 /// diagonally down into a run of reds, whose clearing lets three greens in from the top that run in turn. The
-/// screenshots are kept in /tmp/valdreth-shots (board-*.png) for a person to look at.
+/// screenshots are kept in out/shots (board-*.png) for a person to look at.
 /// </summary>
 public sealed class BoardWindowTests
 {
@@ -22,10 +22,11 @@ public sealed class BoardWindowTests
     private const string Final = "DLDRBR BPGLDL DLDDLD LDLDLD DLDLDL";
 
     [Fact]
-    public void APlayerDragsACrystalIntoARunAndTheCascadeEndsInTheAttack()
+    public void APlayerDragsACrystalIntoARunAndTheCascadeEndsInTheAttack() => TestWindow.Run(DragIntoARun);
+
+    private static void DragIntoARun()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        using var host = new WindowHost(1280, 720, "Valdreth board");
+        using var host = TestWindow.Open(1280, 720, "Valdreth board");
         using var pointer = new XPointer();
         var scene = new BoardScene(host, Layout, ["GGG", "RBR"], withFont: true);
         AddBackground(host, scene);
