@@ -47,6 +47,19 @@ public sealed class AccountWindowTests
                 Walk(host, pointer, keyboard, game, loginView.Widgets!.Form, "login");
                 Assert.Equal(("ava@players.test", "Secret-1"), (logins.Single().Email, logins.Single().Password));
 
+                // Letters beyond the languages' own are drawn; what no face holds shows as a box, never as nothing.
+                var email = loginView.Widgets.Form.EmailInput;
+                foreach (var (address, file) in new[] { ("\u03B1\u03BB\u03C6\u03B1@\u03C0\u03B1\u03C1\u03AC\u03B4\u03B5\u03B9\u03B3\u03BC\u03B1.gr", "login-greek.png"), ("\U0001F600\U0001F680@players.test", "login-emoji.png") })
+                {
+                    email.Value = address;
+                    host.Frames(3);
+                    var shot = host.Graphics.CaptureScreen();
+                    Shots.Save(shot, file);
+                    var area = game.Area(email.Label!);
+                    var start = area with { Width = 60 };
+                    Assert.True(Shots.Ink(shot, start) > 20, $"the start of \"{address}\" is not drawn");
+                }
+
                 var signup = Show<SignupScreenViewModel>(host, game);
                 var signupView = (SignupScreenView)game.Scene.ViewOf(signup);
                 Assert.Contains("50", signupView.Widgets!.Form.Label.Text, StringComparison.Ordinal);

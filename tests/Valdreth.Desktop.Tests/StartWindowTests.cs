@@ -110,7 +110,7 @@ public sealed class StartWindowTests : IAsyncLifetime
     }
 
     [Fact]
-    public void AOneMillisecondClickOnStartGoesOnToTheCharacters()
+    public void OneMillisecondClicksWorkAndTheSoldierIsBackAfterSignInAndBack()
     {
         TestWindow.Run(() =>
         {
@@ -120,13 +120,31 @@ public sealed class StartWindowTests : IAsyncLifetime
             host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
             host.Frames(40);
 
-            var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(view.Widgets!.StartButton.Object, System.Numerics.Vector2.Zero);
-            pointer.MoveTo((int)at.X, (int)at.Y);
-            host.Frames(3);
-            pointer.QuickClick();
+            // Sign in and Back: the soldier stands on the stage again, and the Sign in button is no longer lit.
+            var widgets = view.Widgets!;
+            var login = game.Scene.Top.Screen.GetScreen<LoginScreenViewModel>()!;
+            QuickClick(host, pointer, game, widgets.SignInButton.Object);
+            host.RunUntil(() => login.IsShowing, 10);
+            QuickClick(host, pointer, game, ((LoginScreenView)game.Scene.ViewOf(login)).Widgets!.Back.Object);
+            host.RunUntil(() => start.IsShowing, 10);
+            host.Frames(20);
+            var back = host.Graphics.CaptureScreen();
+            Shots.Save(back, "start-after-back.png");
+            Assert.True(Shots.Ink(back, Area(game, widgets.Stage)) > 200, "the soldier is gone after Sign in and Back");
+            Assert.Equal(widgets.SignInButton.Normal, widgets.SignInButton.Target!.Color);
+
+            QuickClick(host, pointer, game, widgets.StartButton.Object);
             var designer = game.Scene.Top.Screen.GetScreen<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>()!;
             host.RunUntil(() => designer.IsShowing, 10);
         });
+    }
+
+    private static void QuickClick(WindowHost host, XPointer pointer, ValdrethGame game, Valdreth.Platform.Scene.SceneObject target)
+    {
+        var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(target, System.Numerics.Vector2.Zero);
+        pointer.MoveTo((int)at.X, (int)at.Y);
+        host.Frames(3);
+        pointer.QuickClick();
     }
 
     private (ValdrethGame Game, StartScreenViewModel Start, StartScreenView View) Launch(WindowHost host)
