@@ -1,9 +1,8 @@
-using System.Text.Json;
 using Valdreth.Game.Battle;
 using Valdreth.Game.Items;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Runtime;
-using Valdreth.Tests;
+using Valdreth.Game.Tests.Data.Check;
 using static Valdreth.Game.Tests.Battle.Board.Boards;
 
 namespace Valdreth.Game.Tests.Battle.Board;
@@ -19,8 +18,7 @@ public sealed class ShippedTutorialBoardTests : IDisposable
     [Fact]
     public void TheShippedPathTakesSlotOnesPieceToSlotElevenIntoAMatchThatEndsTheTutorial()
     {
-        var asset = JsonSerializer.Deserialize<TutorialBoardAsset>(
-            File.ReadAllBytes(RepositoryFiles.Content("bundles", "battle", "Battle", "TutorialBoard.asset")), new JsonSerializerOptions { PropertyNameCaseInsensitive = true })!;
+        var asset = ShippedPack.BattleAsset<TutorialBoardAsset>("TutorialBoard.asset");
         var scene = new BoardScene(host, Checker);
         scene.View.TutorialPuzzleItems = [.. asset.Colours.Select(Enum.Parse<CrystalType>)];
         scene.View.TutorialPath.AddRange(asset.Path);

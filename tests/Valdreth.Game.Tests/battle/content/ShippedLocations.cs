@@ -1,14 +1,14 @@
 using Kestrune.DataModel;
 using Valdreth.Game.Data.Check;
 using Valdreth.Game.Worlds;
-using Valdreth.Tests;
+using Valdreth.Game.Tests.Data.Check;
 
 namespace Valdreth.Game.Tests.Battle.Content;
 
 /// <summary>The shipped locations and class templates, read with the game's records and reader, as the battle rules load them.</summary>
 internal static class ShippedLocations
 {
-    public static readonly ContentPack Pack = ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems());
+    public static ContentPack Pack => ShippedPack.Pack;
 
     public static IEnumerable<Location> Documents => Pack.Records<Location>().Select(l => l.Record);
 

@@ -1,11 +1,10 @@
-using System.Text.Json;
 using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Valdreth.Game.Battle;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Data.Check;
-using Valdreth.Tests;
+using Valdreth.Game.Tests.Data.Check;
 
 namespace Valdreth.Game.Tests.Battle.Content;
 
@@ -19,8 +18,7 @@ public sealed class ShippedSkillTests
         var controller = new SkillController { Context = new GameContextViewModel { PlayerCharacter = character } };
         var skills = ShippedLocations.Pack.Records<Skill>().Select(s => s.Record).ToList();
         controller.Fill(new GetAllSkillsResponse { Skills = skills });
-        var trees = JsonSerializer.Deserialize<SkillTreeAsset>(
-            File.ReadAllBytes(RepositoryFiles.Content("bundles", "battle", "Battle", "SkillTrees.asset")), new JsonSerializerOptions { PropertyNameCaseInsensitive = true })!;
+        var trees = ShippedPack.BattleAsset<SkillTreeAsset>("SkillTrees.asset");
         var names = trees.Trees.SelectMany(t => t.Chains).SelectMany(c => c.Nodes).Select(n => SkillTreeAsset.SkillName(n.Name)).Distinct().ToList();
 
         foreach (var name in names)
