@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Valdreth.Platform.Assets;
 
 namespace Valdreth.Game.Data.Check;
 
@@ -83,7 +84,8 @@ internal sealed partial class ContentPack
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), AssetOptions) is { } asset ? (Named(file), asset) : null;
+            // Read as the bundle importer reads a data asset into a class.
+            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), DataAsset.Options) is { } asset ? (Named(file), asset) : null;
         }
         catch (JsonException error)
         {
