@@ -305,18 +305,10 @@ public sealed class PuzzleGridViewTests : IDisposable
 
     private BoardScene Scene(string layout, params string[] refills) => new(host, layout, refills);
 
-    // Slot 1's red is led through slot 6 to slot 11, where it finishes a column of reds.
+    /// <summary>The shipped tutorial board: slot 1's Light is led through slot 6 to slot 11, finishing a column of Lights.</summary>
     internal static void TutorialBoard(BoardScene scene)
     {
-        var layout = ParseColours("DLDLDL LDRDLD DLRLDL RGBDLD DLDLDL");
-        scene.View.TutorialPuzzleItems = layout;
-        scene.View.TutorialPath.AddRange([1, 6, 11]);
-        scene.View.Tutorial = true;
-    }
-
-    private static CrystalType[] ParseColours(string text)
-    {
-        var board = Parse(text);
-        return [.. Enumerable.Range(0, 30).Select(i => board[i]!.Type)];
+        var json = File.ReadAllText(RepositoryFiles.Content("bundles", "battle", "Battle", "TutorialBoard.asset"));
+        scene.View.UseTutorialBoard(System.Text.Json.JsonSerializer.Deserialize<TutorialBoardAsset>(json)!);
     }
 }
