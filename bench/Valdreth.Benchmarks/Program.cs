@@ -8,6 +8,11 @@ if (args is ["ui-window-probe", ..])
     UiWindowProbe.Run();
     return;
 }
+if (args is ["board-probe", ..])
+{
+    Valdreth.Benchmarks.Board.BoardProbe.Run();
+    return;
+}
 if (args is ["documents-insert-probe", ..])
 {
     DocumentInsertProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);

@@ -4,6 +4,8 @@ internal static class Program
 {
     private static int Main()
     {
+        // Everything the game and its server write is the player's alone (the device account's ids sign in as them).
+        Valdreth.Documents.OwnerOnlyFiles.RestrictNewFiles();
         var server = EmbeddedServer.Start();
         try
         {

@@ -71,8 +71,8 @@ public sealed class AccountWindowTests
         host.Frames(3);
         Shot(host, game, form, name + "-none.png");
         Click(host, pointer, game, form.EmailInput.Object);
-        keyboard.Type("ava@players.test", () => host.Frames(1));
-        Click(host, pointer, game, form.PasswordInput.Object);
+        // Tab goes on to the password, as on any desktop form.
+        keyboard.Type("ava@players.test\t", () => host.Frames(1));
         // The mistyped letter is taken back with a Backspace pressed and released between two frames.
         keyboard.Type("Secret-1x\b", () => host.Frames(1));
         host.Frames(3);

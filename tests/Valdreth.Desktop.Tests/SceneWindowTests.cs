@@ -59,8 +59,8 @@ public sealed class SceneWindowTests : IDisposable
         var overlay = scene.Instantiate(ResourceLoaderView.TemplateName, root.Object.CreateChild("PopupPanel")).GetComponent<ResourceLoaderView>()!;
         overlay.SetViewModel(new ResourceViewModel { Name = "All", Progress = 0.5f });
 
-        // The overlay fades in over 0.8 s of real time: 90 frames at 60 a second leave it shown.
-        host.Run(maxFrames: 90);
+        // The overlay fades in over 0.8 s: 90 stepped frames (1.5 s of game time) leave it shown.
+        host.Frames(90);
         var shot = host.Graphics.CaptureScreen();
         var portrait = host.Graphics.ReadPixels(texture);
         Keep(shot, "scene-window.png");

@@ -27,7 +27,7 @@ public class ScreenFadeWindowTests
         }
         container.InjectAll();
         var scene = GameScene.Build(host, container, GameScreenLayout.Create());
-        host.RunFrame();
+        host.Frames(1);
         var start = scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
         var fade = scene.Foreground.GetComponent<Panel>()!;
 

@@ -71,21 +71,8 @@ public sealed class StartWindowTests : IAsyncLifetime
     [Fact]
     public void TheStartScreenIsDrawnInEachOfItsMainStatesAndTheForgotPasswordScreenToo()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
         using var host = new WindowHost(1280, 720, "Valdreth start");
-        var game = new ValdrethGame(new GameOptions
-        {
-            ContentFolder = RepositoryFiles.Content(),
-            DataFolder = folder["device"],
-            Store = store,
-            Analytics = new RecordingAnalytics(),
-            Network = new NetworkReachability { Fixed = true },
-            BundleCache = new AssetBundleCache(folder["cache"]),
-        });
-        host.Start(game);
-        host.RunFrame();
-        var start = game.Scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
-        var view = (StartScreenView)game.Scene.ViewOf(start);
+        var (game, start, view) = Launch(host);
 
         host.RunUntil(() => start.AssetsLoaded || (start.IsShowing && view.resourceLoaderView is { HasFadedIn: true, Percent: > 5 }), 60);
         host.Frames(10);
@@ -117,12 +104,18 @@ public sealed class StartWindowTests : IAsyncLifetime
         AssertDrawn(game, failure, widgets.RetryButton.Object.GetComponentInChildren<Label>()!);
         AssertDrawn(game, failure, widgets.CheckStatusButton.Object.GetComponentInChildren<Label>()!);
 
+        // The spinner fades in after a delay; its bright head runs round the ring, so the ring is judged as a
+        // whole and the head by where it is a few stepped frames later, never one dot at whatever time it is.
         start.Result = LoginResult.Pending;
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        host.RunUntil(() => widgets.Spinner.Alpha >= 1 || watch.Elapsed > TimeSpan.FromSeconds(5), 60);
+        host.RunUntil(() => widgets.Spinner.Alpha >= 1, 60);
         var pending = host.Graphics.CaptureScreen();
         Shots.Save(pending, "start-pending.png");
-        Assert.True(Lit(pending, Area(game, widgets.Spinner.Object.GetComponentInChildren<ColorBox>()!)) > 10, "the spinner is not drawn");
+        var dots = widgets.Spinner.Object.GetComponentsInChildren<ColorBox>().Select(d => Area(game, d)).ToList();
+        Assert.True(dots.Sum(d => Lit(pending, d)) > 100, "the spinner is not drawn");
+        // 12 frames of 1/60 s at 1.2 rounds a second move the head 2.4 dots on.
+        var head = Head(pending, dots);
+        host.Frames(12);
+        Assert.Contains((Head(host.Graphics.CaptureScreen(), dots) - head + dots.Count) % dots.Count, new[] { 2, 3 });
 
         var forgot = game.Scene.Top.Screen.GetScreen<ForgotPasswordScreenViewModel>()!;
         forgot.Email = "ann@example.com";
@@ -134,6 +127,41 @@ public sealed class StartWindowTests : IAsyncLifetime
         var forgotWidgets = ((ForgotPasswordScreenView)game.Scene.ViewOf(forgot)).Widgets!;
         AssertDrawn(game, reset, forgotWidgets.ResetLabel);
         AssertDrawn(game, reset, forgotWidgets.EmailInput.Label!);
+    }
+
+    [Fact]
+    public void AOneMillisecondClickOnStartGoesOnToTheCharacters()
+    {
+        using var host = new WindowHost(1280, 720, "Valdreth quick click");
+        using var pointer = new XPointer();
+        var (game, start, view) = Launch(host);
+        host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
+        host.Frames(40);
+
+        var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(view.Widgets!.StartButton.Object, System.Numerics.Vector2.Zero);
+        pointer.MoveTo((int)at.X, (int)at.Y);
+        host.Frames(3);
+        pointer.QuickClick();
+        var designer = game.Scene.Top.Screen.GetScreen<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>()!;
+        host.RunUntil(() => designer.IsShowing, 10);
+    }
+
+    private (ValdrethGame Game, StartScreenViewModel Start, StartScreenView View) Launch(WindowHost host)
+    {
+        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
+        var game = new ValdrethGame(new GameOptions
+        {
+            ContentFolder = RepositoryFiles.Content(),
+            DataFolder = folder["device"],
+            Store = store,
+            Analytics = new RecordingAnalytics(),
+            Network = new NetworkReachability { Fixed = true },
+            BundleCache = new AssetBundleCache(folder["cache"]),
+        });
+        host.Start(game);
+        host.Frames(1);
+        var start = game.Scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
+        return (game, start, (StartScreenView)game.Scene.ViewOf(start));
     }
 
     private static void AssertDrawn(ValdrethGame game, Image shot, Label label) =>
@@ -152,6 +180,24 @@ public sealed class StartWindowTests : IAsyncLifetime
             }
         }
         return count;
+    }
+
+    // The index of the brightest dot: where the spinner's head is.
+    private static int Head(Image shot, List<RectF> dots) =>
+        dots.Select((area, i) => (Light: Light(shot, area), i)).MaxBy(d => d.Light).i;
+
+    private static long Light(Image shot, RectF area)
+    {
+        var sum = 0L;
+        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(shot.Height, (int)area.Bottom); y++)
+        {
+            for (var x = Math.Max(0, (int)area.X); x < Math.Min(shot.Width, (int)area.Right); x++)
+            {
+                var p = shot.GetPixel(x, y);
+                sum += p.R + p.G + p.B;
+            }
+        }
+        return sum;
     }
 
     private static RectF Area(ValdrethGame game, Widget widget)

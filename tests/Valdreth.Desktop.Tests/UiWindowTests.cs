@@ -29,7 +29,7 @@ public sealed class UiWindowTests : IDisposable
         var ui = UiSystem.Attach(host);
         var scene = new DemoScene(ui, folder);
 
-        host.Run(maxFrames: 6);
+        host.Frames(6);
         var shot = host.Graphics.CaptureScreen();
         Keep(shot);
 

@@ -40,7 +40,7 @@ public class FirstSyncBenchmarks
     [GlobalSetup]
     public void StartServer()
     {
-        var options = new ServerOptions { DataFolder = temp.NewSubfolder(), ContentFolder = RepositoryContent() };
+        var options = new ServerOptions { DataFolder = temp.NewSubfolder(), ContentFolder = ContentFolder() };
         server = DevelopmentServer.StartAsync(options).GetAwaiter().GetResult();
         var thumbprint = server.Certificate!.GetCertHashString(HashAlgorithmName.SHA256);
         WebTransport.Shared.PinCertificate(thumbprint);
@@ -110,15 +110,7 @@ public class FirstSyncBenchmarks
         dataFolder!.Dispose();
     }
 
-    private static string RepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Valdreth.sln")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new DirectoryNotFoundException("no repository root above " + AppContext.BaseDirectory);
-    }
+    /// <summary>The repository's content, or the folder named by VALDRETH_BENCH_CONTENT (to compare with another pack).</summary>
+    private static string ContentFolder() =>
+        Environment.GetEnvironmentVariable("VALDRETH_BENCH_CONTENT") is { Length: > 0 } other ? other : RepositoryContent.Folder();
 }

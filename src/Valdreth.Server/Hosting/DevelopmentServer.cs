@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
+using Valdreth.Documents;
 using Valdreth.Server.Storage;
 
 namespace Valdreth.Server.Hosting;
@@ -37,7 +38,7 @@ public sealed class DevelopmentServer : IAsyncDisposable
     public static async Task<DevelopmentServer> StartAsync(
         ServerOptions options, IReadOnlyList<IServerModule>? modules = null, CancellationToken cancellationToken = default)
     {
-        Directory.CreateDirectory(options.DataFolder);
+        OwnerOnlyFiles.Secure(options.DataFolder);
         var certificate = options.Https ? DevelopmentCertificate.LoadOrCreate(options.DataFolder) : null;
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
@@ -49,7 +50,8 @@ public sealed class DevelopmentServer : IAsyncDisposable
             }
         }));
         builder.Services.AddSingleton(options);
-        builder.Services.AddSingleton(_ => new ServerStore(options.DataFolder));
+        builder.Services.AddSingleton(services => new ServerStore(
+            options.DataFolder, new StoreLogSink(services.GetRequiredService<ILoggerFactory>().CreateLogger<ServerStore>())));
         modules ??= ServerModules.All;
         foreach (var module in modules)
         {
