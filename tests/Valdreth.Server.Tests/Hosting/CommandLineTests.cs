@@ -47,7 +47,7 @@ public sealed class CommandLineTests : IDisposable
     public async Task ARefusedCommandLineExitsWithCodeTwoAndTheUsageLineAndMakesNothing(string[] args, string reason)
     {
         Assert.Contains(reason, ServerCommandLine.Parse(args, null).Error);
-        using var server = ServerProcess.Start(folder.Path, args);
+        using var server = ChildProcess.Server(folder.Path, args);
 
         Assert.Equal(2, await server.ExitedAsync(TimeSpan.FromSeconds(60)));
         Assert.Contains("err: usage: Valdreth.Server", server.Output);
@@ -57,9 +57,9 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public async Task TheServerListensWhereUrlsSaysAndKeepsItsDataWhereDataSays()
     {
-        var port = ServerProcess.FreePort();
+        var port = ChildProcess.FreePort();
         var data = Path.Combine(folder.Path, "server-data");
-        using var server = ServerProcess.Start(folder.Path, ["--", "--urls", $"http://127.0.0.1:{port}", "--data", data]);
+        using var server = ChildProcess.Server(folder.Path, ["--", "--urls", $"http://127.0.0.1:{port}", "--data", data]);
         await server.StartedAsync();
 
         using var http = new HttpClient();

@@ -3,17 +3,19 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Valdreth.Server.Tests.Hosting;
+namespace Valdreth.Tests;
 
-/// <summary>The standalone server as a real process ("dotnet Valdreth.Server.dll ..."), its output kept.</summary>
-internal sealed class ServerProcess : IDisposable
+/// <summary>One of the executables as a real process ("dotnet Valdreth.Server.dll ...", "dotnet Valdreth.dll"), its output kept.</summary>
+internal sealed class ChildProcess : IDisposable
 {
     private readonly Process process;
     private readonly StringBuilder output = new();
+    private readonly string startedLine;
     private readonly TaskCompletionSource started = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    private ServerProcess(string workingFolder, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
+    private ChildProcess(string assembly, string startedLine, string workingFolder, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
     {
+        this.startedLine = startedLine;
         var start = new ProcessStartInfo("dotnet")
         {
             WorkingDirectory = workingFolder,
@@ -21,7 +23,7 @@ internal sealed class ServerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Valdreth.Server.dll"));
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var arg in args)
         {
             start.ArgumentList.Add(arg);
@@ -54,8 +56,13 @@ internal sealed class ServerProcess : IDisposable
 
     public int Id => process.Id;
 
-    public static ServerProcess Start(string workingFolder, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null) =>
-        new(workingFolder, args, environment);
+    /// <summary>The standalone server, started once it says where it listens.</summary>
+    public static ChildProcess Server(string workingFolder, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null) =>
+        new("Valdreth.Server.dll", "Valdreth development server on", workingFolder, args, environment);
+
+    /// <summary>The desktop game, started once it has opened its databases.</summary>
+    public static ChildProcess Game(string workingFolder, IReadOnlyDictionary<string, string> environment) =>
+        new("Valdreth.dll", "opening database", workingFolder, [], environment);
 
     /// <summary>A loopback port that was free a moment ago.</summary>
     public static int FreePort()
@@ -65,12 +72,12 @@ internal sealed class ServerProcess : IDisposable
         return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
-    /// <summary>Waits until the server says it listens.</summary>
+    /// <summary>Waits until the process says it has started.</summary>
     public async Task StartedAsync()
     {
         var exited = process.WaitForExitAsync();
         var done = await Task.WhenAny(started.Task, exited, Task.Delay(TimeSpan.FromSeconds(60)));
-        Assert.True(done == started.Task, $"the server did not start:\n{Output}");
+        Assert.True(done == started.Task, $"the process did not start:\n{Output}");
     }
 
     /// <summary>Waits for the process to end and returns its exit code, or null when it is still running after <paramref name="limit"/>.</summary>
@@ -114,7 +121,7 @@ internal sealed class ServerProcess : IDisposable
             output.Append(isError ? "err: " : "out: ").AppendLine(line);
         }
 
-        if (line.StartsWith("Valdreth development server on", StringComparison.Ordinal))
+        if (line.Contains(startedLine, StringComparison.Ordinal))
         {
             started.TrySetResult();
         }
