@@ -20,6 +20,9 @@ public static class PuzzleBoardScene
     public const int ClipAboveCells = 3;
 
     public const string PiecesName = "Pieces";
+
+    /// <summary>The tint of the checker's even cells.</summary>
+    public static readonly Color EvenCellTint = new(178, 186, 205);
     public const string DraggedName = "Dragged";
     public const string DimmerName = "Dimmer";
     public const string LabelsName = "Labels";
@@ -44,7 +47,13 @@ public static class PuzzleBoardScene
                 var index = PuzzleBoard<PuzzleItem>.GetSlot(column, row);
                 var cell = board.CreateChild("Slot" + index);
                 cell.Transform.LocalPosition = CellPosition(column, row);
-                var sprite = cell.AddComponent(new Sprite { Atlas = view.Atlas, SpriteName = (column + row) % 2 == 0 ? "Board Cell" : "Board Cell Alt", Depth = 1 });
+                var even = (column + row) % 2 == 0;
+                var sprite = cell.AddComponent(new Sprite { Atlas = view.Atlas, SpriteName = even ? "Board Cell" : "Board Cell Alt", Depth = 1 });
+                if (even)
+                {
+                    // The two cell tiles are close in shade; darkening one makes the checker read at a glance.
+                    sprite.Color = EvenCellTint;
+                }
                 sprite.SetDimensions(CellSize, CellSize);
                 cell.AddComponent<PuzzleSlot>();
             }
