@@ -1,11 +1,14 @@
 using System.Runtime.InteropServices;
 using Valdreth.Documents;
 using Valdreth.Server.Hosting;
+using Valdreth.Server.Login.Admin;
 
 // Everything the server writes (accounts, sessions, the players' documents) is readable by its owner only.
 OwnerOnlyFiles.RestrictNewFiles();
 
 // Runs the development server on its own; see the README and ServerCommandLine.Usage.
+// "--admin <e-mail>" (repeatable) or the environment names the accounts that hold the administrator role.
+var administrators = Administrators.FromCommandLine(ref args, Environment.GetEnvironmentVariable(Administrators.EnvironmentVariable));
 var line = ServerCommandLine.Parse(args, Environment.GetEnvironmentVariable("ASPNETCORE_URLS"));
 if (line.Help)
 {
@@ -22,7 +25,7 @@ if (line.Error is { } error)
 
 var content = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "content"));
 var defaultData = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), "Valdreth", "server");
-var options = line.ToOptions(defaultData, Directory.Exists(content) ? content : null);
+var options = line.ToOptions(defaultData, Directory.Exists(content) ? content : null, administrators);
 await using var server = await DevelopmentServer.StartAsync(options);
 Console.WriteLine($"Valdreth development server on {server.BaseAddress} (data in {options.DataFolder}); Ctrl+C or SIGTERM stops it");
 

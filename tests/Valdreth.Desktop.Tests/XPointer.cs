@@ -32,6 +32,14 @@ internal sealed partial class XPointer : IDisposable
     /// <summary>Presses (true) or releases the left button.</summary>
     public void Button(bool pressed) => Flush(XTestFakeButtonEvent(display, 1, pressed ? 1 : 0, 0));
 
+    /// <summary>A click held for 1 ms, as a touchpad tap or a script gives it: both events reach the window in one frame.</summary>
+    public void QuickClick()
+    {
+        Flush(XTestFakeButtonEvent(display, 1, 1, 0));
+        Thread.Sleep(1);
+        Flush(XTestFakeButtonEvent(display, 1, 0, 0));
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private void Flush(int sent)

@@ -16,6 +16,12 @@ public interface IInput
     /// <summary>Whether the button went up this frame.</summary>
     bool IsMouseReleased(MouseButton button);
 
+    /// <summary>
+    /// Every press and release since the last frame, in the order they happened: a click or a drag that began and
+    /// ended between two frames is here even though the button's state shows nothing.
+    /// </summary>
+    IReadOnlyList<MouseButtonEvent> MouseButtonEvents { get; }
+
     /// <summary>Wheel movement this frame; positive away from the user.</summary>
     float WheelDelta { get; }
 

@@ -85,33 +85,43 @@ public sealed partial class UiEvents
             return;
         }
         var input = system.Graphics.Input;
+        // Every press and release in the order it happened, so that a click or a drag made between two frames counts.
+        foreach (var e in input.MouseButtonEvents)
+        {
+            if (e.Button == MouseButton.Left)
+            {
+                Button(e);
+            }
+        }
         var position = input.MousePosition;
         var hit = HitTest(position);
         if (!Touch.IsDown)
         {
             Hover(hit);
         }
-        if (input.IsMousePressed(MouseButton.Left))
-        {
-            Begin(position, hit);
-        }
-        else if (Touch.IsDown)
+        else
         {
             Move(position);
         }
-        if (Touch.IsDown && (input.IsMouseReleased(MouseButton.Left) || !input.IsMouseDown(MouseButton.Left)))
+        if (Touch.IsDown && !input.IsMouseDown(MouseButton.Left))
         {
             End(hit);
             Hover(hit);
         }
+        ProcessKeys(input);
         if (input.WheelDelta != 0 && hit != null)
         {
-            var delta = input.WheelDelta;
-            Listeners(hit, l => l.RaiseScroll(hit, delta));
-            if (FindHandler<IScrollHandler>(hit) is { } handler)
-            {
-                Guard(hit, () => handler.OnScroll(delta));
-            }
+            Scroll(hit, input.WheelDelta);
+        }
+    }
+
+    // Apart from Process: variables its lambdas capture would cost Process a closure object every frame.
+    private void Scroll(SceneObject hit, float delta)
+    {
+        Listeners(hit, l => l.RaiseScroll(hit, delta));
+        if (FindHandler<IScrollHandler>(hit) is { } handler)
+        {
+            Guard(hit, () => handler.OnScroll(delta));
         }
     }
 }

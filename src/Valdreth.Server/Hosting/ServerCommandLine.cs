@@ -8,7 +8,7 @@ namespace Valdreth.Server.Hosting;
 public sealed class ServerCommandLine
 {
     /// <summary>The one line that says how to call the server.</summary>
-    public const string Usage = "usage: Valdreth.Server [--urls http://127.0.0.1:5311] [--data <folder>] (or: Valdreth.Server [data folder] [port])";
+    public const string Usage = "usage: Valdreth.Server [--urls http://127.0.0.1:5311] [--data <folder>] [--admin <e-mail>]... (or: Valdreth.Server [data folder] [port])";
 
     private const int DefaultPort = 5311;
 
@@ -88,8 +88,9 @@ public sealed class ServerCommandLine
     }
 
     /// <summary>The server's options, with <paramref name="defaultDataFolder"/> when no folder was given.</summary>
-    public ServerOptions ToOptions(string defaultDataFolder, string? contentFolder) => new()
+    public ServerOptions ToOptions(string defaultDataFolder, string? contentFolder, IReadOnlyList<string>? administrators = null) => new()
     {
+        Administrators = administrators ?? [],
         DataFolder = DataFolder ?? defaultDataFolder,
         ContentFolder = contentFolder,
         Port = Port,

@@ -85,6 +85,54 @@ public class EventTests : IDisposable
     }
 
     [Fact]
+    public void PressesAndReleasesBetweenTwoFramesCountInTheOrderTheyHappened()
+    {
+        var button = ui.Box("Button");
+        var other = ui.Box("Other", x: 300);
+        Count(button.Object);
+        Count(other.Object);
+        ui.Host.Step();
+
+        // A tap inside one frame, then a click on one box and a press on the other, all before the next frame.
+        ui.Input.MoveMouse(ui.ScreenOf(button.Object));
+        ui.Input.PressMouse();
+        ui.Input.ReleaseMouse();
+        ui.Host.Step();
+        ui.Input.PressMouse();
+        ui.Input.ReleaseMouse();
+        ui.Input.MoveMouse(ui.ScreenOf(other.Object));
+        ui.Input.PressMouse();
+        ui.Host.Step();
+        ui.Input.ReleaseMouse();
+        ui.Host.Step();
+
+        Assert.Equal(
+            ["Button down moved=False", "Button up moved=False", "click Button",
+             "Button down moved=False", "Button up moved=False", "click Button",
+             "Other down moved=False", "Other up moved=False", "click Other"],
+            heard);
+    }
+
+    [Fact]
+    public void ADragThatStartsAndEndsBetweenTwoFramesStillMoves()
+    {
+        var list = ui.Create("List").AddComponent<Dragged>();
+        var row = ui.Box("Row", list.Object);
+        Count(row.Object);
+        ui.Host.Step();
+
+        ui.Input.MoveMouse(ui.ScreenOf(row.Object));
+        ui.Input.PressMouse();
+        ui.Input.MoveMouse(ui.ScreenOf(row.Object, new(40, 0)));
+        ui.Input.ReleaseMouse();
+        ui.Input.MoveMouse(ui.ScreenOf(row.Object, new(200, 0)));
+        ui.Host.Step();
+
+        Assert.Equal(["Row down moved=False", "drag start", "drag 40", "Row up moved=True", "drag end"], heard);
+        Assert.Equal(40, list.Total.X, 1);
+    }
+
+    [Fact]
     public void ButtonsTintByStateAndADisabledButtonTakesNoClick()
     {
         var box = ui.Box("Ok");

@@ -11,6 +11,7 @@ public sealed partial class DatabaseComponent
     /// <summary>
     /// <paramref name="record"/> loaded (lazily, with its image) from <paramref name="document"/>; null when the document
     /// cannot be read, which is logged with what was wrong, so that one bad document does not hide the others.
+    /// The record takes the document's own id: a body written by another player may name none, or another one.
     /// </summary>
     private static T? tryLoad<T>(T record, Document document, ReferenceCache cache)
         where T : DataModel
@@ -18,6 +19,7 @@ public sealed partial class DatabaseComponent
         try
         {
             record.LoadDocument(StoreSource.ToStored(document), cache, lazy: true);
+            record.Id = document.Id;
             return record;
         }
         catch (DocumentMappingException exception)

@@ -15,10 +15,13 @@ public sealed class HeadlessInput : IInput
     private readonly HashSet<Key> keysDown = [];
     private readonly HashSet<Key> keysPressed = [];
     private readonly List<Action> queued = [];
+    private readonly List<MouseButtonEvent> buttonEvents = [];
     private readonly StringBuilder typing = new();
     private float wheel;
 
     public Vector2 MousePosition { get; private set; }
+
+    public IReadOnlyList<MouseButtonEvent> MouseButtonEvents => buttonEvents;
 
     public float WheelDelta { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class HeadlessInput : IInput
         if (down.Add(button))
         {
             pressed.Add(button);
+            buttonEvents.Add(new MouseButtonEvent(button, true, MousePosition));
         }
     });
 
@@ -51,6 +55,7 @@ public sealed class HeadlessInput : IInput
         if (down.Remove(button))
         {
             released.Add(button);
+            buttonEvents.Add(new MouseButtonEvent(button, false, MousePosition));
         }
     });
 
@@ -70,6 +75,7 @@ public sealed class HeadlessInput : IInput
     {
         pressed.Clear();
         released.Clear();
+        buttonEvents.Clear();
         keysPressed.Clear();
         wheel = 0;
         typing.Clear();

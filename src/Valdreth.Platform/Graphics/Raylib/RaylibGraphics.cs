@@ -67,6 +67,8 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         {
             PopClip();
         }
+        // The window library polls inside EndDrawing: take the server's button record first.
+        input.Latch();
         Rl.EndDrawing();
     }
 
@@ -214,6 +216,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         {
             UnloadMaterials();
             disposed = true;
+            input.Dispose();
             Rl.CloseWindow();
         }
     }

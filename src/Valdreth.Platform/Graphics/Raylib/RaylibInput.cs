@@ -4,7 +4,7 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Valdreth.Platform.Graphics.Raylib;
 
-internal sealed class RaylibInput : IInput
+internal sealed partial class RaylibInput : IInput, IDisposable
 {
     private static readonly Dictionary<Key, Raylib_cs.KeyboardKey> Keys = new()
     {
@@ -30,6 +30,7 @@ internal sealed class RaylibInput : IInput
         [Key.Y] = Raylib_cs.KeyboardKey.Y,
         [Key.Z] = Raylib_cs.KeyboardKey.Z,
         [Key.F12] = Raylib_cs.KeyboardKey.F12,
+        [Key.Space] = Raylib_cs.KeyboardKey.Space,
     };
 
     private readonly StringBuilder typed = new();
@@ -47,12 +48,6 @@ internal sealed class RaylibInput : IInput
         set => Rl.SetClipboardText(value);
     }
 
-    public bool IsMouseDown(MouseButton button) => Rl.IsMouseButtonDown(Map(button));
-
-    public bool IsMousePressed(MouseButton button) => Rl.IsMouseButtonPressed(Map(button));
-
-    public bool IsMouseReleased(MouseButton button) => Rl.IsMouseButtonReleased(Map(button));
-
     public bool IsKeyDown(Key key) => Rl.IsKeyDown(Keys[key]);
 
     public bool IsKeyPressed(Key key) =>
@@ -62,6 +57,7 @@ internal sealed class RaylibInput : IInput
     public void Poll()
     {
         MousePosition = Rl.GetMousePosition();
+        PollButtons(MousePosition);
         WheelDelta = Rl.GetMouseWheelMove();
         typed.Clear();
         for (var c = Rl.GetCharPressed(); c != 0; c = Rl.GetCharPressed())
@@ -76,11 +72,4 @@ internal sealed class RaylibInput : IInput
             tapped.Add((Raylib_cs.KeyboardKey)k);
         }
     }
-
-    private static Raylib_cs.MouseButton Map(MouseButton button) => button switch
-    {
-        MouseButton.Right => Raylib_cs.MouseButton.Right,
-        MouseButton.Middle => Raylib_cs.MouseButton.Middle,
-        _ => Raylib_cs.MouseButton.Left,
-    };
 }

@@ -12,14 +12,36 @@ internal sealed partial class AccountService
 
     public Reply Login(LoginRequest request)
     {
+        if (CheckPassword(request, out var account, out var verdict) is { } refusal)
+        {
+            return refusal;
+        }
+
+        var reply = SignIn(account, account.Email, token: null);
+        if (reply.Status == StatusCodes.Status200OK)
+        {
+            RecordPasswordSignIn(account, request.Password!, verdict);
+        }
+
+        return reply;
+    }
+
+    /// <summary>
+    /// Checks an address and password, counting wrong passwords towards the lockout: null when they match (then
+    /// <paramref name="account"/> is the account), else the refusal to answer.
+    /// </summary>
+    internal Reply? CheckPassword(LoginRequest request, out Account account, out PasswordVerificationResult verdict)
+    {
+        account = Nobody;
+        verdict = PasswordVerificationResult.Failed;
         if (string.IsNullOrEmpty(request.Email) || string.IsNullOrEmpty(request.Password) || request.Password.Length > settings.MaxPasswordLength)
         {
             return Reply.Invalid(LoginErrors.InvalidInput);
         }
 
         var now = time.GetUtcNow();
-        var account = store.FindByEmail(request.Email);
-        if (account?.PasswordHash is null)
+        var found = store.FindByEmail(request.Email);
+        if (found?.PasswordHash is null)
         {
             // The same work and the same answer as a wrong password, so that the reply does not tell which addresses exist.
             hasher.VerifyHashedPassword(Nobody, decoyHash.Value, request.Password);
@@ -28,41 +50,35 @@ internal sealed partial class AccountService
 
         // Checking the lockout, verifying and counting are one step per account: a burst of guesses run side by side
         // would otherwise all pass the check before any was counted, and a right one could slip in during the lockout.
-        lock (LoginLocks[(int)((uint)StringComparer.Ordinal.GetHashCode(account.UserId) % (uint)LoginLocks.Length)])
+        lock (LoginLocks[(int)((uint)StringComparer.Ordinal.GetHashCode(found.UserId) % (uint)LoginLocks.Length)])
         {
-            return VerifyAndCount(store.FindById(account.UserId) ?? account, request.Password, now);
-        }
-    }
-
-    private Reply VerifyAndCount(Account account, string password, DateTimeOffset now)
-    {
-        if (account.LockoutEnd > now || account.PasswordHash is null)
-        {
-            return Reply.Refused(account.PasswordHash is null ? LoginErrors.InvalidCredentials : LoginErrors.AccountLockout);
-        }
-
-        var verdict = hasher.VerifyHashedPassword(account, account.PasswordHash, password);
-        if (verdict == PasswordVerificationResult.Failed)
-        {
-            var counted = store.RecordFailedLogin(account.UserId, now, settings.MaxFailedLogins, settings.LockoutDuration);
-            if (counted.LockoutEnd > now)
+            found = store.FindById(found.UserId) ?? found;
+            if (found.LockoutEnd > now || found.PasswordHash is null)
             {
-                log.LogWarning("account {UserId} locked after {Count} wrong passwords", account.UserId, settings.MaxFailedLogins);
-                return Reply.Refused(LoginErrors.AccountLockout);
+                return Reply.Refused(found.PasswordHash is null ? LoginErrors.InvalidCredentials : LoginErrors.AccountLockout);
             }
 
-            return Reply.Refused(LoginErrors.InvalidCredentials);
+            verdict = hasher.VerifyHashedPassword(found, found.PasswordHash, request.Password);
+            if (verdict == PasswordVerificationResult.Failed)
+            {
+                var counted = store.RecordFailedLogin(found.UserId, now, settings.MaxFailedLogins, settings.LockoutDuration);
+                if (counted.LockoutEnd > now)
+                {
+                    log.LogWarning("account {UserId} locked after {Count} wrong passwords", found.UserId, settings.MaxFailedLogins);
+                    return Reply.Refused(LoginErrors.AccountLockout);
+                }
+
+                return Reply.Refused(LoginErrors.InvalidCredentials);
+            }
         }
 
-        var reply = SignIn(account, account.Email, token: null);
-        if (reply.Status == StatusCodes.Status200OK)
-        {
-            var rehashed = verdict == PasswordVerificationResult.SuccessRehashNeeded ? hasher.HashPassword(account, password) : null;
-            store.RecordSignIn(account.UserId, now, rehashed);
-        }
-
-        return reply;
+        account = found;
+        return null;
     }
+
+    /// <summary>Notes a sign-in with a password that matched: the failure count starts again, an older hash form is replaced.</summary>
+    internal void RecordPasswordSignIn(Account account, string password, PasswordVerificationResult verdict) =>
+        store.RecordSignIn(account.UserId, time.GetUtcNow(), verdict == PasswordVerificationResult.SuccessRehashNeeded ? hasher.HashPassword(account, password) : null);
 
     public Reply Signup(SignupRequest request)
     {
@@ -96,7 +112,7 @@ internal sealed partial class AccountService
                 // The same signup again (its first reply was lost): nothing changes.
                 return Reply.Created(new SignupResponse { Succeeded = true });
             case AttachOutcome.AccountHasOther:
-                return Reply.Invalid(LoginErrors.InvalidInput);
+                return Reply.Invalid(LoginErrors.AccountHasEmail);
             default:
                 return Reply.Invalid(LoginErrors.InvalidUsername);
         }

@@ -28,6 +28,7 @@ public sealed partial class AccountStore : IDisposable
 
         Execute(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, Schema);
+        Execute(connection, AdminSchema);
     }
 
     public string FilePath { get; }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Valdreth.Server.Storage;
 
 namespace Valdreth.Server.Login.Endpoints;
@@ -8,12 +7,12 @@ namespace Valdreth.Server.Login.Endpoints;
 /// bytes are a PNG or JPEG by their signature, with that type (never the one the player chose) and "nosniff", so
 /// no browser takes a player's upload for a page.
 /// </summary>
-internal static partial class ImageEndpoints
+internal static class ImageEndpoints
 {
     public static void Map(RouteGroupBuilder api, ServerStore store) =>
         api.MapGet("/Image/{characterId}", (string characterId, HttpContext context) =>
         {
-            if (!CharacterId().IsMatch(characterId))
+            if (!RecordIds.IsValid(characterId))
             {
                 return Results.BadRequest();
             }
@@ -41,7 +40,4 @@ internal static partial class ImageEndpoints
         [0xFF, 0xD8, 0xFF, ..] => "image/jpeg",
         _ => null,
     };
-
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,200}$")]
-    private static partial Regex CharacterId();
 }
