@@ -39,8 +39,16 @@ if ! dotnet build Valdreth.sln -c Release --nologo -v q; then
   echo "0 passed, 0 failed"
   exit 1
 fi
+# The tests get a temporary folder of this run's own, removed with it: what the test tools leave there never
+# piles up in the machine's. A test's own folder left in it is named, as a fault of that test.
+mkdir -p "$work/tmp"
 status=0
-dotnet test Valdreth.sln -c Release --nologo --no-build -p:ValdrethTestResults="$work/results" "$@" || status=$?
+TMPDIR="$work/tmp" dotnet test Valdreth.sln -c Release --nologo --no-build -p:ValdrethTestResults="$work/results" "$@" || status=$?
+left=$(find "$work/tmp" -mindepth 1 -maxdepth 1 -name 'valdreth-*' | wc -l)
+if [ "$left" -gt 0 ]; then
+  echo "warning: the tests left $left folder(s) behind in the temporary folder:"
+  find "$work/tmp" -mindepth 1 -maxdepth 1 -name 'valdreth-*' -printf '  %f\n' | head -20
+fi
 
 # Every test project writes its results file, named after it (Directory.Build.props); their counters are summed.
 files=()
