@@ -1,10 +1,10 @@
 #!/usr/bin/env bash
-# Installs what a fresh Debian machine lacks to build and test the game: an X server for the window
+# Installs what a fresh Debian machine lacks to build and test the game: an X server (Xvfb) for the window
 # tests with its test extension. The .NET SDK is expected on PATH; NuGet packages are restored by the build.
 set -euo pipefail
 
 need=()
-command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
+command -v Xvfb >/dev/null 2>&1 && command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 # The window tests move the pointer through the X test extension.
 ldconfig -p 2>/dev/null | grep -q 'libXtst.so.6' || need+=(libxtst6)

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Valdreth.Platform.Hosting;
 
 namespace Valdreth.Desktop;
 
@@ -6,18 +6,13 @@ internal static class Program
 {
     private static int Main()
     {
+        // Everything the game and its server write is the player's alone (the device account's ids sign in as them).
+        Valdreth.Documents.OwnerOnlyFiles.RestrictNewFiles();
         var server = EmbeddedServer.Start();
         try
         {
             using var host = DesktopApp.CreateHost();
-            // Ctrl+C or a TERM (a log-out, a kill) quits like closing the window does: the game's data is closed.
-            void Quit(PosixSignalContext context)
-            {
-                context.Cancel = true;
-                host.Lifetime.RequestQuit();
-            }
-            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit);
-            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit);
+            using var signals = QuitSignals.Register(host.Lifetime, host.Log);
             host.Run();
         }
         finally

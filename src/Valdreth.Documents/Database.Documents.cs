@@ -53,13 +53,24 @@ public sealed partial class Database
         var body = JsonBodyWriter.Write(properties);
         return Write(() =>
         {
+            if (attachments is null && rows.TryAddNew(id, body) is var (newRevision, newRow, newSequence))
+            {
+                Changed(id, newRow, newSequence, ChangeSource.Local);
+                return new Document(id, newRevision, newSequence, properties, new Dictionary<string, Attachment>(StringComparer.Ordinal));
+            }
+
             var row = rows.Find(id);
-            var kept = attachments is null && row is { HasAttachments: true, Deleted: false } current
-                ? DocumentReader.Attachments(writer, current.Id, current.RevisionId)
-                : rows.StoreAttachments(id, attachments ?? new Dictionary<string, Attachment>());
+            List<StoredAttachment> kept = attachments is not null ? rows.StoreAttachments(id, attachments)
+                : row is { HasAttachments: true, Deleted: false } current ? DocumentReader.Attachments(writer, current.Id, current.RevisionId)
+                : [];
             var (revisionId, winner, sequence) = rows.AddLocal(id, row, row?.RevisionId, false, body, kept);
             Changed(id, winner, sequence, ChangeSource.Local);
-            var stored = kept.ToDictionary(a => a.Name, a => Attachment.Stored(a, LoadBlob), StringComparer.Ordinal);
+            var stored = new Dictionary<string, Attachment>(kept.Count, StringComparer.Ordinal);
+            foreach (var attachment in kept)
+            {
+                stored.Add(attachment.Name, Attachment.Stored(attachment, LoadBlob));
+            }
+
             return new Document(id, revisionId, sequence, properties, stored);
         });
     }

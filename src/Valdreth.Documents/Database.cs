@@ -35,6 +35,8 @@ public sealed partial class Database : IDisposable
         this.onClosed = onClosed;
         try
         {
+            // Made owner-only before SQLite opens it: its journal files take the database file's mode.
+            OwnerOnlyFiles.CreateFile(FilePath);
             writer = Session.Open(FilePath, writer: true);
         }
         catch (SqliteException error)

@@ -20,7 +20,7 @@ public sealed class DatabaseFolder : IDisposable
         RootPath = Path.GetFullPath(rootPath);
         this.options = options ?? new DatabaseOptions();
         Log = new DocumentLog(this.options.LogSink);
-        Directory.CreateDirectory(RootPath);
+        OwnerOnlyFiles.CreateFolder(RootPath);
         WorkFolders.RemoveLeftovers(RootPath, Log);
     }
 
@@ -51,7 +51,7 @@ public sealed class DatabaseFolder : IDisposable
             }
 
             var created = !Directory.Exists(folder);
-            Directory.CreateDirectory(folder);
+            OwnerOnlyFiles.CreateFolder(folder);
             try
             {
                 var database = new Database(name, folder, options, Log, Closed);

@@ -12,6 +12,7 @@ using Valdreth.Game.Worlds;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.Analytics;
 
 namespace Valdreth.Game.Tests;
 
@@ -38,6 +39,14 @@ public sealed class ElementHost : IDisposable
         Worlds = Add(new WorldController());
         Add(new ResourceController());
         Tutorials = Add(new TutorialController());
+        Locations = Add(new LocationController());
+        Add(new DynamicLocationController());
+        Quests = Add(new QuestController());
+        Add(new QuestObjectiveController());
+        Add(new ColorController());
+        Add(new FaceController());
+        Add(new HairStyleController());
+        Container.Register<IAnalytics>(Analytics);
         Container.InjectAll();
     }
 
@@ -65,6 +74,12 @@ public sealed class ElementHost : IDisposable
 
     public TutorialController Tutorials { get; }
 
+    public LocationController Locations { get; }
+
+    public QuestController Quests { get; }
+
+    public RecordingAnalytics Analytics { get; } = new();
+
     /// <summary>Registers every screen controller and builds the game's screen tree without views.</summary>
     public GameScreensViewModel Screens()
     {
@@ -83,6 +98,15 @@ public sealed class ElementHost : IDisposable
         var received = new List<T>();
         MessageManager.Current.Listen<T>().Subscribe(received.Add);
         return received;
+    }
+
+    /// <summary>Executes the character's <c>Save</c> and answers the one document it sent.</summary>
+    public Kestrune.DataModel.PlayerCharacter Save(CharacterViewModel character)
+    {
+        var updates = Record<Kestrune.Messaging.UpdateCharacter>();
+        character.Save.Execute();
+        Deliver();
+        return Assert.Single(updates).Character!;
     }
 
     /// <summary>Runs the frames in which a record sent now reaches its listeners.</summary>

@@ -7,9 +7,15 @@ internal static class BenchReplicationDocuments
 {
     private static readonly string Padding = new('x', 700);
 
-    public static Dictionary<string, object?> Properties(int i, string owner, int version = 0) => new()
+    /// <summary>The id of a public content document of the server.</summary>
+    public static string ContentId(int i) => $"player-character-{i:D5}";
+
+    /// <summary>The id of a character the benchmark's player owns; never one of the server's content ids.</summary>
+    public static string OwnedId(int i) => $"bench-character-{i:D5}";
+
+    public static Dictionary<string, object?> Properties(string id, int i, string owner, int version = 0) => new()
     {
-        ["Id"] = $"player-character-{i:D5}",
+        ["Id"] = id,
         ["Type"] = "PlayerCharacter",
         ["Base"] = "CharacterBase",
         ["Owner"] = owner,
@@ -27,7 +33,7 @@ internal static class BenchReplicationDocuments
     {
         var folder = Path.Combine(contentFolder, "documents");
         Directory.CreateDirectory(folder);
-        var documents = Enumerable.Range(0, count).Select(i => Properties(i, "content")).ToList();
+        var documents = Enumerable.Range(0, count).Select(i => Properties(ContentId(i), i, "content")).ToList();
         File.WriteAllText(Path.Combine(folder, "bench.json"), JsonSerializer.Serialize(documents));
     }
 }

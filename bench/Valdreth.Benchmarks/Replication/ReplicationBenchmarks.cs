@@ -1,16 +1,20 @@
+using System.Collections.Concurrent;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
+using Microsoft.Extensions.DependencyInjection;
 using Valdreth.Benchmarks.Documents;
 using Valdreth.Documents;
 using Valdreth.Documents.Replication;
 using Valdreth.Server.Hosting;
+using Valdreth.Server.Storage;
 
 namespace Valdreth.Benchmarks.Replication;
 
 /// <summary>
-/// Replication through the real development server on loopback (plain WebSocket): the initial pull of 10,000 documents
-/// of about 1 KB into an empty client, and the push of 1,000 changed documents. Divide the document counts by the
-/// mean time for documents per second.
+/// Replication through the real development server on loopback (plain WebSocket): the initial pull of 10,000 public
+/// documents of about 1 KB into an empty client, and the push of 1,000 changed documents the signed-in player owns.
+/// Divide the document counts by the mean time for documents per second. After each run every document must be
+/// where it was sent, or the run throws.
 /// </summary>
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
 [MemoryDiagnoser]
@@ -39,6 +43,7 @@ public class ReplicationBenchmarks
     [GlobalCleanup]
     public void StopServer()
     {
+        folder?.Dispose();
         server!.DisposeAsync().AsTask().GetAwaiter().GetResult();
         temp.Dispose();
     }
@@ -47,20 +52,26 @@ public class ReplicationBenchmarks
     public void EmptyClient() => OpenClient();
 
     [Benchmark]
-    public long InitialPull()
+    public void InitialPull() => Replicate(ReplicationDirection.Pull, ["public"]);
+
+    [IterationCleanup(Target = nameof(InitialPull))]
+    public void CheckPulled()
     {
-        Replicate(ReplicationDirection.Pull, ["public"]);
-        return client!.DocumentCount == PulledDocuments ? PulledDocuments : throw new InvalidOperationException($"pulled {client.DocumentCount} documents");
+        BenchCheck.That(client!.DocumentCount == PulledDocuments, $"the client holds {client.DocumentCount} of the {PulledDocuments} pulled documents");
+        folder!.Dispose();
+        (folder, client) = (null, null);
     }
 
     [IterationSetup(Target = nameof(PushChanged))]
     public void ClientWithChanges()
     {
-        if (client is null || client.DocumentCount != PushedDocuments)
+        if (client is null)
         {
+            // The server first gets the documents, so that every measured push is of changes to documents it holds.
             OpenClient();
             Change();
             Replicate(ReplicationDirection.Push, null);
+            CheckPushed();
         }
 
         Change();
@@ -69,14 +80,13 @@ public class ReplicationBenchmarks
     [Benchmark]
     public void PushChanged() => Replicate(ReplicationDirection.Push, null);
 
-    [IterationCleanup]
-    public void CloseClient()
+    [IterationCleanup(Target = nameof(PushChanged))]
+    public void CheckPushed()
     {
-        if (client?.DocumentCount != PushedDocuments)
-        {
-            folder?.Dispose();
-            (folder, client) = (null, null);
-        }
+        var stored = server!.Services.GetRequiredService<ServerStore>().Database;
+        var missing = Enumerable.Range(0, PushedDocuments).Select(BenchReplicationDocuments.OwnedId)
+            .Count(id => stored.Get(id)?.RevisionId is not { } revision || revision != client!.Get(id)!.RevisionId);
+        BenchCheck.That(missing == 0, $"{missing} of the {PushedDocuments} pushed documents are not stored on the server at the pushed revision");
     }
 
     private void OpenClient()
@@ -93,7 +103,8 @@ public class ReplicationBenchmarks
         {
             for (var i = 0; i < PushedDocuments; i++)
             {
-                client.Put($"player-character-{i:D5}", BenchReplicationDocuments.Properties(i, BenchSessions.User, version));
+                var id = BenchReplicationDocuments.OwnedId(i);
+                client.Put(id, BenchReplicationDocuments.Properties(id, i, BenchSessions.User, version));
             }
         });
     }
@@ -101,6 +112,7 @@ public class ReplicationBenchmarks
     private void Replicate(ReplicationDirection direction, IReadOnlyList<string>? channels)
     {
         var endpoint = new UriBuilder(server!.BaseAddress) { Scheme = "ws", Path = "/valdreth" }.Uri;
+        var refused = new ConcurrentQueue<DocumentReplicationError>();
         using var replicator = new Replicator(new ReplicatorConfiguration
         {
             Database = client!,
@@ -110,6 +122,7 @@ public class ReplicationBenchmarks
             Continuous = false,
             Channels = channels,
         });
+        replicator.DocumentError += refused.Enqueue;
         replicator.Start();
         while (replicator.Status.Activity != ReplicatorActivityLevel.Stopped)
         {
@@ -120,5 +133,7 @@ public class ReplicationBenchmarks
         {
             throw error;
         }
+
+        BenchCheck.That(refused.IsEmpty, $"{refused.Count} documents were not replicated, the first {refused.FirstOrDefault()}");
     }
 }

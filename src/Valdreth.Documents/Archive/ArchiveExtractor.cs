@@ -24,7 +24,7 @@ internal static class ArchiveExtractor
         var work = WorkFolders.NewPath(root, name, "extract");
         try
         {
-            Directory.CreateDirectory(work);
+            OwnerOnlyFiles.CreateFolder(work);
             Unpack(archive, work, log);
             var unpacked = Path.Combine(work, name);
             Check(Path.Combine(unpacked, Schema.FileName), name);
@@ -61,13 +61,15 @@ internal static class ArchiveExtractor
 
             if (entry.FullName.EndsWith('/') || entry.FullName.EndsWith('\\'))
             {
-                Directory.CreateDirectory(target);
+                OwnerOnlyFiles.CreateFolder(target);
                 continue;
             }
 
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            OwnerOnlyFiles.CreateFolder(Path.GetDirectoryName(target)!);
             using var input = entry.Open();
-            using var output = new FileStream(target, FileMode.Create, FileAccess.Write, FileShare.None);
+            File.Delete(target);
+            OwnerOnlyFiles.CreateFile(target);
+            using var output = new FileStream(target, FileMode.Truncate, FileAccess.Write, FileShare.None);
             int read;
             while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
             {

@@ -7,7 +7,10 @@ using System.Text.Json.Nodes;
 
 namespace Valdreth.Documents.Json;
 
-/// <summary>Turns a property dictionary into the JSON text stored for a document, keeping the dictionary's order.</summary>
+/// <summary>
+/// Turns a property dictionary into the JSON text stored for a document, keeping the dictionary's order, within
+/// <see cref="DocumentLimits"/>: what is written here can always be read back.
+/// </summary>
 internal static class JsonBodyWriter
 {
     private static readonly JsonWriterOptions Options = new()
@@ -29,23 +32,34 @@ internal static class JsonBodyWriter
             WriteObject(writer, properties, string.Empty);
         }
 
-        return output.WrittenSpan.ToArray();
+        return output.WrittenCount <= DocumentLimits.MaxBodyBytes
+            ? output.WrittenSpan.ToArray()
+            : throw new ArgumentException($"The document's properties take {output.WrittenCount} bytes, more than {DocumentLimits.MaxBodyBytes}: large data goes into attachments.");
     }
 
-    internal static void WriteObject(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, object?>> properties, string path)
+    internal static void WriteObject(Utf8JsonWriter writer, IEnumerable<KeyValuePair<string, object?>> properties, string path, int depth = 1)
     {
+        CheckDepth(depth, path);
         writer.WriteStartObject();
         foreach (var (key, value) in properties)
         {
             ArgumentNullException.ThrowIfNull(key);
             writer.WritePropertyName(key);
-            WriteValue(writer, value, path.Length == 0 ? key : path + "." + key);
+            WriteValue(writer, value, path.Length == 0 ? key : path + "." + key, depth);
         }
 
         writer.WriteEndObject();
     }
 
-    private static void WriteValue(Utf8JsonWriter writer, object? value, string path)
+    private static void CheckDepth(int depth, string path)
+    {
+        if (depth > DocumentLimits.MaxDepth)
+        {
+            throw new ArgumentException($"Property '{path}' nests deeper than {DocumentLimits.MaxDepth} levels, which a document cannot store.");
+        }
+    }
+
+    private static void WriteValue(Utf8JsonWriter writer, object? value, string path, int depth)
     {
         switch (value)
         {
@@ -68,19 +82,21 @@ internal static class JsonBodyWriter
                 WriteReal(writer, Convert.ToDouble(value, CultureInfo.InvariantCulture), path);
                 break;
             case JsonElement element:
+                CheckDepth(depth + DepthOf(element), path);
                 element.WriteTo(writer);
                 break;
             case JsonNode node:
+                CheckDepth(depth + DepthOf(node), path);
                 node.WriteTo(writer);
                 break;
             case IEnumerable<KeyValuePair<string, object?>> nested:
-                WriteObject(writer, nested, path);
+                WriteObject(writer, nested, path, depth + 1);
                 break;
             case IDictionary legacy:
-                WriteObject(writer, ToPairs(legacy, path), path);
+                WriteObject(writer, ToPairs(legacy, path), path, depth + 1);
                 break;
             case IEnumerable list and not byte[]:
-                WriteArray(writer, list, path);
+                WriteArray(writer, list, path, depth + 1);
                 break;
             default:
                 throw new ArgumentException(
@@ -88,13 +104,28 @@ internal static class JsonBodyWriter
         }
     }
 
-    private static void WriteArray(Utf8JsonWriter writer, IEnumerable list, string path)
+    private static int DepthOf(JsonElement element) => element.ValueKind switch
     {
+        JsonValueKind.Object => 1 + element.EnumerateObject().Select(p => DepthOf(p.Value)).DefaultIfEmpty(0).Max(),
+        JsonValueKind.Array => 1 + element.EnumerateArray().Select(DepthOf).DefaultIfEmpty(0).Max(),
+        _ => 0,
+    };
+
+    private static int DepthOf(JsonNode? node) => node switch
+    {
+        JsonObject members => 1 + members.Select(p => DepthOf(p.Value)).DefaultIfEmpty(0).Max(),
+        JsonArray items => 1 + items.Select(DepthOf).DefaultIfEmpty(0).Max(),
+        _ => 0,
+    };
+
+    private static void WriteArray(Utf8JsonWriter writer, IEnumerable list, string path, int depth)
+    {
+        CheckDepth(depth, path);
         writer.WriteStartArray();
         var index = 0;
         foreach (var item in list)
         {
-            WriteValue(writer, item, $"{path}[{index++}]");
+            WriteValue(writer, item, $"{path}[{index++}]", depth);
         }
 
         writer.WriteEndArray();

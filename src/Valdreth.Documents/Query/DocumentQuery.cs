@@ -1,3 +1,4 @@
+using Valdreth.Documents.Logging;
 using Valdreth.Documents.Storage;
 
 namespace Valdreth.Documents.Query;
@@ -41,7 +42,10 @@ public sealed class DocumentQuery
         return this;
     }
 
-    /// <summary>The matching documents with their properties, revisions and attachments.</summary>
+    /// <summary>
+    /// The matching documents with their properties, revisions and attachments. A document whose stored body cannot be
+    /// read (written past the limits by an older build) is left out and logged with its id, so one document never ends a search.
+    /// </summary>
     public IReadOnlyList<Document> ToDocuments() =>
         database.RunQuery(Build("SELECT id, rev, body, seq, attachments"), (session, reader, blobs) =>
         {
@@ -49,7 +53,18 @@ public sealed class DocumentQuery
             var withAttachments = new List<Document>();
             while (reader.Read())
             {
-                var document = DocumentReader.ToDocument(reader, reader.GetString(0), 1);
+                var id = reader.GetString(0);
+                Document document;
+                try
+                {
+                    document = DocumentReader.ToDocument(reader, id, 1);
+                }
+                catch (DocumentStoreException error)
+                {
+                    database.Log.Write(DocumentLogLevel.Warning, DocumentLogDomain.Query, $"query {database.Name} skipped document '{id}': {error.Message}");
+                    continue;
+                }
+
                 results.Add(document);
                 if (reader.GetInt64(4) != 0)
                 {

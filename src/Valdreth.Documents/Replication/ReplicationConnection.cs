@@ -11,8 +11,12 @@ namespace Valdreth.Documents.Replication;
 /// </summary>
 public sealed partial class ReplicationConnection : IAsyncDisposable
 {
-    /// <summary>The largest message accepted unless another limit is given.</summary>
-    public const int DefaultMaxMessageBytes = 64 * 1024 * 1024;
+    /// <summary>The largest message accepted unless another limit is given: a document with its pictures fits, and a
+    /// peer cannot make the other side hold much more per connection.</summary>
+    public const int DefaultMaxMessageBytes = 16 * 1024 * 1024;
+
+    // A receive buffer grown past this by one large message is let go after it, so an idle connection holds little.
+    private const int KeptBufferBytes = 1024 * 1024;
 
     private readonly WebSocket socket;
     private readonly TimeSpan heartbeat;
@@ -68,6 +72,11 @@ public sealed partial class ReplicationConnection : IAsyncDisposable
             {
                 Volatile.Write(ref lastReceived, time.GetTimestamp());
                 var message = MessageCodec.Read(buffer.WrittenSpan);
+                if (buffer.Capacity > KeptBufferBytes)
+                {
+                    buffer = new ArrayBufferWriter<byte>(16 * 1024);
+                }
+
                 await DispatchAsync(message, handler, linked.Token).ConfigureAwait(false);
             }
         }

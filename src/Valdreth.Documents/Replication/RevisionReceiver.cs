@@ -127,7 +127,7 @@ public sealed class RevisionReceiver
         {
             try
             {
-                revisions.Add(WireRevisions.FromWire(wire, fetched, database.HasAttachmentContent));
+                revisions.Add(WireRevisions.FromWire(wire, fetched, digest => IsHeld(wire.Id, digest)));
             }
             catch (ArgumentException error)
             {
@@ -157,10 +157,8 @@ public sealed class RevisionReceiver
     {
         var fetched = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var lacking = docs
-            .SelectMany(d => d.Attachments?.Values ?? [])
-            .Where(a => a is not null && a.Data is null && !string.IsNullOrEmpty(a.Digest))
+            .SelectMany(d => (d.Attachments?.Values ?? []).Where(a => a is not null && a.Data is null && !string.IsNullOrEmpty(a.Digest) && !IsHeld(d.Id, a.Digest)))
             .DistinctBy(a => a.Digest)
-            .Where(a => !database.HasAttachmentContent(a.Digest))
             .ToList();
         var chunk = new List<string>();
         long bytes = 0;
@@ -182,6 +180,9 @@ public sealed class RevisionReceiver
 
         return fetched;
     }
+
+    private bool IsHeld(string? id, string digest) =>
+        options.StubHeld is { } held ? id is not null && held(id, digest) : database.HasAttachmentContent(digest);
 
     private async Task FetchAsync(List<string> digests, Dictionary<string, byte[]> into, CancellationToken cancellationToken)
     {

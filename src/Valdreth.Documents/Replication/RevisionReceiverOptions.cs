@@ -26,6 +26,13 @@ public sealed class RevisionReceiverOptions
     /// <summary>Called for each received revision that was not stored.</summary>
     public Action<RejectedRevision>? Rejected { get; init; }
 
+    /// <summary>
+    /// Whether a stub (an attachment sent without bytes) of the given document may stand for bytes already held; by
+    /// default any bytes the database holds. A receiver that does not trust its peer narrows it (the server takes a
+    /// stub only for bytes an earlier revision of the same document holds); every other digest is asked for and checked.
+    /// </summary>
+    public Func<string, string, bool>? StubHeld { get; init; }
+
     /// <summary>Most attachment bytes asked for in one request.</summary>
     public long AttachmentRequestBytes { get; init; } = 8 * 1024 * 1024;
 }

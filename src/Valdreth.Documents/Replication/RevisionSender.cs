@@ -38,7 +38,7 @@ public sealed class RevisionSender
         {
             cancellationToken.ThrowIfCancellationRequested();
             var version = options.Signal?.Version ?? 0;
-            var page = database.GetChanges(since, options.BatchSize);
+            var page = WithinMessage(database.GetChanges(since, options.BatchSize));
             if (page.Count == 0)
             {
                 await CompleteAsync(batches, all: true).ConfigureAwait(false);
@@ -88,6 +88,25 @@ public sealed class RevisionSender
         await connection.ReplyAsync(request, new AttachmentsMessage { Content = content }, cancellationToken).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// The first changes of a page whose bodies stay within <see cref="RevisionSenderOptions.BatchBodyBytes"/> (at least
+    /// one), so the batch's revisions fit in one message even escaped for the wire; the rest come in the next batch.
+    /// </summary>
+    private IReadOnlyList<ChangeFeedEntry> WithinMessage(IReadOnlyList<ChangeFeedEntry> page)
+    {
+        long bytes = 0;
+        for (var count = 0; count < page.Count; count++)
+        {
+            bytes += page[count].BodyBytes;
+            if (bytes > options.BatchBodyBytes && count > 0)
+            {
+                return page.Take(count).ToList();
+            }
+        }
+
+        return page;
+    }
+
     private List<ChangeEntry> Select(IReadOnlyList<ChangeFeedEntry> page)
     {
         var entries = new List<ChangeEntry>(page.Count);
@@ -108,11 +127,13 @@ public sealed class RevisionSender
         {
             var missing = await connection.RequestAsync<MissingMessage>(new ChangesMessage { Entries = entries, Last = last }, cancellationToken)
                 .ConfigureAwait(false);
-            var revisions = Collect(entries, missing);
-            if (revisions.Count == 0)
+            if (missing.Missing.Count == 0)
             {
                 return;
             }
+
+            // The peer waits for this batch's revisions once it asked for some, even when none could be read.
+            var revisions = Collect(entries, missing);
 
             var attachments = revisions.SelectMany(r => r.Attachments.Values).ToList();
             offered.Offer(attachments);
@@ -153,9 +174,16 @@ public sealed class RevisionSender
 
             foreach (var revisionId in entry.Revs.Where(r => wanted.Contains(r, StringComparer.Ordinal)))
             {
-                if (database.GetRevision(entry.Id, revisionId) is { } revision)
+                try
                 {
-                    revisions.Add(revision);
+                    if (database.GetRevision(entry.Id, revisionId) is { } revision)
+                    {
+                        revisions.Add(revision);
+                    }
+                }
+                catch (DocumentStoreException error)
+                {
+                    options.Unreadable?.Invoke(entry.Id, error);
                 }
             }
         }

@@ -37,4 +37,11 @@ public sealed class RevisionSenderOptions
 
     /// <summary>Called for each revision the peer refused, after its restored copy (if any) is handled.</summary>
     public Func<RejectedRevision, ValueTask>? Rejected { get; init; }
+
+    /// <summary>Called for a stored revision that cannot be read (written past the limits by an older build); it is skipped.</summary>
+    public Action<string, DocumentStoreException>? Unreadable { get; init; }
+
+    /// <summary>Most stored body bytes in one batch: a body may grow up to six times when escaped for the wire, and a
+    /// batch's revisions travel in one message of at most <see cref="ReplicationConnection.DefaultMaxMessageBytes"/>.</summary>
+    public long BatchBodyBytes { get; init; } = 2 * 1024 * 1024;
 }

@@ -39,6 +39,11 @@ public static class WireRevisions
             throw new ArgumentException($"Revision {wire.Rev} of document '{wire.Id}' has an empty entry in its history.");
         }
 
+        if (wire.Body is RefusedBody refused)
+        {
+            throw new ArgumentException($"Revision {wire.Rev} of document '{wire.Id}' is refused: {refused.Reason}.");
+        }
+
         var attachments = new Dictionary<string, Attachment>(StringComparer.Ordinal);
         foreach (var (name, stub) in wire.Attachments)
         {

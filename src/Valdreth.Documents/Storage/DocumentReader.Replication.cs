@@ -28,7 +28,8 @@ internal static partial class DocumentReader
         var entries = new List<ChangeFeedEntry>();
         using var reader = session.Prepare(
             """
-            SELECT d.seq, d.id, d.rev, d.deleted, (SELECT group_concat(r.rev, ' ') FROM revs r WHERE r.doc = d.id AND r.leaf = 1)
+            SELECT d.seq, d.id, d.rev, d.deleted, (SELECT group_concat(r.rev, ' ') FROM revs r WHERE r.doc = d.id AND r.leaf = 1),
+                coalesce(length(d.body), 0) + coalesce((SELECT sum(length(r.body)) FROM revs r WHERE r.doc = d.id AND r.leaf = 1), 0)
             FROM docs d WHERE d.seq > @p0 ORDER BY d.seq LIMIT @p1
             """,
             since, limit).ExecuteReader();
@@ -40,7 +41,7 @@ internal static partial class DocumentReader
                 leaves.AddRange(reader.GetString(4).Split(' ').Order(StringComparer.Ordinal));
             }
 
-            entries.Add(new ChangeFeedEntry(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3) != 0, leaves));
+            entries.Add(new ChangeFeedEntry(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3) != 0, leaves, reader.GetInt64(5)));
         }
 
         return entries;

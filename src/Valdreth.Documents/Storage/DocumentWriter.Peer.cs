@@ -1,4 +1,3 @@
-using System.Text;
 using Valdreth.Documents.Revisions;
 
 namespace Valdreth.Documents.Storage;
@@ -13,12 +12,11 @@ internal sealed partial class DocumentWriter
         string id, DocRow? row, string revisionId, IReadOnlyList<string> ancestors, bool deleted, byte[] body, IReadOnlyList<StoredAttachment> attachments)
     {
         var sequence = ++LastSequence;
-        var text = Encoding.UTF8.GetString(body);
         var parent = ancestors.Count > 0 ? ancestors[0] : null;
         DocRow winner;
         if (row is not { } existing)
         {
-            winner = InsertDoc(id, revisionId, parent, deleted, text, sequence, attachments);
+            winner = InsertDoc(id, revisionId, parent, deleted, body, sequence, attachments);
             InsertAncestors(id, ancestors, ancestors.Count);
         }
         else
@@ -27,7 +25,7 @@ internal sealed partial class DocumentWriter
             InsertAncestors(id, ancestors, found);
             if (found < ancestors.Count && ancestors[found] == existing.RevisionId && !deleted)
             {
-                winner = ExtendWinner(existing, revisionId, text, sequence, attachments);
+                winner = ExtendWinner(existing, revisionId, body, sequence, attachments);
                 FixParent(id, ancestors, found);
             }
             else
@@ -38,7 +36,7 @@ internal sealed partial class DocumentWriter
                     MakeInner(id, ancestors[found]);
                 }
 
-                InsertLeaf(id, revisionId, parent, deleted, text, attachments);
+                InsertLeaf(id, revisionId, parent, deleted, body, attachments);
                 winner = Promote(id, sequence);
             }
         }

@@ -5,19 +5,33 @@ namespace Valdreth.Documents.Storage;
 internal sealed partial class DocumentWriter
 {
     /// <summary>The common change: a live child of the winner, which then wins by the rule. The old winner becomes an inner revision.</summary>
-    private DocRow ExtendWinner(DocRow winner, string revisionId, string body, long sequence, IReadOnlyList<StoredAttachment> attachments)
+    private DocRow ExtendWinner(DocRow winner, string revisionId, byte[] body, long sequence, IReadOnlyList<StoredAttachment> attachments)
     {
-        session.Execute(
-            "INSERT INTO revs(doc, rev, parent, generation, deleted, leaf, body) SELECT id, rev, parent, @p1, deleted, 0, NULL FROM docs WHERE id = @p0",
-            winner.Id, RevisionId.Generation(winner.RevisionId));
+        var inner = session.Raw("INSERT INTO revs(doc, rev, parent, generation, deleted, leaf, body) SELECT id, rev, parent, ?2, deleted, 0, NULL FROM docs WHERE id = ?1");
+        try
+        {
+            inner.Bind(1, winner.Id).Bind(2, RevisionId.Generation(winner.RevisionId)).Step();
+        }
+        finally
+        {
+            inner.Reset();
+        }
+
         if (winner.HasAttachments)
         {
             ReleaseAttachments(winner.Id, winner.RevisionId);
         }
 
-        session.Execute(
-            "UPDATE docs SET seq = @p1, rev = @p2, parent = @p3, deleted = 0, body = @p4, attachments = @p5 WHERE id = @p0",
-            winner.Id, sequence, revisionId, winner.RevisionId, body, attachments.Count > 0);
+        var update = session.Raw("UPDATE docs SET seq = ?2, rev = ?3, parent = ?4, deleted = 0, body = ?5, attachments = ?6 WHERE id = ?1");
+        try
+        {
+            update.Bind(1, winner.Id).Bind(2, sequence).Bind(3, revisionId).Bind(4, winner.RevisionId).BindText(5, body).Bind(6, attachments.Count > 0).Step();
+        }
+        finally
+        {
+            update.Reset();
+        }
+
         InsertAttachments(winner.Id, revisionId, attachments);
         return new DocRow(winner.Id, revisionId, false, attachments.Count > 0);
     }

@@ -26,8 +26,15 @@ internal sealed partial class DocumentWriter
 
     public DocRow? Find(string id)
     {
-        using var reader = session.Prepare("SELECT rev, deleted, attachments FROM docs WHERE id = @p0", id).ExecuteReader();
-        return reader.Read() ? new DocRow(id, reader.GetString(0), reader.GetInt64(1) != 0, reader.GetInt64(2) != 0) : null;
+        var statement = session.Raw("SELECT rev, deleted, attachments FROM docs WHERE id = ?1").Bind(1, id);
+        try
+        {
+            return statement.Step() ? new DocRow(id, statement.Text(0), statement.Integer(1) != 0, statement.Integer(2) != 0) : null;
+        }
+        finally
+        {
+            statement.Reset();
+        }
     }
 
     /// <summary>True when the revision is a leaf of the document other than its winner.</summary>
@@ -46,18 +53,18 @@ internal sealed partial class DocumentWriter
     public (string RevisionId, DocRow Winner, long Sequence) AddLocal(
         string id, DocRow? row, string? parent, bool deleted, byte[] body, IReadOnlyList<StoredAttachment> attachments)
     {
+        expectNew = row is null;
         var revisionId = RevisionHasher.NewRevisionId(parent, deleted, body, attachments);
         var sequence = ++LastSequence;
-        var text = Encoding.UTF8.GetString(body);
         if (row is not { } existing)
         {
-            return (revisionId, InsertDoc(id, revisionId, parent, deleted, text, sequence, attachments), sequence);
+            return (revisionId, InsertDoc(id, revisionId, parent, deleted, body, sequence, attachments), sequence);
         }
 
         DocRow winner;
         if (parent == existing.RevisionId && !deleted)
         {
-            winner = ExtendWinner(existing, revisionId, text, sequence, attachments);
+            winner = ExtendWinner(existing, revisionId, body, sequence, attachments);
         }
         else
         {
@@ -67,7 +74,7 @@ internal sealed partial class DocumentWriter
                 MakeInner(id, parent);
             }
 
-            InsertLeaf(id, revisionId, parent, deleted, text, attachments);
+            InsertLeaf(id, revisionId, parent, deleted, body, attachments);
             winner = Promote(id, sequence);
         }
 
@@ -93,20 +100,19 @@ internal sealed partial class DocumentWriter
         releasedDigests.Clear();
     }
 
-    private DocRow InsertDoc(string id, string revisionId, string? parent, bool deleted, string body, long sequence, IReadOnlyList<StoredAttachment> attachments)
+    private DocRow InsertDoc(string id, string revisionId, string? parent, bool deleted, byte[] body, long sequence, IReadOnlyList<StoredAttachment> attachments)
     {
-        session.Execute(
-            "INSERT INTO docs(seq, id, rev, parent, deleted, body, attachments) VALUES(@p0, @p1, @p2, @p3, @p4, @p5, @p6)",
-            sequence, id, revisionId, parent, deleted, body, attachments.Count > 0);
+        InsertDocRow("INSERT INTO docs(seq, id, rev, parent, deleted, body, attachments) VALUES(?1, ?2, ?3, ?4, ?5, ?6, ?7)",
+            id, revisionId, parent, deleted, body, sequence, attachments.Count > 0);
         InsertAttachments(id, revisionId, attachments);
         return new DocRow(id, revisionId, deleted, attachments.Count > 0);
     }
 
-    private void InsertLeaf(string id, string revisionId, string? parent, bool deleted, string body, IReadOnlyList<StoredAttachment> attachments)
+    private void InsertLeaf(string id, string revisionId, string? parent, bool deleted, byte[] body, IReadOnlyList<StoredAttachment> attachments)
     {
         session.Execute(
             "INSERT INTO revs(doc, rev, parent, generation, deleted, leaf, body) VALUES(@p0, @p1, @p2, @p3, @p4, 1, @p5)",
-            id, revisionId, parent, RevisionId.Generation(revisionId), deleted, body);
+            id, revisionId, parent, RevisionId.Generation(revisionId), deleted, Encoding.UTF8.GetString(body));
         InsertAttachments(id, revisionId, attachments);
     }
 

@@ -6,6 +6,7 @@ namespace Valdreth.Documents.Storage;
 internal sealed class Session : IDisposable
 {
     private readonly Dictionary<string, SqliteCommand> statements = new(StringComparer.Ordinal);
+    private Dictionary<string, RawStatement>? rawStatements;
 
     private Session(SqliteConnection connection)
     {
@@ -56,6 +57,20 @@ internal sealed class Session : IDisposable
         return command;
     }
 
+    /// <summary>A cached statement on the raw handle, for the statements every save runs.</summary>
+    public RawStatement Raw(string sql)
+    {
+        // Made on first use: only the writer runs them, and readers are opened often.
+        rawStatements ??= new Dictionary<string, RawStatement>(StringComparer.Ordinal);
+        if (!rawStatements.TryGetValue(sql, out var statement))
+        {
+            statement = new RawStatement(Connection, sql);
+            rawStatements.Add(sql, statement);
+        }
+
+        return statement;
+    }
+
     public int Execute(string sql, params ReadOnlySpan<object?> values) => Prepare(sql, values).ExecuteNonQuery();
 
     public object? Scalar(string sql, params ReadOnlySpan<object?> values)
@@ -84,6 +99,12 @@ internal sealed class Session : IDisposable
         }
 
         statements.Clear();
+        foreach (var statement in rawStatements?.Values ?? Enumerable.Empty<RawStatement>())
+        {
+            statement.Dispose();
+        }
+
+        rawStatements?.Clear();
         Connection.Dispose();
     }
 

@@ -32,6 +32,9 @@ public sealed record BuildSettings
     /// <summary>The user id of the account that owns the global characters: every player sees them as featured friends.</summary>
     public string GlobalAccountId { get; init; } = "5e0c41d2-8f3b-4a7e-9c21-6b7f0d4e2a19";
 
+    /// <summary>The featured character (a character of the global account) that fights beside a new player in the tutorial battle.</summary>
+    public string TutorialCompanionId { get; init; } = "player-character-7c1e2f0a-5b3d-4e8f-a9c6-2d4b6e8f0a13";
+
     /// <summary>The help page opened from the help screen.</summary>
     public Uri HelpUrl { get; init; } = new("https://valdreth.example/help");
 

@@ -3,6 +3,7 @@ using Utilities.Messaging;
 using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Accounts.Sound;
+using Valdreth.Game.Battle;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Game.Core.Scene;
@@ -74,6 +75,10 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         GameAudio.Register(builders, audio, host.Scheduler);
         MeshComponentBuilders.Register(builders, host.Graphics);
         var dataFolder = options.DataFolder ?? ApplicationPaths.DataFolder;
+        if (Valdreth.Documents.OwnerOnlyFiles.Secure(dataFolder) is > 0 and var mended)
+        {
+            host.Log.Warning($"data folder: {mended} files and folders in {dataFolder} were readable by others; they are made readable by their owner only");
+        }
         var analytics = options.Analytics ?? new JsonLinesAnalytics(Path.Combine(dataFolder, "analytics.jsonl"), host.Log);
         var importers = AssetImporters.Standard(host.Graphics, builders);
         importers.Register(new LocalizedFontImporter(host.Graphics, Localization));
@@ -99,13 +104,18 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register(host.Lifetime);
         Container.Register(Localization);
         Container.Register(audio);
+        Container.Register<IRandomSource>(new BattleRandom());
         if (font != null)
         {
             Container.Register(font, PlayerSettingsView.ReferenceFontName);
         }
-        if (LoadInterfaceAtlas(host) is { } atlas)
+        if (LoadAtlas(host, "ui", "UI") is { } atlas)
         {
             Container.Register(atlas, SettingsScreenView.AtlasName);
+        }
+        if (LoadAtlas(host, "crystals", "Crystals") is { } crystals)
+        {
+            Container.Register(crystals, PuzzleGridView.AtlasName);
         }
         var signIn = SignInServices.Create(options, host, BuildSettings.Current, () => Scene?.Root);
         signIn.Register(Container, options.AppleSignInSupported);
@@ -138,9 +148,9 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
     }
 
     // The interface art ships with the game, so every screen is drawn with it from the first frame.
-    private UiAtlas? LoadInterfaceAtlas(GameHost host)
+    private UiAtlas? LoadAtlas(GameHost host, string bundle, string folderName)
     {
-        var folder = options.ContentFolder is { } content ? Path.Combine(content, "bundles", "ui", "UI") : null;
+        var folder = options.ContentFolder is { } content ? Path.Combine(content, "bundles", bundle, folderName) : null;
         var description = folder != null ? Path.Combine(folder, "Atlas.json") : null;
         if (description == null || !File.Exists(description))
         {

@@ -31,6 +31,36 @@ public partial class ItemViewModel
         Sold = attachment.Sold;
     }
 
+    /// <summary>An inventory item of <paramref name="controller"/> (none for a bare record); the entry's item must be set.</summary>
+    public static ItemViewModel FromEntry(ItemController? controller, PlayerCharacterItem entry)
+    {
+        if (controller != null)
+        {
+            return new ItemViewModel(controller, entry);
+        }
+        var item = Loaded(entry.Item ?? throw new ArgumentException("the inventory entry names no item", nameof(entry)));
+        item.Equipped = entry.Equipped;
+        item.Slot = ItemNames.ParseSlot(entry.Slot, item.Slot);
+        return item;
+    }
+
+    /// <summary>The entry of a character's document that stores this item: its slot only while it is worn.</summary>
+    public PlayerCharacterItem ToEntry(string id) => new()
+    {
+        Id = id,
+        Item = new Item { Id = Id },
+        Equipped = Equipped,
+        Slot = Equipped ? Slot.ToString() : null,
+    };
+
+    /// <summary>An item without controller loaded from its document.</summary>
+    public static ItemViewModel Loaded(Item item)
+    {
+        var loaded = new ItemViewModel();
+        loaded.Load(item);
+        return loaded;
+    }
+
     /// <summary>Fills the item from its document; equipped, sold and owner stay as they are.</summary>
     public void Load(Item item)
     {

@@ -17,8 +17,8 @@ namespace Valdreth.Game.Social;
 [Property<int>("Credits")]
 [Property<bool>("Viewed")]
 [Collection<ItemViewModel>("Attachments")]
+[Parent<GameContextViewModel>("ParentGameContext")]
+[Parent<CharacterViewModel>("ParentCharacter")]
 public partial class MessageViewModel
 {
-    /// <summary>The game context whose <c>Mail</c> holds this message.</summary>
-    public GameContextViewModel? ParentGameContext { get; set; }
 }

@@ -1,9 +1,83 @@
+using Kestrune.DataModel;
+using Utilities;
+using Valdreth.Game.Battle;
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Items;
 using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Worlds;
 
-/// <summary>A location of a world.</summary>
+/// <summary>A location of a world: the template of the content, or a character's copy with the same id.</summary>
 [ViewModel]
+[Property<string>("Id")]
+[Property<string>("Name")]
+[Property<string>("Description")]
+[Property<int>("Level")]
+[Property<Status>("Status")]
+[Property<int>("XP")]
+[Property<int>("Credits")]
+[Property<int>("Crystals")]
+[Property<int>("Stamina")]
+[Property<bool>("ShowRateBox")]
+[Collection<QuestViewModel>("Quests")]
+[Collection<ItemViewModel>("Drops")]
+[Collection<EnemyCharacterGroupViewModel>("EnemyGroups")]
+[Parent<WorldViewModel>("ParentWorld")]
+[Parent<CharacterViewModel>("ParentCharacter")]
+[Parent<BattleScreenViewModel>("ParentBattleScreen")]
 public partial class LocationViewModel
 {
+    /// <summary>A character's progress at a location: the entry's location id, its level and its state by name.</summary>
+    public static LocationViewModel FromEntry(LocationController? controller, PlayerCharacterLocation entry)
+    {
+        var location = controller is null ? new LocationViewModel() : new LocationViewModel(controller, true);
+        location.Id = entry.Location?.Id;
+        location.Level = entry.Level;
+        location.Status = Extensions.ParseEnum(entry.State.ToString(), Status.Unreachable);
+        return location;
+    }
+
+    /// <summary>The entry of a character's document that stores this location's progress.</summary>
+    public PlayerCharacterLocation ToEntry(string id) => new()
+    {
+        Id = id,
+        Location = new Location { Id = Id },
+        State = Extensions.ParseEnum(Status.ToString(), PlayerCharacterLocation.LocationState.Unreachable),
+        Level = Level,
+    };
+
+    /// <summary>Rolls the drops shown after a victory. The drop tables come with the world map; until then it keeps the drops it has.</summary>
+    public virtual void ShowMissionDrops()
+    {
+    }
+
+    /// <summary>Before a battle: an ordinary location keeps its waves; a generated one draws its wave list anew.</summary>
+    public virtual void RandomizeEnemies(IRandomSource random)
+    {
+    }
+
+    protected override void EnemyGroupsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var group in args.NewItems?.OfType<EnemyCharacterGroupViewModel>() ?? [])
+        {
+            group.ParentLocation = this;
+        }
+    }
+
+    protected override void QuestsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var quest in args.NewItems?.OfType<QuestViewModel>() ?? [])
+        {
+            quest.ParentLocation = this;
+        }
+    }
+
+    protected override void DropsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var item in args.NewItems?.OfType<ItemViewModel>() ?? [])
+        {
+            item.ParentLocation = this;
+        }
+    }
 }

@@ -1,4 +1,7 @@
 using Kestrune;
+using Kestrune.DataModel;
+using Utilities;
+using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Game.Items;
@@ -21,9 +24,26 @@ namespace Valdreth.Game.Worlds;
 [Property<float>("Gravity")]
 [Property<string>("Climate")]
 [Property<float>("MineralRate")]
+[Property<Status>("Status")]
 [Collection<ItemViewModel>("Minerals")]
+[Parent<GameContextViewModel>("ParentGameContext")]
+[Parent<CharacterViewModel>("ParentCharacter")]
 public partial class WorldViewModel
 {
-    /// <summary>The game context, set when its <c>Worlds</c> receives this world.</summary>
-    public GameContextViewModel? ParentGameContext { get; set; }
+    /// <summary>A character's progress in a world: the entry's world id and its state by name.</summary>
+    public static WorldViewModel FromEntry(WorldController? controller, PlayerCharacterWorld entry)
+    {
+        var world = controller is null ? new WorldViewModel() : new WorldViewModel(controller, true);
+        world.Id = entry.World?.Id;
+        world.Status = Extensions.ParseEnum(entry.State.ToString(), Status.Unreachable);
+        return world;
+    }
+
+    /// <summary>The entry of a character's document that stores this world's progress.</summary>
+    public PlayerCharacterWorld ToEntry(string id) => new()
+    {
+        Id = id,
+        World = new World { Id = Id },
+        State = Extensions.ParseEnum(Status.ToString(), PlayerCharacterWorld.WorldState.Unreachable),
+    };
 }

@@ -73,6 +73,7 @@ internal sealed class DeclaredMember(
             "PropertyAttribute`1" => new DeclaredMember(MemberKind.Property, name, type, attribute, ImmutableArray<string>.Empty),
             "CollectionAttribute`1" => new DeclaredMember(MemberKind.Collection, name, type, attribute, ImmutableArray<string>.Empty),
             "ComputedAttribute`1" => new DeclaredMember(MemberKind.Computed, name, type, attribute, Dependencies(arguments)),
+            "ParentAttribute`1" => new DeclaredMember(MemberKind.Parent, name, type, attribute, ImmutableArray<string>.Empty),
             "StateMachineAttribute`1" => new DeclaredMember(MemberKind.StateMachine, name, type, attribute, ImmutableArray<string>.Empty),
             "CommandAttribute" or "CommandAttribute`1" => new DeclaredMember(MemberKind.Command, name, type, attribute, ImmutableArray<string>.Empty),
             _ => null,

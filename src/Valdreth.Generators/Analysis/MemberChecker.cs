@@ -79,6 +79,7 @@ internal sealed class MemberChecker(INamedTypeSymbol symbol, BaseChain chain, Ke
         {
             MemberKind.Property => Property(member, name!),
             MemberKind.Command => Command(member, name!),
+            MemberKind.Parent => new MemberModel(MemberKind.Parent, name!, Types.Display(member.Type!, nullable: true), false, null, EquatableArray<Dependency>.Empty),
             _ => new MemberModel(member.Kind, name!, Types.Display(member.Type!), IsElement(member.Type!), null, EquatableArray<Dependency>.Empty),
         };
     }

@@ -10,7 +10,7 @@ internal static class ListEmitter
     {
         writer.Open("public override void FillProperties(global::System.Collections.Generic.List<" + Names.Kernel + "ViewModelPropertyInfo> list)");
         writer.Line("base.FillProperties(list);");
-        foreach (var member in model.Members.Where(m => m.Kind != MemberKind.Command))
+        foreach (var member in model.Members.Where(m => m.Kind is not (MemberKind.Command or MemberKind.Parent)))
         {
             var isCollection = member.Kind == MemberKind.Collection;
             writer.Line("list.Add(new " + Names.Kernel + "ViewModelPropertyInfo(\"" + member.Name + "\", "

@@ -43,6 +43,10 @@ internal static class MemberEmitter
                 writer.Line("/// <summary>Runs after every change of <see cref=\"" + name + "\"/>.</summary>");
                 writer.Open("protected virtual void " + name + "CollectionChanged(" + ChangedArgs + " args)").Close();
                 break;
+            case MemberKind.Parent:
+                writer.Line("/// <summary>The record that holds this one; set by that record, never cleared by it.</summary>");
+                writer.Line("public virtual " + member.Type + " " + name + " { get; set; }");
+                break;
             default:
                 writer.Line("public virtual " + objectType + " " + name + " { get; set; } = null!;");
                 break;

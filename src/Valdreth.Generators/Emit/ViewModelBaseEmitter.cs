@@ -11,7 +11,7 @@ internal static class ViewModelBaseEmitter
         var writer = CodeWriter.File(model.Namespace);
         writer.Line("/// <summary>The generated members of <see cref=\"" + model.FullClassName + "\"/>.</summary>");
         writer.Open(model.Accessibility + " abstract partial class " + model.ViewModelBaseName + " : " + model.BaseViewModel);
-        foreach (var member in model.Members.Where(m => m.Kind != MemberKind.Command))
+        foreach (var member in model.Members.Where(m => m.Kind is not (MemberKind.Command or MemberKind.Parent)))
         {
             writer.Line("private " + ObjectType(member) + " " + member.FieldName + " = null!;");
         }

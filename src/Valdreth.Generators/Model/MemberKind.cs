@@ -7,4 +7,5 @@ internal enum MemberKind
     Computed,
     Command,
     StateMachine,
+    Parent,
 }

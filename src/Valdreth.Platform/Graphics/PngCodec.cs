@@ -7,11 +7,19 @@ namespace Valdreth.Platform.Graphics;
 /// <summary>PNG (and other common formats on decode) to and from <see cref="Image"/>; needs no window.</summary>
 public static class PngCodec
 {
-    /// <summary>Decodes PNG, JPEG, BMP or TGA bytes. Fails with <see cref="FormatException"/> on data that is no image.</summary>
+    /// <summary>
+    /// Decodes PNG, JPEG, BMP or TGA bytes of the game's own files. Fails with <see cref="FormatException"/> on data that
+    /// is no image. Bytes from outside go through <see cref="PictureDecoder"/>, which checks them first.
+    /// </summary>
     public static Image Decode(byte[] encoded)
     {
         ArgumentNullException.ThrowIfNull(encoded);
-        var extension = Sniff(encoded) ?? throw new FormatException("the data is not a PNG, JPEG, BMP or TGA image");
+        return Decode(encoded, Sniff(encoded) ?? throw new FormatException("the data is not a PNG, JPEG, BMP or TGA image"));
+    }
+
+    /// <summary>Decodes bytes as the format of <paramref name="extension"/> (".png", ".jpg", ...), whatever else they might be.</summary>
+    internal static Image Decode(byte[] encoded, string extension)
+    {
         var loaded = Rl.LoadImageFromMemory(extension, encoded);
         if (!Raylib_cs.Raylib.IsImageValid(loaded))
         {

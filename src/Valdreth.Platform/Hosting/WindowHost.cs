@@ -39,4 +39,21 @@ public sealed class WindowHost(int width = 1280, int height = 720, string title 
         last = now;
         return true;
     }
+
+    /// <summary>
+    /// Runs one frame that lasts <paramref name="seconds"/> of game time whatever the real time (tests step the
+    /// window's clock so that animations end up where they expect); returns whether it ran.
+    /// </summary>
+    public bool RunFrame(double seconds)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(seconds);
+        if (Graphics.CloseRequested || Lifetime.IsQuitRequested)
+        {
+            return false;
+        }
+        Loop.Step(seconds);
+        // A real-time frame after this one counts only the time since.
+        last = watch.Elapsed.TotalSeconds;
+        return true;
+    }
 }

@@ -29,15 +29,25 @@ public abstract class StateMachine : ObservableProperty<State>
     /// <summary>The current state.</summary>
     public State CurrentState => Value;
 
+    /// <summary>The transition taken last (by a trigger or <see cref="Take"/>); null before the first.</summary>
+    public StateTransition? LastTransition { get; private set; }
+
     /// <summary>Fires <paramref name="trigger"/>; returns whether a transition was taken.</summary>
     public bool Trigger(StateMachineTrigger trigger)
     {
         var transition = Value.TransitionFor(trigger);
-        if (transition == null)
+        return transition != null && Take(transition);
+    }
+
+    /// <summary>Takes <paramref name="transition"/> only when its source is the current state; returns whether it did.</summary>
+    public bool Take(StateTransition transition)
+    {
+        if (transition.From != Value)
         {
             return false;
         }
-        Transition(transition);
+        LastTransition = transition;
+        Enter(transition.To);
         return true;
     }
 
@@ -47,9 +57,24 @@ public abstract class StateMachine : ObservableProperty<State>
     /// <summary>Sets the state with the given name directly. Fails for a name no state reports.</summary>
     public void SetState(string name)
     {
-        var state = states.FirstOrDefault(s => s.Name == name)
-            ?? throw new ArgumentException($"{GetType().Name} has no state named \"{name}\"", nameof(name));
-        Enter(state);
+        if (!TrySetState(name))
+        {
+            throw new ArgumentException($"{GetType().Name} has no state named \"{name}\"", nameof(name));
+        }
+    }
+
+    /// <summary>Sets the first state reporting <paramref name="name"/>; returns false, changing nothing, when none does.</summary>
+    public bool TrySetState(string? name)
+    {
+        foreach (var state in states)
+        {
+            if (state.Name == name)
+            {
+                Enter(state);
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Adds the states to <paramref name="list"/> in order; each with its transitions.</summary>

@@ -16,7 +16,7 @@ public static class ApplicationPaths
             var folder = overrideFolder ?? Path.Combine(
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
                 "Valdreth");
-            Directory.CreateDirectory(folder);
+            PrivateFiles.CreateFolder(folder);
             return folder;
         }
     }

@@ -8,6 +8,7 @@ public sealed class FrameClock : IClock
 {
     private readonly DateTime? manualStartUtc;
     private double timeScale = 1;
+    private long fixedSteps;
 
     private FrameClock(DateTime? manualStartUtc) => this.manualStartUtc = manualStartUtc;
 
@@ -27,6 +28,11 @@ public sealed class FrameClock : IClock
     public double UnscaledDeltaTime { get; private set; }
 
     public long FrameCount { get; private set; }
+
+    public double FixedTime => fixedSteps * FixedDeltaTime;
+
+    /// <summary>0.02 s: fifty fixed steps a second of game time.</summary>
+    public double FixedDeltaTime => 0.02;
 
     public double TimeScale
     {
@@ -49,5 +55,17 @@ public sealed class FrameClock : IClock
         DeltaTime = unscaledSeconds * timeScale;
         Time += DeltaTime;
         FrameCount++;
+    }
+
+    /// <summary>Moves <see cref="FixedTime"/> on by one step when game time allows it; false when it has caught up.</summary>
+    internal bool TryFixedStep()
+    {
+        // A hair of slack, so that 50 frames of 0.02 s give 50 steps despite rounding in the sum of deltas.
+        if ((fixedSteps + 1) * FixedDeltaTime > Time + 1e-9)
+        {
+            return false;
+        }
+        fixedSteps++;
+        return true;
     }
 }

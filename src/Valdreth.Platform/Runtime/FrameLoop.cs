@@ -55,16 +55,33 @@ public sealed class FrameLoop
         clock.Advance(Math.Clamp(unscaledSeconds, 0, MaxDeltaTime));
         for (var phase = 0; phase < handlers.Length; phase++)
         {
-            foreach (var handler in Volatile.Read(ref handlers[phase]))
+            if (phase == (int)FramePhase.FixedUpdate)
             {
-                try
+                while (clock.TryFixedStep())
                 {
-                    handler();
+                    Run(phase);
                 }
-                catch (Exception exception)
-                {
-                    log.Error($"frame: a {(FramePhase)phase} handler failed: {exception.Message}", exception);
-                }
+                continue;
+            }
+            Run(phase);
+        }
+    }
+
+    /// <summary>Every fixed step from now on, with its <see cref="IClock.FixedTime"/>, until the subscription is disposed.</summary>
+    public IObservable<double> FixedSteps() =>
+        System.Reactive.Linq.Observable.Create<double>(observer => Add(FramePhase.FixedUpdate, () => observer.OnNext(clock.FixedTime)));
+
+    private void Run(int phase)
+    {
+        foreach (var handler in Volatile.Read(ref handlers[phase]))
+        {
+            try
+            {
+                handler();
+            }
+            catch (Exception exception)
+            {
+                log.Error($"frame: a {(FramePhase)phase} handler failed: {exception.Message}", exception);
             }
         }
     }

@@ -12,6 +12,12 @@ public enum FramePhase
     /// <summary>The dispatcher runs what was queued before this point.</summary>
     Dispatch,
 
+    /// <summary>
+    /// Fixed steps of game time (<see cref="IClock.FixedDeltaTime"/>): run as many times as game time allows, zero or
+    /// more per frame, bounded by the frame clamp.
+    /// </summary>
+    FixedUpdate,
+
     /// <summary>Per-frame updates of components.</summary>
     Update,
 

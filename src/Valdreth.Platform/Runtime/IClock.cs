@@ -21,6 +21,15 @@ public interface IClock
     /// <summary>Factor applied to frame deltas to get game time; 0 pauses game time.</summary>
     double TimeScale { get; set; }
 
+    /// <summary>
+    /// Seconds of game time reached by the fixed steps run so far: a multiple of <see cref="FixedDeltaTime"/>, never
+    /// ahead of <see cref="Time"/>. Read during a fixed step, it is that step's time.
+    /// </summary>
+    double FixedTime { get; }
+
+    /// <summary>Game seconds of one fixed step.</summary>
+    double FixedDeltaTime { get; }
+
     /// <summary>Number of frames advanced so far.</summary>
     long FrameCount { get; }
 

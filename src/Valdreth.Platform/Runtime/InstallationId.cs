@@ -17,7 +17,7 @@ public static class InstallationId
     /// </summary>
     public static string Of(string dataFolder)
     {
-        Directory.CreateDirectory(dataFolder);
+        PrivateFiles.CreateFolder(dataFolder);
         var path = Path.Combine(dataFolder, FileName);
         for (var attempt = 0; ; attempt++)
         {
@@ -33,7 +33,7 @@ public static class InstallationId
             var made = Guid.NewGuid().ToString("D", CultureInfo.InvariantCulture);
             // Written beside its place and moved in whole, so a reader never sees half an id.
             var temporary = path + "." + Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture) + ".tmp";
-            File.WriteAllText(temporary, made);
+            PrivateFiles.WriteAllText(temporary, made);
             try
             {
                 File.Move(temporary, path, overwrite: false);

@@ -32,9 +32,11 @@ public sealed partial class UiSystem : IDisposable
         Events = new UiEvents(this);
         Renderer = new UiRenderer(this);
         Tweens = new TweenRunner(this);
+        Springs = new SpringRunner(this);
         registrations.Add(host.Loop.Add(FramePhase.Input, Events.Process));
         registrations.Add(host.Loop.Add(FramePhase.Update, LayOut));
         registrations.Add(host.Loop.Add(FramePhase.Tweens, Tweens.Advance));
+        registrations.Add(host.Loop.Add(FramePhase.Tweens, Springs.Advance));
         registrations.Add(host.AddDrawer(Renderer.Draw));
         host.Lifetime.Quitting += Dispose;
         lock (CurrentGate)
@@ -68,6 +70,8 @@ public sealed partial class UiSystem : IDisposable
     public UiRenderer Renderer { get; }
 
     internal TweenRunner Tweens { get; }
+
+    internal SpringRunner Springs { get; }
 
     /// <summary>The roots that are live, in the order they became live.</summary>
     public IReadOnlyList<UiRoot> Roots => roots;

@@ -17,4 +17,7 @@ public sealed class ServerOptions
 
     /// <summary>Whether to serve HTTPS (with the server's own certificate) rather than plain HTTP.</summary>
     public bool Https { get; init; } = true;
+
+    /// <summary>The addresses of the accounts that hold the administrator role; none unless configured.</summary>
+    public IReadOnlyList<string> Administrators { get; init; } = [];
 }

@@ -1,7 +1,10 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using Valdreth.Server.Hosting;
+using Valdreth.Server.Login.Admin;
 using Valdreth.Server.Login.Endpoints;
+using Valdreth.Server.Replication;
 using Valdreth.Server.Sessions;
 using Valdreth.Server.Storage;
 
@@ -9,7 +12,7 @@ namespace Valdreth.Server.Login;
 
 /// <summary>
 /// The login service under "/api" (device, e-mail and social accounts, password reset, player search, character
-/// images) and the development identity provider under "/dev-idp". Its sessions are the server's
+/// images, and the administrative calls with their token at "/token") and the development identity provider under "/dev-idp". Its sessions are the server's
 /// <see cref="ISessionValidator"/>.
 /// </summary>
 public sealed class LoginModule(TimeProvider? time = null, LoginSettings? settings = null) : IServerModule
@@ -23,7 +26,10 @@ public sealed class LoginModule(TimeProvider? time = null, LoginSettings? settin
             time ?? TimeProvider.System,
             settings,
             provider.GetRequiredService<ServerStore>(),
-            provider.GetRequiredService<ILoggerFactory>()));
+            provider.GetRequiredService<ILoggerFactory>(),
+            new Administrators(options.Administrators)));
+        // Administrators' mail is routed as replication routes it, also on a server without the replication endpoint.
+        services.TryAddSingleton<DocumentRoutes>();
         services.AddSingleton<ISessionValidator>(provider => provider.GetRequiredService<LoginServices>().Sessions);
     }
 
@@ -36,6 +42,8 @@ public sealed class LoginModule(TimeProvider? time = null, LoginSettings? settin
         LoginEndpoints.Map(api, login.Accounts, log);
         SearchEndpoints.Map(api, login.Search, log);
         ImageEndpoints.Map(api, app.Services.GetRequiredService<ServerStore>());
+        var mail = new AdminMail(app.Services.GetRequiredService<ServerStore>(), app.Services.GetRequiredService<DocumentRoutes>(), time ?? TimeProvider.System, log);
+        AdminEndpoints.Map(app, api, login.Admin, mail, login.AdminGate, log);
         if (settings.IdentityProviderEnabled)
         {
             IdentityProviderEndpoints.Map(app, login.IdentityProvider);

@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.Identity;
 using Valdreth.Server.Login.Accounts;
+using Valdreth.Server.Login.Admin;
 using Valdreth.Server.Login.Identity;
 using Valdreth.Server.Login.Search;
 using Valdreth.Server.Storage;
@@ -14,7 +15,7 @@ public sealed class LoginServices : IDisposable
 {
     public const string FolderName = "login";
 
-    internal LoginServices(string dataFolder, TimeProvider time, LoginSettings settings, ServerStore documents, ILoggerFactory logs)
+    internal LoginServices(string dataFolder, TimeProvider time, LoginSettings settings, ServerStore documents, ILoggerFactory logs, Administrators administrators)
     {
         Folder = Path.Combine(dataFolder, FolderName);
         Directory.CreateDirectory(Folder);
@@ -25,6 +26,10 @@ public sealed class LoginServices : IDisposable
         IdentityProvider = new DevelopmentIdentityProvider(signer, Identities, time, settings);
         Accounts = new AccountService(Store, Sessions, new ProviderTokens(signer, time, settings), new PasswordHasher<Account>(), time, settings, logs.CreateLogger<AccountService>());
         Search = new PlayerSearch(documents, time);
+        var adminLog = logs.CreateLogger("Valdreth.Server.Login.Admin");
+        var adminTokens = new AdminTokens(signer, time);
+        Admin = new AdminService(Store, Accounts, adminTokens, administrators, time, adminLog);
+        AdminGate = new AdminGate(Store, adminTokens, administrators, adminLog);
     }
 
     /// <summary>Where the login service keeps its files.</summary>
@@ -41,6 +46,10 @@ public sealed class LoginServices : IDisposable
     internal AccountService Accounts { get; }
 
     internal PlayerSearch Search { get; }
+
+    internal AdminService Admin { get; }
+
+    internal AdminGate AdminGate { get; }
 
     public void Dispose() => Store.Dispose();
 }

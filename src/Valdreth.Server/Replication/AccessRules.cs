@@ -8,7 +8,8 @@ namespace Valdreth.Server.Replication;
 /// <summary>
 /// Who may write what: a player writes only documents it owns, and "Owner" never changes; mail may be created for
 /// another player only when its "From" is a character of the writer, and is then changed or deleted only by its
-/// owner, the recipient; content and "global-settings" are read-only.
+/// owner, the recipient; content, "global-settings" and every kind of document only the server writes
+/// (<see cref="ServerDocuments"/>) are read-only, whatever their "Channels" say.
 /// </summary>
 public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
 {
@@ -22,9 +23,14 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
     {
         var id = revision.Id;
         var route = routes.Find(id);
-        if (id == GlobalSettingsId || route?.Content == true)
+        if (id == GlobalSettingsId || route?.Content == true || ServerDocuments.IsReservedId(id))
         {
             return AccessDecision.Reject(ReplicationProtocol.ReadOnly, $"'{id}' is content of the server and cannot be written.");
+        }
+
+        if (!revision.Deleted && ServerDocuments.IsServerKind(revision.Properties))
+        {
+            return AccessDecision.Reject(ReplicationProtocol.ReadOnly, $"'{id}' is of a kind only the server writes.");
         }
 
         if (route is not null || database.GetLeaves(id).Count > 0)
@@ -57,6 +63,30 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
     /// <summary>True when <paramref name="user"/> may read the document, so the server's copy may be shown to them.</summary>
     public static bool CanRead(string user, DocumentRoute? route) =>
         route is not null && route.ReachesAny([user, ReplicationProtocol.PublicChannel]);
+
+    /// <summary>
+    /// True when a revision of document <paramref name="id"/> the server holds has an attachment with <paramref name="digest"/>:
+    /// only then may a player send a stub without bytes, so nobody can name the digest of another player's picture and get it served.
+    /// </summary>
+    public bool IsHeldByDocument(string id, string digest)
+    {
+        foreach (var leaf in database.GetLeaves(id))
+        {
+            try
+            {
+                if (database.GetRevision(id, leaf.RevisionId)?.Attachments.Values.Any(a => a.Digest == digest) == true)
+                {
+                    return true;
+                }
+            }
+            catch (DocumentStoreException)
+            {
+                // An unreadable revision vouches for nothing.
+            }
+        }
+
+        return false;
+    }
 
     private static AccessDecision CheckChange(string user, DocumentRevision revision, DocumentRoute? route)
     {

@@ -39,8 +39,7 @@ public sealed class ReplicationEndpoint(ReplicationHub hub, IHostApplicationLife
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext { KeepAliveInterval = TimeSpan.Zero }).ConfigureAwait(false);
-        using var ending = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, lifetime.ApplicationStopping);
         var run = new ServerSession(hub, socket, new SessionCheck(validator, cookie, session), log);
-        await run.RunAsync(ending.Token, lifetime.ApplicationStopping).ConfigureAwait(false);
+        await run.RunAsync(context.RequestAborted, lifetime.ApplicationStopping).ConfigureAwait(false);
     }
 }

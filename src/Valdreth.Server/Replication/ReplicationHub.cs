@@ -30,5 +30,11 @@ public sealed class ReplicationHub : IDisposable
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>The live replication connections of each player, the oldest first; see <see cref="MaxConnectionsPerPlayer"/>.</summary>
+    internal LiveConnections Connections { get; } = new(MaxConnectionsPerPlayer);
+
+    /// <summary>Most live connections of one player; a newer one closes the oldest, so one player cannot hold the server's memory.</summary>
+    public const int MaxConnectionsPerPlayer = 4;
+
     public void Dispose() => listener.Dispose();
 }

@@ -9,7 +9,9 @@ namespace Valdreth.Server.Replication;
 /// Stores what one session pushes, in one transaction per batch, after checking each revision against the access
 /// rules. A refused revision gets an error and, where it is safe, a restoring revision: a child of the refused one
 /// carrying the server's copy (when the refused branch grew from a live server revision the user may read) or a
-/// deletion closing the branch. The refused body itself is never stored, so it reaches nobody.
+/// deletion closing the branch. Neither the refused body nor the restoring revision is stored: the restoring
+/// revision goes to the writer only, and when the writer pushes it back it is acknowledged and dropped, so a refused
+/// push leaves the server's copy of the document, history included, exactly as it was.
 /// </summary>
 public sealed class ServerRevisionSink(ServerStore store, DocumentRoutes routes, AccessRules rules, string user) : IRevisionSink
 {
@@ -59,19 +61,18 @@ public sealed class ServerRevisionSink(ServerStore store, DocumentRoutes routes,
             case AccessVerdict.Ignore:
                 return;
             default:
-                rejected.Add(Refuse(revision, decision));
+                if (!IsRestoreHandedOut(revision))
+                {
+                    rejected.Add(Refuse(revision, decision));
+                }
+
                 return;
         }
     }
 
     private RejectedRevision Refuse(DocumentRevision revision, AccessDecision decision)
     {
-        var restore = Restoring(revision, out var held);
-        if (restore is not null && held)
-        {
-            database.InsertRevisions([restore]);
-        }
-
+        var restore = Restoring(revision);
         return new RejectedRevision
         {
             Id = revision.Id,
@@ -83,13 +84,27 @@ public sealed class ServerRevisionSink(ServerStore store, DocumentRoutes routes,
     }
 
     /// <summary>
-    /// The revision that undoes a refused one on the writer's side. <paramref name="held"/> tells whether the server holds
-    /// the document (then it stores the restoring revision too, so the writer never pushes it back).
+    /// True when <paramref name="revision"/> is the restoring revision this server would hand out for its parent: the
+    /// writer's replicator pushing back what it was told to insert. Computed again rather than remembered, so nothing
+    /// of it is stored.
     /// </summary>
-    private DocumentRevision? Restoring(DocumentRevision refused, out bool held)
+    private bool IsRestoreHandedOut(DocumentRevision revision)
+    {
+        // A restore is the child of a refused revision, so its parent is one the server does not hold.
+        if (revision.Ancestors.Count == 0
+            || database.GetMissingRevisions(new Dictionary<string, IReadOnlyList<string>> { [revision.Id] = [revision.Ancestors[0]] }).Count == 0)
+        {
+            return false;
+        }
+
+        var parent = new DocumentRevision(revision.Id, revision.Ancestors[0], false, new Dictionary<string, object?>(), revision.Ancestors.Skip(1).ToList());
+        return Restoring(parent)?.RevisionId == revision.RevisionId;
+    }
+
+    /// <summary>The revision that undoes a refused one on the writer's side, or null when none may be sent.</summary>
+    private DocumentRevision? Restoring(DocumentRevision refused)
     {
         var leaves = database.GetLeaves(refused.Id);
-        held = leaves.Count > 0;
         try
         {
             var grewFrom = leaves.FirstOrDefault(l => !l.Deleted && refused.Ancestors.Contains(l.RevisionId));

@@ -52,6 +52,7 @@ internal sealed partial class ServerSession
     {
         Sink = new ServerRevisionSink(hub.Store, hub.Routes, hub.Rules, User),
         Peer = peer,
+        StubHeld = hub.Rules.IsHeldByDocument,
         SaveCheckpoint = checkpoints!.SavePush,
         Rejected = refused => log.LogWarning(
             "Refused revision {Revision} of {Document} from {User} ({Code}): {Reason}", refused.Rev, refused.Id, User, refused.Error, refused.Reason),
@@ -66,6 +67,7 @@ internal sealed partial class ServerSession
             Peer = peer,
             Filter = change => hub.Routes.Find(change.Id) is { } route && route.ReachesAny(channels),
             SaveCheckpoint = checkpoints!.SavePull,
+            Unreadable = (id, error) => log.LogWarning("Skipped document {Document} in the feed of {User}: {Reason}", id, User, error.Message),
             CaughtUp = (last, token) => new ValueTask(connection!.SendAsync(new CaughtUpMessage { Last = last }, token)),
         });
         senderStarted.TrySetResult(sender.RunAsync(Math.Max(0, subscribe.Since), sessionToken));

@@ -11,6 +11,9 @@ namespace Valdreth.Server.Replication;
 internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket, SessionCheck check, ILogger log)
 {
     private static readonly TimeSpan RecheckInterval = TimeSpan.FromSeconds(30);
+
+    /// <summary>1013, "try again later": the client retries after its back-off rather than giving up.</summary>
+    private const WebSocketCloseStatus TooManyConnections = (WebSocketCloseStatus)1013;
     private readonly PeerRevisions peer = new();
     private readonly TaskCompletionSource<Task> senderStarted = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private ReplicationConnection? connection;
@@ -28,7 +31,13 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
 
     public async Task RunAsync(CancellationToken cancellationToken, CancellationToken serverStopping)
     {
-        if (await ReadHelloAsync(cancellationToken).ConfigureAwait(false) is not { } first)
+        HelloMessage? first;
+        using (var beforeHello = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken, serverStopping))
+        {
+            first = await ReadHelloAsync(beforeHello.Token).ConfigureAwait(false);
+        }
+
+        if (first is null)
         {
             return;
         }
@@ -39,6 +48,14 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
         {
             using var session = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
             sessionToken = session.Token;
+
+            // Ended by a close handshake, not by cancelling: cancelling a pending read aborts the socket without a close frame.
+            using var stopping = serverStopping.Register(() => CloseSoon(WebSocketCloseStatus.EndpointUnavailable, "server stopping"));
+            using var live = hub.Connections.Add(User, () =>
+            {
+                log.LogWarning("Closing the oldest replication connection of {User}: more than {Limit} at once", User, ReplicationHub.MaxConnectionsPerPlayer);
+                CloseSoon(TooManyConnections, "too many connections of one player");
+            });
             try
             {
                 await ServeAsync(first, session.Token).ConfigureAwait(false);
@@ -59,12 +76,29 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
                     await EndAsync(ReplicationProtocol.ServerError, error.Message, WebSocketCloseStatus.InternalServerError).ConfigureAwait(false);
                 }
             }
+            catch (Exception error) when (error is not OperationCanceledException)
+            {
+                log.LogError(error, "Replication of {User} failed", User);
+                await EndAsync(ReplicationProtocol.ServerError, "The server failed.", WebSocketCloseStatus.InternalServerError).ConfigureAwait(false);
+            }
             finally
             {
                 await session.CancelAsync().ConfigureAwait(false);
             }
         }
     }
+
+    private void CloseSoon(WebSocketCloseStatus status, string reason) => _ = Task.Run(async () =>
+    {
+        try
+        {
+            await connection!.CloseAsync(status, reason).ConfigureAwait(false);
+        }
+        catch (Exception error) when (error is ObjectDisposedException or WebSocketException or InvalidOperationException)
+        {
+            // The connection ended meanwhile.
+        }
+    });
 
     private async Task ServeAsync(HelloMessage first, CancellationToken token)
     {

@@ -56,7 +56,7 @@ public static class CharacterDocuments
         [
             new PlayerCharacterQuest
             {
-                Quest = new Quest { Id = "quest-first" },
+                Quest = new Quest { Id = "quest-first", Objectives = [new QuestObjective { Objective = QuestObjective.ObjectiveType.Kill, Total = 5 }, new QuestObjective()] },
                 State = PlayerCharacterQuest.QuestState.Accepted,
                 Objectives = [new PlayerCharacterQuestObjective { Count = 2 }, new PlayerCharacterQuestObjective { Count = 1, Completed = true }],
             },

@@ -38,4 +38,21 @@ public sealed class GameLaunchTests : IAsyncLifetime
         Assert.Equal("online", bench.Analytics.Events.Single(e => e.Name == "sync").Parameters["status"]);
         Assert.DoesNotContain(((MemoryLog)host.Log).Entries, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheGamesDataFolderIsReadableByThePlayerOnlyFromItsStart()
+    {
+        // What an older build left: an open folder with an open file.
+        File.WriteAllText(Path.Combine(bench.DataFolder, "left-over.txt"), "open");
+        File.SetUnixFileMode(bench.DataFolder, (UnixFileMode)0b111_101_101);
+        File.SetUnixFileMode(Path.Combine(bench.DataFolder, "left-over.txt"), (UnixFileMode)0b110_100_100);
+        var game = new ValdrethGame(bench.Options());
+        bench.Host.Start(game);
+
+        bench.Host.StepUntil(() => game.Context.WorldsLoaded, Patience);
+
+        Assert.True(Directory.EnumerateFiles(bench.DataFolder, "*.sqlite3", SearchOption.AllDirectories).Count() >= 2, "the local and main databases exist");
+        Assert.Empty(Valdreth.Tests.FileModes.OpenToOthers(bench.DataFolder));
+    }
 }

@@ -32,6 +32,9 @@ public sealed class LaunchBench : IAsyncDisposable
 
     public HeadlessHost Host { get; } = new() { FrameTime = 0.05 };
 
+    /// <summary>The game's data folder on this bench.</summary>
+    public string DataFolder => folder["device"];
+
     public static async Task<LaunchBench> StartAsync()
     {
         var bench = new LaunchBench();

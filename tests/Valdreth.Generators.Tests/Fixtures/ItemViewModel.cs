@@ -7,6 +7,7 @@ namespace Valdreth.Generators.Tests.Fixtures;
 [Property<Rarity>("Rarity", Default = Rarity.Rare)]
 [Property<double>("Weight", Default = 0.5)]
 [Command("Inspect")]
+[Parent<CharacterViewModel>("ParentCharacter")]
 public partial class ItemViewModel
 {
 }

@@ -36,6 +36,23 @@ public class StateMachineTests
     }
 
     [Fact]
+    public void TheNonThrowingSetIgnoresUnknownNamesAndATransitionNeedsItsSourceCurrent()
+    {
+        var door = new DoorMachine();
+        var open = door.States[0].Transitions.Single(t => t.Name == "Open");
+
+        Assert.False(door.TrySetState("Ajar"));
+        Assert.False(door.TrySetState(null));
+        Assert.Equal("Closed", door.CurrentState.Name);
+        Assert.True(door.TrySetState("Opened"));
+        Assert.False(door.Take(open));
+        Assert.Equal("Opened", door.CurrentState.Name);
+        door.SetState("Closed");
+        Assert.True(door.Take(open));
+        Assert.Same(open, door.LastTransition);
+    }
+
+    [Fact]
     public void CommandsCanFireTriggers()
     {
         var door = new DoorMachine();

@@ -23,9 +23,10 @@ public class FrameLoopTests
         loop.Step(0.016);
         loop.Step(0.016);
 
+        // 0.032 s of game time reach the first fixed step in the second frame.
         var firstFrame = order.Take(8).ToList();
-        Assert.Equal(Enum.GetNames<FramePhase>(), firstFrame);
-        Assert.Equal(["Input", "Timers", "queued in update", "Dispatch", "Update"], order.Skip(8).Take(5));
+        Assert.Equal(Enum.GetNames<FramePhase>().Where(p => p != "FixedUpdate"), firstFrame);
+        Assert.Equal(["Input", "Timers", "queued in update", "Dispatch", "FixedUpdate", "Update"], order.Skip(8).Take(6));
     }
 
     [Fact]

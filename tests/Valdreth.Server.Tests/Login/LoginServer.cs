@@ -14,11 +14,12 @@ public sealed class LoginServer : IAsyncDisposable
 {
     private HttpClient? client;
 
-    private LoginServer(string folder, ManualTime time, LoginSettings? settings)
+    private LoginServer(string folder, ManualTime time, LoginSettings? settings, IReadOnlyList<string> administrators)
     {
         Folder = folder;
         Time = time;
         Settings = settings;
+        Administrators = administrators;
     }
 
     public string Folder { get; }
@@ -26,6 +27,9 @@ public sealed class LoginServer : IAsyncDisposable
     public ManualTime Time { get; }
 
     public LoginSettings? Settings { get; private set; }
+
+    /// <summary>The addresses the server names administrators.</summary>
+    public IReadOnlyList<string> Administrators { get; }
 
     public DevelopmentServer Server { get; private set; } = null!;
 
@@ -37,9 +41,9 @@ public sealed class LoginServer : IAsyncDisposable
 
     public Valdreth.Documents.Database Documents => Server.Services.GetRequiredService<ServerStore>().Database;
 
-    public static async Task<LoginServer> StartAsync(LoginSettings? settings = null)
+    public static async Task<LoginServer> StartAsync(LoginSettings? settings = null, IReadOnlyList<string>? administrators = null)
     {
-        var server = new LoginServer(Path.Combine(Path.GetTempPath(), "valdreth-login-" + Guid.NewGuid().ToString("N")), new ManualTime(), settings);
+        var server = new LoginServer(Path.Combine(Path.GetTempPath(), "valdreth-login-" + Guid.NewGuid().ToString("N")), new ManualTime(), settings, administrators ?? []);
         await server.BootAsync();
         return server;
     }
@@ -74,7 +78,7 @@ public sealed class LoginServer : IAsyncDisposable
         }
     }
 
-    private static async Task<Answer> ReadAsync(HttpResponseMessage response)
+    public static async Task<Answer> ReadAsync(HttpResponseMessage response)
     {
         var text = await response.Content.ReadAsStringAsync();
         JsonElement body = default;
@@ -91,7 +95,7 @@ public sealed class LoginServer : IAsyncDisposable
 
     private async Task BootAsync()
     {
-        Server = await DevelopmentServer.StartAsync(new ServerOptions { DataFolder = Folder }, [new LoginModule(Time, Settings)]);
+        Server = await DevelopmentServer.StartAsync(new ServerOptions { DataFolder = Folder, Administrators = Administrators }, [new LoginModule(Time, Settings)]);
         var thumbprint = Server.Certificate!.Thumbprint;
         client = new HttpClient(new HttpClientHandler
         {

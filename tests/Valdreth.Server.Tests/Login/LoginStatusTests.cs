@@ -55,9 +55,9 @@ public sealed class LoginStatusTests(SharedLoginServer shared) : IClassFixture<S
     }
 
     [Theory]
-    [InlineData("GET", "/api/Account/Login", 405)]
+    [InlineData("GET", "/api/Device/Login", 405)]
     [InlineData("DELETE", "/api/Device/Create", 405)]
-    [InlineData("POST", "/api/Account/Nothing", 404)]
+    [InlineData("POST", "/api/Device/Nothing", 404)]
     [InlineData("GET", "/api/Image/player-character-none", 404)]
     [InlineData("POST", "/api/Image/player-character-none", 405)]
     public async Task AnswersOtherVerbsAndPathsWithoutABody(string verb, string path, int status)

@@ -6,7 +6,7 @@ namespace Valdreth.Server.Tests.Login;
 /// <summary>A login server whose database holds a small cast of characters, written as the game writes them.</summary>
 public sealed class SearchFixture : IAsyncLifetime
 {
-    public static readonly byte[] AvaImage = [0x89, 0x50, 0x4E, 0x47, 1, 2, 3];
+    public static readonly byte[] AvaImage = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3];
 
     public LoginServer Server { get; private set; } = null!;
 

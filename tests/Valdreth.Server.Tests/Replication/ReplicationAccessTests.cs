@@ -73,6 +73,7 @@ public sealed class ReplicationAccessTests : IAsyncLifetime
     [Fact]
     public async Task ChangingAnotherPlayersCharacterIsRefusedAndTheServersCopyComesBack()
     {
+        var serverRevision = ServerDatabase.Get("player-character-bob")!.RevisionId;
         alice.Save("player-character-bob", ("Name", "Hacked"), ("Level", 99L));
 
         await Eventually.True(() => alice.Errors.Any(e => e.DocumentId == "player-character-bob" && e.Code == "forbidden"), "alice hears of the refusal");
@@ -80,7 +81,8 @@ public sealed class ReplicationAccessTests : IAsyncLifetime
         await bob.IdleAsync("after the refusal");
         Assert.Null(bob.Database.Get("player-character-bob")!["Name"]);
         Assert.Null(ServerDatabase.Get("player-character-bob")!["Name"]);
-        Assert.Equal(ServerDatabase.Get("player-character-bob")!.RevisionId, alice.Database.Get("player-character-bob")!.RevisionId);
+        Assert.Null(alice.Database.Get("player-character-bob")!["Level"]);
+        Assert.Equal(serverRevision, ServerDatabase.Get("player-character-bob")!.RevisionId);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
 using Valdreth.Documents.Replication;
+using Microsoft.Extensions.DependencyInjection;
 using Valdreth.Server.Hosting;
+using Valdreth.Server.Storage;
 
 namespace Valdreth.Server.Tests.Replication;
 
@@ -23,6 +25,14 @@ internal sealed class TestServer : IAsyncDisposable
     public string ContentFolder => Path.Combine(Root, "content");
 
     public TestSessions Sessions { get; } = new();
+
+    public RecordingLogs Logs { get; } = new();
+
+    public Valdreth.Documents.Database Database => Server!.Services.GetRequiredService<ServerStore>().Database;
+
+    public Uri HttpAddress => Server!.BaseAddress;
+
+    internal Valdreth.Server.Replication.LiveConnections Connections => Server!.Services.GetRequiredService<Valdreth.Server.Replication.ReplicationHub>().Connections;
 
     public DevelopmentServer? Server { get; private set; }
 
@@ -49,7 +59,7 @@ internal sealed class TestServer : IAsyncDisposable
     {
         await StopAsync();
         var options = new ServerOptions { DataFolder = DataFolder, ContentFolder = ContentFolder, Port = port, Https = https };
-        Server = await DevelopmentServer.StartAsync(options, [.. ServerModules.All, new TestSessionsModule(Sessions)]);
+        Server = await DevelopmentServer.StartAsync(options, [.. ServerModules.All, new TestSessionsModule(Sessions), Logs]);
         port = Server.BaseAddress.Port;
     }
 

@@ -4,7 +4,10 @@ using Valdreth.Documents.Json;
 
 namespace Valdreth.Documents.Replication.Protocol;
 
-/// <summary>Reads and writes a document body with the same value rules as the store, so a body survives the wire unchanged.</summary>
+/// <summary>
+/// Reads and writes a document body with the same value rules as the store, so a body survives the wire unchanged. A
+/// body past <see cref="DocumentLimits"/> reads as a <see cref="RefusedBody"/>: its revision is refused, the message goes on.
+/// </summary>
 public sealed class DocumentBodyConverter : JsonConverter<Dictionary<string, object?>>
 {
     /// <inheritdoc />
@@ -15,7 +18,7 @@ public sealed class DocumentBodyConverter : JsonConverter<Dictionary<string, obj
             throw new JsonException($"A document body must be a JSON object, not {reader.TokenType}.");
         }
 
-        return JsonBodyReader.ReadObject(ref reader);
+        return JsonBodyReader.TryReadEmbedded(ref reader, out var refusal) ?? new RefusedBody(refusal!);
     }
 
     /// <inheritdoc />

@@ -1,9 +1,110 @@
+using System.Collections.Specialized;
+using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Worlds;
 using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Battle.Screens;
 
+/// <summary>
+/// The battle screen and the battle in progress: who fights where, the turn machine, the board, team health, the
+/// target and the last skill, and the screens that follow. Every record set on it, and every enemy added, gets it as
+/// its <c>ParentBattleScreen</c>; setting none leaves the previous record's parent as it was.
+/// </summary>
 [ViewModel(typeof(ScreenViewModel))]
+[Property<CharacterViewModel>("Player")]
+[Property<CharacterViewModel>("Friend")]
+[StateMachine<GameFlowStateMachine>("GameFlowState")]
+[Property<PuzzleGridViewModel>("PuzzleGrid")]
+[Property<TeamHealthViewModel>("TeamHealth")]
+[Property<EnemyCharacterViewModel>("Target")]
+[Property<SkillViewModel>("Skill")]
+[Property<LocationViewModel>("Location")]
+[Property<int>("CurrentGroup")]
+[Property<PostBattleScreenViewModel>("PostBattleScreen")]
+[Property<FailedBattleScreenViewModel>("FailedBattleScreen")]
+[Collection<EnemyCharacterViewModel>("Enemies")]
+[Command<SkillViewModel>("UseSkill")]
+[Command<LocationViewModel>("LoadBattle")]
+[Command("ContinueBattle")]
+[Command("EndBattle")]
+[Command<EnemyCharacterViewModel>("Select")]
+[Command("ShowTarget")]
 public partial class BattleScreenViewModel
 {
+    /// <summary>The turn machine with its states and triggers.</summary>
+    public GameFlowStateMachine Flow => GameFlowStateProperty;
+
+    public override CharacterViewModel? Player
+    {
+        get => base.Player;
+        set => base.Player = Adopt(value, v => v.ParentBattleScreen = this);
+    }
+
+    public override CharacterViewModel? Friend
+    {
+        get => base.Friend;
+        set => base.Friend = Adopt(value, v => v.ParentBattleScreen = this);
+    }
+
+    public override PuzzleGridViewModel? PuzzleGrid
+    {
+        get => base.PuzzleGrid;
+        set => base.PuzzleGrid = Adopt(value, v => v.ParentBattleScreen = this);
+    }
+
+    public override TeamHealthViewModel? TeamHealth
+    {
+        get => base.TeamHealth;
+        set => base.TeamHealth = Adopt(value, v => v.ParentBattleScreen = this);
+    }
+
+    public override EnemyCharacterViewModel? Target
+    {
+        get => base.Target;
+        set => base.Target = Adopt(value, v => v.ParentBattleScreen = this);
+    }
+
+    public override SkillViewModel? Skill
+    {
+        get => base.Skill;
+        set => base.Skill = Adopt(value, v => v.ParentBattleScreen = this);
+    }
+
+    public override LocationViewModel? Location
+    {
+        get => base.Location;
+        set => base.Location = Adopt(value, v => v.ParentBattleScreen = this);
+    }
+
+    public override PostBattleScreenViewModel? PostBattleScreen
+    {
+        get => base.PostBattleScreen;
+        set => base.PostBattleScreen = Adopt(value, v => v.ParentBattleScreen = this);
+    }
+
+    public override FailedBattleScreenViewModel? FailedBattleScreen
+    {
+        get => base.FailedBattleScreen;
+        set => base.FailedBattleScreen = Adopt(value, v => v.ParentBattleScreen = this);
+    }
+
+    protected override void EnemiesCollectionChanged(NotifyCollectionChangedEventArgs args)
+    {
+        base.EnemiesCollectionChanged(args);
+        foreach (var enemy in args.NewItems?.OfType<EnemyCharacterViewModel>() ?? [])
+        {
+            enemy.ParentBattleScreen = this;
+        }
+    }
+
+    private static T? Adopt<T>(T? value, Action<T> adopt)
+        where T : class
+    {
+        if (value != null)
+        {
+            adopt(value);
+        }
+        return value;
+    }
 }

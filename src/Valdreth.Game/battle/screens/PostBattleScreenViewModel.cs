@@ -6,4 +6,6 @@ namespace Valdreth.Game.Battle.Screens;
 [ViewModel(typeof(ScreenViewModel))]
 public partial class PostBattleScreenViewModel
 {
+    /// <summary>The battle screen that holds this record; set by its setter.</summary>
+    public BattleScreenViewModel? ParentBattleScreen { get; set; }
 }

@@ -44,4 +44,14 @@ public static partial class Extensions
         }
         return items[Random.Shared.Next(items.Count)];
     }
+
+    /// <summary>An element chosen uniformly by <paramref name="random"/> (a battle's draws); the list must not be empty.</summary>
+    public static T RandomElement<T>(this IReadOnlyList<T> items, Valdreth.Game.Battle.IRandomSource random)
+    {
+        if (items.Count == 0)
+        {
+            throw new ArgumentException("cannot pick an element of an empty sequence", nameof(items));
+        }
+        return items[random.Range(0, items.Count)];
+    }
 }

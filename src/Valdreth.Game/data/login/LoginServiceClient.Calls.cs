@@ -19,17 +19,17 @@ public sealed partial class LoginServiceClient
 
     /// <summary>Posts <paramref name="request"/> to <paramref name="path"/> with the client timeout; one reply reaches <paramref name="callback"/>.</summary>
     public void Post<T>(string path, object request, Action<T> callback)
-        where T : LoginServiceReply, new() =>
+        where T : class, new() =>
         Send(ObservableWebRequest.Post(LoginUrl + path, Body(request), Headers(), Timeout), callback, post: true);
 
     /// <summary>Sends a GET to <paramref name="path"/>; one reply reaches <paramref name="callback"/>.</summary>
     public void Get<T>(string path, Action<T> callback)
-        where T : LoginServiceReply, new() =>
+        where T : class, new() =>
         Send(ObservableWebRequest.Get(LoginUrl + path, Headers(), Timeout), callback, post: false);
 
     /// <summary>Sends a DELETE to <paramref name="path"/>; one reply reaches <paramref name="callback"/>.</summary>
     public void Delete<T>(string path, Action<T> callback)
-        where T : LoginServiceReply, new() =>
+        where T : class, new() =>
         Send(ObservableWebRequest.Delete(LoginUrl + path, Headers(), Timeout), callback, post: false);
 
     /// <summary>Posts a search without a time limit and delivers the documents under "hits".</summary>
@@ -47,19 +47,24 @@ public sealed partial class LoginServiceClient
             },
             error =>
             {
-                var status = GetStatusCode(error);
-                log.Warning(status == HttpStatusCode.ServiceUnavailable ? "database maintenance = 503" : "status code = " + Number(status));
+                LogSearchFailure(error);
                 callback(new PlayerSearchResponse());
             });
 
+    private void LogSearchFailure(Exception error)
+    {
+        var status = GetStatusCode(error);
+        log.Warning(status == HttpStatusCode.ServiceUnavailable ? "database maintenance = 503" : "status code = " + Number(status));
+    }
+
     private void Send<T>(IObservable<string> request, Action<T> callback, bool post)
-        where T : LoginServiceReply, new() =>
+        where T : class, new() =>
         request.Subscribe(
             text => callback(Parse<T>(text) ?? Failed<T>(NetworkError)),
             error => callback(FromFailure<T>(error, post)));
 
     private T FromFailure<T>(Exception error, bool post)
-        where T : LoginServiceReply, new()
+        where T : class, new()
     {
         var status = GetStatusCode(error);
         if (status is HttpStatusCode.Created or HttpStatusCode.BadRequest or HttpStatusCode.Unauthorized)
@@ -117,8 +122,19 @@ public sealed partial class LoginServiceClient
         }
     }
 
+    /// <summary>A failed reply; a reply type without <c>Succeeded</c> and <c>Error</c> arrives as an empty record.</summary>
     private static T Failed<T>(string term)
-        where T : LoginServiceReply, new() => new() { Succeeded = false, Error = term };
+        where T : class, new()
+    {
+        var reply = new T();
+        if (reply is LoginServiceReply outcome)
+        {
+            outcome.Succeeded = false;
+            outcome.Error = term;
+        }
+
+        return reply;
+    }
 
     private static string Body(object request) => JsonSerializer.Serialize(request, request.GetType(), Json);
 

@@ -12,7 +12,10 @@ namespace Valdreth.Game.Data.Login;
 internal static partial class SearchHits
 {
     /// <summary>The documents found, or null when the body is not a JSON object.</summary>
-    public static List<Dictionary<string, object?>>? Read(string body)
+    public static List<Dictionary<string, object?>>? Read(string body) => Read(body, ToDictionary);
+
+    /// <summary>Each document found as <paramref name="convert"/> reads it, or null when the body is not a JSON object.</summary>
+    public static List<T>? Read<T>(string body, Func<JsonElement, T> convert)
     {
         JsonDocument parsed;
         try
@@ -31,17 +34,17 @@ internal static partial class SearchHits
                 return null;
             }
 
-            var results = new List<Dictionary<string, object?>>();
+            var found = new List<JsonElement>();
             if (parsed.RootElement.TryGetProperty("hits", out var hits))
             {
-                Collect(hits, results);
+                Collect(hits, found);
             }
 
-            return results;
+            return found.Select(convert).ToList();
         }
     }
 
-    private static void Collect(JsonElement element, List<Dictionary<string, object?>> results)
+    private static void Collect(JsonElement element, List<JsonElement> found)
     {
         switch (element.ValueKind)
         {
@@ -50,17 +53,17 @@ internal static partial class SearchHits
                 {
                     if (member.NameEquals("doc") && member.Value.ValueKind == JsonValueKind.Object)
                     {
-                        results.Add(ToDictionary(member.Value));
+                        found.Add(member.Value);
                     }
 
-                    Collect(member.Value, results);
+                    Collect(member.Value, found);
                 }
 
                 break;
             case JsonValueKind.Array:
                 foreach (var item in element.EnumerateArray())
                 {
-                    Collect(item, results);
+                    Collect(item, found);
                 }
 
                 break;

@@ -44,6 +44,10 @@ internal static partial class DocumentReader
         {
             field.Set(record, loaded);
         }
+        else
+        {
+            record.KeepMissingReference(field.Name, id);
+        }
     }
 
     private static void ReadList(DataModel record, RecordField field, object? value, object? raw, ReadContext context)

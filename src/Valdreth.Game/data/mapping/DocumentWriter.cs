@@ -83,6 +83,10 @@ internal static class DocumentWriter
                 {
                     properties[field.Name] = field.Target.IsInline ? Write(target) : target.Id;
                 }
+                else if (record.MissingReference(field.Name) is { } missing)
+                {
+                    properties[field.Name] = missing;
+                }
 
                 break;
             case FieldKind.RecordList:

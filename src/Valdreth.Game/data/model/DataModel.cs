@@ -18,4 +18,13 @@ public abstract partial class DataModel
 
     /// <summary>Image bytes; stored as the document's "Image" attachment, never as a property.</summary>
     public byte[]? Image;
+
+    // References read while their documents were missing (not replicated yet), by field: the field stays empty, and a
+    // write that finds it still empty writes the id back, so that a save does not lose the reference.
+    private Dictionary<string, string>? missingReferences;
+
+    internal void KeepMissingReference(string field, string id) =>
+        (missingReferences ??= new Dictionary<string, string>(StringComparer.Ordinal))[field] = id;
+
+    internal string? MissingReference(string field) => missingReferences?.GetValueOrDefault(field);
 }

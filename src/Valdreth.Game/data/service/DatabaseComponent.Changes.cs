@@ -31,7 +31,7 @@ public sealed partial class DatabaseComponent
         var cache = new ReferenceCache(new StoreSource(database), Log);
         foreach (var id in change.DocumentIds)
         {
-            if (kindOf(id) is not { } kind || database.Get(id) is not { } document || document["DeviceId"] as string == DeviceId)
+            if (kindOf(id) is not { } kind || tryGet(database, id) is not { } document || document["DeviceId"] as string == DeviceId)
             {
                 continue;
             }
@@ -97,7 +97,7 @@ public sealed partial class DatabaseComponent
     /// <summary>The mail <paramref name="id"/> once the characters it names can be read; a vanished one is forgotten.</summary>
     private Mail? readMail(Database database, string id)
     {
-        if (database.Get(id) is not { } document || kindOf(id) is not { } kind)
+        if (tryGet(database, id) is not { } document || kindOf(id) is not { } kind)
         {
             pendingMail.TryRemove(id, out _);
             return null;

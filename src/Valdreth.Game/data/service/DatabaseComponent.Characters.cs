@@ -68,7 +68,7 @@ public sealed partial class DatabaseComponent
 
     private void onGetCharacterTemplates(GetCharacterTemplates request)
     {
-        if (loadMain<CharacterOptions>(DocumentIds.CharacterOptions) is not { } options)
+        if (loadContent<CharacterOptions>(DocumentIds.CharacterOptions) is not { } options)
         {
             return;
         }

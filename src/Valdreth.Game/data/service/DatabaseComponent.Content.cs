@@ -10,14 +10,14 @@ public sealed partial class DatabaseComponent
     private void onGetWorldDetails(GetWorldDetails request) => new GetWorldDetailsJob(Store, bus).Schedule();
 
     private void onGetAllSkills(GetAllSkills request) =>
-        Store.GetDocuments<Skill>(skills => Send(new GetAllSkillsResponse { Skills = skills }));
+        Store.GetContentDocuments<Skill>(skills => Send(new GetAllSkillsResponse { Skills = skills }));
 
     private void onGetCrystalPacks(GetCrystalPacks request) =>
-        Store.GetDocuments<CrystalPack>(packs => Send(new GetCrystalPacksResponse { Packs = packs }));
+        Store.GetContentDocuments<CrystalPack>(packs => Send(new GetCrystalPacksResponse { Packs = packs }));
 
     private void onGetGenerateItemOptions(GetGenerateItemOptions request)
     {
-        if (loadMain<GenerateItemOptions>(DocumentIds.GenerateItemOptions) is { } options)
+        if (loadContent<GenerateItemOptions>(DocumentIds.GenerateItemOptions) is { } options)
         {
             Send(new GetGenerateItemOptionsResponse { Options = options });
         }
@@ -25,14 +25,18 @@ public sealed partial class DatabaseComponent
 
     private void onGetUpgradeInfo(GetUpgradeInfo request)
     {
-        if (loadMain<ItemUpgrade>(request.Id) is { } upgrade)
+        if (loadContent<ItemUpgrade>(request.Id) is { } upgrade)
         {
             Send(new GetUpgradeInfoResponse { Upgrade = upgrade });
         }
     }
 
+    /// <summary>As <see cref="loadMain{T}"/>, for content: null when the document is one a player owns.</summary>
+    private T? loadContent<T>(string? id)
+        where T : DataModel, new() => loadMain<T>(id, contentOnly: true);
+
     /// <summary>A new record loaded (lazily, with its image) from the main-database document <paramref name="id"/>; null when there is none.</summary>
-    private T? loadMain<T>(string? id)
+    private T? loadMain<T>(string? id, bool contentOnly = false)
         where T : DataModel, new()
     {
         if (string.IsNullOrEmpty(id))
@@ -40,12 +44,12 @@ public sealed partial class DatabaseComponent
             return null;
         }
         var main = Store.MainDatabase;
-        if (main.Get(id) is not { } document)
+        if (main.Get(id) is not { } document || (contentOnly && !DatabaseManager.IsContent(document.Properties)))
         {
             return null;
         }
         var record = new T();
-        record.LoadDocument(StoreSource.ToStored(document), lazy: true, new StoreSource(main));
+        record.LoadDocument(StoreSource.ToStored(document), lazy: true, new StoreSource(main, contentOnly));
         return record;
     }
 }

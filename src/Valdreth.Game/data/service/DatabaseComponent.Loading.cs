@@ -11,6 +11,7 @@ public sealed partial class DatabaseComponent
     /// <summary>
     /// <paramref name="record"/> loaded (lazily, with its image) from <paramref name="document"/>; null when the document
     /// cannot be read, which is logged with what was wrong, so that one bad document does not hide the others.
+    /// The record takes the document's own id: a body written by another player may name none, or another one.
     /// </summary>
     private static T? tryLoad<T>(T record, Document document, ReferenceCache cache)
         where T : DataModel
@@ -18,11 +19,26 @@ public sealed partial class DatabaseComponent
         try
         {
             record.LoadDocument(StoreSource.ToStored(document), cache, lazy: true);
+            record.Id = document.Id;
             return record;
         }
         catch (DocumentMappingException exception)
         {
             Log.Error("skipping a document that cannot be read: " + exception.Message, exception);
+            return null;
+        }
+    }
+
+    /// <summary>The live document <paramref name="id"/>, or null when it is missing or its stored body cannot be read (logged with its id).</summary>
+    private static Document? tryGet(Database database, string id)
+    {
+        try
+        {
+            return database.Get(id);
+        }
+        catch (DocumentStoreException exception)
+        {
+            Log.Error("skipping document " + id + ", which cannot be read: " + exception.Message, exception);
             return null;
         }
     }

@@ -15,7 +15,7 @@ internal sealed class GetWorldDetailsJob(DatabaseManager store, IMessageManager 
     {
         try
         {
-            store.GetDocuments<World>(worlds => bus.SendMessage(new GetWorldDetailsResponse { Worlds = worlds }));
+            store.GetContentDocuments<World>(worlds => bus.SendMessage(new GetWorldDetailsResponse { Worlds = worlds }));
         }
         catch (Exception exception)
         {

@@ -26,8 +26,8 @@ public sealed class JsonLinesAnalytics(string path, ILog log) : IAnalytics
         {
             try
             {
-                Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-                File.AppendAllText(Path, line + "\n");
+                PrivateFiles.CreateFolder(System.IO.Path.GetDirectoryName(Path)!);
+                PrivateFiles.AppendAllText(Path, line + "\n");
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {

@@ -27,7 +27,7 @@ public sealed class RateAppPrompt
     /// </summary>
     public static RateAppPrompt CountStart(string dataFolder, ILog? log = null)
     {
-        Directory.CreateDirectory(dataFolder);
+        PrivateFiles.CreateFolder(dataFolder);
         var path = Path.Combine(dataFolder, SessionFileName);
         var count = 0;
         if (File.Exists(path))
@@ -42,7 +42,7 @@ public sealed class RateAppPrompt
         count = count == int.MaxValue ? count : count + 1;
         // Written beside its place and moved in whole, so a crash never leaves half a number.
         var temporary = path + "." + Guid.NewGuid().ToString("N", CultureInfo.InvariantCulture) + ".tmp";
-        File.WriteAllText(temporary, count.ToString(CultureInfo.InvariantCulture));
+        PrivateFiles.WriteAllText(temporary, count.ToString(CultureInfo.InvariantCulture));
         File.Move(temporary, path, overwrite: true);
         return new RateAppPrompt { SessionCount = count };
     }

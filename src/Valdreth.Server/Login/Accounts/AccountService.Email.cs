@@ -7,51 +7,78 @@ namespace Valdreth.Server.Login.Accounts;
 internal sealed partial class AccountService
 {
     private static readonly Account Nobody = new() { UserId = string.Empty };
+    private static readonly object[] LoginLocks = [.. Enumerable.Range(0, 64).Select(_ => new object())];
     private readonly Lazy<string> decoyHash = new(() => new PasswordHasher<Account>().HashPassword(Nobody, Convert.ToBase64String(RandomNumberGenerator.GetBytes(24))));
 
     public Reply Login(LoginRequest request)
     {
+        if (CheckPassword(request, out var account, out var verdict) is { } refusal)
+        {
+            return refusal;
+        }
+
+        var reply = SignIn(account, account.Email, token: null);
+        if (reply.Status == StatusCodes.Status200OK)
+        {
+            RecordPasswordSignIn(account, request.Password!, verdict);
+        }
+
+        return reply;
+    }
+
+    /// <summary>
+    /// Checks an address and password, counting wrong passwords towards the lockout: null when they match (then
+    /// <paramref name="account"/> is the account), else the refusal to answer.
+    /// </summary>
+    internal Reply? CheckPassword(LoginRequest request, out Account account, out PasswordVerificationResult verdict)
+    {
+        account = Nobody;
+        verdict = PasswordVerificationResult.Failed;
         if (string.IsNullOrEmpty(request.Email) || string.IsNullOrEmpty(request.Password) || request.Password.Length > settings.MaxPasswordLength)
         {
             return Reply.Invalid(LoginErrors.InvalidInput);
         }
 
         var now = time.GetUtcNow();
-        var account = store.FindByEmail(request.Email);
-        if (account?.PasswordHash is null)
+        var found = store.FindByEmail(request.Email);
+        if (found?.PasswordHash is null)
         {
             // The same work and the same answer as a wrong password, so that the reply does not tell which addresses exist.
             hasher.VerifyHashedPassword(Nobody, decoyHash.Value, request.Password);
             return Reply.Refused(LoginErrors.InvalidCredentials);
         }
 
-        if (account.LockoutEnd > now)
+        // Checking the lockout, verifying and counting are one step per account: a burst of guesses run side by side
+        // would otherwise all pass the check before any was counted, and a right one could slip in during the lockout.
+        lock (LoginLocks[(int)((uint)StringComparer.Ordinal.GetHashCode(found.UserId) % (uint)LoginLocks.Length)])
         {
-            return Reply.Refused(LoginErrors.AccountLockout);
-        }
-
-        var verdict = hasher.VerifyHashedPassword(account, account.PasswordHash, request.Password);
-        if (verdict == PasswordVerificationResult.Failed)
-        {
-            var counted = store.RecordFailedLogin(account.UserId, now, settings.MaxFailedLogins, settings.LockoutDuration);
-            if (counted.LockoutEnd > now)
+            found = store.FindById(found.UserId) ?? found;
+            if (found.LockoutEnd > now || found.PasswordHash is null)
             {
-                log.LogWarning("account {UserId} locked after {Count} wrong passwords", account.UserId, settings.MaxFailedLogins);
-                return Reply.Refused(LoginErrors.AccountLockout);
+                return Reply.Refused(found.PasswordHash is null ? LoginErrors.InvalidCredentials : LoginErrors.AccountLockout);
             }
 
-            return Reply.Refused(LoginErrors.InvalidCredentials);
+            verdict = hasher.VerifyHashedPassword(found, found.PasswordHash, request.Password);
+            if (verdict == PasswordVerificationResult.Failed)
+            {
+                var counted = store.RecordFailedLogin(found.UserId, now, settings.MaxFailedLogins, settings.LockoutDuration);
+                if (counted.LockoutEnd > now)
+                {
+                    log.LogWarning("account {UserId} locked after {Count} wrong passwords", found.UserId, settings.MaxFailedLogins);
+                    return Reply.Refused(LoginErrors.AccountLockout);
+                }
+
+                return Reply.Refused(LoginErrors.InvalidCredentials);
+            }
         }
 
-        var reply = SignIn(account, account.Email, token: null);
-        if (reply.Status == StatusCodes.Status200OK)
-        {
-            var rehashed = verdict == PasswordVerificationResult.SuccessRehashNeeded ? hasher.HashPassword(account, request.Password) : null;
-            store.RecordSignIn(account.UserId, now, rehashed);
-        }
-
-        return reply;
+        account = found;
+        return null;
     }
+
+    /// <summary>Notes a sign-in with a password that matched: the failure count starts again, an older hash form is replaced.</summary>
+    internal void RecordPasswordSignIn(Account account, string password, PasswordVerificationResult verdict) =>
+        store.RecordSignIn(account.UserId, time.GetUtcNow(), verdict == PasswordVerificationResult.SuccessRehashNeeded ? hasher.HashPassword(account, password) : null);
 
     public Reply Signup(SignupRequest request)
     {

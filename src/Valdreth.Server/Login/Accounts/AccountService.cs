@@ -80,7 +80,7 @@ internal sealed partial class AccountService(
         });
     }
 
-    private static string? Sanction(Account account)
+    internal static string? Sanction(Account account)
     {
         var reason = (account.Reason == SanctionReason.None ? SanctionReason.Behavior : account.Reason).ToString().ToLowerInvariant();
         return account.State switch
@@ -91,10 +91,10 @@ internal sealed partial class AccountService(
         };
     }
 
-    private static bool IsDeviceId(string? deviceId) =>
+    internal static bool IsDeviceId(string? deviceId) =>
         deviceId is not null
         && deviceId.StartsWith(DevicePrefix, StringComparison.Ordinal)
         && Guid.TryParseExact(deviceId.AsSpan(DevicePrefix.Length), "D", out _);
 
-    private static byte[] DeviceHash(string deviceId) => SHA256.HashData(Encoding.UTF8.GetBytes(deviceId));
+    internal static byte[] DeviceHash(string deviceId) => SHA256.HashData(Encoding.UTF8.GetBytes(deviceId));
 }

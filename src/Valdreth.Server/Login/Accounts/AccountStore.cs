@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Valdreth.Documents;
 
 namespace Valdreth.Server.Login.Accounts;
 
@@ -14,7 +15,8 @@ public sealed partial class AccountStore : IDisposable
 
     public AccountStore(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        OwnerOnlyFiles.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        OwnerOnlyFiles.CreateFile(path);
         FilePath = path;
         connectionString = new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate, Pooling = true }.ToString();
         using var connection = Open();
@@ -26,6 +28,7 @@ public sealed partial class AccountStore : IDisposable
 
         Execute(connection, "PRAGMA journal_mode = WAL");
         Execute(connection, Schema);
+        Execute(connection, AdminSchema);
     }
 
     public string FilePath { get; }

@@ -1,15 +1,18 @@
-using System.Text.RegularExpressions;
 using Valdreth.Server.Storage;
 
 namespace Valdreth.Server.Login.Endpoints;
 
-/// <summary>"/api/Image/{character id}": the "Image" attachment of a player's live character document.</summary>
-internal static partial class ImageEndpoints
+/// <summary>
+/// "/api/Image/{character id}": the "Image" attachment of a player's live character document, served only when its
+/// bytes are a PNG or JPEG by their signature, with that type (never the one the player chose) and "nosniff", so
+/// no browser takes a player's upload for a page.
+/// </summary>
+internal static class ImageEndpoints
 {
     public static void Map(RouteGroupBuilder api, ServerStore store) =>
-        api.MapGet("/Image/{characterId}", (string characterId) =>
+        api.MapGet("/Image/{characterId}", (string characterId, HttpContext context) =>
         {
-            if (!CharacterId().IsMatch(characterId))
+            if (!RecordIds.IsValid(characterId))
             {
                 return Results.BadRequest();
             }
@@ -21,9 +24,20 @@ internal static partial class ImageEndpoints
                 return Results.NotFound();
             }
 
-            return Results.Bytes(image.GetContent(), image.ContentType);
+            var bytes = image.GetContent();
+            if (PictureType(bytes) is not { } type)
+            {
+                return Results.NotFound();
+            }
+
+            context.Response.Headers.XContentTypeOptions = "nosniff";
+            return Results.Bytes(bytes, type);
         });
 
-    [GeneratedRegex("^[A-Za-z0-9_-]{1,200}$")]
-    private static partial Regex CharacterId();
+    private static string? PictureType(byte[] bytes) => bytes switch
+    {
+        [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, ..] => "image/png",
+        [0xFF, 0xD8, 0xFF, ..] => "image/jpeg",
+        _ => null,
+    };
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Valdreth.Documents;
 
 namespace Valdreth.Server.Login.Identity;
 
@@ -21,8 +22,10 @@ public sealed class TestIdentities
     {
         if (!File.Exists(path))
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            OwnerOnlyFiles.CreateFolder(Path.GetDirectoryName(path)!);
             var temp = path + ".tmp";
+            File.Delete(temp);
+            OwnerOnlyFiles.CreateFile(temp);
             File.WriteAllText(temp, JsonSerializer.Serialize(Defaults(), Json));
             File.Move(temp, path, overwrite: false);
         }

@@ -14,4 +14,7 @@ public enum TokenKind
 
     /// <summary>The login service's own long-lived token for Apple and Google, which the client keeps and signs in with.</summary>
     Refresh,
+
+    /// <summary>An administrator's bearer token for the administrative calls.</summary>
+    Administration,
 }

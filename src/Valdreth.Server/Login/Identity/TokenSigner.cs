@@ -27,10 +27,14 @@ internal sealed class TokenSigner(byte[] key)
     }
 
     /// <summary>Checks the signature, the provider and the kind; <see cref="TokenCheck.Expired"/> tells whether it is past its time.</summary>
-    public TokenCheck Check(string? token, SocialProvider provider, IReadOnlyCollection<TokenKind> kinds, DateTimeOffset now)
+    public TokenCheck Check(string? token, SocialProvider provider, IReadOnlyCollection<TokenKind> kinds, DateTimeOffset now) =>
+        Check(token, provider.Name(), kinds, now);
+
+    /// <summary>As above, for an issuer named by <paramref name="provider"/> (the login service's own tokens).</summary>
+    public TokenCheck Check(string? token, string provider, IReadOnlyCollection<TokenKind> kinds, DateTimeOffset now)
     {
         var claims = Read(token);
-        if (claims is null || claims.Provider != provider.Name() || !kinds.Contains(claims.Kind))
+        if (claims is null || claims.Provider != provider || !kinds.Contains(claims.Kind))
         {
             return TokenCheck.Rejected;
         }

@@ -90,6 +90,24 @@ public sealed class ChangeListenerTests : IDisposable
         Assert.Equal("player-character-late", invite.From!.Id);
     }
 
+    [Fact]
+    public void MailIsKnownByItsDocumentsIdWhateverItsBodyClaims()
+    {
+        var main = device.Store.MainDatabase;
+        main.RunInBatch(() =>
+        {
+            // Another player writes the body of mail in this account's channel: it may name no id, or another one.
+            main.Put("message-no-id", new Dictionary<string, object?> { ["Type"] = "Message", ["Owner"] = "user-1" });
+            main.Put("message-claims", new Dictionary<string, object?> { ["Id"] = "message-other", ["Type"] = "Message", ["Owner"] = "user-1" });
+            Put("player-character-marker", "user-1", OtherDevice);
+        });
+        bench.Until(() => device.All<DatabaseUpdated>().Any());
+
+        var update = Assert.Single(device.All<DatabaseUpdated>());
+        Assert.Equal(["message-no-id", "message-claims"], update.NewMail!.Select(m => m.Id));
+        Assert.Equal(["player-character-marker"], update.Characters!.Select(c => c.Id));
+    }
+
     private void Put(string id, string owner, string deviceId, string? from = null, bool deleted = false)
     {
         var type = id.Split('-')[0] switch { "player" => "PlayerCharacter", "invite" => "FriendInvite", "reward" => "FriendRewards", "item" => "Item", _ => "Message" };

@@ -49,6 +49,41 @@ public sealed class ContentRequestTests : IDisposable
         Assert.Equal(mainThread, worldsHeardOn);
     }
 
-    private static void Put(ServiceClient device, string id, string type, (string Name, object Value) field) =>
-        device.Store.MainDatabase.Put(id, new Dictionary<string, object?> { ["Id"] = id, ["Type"] = type, [field.Name] = field.Value });
+    [Fact]
+    public void DocumentsOfContentKindsThatAPlayerOwnsAreNeverTakenForContent()
+    {
+        var device = bench.Offline();
+        Put(device, "skill-strike", "Skill", ("Name", "Strike"));
+        Put(device, "skill-forged", "Skill", ("Name", "Forged"), owner: "someone");
+        Put(device, "pack-forged", "CrystalPack", ("Count", 9999L), owner: "someone");
+        Put(device, "world-forged", "World", ("Name", "Forged"), owner: "someone");
+        Put(device, "generate-item-options", "GenerateItemOptions", ("BasePrice", 0L), owner: "someone");
+        Put(device, "item-upgrade-sword", "ItemUpgrade", ("Cost", 0L), owner: "someone");
+        Put(device, "character-options", "CharacterOptions", ("Templates", new List<object?>()), owner: "someone");
+        var before = device.Received.Count;
+        Put(device, "world-titus", "World", ("Locations", new List<object?> { "location-forged" }));
+        Put(device, "location-forged", "Location", ("Name", "Forged"), owner: "someone");
+
+        Assert.Equal("Strike", Assert.Single(bench.Answer<GetAllSkillsResponse>(device, new GetAllSkills()).Skills).Name);
+        Assert.Empty(bench.Answer<GetCrystalPacksResponse>(device, new GetCrystalPacks()).Packs);
+        var world = Assert.Single(bench.Answer<GetWorldDetailsResponse>(device, new GetWorldDetails()).Worlds!);
+        Assert.Equal("world-titus", world.Id);
+        Assert.DoesNotContain(world.Locations ?? [], l => l?.Name == "Forged");
+        device.Send(new GetGenerateItemOptions());
+        device.Send(new GetUpgradeInfo { Id = "item-upgrade-sword" });
+        device.Send(new GetCharacterTemplates());
+        bench.Host.Step(4);
+        Assert.DoesNotContain(device.Received.Skip(before), r => r is GetGenerateItemOptionsResponse or GetUpgradeInfoResponse or GetCharacterTemplatesResponse);
+    }
+
+    private static void Put(ServiceClient device, string id, string type, (string Name, object Value) field, string? owner = null)
+    {
+        var properties = new Dictionary<string, object?> { ["Id"] = id, ["Type"] = type, [field.Name] = field.Value };
+        if (owner is not null)
+        {
+            properties["Owner"] = owner;
+        }
+
+        device.Store.MainDatabase.Put(id, properties);
+    }
 }

@@ -112,16 +112,12 @@ public sealed class UIRemoteTexture : TextureWidget
         {
             return;
         }
-        ITexture texture;
-        try
+        if (!PictureDecoder.TryDecode(bytes, out var picture, out var refusal))
         {
-            texture = System.Graphics.CreateTexture(PngCodec.Decode(bytes));
-        }
-        catch (FormatException exception)
-        {
-            Fail(address, "the picture could not be decoded (" + exception.Message + ")");
+            Fail(address, "the picture could not be decoded (" + refusal + ")");
             return;
         }
+        var texture = System.Graphics.CreateTexture(picture);
         owned?.Dispose();
         owned = texture;
         Texture = texture;

@@ -1,0 +1,9 @@
+using Valdreth.Game.Items;
+
+namespace Valdreth.Game.Battle;
+
+/// <summary>A piece of the crystal board: its colour never changes.</summary>
+public interface IPuzzlePiece
+{
+    CrystalType Type { get; }
+}

@@ -1,0 +1,105 @@
+using Kestrune.Messaging;
+using Utilities.Messaging;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Creation.Screens;
+using Valdreth.Game.Items.Screens;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.Analytics;
+
+namespace Valdreth.Game.Characters;
+
+/// <summary>The controller of every character: the player's, friends' and enemies'.</summary>
+public partial class CharacterController : CharacterControllerBase
+{
+    /// <summary>Crystals a skill reset costs.</summary>
+    public const int ResetSkillsPrice = 500;
+
+    [Inject("Context")]
+    public GameContextViewModel Context { get; set; } = null!;
+
+    /// <summary>The game's clock; the system's when none is registered.</summary>
+    [Inject]
+    public IClock? Clock { get; set; }
+
+    /// <summary>Never registered: effect views get their view models without a controller.</summary>
+    [Inject]
+    public EffectController? EffectController { get; set; }
+
+    protected DateTime UtcNow => Clock?.UtcNow ?? DateTime.UtcNow;
+
+    private IAnalytics? Analytics => Container?.Resolve<IAnalytics>();
+
+    /// <summary>
+    /// Makes <paramref name="character"/> the player character: its quest counting starts (and that of the character
+    /// played before ends), its stamina is brought up to date, its completed storyline quests are claimed, it is saved
+    /// and the equipment screen shows.
+    /// </summary>
+    public override void Play(CharacterViewModel character)
+    {
+        Bind(character);
+        UpdateStamina(character);
+        Context.PlayerCharacter = character;
+        var storyline = character.Quests.Where(q => q.State == q.StateProperty.Completed && q.Storyline).ToList();
+        foreach (var quest in storyline)
+        {
+            quest.Complete.Execute();
+        }
+        Save(character);
+        var container = Container ?? throw new InvalidOperationException("the controller has no container");
+        container.Require<GameScreensController>().ShowScreen<MeEquipScreenViewModel>(Direction.Forward);
+    }
+
+    /// <summary>Recomputes the stats, lets stale invitations expire and sends the whole character document for storing.</summary>
+    public override void Save(CharacterViewModel character)
+    {
+        var now = UtcNow;
+        character.UpdateStats();
+        character.ExpireFriendInvites(now);
+        MessageManager.Current.SendMessage(new UpdateCharacter(character.ToPlayerCharacter(now)));
+    }
+
+    public override void Delete(CharacterViewModel character) => MessageManager.Current.SendMessage(new DeleteCharacter(character.Id));
+
+    /// <summary>Hands the character to the character designer; no screen changes.</summary>
+    public override void Select(CharacterViewModel character)
+    {
+        if (Container?.Resolve<CharacterDesignerScreenViewModel>() is { } designer)
+        {
+            designer.Character = character;
+        }
+    }
+
+    /// <summary>
+    /// Turns every trained skill level back into skill points for <see cref="ResetSkillsPrice"/> crystals. A character
+    /// who cannot pay keeps its skills and crystals.
+    /// </summary>
+    public override void ResetSkills(CharacterViewModel character)
+    {
+        if (character.Crystals < ResetSkillsPrice)
+        {
+            return;
+        }
+        var levels = character.Skills.Sum(s => s.Level);
+        character.Skills.Clear();
+        character.SkillPoints += levels;
+        character.Crystals -= ResetSkillsPrice;
+        Save(character);
+        Analytics?.Event("reset_skills");
+    }
+
+    /// <summary>
+    /// Regenerates a sixth of the maximum stamina per hour since <c>DateLastActive</c>, up to the maximum, and moves
+    /// the date to now. A date in the future gives nothing (it still moves); nothing is saved here.
+    /// </summary>
+    public override void UpdateStamina(CharacterViewModel character)
+    {
+        var now = UtcNow;
+        var hours = (now - character.DateLastActive).TotalHours;
+        var gain = Math.Max(0, (int)(hours * character.MaxStamina / 6.0));
+        character.Stamina = Math.Min(character.Stamina + gain, character.MaxStamina);
+        character.DateLastActive = now;
+    }
+}

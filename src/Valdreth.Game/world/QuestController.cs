@@ -1,5 +1,0 @@
-namespace Valdreth.Game.Worlds;
-
-public class QuestController : QuestControllerBase
-{
-}

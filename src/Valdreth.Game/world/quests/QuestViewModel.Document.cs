@@ -1,0 +1,84 @@
+using Kestrune;
+using Kestrune.DataModel;
+using Valdreth.Game.Items;
+
+namespace Valdreth.Game.Worlds;
+
+public partial class QuestViewModel
+{
+    /// <summary>The template of <paramref name="quest"/>, registered in the container under its id (a later one replaces it).</summary>
+    public QuestViewModel(QuestController controller, Quest quest)
+        : this(controller, true)
+    {
+        Load(quest);
+        if (Id != null)
+        {
+            Identifier = Id;
+            controller.Container?.Register(this, Id);
+        }
+    }
+
+    /// <summary>
+    /// A character's quest rebuilt from its stored progress: the quest, its state by name, then the k-th stored objective's
+    /// count onto the k-th objective. More stored objectives than the quest has leave the progress uncomputed.
+    /// </summary>
+    public static QuestViewModel FromEntry(QuestController? controller, PlayerCharacterQuest entry)
+    {
+        var quest = controller is null ? new QuestViewModel() : new QuestViewModel(controller, true);
+        quest.Load(entry.Quest ?? throw new ArgumentException("the quest entry names no quest", nameof(entry)));
+        quest.StateProperty.TrySetState(entry.State.ToString());
+        var position = 0;
+        foreach (var stored in entry.Objectives)
+        {
+            if (position == quest.Objectives.Count)
+            {
+                return quest;
+            }
+            var objective = quest.Objectives[position++];
+            objective.Count = stored.Count;
+            objective.Completed = stored.Completed;
+        }
+        quest.UpdateProgress();
+        return quest;
+    }
+
+    /// <summary>Fills the quest from its document; its state stays as it is.</summary>
+    public void Load(Quest quest)
+    {
+        ArgumentNullException.ThrowIfNull(quest);
+        var container = Controller?.Container;
+        var items = container?.Resolve<ItemController>();
+        var objectives = container?.Resolve<QuestObjectiveController>();
+        Id = quest.Id;
+        Level = quest.Level;
+        Image = Blob.FromByteArray(quest.Image);
+        Name = quest.Name;
+        Giver = quest.Giver;
+        Description = quest.Description;
+        Completed = quest.Completed;
+        Credits = quest.Credits;
+        Crystals = quest.Crystals;
+        XP = quest.XP;
+        foreach (var objective in quest.Objectives)
+        {
+            Objectives.Add(QuestObjectiveViewModel.FromRecord(objectives, objective));
+        }
+        foreach (var reward in quest.Rewards)
+        {
+            if (reward.Item is { } item)
+            {
+                Rewards.Add(items is null ? ItemViewModel.Loaded(item) : new ItemViewModel(items, item));
+            }
+        }
+        Storyline = quest.Storyline;
+    }
+
+    /// <summary>The entry of a character's document that stores this quest's progress.</summary>
+    public PlayerCharacterQuest ToEntry(string id) => new()
+    {
+        Id = id,
+        Quest = new Quest { Id = Id },
+        State = Utilities.Extensions.ParseEnum(State.Name, PlayerCharacterQuest.QuestState.Available),
+        Objectives = [.. Objectives.Select(o => new PlayerCharacterQuestObjective { Id = o.Id, Count = o.Count, Completed = o.Completed })],
+    };
+}

@@ -1,0 +1,64 @@
+using Kestrune.DataModel;
+using Kestrune.Messaging;
+using Valdreth.Game.Core;
+using Valdreth.Game.Data.Check;
+using Valdreth.Game.Tests.Data.Check;
+using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
+
+namespace Valdreth.Game.Tests.Data.Service;
+
+/// <summary>A new device against the development server that seeds the shipped content: what its first sync brings and what the data service answers from it.</summary>
+[Collection(AmbientMainThread.Name)]
+public sealed class ShippedContentSyncTests(ShippedContentServerFixture server) : IClassFixture<ShippedContentServerFixture>, IDisposable
+{
+    private static ContentPack Pack => ShippedPack.Pack;
+
+    private readonly ServiceBench bench = new();
+
+    public void Dispose() => bench.Dispose();
+
+    [Fact]
+    public void TheFirstSyncHoldsEveryDocumentOfThePackAndTheSkillsAnswerHoldsEverySkill()
+    {
+        var device = bench.Client(server.Settings);
+
+        Assert.Equal(ResultCode.Success, bench.Final(device, new Sync()).Result);
+
+        Assert.DoesNotContain(Pack.Documents, d => device.Store.MainDatabase.Get(d.Id) is null);
+        var skills = bench.Answer<GetAllSkillsResponse>(device, new GetAllSkills()).Skills;
+        Assert.Equal(IdsOf<Skill>(), skills.Select(s => s.Id!).Order(StringComparer.Ordinal));
+        var frostBite = Assert.Single(skills, s => s.Id == "skill-frost-bite-3");
+        Assert.Equal(("Frost Bite", "AttackEnemy", 3, 5, true, -30f), (frostBite.Name, frostBite.Action, frostBite.Level, frostBite.MaxLevel, frostBite.WithEffect, frostBite.Stats!.Defense));
+    }
+
+    [Fact]
+    public void TheTemplatesAnswerHoldsTheTwelveTemplatesWithTheirWeaponsAndEveryOption()
+    {
+        var device = bench.Client(server.Settings);
+        Assert.Equal(ResultCode.Success, bench.Final(device, new Sync()).Result);
+
+        var answer = bench.Answer<GetCharacterTemplatesResponse>(device, new GetCharacterTemplates());
+
+        Assert.Equal(IdsOf<CharacterTemplate>(), answer.CharacterTemplates.Select(t => t.Id!).Order(StringComparer.Ordinal));
+        Assert.All(answer.CharacterTemplates, t => Assert.Equal(("Humanoid", 1, "MainHand"), (t.Model, t.Level, Assert.Single(t.Inventory).Item!.Slot)));
+        Assert.Equal(((int?)8, (int?)10, (int?)21, (int?)12), (answer.SkinColors?.Count, answer.HairColors?.Count, answer.Faces?.Count, answer.HairStyles?.Count));
+        Assert.Equal("Female/Eyes/Eyes1", answer.Faces![0].Eyes);
+    }
+
+    [Fact]
+    public void TheGlobalPlayersAreTheFeaturedCharactersWithTheTutorialCompanionAmongThem()
+    {
+        var device = bench.Client(server.Settings);
+        Assert.Equal(ResultCode.Success, bench.Final(device, new Sync()).Result);
+
+        var players = bench.Answer<GetGlobalPlayersResponse>(device, new GetGlobalPlayers()).Results;
+
+        Assert.Equal(IdsOf<PlayerCharacter>(exactly: true), players.Select(p => p.Id!).Order(StringComparer.Ordinal));
+        Assert.Equal([1, 3, 6, 9], players.Select(p => p.Level).Order());
+        var companion = Assert.Single(players, p => p.Id == BuildSettings.Current.TutorialCompanionId);
+        Assert.Equal(("Mira Voss", "LightWarrior", "Light"), (companion.Name, companion.Class, companion.Crystal));
+    }
+
+    private static IEnumerable<string> IdsOf<T>(bool exactly = false) =>
+        Pack.Documents.Where(d => d.Record is T && (!exactly || d.Record.GetType() == typeof(T))).Select(d => d.Id).Order(StringComparer.Ordinal);
+}
