@@ -159,7 +159,8 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
         }
 
         actingFor = named;
-        log.LogInformation("Administrator {Administrator} replicates the channel of player {Player}", administrator, named);
+        // A warning, so the server keeps it: who stood in for whom (never a cookie or a token).
+        log.LogWarning("Administrator {Administrator} replicates the channel of player {Player}", administrator, named);
     }
 
     /// <summary>The channels the session reads: those asked for among its player's and "public"; asking for none means both.</summary>
