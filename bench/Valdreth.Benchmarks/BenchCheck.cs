@@ -7,7 +7,10 @@ internal static class BenchCheck
     {
         if (!condition)
         {
-            throw new InvalidOperationException("benchmark work failed: " + failure);
+            throw Failed(failure);
         }
     }
+
+    /// <summary>The error to throw; for checks inside a measured call, where building the message each time would cost.</summary>
+    public static InvalidOperationException Failed(string failure) => new("benchmark work failed: " + failure);
 }

@@ -63,6 +63,8 @@ public class DocumentMappingBenchmarks
         {
             referenced[record.Id!] = record;
         }
+
+        CheckResults();
     }
 
     [Benchmark]
@@ -89,6 +91,22 @@ public class DocumentMappingBenchmarks
         read.LoadProperties(document, lazy: true, source);
         return read;
     }
+
+    /// <summary>Each benchmark's call is the same work every time, so one checked call shows that it does what it claims.</summary>
+    private void CheckResults()
+    {
+        var written = WriteCharacter();
+        BenchCheck.That(written["Inventory"] is System.Collections.ICollection { Count: 60 }, "the written character lacks its inventory");
+        var cached = ReadCharacter();
+        BenchCheck.That(HasEverything(cached), "the character read with its references cached lacks some of them");
+        BenchCheck.That(cached.Inventory.All(e => ReferenceEquals(e.Item, referenced[e.Item!.Id!])), "the character read with its references cached read them again");
+        var read = ReadCharacterAndReferences();
+        BenchCheck.That(HasEverything(read) && read.Inventory.All(e => e.Item!.Name == "Plasma Rifle"), "the character read with its references lacks some of them");
+    }
+
+    private static bool HasEverything(PlayerCharacter read) =>
+        read.Inventory.Count == 60 && read.Quests.Count == 20 && read.Friends.Count == 30 && read.Skills.Count == 8
+        && read.Inventory.All(e => e.Item is not null) && read.Friends.All(f => f.Friend is not null);
 
     private Item Item(int index)
     {

@@ -42,8 +42,10 @@ public class MessageBusBenchmarks
     [Benchmark]
     public int SendAndDeliver()
     {
+        var before = delivered;
         bus.SendMessage(request);
-        return dispatcher.Run();
+        var ran = dispatcher.Run();
+        return delivered == before + Listeners ? ran : throw BenchCheck.Failed($"{delivered - before} of {Listeners} listeners heard the message");
     }
 
     public sealed class Request;
@@ -62,6 +64,7 @@ public class DispatcherBenchmarks
         {
             dispatcher.Post(Noop, null);
         }
-        return dispatcher.Run();
+        var ran = dispatcher.Run();
+        return ran == 100 ? ran : throw BenchCheck.Failed($"the dispatcher ran {ran} of 100 calls");
     }
 }

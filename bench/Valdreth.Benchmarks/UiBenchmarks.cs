@@ -33,7 +33,11 @@ public class UiHeadlessBenchmarks
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void FrameUnchanged() => host.Step();
+    public void FrameUnchanged()
+    {
+        host.Step();
+        CheckDrawn();
+    }
 
     [Benchmark]
     public void FrameWithChanges()
@@ -45,5 +49,14 @@ public class UiHeadlessBenchmarks
         }
         screen.View.MoveBy(new Vector2(0, frame % 2 == 0 ? 3 : -3));
         host.Step();
+        CheckDrawn();
+    }
+
+    private void CheckDrawn()
+    {
+        if (screen.Ui.Renderer.DrawnWidgets == 0)
+        {
+            throw BenchCheck.Failed("the frame drew no widget");
+        }
     }
 }

@@ -83,15 +83,5 @@ internal sealed class UiScreen
         return new UiAtlas("bench", graphics.CreateTexture(image), [new AtlasSprite("frame", new RectF(0, 0, 32, 32), new SliceBorders(4, 4, 4, 4))]);
     }
 
-    private static string Content(string part)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Valdreth.sln")))
-            {
-                return Path.Combine(dir.FullName, "content", part);
-            }
-        }
-        throw new DirectoryNotFoundException("no repository root above " + AppContext.BaseDirectory);
-    }
+    private static string Content(string part) => RepositoryContent.Folder(part);
 }

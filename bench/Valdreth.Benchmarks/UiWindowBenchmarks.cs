@@ -45,5 +45,9 @@ public class UiWindowBenchmarks
         screen.Ui.ProcessLayout();
         screen.Ui.Renderer.Draw();
         host.Graphics.EndFrame();
+        if (screen.Ui.Renderer.DrawnWidgets == 0)
+        {
+            throw BenchCheck.Failed("the frame drew no widget");
+        }
     }
 }

@@ -100,6 +100,15 @@ public sealed class ElementHost : IDisposable
         return received;
     }
 
+    /// <summary>Executes the character's <c>Save</c> and answers the one document it sent.</summary>
+    public Kestrune.DataModel.PlayerCharacter Save(CharacterViewModel character)
+    {
+        var updates = Record<Kestrune.Messaging.UpdateCharacter>();
+        character.Save.Execute();
+        Deliver();
+        return Assert.Single(updates).Character!;
+    }
+
     /// <summary>Runs the frames in which a record sent now reaches its listeners.</summary>
     public void Deliver() => Host.Step(2);
 

@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Kestrune.Messaging;
+using Microsoft.Extensions.DependencyInjection;
 using Utilities.Database;
 using Utilities.Messaging;
 using Valdreth.Benchmarks.Documents;
@@ -12,6 +13,7 @@ using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Net;
 using Valdreth.Platform.Runtime;
 using Valdreth.Server.Hosting;
+using Valdreth.Server.Storage;
 
 namespace Valdreth.Benchmarks.DataService;
 
@@ -33,15 +35,18 @@ public class FirstSyncBenchmarks
     private IDisposable? dataFolder;
     private MessageManager? bus;
     private List<SyncResponse> finals = [];
+    private List<string> content = [];
 
     [GlobalSetup]
     public void StartServer()
     {
-        var options = new ServerOptions { DataFolder = temp.NewSubfolder(), ContentFolder = RepositoryContent() };
+        var options = new ServerOptions { DataFolder = temp.NewSubfolder(), ContentFolder = ContentFolder() };
         server = DevelopmentServer.StartAsync(options).GetAwaiter().GetResult();
         var thumbprint = server.Certificate!.GetCertHashString(HashAlgorithmName.SHA256);
         WebTransport.Shared.PinCertificate(thumbprint);
         BuildSettings.Current = BuildSettings.ForServer(server.BaseAddress, thumbprint);
+        content = [.. server.Services.GetRequiredService<ServerStore>().Database.GetChanges(0, limit: 100_000).Where(c => !c.Deleted).Select(c => c.Id)];
+        BenchCheck.That(content.Count > 0, "the server seeded no content");
     }
 
     [GlobalCleanup]
@@ -97,20 +102,15 @@ public class FirstSyncBenchmarks
     [IterationCleanup]
     public void CloseDevice()
     {
+        // A success that left content behind would time a sync that did not happen.
+        var missing = content.Count(id => DatabaseManager.Database.Get(id) is null);
+        BenchCheck.That(missing == 0, $"{missing} of the server's {content.Count} content documents are not on the device after the sync");
         DatabaseManager.Close();
         host!.Dispose();
         dataFolder!.Dispose();
     }
 
-    private static string RepositoryContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Valdreth.sln")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-        throw new DirectoryNotFoundException("no repository root above " + AppContext.BaseDirectory);
-    }
+    /// <summary>The repository's content, or the folder named by VALDRETH_BENCH_CONTENT (to compare with another pack).</summary>
+    private static string ContentFolder() =>
+        Environment.GetEnvironmentVariable("VALDRETH_BENCH_CONTENT") is { Length: > 0 } other ? other : RepositoryContent.Folder();
 }

@@ -1,3 +1,5 @@
+using Valdreth.Documents;
+
 namespace Valdreth.Benchmarks.Documents;
 
 /// <summary>The documents both sides of the document benchmarks store: ten types, shaped like the game's records.</summary>
@@ -10,6 +12,14 @@ internal static class BenchDocuments
     public static string TypeOf(int i) => "Type" + (i % Types);
 
     public static string IdOf(int i) => $"doc-{i:D5}";
+
+    /// <summary>Fails unless the database holds every document, the last one with its own body.</summary>
+    public static void CheckStored(Database database)
+    {
+        BenchCheck.That(database.DocumentCount == Count, $"the database holds {database.DocumentCount} of {Count} documents");
+        var last = database.Get(IdOf(Count - 1));
+        BenchCheck.That(last?.Properties["Name"] as string == "Name " + (Count - 1), $"document {IdOf(Count - 1)} reads back as {last?.Properties["Name"]}");
+    }
 
     public static Dictionary<string, object?> Properties(int i) => new()
     {

@@ -25,15 +25,28 @@ public class DocumentInsertBenchmarks
         plain = PlainSqlite.Open(Path.Combine(path, "plain.sqlite3"));
     }
 
-    [IterationCleanup]
-    public void CloseAll()
+    [IterationCleanup(Targets = [nameof(PlainSqliteCommitEach), nameof(PlainSqliteOneTransaction)])]
+    public void CheckPlainAndClose()
     {
-        folder!.Dispose();
-        plain!.Dispose();
+        BenchCheck.That(PlainSqlite.Count(plain!) == BenchDocuments.Count, $"the plain table holds {PlainSqlite.Count(plain!)} rows");
+        CloseAll();
+    }
+
+    [IterationCleanup(Targets = [nameof(DocumentsCommitEach), nameof(DocumentsOneBatch)])]
+    public void CheckStoredAndClose()
+    {
+        BenchDocuments.CheckStored(database!);
+        CloseAll();
     }
 
     [GlobalCleanup]
     public void RemoveFolder() => temp.Dispose();
+
+    private void CloseAll()
+    {
+        folder!.Dispose();
+        plain!.Dispose();
+    }
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Commit each")]

@@ -26,11 +26,13 @@ public class DocumentOpenBenchmarks
                     database.Put(BenchDocuments.IdOf(i), BenchDocuments.Properties(i));
                 }
             });
+            BenchDocuments.CheckStored(database);
         }
 
         plainFile = Path.Combine(root, "plain.sqlite3");
         using var plain = PlainSqlite.Open(plainFile);
         PlainSqlite.Insert(plain, BenchDocuments.Count, oneTransaction: true);
+        BenchCheck.That(PlainSqlite.Count(plain) == BenchDocuments.Count, "the plain table lacks rows");
     }
 
     [GlobalCleanup]
@@ -40,7 +42,7 @@ public class DocumentOpenBenchmarks
     public string? PlainSqliteOpen()
     {
         using var plain = PlainSqlite.Open(plainFile);
-        return PlainSqlite.Get(plain, BenchDocuments.IdOf(1234));
+        return PlainSqlite.Get(plain, BenchDocuments.IdOf(1234)) ?? throw BenchCheck.Failed("the plain table lost the document");
     }
 
     [Benchmark]
@@ -49,6 +51,6 @@ public class DocumentOpenBenchmarks
         using var folder = new DatabaseFolder(root);
         var database = folder.Open("bench");
         database.CreateValueIndex("TypeIndex", "Type");
-        return database.Get(BenchDocuments.IdOf(1234))?.RevisionId;
+        return database.Get(BenchDocuments.IdOf(1234))?.RevisionId ?? throw BenchCheck.Failed("the database lost the document");
     }
 }

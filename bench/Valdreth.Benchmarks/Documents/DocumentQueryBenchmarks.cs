@@ -31,6 +31,7 @@ public class DocumentQueryBenchmarks
         });
         plain = PlainSqlite.Open(Path.Combine(path, "plain.sqlite3"));
         PlainSqlite.Insert(plain, BenchDocuments.Count, oneTransaction: true);
+        BenchDocuments.CheckStored(database);
     }
 
     [GlobalCleanup]
@@ -41,12 +42,17 @@ public class DocumentQueryBenchmarks
         temp.Dispose();
     }
 
+    private const int OfType = BenchDocuments.Count / BenchDocuments.Types;
+
     [Benchmark(Baseline = true)]
-    public List<(string Id, Dictionary<string, JsonElement> Properties)> PlainSqliteQueryType() => PlainSqlite.QueryType(plain!, "Type3");
+    public IReadOnlyList<(string Id, Dictionary<string, JsonElement> Properties)> PlainSqliteQueryType() => Checked(PlainSqlite.QueryType(plain!, "Type3"));
 
     [Benchmark]
-    public IReadOnlyList<Document> DocumentsQueryType() => database!.Query(Where.Property("Type").EqualTo("Type3")).ToDocuments();
+    public IReadOnlyList<Document> DocumentsQueryType() => Checked(database!.Query(Where.Property("Type").EqualTo("Type3")).ToDocuments());
 
     [Benchmark]
-    public IReadOnlyList<string> DocumentsQueryTypeIds() => database!.Query(Where.Property("Type").EqualTo("Type3")).ToIds();
+    public IReadOnlyList<string> DocumentsQueryTypeIds() => Checked(database!.Query(Where.Property("Type").EqualTo("Type3")).ToIds());
+
+    private static IReadOnlyList<T> Checked<T>(IReadOnlyList<T> found) =>
+        found.Count == OfType ? found : throw BenchCheck.Failed($"the query found {found.Count} of {OfType} documents");
 }

@@ -53,6 +53,13 @@ internal static class PlainSqlite
         return results;
     }
 
+    public static long Count(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM docs";
+        return (long)command.ExecuteScalar()!;
+    }
+
     public static string? Get(SqliteConnection connection, string id)
     {
         using var command = connection.CreateCommand();

@@ -6,7 +6,7 @@ namespace Valdreth.Documents.Storage;
 internal sealed class Session : IDisposable
 {
     private readonly Dictionary<string, SqliteCommand> statements = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, RawStatement> rawStatements = new(StringComparer.Ordinal);
+    private Dictionary<string, RawStatement>? rawStatements;
 
     private Session(SqliteConnection connection)
     {
@@ -60,6 +60,8 @@ internal sealed class Session : IDisposable
     /// <summary>A cached statement on the raw handle, for the statements every save runs.</summary>
     public RawStatement Raw(string sql)
     {
+        // Made on first use: only the writer runs them, and readers are opened often.
+        rawStatements ??= new Dictionary<string, RawStatement>(StringComparer.Ordinal);
         if (!rawStatements.TryGetValue(sql, out var statement))
         {
             statement = new RawStatement(Connection, sql);
@@ -97,12 +99,12 @@ internal sealed class Session : IDisposable
         }
 
         statements.Clear();
-        foreach (var statement in rawStatements.Values)
+        foreach (var statement in rawStatements?.Values ?? Enumerable.Empty<RawStatement>())
         {
             statement.Dispose();
         }
 
-        rawStatements.Clear();
+        rawStatements?.Clear();
         Connection.Dispose();
     }
 

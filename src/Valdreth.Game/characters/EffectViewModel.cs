@@ -1,13 +1,32 @@
+using Valdreth.Game.Battle;
 using Valdreth.Platform.Mvvm;
+using Action = Valdreth.Game.Battle.Action;
 
 namespace Valdreth.Game.Characters;
 
 /// <summary>An effect active on a character in battle: the percentages of its skill, for a number of turns.</summary>
 [ViewModel]
 [Property<string>("Name")]
+[Property<string>("ImageName")]
+[Property<string>("Description")]
+[Property<Action>("Action")]
 [Property<Stats>("Stats")]
+[Property<int>("Duration")]
 [Property<int>("TurnsLeft")]
 [Parent<CharacterViewModel>("ParentCharacter")]
 public partial class EffectViewModel
 {
+    /// <summary>An effect of <paramref name="skill"/>, sharing its stats, with all its turns left.</summary>
+    public static EffectViewModel FromSkill(EffectController? controller, SkillViewModel skill)
+    {
+        var effect = controller is null ? new EffectViewModel() : new EffectViewModel(controller, true);
+        effect.Name = skill.Name;
+        effect.Description = skill.Description;
+        effect.ImageName = skill.ImageName;
+        effect.Action = skill.Action;
+        effect.Stats = skill.Stats;
+        effect.Duration = skill.Duration;
+        effect.TurnsLeft = skill.Duration;
+        return effect;
+    }
 }

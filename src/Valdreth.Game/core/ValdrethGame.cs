@@ -109,9 +109,13 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         {
             Container.Register(font, PlayerSettingsView.ReferenceFontName);
         }
-        if (LoadInterfaceAtlas(host) is { } atlas)
+        if (LoadAtlas(host, "ui", "UI") is { } atlas)
         {
             Container.Register(atlas, SettingsScreenView.AtlasName);
+        }
+        if (LoadAtlas(host, "crystals", "Crystals") is { } crystals)
+        {
+            Container.Register(crystals, PuzzleGridView.AtlasName);
         }
         var signIn = SignInServices.Create(options, host, BuildSettings.Current, () => Scene?.Root);
         signIn.Register(Container, options.AppleSignInSupported);
@@ -144,9 +148,9 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
     }
 
     // The interface art ships with the game, so every screen is drawn with it from the first frame.
-    private UiAtlas? LoadInterfaceAtlas(GameHost host)
+    private UiAtlas? LoadAtlas(GameHost host, string bundle, string folderName)
     {
-        var folder = options.ContentFolder is { } content ? Path.Combine(content, "bundles", "ui", "UI") : null;
+        var folder = options.ContentFolder is { } content ? Path.Combine(content, "bundles", bundle, folderName) : null;
         var description = folder != null ? Path.Combine(folder, "Atlas.json") : null;
         if (description == null || !File.Exists(description))
         {

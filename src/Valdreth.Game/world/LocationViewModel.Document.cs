@@ -1,4 +1,5 @@
 using Kestrune.DataModel;
+using Valdreth.Game.Battle;
 
 namespace Valdreth.Game.Worlds;
 
@@ -17,5 +18,21 @@ public partial class LocationViewModel
         XP = location.XP;
         Stamina = location.Stamina;
         ShowRateBox = location.ShowRateBox;
+        LoadEnemyGroups(location);
+    }
+
+    // The waves in order, a group shared with other locations as one record; a group left without any line-up that
+    // can be fought is no wave.
+    private void LoadEnemyGroups(Location location)
+    {
+        EnemyGroups.Clear();
+        foreach (var group in location.EnemyGroups)
+        {
+            var wave = EnemyCharacterGroupViewModel.Shared(Controller?.Container, group);
+            if (wave.SubGroup.Count > 0)
+            {
+                EnemyGroups.Add(wave);
+            }
+        }
     }
 }

@@ -1,5 +1,6 @@
 using Kestrune.DataModel;
 using Utilities;
+using Valdreth.Game.Battle;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Items;
@@ -21,6 +22,7 @@ namespace Valdreth.Game.Worlds;
 [Property<bool>("ShowRateBox")]
 [Collection<QuestViewModel>("Quests")]
 [Collection<ItemViewModel>("Drops")]
+[Collection<EnemyCharacterGroupViewModel>("EnemyGroups")]
 [Parent<WorldViewModel>("ParentWorld")]
 [Parent<CharacterViewModel>("ParentCharacter")]
 [Parent<BattleScreenViewModel>("ParentBattleScreen")]
@@ -48,6 +50,19 @@ public partial class LocationViewModel
     /// <summary>Rolls the drops shown after a victory. The drop tables come with the world map; until then it keeps the drops it has.</summary>
     public virtual void ShowMissionDrops()
     {
+    }
+
+    /// <summary>Before a battle: an ordinary location keeps its waves; a generated one draws its wave list anew.</summary>
+    public virtual void RandomizeEnemies(IRandomSource random)
+    {
+    }
+
+    protected override void EnemyGroupsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var group in args.NewItems?.OfType<EnemyCharacterGroupViewModel>() ?? [])
+        {
+            group.ParentLocation = this;
+        }
     }
 
     protected override void QuestsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)

@@ -25,4 +25,5 @@ public enum Key
     Y,
     Z,
     F12,
+    Space,
 }

@@ -17,12 +17,14 @@ public sealed partial class SceneTree
     private readonly List<Component> live = [];
     private readonly Dictionary<string, Func<SceneObject?, SceneObject>> templates = [];
     private readonly ILog log;
+    private readonly FrameLoop loop;
     private Component[] snapshot = [];
     private bool liveChanged = true;
 
     public SceneTree(FrameLoop loop, ILog log, IGraphicsDevice? graphics = null)
     {
         this.log = log;
+        this.loop = loop;
         Clock = loop.Clock;
         Graphics = graphics;
         loop.Add(FramePhase.Update, Update);
@@ -31,6 +33,9 @@ public sealed partial class SceneTree
 
     /// <summary>The clock components read time from.</summary>
     public IClock Clock { get; }
+
+    /// <summary>Every fixed step of game time from now on (<see cref="FrameLoop.FixedSteps"/>), with its fixed time.</summary>
+    public IObservable<double> FixedSteps() => loop.FixedSteps();
 
     /// <summary>The graphics device the scene is drawn with, when it has one (cameras take the window size from it).</summary>
     public IGraphicsDevice? Graphics { get; }

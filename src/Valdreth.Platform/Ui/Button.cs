@@ -5,13 +5,15 @@ namespace Valdreth.Platform.Ui;
 
 /// <summary>
 /// Makes its object a button: the target widget takes the normal, hover, pressed or disabled colour, and a click
-/// on an enabled button raises <see cref="OnClick"/>. The object needs a <see cref="BoxCollider"/>; disabling the
+/// on an enabled button raises <see cref="OnClick"/>. A button the keyboard focused (Tab) shows the hover colour, and
+/// Enter or Space clicks it. The object needs a <see cref="BoxCollider"/>; disabling the
 /// button disables it, so a disabled button takes no touches at all.
 /// </summary>
-public sealed class Button : Component, IPressHandler, IHoverHandler, IClickHandler
+public sealed class Button : Component, IPressHandler, IHoverHandler, IClickHandler, ISelectHandler
 {
     private bool hovered;
     private bool pressed;
+    private bool focused;
     private Widget? target;
 
     /// <summary>The widget tinted by the state; the widget on the button's object unless set.</summary>
@@ -45,7 +47,7 @@ public sealed class Button : Component, IPressHandler, IHoverHandler, IClickHand
             }
             if (!value)
             {
-                hovered = pressed = false;
+                hovered = pressed = focused = false;
             }
             Refresh();
         }
@@ -66,6 +68,12 @@ public sealed class Button : Component, IPressHandler, IHoverHandler, IClickHand
         Refresh();
     }
 
+    public void OnSelect(bool selected)
+    {
+        focused = selected && UiSystem.TryOf(Tree, out var ui) && ui.Events.FocusFromKeyboard;
+        Refresh();
+    }
+
     void IClickHandler.OnClick()
     {
         if (IsEnabled)
@@ -76,12 +84,19 @@ public sealed class Button : Component, IPressHandler, IHoverHandler, IClickHand
 
     protected internal override void Start() => Refresh();
 
+    // A hidden button hears no hover end: it must not come back still lit.
+    protected internal override void OnDisable()
+    {
+        hovered = pressed = focused = false;
+        Refresh();
+    }
+
     private void Refresh()
     {
         if (Object == null || Target is not { } widget)
         {
             return;
         }
-        widget.Color = !IsEnabled ? Disabled : pressed ? Pressed : hovered ? Hover : Normal;
+        widget.Color = !IsEnabled ? Disabled : pressed ? Pressed : hovered || focused ? Hover : Normal;
     }
 }

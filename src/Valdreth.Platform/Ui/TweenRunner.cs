@@ -4,7 +4,7 @@ namespace Valdreth.Platform.Ui;
 internal sealed class TweenRunner(UiSystem system)
 {
     private readonly List<Tween> running = [];
-    private Tween[] snapshot = [];
+    private readonly List<Tween> snapshot = [];
     private bool changed;
 
     public int Count => running.Count;
@@ -24,11 +24,14 @@ internal sealed class TweenRunner(UiSystem system)
     {
         if (changed)
         {
-            snapshot = [.. running];
+            // Refilled, not copied anew, so that a frame in which a tween starts or ends allocates nothing.
+            snapshot.Clear();
+            snapshot.AddRange(running);
             changed = false;
         }
-        foreach (var tween in snapshot)
+        for (var i = 0; i < snapshot.Count; i++)
         {
+            var tween = snapshot[i];
             if (!running.Contains(tween))
             {
                 continue;

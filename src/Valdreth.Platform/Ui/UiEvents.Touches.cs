@@ -17,13 +17,11 @@ public sealed partial class UiEvents
         Hovered = hit;
         if (old is { IsDestroyed: false })
         {
-            Listeners(old, l => l.RaiseHover(old, false));
-            Send<IHoverHandler>(old, static h => h.OnHover(false));
+            SendHover(old, false);
         }
         if (hit != null)
         {
-            Listeners(hit, l => l.RaiseHover(hit, true));
-            Send<IHoverHandler>(hit, static h => h.OnHover(true));
+            SendHover(hit, true);
         }
     }
 
@@ -42,6 +40,13 @@ public sealed partial class UiEvents
         }
     }
 
+    // The lambdas live here, not in Hover or Move: a captured parameter or local would cost those a closure every frame.
+    private void SendHover(SceneObject target, bool hovered)
+    {
+        Listeners(target, l => l.RaiseHover(target, hovered));
+        Send<IHoverHandler>(target, hovered ? static h => h.OnHover(true) : static h => h.OnHover(false));
+    }
+
     private void Begin(Vector2 position, SceneObject? hit)
     {
         Touch.IsDown = true;
@@ -51,6 +56,7 @@ public sealed partial class UiEvents
         Touch.TotalDelta = Vector2.Zero;
         Touch.Pressed = hit;
         Touch.DragTarget = null;
+        FocusFromKeyboard = false;
         Select(hit);
         if (hit != null)
         {
@@ -69,19 +75,62 @@ public sealed partial class UiEvents
         }
         if (!Touch.IsDragging && Vector2.Distance(position, Touch.PressPosition) > DragThreshold)
         {
-            Touch.IsDragging = true;
-            Touch.DragTarget = FindHandler<IDragHandler>(pressed) is Component handler ? handler.Object : null;
-            Listeners(pressed, l => l.RaiseDragStart(pressed));
-            DragHandler(handler => handler.OnDragStart());
+            StartDrag(pressed);
             // The movement that crossed the threshold counts as the drag's first step.
             delta = position - Touch.PressPosition;
         }
         if (Touch.IsDragging && delta != Vector2.Zero)
         {
-            var moved = ToVirtual(pressed, delta);
-            Listeners(pressed, l => l.RaiseDrag(pressed, moved));
-            DragHandler(handler => handler.OnDrag(moved));
+            SendDrag(pressed, ToVirtual(pressed, delta));
         }
+    }
+
+    // Every frame of a drag comes here, so it allocates nothing: no closures, no copies of the component lists.
+    private void SendDrag(SceneObject pressed, Vector2 moved)
+    {
+        var components = pressed.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is EventListener listener && IsLive(listener))
+            {
+                try
+                {
+                    listener.RaiseDrag(pressed, moved);
+                }
+                catch (Exception exception)
+                {
+                    system.Log.Error($"ui: an event handler on {pressed.Path} failed: {exception.Message}", exception);
+                }
+            }
+        }
+        if (Touch.DragTarget is not { IsDestroyed: false } target)
+        {
+            return;
+        }
+        components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IDragHandler handler && IsLive(handler))
+            {
+                try
+                {
+                    handler.OnDrag(moved);
+                }
+                catch (Exception exception)
+                {
+                    system.Log.Error($"ui: an event handler on {target.Path} failed: {exception.Message}", exception);
+                }
+                return;
+            }
+        }
+    }
+
+    private void StartDrag(SceneObject pressed)
+    {
+        Touch.IsDragging = true;
+        Touch.DragTarget = FindHandler<IDragHandler>(pressed) is Component handler ? handler.Object : null;
+        Listeners(pressed, l => l.RaiseDragStart(pressed));
+        DragHandler(static handler => handler.OnDragStart());
     }
 
     private void End(SceneObject? hit)

@@ -108,14 +108,20 @@ public sealed partial class UiEvents
             End(hit);
             Hover(hit);
         }
+        ProcessKeys(input);
         if (input.WheelDelta != 0 && hit != null)
         {
-            var delta = input.WheelDelta;
-            Listeners(hit, l => l.RaiseScroll(hit, delta));
-            if (FindHandler<IScrollHandler>(hit) is { } handler)
-            {
-                Guard(hit, () => handler.OnScroll(delta));
-            }
+            Scroll(hit, input.WheelDelta);
+        }
+    }
+
+    // Apart from Process: variables its lambdas capture would cost Process a closure object every frame.
+    private void Scroll(SceneObject hit, float delta)
+    {
+        Listeners(hit, l => l.RaiseScroll(hit, delta));
+        if (FindHandler<IScrollHandler>(hit) is { } handler)
+        {
+            Guard(hit, () => handler.OnScroll(delta));
         }
     }
 }

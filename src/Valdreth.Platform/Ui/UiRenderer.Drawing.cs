@@ -33,6 +33,27 @@ public sealed partial class UiRenderer
         return best?.Collider.Object;
     }
 
+    /// <summary>
+    /// Adds the objects whose collider was drawn in the last frame and would take a touch at its centre (nothing
+    /// covers it), each with its area in window pixels, in draw order.
+    /// </summary>
+    internal void CollectTouchable(List<(SceneObject Object, RectF Area)> into)
+    {
+        foreach (var entry in colliders)
+        {
+            if (!entry.Collider.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            var area = Map(entry.Origin, entry.Scale, entry.Collider.LocalArea);
+            var centre = new Vector2(area.X + area.Width / 2, area.Y + area.Height / 2);
+            if (area.Width > 0 && area.Height > 0 && HitTest(centre) == entry.Collider.Object)
+            {
+                into.Add((entry.Collider.Object, area));
+            }
+        }
+    }
+
     /// <summary>The root that drew <paramref name="target"/>'s collider in the last frame, if any.</summary>
     internal UiRoot? RootOf(SceneObject target)
     {
@@ -131,6 +152,12 @@ public sealed partial class UiRenderer
                 culled++;
                 continue;
             }
+            // A widget wholly inside its clip needs no scissor; leaving it out keeps one draw batch for a clipped
+            // panel at rest (every scissor change ends a batch).
+            if (clip is { } bounds && Inside(bounds, area))
+            {
+                clip = activeClip is { } active && Inside(active, area) ? activeClip : null;
+            }
             if (clip != activeClip)
             {
                 if (activeClip != null)
@@ -169,6 +196,9 @@ public sealed partial class UiRenderer
             }
         }
     }
+
+    private static bool Inside(RectF clip, RectF area) =>
+        area.X >= clip.X && area.Right <= clip.Right && area.Y >= clip.Y && area.Bottom <= clip.Bottom;
 
     private static bool Overlaps(RectF area, RectF clip) =>
         area.X <= clip.Right && area.Right >= clip.X && area.Y <= clip.Bottom && area.Bottom >= clip.Y;

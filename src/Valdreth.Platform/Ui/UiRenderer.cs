@@ -55,8 +55,11 @@ public sealed partial class UiRenderer
         colliders.Clear();
         panelIndex.Clear();
         order = 0;
-        foreach (var root in system.Roots)
+        // By index: an interface enumerator would allocate every frame.
+        var roots = system.Roots;
+        for (var r = 0; r < roots.Count; r++)
         {
+            var root = roots[r];
             if (!root.IsActiveAndEnabled)
             {
                 continue;

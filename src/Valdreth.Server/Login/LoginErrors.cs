@@ -9,6 +9,8 @@ public static class LoginErrors
     public const string InvalidInput = "login.invalid.input";
     public const string InvalidUsername = "login.invalid.username";
     public const string AccountNotFound = "login.account.not.found";
+    public const string AccountHasEmail = "login.account.has.email";
+    public const string AccountHasIdentity = "login.account.has.identity";
     public const string AccountLockout = "login.account.lockout";
     public const string AppleNoEmail = "login.apple.no.email";
     public const string GoogleNoEmail = "login.google.no.email";

@@ -8,6 +8,7 @@ namespace Valdreth.Game.Tests.Battle;
 /// </summary>
 public sealed class ScriptedRandom(params float[] values) : IRandomSource
 {
+    private float[] values = values;
     private int next;
 
     public int Draws { get; private set; }
@@ -26,4 +27,11 @@ public sealed class ScriptedRandom(params float[] values) : IRandomSource
     public float Range(float min, float max) => min + ((max - min) * Value);
 
     public void Seed(int seed) => next = 0;
+
+    /// <summary>Plays <paramref name="script"/> from now on, from its start.</summary>
+    public void Play(params float[] script)
+    {
+        values = script;
+        next = 0;
+    }
 }

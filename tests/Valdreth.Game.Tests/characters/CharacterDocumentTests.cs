@@ -21,7 +21,7 @@ public sealed class CharacterDocumentTests : IDisposable
 
         character.Crystals += 50;
         var now = elements.Host.Clock.UtcNow;
-        var saved = Save(character);
+        var saved = elements.Save(character);
 
         Assert.Equal(80, saved.Crystals);
         Assert.Equal(now, saved.DateLastActive);
@@ -35,7 +35,7 @@ public sealed class CharacterDocumentTests : IDisposable
         var loaded = CharacterDocuments.Hero();
         var character = new CharacterViewModel(elements.Characters, loaded);
 
-        var saved = Save(character);
+        var saved = elements.Save(character);
 
         Assert.Equal(["item-1", "item-2"], saved.Inventory.Select(e => e.Id));
         Assert.Equal(["friend-1"], saved.Friends.Select(e => e.Id));
@@ -59,7 +59,7 @@ public sealed class CharacterDocumentTests : IDisposable
             InviteStatus = InviteStatus.Removed,
         });
 
-        var saved = Save(character);
+        var saved = elements.Save(character);
 
         Assert.Equal(
             [
@@ -84,18 +84,10 @@ public sealed class CharacterDocumentTests : IDisposable
         ];
         var character = new CharacterViewModel(elements.Characters, document);
 
-        var saved = Save(character);
+        var saved = elements.Save(character);
 
         Assert.Equal(["player-character-day", "player-character-old"], character.Friends.Select(f => f.Id));
         Assert.Equal(["player-character-day", "player-character-old"], saved.Friends.Select(f => f.Friend!.Id));
-    }
-
-    private PlayerCharacter Save(CharacterViewModel character)
-    {
-        var updates = elements.Record<UpdateCharacter>();
-        character.Save.Execute();
-        elements.Deliver();
-        return Assert.Single(updates).Character!;
     }
 
     // What the store keeps of a character, but for the two values every save sets.

@@ -54,7 +54,7 @@ public sealed class CharacterLoadTests : IDisposable
         changed.Inventory = [new PlayerCharacterItem { Item = new Item { Id = "item-axe" } }];
 
         character.Load(changed, false);
-        var saved = Save(character);
+        var saved = elements.Save(character);
 
         Assert.Equal("Vexa Prime", character.Name);
         Assert.Equal(friends, character.Friends);
@@ -75,7 +75,7 @@ public sealed class CharacterLoadTests : IDisposable
         changed.Quests = [];
 
         character.Load(changed, true);
-        var saved = Save(character);
+        var saved = elements.Save(character);
 
         Assert.Equal(["player-character-other"], character.Friends.Select(f => f.Id));
         Assert.Empty(saved.Quests);
@@ -94,11 +94,4 @@ public sealed class CharacterLoadTests : IDisposable
         Assert.Equal(InviteStatus.None, other.InviteStatus);
     }
 
-    private PlayerCharacter Save(CharacterViewModel character)
-    {
-        var updates = elements.Record<UpdateCharacter>();
-        character.Save.Execute();
-        elements.Deliver();
-        return Assert.Single(updates).Character!;
-    }
 }

@@ -50,7 +50,9 @@ public sealed class SoundCardTests
         host.Step(10);
         Assert.False(attack.IsPlaying);
         Assert.Equal(0, attack.Time);
-        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        // The host's log is the process's ambient one while it runs, so tests beside this one write there too:
+        // only the audio layer's own lines are this test's business.
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error && e.Message.StartsWith("audio", StringComparison.Ordinal));
     }
 
     private static AudioSource Source(HeadlessHost host, string name, string file, bool streamed) =>

@@ -45,7 +45,7 @@ public sealed class EmailAccountTests : IAsyncLifetime
 
         Assert.Equal(201, again.Status);
         Assert.Equal(400, other.Status);
-        Assert.Equal("login.invalid.input", other.Error);
+        Assert.Equal("login.account.has.email", other.Error);
     }
 
     [Fact]

@@ -146,7 +146,7 @@ public sealed class SocialSignInTests : IAsyncLifetime
         var same = await server.PostAsync("/api/Facebook/Signup", new { first.UserId, first.DeviceId, Token = ava });
 
         Assert.Equal((400, "login.invalid.username"), (taken.Status, taken.Error));
-        Assert.Equal((400, "login.invalid.input"), (another.Status, another.Error));
+        Assert.Equal((400, "login.account.has.identity"), (another.Status, another.Error));
         Assert.Equal(201, same.Status);
     }
 

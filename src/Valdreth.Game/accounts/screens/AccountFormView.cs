@@ -36,6 +36,27 @@ public static class AccountFormView
         form.PasswordBox.Color = colour;
     }
 
+    /// <summary>
+    /// A failure: its reason in the status line (<paramref name="heading"/> when it has none, so the line is never
+    /// blank), and red frames only on the inputs the reason is about.
+    /// </summary>
+    public static void ShowFailure(AccountFormWidgets form, LocalizationService? localization, string? term, string heading)
+    {
+        var (text, fields) = AccountErrors.Of(term, form.EmailInput.Value, form.PasswordInput.Value);
+        ShowLabel(form, text == null ? heading : Bold(localization, text), AccountForm.Ready);
+        if (fields.HasFlag(AccountFields.Email))
+        {
+            form.EmailBox.Color = AccountForm.Failure;
+        }
+        if (fields.HasFlag(AccountFields.Password))
+        {
+            form.PasswordBox.Color = AccountForm.Failure;
+        }
+    }
+
+    /// <summary>Empties the password input when the form is left.</summary>
+    public static void ForgetPassword(AccountFormWidgets form) => form.PasswordInput.Value = "";
+
     /// <summary>"[b]" and the translation of <paramref name="term"/>.</summary>
     public static string Bold(LocalizationService? localization, string? term) =>
         "[b]" + (term == null ? "" : localization?.Translate(term) ?? term);

@@ -13,4 +13,6 @@ public static class AccountTerms
     public const string FacebookError = "login.facebook.error";
     public const string FacebookNoEmail = "login.facebook.no.email";
     public const string AccountNotFound = "login.account.not.found";
+    public const string Cancelled = "login.cancelled";
+    public const string InvalidCredentials = "login.invalid.credentials";
 }

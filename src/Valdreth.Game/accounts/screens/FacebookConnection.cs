@@ -77,7 +77,7 @@ public sealed class FacebookConnection
         {
             // A cancellation usually comes without an error text of its own.
             ApplicationLog.Current.Error("facebook login error = " + (string.IsNullOrEmpty(result.Error) && result.Cancelled ? "cancelled" : result.Error));
-            failureTerm = AccountTerms.FacebookError;
+            failureTerm = result.Cancelled && string.IsNullOrEmpty(result.Error) ? AccountTerms.Cancelled : AccountTerms.FacebookError;
             return null;
         }
         if (!GrantsEmail(result))

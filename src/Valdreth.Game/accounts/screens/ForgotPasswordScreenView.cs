@@ -102,6 +102,7 @@ public class ForgotPasswordScreenView : ScreenView
             Widgets.EmailInput.OnSubmit += _ => ExecuteReset();
             Widgets.ContinueButton.OnClick += _ => ExecuteLogin();
             Widgets.BackButton.OnClick += _ => ExecuteLogin();
+            BackOnEscape(Widgets.BackButton);
         }
         base.Awake();
     }

@@ -67,7 +67,7 @@ public partial class LoginScreenController
     {
         if (result.IsFaulted || result.IsCanceled)
         {
-            ProviderFailed(screen, AccountTerms.GoogleError);
+            ProviderFailed(screen, result.IsCanceled ? AccountTerms.Cancelled : AccountTerms.GoogleError);
             return;
         }
         var settings = UseCredentials();

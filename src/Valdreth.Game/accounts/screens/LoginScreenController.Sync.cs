@@ -37,6 +37,7 @@ public partial class LoginScreenController
         switch (screen.Result)
         {
             case LoginResult.Success:
+                sent = null;
                 attempt.Keep();
                 Bus.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
                 AccountAnalytics.Succeeded(Analytics, AccountAnalytics.Login, settings.LoginType);
@@ -45,6 +46,11 @@ public partial class LoginScreenController
             case LoginResult.Failure:
                 AccountAnalytics.Failed(Analytics, AccountAnalytics.Login, settings.LoginType, response.Message);
                 attempt.Revert(settings, Bus);
+                if (response.Message == AccountTerms.InvalidCredentials && sent is { } pair)
+                {
+                    refused.Remember(pair.Email, pair.Password);
+                }
+                sent = null;
                 break;
             case LoginResult.Offline when attempt.IsOpen:
                 // From this screen only a sign-in that went through ends offline (its replication could not run):

@@ -20,6 +20,8 @@ public partial class LoginScreenController : LoginScreenControllerBase
 {
     private readonly CredentialAttempt attempt = new();
     private readonly FacebookConnection facebook = new();
+    private readonly RefusedCredentials refused = new();
+    private (string Email, string Password)? sent;
 
     [Inject]
     public IFacebookSignIn? Facebook { get; set; }
@@ -52,7 +54,15 @@ public partial class LoginScreenController : LoginScreenControllerBase
         {
             return;
         }
+        if (refused.Matches(viewModel.Email, viewModel.Password))
+        {
+            // The same wrong pair again (a second Enter, a double click): refused again without another attempt.
+            viewModel.Message = AccountTerms.InvalidCredentials;
+            viewModel.Result = LoginResult.Failure;
+            return;
+        }
         UseCredentials(viewModel.Email, viewModel.Password);
+        sent = (viewModel.Email, viewModel.Password);
         viewModel.Message = AccountTerms.LoginPending;
         viewModel.Result = LoginResult.Pending;
         Bus.SendMessage(new Kestrune.Messaging.Login { Email = viewModel.Email, Password = viewModel.Password });
@@ -60,6 +70,7 @@ public partial class LoginScreenController : LoginScreenControllerBase
 
     public override void ForgotPassword(LoginScreenViewModel viewModel)
     {
+        refused.Forget();
         var intro = RequireContainer().Require<IntroScreensController>();
         if (intro.GetScreen<ForgotPasswordScreenViewModel>() is { } forgot)
         {
@@ -68,8 +79,11 @@ public partial class LoginScreenController : LoginScreenControllerBase
         intro.ShowScreen<ForgotPasswordScreenViewModel>(Direction.Forward);
     }
 
-    public override void Back(LoginScreenViewModel viewModel) =>
+    public override void Back(LoginScreenViewModel viewModel)
+    {
+        refused.Forget();
         RequireContainer().Require<IntroScreensController>().ShowScreen<StartScreenViewModel>(Direction.Forward);
+    }
 
     private GameContainer RequireContainer() => Container ?? throw new InvalidOperationException("the login screen's controller was never injected");
 }

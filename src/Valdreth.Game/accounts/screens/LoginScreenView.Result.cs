@@ -24,15 +24,33 @@ public partial class LoginScreenView
                 AccountFormView.ShowPending(form, localization, screen.Message);
                 break;
             case LoginResult.Failure:
-                AccountFormView.ShowLabel(form, AccountFormView.Bold(localization, screen.Message), AccountForm.Failure);
+                AccountFormView.ShowFailure(form, localization, screen.Message, AccountFormView.Bold(localization, LoginTerm));
                 break;
             case LoginResult.Offline:
-                AccountFormView.ShowLabel(form, AccountFormView.Bold(localization, screen.Message).Replace(AccountPlaceholder, AccountName(), StringComparison.Ordinal), AccountForm.Offline);
+                var offline = string.IsNullOrEmpty(screen.Message) ? LoginTerm : screen.Message;
+                AccountFormView.ShowLabel(form, AccountFormView.Bold(localization, offline).Replace(AccountPlaceholder, AccountName(), StringComparison.Ordinal), AccountForm.Offline);
                 break;
             default:
                 AccountFormView.ShowLabel(form, AccountFormView.Bold(localization, LoginTerm), AccountForm.Ready);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Leaving the screen forgets the password, the outcome and its red frames, so the next visit (after a sign-out
+    /// too) starts with the heading and an empty password. An answer that comes later is not this screen's any more.
+    /// </summary>
+    public override void OnHIDDEN()
+    {
+        if (Widgets is { Form: var form } && wasShown)
+        {
+            AccountFormView.ForgetPassword(form);
+            LoginScreen.Password = "";
+            LoginScreen.Message = null;
+            LoginScreen.Result = LoginResult.None;
+            ResultChanged();
+        }
+        base.OnHIDDEN();
     }
 
     // The offline text names the account played on: its e-mail, or the device account.

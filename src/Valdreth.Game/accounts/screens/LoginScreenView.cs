@@ -10,6 +10,8 @@ namespace Valdreth.Game.Accounts.Screens;
 /// </summary>
 public partial class LoginScreenView : ScreenView
 {
+    private bool wasShown;
+
     public override bool DrawsOwnContent => true;
 
     /// <summary>Where the card's top edge sits above the screen's middle on a wide screen.</summary>
@@ -78,6 +80,7 @@ public partial class LoginScreenView : ScreenView
 
     public override void OnFADINGIN()
     {
+        wasShown = true;
         AccountFormView.UpdateHints(Form, Localization);
         ResultChanged();
         base.OnFADINGIN();
@@ -122,11 +125,13 @@ public partial class LoginScreenView : ScreenView
     private void Listen(LoginScreenWidgets widgets)
     {
         widgets.Form.Submit.OnClick += _ => ExecuteLogin();
+        widgets.Form.EmailInput.OnSubmit += _ => ExecuteLogin();
         widgets.Form.PasswordInput.OnSubmit += _ => ExecuteLogin();
         widgets.Form.SignInWithApple.OnClick += _ => ExecuteSignInWithApple();
         widgets.Form.SignInWithGoogle.OnClick += _ => ExecuteSignInWithGoogle();
         widgets.Form.Facebook.OnClick += _ => ExecuteFacebookConnect();
         widgets.ForgotPassword.OnClick += _ => ExecuteForgotPassword();
         widgets.Back.OnClick += _ => ExecuteBack();
+        BackOnEscape(widgets.Back);
     }
 }

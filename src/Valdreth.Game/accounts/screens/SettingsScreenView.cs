@@ -155,5 +155,6 @@ public partial class SettingsScreenView : ScreenView
         widgets.IncreaseQuality.OnClick += _ => ExecuteIncreaseQuality();
         widgets.DecreaseQuality.OnClick += _ => ExecuteDecreaseQuality();
         widgets.Back.OnClick += _ => ExecuteGoBack();
+        BackOnEscape(widgets.Back);
     }
 }

@@ -64,7 +64,7 @@ public partial class SignupScreenController
     {
         if (result.IsFaulted || result.IsCanceled)
         {
-            ProviderFailed(screen, AccountTerms.GoogleError);
+            ProviderFailed(screen, result.IsCanceled ? AccountTerms.Cancelled : AccountTerms.GoogleError);
             return;
         }
         UseProvider().GoogleToken = new AuthToken { UserId = result.UserId, TokenString = result.ServerAuthCode };

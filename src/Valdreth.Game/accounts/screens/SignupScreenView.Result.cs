@@ -23,12 +23,32 @@ public partial class SignupScreenView
                 AccountFormView.ShowPending(form, localization, SignupScreen.Message);
                 break;
             case SignupResult.Failure:
-                AccountFormView.ShowLabel(form, AccountFormView.Bold(localization, SignupScreen.Message), AccountForm.Failure);
+                AccountFormView.ShowFailure(form, localization, SignupScreen.Message, Title());
                 break;
             default:
                 AccountFormView.ShowLabel(form, Title(), AccountForm.Ready);
                 break;
         }
+    }
+
+    /// <summary>
+    /// Leaving the screen forgets the password and a finished outcome with its red frames; a signup still under way
+    /// keeps its pending state, since its answer still counts.
+    /// </summary>
+    public override void OnHIDDEN()
+    {
+        if (Widgets is { Form: var form } && wasShown)
+        {
+            AccountFormView.ForgetPassword(form);
+            SignupScreen.Password = "";
+            if (SignupScreen.Result != SignupResult.Pending)
+            {
+                SignupScreen.Message = null;
+                SignupScreen.Result = SignupResult.None;
+                ResultChanged(SignupResult.None);
+            }
+        }
+        base.OnHIDDEN();
     }
 
     /// <summary>The bold title with the bonus of the game context's global settings in place of its placeholder.</summary>

@@ -9,6 +9,8 @@ namespace Valdreth.Game.Accounts.Screens;
 /// </summary>
 public partial class SignupScreenView : ScreenView
 {
+    private bool wasShown;
+
     public override bool DrawsOwnContent => true;
 
     /// <summary>The height of the "Border" frame on a wide screen.</summary>
@@ -58,6 +60,7 @@ public partial class SignupScreenView : ScreenView
     /// <summary>A signup that succeeded earlier leaves its busy indicator behind; coming in again, the offer shows instead.</summary>
     public override void OnFADINGIN()
     {
+        wasShown = true;
         AccountFormView.UpdateHints(Form, Localization);
         ResultChanged(SignupScreen.Result == SignupResult.Success ? SignupResult.None : SignupScreen.Result);
         base.OnFADINGIN();
@@ -102,6 +105,7 @@ public partial class SignupScreenView : ScreenView
     private void Listen(AccountFormWidgets form)
     {
         form.Submit.OnClick += _ => ExecuteSignup();
+        form.EmailInput.OnSubmit += _ => ExecuteSignup();
         form.PasswordInput.OnSubmit += _ => ExecuteSignup();
         form.SignInWithApple.OnClick += _ => ExecuteSignInWithApple();
         form.SignInWithGoogle.OnClick += _ => ExecuteSignInWithGoogle();

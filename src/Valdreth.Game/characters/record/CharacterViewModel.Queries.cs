@@ -73,13 +73,25 @@ public partial class CharacterViewModel
     {
         var player = Controller?.Container?.Resolve<GameContextViewModel>("Context")?.PlayerCharacter;
         if (player != null && allowOverride && Id != player.Id && !player.UseFriendsWeapons && Name != "Empty"
-            && player.Inventory.FirstOrDefault(i => i.Equipped && i.Slot == lent) is { } lentWeapon)
+            && Worn(player.Inventory, lent) is { } lentWeapon)
         {
             var copy = ItemViewModel.CopyOf(lentWeapon);
             copy.ParentCharacter = this;
             return copy;
         }
-        return Inventory.FirstOrDefault(i => i.Equipped && i.Slot == own)
-            ?? new ItemViewModel { ParentCharacter = this, Name = "Empty", Stats = new Stats() };
+        return Worn(Inventory, own) ?? new ItemViewModel { ParentCharacter = this, Name = "Empty", Stats = new Stats() };
+    }
+
+    // A plain loop: skill damage reads the main weapon on every hit.
+    private static ItemViewModel? Worn(IList<ItemViewModel> inventory, InventorySlot slot)
+    {
+        for (var i = 0; i < inventory.Count; i++)
+        {
+            if (inventory[i].Equipped && inventory[i].Slot == slot)
+            {
+                return inventory[i];
+            }
+        }
+        return null;
     }
 }

@@ -29,7 +29,7 @@ public partial class CharacterViewModel
 
     /// <summary>
     /// Rebuilds <c>Stats</c> from the base stats and every worn piece that is no weapon (armour × 1.1 while a set is
-    /// worn), then refills mana and health to their new maxima.
+    /// worn), scaled again by the effects still active, then refills mana and health to their new maxima.
     /// </summary>
     public void UpdateStats()
     {
@@ -49,6 +49,7 @@ public partial class CharacterViewModel
             stats.Heal += worn.Heal * factor;
             stats.Regen += worn.Regen * factor;
         }
+        ReapplyEffects(stats);
         Stats = stats;
         Mana = MaxMana;
         Health = MaxHealth;

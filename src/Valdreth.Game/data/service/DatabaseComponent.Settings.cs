@@ -50,7 +50,20 @@ public sealed partial class DatabaseComponent
         settings.Owner = current.UserId;
         settings.FirstLaunch = false;
         PlayerSettings = settings;
+        storePlayerSettings(settings);
+    }
+
+    /// <summary>Writes the player settings to the local database, credentials protected, with a new device account's ids when given.</summary>
+    private void storePlayerSettings(PlayerSettings settings, (string? DeviceId, string? UserId)? account = null)
+    {
+        settings.Id = DocumentIds.PlayerSettings;
         var body = settings.GetProperties();
+        if (account is var (deviceId, userId))
+        {
+            body[nameof(PlayerSettings.DeviceId)] = deviceId;
+            body[nameof(PlayerSettings.UserId)] = userId;
+            body[nameof(PlayerSettings.Owner)] = userId;
+        }
         SettingsCredentials.Protect(body, protector);
         Store.LocalDatabase.Put(DocumentIds.PlayerSettings, body);
     }

@@ -133,6 +133,9 @@ public sealed partial class DatabaseComponent
     {
         if (reply.Succeeded)
         {
+            // Stored before anything follows the reply: a game stopped now signs in with this account next time
+            // instead of making another one.
+            storePlayerSettings(PlayerSettings, (reply.DeviceId, reply.UserId));
             onLoginDevice(new LoginDevice { DeviceId = reply.DeviceId, UserId = reply.UserId }, chain);
         }
         else

@@ -30,6 +30,7 @@ internal sealed partial class RaylibInput : IInput, IDisposable
         [Key.Y] = Raylib_cs.KeyboardKey.Y,
         [Key.Z] = Raylib_cs.KeyboardKey.Z,
         [Key.F12] = Raylib_cs.KeyboardKey.F12,
+        [Key.Space] = Raylib_cs.KeyboardKey.Space,
     };
 
     private readonly StringBuilder typed = new();

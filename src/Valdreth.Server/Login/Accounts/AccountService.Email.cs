@@ -112,7 +112,7 @@ internal sealed partial class AccountService
                 // The same signup again (its first reply was lost): nothing changes.
                 return Reply.Created(new SignupResponse { Succeeded = true });
             case AttachOutcome.AccountHasOther:
-                return Reply.Invalid(LoginErrors.InvalidInput);
+                return Reply.Invalid(LoginErrors.AccountHasEmail);
             default:
                 return Reply.Invalid(LoginErrors.InvalidUsername);
         }

@@ -69,7 +69,7 @@ internal sealed partial class AccountService
             case AttachOutcome.TakenByOther:
                 return Reply.Invalid(LoginErrors.InvalidUsername);
             case AttachOutcome.AccountHasOther:
-                return Reply.Invalid(LoginErrors.InvalidInput);
+                return Reply.Invalid(LoginErrors.AccountHasIdentity);
         }
 
         log.LogInformation("account {UserId} linked a {Provider} identity", account.UserId, provider.Name());

@@ -102,11 +102,18 @@ public sealed class AccountJourneyTests : IAsyncLifetime
     {
         var game = Start(new ScriptedIdentityPicker().Choose("200000000000000000002"));
         var signup = Show<SignupScreenViewModel>(game, Direction.Forward);
+        var intro = Screens(game).GetScreen<IntroScreensViewModel>()!;
+        var introCameBack = false;
 
         signup.SignInWithGoogle.Execute();
-        host!.StepUntil(() => signup.Result is SignupResult.Success or SignupResult.Failure, Patience);
+        host!.StepUntil(() =>
+        {
+            introCameBack |= !intro.IsHidden;
+            return signup.Result is SignupResult.Success or SignupResult.Failure;
+        }, Patience);
 
         Assert.Equal((SignupResult.Success, null), (signup.Result, signup.Message));
+        Assert.False(introCameBack, "the start screen flashed up during the signup");
         var settings = game.Context.PlayerSettings!;
         Assert.Equal(("google", "ben.google@players.test"), (settings.LoginType, settings.Email));
         var hub = Screens(game).GetScreen<Valdreth.Game.Social.Screens.FriendsMainScreenViewModel>()!;
@@ -148,6 +155,52 @@ public sealed class AccountJourneyTests : IAsyncLifetime
         Assert.Equal((LoginResult.Success, null), (login.Result, login.Message));
         Assert.Equal(1, facebook.Refreshes);
         Assert.Equal(facebook.RefreshedToken, game.Context.PlayerSettings!.FacebookToken!.TokenString);
+    }
+
+    [Fact]
+    public void EntersWhileASignInIsPendingOrAfterTheSamePairWasRefusedSendNothing()
+    {
+        var game = Start(new ScriptedIdentityPicker());
+        var signup = Show<SignupScreenViewModel>(game, Direction.Forward);
+        signup.Email = "enter@players.test";
+        signup.Password = "Enter-Passw0rd";
+        signup.Signup.Execute();
+        host!.StepUntil(() => signup.Result is SignupResult.Success or SignupResult.Failure, Patience);
+        Assert.Equal(SignupResult.Success, signup.Result);
+        var login = Show<LoginScreenViewModel>(game, Direction.Backward);
+        var form = ((LoginScreenView)game.Scene.ViewOf(login)).Widgets!.Form;
+        var logins = new List<Login>();
+        game.Bus.Listen<Login>().Subscribe(logins.Add);
+        form.EmailInput.Value = "enter@players.test";
+        form.PasswordInput.Value = "wrong-password";
+        form.PasswordInput.Focus();
+
+        // Two Enters in a row while the first is under way, then more after each answer, as fast as a player can.
+        Enter();
+        Enter();
+        for (var i = 0; i < 8; i++)
+        {
+            host.StepUntil(() => login.Result != LoginResult.Pending, Patience);
+            Enter();
+        }
+        host.StepUntil(() => login.Result != LoginResult.Pending, Patience);
+        Assert.Equal((LoginResult.Failure, "login.invalid.credentials"), (login.Result, login.Message));
+        Assert.Equal(["wrong-password"], logins.Select(l => l.Password));
+
+        // A corrected password goes out, and signs in.
+        form.PasswordInput.Value = "Enter-Passw0rd";
+        Enter();
+        host.StepUntil(() => login.Result != LoginResult.Pending, Patience);
+        Assert.Equal(LoginResult.Success, login.Result);
+        Assert.Equal(["wrong-password", "Enter-Passw0rd"], logins.Select(l => l.Password));
+    }
+
+    private void Enter()
+    {
+        host!.Input.PressKey(Valdreth.Platform.Graphics.Key.Enter);
+        host.Step();
+        host.Input.ReleaseKey(Valdreth.Platform.Graphics.Key.Enter);
+        host.Step();
     }
 
     // A run of the game up to the end of its first sync, as the start screen begins one.

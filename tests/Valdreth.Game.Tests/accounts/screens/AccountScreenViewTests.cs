@@ -145,6 +145,58 @@ public sealed class AccountScreenViewTests : IDisposable
         Assert.Equal(("ava@players.test", "secret"), (logins.Single().Email, logins.Single().Password));
     }
 
+    [Fact]
+    public void AFailureMarksOnlyTheInputItIsAboutAndAFailureWithoutAReasonShowsTheHeading()
+    {
+        Open(1280, 720);
+        var form = Login.Widgets!.Form;
+
+        Login.LoginScreen.Message = "login.invalid.username";
+        Login.LoginScreen.Result = LoginResult.Failure;
+        Assert.Equal((AccountForm.Failure, AccountForm.Ready), (form.EmailBox.Color, form.PasswordBox.Color));
+
+        Login.LoginScreen.Message = null;
+        Login.LoginScreen.Result = LoginResult.Offline;
+        Login.LoginScreen.Result = LoginResult.Failure;
+        Assert.Equal("[b]Sign in with your e-mail and password", form.Label.Text);
+        Assert.Equal((AccountForm.Ready, AccountForm.Ready), (form.EmailBox.Color, form.PasswordBox.Color));
+    }
+
+    [Fact]
+    public void LeavingTheLoginAndSignupScreensForgetsThePasswordAndTheLastOutcome()
+    {
+        Open(1280, 720);
+        var screens = scene!.Container.Require<Valdreth.Game.Core.Screens.Containers.GameScreensController>();
+        Show<LoginScreenViewModel>(screens);
+        var login = Login.Widgets!.Form;
+        login.EmailInput.Value = "ava@players.test";
+        login.PasswordInput.Value = "wrong-one";
+        Login.ExecuteLogin();
+        Login.LoginScreen.Message = "login.invalid.credentials";
+        Login.LoginScreen.Result = LoginResult.Failure;
+        Show<SignupScreenViewModel>(screens);
+        var signup = Signup.Widgets!.Form;
+        signup.PasswordInput.Value = "short";
+        Signup.SignupScreen.Message = "login.invalid.input";
+        Signup.SignupScreen.Result = SignupResult.Failure;
+
+        Show<LoginScreenViewModel>(screens);
+        Assert.Equal(("ava@players.test", "", "", LoginResult.None), (login.EmailInput.Value, login.PasswordInput.Value, Login.LoginScreen.Password, Login.LoginScreen.Result));
+        Assert.Equal("[b]Sign in with your e-mail and password", login.Label.Text);
+        Assert.Equal((AccountForm.Ready, AccountForm.Ready), (login.EmailBox.Color, login.PasswordBox.Color));
+        Assert.Equal(("", SignupResult.None, AccountForm.Ready), (signup.PasswordInput.Value, Signup.SignupScreen.Result, signup.PasswordBox.Color));
+        Assert.StartsWith("[b]Create an account", signup.Label.Text, StringComparison.Ordinal);
+    }
+
+    private void Show<T>(Valdreth.Game.Core.Screens.Containers.GameScreensController screens)
+        where T : Valdreth.Game.Core.Screens.ScreenViewModel
+    {
+        var screen = scene!.Scene.Top.Screen.GetScreen<T>()!;
+        scene.Host.StepUntil(() => scene.Scene.Top.Screen.CurrentScreen is not { IsShowing: false }, maxFrames: 200);
+        screens.ShowScreen<T>(Valdreth.Game.Core.Screens.Direction.Forward);
+        scene.Host.StepUntil(() => screen.IsShowing, maxFrames: 200);
+    }
+
     private LoginScreenView Login => (LoginScreenView)scene!.Scene.ViewOf(scene.Scene.Top.Screen.GetScreen<LoginScreenViewModel>()!);
 
     private SignupScreenView Signup => (SignupScreenView)scene!.Scene.ViewOf(scene.Scene.Top.Screen.GetScreen<SignupScreenViewModel>()!);

@@ -127,12 +127,14 @@ public sealed class LoginScreenControllerTests : IDisposable
 
     [Theory]
     [InlineData("apple", "login.apple.error", "apple login error = the player cancelled")]
-    [InlineData("google", "login.google.error", null)]
+    [InlineData("google", "login.cancelled", null)]
+    [InlineData("google-fault", "login.google.error", null)]
     [InlineData("facebook", "login.facebook.error", "facebook login error = the dialog was closed")]
+    [InlineData("facebook-cancel", "login.cancelled", "facebook login error = cancelled")]
     public void AProviderErrorIsAFailureWithItsTermAndNoType(string provider, string term, string? logged)
     {
         bench.Facebook.IsInitialized = true;
-        Press(provider);
+        Press(provider.Split('-')[0]);
         switch (provider)
         {
             case "apple":
@@ -140,6 +142,12 @@ public sealed class LoginScreenControllerTests : IDisposable
                 break;
             case "google":
                 bench.Google.Answer(GoogleSignInResult.Cancel());
+                break;
+            case "google-fault":
+                bench.Google.Answer(GoogleSignInResult.Fail("no network"));
+                break;
+            case "facebook-cancel":
+                bench.Facebook.Answer(FacebookLoginResult.Cancel());
                 break;
             default:
                 bench.Facebook.Answer(FacebookLoginResult.Cancel() with { Error = "the dialog was closed" });

@@ -9,5 +9,5 @@ public sealed class ClearBoard : State
 
     public StateTransition OnClear { get; internal set; } = null!;
 
-    public void OnClearTransition() => _ = OnClear.From.Machine.Take(OnClear);
+    public void OnClearTransition() => Machine.Take(OnClear);
 }

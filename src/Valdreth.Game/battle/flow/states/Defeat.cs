@@ -9,5 +9,5 @@ public sealed class Defeat : State
 
     public StateTransition OnContinue { get; internal set; } = null!;
 
-    public void OnContinueTransition() => _ = OnContinue.From.Machine.Take(OnContinue);
+    public void OnContinueTransition() => Machine.Take(OnContinue);
 }

@@ -9,9 +9,9 @@ public sealed class EnemyAttack : State
 
     public StateTransition OnIdle { get; internal set; } = null!;
 
-    public void OnIdleTransition() => _ = OnIdle.From.Machine.Take(OnIdle);
+    public void OnIdleTransition() => Machine.Take(OnIdle);
 
     public StateTransition OnPlayerDeath { get; internal set; } = null!;
 
-    public void OnPlayerDeathTransition() => _ = OnPlayerDeath.From.Machine.Take(OnPlayerDeath);
+    public void OnPlayerDeathTransition() => Machine.Take(OnPlayerDeath);
 }

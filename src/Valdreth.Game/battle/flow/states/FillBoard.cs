@@ -9,5 +9,5 @@ public sealed class FillBoard : State
 
     public StateTransition OnFill { get; internal set; } = null!;
 
-    public void OnFillTransition() => _ = OnFill.From.Machine.Take(OnFill);
+    public void OnFillTransition() => Machine.Take(OnFill);
 }

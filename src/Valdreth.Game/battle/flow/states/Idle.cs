@@ -9,9 +9,9 @@ public sealed class Idle : State
 
     public StateTransition OnDrag { get; internal set; } = null!;
 
-    public void OnDragTransition() => _ = OnDrag.From.Machine.Take(OnDrag);
+    public void OnDragTransition() => Machine.Take(OnDrag);
 
     public StateTransition OnUseSkill { get; internal set; } = null!;
 
-    public void OnUseSkillTransition() => _ = OnUseSkill.From.Machine.Take(OnUseSkill);
+    public void OnUseSkillTransition() => Machine.Take(OnUseSkill);
 }

@@ -9,5 +9,5 @@ public sealed class Init : State
 
     public StateTransition OnIdle { get; internal set; } = null!;
 
-    public void OnIdleTransition() => _ = OnIdle.From.Machine.Take(OnIdle);
+    public void OnIdleTransition() => Machine.Take(OnIdle);
 }

@@ -9,9 +9,9 @@ public sealed class Moving : State
 
     public StateTransition OnDrop { get; internal set; } = null!;
 
-    public void OnDropTransition() => _ = OnDrop.From.Machine.Take(OnDrop);
+    public void OnDropTransition() => Machine.Take(OnDrop);
 
     public StateTransition OnNotMoved { get; internal set; } = null!;
 
-    public void OnNotMovedTransition() => _ = OnNotMoved.From.Machine.Take(OnNotMoved);
+    public void OnNotMovedTransition() => Machine.Take(OnNotMoved);
 }

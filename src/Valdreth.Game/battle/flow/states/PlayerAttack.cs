@@ -9,13 +9,13 @@ public sealed class PlayerAttack : State
 
     public StateTransition OnEnemyAttack { get; internal set; } = null!;
 
-    public void OnEnemyAttackTransition() => _ = OnEnemyAttack.From.Machine.Take(OnEnemyAttack);
+    public void OnEnemyAttackTransition() => Machine.Take(OnEnemyAttack);
 
     public StateTransition OnVictory { get; internal set; } = null!;
 
-    public void OnVictoryTransition() => _ = OnVictory.From.Machine.Take(OnVictory);
+    public void OnVictoryTransition() => Machine.Take(OnVictory);
 
     public StateTransition OnIdle { get; internal set; } = null!;
 
-    public void OnIdleTransition() => _ = OnIdle.From.Machine.Take(OnIdle);
+    public void OnIdleTransition() => Machine.Take(OnIdle);
 }

@@ -9,9 +9,9 @@ public sealed class ScanBoard : State
 
     public StateTransition OnMatch { get; internal set; } = null!;
 
-    public void OnMatchTransition() => _ = OnMatch.From.Machine.Take(OnMatch);
+    public void OnMatchTransition() => Machine.Take(OnMatch);
 
     public StateTransition OnNonMatch { get; internal set; } = null!;
 
-    public void OnNonMatchTransition() => _ = OnNonMatch.From.Machine.Take(OnNonMatch);
+    public void OnNonMatchTransition() => Machine.Take(OnNonMatch);
 }

@@ -9,13 +9,13 @@ public sealed class UseSkill : State
 
     public StateTransition OnIdle { get; internal set; } = null!;
 
-    public void OnIdleTransition() => _ = OnIdle.From.Machine.Take(OnIdle);
+    public void OnIdleTransition() => Machine.Take(OnIdle);
 
     public StateTransition OnVictory { get; internal set; } = null!;
 
-    public void OnVictoryTransition() => _ = OnVictory.From.Machine.Take(OnVictory);
+    public void OnVictoryTransition() => Machine.Take(OnVictory);
 
     public StateTransition OnEnemyDeath { get; internal set; } = null!;
 
-    public void OnEnemyDeathTransition() => _ = OnEnemyDeath.From.Machine.Take(OnEnemyDeath);
+    public void OnEnemyDeathTransition() => Machine.Take(OnEnemyDeath);
 }

@@ -144,6 +144,10 @@ public partial class ScreenView : ViewBase
         }
     }
 
+    /// <summary>Escape presses <paramref name="back"/> while this screen is the one shown, as Back does on every desktop program.</summary>
+    protected void BackOnEscape(Platform.Ui.Button back) =>
+        back.Object.AddComponent(new Platform.Ui.KeyShortcut { Button = back, When = () => Screen.IsShowing });
+
     /// <summary>The game context of the view's container, if it has one.</summary>
     protected GameContextViewModel? Context => Tree.Container?.Resolve<GameContextViewModel>("Context");
 

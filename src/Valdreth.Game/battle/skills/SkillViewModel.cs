@@ -1,5 +1,5 @@
-using Valdreth.Game.Battle.Screens;
 using Kestrune.DataModel;
+using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Items;
 using Valdreth.Platform.Mvvm;
 using Stats = Valdreth.Game.Characters.Stats;
@@ -21,11 +21,14 @@ namespace Valdreth.Game.Battle;
 [Property<Stats>("Stats")]
 [Property<bool>("WithEffect")]
 [Property<bool>("UseMainWeapon")]
+[Command("Train")]
+[Command("UseSkill")]
+[Parent<BattleScreenViewModel>("ParentBattleScreen")]
 [Parent<Valdreth.Game.Characters.CharacterViewModel>("ParentCharacter")]
+[Parent<MeSkillScreenViewModel>("ParentMeSkillScreen")]
+[Parent<MeTrainSkillScreenViewModel>("ParentMeTrainSkillScreen")]
 public partial class SkillViewModel
 {
-    /// <summary>The battle screen that holds this record; set by its setter.</summary>
-    public BattleScreenViewModel? ParentBattleScreen { get; set; }
 
     /// <summary>A skill of <paramref name="controller"/> loaded from its document.</summary>
     public SkillViewModel(SkillController controller, Skill skill)
@@ -42,22 +45,48 @@ public partial class SkillViewModel
         return loaded;
     }
 
-    /// <summary>Fills the skill from its document.</summary>
+    /// <summary>Fills the skill from its document, in the catalogue's order of fields.</summary>
     public void Load(Skill skill)
     {
         ArgumentNullException.ThrowIfNull(skill);
         Id = skill.Id;
         Name = skill.Name;
         ImageName = skill.ImageName;
+        Stats = Stats.FromStored(skill.Stats);
         Description = skill.Description;
         Level = skill.Level;
         MaxLevel = skill.MaxLevel;
         ManaCost = skill.ManaCost;
+        Action = SkillNames.ParseAction(skill.Action);
         Duration = skill.Duration;
+        Slot = ItemNames.ParseSlot(skill.Slot);
         WithEffect = skill.WithEffect;
         UseMainWeapon = skill.UseMainWeapon;
-        Stats = Stats.FromStored(skill.Stats);
-        Action = SkillNames.ParseAction(skill.Action);
-        Slot = ItemNames.ParseSlot(skill.Slot);
+    }
+
+    /// <summary>A new record of <paramref name="controller"/> (so it can be trained) holding a copy of <paramref name="other"/>.</summary>
+    public static SkillViewModel CopyOf(SkillController? controller, SkillViewModel other)
+    {
+        var copy = controller is null ? new SkillViewModel() : new SkillViewModel(controller, true);
+        copy.Copy(other);
+        return copy;
+    }
+
+    /// <summary>Takes every value of <paramref name="other"/>, with stats of its own; parent links stay.</summary>
+    public void Copy(SkillViewModel other)
+    {
+        Id = other.Id;
+        Name = other.Name;
+        ImageName = other.ImageName;
+        Stats = Stats.Copy(other.Stats);
+        Description = other.Description;
+        Level = other.Level;
+        MaxLevel = other.MaxLevel;
+        ManaCost = other.ManaCost;
+        Action = other.Action;
+        Duration = other.Duration;
+        Slot = other.Slot;
+        WithEffect = other.WithEffect;
+        UseMainWeapon = other.UseMainWeapon;
     }
 }

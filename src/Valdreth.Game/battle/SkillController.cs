@@ -1,5 +1,0 @@
-namespace Valdreth.Game.Battle;
-
-public class SkillController : SkillControllerBase
-{
-}
