@@ -20,7 +20,7 @@ public static class AvatarRaces
         _ => null,
     };
 
-    private static AvatarRace Human(string name, float s, string rightHand, string leftHand)
+    internal static AvatarRace Human(string name, float s, string rightHand, string leftHand)
     {
         var shoulders = s < 1 ? 0.17f : 0.2f;
         var bones = new List<AvatarBone>();

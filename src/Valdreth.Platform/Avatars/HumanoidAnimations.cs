@@ -19,11 +19,32 @@ public static class HumanoidAnimations
         {
             if (!Controllers.TryGetValue(race.Name, out var controller))
             {
-                controller = Create(race);
+                controller = race.Family == "Humanoid" ? Create(race) : MachineAnimations.Create(race);
                 Controllers[race.Name] = controller;
             }
             return controller;
         }
+    }
+
+    /// <summary>The transitions every family shares: triggers from standing or walking, back to idle at the end, death until revive.</summary>
+    internal static AnimatorController Wire(AvatarRace race, AnimatorState[] states)
+    {
+        string[] actions = ["shooting", "castOmni", "castForce", "hurt"];
+        List<AnimatorTransition> transitions =
+        [
+            new(null, "Death", false, AnimatorCondition.Trigger("death")),
+            new("Death", "Revive", false, AnimatorCondition.Trigger("revive")),
+            new("Idle", "Walk", false, new AnimatorCondition("Speed", AnimatorConditionMode.Greater, 0.1f)),
+            new("Walk", "Idle", false, new AnimatorCondition("Speed", AnimatorConditionMode.Less, 0.1f)),
+        ];
+        foreach (var action in actions)
+        {
+            var target = states.First(s => string.Equals(s.Name, action, StringComparison.OrdinalIgnoreCase)).Name;
+            transitions.AddRange([new("Idle", target, false, AnimatorCondition.Trigger(action)), new("Walk", target, false, AnimatorCondition.Trigger(action))]);
+            transitions.Add(new(target, "Idle", true));
+        }
+        transitions.Add(new("Revive", "Idle", true));
+        return new AnimatorController(race.Name, states, transitions);
     }
 
     private static AnimatorController Create(AvatarRace race)
@@ -51,23 +72,8 @@ public static class HumanoidAnimations
             HumanoidPose.Lying(0.6f, 0.45f, -40, ("RightThigh", -60, 0, 0), ("LeftThigh", -60, 0, 0), ("RightShin", 90, 0, 0), ("LeftShin", 90, 0, 0)),
             HumanoidPose.Lying(1.1f, 0.8f, 8, ("RightThigh", -35, 0, 0), ("LeftThigh", -35, 0, 0), ("RightShin", 55, 0, 0), ("LeftShin", 55, 0, 0), ("RightShoulder", 0, 0, 50), ("LeftShoulder", 0, 0, -50)),
             HumanoidPose.At(1.6f));
-        string[] actions = ["shooting", "castOmni", "castForce", "hurt"];
         AnimatorState[] states = [new("Idle", idle), new("Walk", walk), new("Shooting", shooting), new("CastOmni", omni), new("CastForce", force), new("Hurt", hurt), new("Death", death), new("Revive", revive)];
-        List<AnimatorTransition> transitions =
-        [
-            new(null, "Death", false, AnimatorCondition.Trigger("death")),
-            new("Death", "Revive", false, AnimatorCondition.Trigger("revive")),
-            new("Idle", "Walk", false, new AnimatorCondition("Speed", AnimatorConditionMode.Greater, 0.1f)),
-            new("Walk", "Idle", false, new AnimatorCondition("Speed", AnimatorConditionMode.Less, 0.1f)),
-        ];
-        foreach (var action in actions)
-        {
-            var target = states.First(s => string.Equals(s.Name, action, StringComparison.OrdinalIgnoreCase)).Name;
-            transitions.AddRange([new("Idle", target, false, AnimatorCondition.Trigger(action)), new("Walk", target, false, AnimatorCondition.Trigger(action))]);
-            transitions.Add(new(target, "Idle", true));
-        }
-        transitions.Add(new("Revive", "Idle", true));
-        return new AnimatorController(race.Name, states, transitions);
+        return Wire(race, states);
 
         HumanoidPose Aim(float t, float kick = 0) => HumanoidPose.At(t, ("RightShoulder", -kick, 90, 0), ("RightElbow", 0, 0, 0), ("LeftShoulder", 8, -55, 0), ("LeftElbow", 0, -60, 0), ("Chest", 0, 12, 0), ("Head", 0, -10, 0));
         HumanoidPose ArmsUp(float t, float sway) => HumanoidPose.At(t, ("RightShoulder", -20, 0, -70 + sway), ("LeftShoulder", -20, 0, 70 - sway), ("RightElbow", 0, 0, 10), ("LeftElbow", 0, 0, -10), ("Chest", -10, 0, 0), ("Head", -15, 0, 0));
@@ -75,19 +81,19 @@ public static class HumanoidAnimations
         HumanoidPose Stride(float t, float s) => HumanoidPose.At(t, ("RightThigh", 28 * s, 0, 0), ("LeftThigh", -28 * s, 0, 0), ("RightShin", s > 0 ? 10 : 35, 0, 0), ("LeftShin", s > 0 ? 35 : 10, 0, 0), ("RightShoulder", -22 * s, 0, 78), ("LeftShoulder", 22 * s, 0, -78));
     }
 
-    private static AnimationClip Build(AvatarRace race, string name, float length, bool loop, HumanoidPose[] keys)
+    internal static AnimationClip Build(AvatarRace race, string name, float length, bool loop, HumanoidPose[] keys)
     {
-        var bones = keys.SelectMany(k => k.Angles.Keys).Append("Hip").Distinct().Where(b => race.IndexOf(b) >= 0).ToList();
+        var bones = keys.SelectMany(k => k.Angles.Keys).Append("Hip").Distinct().Where(b => race.IndexOf(race.Resolve(b)) >= 0).ToList();
         var curves = new List<BoneCurve>();
         foreach (var bone in bones)
         {
-            var rest = Rest(race, bone);
+            var rest = Rest(race, race.Resolve(bone));
             var frames = keys.Select(k => new Keyframe(
                 k.Time,
                 bone == "Hip" && k.Hip is { } hip ? hip : rest,
                 Rotations.Euler(k.Angles.TryGetValue(bone, out var a) ? a : HumanoidPose.Standing.GetValueOrDefault(bone)),
                 Vector3.One)).ToList();
-            curves.Add(new BoneCurve(bone, frames));
+            curves.Add(new BoneCurve(race.Resolve(bone), frames));
         }
         return new AnimationClip(name, length, curves, loop);
     }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Valdreth.Platform.Avatars;
 
 /// <summary>A key pose of the humanoid clips: Euler angles (degrees) per bone over the standing pose, and optionally where the hip stands.</summary>
-internal sealed record HumanoidPose(float Time, IReadOnlyDictionary<string, Vector3> Angles, Vector3? Hip = null)
+public sealed record HumanoidPose(float Time, IReadOnlyDictionary<string, Vector3> Angles, Vector3? Hip = null)
 {
     /// <summary>Arms hanging beside the body, a little bent: the rest skeleton stands with them straight out.</summary>
     public static readonly IReadOnlyDictionary<string, Vector3> Standing = new Dictionary<string, Vector3>

@@ -19,7 +19,7 @@ internal sealed class PartMesher
 
     public void Add(AvatarPart part, AvatarRace race, RectF cell)
     {
-        var bone = race.IndexOf(part.Bone);
+        var bone = race.IndexOf(race.Resolve(part.Bone));
         if (bone < 0)
         {
             throw new ArgumentException($"the race {race.Name} has no bone {part.Bone}", nameof(part));
@@ -35,7 +35,7 @@ internal sealed class PartMesher
                 inside = _ => origin;
                 break;
             case PartShape.Capsule:
-                var end = part.To is { } to && race.IndexOf(to) is var t and >= 0 ? race.Bones[t].Position + part.ToOffset : origin + part.ToOffset;
+                var end = part.To is { } to && race.IndexOf(race.Resolve(to)) is var t and >= 0 ? race.Bones[t].Position + part.ToOffset : origin + part.ToOffset;
                 Capsule(origin, end, part.Size.X, part.Size.Y > 0 ? part.Size.Y : part.Size.X);
                 inside = p => Closest(p, origin, end);
                 break;

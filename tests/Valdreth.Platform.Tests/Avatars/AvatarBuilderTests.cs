@@ -92,6 +92,25 @@ public sealed class AvatarBuilderTests : IDisposable
         Assert.Same(controller, HumanoidAnimations.Controller(AvatarRaces.HumanMale));
     }
 
+    [Theory]
+    [InlineData("Trooper")]
+    [InlineData("WarRobot")]
+    [InlineData("Alien")]
+    [InlineData("QuadWalker")]
+    [InlineData("Drone")]
+    public void EveryEnemyFamilyBuildsWithTheModelViewsBonesAndPlaysEveryClip(string family)
+    {
+        var (race, slots) = EnemyKit.Look(family, new Color(170, 60, 50));
+        var rig = host.Scene.CreateObject(family).AddComponent(new AvatarRig());
+        rig.Show(race, slots, 0.25f);
+
+        Assert.All(["Bind_Head", "Bind_RightHand", "Bind_LeftHand", "Bind_Spine2", "Bind_RightHandMuzzle"], bone => Assert.NotNull(rig.Object.FindDeep(bone)));
+        var standing = rig.Renderer!.WorldVertices().Max(v => v.Y);
+        rig.Animator!.Play("Death", 2.4f);
+        Assert.True(rig.Renderer.WorldVertices().Max(v => v.Y) < standing * 0.75f, $"a dead {family} still stands");
+        Assert.Equal(["CastForce", "CastOmni", "Death", "Hurt", "Idle", "Revive", "Shooting", "Walk"], rig.Animator.Controller!.Clips.Select(c => c.Name).Order());
+    }
+
     private static HashSet<Color> Colours(Image image, int x0, int y0, int size)
     {
         var seen = new HashSet<Color>();
