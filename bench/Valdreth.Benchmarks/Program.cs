@@ -8,6 +8,11 @@ if (args is ["ui-window-probe", ..])
     UiWindowProbe.Run();
     return;
 }
+if (args is ["board-window-probe", ..])
+{
+    Valdreth.Benchmarks.Board.BoardWindowProbe.Run();
+    return;
+}
 if (args is ["board-probe", ..])
 {
     Valdreth.Benchmarks.Board.BoardProbe.Run();

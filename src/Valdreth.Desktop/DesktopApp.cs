@@ -6,10 +6,12 @@ namespace Valdreth.Desktop;
 /// <summary>Builds the window host with the game on it; <see cref="Program"/> and the window tests share it.</summary>
 public static class DesktopApp
 {
-    public static WindowHost CreateHost()
+    /// <summary>The window with the game started on it; <paramref name="options"/> without a content folder get the bundled one.</summary>
+    public static WindowHost CreateHost(GameOptions? options = null)
     {
         var host = new WindowHost(1280, 720, "Valdreth");
-        host.Start(new ValdrethGame(new GameOptions { ContentFolder = ContentLocation.ContentFolder }));
+        options ??= new GameOptions();
+        host.Start(new ValdrethGame(options with { ContentFolder = options.ContentFolder ?? ContentLocation.ContentFolder }));
         return host;
     }
 }

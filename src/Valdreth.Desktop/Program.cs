@@ -1,3 +1,5 @@
+using Valdreth.Platform.Hosting;
+
 namespace Valdreth.Desktop;
 
 internal static class Program
@@ -10,6 +12,7 @@ internal static class Program
         try
         {
             using var host = DesktopApp.CreateHost();
+            using var signals = QuitSignals.Register(host.Lifetime, host.Log);
             host.Run();
         }
         finally

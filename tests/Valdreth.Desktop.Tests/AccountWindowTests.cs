@@ -16,53 +16,68 @@ namespace Valdreth.Desktop.Tests;
 
 /// <summary>
 /// The login and signup screens in a real window: the player clicks into the inputs and types with the X server's
-/// own pointer and keyboard, presses the screen's button, and each state is photographed into /tmp/valdreth-shots.
+/// own pointer and keyboard, presses the screen's button, and each state is photographed into out/shots.
 /// </summary>
 public sealed class AccountWindowTests
 {
     [Fact]
     public void ThePlayerTypesIntoTheLoginAndSignupScreensAndSeesEveryState()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        using var host = new WindowHost(1280, 720, "Valdreth accounts");
-        using var pointer = new XPointer();
-        using var keyboard = new XKeyboard();
-        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-        try
+        TestWindow.Run(() =>
         {
-            var game = new SettingsWindowScene(host);
-            var context = game.Container.Require<GameContextViewModel>("Context");
-            var global = new GlobalSettingsController { Context = context }.CreateGlobalSettings();
-            global.SignupBonus = 50;
-            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Language = "English", DeviceId = "device-7" } });
-            host.RunUntil(() => context.PlayerSettings?.Loaded == true);
-            var logins = new List<Login>();
-            var signups = new List<Signup>();
-            MessageManager.Current.Listen<Login>().Subscribe(logins.Add);
-            MessageManager.Current.Listen<Signup>().Subscribe(signups.Add);
+            using var host = TestWindow.Open(1280, 720, "Valdreth accounts");
+            using var pointer = new XPointer();
+            using var keyboard = new XKeyboard();
+            MessageManager.Current = new MessageManager(host.MainThreadScheduler);
+            try
+            {
+                var game = new SettingsWindowScene(host);
+                var context = game.Container.Require<GameContextViewModel>("Context");
+                var global = new GlobalSettingsController { Context = context }.CreateGlobalSettings();
+                global.SignupBonus = 50;
+                MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Language = "English", DeviceId = "device-7" } });
+                host.RunUntil(() => context.PlayerSettings?.Loaded == true);
+                var logins = new List<Login>();
+                var signups = new List<Signup>();
+                MessageManager.Current.Listen<Login>().Subscribe(logins.Add);
+                MessageManager.Current.Listen<Signup>().Subscribe(signups.Add);
 
-            var login = Show<LoginScreenViewModel>(host, game);
-            var loginView = (LoginScreenView)game.Scene.ViewOf(login);
-            Walk(host, pointer, keyboard, game, loginView.Widgets!.Form, "login");
-            Assert.Equal(("ava@players.test", "Secret-1"), (logins.Single().Email, logins.Single().Password));
+                var login = Show<LoginScreenViewModel>(host, game);
+                var loginView = (LoginScreenView)game.Scene.ViewOf(login);
+                Walk(host, pointer, keyboard, game, loginView.Widgets!.Form, "login");
+                Assert.Equal(("ava@players.test", "Secret-1"), (logins.Single().Email, logins.Single().Password));
 
-            var signup = Show<SignupScreenViewModel>(host, game);
-            var signupView = (SignupScreenView)game.Scene.ViewOf(signup);
-            Assert.Contains("50", signupView.Widgets!.Form.Label.Text, StringComparison.Ordinal);
-            Walk(host, pointer, keyboard, game, signupView.Widgets.Form, "signup");
-            Assert.All(signups, s => Assert.Equal(("ava@players.test", "Secret-1"), (s.Email, s.Password)));
+                // Letters beyond the languages' own are drawn; what no face holds shows as a box, never as nothing.
+                var email = loginView.Widgets.Form.EmailInput;
+                foreach (var (address, file) in new[] { ("\u03B1\u03BB\u03C6\u03B1@\u03C0\u03B1\u03C1\u03AC\u03B4\u03B5\u03B9\u03B3\u03BC\u03B1.gr", "login-greek.png"), ("\U0001F600\U0001F680@players.test", "login-emoji.png") })
+                {
+                    email.Value = address;
+                    host.Frames(3);
+                    var shot = host.Graphics.CaptureScreen();
+                    Shots.Save(shot, file);
+                    var area = game.Area(email.Label!);
+                    var start = area with { Width = 60 };
+                    Assert.True(Shots.Ink(shot, start) > 20, $"the start of \"{address}\" is not drawn");
+                }
 
-            // The stand-in of a screen still to come leads on to the signup screen.
-            var designer = Show<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>(host, game);
-            host.Frames(3);
-            Shots.Save(host.Graphics.CaptureScreen(), "placeholder-designer.png");
-            Click(host, pointer, game, ((Valdreth.Game.Core.Screens.Views.PlaceholderScreenView)game.Scene.ViewOf(designer)).SignupButton!.Object);
-            host.RunUntil(() => signup.IsShowing);
-        }
-        finally
-        {
-            MessageManager.Current = new MessageManager();
-        }
+                var signup = Show<SignupScreenViewModel>(host, game);
+                var signupView = (SignupScreenView)game.Scene.ViewOf(signup);
+                Assert.Contains("50", signupView.Widgets!.Form.Label.Text, StringComparison.Ordinal);
+                Walk(host, pointer, keyboard, game, signupView.Widgets.Form, "signup");
+                Assert.All(signups, s => Assert.Equal(("ava@players.test", "Secret-1"), (s.Email, s.Password)));
+
+                // The stand-in of a screen still to come leads on to the signup screen.
+                var designer = Show<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>(host, game);
+                host.Frames(3);
+                Shots.Save(host.Graphics.CaptureScreen(), "placeholder-designer.png");
+                Click(host, pointer, game, ((Valdreth.Game.Core.Screens.Views.PlaceholderScreenView)game.Scene.ViewOf(designer)).SignupButton!.Object);
+                host.RunUntil(() => signup.IsShowing);
+            }
+            finally
+            {
+                MessageManager.Current = new MessageManager();
+            }
+        });
     }
 
     // Types the e-mail and password, presses the screen's button, then shows a failure and going offline.

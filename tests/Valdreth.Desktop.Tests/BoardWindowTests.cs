@@ -12,7 +12,7 @@ namespace Valdreth.Desktop.Tests;
 /// <summary>
 /// The crystal board in a real window, played with the X server's pointer: a red crystal dragged right, right and
 /// diagonally down into a run of reds, whose clearing lets three greens in from the top that run in turn. The
-/// screenshots are kept in /tmp/valdreth-shots (board-*.png) for a person to look at.
+/// screenshots are kept in out/shots (board-*.png) for a person to look at.
 /// </summary>
 public sealed class BoardWindowTests
 {
@@ -22,10 +22,11 @@ public sealed class BoardWindowTests
     private const string Final = "DLDRBR BPGLDL DLDDLD LDLDLD DLDLDL";
 
     [Fact]
-    public void APlayerDragsACrystalIntoARunAndTheCascadeEndsInTheAttack()
+    public void APlayerDragsACrystalIntoARunAndTheCascadeEndsInTheAttack() => TestWindow.Run(DragIntoARun);
+
+    private static void DragIntoARun()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        using var host = new WindowHost(1280, 720, "Valdreth board");
+        using var host = TestWindow.Open(1280, 720, "Valdreth board");
         using var pointer = new XPointer();
         var scene = new BoardScene(host, Layout, ["GGG", "RBR"], withFont: true);
         AddBackground(host, scene);
@@ -91,7 +92,7 @@ public sealed class BoardWindowTests
 
         host.RunUntil(() => scene.States[^1] == "FillBoard");
         var entering = scene.Board[PuzzleBoard<PuzzleItem>.GetSlot(3, 4)]!;
-        var edge = scene.Root.LocalToScreen(scene.View.Object, new Vector2(0, PuzzleBoardScene.CellArea.Top)).Y;
+        var edge = scene.Root.LocalToScreen(scene.View.Object, new Vector2(0, PuzzleBoardScene.CellArea.Top + PuzzleBoardScene.ClipAboveCells)).Y;
         host.RunUntil(() => scene.OnScreen(entering).Y > edge - 20 && scene.OnScreen(entering).Y < edge + 20);
         var fall = Shot(host, "board-4-falling.png");
         var x = (int)scene.OnScreen(entering).X;

@@ -10,7 +10,7 @@ namespace Valdreth.Desktop.Tests;
 
 /// <summary>
 /// The sign-in stand-ins' identity picker in a real window: drawn over a screen, chosen with the X pointer. The
-/// screenshot is kept in the folder named by VALDRETH_SCREENSHOTS when it is set.
+/// screenshot is kept in out/shots.
 /// </summary>
 public sealed class IdentityPickerWindowTests
 {
@@ -19,45 +19,47 @@ public sealed class IdentityPickerWindowTests
     [Fact]
     public void ThePickerDrawsOverTheScreenAndTheClickedIdentityIsTheChoice()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        using var host = new WindowHost(1280, 720, "Valdreth picker");
-        var ui = UiSystem.Attach(host);
-        ui.DefaultFont = Font(ui);
-        var root = ui.CreateRoot();
-        var backdrop = root.Object.CreateChild("Screen").AddComponent(new ColorBox { Color = Screen });
-        backdrop.SetDimensions(1280, 720);
-        var picker = new IdentityPickerOverlay(() => root);
-        IdentityChoice? choice = null;
-        picker.Pick(SignInProvider.Facebook,
-        [
-            new TestIdentity("10000000000000001", "ava.facebook@players.test", "Ava"),
-            new TestIdentity("10000000000000002", "ben.facebook@players.test", "Ben [tester]"),
-            new TestIdentity("10000000000000003", null, "Cleo"),
-        ], c => choice = c);
-        var ben = picker.IdentityButtons[1];
-        var row = (ColorBox)ben.Target!;
-        host.Frames(3);
+        TestWindow.Run(() =>
+        {
+            using var host = TestWindow.Open(1280, 720, "Valdreth picker");
+            var ui = UiSystem.Attach(host);
+            ui.DefaultFont = Font(ui);
+            var root = ui.CreateRoot();
+            var backdrop = root.Object.CreateChild("Screen").AddComponent(new ColorBox { Color = Screen });
+            backdrop.SetDimensions(1280, 720);
+            var picker = new IdentityPickerOverlay(() => root);
+            IdentityChoice? choice = null;
+            picker.Pick(SignInProvider.Facebook,
+            [
+                new TestIdentity("10000000000000001", "ava.facebook@players.test", "Ava"),
+                new TestIdentity("10000000000000002", "ben.facebook@players.test", "Ben [tester]"),
+                new TestIdentity("10000000000000003", null, "Cleo"),
+            ], c => choice = c);
+            var ben = picker.IdentityButtons[1];
+            var row = (ColorBox)ben.Target!;
+            host.Frames(3);
 
-        using var pointer = new XPointer();
-        var target = Area(root, row).Center;
-        var window = Raylib_cs.Raylib.GetWindowPosition();
-        pointer.MoveTo((int)(window.X + target.X), (int)(window.Y + target.Y));
-        host.RunUntil(() => row.Color == ben.Hover, 10);
-        host.Frames(2);
-        var shot = host.Graphics.CaptureScreen();
-        Keep(shot);
-        var names = picker.IdentityButtons.Select(b => Area(root, b.Object.GetComponentsInChildren<Label>().First())).ToList();
-        pointer.Button(pressed: true);
-        host.RunUntil(() => row.Color == ben.Pressed, 10);
-        pointer.Button(pressed: false);
-        host.RunUntil(() => choice != null, 10);
+            using var pointer = new XPointer();
+            var target = Area(root, row).Center;
+            var window = Raylib_cs.Raylib.GetWindowPosition();
+            pointer.MoveTo((int)(window.X + target.X), (int)(window.Y + target.Y));
+            host.RunUntil(() => row.Color == ben.Hover, 10);
+            host.Frames(2);
+            var shot = host.Graphics.CaptureScreen();
+            Shots.Save(shot, "identity-picker.png");
+            var names = picker.IdentityButtons.Select(b => Area(root, b.Object.GetComponentsInChildren<Label>().First())).ToList();
+            pointer.Button(pressed: true);
+            host.RunUntil(() => row.Color == ben.Pressed, 10);
+            pointer.Button(pressed: false);
+            host.RunUntil(() => choice != null, 10);
 
-        Assert.Equal("10000000000000002", choice!.UserId);
-        Assert.Null(picker.Overlay);
-        var dimmed = shot.GetPixel(20, 20);
-        Assert.True(dimmed.B < Screen.B / 2 && dimmed.B > 10, $"the backdrop over the screen is {dimmed}");
-        Assert.Equal(ben.Hover, shot.GetPixel((int)target.X + 200, (int)target.Y + 24));
-        Assert.All(names, area => Assert.True(Ink(shot, area) > 60, $"a name at {area} is not drawn"));
+            Assert.Equal("10000000000000002", choice!.UserId);
+            Assert.Null(picker.Overlay);
+            var dimmed = shot.GetPixel(20, 20);
+            Assert.True(dimmed.B < Screen.B / 2 && dimmed.B > 10, $"the backdrop over the screen is {dimmed}");
+            Assert.Equal(ben.Hover, shot.GetPixel((int)target.X + 200, (int)target.Y + 24));
+            Assert.All(names, area => Assert.True(Ink(shot, area) > 60, $"a name at {area} is not drawn"));
+        });
     }
 
     private static int Ink(Image shot, RectF area)
@@ -79,15 +81,6 @@ public sealed class IdentityPickerWindowTests
         var a = root.LocalToScreen(widget.Object, widget.LocalRect.Min);
         var b = root.LocalToScreen(widget.Object, widget.LocalRect.Max);
         return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
-    }
-
-    private static void Keep(Image shot)
-    {
-        var keep = Environment.GetEnvironmentVariable("VALDRETH_SCREENSHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(keep).FullName, "identity-picker.png"), PngCodec.Encode(shot));
-        }
     }
 
     private static UiFont Font(UiSystem ui)

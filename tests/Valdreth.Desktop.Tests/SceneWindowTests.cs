@@ -10,83 +10,80 @@ namespace Valdreth.Desktop.Tests;
 
 /// <summary>
 /// A lit cube drawn in a real window through a camera with a viewport, a second camera drawing into a render texture,
-/// and the loading overlay over them, checked on pixels. The screenshot is kept in the folder named by
-/// VALDRETH_SCREENSHOTS when it is set.
+/// and the loading overlay over them, checked on pixels. The screenshot is kept in out/shots.
 /// </summary>
-public sealed class SceneWindowTests : IDisposable
+public sealed class SceneWindowTests
 {
     private static readonly Color Window = new(10, 10, 10);
     private static readonly Color Sky = new(30, 60, 120);
     private static readonly Color Orange = new(250, 140, 40);
-    private readonly string folder = Directory.CreateTempSubdirectory("valdreth-3d-").FullName;
-
-    public void Dispose() => Directory.Delete(folder, recursive: true);
-
     [Fact]
     public void ALitCubeShowsInItsCameraViewportUnderTheOverlayAndARenderTextureReadsBackUpright()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        using var host = new WindowHost(640, 360, "Valdreth 3D");
-        host.Background = Window;
-        var scene = host.Scene;
-        var light = scene.CreateObject("Light");
-        light.Transform.LocalRotation = Rotations.Euler(50, 30, 0);
-        light.AddComponent(new DirectionalLight { Color = new Color(255, 255, 255), Ambient = new Color(50, 50, 50) });
-        var eye = scene.CreateObject("Main Camera");
-        eye.Transform.LocalPosition = new Vector3(0, 0, -4);
-        var camera = eye.AddComponent(new Camera { Rect = new RectF(0.4f, 0, 0.6f, 1), BackgroundColor = Sky, FieldOfView = 50 });
-        var cube = scene.CreateObject("Cube");
-        cube.Transform.LocalRotation = Rotations.Euler(25, 35, 0);
-        var mesh = host.Graphics.CreateMesh(MeshData.Cube(Vector3.One));
-        cube.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Orange) });
-        var marker = scene.CreateObject("Marker");
-        marker.Transform.LocalPosition = new Vector3(1.3f, 0, 0);
-        marker.Transform.LocalScale = new Vector3(0.3f);
-        marker.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, Lit: false) });
+        TestWindow.Run(() =>
+        {
+            using var host = TestWindow.Open(640, 360, "Valdreth 3D");
+            host.Background = Window;
+            var scene = host.Scene;
+            var light = scene.CreateObject("Light");
+            light.Transform.LocalRotation = Rotations.Euler(50, 30, 0);
+            light.AddComponent(new DirectionalLight { Color = new Color(255, 255, 255), Ambient = new Color(50, 50, 50) });
+            var eye = scene.CreateObject("Main Camera");
+            eye.Transform.LocalPosition = new Vector3(0, 0, -4);
+            var camera = eye.AddComponent(new Camera { Rect = new RectF(0.4f, 0, 0.6f, 1), BackgroundColor = Sky, FieldOfView = 50 });
+            var cube = scene.CreateObject("Cube");
+            cube.Transform.LocalRotation = Rotations.Euler(25, 35, 0);
+            var mesh = host.Graphics.CreateMesh(MeshData.Cube(Vector3.One));
+            cube.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Orange) });
+            var marker = scene.CreateObject("Marker");
+            marker.Transform.LocalPosition = new Vector3(1.3f, 0, 0);
+            marker.Transform.LocalScale = new Vector3(0.3f);
+            marker.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Color.White, Lit: false) });
 
-        var texture = host.Graphics.CreateRenderTexture(128, 128);
-        var stage = scene.CreateObject("Stage Camera");
-        stage.Transform.LocalPosition = new Vector3(20, 0, -4);
-        stage.AddComponent(new Camera { TargetTexture = texture, BackgroundColor = new Color(0, 0, 0, 0), FieldOfView = 50 });
-        var raised = scene.CreateObject("Raised Cube");
-        raised.Transform.LocalPosition = new Vector3(20, 0.9f, 0);
-        raised.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Orange, Lit: false) });
-        host.AddDrawer(() => host.Graphics.DrawTexture(texture, new RectF(0, 0, 128, 128), new RectF(20, 20, 128, 128), Color.White));
+            var texture = host.Graphics.CreateRenderTexture(128, 128);
+            var stage = scene.CreateObject("Stage Camera");
+            stage.Transform.LocalPosition = new Vector3(20, 0, -4);
+            stage.AddComponent(new Camera { TargetTexture = texture, BackgroundColor = new Color(0, 0, 0, 0), FieldOfView = 50 });
+            var raised = scene.CreateObject("Raised Cube");
+            raised.Transform.LocalPosition = new Vector3(20, 0.9f, 0);
+            raised.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material(Orange, Lit: false) });
+            host.AddDrawer(() => host.Graphics.DrawTexture(texture, new RectF(0, 0, 128, 128), new RectF(20, 20, 128, 128), Color.White));
 
-        var ui = UiSystem.Attach(host);
-        var root = ui.CreateRoot();
-        ResourceLoaderView.RegisterTemplate(scene, Font(ui));
-        var overlay = scene.Instantiate(ResourceLoaderView.TemplateName, root.Object.CreateChild("PopupPanel")).GetComponent<ResourceLoaderView>()!;
-        overlay.SetViewModel(new ResourceViewModel { Name = "All", Progress = 0.5f });
+            var ui = UiSystem.Attach(host);
+            var root = ui.CreateRoot();
+            ResourceLoaderView.RegisterTemplate(scene, Font(ui));
+            var overlay = scene.Instantiate(ResourceLoaderView.TemplateName, root.Object.CreateChild("PopupPanel")).GetComponent<ResourceLoaderView>()!;
+            overlay.SetViewModel(new ResourceViewModel { Name = "All", Progress = 0.5f });
 
-        // The overlay fades in over 0.8 s: 90 stepped frames (1.5 s of game time) leave it shown.
-        host.Frames(90);
-        var shot = host.Graphics.CaptureScreen();
-        var portrait = host.Graphics.ReadPixels(texture);
-        Keep(shot, "scene-window.png");
+            // The overlay fades in over 0.8 s: 90 stepped frames (1.5 s of game time) leave it shown.
+            host.Frames(90);
+            var shot = host.Graphics.CaptureScreen();
+            var portrait = host.Graphics.ReadPixels(texture);
+            Shots.Save(shot, "scene-window.png");
 
-        var centre = camera.WorldToScreenPoint(Vector3.Zero);
-        Assert.Equal(Window, shot.GetPixel(200, 300));
-        Assert.Equal(Sky, shot.GetPixel(270, 20));
-        var faces = FaceColours(shot, centre, camera);
-        Assert.True(faces.Count >= 2, $"the cube shows {faces.Count} distinct shades: {string.Join(", ", faces)}");
-        Assert.All(faces, face => Assert.True(face.R > face.B && face.G > face.B, $"{face} is not the cube's orange"));
-        Assert.True(faces.Max(f => f.R) - faces.Min(f => f.R) > 30, "the faces are not lit differently");
-        var right = camera.WorldToScreenPoint(marker.Transform.Position);
-        Assert.True(right.X > centre.X + 40, "+X is drawn to the right");
-        Assert.Equal(Color.White, shot.GetPixel((int)right.X, (int)right.Y));
+            var centre = camera.WorldToScreenPoint(Vector3.Zero);
+            Assert.Equal(Window, shot.GetPixel(200, 300));
+            Assert.Equal(Sky, shot.GetPixel(270, 20));
+            var faces = FaceColours(shot, centre, camera);
+            Assert.True(faces.Count >= 2, $"the cube shows {faces.Count} distinct shades: {string.Join(", ", faces)}");
+            Assert.All(faces, face => Assert.True(face.R > face.B && face.G > face.B, $"{face} is not the cube's orange"));
+            Assert.True(faces.Max(f => f.R) - faces.Min(f => f.R) > 30, "the faces are not lit differently");
+            var right = camera.WorldToScreenPoint(marker.Transform.Position);
+            Assert.True(right.X > centre.X + 40, "+X is drawn to the right");
+            Assert.Equal(Color.White, shot.GetPixel((int)right.X, (int)right.Y));
 
-        Assert.Equal("[b]50%", overlay.Progress!.Text);
-        Assert.Equal(1, overlay.Object.GetComponent<Panel>()!.Alpha);
-        var plate = new RectF(320 - 50, 180 - 22, 100, 44);
-        var darkened = shot.GetPixel(276, 160);
-        Assert.True(darkened.B < Sky.B / 2 && darkened.B > 10, $"the overlay's plate over the sky is {darkened}");
-        Assert.True(Ink(shot, plate) > 60, "the percentage is not drawn");
+            Assert.Equal("[b]50%", overlay.Progress!.Text);
+            Assert.Equal(1, overlay.Object.GetComponent<Panel>()!.Alpha);
+            var plate = new RectF(320 - 50, 180 - 22, 100, 44);
+            var darkened = shot.GetPixel(276, 160);
+            Assert.True(darkened.B < Sky.B / 2 && darkened.B > 10, $"the overlay's plate over the sky is {darkened}");
+            Assert.True(Ink(shot, plate) > 60, "the percentage is not drawn");
 
-        Assert.Equal(Orange, portrait.GetPixel(64, 30));
-        Assert.Equal(0, portrait.GetPixel(64, 120).A);
-        Assert.Equal(Orange, shot.GetPixel(20 + 64, 20 + 30));
-        Assert.Equal(Window, shot.GetPixel(20 + 64, 20 + 120));
+            Assert.Equal(Orange, portrait.GetPixel(64, 30));
+            Assert.Equal(0, portrait.GetPixel(64, 120).A);
+            Assert.Equal(Orange, shot.GetPixel(20 + 64, 20 + 30));
+            Assert.Equal(Window, shot.GetPixel(20 + 64, 20 + 120));
+        });
     }
 
     private static UiFont Font(UiSystem ui)
@@ -136,12 +133,5 @@ public sealed class SceneWindowTests : IDisposable
             }
         }
         return seen;
-    }
-
-    private void Keep(Image shot, string name)
-    {
-        var keep = Environment.GetEnvironmentVariable("VALDRETH_SCREENSHOTS");
-        var target = string.IsNullOrEmpty(keep) ? folder : Directory.CreateDirectory(keep).FullName;
-        File.WriteAllBytes(Path.Combine(target, name), PngCodec.Encode(shot));
     }
 }

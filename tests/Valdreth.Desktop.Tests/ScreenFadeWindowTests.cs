@@ -17,36 +17,39 @@ public class ScreenFadeWindowTests
     [Fact]
     public void ASwitchHalfwayShowsTheOutgoingScreenDimmedBehindTheFadeLayer()
     {
-        using var host = new WindowHost();
-        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-        var container = new GameContainer();
-        container.Register(new GameContextViewModel(), "Context");
-        foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
+        TestWindow.Run(() =>
         {
-            container.RegisterInstance(type, Activator.CreateInstance(type)!);
-        }
-        container.InjectAll();
-        var scene = GameScene.Build(host, container, GameScreenLayout.Create());
-        host.Frames(1);
-        var start = scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
-        var fade = scene.Foreground.GetComponent<Panel>()!;
+            using var host = TestWindow.Open(1280, 720, "Valdreth fade");
+            MessageManager.Current = new MessageManager(host.MainThreadScheduler);
+            var container = new GameContainer();
+            container.Register(new GameContextViewModel(), "Context");
+            foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
+            {
+                container.RegisterInstance(type, Activator.CreateInstance(type)!);
+            }
+            container.InjectAll();
+            var scene = GameScene.Build(host, container, GameScreenLayout.Create());
+            host.Frames(1);
+            var start = scene.Top.Screen.GetScreen<StartScreenViewModel>()!;
+            var fade = scene.Foreground.GetComponent<Panel>()!;
 
-        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
-        host.RunUntil(() => start.IsShowing);
-        var shown = host.Graphics.CaptureScreen();
-        container.Require<IntroScreensController>().ShowScreen<LoginScreenViewModel>(Direction.Forward);
-        host.RunUntil(() => fade.Alpha is > 0.35f and < 0.8f);
-        var halfway = host.Graphics.CaptureScreen();
-        var dimmed = fade.Alpha;
-        SaveForInspection(shown, "screen-shown.png");
-        SaveForInspection(halfway, "screen-mid-fade.png");
+            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
+            host.RunUntil(() => start.IsShowing);
+            var shown = host.Graphics.CaptureScreen();
+            container.Require<IntroScreensController>().ShowScreen<LoginScreenViewModel>(Direction.Forward);
+            host.RunUntil(() => fade.Alpha is > 0.35f and < 0.8f);
+            var halfway = host.Graphics.CaptureScreen();
+            var dimmed = fade.Alpha;
+            Shots.Save(shown, "screen-shown.png");
+            Shots.Save(halfway, "screen-mid-fade.png");
 
-        var titleArea = new RectF(340, 40, 600, 60);
-        var shownInk = Brightest(shown, titleArea);
-        var halfwayInk = Brightest(halfway, titleArea);
-        Assert.True(shownInk > 120, $"the start screen's title should show (brightest {shownInk})");
-        Assert.InRange(halfwayInk, 1, shownInk * (1 - dimmed / 2));
-        Assert.True(start.IsFadingOut);
+            var titleArea = new RectF(340, 40, 600, 60);
+            var shownInk = Brightest(shown, titleArea);
+            var halfwayInk = Brightest(halfway, titleArea);
+            Assert.True(shownInk > 120, $"the start screen's title should show (brightest {shownInk})");
+            Assert.InRange(halfwayInk, 1, shownInk * (1 - dimmed / 2));
+            Assert.True(start.IsFadingOut);
+        });
     }
 
     private static int Brightest(Image image, RectF area)
@@ -61,12 +64,5 @@ public class ScreenFadeWindowTests
             }
         }
         return best;
-    }
-
-    private static void SaveForInspection(Image image, string name)
-    {
-        var folder = Path.Combine(Path.GetTempPath(), "valdreth-shots");
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, name), PngCodec.Encode(image));
     }
 }

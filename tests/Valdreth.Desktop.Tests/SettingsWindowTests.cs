@@ -15,7 +15,7 @@ namespace Valdreth.Desktop.Tests;
 /// <summary>
 /// The settings screen in a real window: drawn with the game's atlas and fonts, and its sound slider dragged with the
 /// X server's own pointer until the changed volume goes out to be stored. The screenshots are kept in
-/// /tmp/valdreth-shots for a person to look at.
+/// out/shots for a person to look at.
 /// </summary>
 public sealed class SettingsWindowTests
 {
@@ -24,55 +24,57 @@ public sealed class SettingsWindowTests
     [Fact]
     public void TheSettingsScreenIsDrawnAndDraggingItsSoundSliderStoresTheNewVolume()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        using var host = new WindowHost(1280, 720, "Valdreth settings");
-        using var pointer = new XPointer();
-        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-        try
+        TestWindow.Run(() =>
         {
-            var game = new SettingsWindowScene(host);
-            var updates = new List<UpdatePlayerSettings>();
-            MessageManager.Current.Listen<UpdatePlayerSettings>().Subscribe(updates.Add);
-            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse
+            using var host = TestWindow.Open(1280, 720, "Valdreth settings");
+            using var pointer = new XPointer();
+            MessageManager.Current = new MessageManager(host.MainThreadScheduler);
+            try
             {
-                Settings = new PlayerSettings { SoundVolume = 0.2f, MusicVolume = 0.6f, GraphicsQuality = "HIGH", Tutorial = "Intro", Language = "English" },
-            });
-            host.RunUntil(() => game.Settings?.Loaded == true);
-            game.Container.Require<GameScreensController>().ShowScreen<SettingsScreenViewModel>(Direction.Forward);
-            host.RunUntil(() => game.Screen.IsShowing);
-            host.Frames(3);
-            var shown = host.Graphics.CaptureScreen();
-            Shots.Save(shown, "settings-screen.png");
+                var game = new SettingsWindowScene(host);
+                var updates = new List<UpdatePlayerSettings>();
+                MessageManager.Current.Listen<UpdatePlayerSettings>().Subscribe(updates.Add);
+                MessageManager.Current.SendMessage(new GetPlayerSettingsResponse
+                {
+                    Settings = new PlayerSettings { SoundVolume = 0.2f, MusicVolume = 0.6f, GraphicsQuality = "HIGH", Tutorial = "Intro", Language = "English" },
+                });
+                host.RunUntil(() => game.Settings?.Loaded == true);
+                game.Container.Require<GameScreensController>().ShowScreen<SettingsScreenViewModel>(Direction.Forward);
+                host.RunUntil(() => game.Screen.IsShowing);
+                host.Frames(3);
+                var shown = host.Graphics.CaptureScreen();
+                Shots.Save(shown, "settings-screen.png");
 
-            var widgets = game.View.Widgets!;
-            foreach (var label in game.Labels())
-            {
-                Assert.True(Shots.Ink(shown, game.Area(label)) > 20, $"the label \"{label.Text}\" is blank");
+                var widgets = game.View.Widgets!;
+                foreach (var label in game.Labels())
+                {
+                    Assert.True(Shots.Ink(shown, game.Area(label)) > 20, $"the label \"{label.Text}\" is blank");
+                }
+                Assert.NotEqual(Backdrop, shown.GetPixel(640, 80));
+                Assert.Equal(0.2f, widgets.SoundSlider.Value);
+                Assert.Empty(updates);
+
+                var slider = widgets.SoundSlider.Object;
+                var half = SettingsScreenLayout.SliderWidth / 2f;
+                var window = Raylib_cs.Raylib.GetWindowPosition();
+                Drag(host, pointer, window + game.Scene.Root.LocalToScreen(slider, new Vector2(-half * 0.6f, 0)),
+                    window + game.Scene.Root.LocalToScreen(slider, new Vector2(half * 0.5f, 0)));
+                host.RunUntil(() => updates.Count > 0 && !pointerDown(host));
+                host.Frames(3);
+                Shots.Save(host.Graphics.CaptureScreen(), "settings-slider-dragged.png");
+
+                Assert.InRange(widgets.SoundSlider.Value, 0.7f, 0.8f);
+                Assert.Equal(widgets.SoundSlider.Value, game.Settings!.SoundVolume);
+                var stored = updates[^1].Settings!;
+                Assert.Equal((widgets.SoundSlider.Value, 0.6f, "HIGH", "Intro", "English"), (stored.SoundVolume, stored.MusicVolume, stored.GraphicsQuality, stored.Tutorial, stored.Language));
             }
-            Assert.NotEqual(Backdrop, shown.GetPixel(640, 80));
-            Assert.Equal(0.2f, widgets.SoundSlider.Value);
-            Assert.Empty(updates);
+            finally
+            {
+                MessageManager.Current = new MessageManager();
+            }
 
-            var slider = widgets.SoundSlider.Object;
-            var half = SettingsScreenLayout.SliderWidth / 2f;
-            var window = Raylib_cs.Raylib.GetWindowPosition();
-            Drag(host, pointer, window + game.Scene.Root.LocalToScreen(slider, new Vector2(-half * 0.6f, 0)),
-                window + game.Scene.Root.LocalToScreen(slider, new Vector2(half * 0.5f, 0)));
-            host.RunUntil(() => updates.Count > 0 && !pointerDown(host));
-            host.Frames(3);
-            Shots.Save(host.Graphics.CaptureScreen(), "settings-slider-dragged.png");
-
-            Assert.InRange(widgets.SoundSlider.Value, 0.7f, 0.8f);
-            Assert.Equal(widgets.SoundSlider.Value, game.Settings!.SoundVolume);
-            var stored = updates[^1].Settings!;
-            Assert.Equal((widgets.SoundSlider.Value, 0.6f, "HIGH", "Intro", "English"), (stored.SoundVolume, stored.MusicVolume, stored.GraphicsQuality, stored.Tutorial, stored.Language));
-        }
-        finally
-        {
-            MessageManager.Current = new MessageManager();
-        }
-
-        static bool pointerDown(WindowHost host) => host.Graphics.Input.IsMouseDown(MouseButton.Left);
+            static bool pointerDown(WindowHost host) => host.Graphics.Input.IsMouseDown(MouseButton.Left);
+        });
     }
 
     private static void Drag(WindowHost host, XPointer pointer, Vector2 from, Vector2 to)

@@ -1,11 +1,15 @@
 using Valdreth.Platform.Graphics;
+using Valdreth.Tests;
 
 namespace Valdreth.Desktop.Tests;
 
-/// <summary>Screenshots kept for a person to look at, and what the tests read from them.</summary>
+/// <summary>
+/// Screenshots kept for a person to look at, and what the tests read from them. They go under the clone (out/shots,
+/// ignored by git), so clones on one machine never mix theirs.
+/// </summary>
 internal static class Shots
 {
-    public static readonly string Folder = Path.Combine(Path.GetTempPath(), "valdreth-shots");
+    public static readonly string Folder = Path.Combine(RepositoryFiles.Root(), "out", "shots");
 
     public static void Save(Image image, string name)
     {

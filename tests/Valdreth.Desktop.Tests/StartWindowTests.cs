@@ -1,6 +1,3 @@
-using System.Security.Cryptography;
-using Utilities.Database;
-using Utilities.Messaging;
 using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Core;
 using Valdreth.Game.Core.Screens;
@@ -8,12 +5,8 @@ using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Platform.Assets;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Hosting;
-using Valdreth.Platform.Net;
-using Valdreth.Platform.Runtime;
-using Valdreth.Platform.Services.Analytics;
 using Valdreth.Platform.Ui;
 using Microsoft.AspNetCore.Http;
-using Valdreth.Server.Hosting;
 using Valdreth.Tests;
 
 namespace Valdreth.Desktop.Tests;
@@ -21,26 +14,15 @@ namespace Valdreth.Desktop.Tests;
 /// <summary>
 /// The whole game in a real window against the development server: the start screen while it downloads, signed in
 /// as a device, with an e-mail account online and after a failed sync, then the forgot-password screen. The
-/// screenshots are kept in /tmp/valdreth-shots for a person to look at.
+/// screenshots are kept in out/shots for a person to look at.
 /// </summary>
 public sealed class StartWindowTests : IAsyncLifetime
 {
-    private readonly TempFolder folder = new();
-    private readonly BuildSettings originalSettings = BuildSettings.Current;
-    private DevelopmentServer server = null!;
+    private GameBench bench = null!;
     private LoopbackServer content = null!;
-    private DatabaseManager store = null!;
 
     public async Task InitializeAsync()
     {
-        server = await DevelopmentServer.StartAsync(new ServerOptions
-        {
-            DataFolder = folder["server"],
-            ContentFolder = RepositoryFiles.Content(),
-            BundlesFolder = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform),
-        });
-        var thumbprint = server.Certificate!.GetCertHashString(HashAlgorithmName.SHA256);
-        WebTransport.Shared.PinCertificate(thumbprint);
         // The bundles come from a content host of their own that takes its time, so the download can be seen.
         var bundles = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform, "desktop");
         content = LoopbackServer.Start(async (context, request) =>
@@ -54,110 +36,120 @@ public sealed class StartWindowTests : IAsyncLifetime
             await Task.Delay(700);
             await context.Response.SendFileAsync(file);
         });
-        BuildSettings.Current = BuildSettings.ForServer(server.BaseAddress, thumbprint) with { ContentUrl = new Uri(content.Url("/content")) };
-        store = new DatabaseManager(folder["device"], BuildSettings.Current);
+        bench = await GameBench.StartAsync(settings => settings with { ContentUrl = new Uri(content.Url("/content")) });
     }
 
     public async Task DisposeAsync()
     {
-        store.CloseDatabases();
-        MessageManager.Current = new MessageManager();
-        BuildSettings.Current = originalSettings;
-        await server.DisposeAsync();
+        await bench.DisposeAsync();
         content.Dispose();
-        folder.Dispose();
     }
 
     [Fact]
     public void TheStartScreenIsDrawnInEachOfItsMainStatesAndTheForgotPasswordScreenToo()
     {
-        using var host = new WindowHost(1280, 720, "Valdreth start");
-        var (game, start, view) = Launch(host);
+        TestWindow.Run(() =>
+        {
+            using var host = TestWindow.Open(1280, 720, "Valdreth start");
+            var (game, start, view) = Launch(host);
 
-        host.RunUntil(() => start.AssetsLoaded || (start.IsShowing && view.resourceLoaderView is { HasFadedIn: true, Percent: > 5 }), 60);
-        host.Frames(10);
-        Shots.Save(host.Graphics.CaptureScreen(), "start-downloading.png");
+            host.RunUntil(() => start.AssetsLoaded || (start.IsShowing && view.resourceLoaderView is { HasFadedIn: true, Percent: > 5 }), 60);
+            host.Frames(10);
+            Shots.Save(host.Graphics.CaptureScreen(), "start-downloading.png");
 
-        host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
-        host.Frames(40);
-        var device = host.Graphics.CaptureScreen();
-        Shots.Save(device, "start-device.png");
-        var widgets = view.Widgets!;
-        AssertDrawn(game, device, widgets.StartButton.Object.GetComponentInChildren<Label>()!);
-        AssertDrawn(game, device, widgets.SignInButton.Object.GetComponentInChildren<Label>()!);
-        AssertDrawn(game, device, widgets.VersionLabel);
-        Assert.True(Shots.Ink(device, Area(game, widgets.Stage)) > 200, "the soldier is not drawn on the stage");
+            host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
+            host.Frames(40);
+            var device = host.Graphics.CaptureScreen();
+            Shots.Save(device, "start-device.png");
+            var widgets = view.Widgets!;
+            AssertDrawn(game, device, widgets.StartButton.Object.GetComponentInChildren<Label>()!);
+            AssertDrawn(game, device, widgets.SignInButton.Object.GetComponentInChildren<Label>()!);
+            AssertDrawn(game, device, widgets.VersionLabel);
+            Assert.True(Shots.Ink(device, Area(game, widgets.Stage)) > 200, "the soldier is not drawn on the stage");
 
-        start.Email = "ann@example.com";
-        start.Result = LoginResult.Success;
-        host.Frames(10);
-        var online = host.Graphics.CaptureScreen();
-        Shots.Save(online, "start-email-online.png");
-        AssertDrawn(game, online, widgets.LoginLabel);
+            start.Email = "ann@example.com";
+            start.Result = LoginResult.Success;
+            host.Frames(10);
+            var online = host.Graphics.CaptureScreen();
+            Shots.Save(online, "start-email-online.png");
+            AssertDrawn(game, online, widgets.LoginLabel);
 
-        start.Message = "network.error";
-        start.Result = LoginResult.Failure;
-        host.Frames(10);
-        var failure = host.Graphics.CaptureScreen();
-        Shots.Save(failure, "start-failure-retry.png");
-        AssertDrawn(game, failure, widgets.LoginLabel);
-        AssertDrawn(game, failure, widgets.RetryButton.Object.GetComponentInChildren<Label>()!);
-        AssertDrawn(game, failure, widgets.CheckStatusButton.Object.GetComponentInChildren<Label>()!);
+            start.Message = "network.error";
+            start.Result = LoginResult.Failure;
+            host.Frames(10);
+            var failure = host.Graphics.CaptureScreen();
+            Shots.Save(failure, "start-failure-retry.png");
+            AssertDrawn(game, failure, widgets.LoginLabel);
+            AssertDrawn(game, failure, widgets.RetryButton.Object.GetComponentInChildren<Label>()!);
+            AssertDrawn(game, failure, widgets.CheckStatusButton.Object.GetComponentInChildren<Label>()!);
 
-        // The spinner fades in after a delay; its bright head runs round the ring, so the ring is judged as a
-        // whole and the head by where it is a few stepped frames later, never one dot at whatever time it is.
-        start.Result = LoginResult.Pending;
-        host.RunUntil(() => widgets.Spinner.Alpha >= 1, 60);
-        var pending = host.Graphics.CaptureScreen();
-        Shots.Save(pending, "start-pending.png");
-        var dots = widgets.Spinner.Object.GetComponentsInChildren<ColorBox>().Select(d => Area(game, d)).ToList();
-        Assert.True(dots.Sum(d => Lit(pending, d)) > 100, "the spinner is not drawn");
-        // 12 frames of 1/60 s at 1.2 rounds a second move the head 2.4 dots on.
-        var head = Head(pending, dots);
-        host.Frames(12);
-        Assert.Contains((Head(host.Graphics.CaptureScreen(), dots) - head + dots.Count) % dots.Count, new[] { 2, 3 });
+            // The spinner fades in after a delay; its bright head runs round the ring, so the ring is judged as a
+            // whole and the head by where it is a few stepped frames later, never one dot at whatever time it is.
+            start.Result = LoginResult.Pending;
+            host.RunUntil(() => widgets.Spinner.Alpha >= 1, 60);
+            var pending = host.Graphics.CaptureScreen();
+            Shots.Save(pending, "start-pending.png");
+            var dots = widgets.Spinner.Object.GetComponentsInChildren<ColorBox>().Select(d => Area(game, d)).ToList();
+            Assert.True(dots.Sum(d => Lit(pending, d)) > 100, "the spinner is not drawn");
+            // 12 frames of 1/60 s at 1.2 rounds a second move the head 2.4 dots on.
+            var head = Head(pending, dots);
+            host.Frames(12);
+            Assert.Contains((Head(host.Graphics.CaptureScreen(), dots) - head + dots.Count) % dots.Count, new[] { 2, 3 });
 
-        var forgot = game.Scene.Top.Screen.GetScreen<ForgotPasswordScreenViewModel>()!;
-        forgot.Email = "ann@example.com";
-        game.Container.Require<IntroScreensController>().ShowScreen<ForgotPasswordScreenViewModel>(Direction.Forward);
-        host.RunUntil(() => forgot.IsShowing, 60);
-        host.Frames(5);
-        var reset = host.Graphics.CaptureScreen();
-        Shots.Save(reset, "forgot-password.png");
-        var forgotWidgets = ((ForgotPasswordScreenView)game.Scene.ViewOf(forgot)).Widgets!;
-        AssertDrawn(game, reset, forgotWidgets.ResetLabel);
-        AssertDrawn(game, reset, forgotWidgets.EmailInput.Label!);
+            var forgot = game.Scene.Top.Screen.GetScreen<ForgotPasswordScreenViewModel>()!;
+            forgot.Email = "ann@example.com";
+            game.Container.Require<IntroScreensController>().ShowScreen<ForgotPasswordScreenViewModel>(Direction.Forward);
+            host.RunUntil(() => forgot.IsShowing, 60);
+            host.Frames(5);
+            var reset = host.Graphics.CaptureScreen();
+            Shots.Save(reset, "forgot-password.png");
+            var forgotWidgets = ((ForgotPasswordScreenView)game.Scene.ViewOf(forgot)).Widgets!;
+            AssertDrawn(game, reset, forgotWidgets.ResetLabel);
+            AssertDrawn(game, reset, forgotWidgets.EmailInput.Label!);
+        });
     }
 
     [Fact]
-    public void AOneMillisecondClickOnStartGoesOnToTheCharacters()
+    public void OneMillisecondClicksWorkAndTheSoldierIsBackAfterSignInAndBack()
     {
-        using var host = new WindowHost(1280, 720, "Valdreth quick click");
-        using var pointer = new XPointer();
-        var (game, start, view) = Launch(host);
-        host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
-        host.Frames(40);
+        TestWindow.Run(() =>
+        {
+            using var host = TestWindow.Open(1280, 720, "Valdreth quick click");
+            using var pointer = new XPointer();
+            var (game, start, view) = Launch(host);
+            host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
+            host.Frames(40);
 
-        var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(view.Widgets!.StartButton.Object, System.Numerics.Vector2.Zero);
+            // Sign in and Back: the soldier stands on the stage again, and the Sign in button is no longer lit.
+            var widgets = view.Widgets!;
+            var login = game.Scene.Top.Screen.GetScreen<LoginScreenViewModel>()!;
+            QuickClick(host, pointer, game, widgets.SignInButton.Object);
+            host.RunUntil(() => login.IsShowing, 10);
+            QuickClick(host, pointer, game, ((LoginScreenView)game.Scene.ViewOf(login)).Widgets!.Back.Object);
+            host.RunUntil(() => start.IsShowing, 10);
+            host.Frames(20);
+            var back = host.Graphics.CaptureScreen();
+            Shots.Save(back, "start-after-back.png");
+            Assert.True(Shots.Ink(back, Area(game, widgets.Stage)) > 200, "the soldier is gone after Sign in and Back");
+            Assert.Equal(widgets.SignInButton.Normal, widgets.SignInButton.Target!.Color);
+
+            QuickClick(host, pointer, game, widgets.StartButton.Object);
+            var designer = game.Scene.Top.Screen.GetScreen<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>()!;
+            host.RunUntil(() => designer.IsShowing, 10);
+        });
+    }
+
+    private static void QuickClick(WindowHost host, XPointer pointer, ValdrethGame game, Valdreth.Platform.Scene.SceneObject target)
+    {
+        var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(target, System.Numerics.Vector2.Zero);
         pointer.MoveTo((int)at.X, (int)at.Y);
         host.Frames(3);
         pointer.QuickClick();
-        var designer = game.Scene.Top.Screen.GetScreen<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>()!;
-        host.RunUntil(() => designer.IsShowing, 10);
     }
 
     private (ValdrethGame Game, StartScreenViewModel Start, StartScreenView View) Launch(WindowHost host)
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        var game = new ValdrethGame(new GameOptions
-        {
-            ContentFolder = RepositoryFiles.Content(),
-            DataFolder = folder["device"],
-            Store = store,
-            Analytics = new RecordingAnalytics(),
-            Network = new NetworkReachability { Fixed = true },
-            BundleCache = new AssetBundleCache(folder["cache"]),
-        });
+        var game = new ValdrethGame(bench.Options);
         host.Start(game);
         host.Frames(1);
         var start = game.Scene.Top.Screen.GetScreen<StartScreenViewModel>()!;

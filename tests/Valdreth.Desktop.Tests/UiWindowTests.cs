@@ -7,8 +7,8 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Desktop.Tests;
 
 /// <summary>
-/// A small interface drawn in a real window and checked on its pixels. The screenshot is kept in the folder named
-/// by VALDRETH_SCREENSHOTS when it is set (for a person to look at), and deleted otherwise.
+/// A small interface drawn in a real window and checked on its pixels. The screenshot is kept in out/shots for a
+/// person to look at.
 /// </summary>
 public sealed class UiWindowTests : IDisposable
 {
@@ -24,31 +24,33 @@ public sealed class UiWindowTests : IDisposable
     [Fact]
     public void PanelsLabelsInEachFontASpriteAndAButtonShowWhereTheyShould()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        using var host = new WindowHost(1280, 720, "Valdreth UI");
-        var ui = UiSystem.Attach(host);
-        var scene = new DemoScene(ui, folder);
-
-        host.Frames(6);
-        var shot = host.Graphics.CaptureScreen();
-        Keep(shot);
-
-        Assert.Equal(Backdrop, shot.GetPixel(20, 700));
-        Assert.Equal(Card, shot.GetPixel(95, 105));
-        Assert.Equal(Go, shot.GetPixel(845, 435));
-        Assert.True(Near(Orange, shot.GetPixel(940, 210)), $"sprite middle is {shot.GetPixel(940, 210)}");
-        Assert.True(Near(Edge, shot.GetPixel(793, 210)), $"sprite border is {shot.GetPixel(793, 210)}");
-        Assert.True(Near(new Color(138, 22, 28), shot.GetPixel(1100, 650)), $"half-transparent red is {shot.GetPixel(1100, 650)}");
-        foreach (var label in scene.Labels)
+        TestWindow.Run(() =>
         {
-            Assert.True(Ink(shot, Area(scene.Root, label)).Count > 40, $"the label \"{label.Text}\" is blank");
-        }
-        var bold = Ink(shot, Area(scene.Root, scene.Bold));
-        var regular = Ink(shot, Area(scene.Root, scene.Regular));
-        var literal = Ink(shot, Area(scene.Root, scene.Literal));
-        Assert.True(bold.Count > regular.Count * 1.15, $"bold ink {bold.Count} against regular {regular.Count}");
-        Assert.True(literal.Width - bold.Width > 25, $"the bold label is {bold.Width} wide, the one showing \"[b]\" {literal.Width}: its markup was drawn");
-        Assert.True(Ink(shot, Area(scene.Root, scene.SerifBold)).Count > Ink(shot, Area(scene.Root, scene.Serif)).Count, "synthesised bold adds ink");
+            using var host = TestWindow.Open(1280, 720, "Valdreth UI");
+            var ui = UiSystem.Attach(host);
+            var scene = new DemoScene(ui, folder);
+
+            host.Frames(6);
+            var shot = host.Graphics.CaptureScreen();
+            Shots.Save(shot, "ui-window.png");
+
+            Assert.Equal(Backdrop, shot.GetPixel(20, 700));
+            Assert.Equal(Card, shot.GetPixel(95, 105));
+            Assert.Equal(Go, shot.GetPixel(845, 435));
+            Assert.True(Near(Orange, shot.GetPixel(940, 210)), $"sprite middle is {shot.GetPixel(940, 210)}");
+            Assert.True(Near(Edge, shot.GetPixel(793, 210)), $"sprite border is {shot.GetPixel(793, 210)}");
+            Assert.True(Near(new Color(138, 22, 28), shot.GetPixel(1100, 650)), $"half-transparent red is {shot.GetPixel(1100, 650)}");
+            foreach (var label in scene.Labels)
+            {
+                Assert.True(Ink(shot, Area(scene.Root, label)).Count > 40, $"the label \"{label.Text}\" is blank");
+            }
+            var bold = Ink(shot, Area(scene.Root, scene.Bold));
+            var regular = Ink(shot, Area(scene.Root, scene.Regular));
+            var literal = Ink(shot, Area(scene.Root, scene.Literal));
+            Assert.True(bold.Count > regular.Count * 1.15, $"bold ink {bold.Count} against regular {regular.Count}");
+            Assert.True(literal.Width - bold.Width > 25, $"the bold label is {bold.Width} wide, the one showing \"[b]\" {literal.Width}: its markup was drawn");
+            Assert.True(Ink(shot, Area(scene.Root, scene.SerifBold)).Count > Ink(shot, Area(scene.Root, scene.Serif)).Count, "synthesised bold adds ink");
+        });
     }
 
     private static RectF Area(UiRoot root, Widget widget)
@@ -81,13 +83,6 @@ public sealed class UiWindowTests : IDisposable
 
     private static bool Near(Color expected, Color actual) =>
         Math.Abs(expected.R - actual.R) <= 6 && Math.Abs(expected.G - actual.G) <= 6 && Math.Abs(expected.B - actual.B) <= 6;
-
-    private void Keep(Image shot)
-    {
-        var keep = Environment.GetEnvironmentVariable("VALDRETH_SCREENSHOTS");
-        var target = string.IsNullOrEmpty(keep) ? folder : Directory.CreateDirectory(keep).FullName;
-        File.WriteAllBytes(Path.Combine(target, "ui-window.png"), PngCodec.Encode(shot));
-    }
 
     /// <summary>The interface under test, at a 1280x720 root (one virtual pixel per window pixel).</summary>
     private sealed class DemoScene

@@ -7,23 +7,25 @@ namespace Valdreth.Desktop.Tests;
 public class WindowTests
 {
     [Fact]
-    public void DesktopHostDrawsAFrameThatIsNotBlankAndQuitsCleanly()
+    public async Task DesktopHostDrawsAFrameThatIsNotBlankAndQuitsCleanly()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
-            "window tests need a display: run them under xvfb-run (bash tools/test.sh)");
-        var host = DesktopApp.CreateHost();
-        var quitHookRan = false;
-        var queuedCallRan = false;
-        host.Lifetime.Quitting += () => quitHookRan = true;
+        await using var bench = await GameBench.StartAsync();
+        TestWindow.Run(() =>
+        {
+            var host = TestWindow.Open(() => DesktopApp.CreateHost(bench.Options));
+            var quitHookRan = false;
+            var queuedCallRan = false;
+            host.Lifetime.Quitting += () => quitHookRan = true;
 
-        host.Run(maxFrames: 3);
-        var frame = host.Graphics.CaptureScreen();
-        host.Dispatcher.Post(() => queuedCallRan = true);
-        host.Dispose();
+            host.Run(maxFrames: 3);
+            var frame = host.Graphics.CaptureScreen();
+            host.Dispatcher.Post(() => queuedCallRan = true);
+            host.Dispose();
 
-        Assert.Equal((1280, 720), (frame.Width, frame.Height));
-        Assert.True(frame.CountColors() > 2, "the frame is blank");
-        Assert.True(quitHookRan);
-        Assert.False(queuedCallRan, "posts after quitting must be dropped");
+            Assert.Equal((1280, 720), (frame.Width, frame.Height));
+            Assert.True(frame.CountColors() > 2, "the frame is blank");
+            Assert.True(quitHookRan);
+            Assert.False(queuedCallRan, "posts after quitting must be dropped");
+        });
     }
 }

@@ -134,4 +134,11 @@ public interface IGraphicsDevice : IDisposable
 
     /// <summary>Draws <paramref name="mesh"/> placed by <paramref name="transform"/> (its space to the world) with <paramref name="material"/>, between <see cref="Begin3D"/> and <see cref="End3D"/>.</summary>
     void DrawMesh(IMesh mesh, Material material, Matrix4x4 transform);
+
+    /// <summary>
+    /// Draws run <paramref name="subMesh"/> of <paramref name="mesh"/> (its <see cref="MeshData.SubMeshes"/>) with one
+    /// material: one draw call. A skinned mesh is posed by <paramref name="bones"/>, per bone the matrix from the mesh's
+    /// space at rest to its space posed (on the GPU where the skinning shader runs, else on the processor).
+    /// </summary>
+    void DrawMesh(IMesh mesh, int subMesh, Material material, Matrix4x4 transform, ReadOnlySpan<Matrix4x4> bones);
 }

@@ -1,7 +1,7 @@
 namespace Valdreth.Platform.Graphics;
 
 /// <summary>Pixels in memory, 8-bit RGBA, rows top to bottom.</summary>
-public sealed class Image
+public sealed partial class Image
 {
     public Image(int width, int height, byte[]? pixels = null)
     {

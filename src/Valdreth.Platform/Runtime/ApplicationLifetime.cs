@@ -8,12 +8,17 @@ namespace Valdreth.Platform.Runtime;
 public sealed class ApplicationLifetime(Dispatcher dispatcher, ILog log)
 {
     private int state;
+    private volatile bool quitRequested;
 
     /// <summary>Raised once on the main thread when the application quits, after the queue was drained.</summary>
     public event Action? Quitting;
 
     /// <summary>Whether a quit was asked for; the host ends its loop at the end of the frame.</summary>
-    public bool IsQuitRequested { get; private set; }
+    public bool IsQuitRequested
+    {
+        get => quitRequested;
+        private set => quitRequested = value;
+    }
 
     /// <summary>Whether quitting has begun.</summary>
     public bool IsQuitting => Volatile.Read(ref state) != 0;
@@ -21,7 +26,7 @@ public sealed class ApplicationLifetime(Dispatcher dispatcher, ILog log)
     /// <summary>Most dispatcher runs spent on draining before the hooks run.</summary>
     public int MaxDrainRuns { get; set; } = 32;
 
-    /// <summary>Asks the host to quit at the end of the current frame.</summary>
+    /// <summary>Asks the host to quit at the end of the current frame; may be called from any thread (a signal handler's).</summary>
     public void RequestQuit() => IsQuitRequested = true;
 
     /// <summary>Quits now, on the main thread. Later calls do nothing.</summary>

@@ -10,6 +10,8 @@ public sealed class BoxCollider3D : Collider
 
     public Vector3 Size { get; set; } = Vector3.One;
 
+    public override BoundingBox Bounds => BoundingBox.Around(new BoundingBox(Center - Size / 2, Center + Size / 2).Corners(Transform.LocalToWorld));
+
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;

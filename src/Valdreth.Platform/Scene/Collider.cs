@@ -8,6 +8,9 @@ namespace Valdreth.Platform.Scene;
 /// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>The world-space box around the shape as its object stands now.</summary>
+    public abstract BoundingBox Bounds { get; }
+
     /// <summary>The first point where <paramref name="ray"/> enters this shape within <paramref name="maxDistance"/>, if any.</summary>
     public abstract bool Raycast(Ray ray, float maxDistance, out RaycastHit hit);
 

@@ -10,6 +10,14 @@ public sealed class MeshRenderer : Renderer
 
     public Material Material { get; set; } = Material.Default;
 
+    public override IReadOnlyList<Material> Materials => [Material];
+
+    public override void SetMaterial(int index, Material material)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(index, 0);
+        Material = material;
+    }
+
     public override bool IsTransparent => Alpha < 1 || Material.Color.A < 255;
 
     public override void Draw(IGraphicsDevice graphics)

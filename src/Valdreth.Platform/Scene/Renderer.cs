@@ -17,6 +17,12 @@ public abstract class Renderer : Component
         set => alpha = Math.Clamp(value, 0, 1);
     }
 
+    /// <summary>The materials drawn with, one per run of the mesh.</summary>
+    public abstract IReadOnlyList<Material> Materials { get; }
+
+    /// <summary>Replaces material <paramref name="index"/> (shader switches, dissolves).</summary>
+    public abstract void SetMaterial(int index, Material material);
+
     /// <summary>Whether the renderer blends with what is behind it.</summary>
     public abstract bool IsTransparent { get; }
 

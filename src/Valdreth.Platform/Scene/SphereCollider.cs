@@ -10,6 +10,17 @@ public sealed class SphereCollider : Collider
 
     public float Radius { get; set; } = 0.5f;
 
+    public override BoundingBox Bounds
+    {
+        get
+        {
+            var m = Transform.LocalToWorld;
+            var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+            var center = Transform.TransformPoint(Center);
+            return new BoundingBox(center - new Vector3(Radius * scale), center + new Vector3(Radius * scale));
+        }
+    }
+
     public override bool Raycast(Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;

@@ -84,6 +84,13 @@ public sealed class Button : Component, IPressHandler, IHoverHandler, IClickHand
 
     protected internal override void Start() => Refresh();
 
+    // A hidden button hears no hover end: it must not come back still lit.
+    protected internal override void OnDisable()
+    {
+        hovered = pressed = focused = false;
+        Refresh();
+    }
+
     private void Refresh()
     {
         if (Object == null || Target is not { } widget)

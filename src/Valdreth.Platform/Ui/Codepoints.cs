@@ -9,6 +9,15 @@ public static class Codepoints
     public static IReadOnlySet<int> PrintableAscii { get; } = Enumerable.Range(32, 95).ToHashSet();
 
     /// <summary>
+    /// What every TrueType face may add on demand beyond the characters it was loaded with: Latin with its first
+    /// extensions, Greek, Cyrillic, common punctuation and the replacement box, which the shipped DejaVu faces all hold.
+    /// </summary>
+    public static IReadOnlySet<int> Fallback { get; } = Parse("0020-007E,00A0-017F,0370-03FF,0400-045F,2010-2027,2030-203A,20AC,2122,25A1");
+
+    /// <summary>The box drawn for a character that no face holds (a white square).</summary>
+    public const int ReplacementBox = 0x25A1;
+
+    /// <summary>
     /// Parses ranges written as hexadecimal code points, "0020-007E,00A0-00FF,2026"; fails with a
     /// <see cref="FormatException"/> naming the part that is not a range.
     /// </summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Valdreth.Platform.Ui;
@@ -7,8 +8,38 @@ public sealed partial class TextInput
     private readonly List<ColorBox> selectionBoxes = [];
     private ColorBox? caretBox;
 
-    /// <summary>The text the label shows now: the value, its mask, or the default text.</summary>
-    public string DisplayedText => value.Length == 0 && !IsFocused ? DefaultText : IsPassword ? new string(PasswordChar, value.Length) : value;
+    /// <summary>The text the label shows now: the value, its mask (one character per text element), or the default text.</summary>
+    public string DisplayedText => value.Length == 0 && !IsFocused ? DefaultText : IsPassword ? new string(PasswordChar, Shown(value.Length)) : value;
+
+    /// <summary>Where index <paramref name="index"/> of the value falls in the label's text: the same, or the number of text elements before it in a mask.</summary>
+    private int Shown(int index)
+    {
+        if (!IsPassword)
+        {
+            return index;
+        }
+        var count = 0;
+        for (var at = 0; at < index && at < value.Length; at += Math.Max(1, StringInfo.GetNextTextElementLength(value, at)))
+        {
+            count++;
+        }
+        return count;
+    }
+
+    /// <summary>The value's index of index <paramref name="shown"/> of the label's text.</summary>
+    private int FromShown(int shown)
+    {
+        if (!IsPassword)
+        {
+            return shown;
+        }
+        var at = 0;
+        for (var count = 0; count < shown && at < value.Length; count++)
+        {
+            at += Math.Max(1, StringInfo.GetNextTextElementLength(value, at));
+        }
+        return Math.Min(at, value.Length);
+    }
 
     public void OnPress(bool pressed)
     {
@@ -43,7 +74,7 @@ public sealed partial class TextInput
         {
             return value.Length == 0 ? 0 : null;
         }
-        return Math.Clamp(shown.IndexAt(root.ScreenToLocal(shown.Object, system.Events.Touch.Position)), 0, value.Length);
+        return Math.Clamp(FromShown(shown.IndexAt(root.ScreenToLocal(shown.Object, system.Events.Touch.Position))), 0, value.Length);
     }
 
     private void Refresh()
@@ -72,7 +103,7 @@ public sealed partial class TextInput
         if (visible)
         {
             caretBox.Color = CaretColor;
-            var at = shown.CaretPosition(caret);
+            var at = shown.CaretPosition(Shown(caret));
             caretBox.Transform.LocalPosition = new Vector3(at.X - 1, at.Y, 0);
             caretBox.SetDimensions(2, shown.FinalFontSize);
         }
@@ -84,10 +115,11 @@ public sealed partial class TextInput
         if (IsFocused && SelectionStart < SelectionEnd)
         {
             var layout = shown.Layout;
-            for (var line = layout.LineOf(SelectionStart); line <= layout.LineOf(SelectionEnd); line++)
+            var (start, end) = (Shown(SelectionStart), Shown(SelectionEnd));
+            for (var line = layout.LineOf(start); line <= layout.LineOf(end); line++)
             {
-                var from = Math.Max(SelectionStart, layout.Lines[line].Start);
-                var to = Math.Min(SelectionEnd, layout.Lines[line].End);
+                var from = Math.Max(start, layout.Lines[line].Start);
+                var to = Math.Min(end, layout.Lines[line].End);
                 var left = shown.CaretPosition(from);
                 var right = shown.CaretPosition(to);
                 if (used == selectionBoxes.Count)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Valdreth.Platform.Graphics;
 
 namespace Valdreth.Platform.Ui;
@@ -145,14 +146,23 @@ public sealed partial class TextInput
         return true;
     }
 
-    /// <summary>Units of the character at <paramref name="index"/>: 2 for a surrogate pair, so the caret never splits one.</summary>
+    /// <summary>
+    /// Units of the text element (a letter with its marks, an emoji sequence, a surrogate pair) that starts at
+    /// <paramref name="index"/>, or, going backwards, that ends there: the caret never splits one.
+    /// </summary>
     private int Width(int index, bool backwards)
     {
-        if (backwards)
+        if (!backwards)
         {
-            return index > 0 && char.IsLowSurrogate(value[index]) && char.IsHighSurrogate(value[index - 1]) ? 2 : 1;
+            return Math.Max(1, StringInfo.GetNextTextElementLength(value, index));
         }
-        return index + 1 < value.Length && char.IsHighSurrogate(value[index]) && char.IsLowSurrogate(value[index + 1]) ? 2 : 1;
+        // index is the unit before the caret: find the start of the element that ends just after it.
+        var start = 0;
+        for (var at = 0; at <= index; at += Math.Max(1, StringInfo.GetNextTextElementLength(value, at)))
+        {
+            start = at;
+        }
+        return index + 1 - start;
     }
 
     private void MoveCaret(int to, bool extend)

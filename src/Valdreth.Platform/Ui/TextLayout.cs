@@ -53,17 +53,7 @@ public sealed class TextLayout
         var content = text.Text;
         var pixelSize = font.FaceFor(false).SizeFor(settings.FontSize * settings.RootScale);
         var advance = new float[content.Length];
-        for (var i = 0; i < content.Length; i++)
-        {
-            var style = text.StyleAt(i);
-            var face = font.FaceFor(style.Bold);
-            if (char.IsLowSurrogate(content[i]))
-            {
-                continue;
-            }
-            var codepoint = char.IsHighSurrogate(content[i]) && i + 1 < content.Length ? char.ConvertToUtf32(content[i], content[i + 1]) : content[i];
-            advance[i] = codepoint < 32 ? 0 : face.Advance(codepoint, pixelSize) * settings.FontSize / pixelSize;
-        }
+        var glyphs = Glyphs(text, font, pixelSize, settings.FontSize, advance);
         var lines = new List<TextLine>();
         var charX = new float[content.Length + 1];
         var charLine = new int[content.Length + 1];
@@ -72,7 +62,7 @@ public sealed class TextLayout
         while (true)
         {
             var (end, next) = BreakLine(content, advance, start, settings);
-            lines.Add(MakeLine(text, font, advance, start, end, next, lines.Count, settings.Spacing, charX, charLine));
+            lines.Add(MakeLine(text, font, glyphs, advance, start, end, next, lines.Count, settings.Spacing, charX, charLine));
             if (next > content.Length)
             {
                 break;
@@ -90,6 +80,47 @@ public sealed class TextLayout
             start = next;
         }
         return new TextLayout(text, settings, pixelSize, lines, charX, charLine, truncated);
+    }
+
+    /// <summary>
+    /// What each UTF-16 unit draws and how far it advances. A text element (a letter with its marks, an emoji
+    /// sequence) is drawn by its first unit; one whose first character no face holds draws the replacement box, so
+    /// nothing typed is ever silently invisible; marks a face lacks are dropped. Other units draw nothing ('\0').
+    /// </summary>
+    private static char[] Glyphs(StyledText text, UiFont font, int pixelSize, float fontSize, float[] advance)
+    {
+        var content = text.Text;
+        var glyphs = new char[content.Length];
+        var box = (char)Codepoints.ReplacementBox;
+        for (var element = 0; element < content.Length;)
+        {
+            var length = Math.Max(1, System.Globalization.StringInfo.GetNextTextElementLength(content, element));
+            var face = font.FaceFor(text.StyleAt(element).Bold);
+            for (var i = element; i < element + length; i++)
+            {
+                if (char.IsLowSurrogate(content[i]) && i > element)
+                {
+                    glyphs[i] = glyphs[i - 1] == '\0' ? '\0' : content[i];
+                    continue;
+                }
+                var codepoint = char.IsHighSurrogate(content[i]) && i + 1 < content.Length ? char.ConvertToUtf32(content[i], content[i + 1]) : content[i];
+                var drawn = codepoint < 32 || face.CanDraw(codepoint);
+                if (!drawn && i == element)
+                {
+                    glyphs[i] = face.CanDraw(box) ? box : '?';
+                    advance[i] = face.Advance(glyphs[i], pixelSize) * fontSize / pixelSize;
+                    for (var rest = i + 1; rest < element + length; rest++)
+                    {
+                        glyphs[rest] = '\0';
+                    }
+                    break;
+                }
+                glyphs[i] = drawn ? content[i] : '\0';
+                advance[i] = drawn && codepoint >= 32 ? face.Advance(codepoint, pixelSize) * fontSize / pixelSize : 0;
+            }
+            element += length;
+        }
+        return glyphs;
     }
 
     /// <summary>The end of the line starting at <paramref name="start"/> and where the next begins (past the text: none).</summary>
@@ -125,7 +156,7 @@ public sealed class TextLayout
     }
 
     private static TextLine MakeLine(
-        StyledText text, UiFont font, float[] advance, int start, int end, int next, int lineIndex, float spacing, float[] charX, int[] charLine)
+        StyledText text, UiFont font, char[] drawn, float[] advance, int start, int end, int next, int lineIndex, float spacing, float[] charX, int[] charLine)
     {
         var content = text.Text;
         var runs = new List<TextRun>();
@@ -140,7 +171,7 @@ public sealed class TextLayout
             var step = advance[i] > 0 && glyphs > 0 ? advance[i] + spacing : advance[i];
             charX[i] = advance[i] > 0 && glyphs > 0 ? x + spacing : x;
             charLine[i] = lineIndex;
-            var visible = advance[i] > 0 || (char.IsLowSurrogate(content[i]) && i > start && advance[i - 1] > 0);
+            var visible = advance[i] > 0 || (drawn[i] != '\0' && char.IsLowSurrogate(content[i]) && i > start);
             if (visible)
             {
                 var style = text.StyleOf[i];
@@ -153,7 +184,7 @@ public sealed class TextLayout
                     runX = charX[i];
                     runStyle = style;
                 }
-                run.Append(content[i]);
+                run.Append(drawn[i]);
             }
             x += step;
             if (advance[i] > 0)

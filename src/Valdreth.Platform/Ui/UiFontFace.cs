@@ -14,7 +14,7 @@ public sealed class UiFontFace : IDisposable
     private readonly byte[]? trueType;
     private readonly IFont? fixedFont;
     private readonly HashSet<int>? codepoints;
-    private readonly int[] codepointList = [];
+    private int[] codepointList = [];
     private readonly Dictionary<int, IFont> sizes = [];
     private readonly LinkedList<int> recent = new();
     private readonly Dictionary<long, float> advances = [];
@@ -76,6 +76,33 @@ public sealed class UiFontFace : IDisposable
     }
 
     public bool HasGlyph(int codepoint) => codepoints?.Contains(codepoint) ?? fixedFont!.HasGlyph(codepoint);
+
+    /// <summary>
+    /// Whether the face draws <paramref name="codepoint"/>, adding it first when it is one of
+    /// <see cref="Ui.Codepoints.Fallback"/> (its sizes, and its partner's, are then loaded again with it).
+    /// </summary>
+    public bool CanDraw(int codepoint)
+    {
+        if (HasGlyph(codepoint))
+        {
+            return true;
+        }
+        if (codepoints == null || !Ui.Codepoints.Fallback.Contains(codepoint))
+        {
+            return false;
+        }
+        // The whole fallback set at once: one reload for a typed Greek or Cyrillic word, not one per letter.
+        Extend();
+        partner?.Extend();
+        return true;
+    }
+
+    private void Extend()
+    {
+        codepoints!.UnionWith(Ui.Codepoints.Fallback);
+        codepointList = [.. codepoints.Order()];
+        ReleaseSizes();
+    }
 
     /// <summary>The pixel size a request is served at: exact up to 32, then even up to 64, then in steps of 8.</summary>
     public int SizeFor(float pixelSize)

@@ -152,6 +152,12 @@ public sealed partial class UiRenderer
                 culled++;
                 continue;
             }
+            // A widget wholly inside its clip needs no scissor; leaving it out keeps one draw batch for a clipped
+            // panel at rest (every scissor change ends a batch).
+            if (clip is { } bounds && Inside(bounds, area))
+            {
+                clip = activeClip is { } active && Inside(active, area) ? activeClip : null;
+            }
             if (clip != activeClip)
             {
                 if (activeClip != null)
@@ -190,6 +196,9 @@ public sealed partial class UiRenderer
             }
         }
     }
+
+    private static bool Inside(RectF clip, RectF area) =>
+        area.X >= clip.X && area.Right <= clip.Right && area.Y >= clip.Y && area.Bottom <= clip.Bottom;
 
     private static bool Overlaps(RectF area, RectF clip) =>
         area.X <= clip.Right && area.Right >= clip.X && area.Y <= clip.Bottom && area.Bottom >= clip.Y;

@@ -5,6 +5,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 using Valdreth.Documents;
 using Valdreth.Server.Storage;
@@ -34,6 +35,9 @@ public sealed class DevelopmentServer : IAsyncDisposable
 
     public IServiceProvider Services => app.Services;
 
+    /// <summary>Cancelled when the server begins to stop, whoever stopped it.</summary>
+    public CancellationToken Stopping => app.Lifetime.ApplicationStopping;
+
     /// <summary>Starts a server with every module of <see cref="ServerModules.All"/>, or with the given ones.</summary>
     public static async Task<DevelopmentServer> StartAsync(
         ServerOptions options, IReadOnlyList<IServerModule>? modules = null, CancellationToken cancellationToken = default)
@@ -50,6 +54,9 @@ public sealed class DevelopmentServer : IAsyncDisposable
             }
         }));
         builder.Services.AddSingleton(options);
+
+        // Stopping closes the replication connections by their close handshake (2 s at most); nothing waits longer.
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(5));
         builder.Services.AddSingleton(services => new ServerStore(
             options.DataFolder, new StoreLogSink(services.GetRequiredService<ILoggerFactory>().CreateLogger<ServerStore>())));
         modules ??= ServerModules.All;

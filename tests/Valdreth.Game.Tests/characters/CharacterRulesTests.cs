@@ -90,6 +90,19 @@ public sealed class CharacterRulesTests
     }
 
     [Fact]
+    public void AnUnboundRecordStopsComputing()
+    {
+        var character = new CharacterViewModel { Level = 1 };
+        Assert.Equal(25, character.MaxStamina);
+
+        character.Unbind();
+        character.Level = 2;
+        character.Friends.Add(new FriendViewModel { InviteStatus = InviteStatus.Accepted });
+
+        Assert.Equal((25, 0), (character.MaxStamina, character.TotalFriends));
+    }
+
+    [Fact]
     public void WithoutAcceptedFriendsAvailabilityIsTwo()
     {
         var character = new CharacterViewModel { Level = 10 };

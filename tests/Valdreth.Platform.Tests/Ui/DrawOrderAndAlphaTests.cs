@@ -47,7 +47,7 @@ public class DrawOrderAndAlphaTests : IDisposable
     public void APanelClipCutsItsWidgetsAndLeavesOutThoseOutside()
     {
         var clipped = ui.Create("Clipped").AddComponent(new Panel { ClipRegion = UiBounds.FromCenter(Vector2.Zero, new Vector2(100, 100)) });
-        Fill("Inside", clipped.Object, 1, 0);
+        Fill("Across", clipped.Object, 1, 0).SetDimensions(160, 60);
         var outside = Fill("Outside", clipped.Object, 2, 0);
         outside.Transform.LocalPosition = new Vector3(400, 0, 0);
 
@@ -56,6 +56,23 @@ public class DrawOrderAndAlphaTests : IDisposable
         var calls = ui.Host.HeadlessGraphics.Calls;
         Assert.Equal(new RectF(590, 310, 100, 100), calls.Single(c => c.Kind == "clip").Area);
         Assert.Equal([1], Fills().Select(f => (int)f.Color.R));
+    }
+
+    [Fact]
+    public void WidgetsWhollyInsideTheirClipAreDrawnWithoutAScissorSoTheyStayInOneBatch()
+    {
+        var clipped = ui.Create("Clipped").AddComponent(new Panel { ClipRegion = UiBounds.FromCenter(Vector2.Zero, new Vector2(100, 100)) });
+        Fill("Inside", clipped.Object, 1, 0).SetDimensions(40, 40);
+        var unclipped = ui.Create("Other").AddComponent(new Panel { Depth = 1, ClipRegion = UiBounds.FromCenter(new Vector2(20, 0), new Vector2(30, 30)) });
+        Fill("Across", unclipped.Object, 2, 0).SetDimensions(60, 60);
+        Fill("Inside again", clipped.Object, 3, 0).SetDimensions(20, 20);
+        clipped.Depth = 2;
+
+        ui.Host.Step();
+
+        // Only the widget that crosses its clip gets a scissor, and the one after it is not cut by that scissor.
+        Assert.Equal([new RectF(645, 345, 30, 30)], ui.Host.HeadlessGraphics.Calls.Where(c => c.Kind == "clip").Select(c => c.Area));
+        Assert.Equal([2, 1, 3], Fills().Select(f => (int)f.Color.R));
     }
 
     [Theory]

@@ -29,18 +29,19 @@ public class FontTests : IDisposable
     }
 
     [Fact]
-    public void CharactersTheFontDidNotLoadAreNeitherDrawnNorGivenRoom()
+    public void CharactersTheFontDidNotLoadAreAddedFromTheFallbackSetOrDrawnAsABox()
     {
         var latin = ui.Ui.DefaultFont = Fonts.Sans(ui.Ui);
         var label = Label("Mixed", null);
-        label.Text = "aЖb";
+        label.Text = "a\u0416\u4E2Db";
         ui.Host.HeadlessGraphics.RecordCalls = true;
 
         ui.Host.Step();
 
-        Assert.Equal("ab", ui.Host.HeadlessGraphics.Calls.Single(c => c.Kind == "text").Text);
-        Assert.Equal(20, label.Width);
-        Assert.False(latin.Regular!.HasGlyph('Ж'));
+        Assert.Equal("a\u0416\u25A1b", ui.Host.HeadlessGraphics.Calls.Single(c => c.Kind == "text").Text);
+        Assert.Equal(40, label.Width);
+        Assert.True(latin.Regular!.HasGlyph('\u0416'));
+        Assert.False(latin.Regular.HasGlyph('\u4E2D'));
     }
 
     [Fact]

@@ -80,6 +80,44 @@ public class TextInputTests : IDisposable
         Assert.Equal("before", ui.Input.Clipboard);
     }
 
+    public static TheoryData<string, string, string> Elements => new()
+    {
+        { "a\U0001F600b", "***", "a\U0001F600" },
+        { "cafe\u0301", "****", "caf" },
+        { "\u65E5\u672C", "**", "\u65E5" },
+        { "x\U0001F469\u200D\U0001F4BB", "**", "x" },
+        { "\u03A9\u03BC\u03AD\u03B3\u03B1", "*****", "\u03A9\u03BC\u03AD\u03B3" },
+    };
+
+    // One mask character and one Backspace per text element: a letter with its marks, an emoji sequence, a pair.
+    [Theory]
+    [MemberData(nameof(Elements))]
+    public void PasswordsAreMaskedAndErasedByTextElements(string typed, string mask, string afterBackspace)
+    {
+        input.IsPassword = true;
+        Type(typed);
+        Assert.Equal(mask, label.Text);
+
+        Press(Key.Backspace);
+        Assert.Equal(afterBackspace, input.Value);
+        Press(Key.Left);
+        Press(Key.Right);
+        Assert.Equal(afterBackspace.Length, input.CaretPosition);
+    }
+
+    [Fact]
+    public void GreekIsDrawnInTheShippedFaceAndWhatNoFaceHoldsIsABox()
+    {
+        label.Font = Fonts.Sans(ui.Ui);
+        input.Value = "\u03B1\u03B2@\u65E5\U0001F600\u0416";
+        ui.Host.Step();
+
+        var runs = label.Layout.Lines.Single().Runs;
+        Assert.Equal("\u03B1\u03B2@\u25A1\u25A1\u0416", string.Concat(runs.Select(r => r.Text)));
+        Assert.True(label.Layout.CharX(6) > label.Layout.CharX(4), "the emoji takes no room");
+        Assert.True(label.Font.Regular!.HasGlyph(0x03B1));
+    }
+
     [Fact]
     public void TheLimitAndTheValidatorDecideWhatIsInserted()
     {

@@ -32,19 +32,23 @@ internal sealed class ProtocolPeer : IAsyncDisposable
     /// <summary>Bytes this peer serves when the server asks for a digest.</summary>
     public Dictionary<string, byte[]> Attachments { get; } = new(StringComparer.Ordinal);
 
-    public static async Task<ProtocolPeer> ConnectAsync(TestServer server, SessionCookie cookie)
+    public static async Task<ProtocolPeer> ConnectAsync(Uri endpoint, SessionCookie cookie)
     {
         var peer = new ProtocolPeer();
         peer.socket.Options.SetRequestHeader("Cookie", $"{cookie.Name}={cookie.Value}");
         using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        await peer.socket.ConnectAsync(server.Endpoint, timeout.Token);
+        await peer.socket.ConnectAsync(endpoint, timeout.Token);
         return peer;
     }
 
     /// <summary>Connects and says hello; the answer is the welcome (or the server's error).</summary>
-    public static async Task<(ProtocolPeer Peer, JsonObject Answer)> HelloAsync(TestServer server, SessionCookie cookie, string? channels = "[]")
+    public static Task<(ProtocolPeer Peer, JsonObject Answer)> HelloAsync(TestServer server, SessionCookie cookie, string? channels = "[]") =>
+        HelloAsync(server.Endpoint, cookie, channels);
+
+    /// <summary>Connects to <paramref name="endpoint"/> and says hello.</summary>
+    public static async Task<(ProtocolPeer Peer, JsonObject Answer)> HelloAsync(Uri endpoint, SessionCookie cookie, string? channels = "[]")
     {
-        var peer = await ConnectAsync(server, cookie);
+        var peer = await ConnectAsync(endpoint, cookie);
         var members = channels is null ? string.Empty : $", \"channels\": {channels}";
         var answer = await peer.RequestAsync($$"""{"type": "hello", "version": 1, "database": "{{Guid.NewGuid():N}}", "push": true, "pull": true, "heartbeatSeconds": 60{{members}}}""");
         return (peer, answer);

@@ -7,6 +7,7 @@ using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Assets;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Accounts.Screens;
 
@@ -40,9 +41,17 @@ public partial class StartScreenView
         loader.DownloadAll(StartScreen.FirstLaunch, _ => Downloaded(loader), DownloadFailed, progress => resource.Progress = progress);
     }
 
+    /// <summary>Seconds the Start button takes to come in once the download overlay has gone.</summary>
+    public const float StartFadeSeconds = 0.3f;
+
     private void Downloaded(ResourceLoader loader)
     {
-        resourceLoaderView?.FadeOut();
+        // The overlay sits where the Start button comes: the button waits until the overlay has faded away.
+        if (resourceLoaderView != null && Widgets?.StartButton.Object.GetComponent<Widget>() is { } start)
+        {
+            start.Alpha = 0;
+            resourceLoaderView.FadeOut(() => TweenAlpha.Begin(start.Object, StartFadeSeconds, 1));
+        }
         loader.Load<SceneTemplate>(SoldierAsset, template =>
         {
             PlaceSoldier(template);
@@ -60,6 +69,25 @@ public partial class StartScreenView
                     }, LoadFailed);
                 }, LoadFailed);
             }, LoadFailed);
+        }, LoadFailed);
+    }
+
+    /// <summary>The soldier goes with the hidden screen; each time the screen comes in again it stands there again.</summary>
+    private void RestoreSoldier()
+    {
+        if (!StartScreen.AssetsLoaded || soldier is { IsDestroyed: false } || Tree.Container is not { } container)
+        {
+            return;
+        }
+        var loader = container.Resolve<ResourceLoader>() ?? ResourceLoader.Current;
+        loader.Load<SceneTemplate>(SoldierAsset, template =>
+        {
+            if (soldier is not { IsDestroyed: false } && node3D != null && !StartScreen.IsHidden)
+            {
+                soldier = template.Instantiate(node3D);
+                soldier.Transform.LocalPosition = Vector3.Zero;
+                soldier.Transform.LocalRotation = Quaternion.Identity;
+            }
         }, LoadFailed);
     }
 

@@ -87,6 +87,7 @@ public partial class StartScreenView : ScreenView
     public override void OnFADINGIN()
     {
         node3D?.SetActive(true);
+        RestoreSoldier();
         base.OnFADINGIN();
     }
 

@@ -16,7 +16,13 @@ public static class PuzzleBoardScene
     /// <summary>The frame's margin round the cells.</summary>
     public const int FrameMargin = 18;
 
+    /// <summary>How far above the cells the pieces' clip lies (under the frame's border).</summary>
+    public const int ClipAboveCells = 3;
+
     public const string PiecesName = "Pieces";
+
+    /// <summary>The tint of the checker's even cells.</summary>
+    public static readonly Color EvenCellTint = new(178, 186, 205);
     public const string DraggedName = "Dragged";
     public const string DimmerName = "Dimmer";
     public const string LabelsName = "Labels";
@@ -41,13 +47,21 @@ public static class PuzzleBoardScene
                 var index = PuzzleBoard<PuzzleItem>.GetSlot(column, row);
                 var cell = board.CreateChild("Slot" + index);
                 cell.Transform.LocalPosition = CellPosition(column, row);
-                var sprite = cell.AddComponent(new Sprite { Atlas = view.Atlas, SpriteName = (column + row) % 2 == 0 ? "Board Cell" : "Board Cell Alt", Depth = 1 });
+                var even = (column + row) % 2 == 0;
+                var sprite = cell.AddComponent(new Sprite { Atlas = view.Atlas, SpriteName = even ? "Board Cell" : "Board Cell Alt", Depth = 1 });
+                if (even)
+                {
+                    // The two cell tiles are close in shade; darkening one makes the checker read at a glance.
+                    sprite.Color = EvenCellTint;
+                }
                 sprite.SetDimensions(CellSize, CellSize);
                 cell.AddComponent<PuzzleSlot>();
             }
         }
-        // New pieces wait above the top row; the clip hides them until they slide in under the top edge.
-        var clip = new UiBounds(area.Left - CellSize, area.Bottom - CellSize, area.Right + CellSize, area.Top);
+        // New pieces wait above the top row; the clip hides them until they slide in under the top edge. It lies a few
+        // pixels above the cells, so that the top row's pieces (a little larger than a cell) rest wholly inside it
+        // and the board at rest needs no scissor.
+        var clip = new UiBounds(area.Left - CellSize, area.Bottom - CellSize, area.Right + CellSize, area.Top + ClipAboveCells);
         board.CreateChild(PiecesName).AddComponent(new Panel { Depth = depth + 1, ClipRegion = clip });
         board.CreateChild(DraggedName).AddComponent(new Panel { Depth = depth + 2 });
         var dimmer = board.CreateChild(DimmerName);

@@ -49,6 +49,20 @@ public sealed partial class PuzzleGridView
         }
     }
 
+    /// <summary>
+    /// Takes the tutorial's layout and path from its asset and switches tutorial mode on, for a board not built yet. A
+    /// colour name the game does not know reads as none, which nothing matches.
+    /// </summary>
+    public void UseTutorialBoard(TutorialBoardAsset asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        TutorialPuzzleItems = [.. Enumerable.Range(0, PuzzleBoard<PuzzleItem>.SlotCount)
+            .Select(i => i < asset.Colours.Count ? Utilities.Extensions.ParseEnum(asset.Colours[i], CrystalType.None) : CrystalType.None)];
+        TutorialPath.Clear();
+        TutorialPath.AddRange(asset.Path);
+        Tutorial = true;
+    }
+
     /// <summary>The combo labels shown now.</summary>
     public IEnumerable<Label> ComboLabels => labels.Select(l => l.Label.Text);
 

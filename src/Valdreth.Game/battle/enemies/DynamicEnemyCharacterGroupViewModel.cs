@@ -19,22 +19,10 @@ public partial class DynamicEnemyCharacterGroupViewModel
 
     public void Load(DynamicEnemyGroup group)
     {
-        var container = Controller?.Container;
-        var controller = container?.Resolve<EnemyCharacterGroupController>();
         EnemyGroups.Clear();
         foreach (var wave in group.EnemyGroups)
         {
-            EnemyCharacterGroupViewModel made;
-            if (controller is null)
-            {
-                made = new EnemyCharacterGroupViewModel();
-                made.Load(wave);
-            }
-            else
-            {
-                made = new EnemyCharacterGroupViewModel(controller, wave);
-            }
-            EnemyGroups.Add(made);
+            EnemyGroups.Add(EnemyCharacterGroupViewModel.Make(Controller?.Container, wave));
         }
     }
 

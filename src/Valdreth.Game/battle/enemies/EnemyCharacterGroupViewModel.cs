@@ -56,10 +56,12 @@ public partial class EnemyCharacterGroupViewModel
     /// <summary>The record registered under <paramref name="group"/>'s id, or a new one made from it (which registers itself).</summary>
     public static EnemyCharacterGroupViewModel Shared(GameContainer? container, EnemyGroup group)
     {
-        if (group.Id != null && container?.Resolve<EnemyCharacterGroupViewModel>(group.Id) is { } known)
-        {
-            return known;
-        }
+        return group.Id != null && container?.Resolve<EnemyCharacterGroupViewModel>(group.Id) is { } known ? known : Make(container, group);
+    }
+
+    /// <summary>A new record made from <paramref name="group"/>, registered under its id when the container has the group controller.</summary>
+    public static EnemyCharacterGroupViewModel Make(GameContainer? container, EnemyGroup group)
+    {
         if (container?.Resolve<EnemyCharacterGroupController>() is { } controller)
         {
             return new EnemyCharacterGroupViewModel(controller, group);

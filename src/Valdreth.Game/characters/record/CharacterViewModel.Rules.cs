@@ -38,6 +38,7 @@ public partial class CharacterViewModel
         return (int)xp;
     }
 
+    /// <summary>Ends the record's own wiring: friends' statuses, computed values and what was bound to it (quest counting).</summary>
     public override void Unbind()
     {
         foreach (var subscription in friendStatuses.Values)
@@ -45,6 +46,14 @@ public partial class CharacterViewModel
             subscription.Dispose();
         }
         friendStatuses.Clear();
+        foreach (var computed in new IDisposable[]
+                 {
+                     TotalFriendsProperty, AvailabilityProperty, BaseXPProperty, MaxXPProperty, MaxStaminaProperty,
+                     MaxHealthProperty, MaxManaProperty, TotalInventoryProperty, AllowInviteProperty,
+                 })
+        {
+            computed.Dispose();
+        }
         base.Unbind();
     }
 

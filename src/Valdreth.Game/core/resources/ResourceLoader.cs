@@ -70,6 +70,9 @@ public sealed partial class ResourceLoader
 
     public WebTransport? Transport { get; }
 
+    private AssetPathRegistry? paths;
+    private AssetBundleManifest? pathsOf;
+
     /// <summary>The manifest, read on first use; null when it is missing or unreadable (see <see cref="ManifestError"/>).</summary>
     public AssetBundleManifest? Manifest
     {
@@ -90,6 +93,9 @@ public sealed partial class ResourceLoader
             return manifest;
         }
     }
+
+    /// <summary>The keys of the manifest that paths from documents may name (empty without a manifest).</summary>
+    public AssetPathRegistry Paths => paths is { } known && ReferenceEquals(pathsOf, Manifest) ? known : (paths = new AssetPathRegistry(pathsOf = Manifest));
 
     /// <summary>Why there is no manifest, or null.</summary>
     public string? ManifestError => Manifest == null ? manifestError : null;

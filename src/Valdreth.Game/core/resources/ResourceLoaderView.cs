@@ -79,8 +79,11 @@ public sealed partial class ResourceLoaderView : ViewBase
     {
     }
 
-    /// <summary>Ends the overlay: at once when it never faded in, else after climbing to 100 and fading away.</summary>
-    public void FadeOut()
+    /// <summary>
+    /// Ends the overlay: at once when it never faded in, else after climbing to 100 and fading away;
+    /// <paramref name="gone"/> runs once it is no longer seen.
+    /// </summary>
+    public void FadeOut(Action? gone = null)
     {
         if (fadingOut || Object == null || Object.IsDestroyed)
         {
@@ -89,13 +92,18 @@ public sealed partial class ResourceLoaderView : ViewBase
         if (doFadeIn)
         {
             Object.Destroy();
+            gone?.Invoke();
             return;
         }
         fadingOut = true;
         target = 100;
         var fade = TweenAlpha.Begin(Object, FadeSeconds, 0);
         fade.Delay = FadeOutDelay;
-        fade.AddOnFinished(() => Object.Destroy());
+        fade.AddOnFinished(() =>
+        {
+            Object.Destroy();
+            gone?.Invoke();
+        });
     }
 
     protected override ViewModel CreateModel()

@@ -1,9 +1,11 @@
 using System.Text.Json;
+using Valdreth.Platform.Assets;
 
 namespace Valdreth.Game.Data.Check;
 
 internal sealed partial class ContentPack
 {
+    /// <summary>The term tables, read with the game's own loader in the order the game reads them; a table it refuses is a problem.</summary>
     private void ReadTerms()
     {
         var folder = Path.Combine(Folder, "localization");
@@ -16,47 +18,13 @@ internal sealed partial class ContentPack
         {
             try
             {
-                using var json = JsonDocument.Parse(File.ReadAllBytes(file), FileOptions);
-                ReadTermTable(json.RootElement);
+                Terms.LoadTable(file);
             }
-            catch (Exception error) when (error is JsonException or InvalidOperationException)
+            catch (Exception error) when (error is FormatException or IOException)
             {
-                Problems.Add(Named(file), ContentProblem.None, ContentProblem.None, "not a term table: " + error.Message);
-            }
-        }
-    }
-
-    private void ReadTermTable(JsonElement table)
-    {
-        if (table.TryGetProperty("languages", out var languages))
-        {
-            foreach (var language in languages.EnumerateArray())
-            {
-                if (language.TryGetProperty("code", out var code) && code.GetString() is { Length: > 0 } text)
-                {
-                    Languages.Add(text);
-                }
-            }
-        }
-
-        if (!table.TryGetProperty("terms", out var terms))
-        {
-            return;
-        }
-
-        foreach (var term in terms.EnumerateObject())
-        {
-            if (!Terms.TryGetValue(term.Name, out var texts))
-            {
-                Terms[term.Name] = texts = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
-            }
-
-            foreach (var text in term.Value.EnumerateObject())
-            {
-                if (text.Value.ValueKind == JsonValueKind.String && text.Value.GetString() is { Length: > 0 } value)
-                {
-                    texts[text.Name] = value;
-                }
+                TermsRefused = true;
+                var message = error.Message.Replace(Folder + Path.DirectorySeparatorChar, "content/", StringComparison.Ordinal);
+                Problems.Add(Named(file), ContentProblem.None, ContentProblem.None, "the game refuses this term table: " + message);
             }
         }
     }
@@ -116,7 +84,8 @@ internal sealed partial class ContentPack
 
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), AssetOptions) is { } asset ? (Named(file), asset) : null;
+            // Read as the bundle importer reads a data asset into a class.
+            return JsonSerializer.Deserialize<T>(File.ReadAllBytes(file), DataAsset.Options) is { } asset ? (Named(file), asset) : null;
         }
         catch (JsonException error)
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Valdreth.Documents.Replication.Protocol;
 using Valdreth.Game.Battle;
+using Valdreth.Platform.Localization;
 
 namespace Valdreth.Game.Data.Check;
 
@@ -38,11 +39,11 @@ internal sealed partial class ContentPack
     /// <summary>The first document of each id.</summary>
     public Dictionary<string, PackDocument> ById { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Term to language code to text, from every table.</summary>
-    public Dictionary<string, Dictionary<string, string>> Terms { get; } = new(StringComparer.Ordinal);
+    /// <summary>The game's terms, from every table the game would load.</summary>
+    public LocalizationService Terms { get; } = new();
 
-    /// <summary>The language codes the tables list.</summary>
-    public SortedSet<string> Languages { get; } = new(StringComparer.OrdinalIgnoreCase);
+    /// <summary>A term table was refused: its terms are missing for a reason already listed.</summary>
+    public bool TermsRefused { get; private set; }
 
     /// <summary>Model key to weapon family.</summary>
     public Dictionary<string, string> Models { get; } = new(StringComparer.Ordinal);

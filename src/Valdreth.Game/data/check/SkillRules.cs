@@ -14,7 +14,10 @@ internal static class SkillRules
         foreach (var (document, skill) in skills)
         {
             CheckStats(pack, document, skill);
-            CheckTerms(pack, document);
+            if (!pack.TermsRefused)
+            {
+                CheckTerms(pack, document);
+            }
         }
 
         foreach (var levels in skills.GroupBy(s => s.Record.Name ?? "", StringComparer.Ordinal))
@@ -47,10 +50,9 @@ internal static class SkillRules
         foreach (var (suffix, field) in new[] { (".name", "Name"), (".description", "Description") })
         {
             var term = document.Id + suffix;
-            var texts = pack.Terms.GetValueOrDefault(term);
-            foreach (var language in pack.Languages.Where(l => texts is null || !texts.ContainsKey(l)))
+            foreach (var language in pack.Terms.Languages.Where(l => !pack.Terms.TryTranslate(term, l.Code, out _)))
             {
-                pack.Problems.Add(document, field, $"no \"{language}\" text for the term \"{term}\"");
+                pack.Problems.Add(document, field, $"no \"{language.Code}\" text for the term \"{term}\"");
             }
         }
     }

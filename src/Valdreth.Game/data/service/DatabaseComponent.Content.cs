@@ -49,7 +49,7 @@ public sealed partial class DatabaseComponent
             return null;
         }
         var record = new T();
-        record.LoadDocument(StoreSource.ToStored(document), lazy: true, new StoreSource(main));
+        record.LoadDocument(StoreSource.ToStored(document), lazy: true, new StoreSource(main, contentOnly));
         return record;
     }
 }

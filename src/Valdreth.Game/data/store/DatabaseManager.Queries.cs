@@ -17,7 +17,7 @@ public sealed partial class DatabaseManager
     public void GetContentDocuments<T>(Action<List<T>> completed)
         where T : global::Utilities.DataModel.DataModel, new() =>
         completed(Load<T>((Where.Property("Type").EqualTo(typeof(T).Name) | Where.Property("Base").EqualTo(typeof(T).Name))
-            & Where.Property("Owner").IsMissingOrNull()));
+            & Where.Property("Owner").IsMissingOrNull(), contentOnly: true));
 
     /// <summary>True when <paramref name="properties"/> are those of content, not of a document some player owns.</summary>
     public static bool IsContent(IDictionary<string, object?> properties) =>
@@ -41,11 +41,11 @@ public sealed partial class DatabaseManager
     public void GetLocalDocuments<T>(Action<List<string>> completed) =>
         completed([.. local.Query(Where.Property("Type").EqualTo(typeof(T).Name)).ToIds()]);
 
-    private List<T> Load<T>(Condition condition)
+    private List<T> Load<T>(Condition condition, bool contentOnly = false)
         where T : global::Utilities.DataModel.DataModel, new()
     {
         var database = MainDatabase;
-        var cache = new ReferenceCache(new StoreSource(database));
+        var cache = new ReferenceCache(new StoreSource(database, contentOnly));
         var records = new List<T>();
         foreach (var document in database.Query(condition).ToDocuments())
         {

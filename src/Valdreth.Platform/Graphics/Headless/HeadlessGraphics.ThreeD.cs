@@ -67,17 +67,28 @@ public sealed partial class HeadlessGraphics
     public void End3D() => view = null;
 
     /// <summary>Counts the draw and, when recording, keeps a "mesh" call over the window area the mesh's bounds cover.</summary>
-    public void DrawMesh(IMesh mesh, Material material, Matrix4x4 transform)
+    public void DrawMesh(IMesh mesh, Material material, Matrix4x4 transform) => DrawMesh(mesh, -1, material, transform, []);
+
+    /// <summary>As the window draws a run: counted, and recorded over the area its posed vertices cover.</summary>
+    public void DrawMesh(IMesh mesh, int subMesh, Material material, Matrix4x4 transform, ReadOnlySpan<Matrix4x4> bones)
     {
         if (view is not { } current)
         {
             throw new InvalidOperationException("meshes are drawn between Begin3D and End3D");
         }
         DrawCalls++;
-        if (RecordCalls)
+        if (!RecordCalls)
         {
-            calls.Add(new HeadlessDrawCall("mesh", ScreenArea(mesh.Bounds, transform, current.Camera, current.Viewport), material.Color));
+            return;
         }
+        var bounds = mesh.Data.IsSkinned && bones.Length > 0 ? BoundingBox.Around(MeshSkinning.SkinnedPositions(mesh.Data, bones)) : mesh.Bounds;
+        calls.Add(new HeadlessDrawCall("mesh", ScreenArea(bounds, transform, current.Camera, current.Viewport), material.Color)
+        {
+            Material = material,
+            Mesh = mesh,
+            SubMesh = subMesh,
+            DissolveAmount = material.GetFloat(Shader.DissolveAmount),
+        });
     }
 
     private static RectF ScreenArea(BoundingBox bounds, Matrix4x4 transform, Camera3D camera, RectF viewport)

@@ -63,23 +63,22 @@ public sealed partial class RaylibGraphics
         Rlgl.Viewport(0, 0, width, height);
     }
 
-    public void DrawMesh(IMesh mesh, Material material, Matrix4x4 transform)
+    public void DrawMesh(IMesh mesh, Material material, Matrix4x4 transform) => DrawMesh(mesh, -1, material, transform, []);
+
+    private void DrawPlain(RaylibMeshRun run, Material material, Matrix4x4 transform)
     {
-        if (!drawing3D)
-        {
-            throw new InvalidOperationException("meshes are drawn between Begin3D and End3D");
-        }
         var native = material.Lit ? litMaterial : unlitMaterial;
         var texture = material.Texture is { } given ? NativeTexture(given).Texture : whiteTexture;
         SetAlbedo(native, texture, Native(material.Color));
         // Raylib reads matrices as column vectors; ours are row vectors.
-        Rl.DrawMesh(((RaylibMesh)mesh).Native, native, Matrix4x4.Transpose(transform));
+        Rl.DrawMesh(run.Native, native, Matrix4x4.Transpose(transform));
     }
 
     private void CreateMaterials()
     {
         whiteTexture = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         unlitMaterial = Rl.LoadMaterialDefault();
+        CreateSurfaces();
         litMaterial = Rl.LoadMaterialDefault();
         var shader = Rl.LoadShaderFromMemory(RaylibShaders.LitVertex, RaylibShaders.LitFragment);
         if (Rl.IsShaderValid(shader))
@@ -98,6 +97,7 @@ public sealed partial class RaylibGraphics
         SetAlbedo(unlitMaterial, whiteTexture, new Raylib_cs.Color(255, 255, 255, 255));
         Rl.UnloadMaterial(litMaterial);
         Rl.UnloadMaterial(unlitMaterial);
+        UnloadSurfaces();
     }
 
     private void ApplyLighting()

@@ -1,8 +1,6 @@
-using System.Numerics;
-
 namespace Valdreth.Platform.Graphics.Raylib;
 
-/// <summary>A mesh in GPU buffers; freed on dispose while the window that made it is open.</summary>
+/// <summary>A mesh in GPU buffers, one per run of indices; freed on dispose while the window that made it is open.</summary>
 internal sealed class RaylibMesh : IMesh
 {
     private readonly Func<bool> windowOpen;
@@ -11,32 +9,18 @@ internal sealed class RaylibMesh : IMesh
     public RaylibMesh(MeshData data, Func<bool> windowOpen)
     {
         this.windowOpen = windowOpen;
-        var mesh = new Raylib_cs.Mesh(data.Vertices.Length, data.TriangleCount);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        data.Vertices.CopyTo(mesh.VerticesAs<Vector3>());
-        data.Normals.CopyTo(mesh.NormalsAs<Vector3>());
-        data.TexCoords.CopyTo(mesh.TexCoordsAs<Vector2>());
-        var indices = mesh.IndicesAs<ushort>();
-        for (var i = 0; i < data.Indices.Length; i++)
-        {
-            indices[i] = (ushort)data.Indices[i];
-        }
-        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
-        Native = mesh;
+        Runs = [.. data.SubMeshes.Select(run => new RaylibMeshRun(data, run))];
         Bounds = data.Bounds;
         Data = data;
     }
 
     public MeshData Data { get; }
 
-    public Raylib_cs.Mesh Native { get; }
+    public RaylibMeshRun[] Runs { get; }
 
-    public int VertexCount => Native.VertexCount;
+    public int VertexCount => Data.Vertices.Length;
 
-    public int TriangleCount => Native.TriangleCount;
+    public int TriangleCount => Data.TriangleCount;
 
     public BoundingBox Bounds { get; }
 
@@ -44,7 +28,10 @@ internal sealed class RaylibMesh : IMesh
     {
         if (!disposed && windowOpen())
         {
-            Raylib_cs.Raylib.UnloadMesh(Native);
+            foreach (var run in Runs)
+            {
+                Raylib_cs.Raylib.UnloadMesh(run.Native);
+            }
         }
         disposed = true;
     }

@@ -102,11 +102,18 @@ public sealed class AccountJourneyTests : IAsyncLifetime
     {
         var game = Start(new ScriptedIdentityPicker().Choose("200000000000000000002"));
         var signup = Show<SignupScreenViewModel>(game, Direction.Forward);
+        var intro = Screens(game).GetScreen<IntroScreensViewModel>()!;
+        var introCameBack = false;
 
         signup.SignInWithGoogle.Execute();
-        host!.StepUntil(() => signup.Result is SignupResult.Success or SignupResult.Failure, Patience);
+        host!.StepUntil(() =>
+        {
+            introCameBack |= !intro.IsHidden;
+            return signup.Result is SignupResult.Success or SignupResult.Failure;
+        }, Patience);
 
         Assert.Equal((SignupResult.Success, null), (signup.Result, signup.Message));
+        Assert.False(introCameBack, "the start screen flashed up during the signup");
         var settings = game.Context.PlayerSettings!;
         Assert.Equal(("google", "ben.google@players.test"), (settings.LoginType, settings.Email));
         var hub = Screens(game).GetScreen<Valdreth.Game.Social.Screens.FriendsMainScreenViewModel>()!;

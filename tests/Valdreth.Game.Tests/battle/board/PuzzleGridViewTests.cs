@@ -37,6 +37,20 @@ public sealed class PuzzleGridViewTests : IDisposable
         Assert.Equal(30, scene.Random.Draws);
     }
 
+    [Fact]
+    public void TheBoardAtRestIsDrawnFromTheAtlasAloneWithoutAScissor()
+    {
+        var scene = Scene(Cascade);
+        host.HeadlessGraphics.RecordCalls = true;
+        host.Step(2);
+
+        var calls = host.HeadlessGraphics.Calls;
+        Assert.Equal(1, calls.Count(c => c.Kind == "sliced"));
+        Assert.Equal(60, calls.Count(c => c.Kind == "texture"));
+        Assert.True(61 == calls.Count, string.Join(",", calls.Select(c => c.Kind).Distinct()));
+        Assert.Equal(61, scene.Ui.Renderer.DrawnWidgets);
+    }
+
     [Theory]
     [InlineData(-1, 0)]
     [InlineData(0, -1)]
@@ -78,6 +92,23 @@ public sealed class PuzzleGridViewTests : IDisposable
         Assert.Equal("", scene.Matches);
         Assert.All(scene.View.Slots, s => Assert.Equal(s.Position, s.Item!.Transform.LocalPosition));
         Assert.Equal("Red", red.Sprite.SpriteName);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void TheGrabHoldsAtAnyWindowSize(int width, int height)
+    {
+        using var other = new HeadlessHost(new MemoryLog(), width: width, height: height);
+        var scene = new BoardScene(other, "DLDLDL LDLDLD DLDLDL LDLDLD RLDLDL");
+        var pointer = new BoardPointer(other, scene) { Step = 7 };
+        pointer.Press(0, 0);
+
+        pointer.Through((1, 0), (2, 1), (2, 2));
+
+        Assert.InRange(pointer.WorstGrab, 0, 1);
+        Assert.Equal(3, pointer.Held!.Count);
     }
 
     [Fact]
@@ -221,6 +252,11 @@ public sealed class PuzzleGridViewTests : IDisposable
         Assert.Equal("Puzzle4", entering.Object.Name);
         Assert.True(entering.Transform.LocalPosition.Y > scene.View.Slots[4].Position.Y);
         Assert.Equal(scene.View.NewItemPosition, entering.Transform.LocalPosition.Y, 0);
+        host.HeadlessGraphics.RecordCalls = true;
+        var top = PuzzleBoardScene.CellArea.Top + PuzzleBoardScene.ClipAboveCells;
+        host.StepUntil(() => entering.Transform.LocalPosition.Y - (scene.View.ItemSize / 2f) < top);
+        host.Step();
+        Assert.Single(host.HeadlessGraphics.Calls, c => c.Kind == "clip");
         var fallFrames = host.StepUntil(() => scene.States[^1] == "ScanBoard");
         Assert.InRange(fallFrames / 60.0, 0.35, 0.6);
         Assert.Equal("RBRLDL DLDDLD LDLLBL DLDDBD LGGGPL", scene.Layout());
@@ -269,18 +305,10 @@ public sealed class PuzzleGridViewTests : IDisposable
 
     private BoardScene Scene(string layout, params string[] refills) => new(host, layout, refills);
 
-    // Slot 1's red is led through slot 6 to slot 11, where it finishes a column of reds.
+    /// <summary>The shipped tutorial board: slot 1's Light is led through slot 6 to slot 11, finishing a column of Lights.</summary>
     internal static void TutorialBoard(BoardScene scene)
     {
-        var layout = ParseColours("DLDLDL LDRDLD DLRLDL RGBDLD DLDLDL");
-        scene.View.TutorialPuzzleItems = layout;
-        scene.View.TutorialPath.AddRange([1, 6, 11]);
-        scene.View.Tutorial = true;
-    }
-
-    private static CrystalType[] ParseColours(string text)
-    {
-        var board = Parse(text);
-        return [.. Enumerable.Range(0, 30).Select(i => board[i]!.Type)];
+        var json = File.ReadAllText(RepositoryFiles.Content("bundles", "battle", "Battle", "TutorialBoard.asset"));
+        scene.View.UseTutorialBoard(System.Text.Json.JsonSerializer.Deserialize<TutorialBoardAsset>(json)!);
     }
 }

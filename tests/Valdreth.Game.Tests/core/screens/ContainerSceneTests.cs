@@ -1,3 +1,4 @@
+using Kestrune.DataModel;
 using System.Numerics;
 using Kestrune.Messaging;
 using Utilities.Messaging;
@@ -128,7 +129,7 @@ public sealed class ContainerSceneTests : IDisposable
     }
 
     [Fact]
-    public void PlayerSettingsWhileTheIntroShowsChangeNothingAndWhileAGameScreenShowsBringTheIntroBack()
+    public void PlayerSettingsOfTheSameAccountChangeNothingAndOfAnotherBringTheIntroBack()
     {
         ShowIntro();
         var intro = Screen<IntroScreensViewModel>();
@@ -136,8 +137,13 @@ public sealed class ContainerSceneTests : IDisposable
         host.Step(20);
         Assert.True(intro.IsShowing);
 
+        // A signup that brought the account's e-mail: the game screen that asked goes on by itself.
         ShowWorldScreen<WorldScreenViewModel>();
-        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
+        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Email = "ann@players.test" } });
+        host.Step(40);
+        Assert.True(Screen<WorldScreenViewModel>().IsShowing);
+
+        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { UserId = "another-player" } });
         host.StepUntil(() => intro.IsShowing, maxFrames: 60);
 
         Assert.True(Screen<MainGameScreensViewModel>().IsHidden);

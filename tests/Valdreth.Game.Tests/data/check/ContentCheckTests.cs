@@ -53,6 +53,7 @@ public sealed class ContentCheckTests
                 "content/documents/skills/overcharge.json: skill-overcharge-2: Name: no \"ru\" text for the term \"skill-overcharge-2.name\"",
             ]
         },
+        { "localization/skills.json", "\"terms\": \\{", "\"terms\": { \"button.back\": { \"en\": \"Back\" },", ["content/localization/terms.json: -: -: the game refuses this term table: content/localization/terms.json: the term \"button.back\" is already defined by content/localization/skills.json"] },
         { "bundles/battle/Battle/SkillTrees.asset", "LightB2_Force Armor", "LightB2_Force Armour", ["content/bundles/battle/Battle/SkillTrees.asset: LightSkillTree: Chains[1].Nodes[1].Name: no level-1 skill is named \"Force Armour\""] },
         { Enemies + "dark.json", "\"Crystal\": \"Dark\"", "\"Crystal\": \"None\"", ["content/documents/enemies/dark.json: npc-shade-drone: Crystal: \"None\" is none of the six colours an enemy fights with"] },
         { Enemies + "purple.json", "(\"Nebula Launcher\"[^}]*\\}[^}]*\"AttackInterval\": )4", "${1}0", ["content/documents/enemies/purple.json: npc-nebula-launcher: AttackInterval: is 0: an enemy attacks every 1 or more enemy phases"] },

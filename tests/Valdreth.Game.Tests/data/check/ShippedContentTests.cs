@@ -8,7 +8,7 @@ namespace Valdreth.Game.Tests.Data.Check;
 /// <summary>Balance and presentation aims of the shipped pack that the build check leaves to the author.</summary>
 public sealed class ShippedContentTests
 {
-    private static readonly ContentPack Pack = ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems());
+    private static ContentPack Pack => ShippedPack.Pack;
 
     [Fact]
     public void EveryTemplatePaysItsCheapestSkillWithTheManaOfTwoToFourOrdinaryTurns()

@@ -61,10 +61,14 @@ public sealed class ContentRequestTests : IDisposable
         Put(device, "item-upgrade-sword", "ItemUpgrade", ("Cost", 0L), owner: "someone");
         Put(device, "character-options", "CharacterOptions", ("Templates", new List<object?>()), owner: "someone");
         var before = device.Received.Count;
+        Put(device, "world-titus", "World", ("Locations", new List<object?> { "location-forged" }));
+        Put(device, "location-forged", "Location", ("Name", "Forged"), owner: "someone");
 
         Assert.Equal("Strike", Assert.Single(bench.Answer<GetAllSkillsResponse>(device, new GetAllSkills()).Skills).Name);
         Assert.Empty(bench.Answer<GetCrystalPacksResponse>(device, new GetCrystalPacks()).Packs);
-        Assert.Empty(bench.Answer<GetWorldDetailsResponse>(device, new GetWorldDetails()).Worlds!);
+        var world = Assert.Single(bench.Answer<GetWorldDetailsResponse>(device, new GetWorldDetails()).Worlds!);
+        Assert.Equal("world-titus", world.Id);
+        Assert.DoesNotContain(world.Locations ?? [], l => l?.Name == "Forged");
         device.Send(new GetGenerateItemOptions());
         device.Send(new GetUpgradeInfo { Id = "item-upgrade-sword" });
         device.Send(new GetCharacterTemplates());

@@ -2,7 +2,7 @@ using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Valdreth.Game.Core;
 using Valdreth.Game.Data.Check;
-using Valdreth.Tests;
+using Valdreth.Game.Tests.Data.Check;
 using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
 
 namespace Valdreth.Game.Tests.Data.Service;
@@ -11,7 +11,7 @@ namespace Valdreth.Game.Tests.Data.Service;
 [Collection(AmbientMainThread.Name)]
 public sealed class ShippedContentSyncTests(ShippedContentServerFixture server) : IClassFixture<ShippedContentServerFixture>, IDisposable
 {
-    private static readonly ContentPack Pack = ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems());
+    private static ContentPack Pack => ShippedPack.Pack;
 
     private readonly ServiceBench bench = new();
 

@@ -1,0 +1,36 @@
+using Valdreth.Tests;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>The desktop game as a real process: SIGTERM and SIGINT run its quit path, and its data folder is the player's alone.</summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+public sealed class GameProcessTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public async Task ASignalRunsTheQuitPathAndTheGameExits(string signal)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.False(string.IsNullOrEmpty(display), "the game process needs a display: run the window tests under xvfb-run");
+        // Its own data folder (and so its own in-process server on a free port), never the player's.
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = folder["data"], ["DISPLAY"] = display };
+        using var game = ChildProcess.Game(folder.Path, environment);
+        await game.StartedAsync();
+
+        game.Signal(signal);
+
+        Assert.Equal(0, await game.ExitedAsync(TimeSpan.FromSeconds(30)));
+        var output = game.Output;
+        Assert.Contains($"quit: SIG{signal} received", output);
+        Assert.Contains("closing database", output);
+        Assert.True(output.IndexOf("quit: SIG", StringComparison.Ordinal) < output.LastIndexOf("closing database", StringComparison.Ordinal));
+        var data = Path.Combine(folder["data"], "Valdreth");
+        Assert.True(File.Exists(Path.Combine(data, "local", "db.sqlite3")));
+        Assert.Empty(FileModes.OpenToOthers(data));
+    }
+}
