@@ -57,10 +57,9 @@ public sealed class StartWindowTests : IAsyncLifetime
             host.Frames(10);
             Shots.Take(host, "start-downloading.png");
 
-            host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
-            host.Frames(40);
-            var device = Shots.Take(host, "start-device.png");
             var widgets = view.Widgets!;
+            WaitForStartButton(host, start, widgets);
+            var device = Shots.Take(host, "start-device.png");
             AssertDrawn(game, device, widgets.StartButton.Object.GetComponentInChildren<Label>()!);
             AssertDrawn(game, device, widgets.SignInButton.Object.GetComponentInChildren<Label>()!);
             AssertDrawn(game, device, widgets.VersionLabel);
@@ -112,8 +111,7 @@ public sealed class StartWindowTests : IAsyncLifetime
             using var host = TestWindow.Open(1280, 720, "Valdreth quick click");
             using var pointer = new XPointer();
             var (game, start, view) = Launch(host);
-            host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
-            host.Frames(40);
+            WaitForStartButton(host, start, view.Widgets!);
 
             // Sign in and Back: the soldier stands on the stage again, and the Sign in button is no longer lit.
             var widgets = view.Widgets!;
@@ -132,6 +130,14 @@ public sealed class StartWindowTests : IAsyncLifetime
             var designer = game.Scene.Top.Screen.GetScreen<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>()!;
             host.RunUntil(() => designer.IsShowing, 10);
         });
+    }
+
+    // Signed in, then the Start button comes in once the download overlay has faded away: waited for, not counted in frames.
+    private static void WaitForStartButton(WindowHost host, StartScreenViewModel start, StartScreenWidgets widgets)
+    {
+        host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
+        host.RunUntil(() => widgets.StartButton.Object.GetComponent<Widget>()!.Alpha >= 1, 60);
+        host.Frames(5);
     }
 
     private static void QuickClick(WindowHost host, XPointer pointer, ValdrethGame game, Valdreth.Platform.Scene.SceneObject target)
