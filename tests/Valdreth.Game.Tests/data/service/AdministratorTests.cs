@@ -48,19 +48,9 @@ public sealed class AdministratorTests(DevelopmentServerFixture server) : IClass
     [Fact]
     public void AnAdministratorSignsInOnAPlayersDeviceAndStaysOnThePlayersAccount()
     {
-        AdministratorDevice();
-        var player = Device();
-        var email = "player-" + Guid.NewGuid().ToString("N")[..8] + "@valdreth.test";
-        Assert.Equal(ResultCode.Success, bench.Final(player, new Signup { Email = email, Password = Password }).Result);
+        var (player, email) = PlayerBesideAnAdministrator();
         var account = player.Service.PlayerSettings;
-        var device = bench.ClientWith(server.Settings, new PlayerSettings
-        {
-            Admin = DevelopmentServerFixture.AdminEmail,
-            Email = email,
-            Password = Password,
-            UserId = account.UserId,
-            DeviceId = account.DeviceId,
-        });
+        var device = AdministratorOn(account, email);
 
         var synced = bench.Final(device, new Sync());
 
@@ -73,20 +63,10 @@ public sealed class AdministratorTests(DevelopmentServerFixture server) : IClass
     [Fact]
     public void AnAdministratorOnAPlayersDeviceReplicatesThePlayersCharacterAndSavesAChangeThePlayerReceives()
     {
-        AdministratorDevice();
-        var player = Device();
-        var email = "hero-" + Guid.NewGuid().ToString("N")[..8] + "@valdreth.test";
-        Assert.Equal(ResultCode.Success, bench.Final(player, new Signup { Email = email, Password = Password }).Result);
+        var (player, email) = PlayerBesideAnAdministrator();
         var hero = Create(player, "Hero");
         var account = player.Service.PlayerSettings;
-        var support = bench.ClientWith(server.Settings, new PlayerSettings
-        {
-            Admin = DevelopmentServerFixture.AdminEmail,
-            Email = email,
-            Password = Password,
-            UserId = account.UserId,
-            DeviceId = account.DeviceId,
-        });
+        var support = AdministratorOn(account, email);
 
         Assert.Equal(ResultCode.Success, bench.Final(support, new Sync()).Result);
         bench.Until(() => support.Store.MainDatabase.Get(hero.Id!) != null);
@@ -114,6 +94,26 @@ public sealed class AdministratorTests(DevelopmentServerFixture server) : IClass
         Assert.Equal(ResultCode.Success, bench.Final(device, new Sync()).Result);
         return device;
     }
+
+    /// <summary>A player signed up with an e-mail of its own, on a server where the administrator's account exists.</summary>
+    private (ServiceClient Player, string Email) PlayerBesideAnAdministrator()
+    {
+        AdministratorDevice();
+        var player = Device();
+        var email = "player-" + Guid.NewGuid().ToString("N")[..8] + "@valdreth.test";
+        Assert.Equal(ResultCode.Success, bench.Final(player, new Signup { Email = email, Password = Password }).Result);
+        return (player, email);
+    }
+
+    /// <summary>A device whose settings hold the player's account and e-mail with the administrator's address, as support sets one up.</summary>
+    private ServiceClient AdministratorOn(PlayerSettings account, string email) => bench.ClientWith(server.Settings, new PlayerSettings
+    {
+        Admin = DevelopmentServerFixture.AdminEmail,
+        Email = email,
+        Password = Password,
+        UserId = account.UserId,
+        DeviceId = account.DeviceId,
+    });
 
     private ServiceClient AdministratorDevice()
     {
