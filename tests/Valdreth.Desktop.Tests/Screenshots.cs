@@ -2,15 +2,8 @@ using Valdreth.Platform.Graphics;
 
 namespace Valdreth.Desktop.Tests;
 
-/// <summary>Screenshots of window tests, kept in the folder named by VALDRETH_SCREENSHOTS when it is set.</summary>
+/// <summary>Screenshots of window tests, kept with the others in out/shots of the clone (<see cref="Shots"/>).</summary>
 internal static class Screenshots
 {
-    public static void Keep(Image shot, string name)
-    {
-        var keep = Environment.GetEnvironmentVariable("VALDRETH_SCREENSHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(keep).FullName, name), PngCodec.Encode(shot));
-        }
-    }
+    public static void Keep(Image shot, string name) => Shots.Save(shot, name);
 }

@@ -32,15 +32,18 @@ public class WindowTests
     [Fact]
     public void AWindowDestroyedFromOutsideIsAClosedWindowAndTheGameQuitsTheNormalWay()
     {
-        using var host = new Valdreth.Platform.Hosting.WindowHost(640, 360, "Valdreth destroyed");
-        var quitHookRan = false;
-        host.Lifetime.Quitting += () => quitHookRan = true;
-        host.Frames(3);
+        TestWindow.Run(() =>
+        {
+            using var host = TestWindow.Open(640, 360, "Valdreth destroyed");
+            var quitHookRan = false;
+            host.Lifetime.Quitting += () => quitHookRan = true;
+            host.Frames(3);
 
-        XWindows.Destroy("Valdreth destroyed");
-        host.Run(maxFrames: 120);
+            XWindows.Destroy("Valdreth destroyed");
+            host.Run(maxFrames: 120);
 
-        Assert.True(host.Graphics.CloseRequested);
-        Assert.True(quitHookRan);
+            Assert.True(host.Graphics.CloseRequested);
+            Assert.True(quitHookRan);
+        });
     }
 }
