@@ -6,4 +6,11 @@ namespace Valdreth.Desktop.Tests;
 internal static class Screenshots
 {
     public static void Keep(Image shot, string name) => Shots.Save(shot, name);
+
+    /// <summary>Keeps a picture the game encoded itself (a portrait) as it is.</summary>
+    public static void KeepBytes(byte[] png, string name)
+    {
+        Directory.CreateDirectory(Shots.Folder);
+        File.WriteAllBytes(Path.Combine(Shots.Folder, name), png);
+    }
 }
