@@ -70,6 +70,44 @@ public sealed class AdministratorTests(DevelopmentServerFixture server) : IClass
         Assert.NotEqual(account.UserId, server.Sessions.Validate(device.Service.LoginResponse.CookieValue!)!.UserId);
     }
 
+    [Fact]
+    public void AnAdministratorOnAPlayersDeviceReplicatesThePlayersCharacterAndSavesAChangeThePlayerReceives()
+    {
+        AdministratorDevice();
+        var player = Device();
+        var email = "hero-" + Guid.NewGuid().ToString("N")[..8] + "@valdreth.test";
+        Assert.Equal(ResultCode.Success, bench.Final(player, new Signup { Email = email, Password = Password }).Result);
+        var hero = Create(player, "Hero");
+        var account = player.Service.PlayerSettings;
+        var support = bench.ClientWith(server.Settings, new PlayerSettings
+        {
+            Admin = DevelopmentServerFixture.AdminEmail,
+            Email = email,
+            Password = Password,
+            UserId = account.UserId,
+            DeviceId = account.DeviceId,
+        });
+
+        Assert.Equal(ResultCode.Success, bench.Final(support, new Sync()).Result);
+        bench.Until(() => support.Store.MainDatabase.Get(hero.Id!) != null);
+        hero.Level = 7;
+        support.Send(new UpdateCharacter(hero));
+
+        bench.Until(() => Level(player, hero.Id!) == 7);
+        Assert.Equal(account.UserId, player.Store.MainDatabase.Get(hero.Id!)!["Owner"]);
+
+        // A player naming the hero's channel, as its own device names its own, gets nothing of it.
+        var stranger = Device();
+        var done = new List<Utilities.Database.ReplicatorStatus>();
+        stranger.Store.Pull(stranger.Service.LoginResponse!, done.Add, null, new Utilities.Database.SyncFilter { Channels = [account.UserId!, "public"] });
+        bench.Until(() => done.Count > 0);
+        Assert.Null(done[0].Error);
+        Assert.Null(stranger.Store.MainDatabase.Get(hero.Id!));
+    }
+
+    private static long? Level(ServiceClient client, string id) =>
+        client.Store.MainDatabase.Get(id)?["Level"] is { } level ? Convert.ToInt64(level, System.Globalization.CultureInfo.InvariantCulture) : null;
+
     private ServiceClient Device()
     {
         var device = bench.Client(server.Settings);
