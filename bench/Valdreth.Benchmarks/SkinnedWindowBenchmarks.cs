@@ -71,6 +71,10 @@ public class SkinnedWindowBenchmarks
         host.Graphics.BeginFrame(Color.Black);
         host.SceneRenderer.Draw();
         host.Graphics.EndFrame();
+        if (host.SceneRenderer.RenderersDrawn < 5)
+        {
+            throw BenchCheck.Failed("the frame drew fewer than the five figures");
+        }
     }
 
     /// <summary>A ring-segmented column, one bone per ring band, split in three runs from the bottom up.</summary>
