@@ -37,6 +37,54 @@ public sealed class BattleWindowTests
         Assert.Equal(3, scene.View.EnemyPanels.Count);
     });
 
+    [Fact]
+    public void APlayerClicksAnEnemyToTargetItAndAgainToSeeItsPanel() => TestWindow.Run(() =>
+    {
+        using var host = TestWindow.Open(1280, 720, "Valdreth battle");
+        using var pointer = new XPointer();
+        var scene = new BattleWindowScene(host, Layout);
+        host.Frames(2);
+        scene.Populate();
+        var selected = new List<Game.Battle.EnemyCharacterViewModel>();
+        scene.Battle.Select.Subscribe(selected.Add);
+        // What the battle controller does: the first click targets, a click on the target shows its panel.
+        scene.Battle.Select.SetHandler(enemy =>
+        {
+            if (ReferenceEquals(scene.Battle.Target, enemy))
+            {
+                scene.Battle.ShowTarget.Execute();
+            }
+            else
+            {
+                scene.Battle.Target = enemy;
+            }
+        });
+        host.Frames(8);
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        var stalker = scene.View.EnemyPanels[1];
+        var body = scene.OnScreen(stalker.Figure.Object, 0, 80);
+        pointer.MoveTo((int)(window.X + body.X), (int)(window.Y + body.Y));
+        host.Frames(3);
+        pointer.Button(pressed: true);
+        host.Frames(2);
+        pointer.Button(pressed: false);
+        host.Frames(3);
+        Assert.Equal([stalker.Enemy!], selected);
+        Assert.Same(stalker.Enemy, scene.Battle.Target);
+        Assert.True(stalker.Reticle.Object.ActiveSelf);
+        Assert.False(scene.View.EnemyPanels[0].Reticle.Object.ActiveSelf);
+
+        pointer.Button(pressed: true);
+        host.Frames(2);
+        pointer.Button(pressed: false);
+        host.RunUntil(() => scene.Hud.Target.Phase == Game.Battle.DetailPhase.Holding);
+        var shot = Shot(host, "battle-target-panel-1280x720.png");
+        var panel = scene.Hud.Target.Object;
+        var corner = scene.OnScreen(panel);
+        Assert.True(Shots.Ink(shot, new RectF(corner.X + 120, corner.Y, 220, 100)) > 300, "the target panel's texts are not drawn");
+        Assert.Equal("[b]Void Stalker", scene.Hud.Target.Name.Text);
+    });
+
     private static Image Shot(WindowHost host, string name)
     {
         var image = host.Graphics.CaptureScreen();

@@ -8,7 +8,9 @@ public static class HudText
     /// <summary>The culture numbers are written in; set from the current language.</summary>
     public static CultureInfo Culture { get; set; } = CultureInfo.InvariantCulture;
 
-    public static string Number(int value) => value.ToString("N0", Culture);
+    public static string Number(int value) => Number(value, Culture);
+
+    public static string Number(int value, CultureInfo culture) => value.ToString("N0", culture);
 
     /// <summary>The culture of a language code ("en", "ru"); the invariant one for an unknown code.</summary>
     public static CultureInfo CultureOf(string? code)

@@ -10,6 +10,7 @@ public sealed class TopBar : Component
 
     private int credits = int.MinValue;
     private int crystals = int.MinValue;
+    private System.Globalization.CultureInfo? culture;
 
     public Sprite Background { get; private set; } = null!;
 
@@ -46,15 +47,16 @@ public sealed class TopBar : Component
     public void Show(string? location, int credits, int crystals)
     {
         Location.Text = "[b]" + Label.Escape(location ?? "");
-        if (credits != this.credits)
+        if (credits != this.credits || !ReferenceEquals(culture, HudText.Culture))
         {
             this.credits = credits;
             Credits.Text = "[b]" + HudText.Number(credits);
         }
-        if (crystals != this.crystals)
+        if (crystals != this.crystals || !ReferenceEquals(culture, HudText.Culture))
         {
             this.crystals = crystals;
             Crystals.Text = "[b]" + HudText.Number(crystals);
         }
+        culture = HudText.Culture;
     }
 }

@@ -66,6 +66,12 @@ public partial class BattleScreenView : ScreenView
             return;
         }
         Battle.PuzzleGrid ??= Hud.Board.Grid;
+        if (Localization is { } localization)
+        {
+            LanguageChanged();
+            localization.LanguageChanged += LanguageChanged;
+            AddBinding(System.Reactive.Disposables.Disposable.Create(() => localization.LanguageChanged -= LanguageChanged));
+        }
         BindProperty(Battle.PlayerProperty, PlayerChanged);
         BindProperty(Battle.FriendProperty, FriendChanged);
         BindProperty(Battle.LocationProperty, LocationChanged);
@@ -74,6 +80,20 @@ public partial class BattleScreenView : ScreenView
         BindCollection(Battle.Enemies, CreateEnemiesView, EnemiesRemoved);
         AddBinding(Battle.Select.Subscribe(_ => SelectExecuted()));
         AddBinding(Battle.ShowTarget.Subscribe(ShowTargetExecuted));
+    }
+
+    // Numbers are grouped as the current language writes them; the texts that hold numbers are written again.
+    private void LanguageChanged()
+    {
+        HudText.Culture = HudText.CultureOf(Localization?.CurrentLanguageCode);
+        foreach (var panel in enemyPanels)
+        {
+            panel.SetAttackInText(Translate("label.attack.in"));
+        }
+        if (Hud != null && Battle.Player != null)
+        {
+            ShowTopBar();
+        }
     }
 
     public override void Unbind()
