@@ -75,8 +75,12 @@ internal sealed class BattleWindowScene
     /// <summary>Fills the battle: player, companion, location, three enemies, full team health, the turn in <c>Idle</c>.</summary>
     public void Populate()
     {
-        Battle.Player = Fighter("Ardent Vale", 12, CrystalType.Blue, 152.6f, 40, 80, "Player", credits: 1234567, crystals: 250);
-        Battle.Friend = Fighter("Mira Sol", 11, CrystalType.Green, 98, 30, 60, "Friend");
+        Battle.Player = Fighter("Ardent Vale", 12, CrystalType.Light, 152.6f, 40, 80, "Player", credits: 1234567, crystals: 250);
+        Battle.Friend = Fighter("Mira Sol", 11, CrystalType.Dark, 98, 30, 60, "Friend");
+        Battle.Player.Skills.Add(new SkillViewModel { Id = "skill-divine-heal-2", Name = "Divine Heal", Action = Game.Battle.Action.HealPlayer, Level = 2, MaxLevel = 5, ManaCost = 30 });
+        Battle.Player.Skills.Add(new SkillViewModel { Id = "skill-none", Name = "Arc Lance", Description = "Strikes one enemy with light.", Action = Game.Battle.Action.AttackEnemy, Level = 1, MaxLevel = 5, ManaCost = 60 });
+        Battle.Player.Skills.Add(new SkillViewModel { Id = "skill-none-2", Name = "Stasis Field", Description = "Stuns every enemy for a turn.", Action = Game.Battle.Action.StunAll, Level = 4, MaxLevel = 5, ManaCost = 20 });
+        Battle.Player.Skills.Add(new SkillViewModel { Id = "skill-none-3", Name = "Radiant Ward", Description = "The team takes less damage.", Action = Game.Battle.Action.EffectTeam, Level = 1, MaxLevel = 5, ManaCost = 45 });
         Battle.Location = new LocationViewModel { Name = "Kessar Outpost", Description = "Docking Ring" };
         Battle.Enemies.Add(Enemy("Rust Raider", CrystalType.Red, 2, 300, 220));
         Battle.Enemies.Add(Enemy("Void Stalker", CrystalType.Purple, 1, 420, 420));

@@ -85,6 +85,58 @@ public sealed class BattleWindowTests
         Assert.Equal("[b]Void Stalker", scene.Hud.Target.Name.Text);
     });
 
+    [Fact]
+    public void APortraitClickOpensTheSkillPanelOverTheBoardAndEscClosesIt() => TestWindow.Run(() =>
+    {
+        using var host = TestWindow.Open(1280, 720, "Valdreth battle");
+        using var pointer = new XPointer();
+        using var keyboard = new XKeyboard();
+        var scene = new BattleWindowScene(host, Layout);
+        host.Frames(2);
+        scene.Populate();
+        var used = new List<Game.Battle.SkillViewModel>();
+        scene.Battle.UseSkill.Subscribe(used.Add);
+        host.Frames(8);
+        var before = host.Graphics.CaptureScreen();
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        var portrait = scene.OnScreen(scene.Hud.PlayerPanel.Frame.Object);
+        pointer.MoveTo((int)(window.X + portrait.X), (int)(window.Y + portrait.Y));
+        host.Frames(3);
+        pointer.Button(pressed: true);
+        host.Frames(2);
+        pointer.Button(pressed: false);
+        var skills = scene.Hud.Skills;
+        host.RunUntil(() => skills.Panel.Alpha >= 1 && skills.Dimmer.Alpha >= 0.5f);
+        host.Frames(2);
+        var shot = Shot(host, "battle-skill-panel-1280x720.png");
+        Assert.Equal(4, skills.Cards.Count);
+        Assert.Equal("[b]Rank 2/5", skills.Cards[0].Rank.Text);
+        Assert.Equal("[b]30 LIGHT MANA", skills.Cards[0].Cost.Text);
+        Assert.Equal("[b]Click to use", skills.Cards[0].DoubleTap.Text);
+        Assert.True(skills.Cards[1].Disabled);
+        Assert.Equal(0.5f, skills.Cards[1].Foreground.Alpha);
+        Assert.Equal("[b]20 more mana needed", skills.Cards[1].DoubleTap.Text);
+        Assert.All(skills.Below, p => Assert.Equal(0f, p.Alpha));
+        // The stage is dimmed by half; the raised portrait is not.
+        Assert.True(Brightness(shot.GetPixel(100, 300)) < Brightness(before.GetPixel(100, 300)) * 0.7f, "the stage is not dimmed");
+
+        // A disabled card ignores the click; Esc closes the panel.
+        var disabled = scene.OnScreen(skills.Cards[1].Object);
+        pointer.MoveTo((int)(window.X + disabled.X), (int)(window.Y + disabled.Y));
+        host.Frames(3);
+        pointer.Button(pressed: true);
+        host.Frames(2);
+        pointer.Button(pressed: false);
+        host.Frames(3);
+        Assert.Empty(used);
+        keyboard.Type("\u001b", () => host.Frames(2));
+        host.RunUntil(() => !skills.Object.ActiveSelf);
+        Assert.All(skills.Below, p => Assert.Equal(1f, p.Alpha));
+        Assert.Equal(0f, skills.Dimmer.Alpha);
+    });
+
+    private static float Brightness(Color c) => c.R + c.G + c.B;
+
     private static Image Shot(WindowHost host, string name)
     {
         var image = host.Graphics.CaptureScreen();

@@ -26,6 +26,17 @@ public sealed class AvatarPanel : Component
 
     public Sprite Frame { get; private set; } = null!;
 
+    public Button PortraitButton { get; private set; } = null!;
+
+    /// <summary>The panel's own drawing layer (raised over the dimmer while its skill panel is open).</summary>
+    public Panel Layer { get; private set; } = null!;
+
+    /// <summary>Raised when the player clicks the portrait.</summary>
+    public event System.Action<AvatarPanel>? Clicked;
+
+    /// <summary>The character shown.</summary>
+    public CharacterViewModel? Character => shown;
+
     public TextureWidget Portrait { get; private set; } = null!;
 
     public OutlinedLabel Initial { get; private set; } = null!;
@@ -42,10 +53,11 @@ public sealed class AvatarPanel : Component
 
     public SceneObject Effects { get; private set; } = null!;
 
-    public static AvatarPanel Create(SceneObject parent, string name, HudKit kit, float x, float y, bool friend)
+    public static AvatarPanel Create(SceneObject parent, string name, HudKit kit, float x, float y, bool friend, int depth)
     {
         var obj = HudKit.Child(parent, name, x, y);
         var panel = obj.AddComponent(new AvatarPanel());
+        panel.Layer = obj.AddComponent(new Panel { Depth = depth });
         kit.Sprite(obj, "Background", "Panel", 0, 0, PanelWidth, PanelHeight, 0, sliced: true);
         const float left = -PanelWidth / 2f + 12;
         const float top = PanelHeight / 2f - 12;
@@ -56,6 +68,10 @@ public sealed class AvatarPanel : Component
         panel.Portrait.SetDimensions(PortraitSize - 12, PortraitSize - 12);
         panel.Initial = kit.Text(portrait, "Initial", "", 48, 0, 0, Pivot.Center, PortraitSize, 5);
         panel.Frame = kit.Sprite(portrait, "Frame", "Item Frame Common", 0, 0, PortraitSize, PortraitSize, 4, sliced: true);
+        // The portrait opens the skill panel; on the desktop its frame lights up under the pointer.
+        panel.Frame.Object.AddComponent<BoxCollider>();
+        panel.PortraitButton = panel.Frame.Object.AddComponent(new Button { Target = panel.Frame, Hover = new Color(255, 235, 160) });
+        panel.PortraitButton.OnClick += _ => panel.Clicked?.Invoke(panel);
         const float right = left + PortraitSize + 10;
         const int textWidth = PanelWidth - PortraitSize - 34;
         panel.Name = kit.Text(obj, "Name", "", 20, right, top - 12, Pivot.Left, textWidth, 5);

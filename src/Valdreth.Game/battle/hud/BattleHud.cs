@@ -34,13 +34,17 @@ public sealed class BattleHud
         hud.AddComponent(new Panel { Depth = baseDepth + 10 });
         TopBar = TopBar.Create(hud, kit);
         Column = hud.CreateChild("RightColumn");
-        PlayerPanel = AvatarPanel.Create(Column, "PlayerPanel", kit, -(AvatarPanel.PanelWidth / 2f) - 4, 0, friend: false);
-        FriendPanel = AvatarPanel.Create(Column, "FriendPanel", kit, (AvatarPanel.PanelWidth / 2f) + 4, 0, friend: true);
+        PlayerPanel = AvatarPanel.Create(Column, "PlayerPanel", kit, -(AvatarPanel.PanelWidth / 2f) - 4, 0, friend: false, baseDepth + 12);
+        FriendPanel = AvatarPanel.Create(Column, "FriendPanel", kit, (AvatarPanel.PanelWidth / 2f) + 4, 0, friend: true, baseDepth + 12);
         TeamHealth = HudBar.Create(Column, "TeamHealth", kit.Atlas, "Progress Fill Health", HudKit.HealthGreen, ColumnWidth, TeamBarHeight, 1, kit.Font);
+        var teamLayer = TeamHealth.Object.AddComponent(new Panel { Depth = baseDepth + 11 });
         var board = Column.CreateChild("PuzzleGrid");
-        board.AddComponent(new Panel { Depth = baseDepth + 20 });
+        var boardLayer = board.AddComponent(new Panel { Depth = baseDepth + 20 });
         Board = board.AddComponent(new PuzzleGridView { Font = kit.Font });
         Target = EnemyDetailView.Create(hud, kit, baseDepth + 30);
+        Skills = SkillPanel.Create(Column, hud, kit, baseDepth + 36);
+        Skills.Below.Add(teamLayer);
+        Skills.Below.Add(boardLayer);
         Banners = node.CreateChild("Banners");
         Banners.AddComponent(new Panel { Depth = baseDepth + 40 });
         Banner = BattleBanner.Create(Banners, kit);
@@ -64,6 +68,8 @@ public sealed class BattleHud
 
     public EnemyDetailView Target { get; }
 
+    public SkillPanel Skills { get; }
+
     public SceneObject Banners { get; }
 
     public BattleBanner Banner { get; }
@@ -83,6 +89,7 @@ public sealed class BattleHud
         Board.Object.Transform.LocalPosition = new(0, boardY, 0);
         var barY = boardY + (boardHeight / 2f) + Gap + (TeamBarHeight / 2f);
         TeamHealth.Object.Transform.LocalPosition = new(0, barY, 0);
+        Skills.Object.Transform.LocalPosition = new(0, (boardY - (boardHeight / 2f) + barY + (TeamBarHeight / 2f)) / 2, 0);
         var panelY = barY + (TeamBarHeight / 2f) + Gap + (AvatarPanel.PanelHeight / 2f);
         PlayerPanel.Object.Transform.LocalPosition = PlayerPanel.Object.Transform.LocalPosition with { Y = panelY };
         FriendPanel.Object.Transform.LocalPosition = FriendPanel.Object.Transform.LocalPosition with { Y = panelY };

@@ -42,6 +42,24 @@ public partial class BattleScreenView
         }
     }
 
+    // A portrait click toggles that fighter's skill panel, only while the turn waits for the player.
+    private void AvatarClicked(AvatarPanel panel)
+    {
+        var skills = Hud!.Skills;
+        if (Battle.GameFlowState is not Idle || panel.Character is not { } character)
+        {
+            return;
+        }
+        if (skills.IsOpen)
+        {
+            skills.Hide();
+        }
+        else
+        {
+            skills.Show(character, panel.Layer, Localization);
+        }
+    }
+
     private void LocationChanged(LocationViewModel? location) => ShowTopBar();
 
     private void ShowTopBar()

@@ -72,6 +72,13 @@ public partial class BattleScreenView : ScreenView
             localization.LanguageChanged += LanguageChanged;
             AddBinding(System.Reactive.Disposables.Disposable.Create(() => localization.LanguageChanged -= LanguageChanged));
         }
+        Hud.PlayerPanel.Clicked += AvatarClicked;
+        Hud.FriendPanel.Clicked += AvatarClicked;
+        AddBinding(System.Reactive.Disposables.Disposable.Create(() =>
+        {
+            Hud.PlayerPanel.Clicked -= AvatarClicked;
+            Hud.FriendPanel.Clicked -= AvatarClicked;
+        }));
         BindProperty(Battle.PlayerProperty, PlayerChanged);
         BindProperty(Battle.FriendProperty, FriendChanged);
         BindProperty(Battle.LocationProperty, LocationChanged);
