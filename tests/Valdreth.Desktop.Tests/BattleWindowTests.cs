@@ -135,6 +135,51 @@ public sealed class BattleWindowTests
         Assert.Equal(0f, skills.Dimmer.Alpha);
     });
 
+    [Fact]
+    public void HitsShowOverTheEnemiesAndTheBannersCloseTheBattle() => TestWindow.Run(() =>
+    {
+        using var host = TestWindow.Open(1280, 720, "Valdreth battle");
+        var scene = new BattleWindowScene(host, Layout);
+        host.Frames(2);
+        scene.Populate();
+        host.Frames(8);
+        var raider = scene.View.EnemyPanels[0];
+        raider.Hits.Hit(1234, new Color(255, 120, 90));
+        scene.View.EnemyPanels[2].Hits.Resist(scene.Localization.Translate("label.resist"));
+        raider.Enemy!.Health = 80;
+        scene.Battle.TeamHealth!.CurrentHealth = 1100;
+        host.Frames(9);
+        var hit = Shot(host, "battle-mid-attack-1280x720.png");
+        var at = scene.OnScreen(raider.Hits.Text.Object);
+        Assert.True(Shots.Ink(hit, new RectF(at.X - 60, at.Y - 30, 120, 60)) > 150, "the hit number is not drawn");
+        Assert.True(scene.Hud.TeamHealth.Easing, "the team bar does not ease down");
+
+        scene.Battle.Flow.SetState("Victory");
+        host.Frames(40);
+        Shot(host, "battle-victory-1280x720.png");
+        Assert.Equal("[b]Victory!", scene.Hud.Banner.Text.Text);
+        Assert.Equal(1f, scene.Hud.Banner.Transform.LocalScale.X, 3);
+
+        scene.Battle.Player!.Leveled = true;
+        scene.Battle.Player.Level = 40;
+        scene.Battle.Flow.SetState("Idle");
+        scene.Battle.Flow.SetState("Victory");
+        host.Frames(40);
+        Shot(host, "battle-level-up-1280x720.png");
+        Assert.Equal("[b]Level 40 reached!", scene.Hud.Banner.Text.Text);
+        Assert.Equal("rank8", scene.Hud.Banner.BadgeName);
+
+        scene.Battle.Flow.SetState("Defeat");
+        host.Frames(12);
+        Assert.InRange(scene.Hud.Banner.Transform.LocalScale.X, 1.01f, 1.99f);
+        host.Frames(30);
+        var defeat = Shot(host, "battle-defeat-1280x720.png");
+        Assert.Equal("[b]Defeat", scene.Hud.Banner.Text.Text);
+        Assert.All(scene.View.EnemyPanels, p => Assert.False(p.Object.ActiveSelf));
+        var banner = scene.OnScreen(scene.Hud.Banner.Object);
+        Assert.True(Shots.Ink(defeat, new RectF(banner.X - 150, banner.Y - 40, 300, 80)) > 400, "the defeat banner is not drawn");
+    });
+
     private static float Brightness(Color c) => c.R + c.G + c.B;
 
     private static Image Shot(WindowHost host, string name)

@@ -22,6 +22,12 @@ public sealed class BattleBanner : Component
 
     public OutlinedLabel Badge { get; private set; } = null!;
 
+    /// <summary>The rank badge under the level-up text; the rank's number stands in until the badge art is drawn.</summary>
+    public Sprite BadgeIcon { get; private set; } = null!;
+
+    /// <summary>The rank badge's sprite name ("rank1" to "rank9"), or none.</summary>
+    public string? BadgeName { get; private set; }
+
     /// <summary>Whether a banner shows.</summary>
     public bool Showing => Object.ActiveSelf;
 
@@ -31,7 +37,9 @@ public sealed class BattleBanner : Component
         var banner = obj.AddComponent(new BattleBanner());
         banner.Ribbon = kit.Sprite(obj, "Ribbon", "Panel Title", 0, 0, 560, 110, 0, sliced: true);
         banner.Text = kit.Text(obj, "Text", "", 60, 0, 0, Pivot.Center, 520, 2);
-        banner.Badge = kit.Text(obj, "Badge", "", 28, 0, -78, Pivot.Center, 400, 2);
+        banner.BadgeIcon = kit.Sprite(obj, "BadgeIcon", "Badge", 0, -96, 72, 72, 1);
+        banner.BadgeIcon.Color = new Color(255, 206, 90);
+        banner.Badge = kit.Text(obj, "Badge", "", 30, 0, -96, Pivot.Center, 72, 2);
         obj.SetActive(false);
         return banner;
     }
@@ -50,7 +58,9 @@ public sealed class BattleBanner : Component
         Object.SetActive(true);
         Text.Text = "[b]" + text;
         Text.Color = color;
-        Badge.Text = badge.Length == 0 ? "" : "[b]" + badge;
+        BadgeName = badge.Length == 0 ? null : badge;
+        Badge.Text = BadgeName == null ? "" : "[b]" + badge["rank".Length..];
+        BadgeIcon.Object.SetActive(BadgeName != null);
         drop = drops;
         started = (float)Tree.Clock.Time;
         Apply(0);
@@ -66,5 +76,6 @@ public sealed class BattleBanner : Component
         Ribbon.Alpha = drop ? 1 : eased;
         Text.Label.Alpha = Ribbon.Alpha;
         Badge.Label.Alpha = Ribbon.Alpha;
+        BadgeIcon.Alpha = Ribbon.Alpha;
     }
 }
