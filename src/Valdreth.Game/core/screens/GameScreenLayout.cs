@@ -30,7 +30,7 @@ public static class GameScreenLayout
                 Of<CharacterNameScreenController>("CharacterNameScreen", c => c.CreateCharacterNameScreen()))
             with { InitialChild = "CharacterAttributesScreen", View = () => new PlaceholderScreenView("label.character.name") },
             MainGame(),
-            Of<BattleScreenController>("BattleScreen", c => c.CreateBattleScreen()));
+            View(Of<BattleScreenController>("BattleScreen", c => c.CreateBattleScreen()), () => new BattleScreenView()));
 
     private static ScreenNode Intro() =>
         Of<IntroScreensController>("IntroScreens", c => c.CreateIntroScreens(),
