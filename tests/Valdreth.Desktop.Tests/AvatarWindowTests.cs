@@ -8,7 +8,7 @@ namespace Valdreth.Desktop.Tests;
 
 /// <summary>
 /// Two humanoids of different looks built, dressed and posed through each clip in a real window, checked on pixels;
-/// screenshots are kept in the folder named by VALDRETH_SCREENSHOTS when it is set.
+/// screenshots are kept in out/shots.
 /// </summary>
 public sealed class AvatarWindowTests
 {
@@ -55,37 +55,39 @@ public sealed class AvatarWindowTests
     [Fact]
     public void TwoHumanoidsOfDifferentLooksStandDressedAndTakeEveryPose()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        using var host = new WindowHost(960, 540, "Valdreth avatars");
-        var light = host.Scene.CreateObject("Light");
-        light.Transform.LocalRotation = Rotations.Euler(35, 155, 0);
-        light.AddComponent(new DirectionalLight { Color = new Color(235, 230, 225), Ambient = new Color(95, 95, 110) });
-        var eye = host.Scene.CreateObject("Main Camera");
-        eye.Transform.Position = new Vector3(1.7f, 1.3f, 3.3f);
-        eye.Transform.LookAt(new Vector3(0, 0.95f, 0));
-        var camera = eye.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 40 });
-        var man = Man(host.Scene, new Vector3(-0.55f, 0, 0));
-        var woman = Woman(host.Scene, new Vector3(0.55f, 0, 0));
-
-        host.Frames(10);
-        var shot = host.Graphics.CaptureScreen();
-        Screenshots.Keep(shot, "avatars-idle.png");
-
-        Assert.Single(man.Renderer!.Materials);
-        var manFace = camera.WorldToScreenPoint(man.Object.FindDeep("Head")!.Transform.Position + new Vector3(0.059f, 0.07f, 0.092f));
-        var womanFace = camera.WorldToScreenPoint(woman.Object.FindDeep("Head")!.Transform.Position + new Vector3(0.054f, 0.07f, 0.092f));
-        Assert.True(Warm(shot.GetPixel((int)manFace.X, (int)manFace.Y)), $"the man's face is {shot.GetPixel((int)manFace.X, (int)manFace.Y)}");
-        Assert.True(shot.GetPixel((int)womanFace.X, (int)womanFace.Y).R < shot.GetPixel((int)manFace.X, (int)manFace.Y).R - 40, "the woman's skin is not darker");
-
-        foreach (var (state, at) in new[] { ("Shooting", 0.5f), ("CastOmni", 1.6f), ("CastForce", 1.5f), ("Hurt", 0.15f), ("Death", 2.4f), ("Revive", 0.8f), ("Walk", 0.25f) })
+        TestWindow.Run(() =>
         {
-            man.Animator!.Speed = 0;
-            woman.Animator!.Speed = 0;
-            man.Animator.Play(state, at);
-            woman.Animator.Play(state, at);
-            host.Frames(1);
-            Screenshots.Keep(host.Graphics.CaptureScreen(), $"avatars-{state}.png");
-        }
+            using var host = TestWindow.Open(960, 540, "Valdreth avatars");
+            var light = host.Scene.CreateObject("Light");
+            light.Transform.LocalRotation = Rotations.Euler(35, 155, 0);
+            light.AddComponent(new DirectionalLight { Color = new Color(235, 230, 225), Ambient = new Color(95, 95, 110) });
+            var eye = host.Scene.CreateObject("Main Camera");
+            eye.Transform.Position = new Vector3(1.7f, 1.3f, 3.3f);
+            eye.Transform.LookAt(new Vector3(0, 0.95f, 0));
+            var camera = eye.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 40 });
+            var man = Man(host.Scene, new Vector3(-0.55f, 0, 0));
+            var woman = Woman(host.Scene, new Vector3(0.55f, 0, 0));
+
+            host.Frames(10);
+            var shot = host.Graphics.CaptureScreen();
+            Screenshots.Keep(shot, "avatars-idle.png");
+
+            Assert.Single(man.Renderer!.Materials);
+            var manFace = camera.WorldToScreenPoint(man.Object.FindDeep("Head")!.Transform.Position + new Vector3(0.059f, 0.07f, 0.092f));
+            var womanFace = camera.WorldToScreenPoint(woman.Object.FindDeep("Head")!.Transform.Position + new Vector3(0.054f, 0.07f, 0.092f));
+            Assert.True(Warm(shot.GetPixel((int)manFace.X, (int)manFace.Y)), $"the man's face is {shot.GetPixel((int)manFace.X, (int)manFace.Y)}");
+            Assert.True(shot.GetPixel((int)womanFace.X, (int)womanFace.Y).R < shot.GetPixel((int)manFace.X, (int)manFace.Y).R - 40, "the woman's skin is not darker");
+
+            foreach (var (state, at) in new[] { ("Shooting", 0.5f), ("CastOmni", 1.6f), ("CastForce", 1.5f), ("Hurt", 0.15f), ("Death", 2.4f), ("Revive", 0.8f), ("Walk", 0.25f) })
+            {
+                man.Animator!.Speed = 0;
+                woman.Animator!.Speed = 0;
+                man.Animator.Play(state, at);
+                woman.Animator.Play(state, at);
+                host.Frames(1);
+                Screenshots.Keep(host.Graphics.CaptureScreen(), $"avatars-{state}.png");
+            }
+        });
     }
 
     private static bool Warm(Color c) => c.R > c.B + 30 && c.R > 120;

@@ -13,7 +13,7 @@ namespace Valdreth.Desktop.Tests;
 /// <summary>
 /// The characters together in a real window: two humanoids of different looks and three enemy families, one of them
 /// a model view fading in through the dissolve shader (caught half-way), and a portrait taken of the woman. Screenshots
-/// and the portrait are kept in the folder named by VALDRETH_SCREENSHOTS when it is set.
+/// and the portrait are kept in out/shots.
 /// </summary>
 public sealed class CharactersWindowTests
 {

@@ -29,7 +29,8 @@ public sealed class SoundCardTests
         else
         {
             Assert.IsType<SilentAudioDevice>(audio.Device);
-            Assert.Contains(log.Entries, e => e.Message.Contains("no audio device", StringComparison.Ordinal));
+            // One line says so, nothing more.
+            Assert.Equal("audio: no sound device could be opened; the game plays silently", Assert.Single(log.Entries).Message);
         }
         var click = Source(host, "Click", "audio-sfx/Audio/Sfx/Click.wav", streamed: false);
         var attack = Source(host, "Attack", "music/Audio/Music/Attack.wav", streamed: true);

@@ -14,7 +14,7 @@ public static class PuzzleBoardScene
     public const int CellSize = 76;
 
     /// <summary>The frame's margin round the cells.</summary>
-    public const int FrameMargin = 18;
+    public const int FrameMargin = 12;
 
     /// <summary>How far above the cells the pieces' clip lies (under the frame's border).</summary>
     public const int ClipAboveCells = 3;

@@ -1,0 +1,168 @@
+using Valdreth.Game.Characters.Avatar;
+using Valdreth.Game.Characters;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Battle;
+
+/// <summary>
+/// A fighter's panel in the right column (236 × 180): the portrait in its frame, name and level, the attack value in
+/// the crystal's colour, the mana bar, two weapon panels and the row of effect icons. Texts are set only when their
+/// number changes.
+/// </summary>
+public sealed class AvatarPanel : Component
+{
+    public const int PanelWidth = 236;
+    public const int PanelHeight = 180;
+    public const int PortraitSize = 96;
+
+    private CharacterViewModel? shown;
+    private int attack = int.MinValue;
+    private int level = int.MinValue;
+    private string? name;
+    private ITexture? portraitTexture;
+    private byte[]? portraitBytes;
+
+    public Sprite Frame { get; private set; } = null!;
+
+    public Button PortraitButton { get; private set; } = null!;
+
+    /// <summary>The panel's own drawing layer (raised over the dimmer while its skill panel is open).</summary>
+    public Panel Layer { get; private set; } = null!;
+
+    /// <summary>Raised when the player clicks the portrait.</summary>
+    public event System.Action<AvatarPanel>? Clicked;
+
+    /// <summary>The character shown.</summary>
+    public CharacterViewModel? Character => shown;
+
+    public TextureWidget Portrait { get; private set; } = null!;
+
+    public OutlinedLabel Initial { get; private set; } = null!;
+
+    public OutlinedLabel Name { get; private set; } = null!;
+
+    public OutlinedLabel Level { get; private set; } = null!;
+
+    public OutlinedLabel Attack { get; private set; } = null!;
+
+    public HudBar Mana { get; private set; } = null!;
+
+    public WeaponSlot[] Weapons { get; } = new WeaponSlot[2];
+
+    public SceneObject Effects { get; private set; } = null!;
+
+    public static AvatarPanel Create(SceneObject parent, string name, HudKit kit, float x, float y, bool friend, int depth)
+    {
+        var obj = HudKit.Child(parent, name, x, y);
+        var panel = obj.AddComponent(new AvatarPanel());
+        panel.Layer = obj.AddComponent(new Panel { Depth = depth });
+        kit.Sprite(obj, "Background", "Panel", 0, 0, PanelWidth, PanelHeight, 0, sliced: true);
+        const float left = -PanelWidth / 2f + 12;
+        const float top = PanelHeight / 2f - 12;
+        var portrait = HudKit.Child(obj, "Portrait", left + PortraitSize / 2f, top - PortraitSize / 2f);
+        kit.Sprite(portrait, "Back", "Item Frame Background", 0, 0, PortraitSize, PortraitSize, 1, sliced: true);
+        // On its own object: a widget's alpha dims everything below it, and the frame must stay.
+        panel.Portrait = portrait.CreateChild("Image").AddComponent(new TextureWidget { Depth = 2, Alpha = 0 });
+        panel.Portrait.SetDimensions(PortraitSize - 12, PortraitSize - 12);
+        panel.Initial = kit.Text(portrait, "Initial", "", 48, 0, 0, Pivot.Center, PortraitSize, 5);
+        panel.Frame = kit.Sprite(portrait, "Frame", "Item Frame Common", 0, 0, PortraitSize, PortraitSize, 4, sliced: true);
+        // The portrait opens the skill panel; on the desktop its frame lights up under the pointer.
+        panel.Frame.Object.AddComponent<BoxCollider>();
+        panel.PortraitButton = panel.Frame.Object.AddComponent(new Button { Target = panel.Frame, Hover = new Color(255, 235, 160) });
+        panel.PortraitButton.OnClick += _ => panel.Clicked?.Invoke(panel);
+        const float right = left + PortraitSize + 10;
+        const int textWidth = PanelWidth - PortraitSize - 34;
+        panel.Name = kit.Text(obj, "Name", "", 20, right, top - 12, Pivot.Left, textWidth, 5);
+        panel.Level = kit.Text(obj, "Level", "", 18, right, top - 36, Pivot.Left, textWidth, 5);
+        panel.Level.Color = HudKit.Quiet;
+        panel.Attack = kit.Text(obj, "Attack", "", 34, right, top - 72, Pivot.Left, textWidth, 5);
+        panel.Mana = HudBar.Create(obj, "Mana", kit.Atlas, "Progress Fill", HudKit.ManaBlue, PanelWidth - 24, 18, 3, kit.Font);
+        panel.Mana.Transform.LocalPosition = new(0, top - PortraitSize - 16, 0);
+        for (var i = 0; i < panel.Weapons.Length; i++)
+        {
+            var slot = friend ? (i == 0 ? "Slot FriendMainHand" : "Slot FriendOffHand") : (i == 0 ? "Slot MainHand" : "Slot OffHand");
+            panel.Weapons[i] = WeaponSlot.Create(obj, "Weapon" + i, kit, left + 26 + (i * 108), -PanelHeight / 2f + 30, slot);
+        }
+        panel.Effects = HudKit.Child(obj, "Effects", right, top - 104);
+        return panel;
+    }
+
+    /// <summary>Shows <paramref name="character"/>; a new one frees the last one's portrait.</summary>
+    public void Show(CharacterViewModel? character)
+    {
+        if (!ReferenceEquals(character, shown))
+        {
+            shown = character;
+            attack = level = int.MinValue;
+            name = null;
+            FreePortrait();
+        }
+        Refresh();
+    }
+
+    /// <summary>Brings the texts and bars up to the character's values; sets a text only when it changed.</summary>
+    public void Refresh()
+    {
+        var c = shown;
+        Object.SetActive(c != null);
+        if (c == null)
+        {
+            return;
+        }
+        if (c.Name != name)
+        {
+            name = c.Name;
+            Name.Text = "[b]" + Label.Escape(c.Name);
+            Initial.Text = "[b]" + Label.Escape(string.IsNullOrEmpty(c.Name) ? "?" : c.Name[..1].ToUpperInvariant());
+        }
+        if (c.Level != level)
+        {
+            level = c.Level;
+            Level.Text = "Lv " + HudText.Number(c.Level);
+        }
+        var value = (int)MathF.Round(c.Stats?.Attack ?? 0);
+        if (value != attack)
+        {
+            attack = value;
+            Attack.Text = "[b]" + HudText.Number(value);
+        }
+        Attack.Color = c.Crystal?.TextColor ?? HudKit.Ink;
+        Mana.Set(c.Mana, c.MaxMana);
+        UpdatePortrait(c.Image?.Content);
+    }
+
+    protected override void OnDestroy() => FreePortrait();
+
+    // Portrait bytes come from other players' documents: only a checked PNG is decoded.
+    private void UpdatePortrait(byte[]? bytes)
+    {
+        if (ReferenceEquals(bytes, portraitBytes))
+        {
+            return;
+        }
+        FreePortrait();
+        portraitBytes = bytes;
+        if (Tree.Graphics is { } graphics && PortraitImage.TryDecode(bytes, out var image))
+        {
+            portraitTexture = graphics.CreateTexture(image);
+            Portrait.Texture = portraitTexture;
+            Portrait.Alpha = 1;
+            Initial.Label.Alpha = 0;
+        }
+    }
+
+    private void FreePortrait()
+    {
+        portraitTexture?.Dispose();
+        portraitTexture = null;
+        portraitBytes = null;
+        if (Portrait != null)
+        {
+            Portrait.Texture = null;
+            Portrait.Alpha = 0;
+            Initial.Label.Alpha = 1;
+        }
+    }
+}

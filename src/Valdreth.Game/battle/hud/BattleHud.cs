@@ -1,0 +1,116 @@
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Battle;
+
+/// <summary>
+/// The battle screen's widgets, built under its content node: the stage with its spawn points, the top bar, the
+/// right column (two avatar panels, the team health bar, the board), the target panel and the banners, each layer a
+/// panel above the last, all above <paramref name="baseDepth"/>.
+/// </summary>
+public sealed class BattleHud
+{
+    public const int ColumnWidth = 480;
+    public const int Margin = 16;
+    public const int TeamBarHeight = 32;
+    public const int Gap = 6;
+
+    /// <summary>The spawn points of the stage, in the order combatants take them.</summary>
+    public static readonly string[] SpawnNames = ["Player", "Friend", "Enemy1", "Enemy2", "Enemy3", "Enemy4"];
+
+    public BattleHud(SceneObject node, HudKit kit, int baseDepth)
+    {
+        Kit = kit;
+        Stage = node.CreateChild("Stage");
+        Stage.AddComponent(new Panel { Depth = baseDepth + 1 });
+        foreach (var name in SpawnNames)
+        {
+            Stage.CreateChild(name);
+        }
+        Stage.CreateChild("Middle");
+        Stage.CreateChild("Team");
+        Stage.CreateChild("Top");
+        var hud = node.CreateChild("Hud");
+        hud.AddComponent(new Panel { Depth = baseDepth + 10 });
+        TopBar = TopBar.Create(hud, kit);
+        Column = hud.CreateChild("RightColumn");
+        PlayerPanel = AvatarPanel.Create(Column, "PlayerPanel", kit, -(AvatarPanel.PanelWidth / 2f) - 4, 0, friend: false, baseDepth + 12);
+        FriendPanel = AvatarPanel.Create(Column, "FriendPanel", kit, (AvatarPanel.PanelWidth / 2f) + 4, 0, friend: true, baseDepth + 12);
+        TeamHealth = HudBar.Create(Column, "TeamHealth", kit.Atlas, "Progress Fill Health", HudKit.HealthGreen, ColumnWidth, TeamBarHeight, 1, kit.Font);
+        var teamLayer = TeamHealth.Object.AddComponent(new Panel { Depth = baseDepth + 11 });
+        var board = Column.CreateChild("PuzzleGrid");
+        var boardLayer = board.AddComponent(new Panel { Depth = baseDepth + 20 });
+        Board = board.AddComponent(new PuzzleGridView { Font = kit.Font });
+        Target = EnemyDetailView.Create(hud, kit, baseDepth + 30);
+        Skills = SkillPanel.Create(Column, hud, kit, baseDepth + 36);
+        Skills.Below.Add(teamLayer);
+        Skills.Below.Add(boardLayer);
+        Banners = node.CreateChild("Banners");
+        Banners.AddComponent(new Panel { Depth = baseDepth + 40 });
+        Banner = BattleBanner.Create(Banners, kit);
+    }
+
+    public HudKit Kit { get; }
+
+    public SceneObject Stage { get; }
+
+    public TopBar TopBar { get; }
+
+    public SceneObject Column { get; }
+
+    public AvatarPanel PlayerPanel { get; }
+
+    public AvatarPanel FriendPanel { get; }
+
+    public HudBar TeamHealth { get; }
+
+    public PuzzleGridView Board { get; }
+
+    public EnemyDetailView Target { get; }
+
+    public SkillPanel Skills { get; }
+
+    public SceneObject Banners { get; }
+
+    public BattleBanner Banner { get; }
+
+    /// <summary>The left area where the combatants stand, in virtual pixels.</summary>
+    public UiBounds StageArea { get; private set; }
+
+    /// <summary>Places everything by the root's visible area: a larger window grows the stage, the column keeps its size at the right.</summary>
+    public void Place(UiBounds visible)
+    {
+        TopBar.Object.Transform.LocalPosition = new(visible.Left, visible.Top, 0);
+        TopBar.Fit((int)visible.Width);
+        var columnX = visible.Right - Margin - (ColumnWidth / 2f);
+        Column.Transform.LocalPosition = new(columnX, 0, 0);
+        var boardHeight = (PuzzleBoardScene.CellSize * 5) + (2 * PuzzleBoardScene.FrameMargin);
+        var boardY = visible.Bottom + Margin + (boardHeight / 2f);
+        Board.Object.Transform.LocalPosition = new(0, boardY, 0);
+        var barY = boardY + (boardHeight / 2f) + Gap + (TeamBarHeight / 2f);
+        TeamHealth.Object.Transform.LocalPosition = new(0, barY, 0);
+        Skills.Object.Transform.LocalPosition = new(0, (boardY - (boardHeight / 2f) + barY + (TeamBarHeight / 2f)) / 2, 0);
+        var panelY = barY + (TeamBarHeight / 2f) + Gap + (AvatarPanel.PanelHeight / 2f);
+        PlayerPanel.Object.Transform.LocalPosition = PlayerPanel.Object.Transform.LocalPosition with { Y = panelY };
+        FriendPanel.Object.Transform.LocalPosition = FriendPanel.Object.Transform.LocalPosition with { Y = panelY };
+        Target.Object.Transform.LocalPosition = new(visible.Left + Margin, visible.Top - TopBar.BarHeight - 10, 0);
+        StageArea = new UiBounds(visible.Left, visible.Bottom, columnX - (ColumnWidth / 2f) - Margin, visible.Top - TopBar.BarHeight);
+        PlaceStage(StageArea);
+        Banners.Transform.LocalPosition = new(StageArea.Center.X, StageArea.Center.Y + 40, 0);
+    }
+
+    // Fractions of the stage: the team at the left, the enemies staggered at the right, the back row higher.
+    private static readonly (float X, float Y)[] Spawns = [(0.13f, 0.10f), (0.29f, 0.22f), (0.55f, 0.10f), (0.85f, 0.10f), (0.70f, 0.30f), (0.70f, 0.02f)];
+
+    private void PlaceStage(UiBounds area)
+    {
+        for (var i = 0; i < SpawnNames.Length; i++)
+        {
+            var spawn = Stage.Find(SpawnNames[i])!;
+            spawn.Transform.LocalPosition = new(area.Left + (area.Width * Spawns[i].X), area.Bottom + (area.Height * Spawns[i].Y), 0);
+        }
+        Stage.Find("Middle")!.Transform.LocalPosition = new(area.Center.X, area.Center.Y, 0);
+        Stage.Find("Team")!.Transform.LocalPosition = new(area.Left + (area.Width * 0.2f), area.Center.Y, 0);
+        Stage.Find("Top")!.Transform.LocalPosition = new(area.Center.X, area.Top, 0);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Battle;
+
+/// <summary>
+/// The target panel under the top bar at the left: the targeted enemy's portrait stand-in, name, level, crystal,
+/// stats, when it attacks, and its health. A click dismisses it.
+/// </summary>
+public sealed class EnemyDetailView : Component
+{
+    public const int PanelWidth = 360;
+    public const int PanelHeight = 150;
+    /// <summary>The fade in or out, and how long the panel stays at full alpha.</summary>
+    public const float FadeTime = 0.25f;
+    public const float HoldTime = 1f;
+
+    private float heldSince;
+
+    public EnemyCharacterViewModel? Enemy { get; private set; }
+
+    public Panel Panel { get; private set; } = null!;
+
+    public OutlinedLabel Name { get; private set; } = null!;
+
+    public OutlinedLabel Details { get; private set; } = null!;
+
+    public OutlinedLabel AttackIn { get; private set; } = null!;
+
+    public OutlinedLabel Initial { get; private set; } = null!;
+
+    public HudBar Health { get; private set; } = null!;
+
+
+    public static EnemyDetailView Create(SceneObject parent, HudKit kit, int depth)
+    {
+        var obj = parent.CreateChild("TargetPanel");
+        var view = obj.AddComponent(new EnemyDetailView());
+        view.Panel = obj.AddComponent(new Panel { Depth = depth, Alpha = 0 });
+        var back = kit.Sprite(obj, "Background", "Panel", PanelWidth / 2f, -PanelHeight / 2f, PanelWidth, PanelHeight, 0, sliced: true);
+        back.Object.AddComponent<BoxCollider>();
+        EventListener.Get(back.Object).Click += _ => view.Dismiss();
+        kit.Sprite(obj, "PortraitBack", "Item Frame Background", 60, -60, 96, 96, 1, sliced: true);
+        view.Initial = kit.Text(obj, "Initial", "", 48, 60, -60, Pivot.Center, 96, 5);
+        kit.Sprite(obj, "PortraitFrame", "Item Frame Epic", 60, -60, 96, 96, 3, sliced: true);
+        view.Name = kit.Text(obj, "Name", "", 22, 120, -24, Pivot.Left, 228, 4);
+        view.Details = kit.Text(obj, "Details", "", 18, 120, -52, Pivot.Left, 228, 4);
+        view.Details.Color = HudKit.Quiet;
+        view.AttackIn = kit.Text(obj, "AttackIn", "", 18, 120, -78, Pivot.Left, 228, 4);
+        view.AttackIn.Color = HudKit.Gold;
+        view.Health = HudBar.Create(obj, "Health", kit.Atlas, "Progress Fill", new(240, 80, 70), 228, 20, 2, kit.Font);
+        view.Health.Transform.LocalPosition = new(120 + 114, -112, 0);
+        obj.SetActive(false);
+        return view;
+    }
+
+    /// <summary>Fills the panel with <paramref name="enemy"/> (the target); it shows only when popped up.</summary>
+    public void SetEnemy(EnemyCharacterViewModel? enemy, string crystalName, string attackIn)
+    {
+        Enemy = enemy;
+        if (enemy == null)
+        {
+            Dismiss();
+            return;
+        }
+        Name.Text = "[b]" + Label.Escape(enemy.Name);
+        Initial.Text = "[b]" + Label.Escape(string.IsNullOrEmpty(enemy.Name) ? "?" : enemy.Name[..1].ToUpperInvariant());
+        Details.Text = DetailText(enemy.Level, crystalName, enemy.Stats?.Attack ?? 0, enemy.Stats?.Defense ?? 0);
+        AttackIn.Text = attackIn;
+        Health.Show(enemy.Health, enemy.MaxHealth);
+    }
+
+    /// <summary>
+    /// The current target was selected again: the panel fades in from where it is, holds for a second at full
+    /// alpha, and fades out. A second selection while it fades in restarts the fade-in; at full alpha it changes nothing.
+    /// </summary>
+    public void PopUp()
+    {
+        if (Enemy == null || Panel.Alpha >= 1)
+        {
+            return;
+        }
+        Object.SetActive(true);
+        Phase = DetailPhase.FadingIn;
+    }
+
+    /// <summary>Hides the panel at once.</summary>
+    public void Dismiss()
+    {
+        Phase = DetailPhase.Hidden;
+        Panel.Alpha = 0;
+        Object.SetActive(false);
+    }
+
+    /// <summary>Where the panel is in its pop-up.</summary>
+    public DetailPhase Phase { get; private set; }
+
+    /// <summary>"Lv 3 · Red · ATK 153 · DEF 12": the attack rounds to whole numbers.</summary>
+    public static string DetailText(int level, string crystal, float attack, float defense) =>
+        string.Create(CultureInfo.InvariantCulture, $"Lv {HudText.Number(level)}  {crystal}  ATK {HudText.Number((int)MathF.Round(attack))}  DEF {HudText.Number((int)MathF.Round(defense))}");
+
+    protected override void Update()
+    {
+        var dt = (float)Tree.Clock.DeltaTime;
+        switch (Phase)
+        {
+            case DetailPhase.FadingIn:
+                Panel.Alpha = MathF.Min(1, Panel.Alpha + (dt / FadeTime));
+                if (Panel.Alpha >= 1)
+                {
+                    Phase = DetailPhase.Holding;
+                    heldSince = (float)Tree.Clock.Time;
+                }
+                break;
+            case DetailPhase.Holding when Tree.Clock.Time - heldSince >= HoldTime:
+                Phase = DetailPhase.FadingOut;
+                break;
+            case DetailPhase.FadingOut:
+                Panel.Alpha = MathF.Max(0, Panel.Alpha - (dt / FadeTime));
+                if (Panel.Alpha <= 0)
+                {
+                    Dismiss();
+                }
+                break;
+        }
+        if (Enemy != null)
+        {
+            Health.Set(Enemy.Health, Enemy.MaxHealth);
+        }
+    }
+}

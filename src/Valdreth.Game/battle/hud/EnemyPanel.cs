@@ -1,0 +1,94 @@
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Battle;
+
+/// <summary>
+/// An enemy on the stage with its panel over the head: the countdown in a pill, the health bar, the effect icons;
+/// the target chevron and the pulsing reticle at the feet, the hit numbers, and a click area over the body.
+/// </summary>
+public sealed class EnemyPanel : Component
+{
+    private int countdown = int.MinValue;
+    private string attackIn = "In ";
+
+    public EnemyCharacterViewModel? Enemy { get; private set; }
+
+    public StandInFigure Figure { get; private set; } = null!;
+
+    public Sprite Pill { get; private set; } = null!;
+
+    public OutlinedLabel Countdown { get; private set; } = null!;
+
+    public HudBar Health { get; private set; } = null!;
+
+    public Sprite Reticle { get; private set; } = null!;
+
+    public OutlinedLabel Name { get; private set; } = null!;
+
+    public HitNumbers Hits { get; private set; } = null!;
+
+    /// <summary>Raised when the player clicks the enemy's body.</summary>
+    public event System.Action<EnemyPanel>? Clicked;
+
+    public static EnemyPanel Create(SceneObject parent, string name, HudKit kit, float x, float y, EnemyCharacterViewModel enemy, int height)
+    {
+        var obj = HudKit.Child(parent, name, x, y);
+        var panel = obj.AddComponent(new EnemyPanel { Enemy = enemy });
+        var tint = enemy.Crystal?.TextColor ?? new Color(200, 90, 90);
+        panel.Reticle = kit.Sprite(obj, "Target", "Marker Target", 0, 4, 150, 56, 1);
+        panel.Reticle.Color = new Color(255, 90, 70);
+        panel.Figure = StandInFigure.Create(obj, "Figure", kit, 0, 0, height, tint, 2);
+        var head = HudKit.Child(obj, "Top", 0, height + 30);
+        panel.Name = kit.Text(head, "Name", "[b]" + Label.Escape(enemy.Name), 18, 0, 44, Pivot.Center, 180, 10);
+        panel.Health = HudBar.Create(head, "Health", kit.Atlas, "Progress Fill", new Color(240, 80, 70), 130, 18, 10);
+        panel.Health.Transform.LocalPosition = new(14, 18, 0);
+        panel.Pill = kit.Sprite(head, "Pill", "Countdown", -66, 18, 44, 44, 12);
+        panel.Countdown = kit.Text(head, "Countdown", "", 22, -66, 18, Pivot.Center, 44, 13);
+        panel.Hits = HitNumbers.Create(head, kit, 0, 40);
+        var area = obj.CreateChild("Click").AddComponent(new Widget { Width = height * 3 / 4, Height = height + 20, Depth = 20, Pivot = Pivot.Bottom });
+        area.Object.AddComponent<BoxCollider>();
+        EventListener.Get(area.Object).Click += _ => panel.Clicked?.Invoke(panel);
+        panel.Health.Show(enemy.Health, enemy.MaxHealth);
+        panel.Refresh();
+        return panel;
+    }
+
+    /// <summary>The text the countdown starts with ("label.attack.in").</summary>
+    public void SetAttackInText(string text)
+    {
+        attackIn = text;
+        countdown = int.MinValue;
+        Refresh();
+    }
+
+    public void Refresh()
+    {
+        if (Enemy is not { } enemy)
+        {
+            return;
+        }
+        if (enemy.NextAttack != countdown)
+        {
+            countdown = enemy.NextAttack;
+            Countdown.Text = "[b]" + HudText.Number(countdown);
+        }
+        Health.Set(enemy.Health, enemy.MaxHealth);
+        Reticle.Object.SetActive(enemy.Targeted);
+    }
+
+    /// <summary>The label the countdown pill reads as, for the player: "In 2".</summary>
+    public string CountdownText => attackIn + HudText.Number(Math.Max(countdown, 0));
+
+    protected override void Update()
+    {
+        Refresh();
+        if (Reticle.Object.ActiveSelf)
+        {
+            // A slow pulse draws the eye to the target without flashing.
+            var t = (float)Tree.Clock.Time;
+            Reticle.Alpha = 0.7f + (0.3f * MathF.Sin(t * 5f));
+        }
+    }
+}

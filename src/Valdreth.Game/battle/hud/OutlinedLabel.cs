@@ -1,0 +1,60 @@
+using System.Numerics;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Battle;
+
+/// <summary>A label with a dark outline behind it, so it reads over the bright stage; the text is set only when it changes.</summary>
+public sealed class OutlinedLabel : Component
+{
+    private static readonly Vector2[] Offsets = [new(-2, 0), new(2, 0), new(0, -2), new(0, 2)];
+
+    private readonly Label[] outline = new Label[Offsets.Length];
+
+    public Label Label { get; private set; } = null!;
+
+    public string Text
+    {
+        get => Label.Text;
+        set
+        {
+            if (Label.Text == value)
+            {
+                return;
+            }
+            Label.Text = value;
+            foreach (var back in outline)
+            {
+                back.Text = value;
+            }
+        }
+    }
+
+    public Color Color
+    {
+        get => Label.Color;
+        set => Label.Color = value;
+    }
+
+    public static OutlinedLabel Create(SceneObject obj, UiFont? font, string text, int size, Pivot pivot, int width, int depth)
+    {
+        var created = obj.AddComponent(new OutlinedLabel());
+        for (var i = 0; i < Offsets.Length; i++)
+        {
+            var back = obj.CreateChild("Outline" + i).AddComponent(NewLabel(font, text, size, pivot, width, depth));
+            back.Color = new Color(6, 10, 24, 220);
+            back.Transform.LocalPosition = new Vector3(Offsets[i], 0);
+            created.outline[i] = back;
+        }
+        created.Label = obj.AddComponent(NewLabel(font, text, size, pivot, width, depth + 1));
+        created.Label.Color = HudKit.Ink;
+        return created;
+    }
+
+    private static Label NewLabel(UiFont? font, string text, int size, Pivot pivot, int width, int depth) => new()
+    {
+        Font = font, FontSize = size, Pivot = pivot, Width = width, Height = size + 10, Overflow = LabelOverflow.ShrinkContent,
+        Depth = depth, Text = text,
+    };
+}

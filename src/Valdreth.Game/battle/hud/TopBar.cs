@@ -1,0 +1,62 @@
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Battle;
+
+/// <summary>The battle's top bar, 56 high across the window: the location's name at the left; credits and crystals with their icons at the right.</summary>
+public sealed class TopBar : Component
+{
+    public const int BarHeight = 56;
+
+    private int credits = int.MinValue;
+    private int crystals = int.MinValue;
+    private System.Globalization.CultureInfo? culture;
+
+    public Sprite Background { get; private set; } = null!;
+
+    public OutlinedLabel Location { get; private set; } = null!;
+
+    public OutlinedLabel Credits { get; private set; } = null!;
+
+    public OutlinedLabel Crystals { get; private set; } = null!;
+
+    public SceneObject Right { get; private set; } = null!;
+
+    public static TopBar Create(SceneObject parent, HudKit kit)
+    {
+        var obj = parent.CreateChild("TopBar");
+        var bar = obj.AddComponent(new TopBar());
+        bar.Background = kit.Sprite(obj, "Background", "Panel Title", 0, 0, 1280, BarHeight, 0, sliced: true);
+        bar.Background.Pivot = Pivot.TopLeft;
+        bar.Location = kit.Text(obj, "Location", "", 26, 24, -BarHeight / 2f, Pivot.Left, 600, 3);
+        bar.Right = HudKit.Child(obj, "Right", 0, -BarHeight / 2f);
+        kit.Sprite(bar.Right, "CreditsIcon", "Icon Credits", -330, 0, 36, 36, 2);
+        bar.Credits = kit.Text(bar.Right, "Credits", "", 24, -306, 0, Pivot.Left, 130, 3);
+        kit.Sprite(bar.Right, "CrystalsIcon", "Icon Crystals", -160, 0, 36, 36, 2);
+        bar.Crystals = kit.Text(bar.Right, "Crystals", "", 24, -136, 0, Pivot.Left, 120, 3);
+        return bar;
+    }
+
+    /// <summary>Spans the bar over <paramref name="width"/> from its object's position (the visible area's top-left).</summary>
+    public void Fit(int width)
+    {
+        Background.SetDimensions(width, BarHeight);
+        Right.Transform.LocalPosition = new(width - 8, -BarHeight / 2f, 0);
+    }
+
+    public void Show(string? location, int credits, int crystals)
+    {
+        Location.Text = "[b]" + Label.Escape(location ?? "");
+        if (credits != this.credits || !ReferenceEquals(culture, HudText.Culture))
+        {
+            this.credits = credits;
+            Credits.Text = "[b]" + HudText.Number(credits);
+        }
+        if (crystals != this.crystals || !ReferenceEquals(culture, HudText.Culture))
+        {
+            this.crystals = crystals;
+            Crystals.Text = "[b]" + HudText.Number(crystals);
+        }
+        culture = HudText.Culture;
+    }
+}

@@ -1,0 +1,153 @@
+using Valdreth.Game.Characters;
+using Valdreth.Game.Worlds;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Mvvm;
+
+namespace Valdreth.Game.Battle.Screens;
+
+public partial class BattleScreenView
+{
+    private static readonly Color PlayerTint = new(110, 190, 255);
+    private static readonly Color FriendTint = new(150, 230, 170);
+
+    private void PlayerChanged(CharacterViewModel? character)
+    {
+        DropPlayerBindings();
+        Hud!.PlayerPanel.Show(character);
+        if (character == null)
+        {
+            return;
+        }
+        // The player's figure stays in the scene and only moves between spawn points.
+        playerFigure ??= StandInFigure.Create(Hud.Stage.Find("Player")!, "PlayerFigure", Hud.Kit, 0, 0, 190, PlayerTint, 2);
+        playerBindings.Add(character.SpawnPointProperty.Bind(_ => PlaceFigures()));
+        playerBindings.Add(character.CreditsProperty.Bind(_ => ShowTopBar()));
+        playerBindings.Add(character.CrystalsProperty.Bind(_ => ShowTopBar()));
+    }
+
+    // The companion's figure is destroyed whenever the companion changes (to none too), whatever stood for it, so
+    // the next battle never stands a second one on "Friend".
+    private void FriendChanged(CharacterViewModel? character)
+    {
+        if (friendFigure != null)
+        {
+            friendFigure.Object.Destroy();
+            friendFigure = null;
+        }
+        friendShown = character;
+        Hud!.FriendPanel.Show(character);
+        if (character != null)
+        {
+            friendFigure = StandInFigure.Create(Hud.Stage.Find("Friend")!, "FriendFigure", Hud.Kit, 0, 0, 180, FriendTint, 2);
+        }
+    }
+
+    // A portrait click toggles that fighter's skill panel, only while the turn waits for the player.
+    private void AvatarClicked(AvatarPanel panel)
+    {
+        var skills = Hud!.Skills;
+        if (Battle.GameFlowState is not Idle || panel.Character is not { } character)
+        {
+            return;
+        }
+        if (skills.IsOpen)
+        {
+            skills.Hide();
+        }
+        else
+        {
+            skills.Show(character, panel.Layer, Localization);
+        }
+    }
+
+    private void LocationChanged(LocationViewModel? location) => ShowTopBar();
+
+    private void ShowTopBar()
+    {
+        var location = Battle.Location;
+        var name = location == null ? "" : location.Name + " " + location.Description;
+        Hud!.TopBar.Show(name.Trim(), Battle.Player?.Credits ?? 0, Battle.Player?.Crystals ?? 0);
+    }
+
+    private void TargetChanged(EnemyCharacterViewModel? enemy)
+    {
+        foreach (var panel in enemyPanels)
+        {
+            panel.Enemy!.Targeted = ReferenceEquals(panel.Enemy, enemy);
+        }
+        Hud!.Target.SetEnemy(enemy, enemy?.Crystal?.Type.ToString() ?? "", AttackInText(enemy));
+    }
+
+    private void SelectExecuted()
+    {
+        // Wide windows show the target panel on a repeated selection only (ShowTarget); nothing to do here.
+    }
+
+    private void ShowTargetExecuted() => Hud!.Target.PopUp();
+
+    private void CreateEnemiesView(EnemyCharacterViewModel enemy)
+    {
+        var index = enemyPanels.Count;
+        var spawn = Hud!.Stage.Find(BattleHud.SpawnNames[2 + Math.Min(index, 3)])!;
+        var panel = EnemyPanel.Create(spawn, "Enemy", Hud.Kit, 0, 0, enemy, 170);
+        panel.SetAttackInText(Translate("label.attack.in"));
+        panel.Clicked += p => ExecuteSelect(p.Enemy!);
+        enemyPanels.Add(panel);
+    }
+
+    private void EnemiesRemoved(EnemyCharacterViewModel enemy)
+    {
+        var panel = enemyPanels.Find(p => ReferenceEquals(p.Enemy, enemy));
+        if (panel != null)
+        {
+            enemyPanels.Remove(panel);
+            panel.Object.Destroy();
+        }
+    }
+
+    private void GameFlowStateChanged(State state)
+    {
+        switch (state)
+        {
+            case Defeat:
+                Hud!.Banner.ShowDefeat(Translate("label.defeat"));
+                SetEnemiesShown(false);
+                break;
+            case Victory when Battle.Player is { Leveled: true } player:
+                Hud!.Banner.ShowLevelUp(Translate("label.level.reached").Replace("{[level]}", player.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), player.Level);
+                break;
+            case Victory:
+                Hud!.Banner.ShowVictory(Translate("label.victory"));
+                break;
+        }
+    }
+
+    private void SetEnemiesShown(bool shown)
+    {
+        foreach (var panel in enemyPanels)
+        {
+            panel.Object.SetActive(shown);
+        }
+    }
+
+    private string AttackInText(EnemyCharacterViewModel? enemy) =>
+        enemy == null ? "" : Translate("label.attack.in") + HudText.Number(Math.Max(enemy.NextAttack, 0));
+
+    private void PlaceFigures()
+    {
+        if (playerFigure != null && Battle.Player?.SpawnPoint is { Length: > 0 } point && Hud!.Stage.Find(point) is { } spawn && playerFigure.Object.Parent != spawn)
+        {
+            playerFigure.Object.SetParent(spawn);
+            playerFigure.Object.Transform.LocalPosition = default;
+        }
+    }
+
+    private void DropPlayerBindings()
+    {
+        foreach (var binding in playerBindings)
+        {
+            binding.Dispose();
+        }
+        playerBindings.Clear();
+    }
+}

@@ -1,0 +1,191 @@
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>
+/// The battle screen in a real window: its layout at three window sizes, and an enemy clicked with the X server's
+/// pointer. The screenshots go to out/shots (battle-*.png) for a person to look at.
+/// </summary>
+public sealed class BattleWindowTests
+{
+    private const string Layout = "DLDLDL RBPDLD DLDGRR LDLDLD DLDLDL";
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    public void TheBattleScreenLaysOutItsPanelsInTheWindow(int width, int height) => TestWindow.Run(() =>
+    {
+        using var host = TestWindow.Open(width, height, "Valdreth battle");
+        var scene = new BattleWindowScene(host, Layout);
+        host.Frames(2);
+        scene.Populate();
+        host.Frames(8);
+        var shot = Shot(host, $"battle-idle-{width}x{height}.png");
+
+        // The board's right edge sits 16 virtual pixels from the window's right edge, its bottom 16 from the bottom.
+        var scale = scene.Root.Scale;
+        var frame = scene.Hud.Board.Object.Find("Frame")!.GetComponent<Platform.Ui.Widget>()!;
+        var corner = scene.Root.LocalToScreen(frame.Object, frame.LocalRect.Max with { Y = frame.LocalRect.Bottom });
+        Assert.InRange(width - corner.X, (16 * scale) - 2, (16 * scale) + 2);
+        Assert.InRange(height - corner.Y, (16 * scale) - 2, (16 * scale) + 2);
+        // The top bar spans the window; the location's name and the player's credits are drawn in it.
+        Assert.True(Shots.Ink(shot, new RectF(0, 0, width / 2f, 56 * scale)) > 200, "the location's name is not drawn");
+        Assert.True(Shots.Ink(shot, new RectF(width - (420 * scale), 0, 420 * scale, 56 * scale)) > 200, "credits and crystals are not drawn");
+        Assert.Equal("[b]1,234,567", scene.Hud.TopBar.Credits.Text);
+        Assert.Equal(3, scene.View.EnemyPanels.Count);
+    });
+
+    [Fact]
+    public void APlayerClicksAnEnemyToTargetItAndAgainToSeeItsPanel() => TestWindow.Run(() =>
+    {
+        using var host = TestWindow.Open(1280, 720, "Valdreth battle");
+        using var pointer = new XPointer();
+        var scene = new BattleWindowScene(host, Layout);
+        host.Frames(2);
+        scene.Populate();
+        var selected = new List<Game.Battle.EnemyCharacterViewModel>();
+        scene.Battle.Select.Subscribe(selected.Add);
+        // What the battle controller does: the first click targets, a click on the target shows its panel.
+        scene.Battle.Select.SetHandler(enemy =>
+        {
+            if (ReferenceEquals(scene.Battle.Target, enemy))
+            {
+                scene.Battle.ShowTarget.Execute();
+            }
+            else
+            {
+                scene.Battle.Target = enemy;
+            }
+        });
+        host.Frames(8);
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        var stalker = scene.View.EnemyPanels[1];
+        var body = scene.OnScreen(stalker.Figure.Object, 0, 80);
+        pointer.MoveTo((int)(window.X + body.X), (int)(window.Y + body.Y));
+        host.Frames(3);
+        pointer.Button(pressed: true);
+        host.Frames(2);
+        pointer.Button(pressed: false);
+        host.Frames(3);
+        Assert.Equal([stalker.Enemy!], selected);
+        Assert.Same(stalker.Enemy, scene.Battle.Target);
+        Assert.True(stalker.Reticle.Object.ActiveSelf);
+        Assert.False(scene.View.EnemyPanels[0].Reticle.Object.ActiveSelf);
+
+        pointer.Button(pressed: true);
+        host.Frames(2);
+        pointer.Button(pressed: false);
+        host.RunUntil(() => scene.Hud.Target.Phase == Game.Battle.DetailPhase.Holding);
+        var shot = Shot(host, "battle-target-panel-1280x720.png");
+        var panel = scene.Hud.Target.Object;
+        var corner = scene.OnScreen(panel);
+        Assert.True(Shots.Ink(shot, new RectF(corner.X + 120, corner.Y, 220, 100)) > 300, "the target panel's texts are not drawn");
+        Assert.Equal("[b]Void Stalker", scene.Hud.Target.Name.Text);
+    });
+
+    [Fact]
+    public void APortraitClickOpensTheSkillPanelOverTheBoardAndEscClosesIt() => TestWindow.Run(() =>
+    {
+        using var host = TestWindow.Open(1280, 720, "Valdreth battle");
+        using var pointer = new XPointer();
+        using var keyboard = new XKeyboard();
+        var scene = new BattleWindowScene(host, Layout);
+        host.Frames(2);
+        scene.Populate();
+        var used = new List<Game.Battle.SkillViewModel>();
+        scene.Battle.UseSkill.Subscribe(used.Add);
+        host.Frames(8);
+        var before = host.Graphics.CaptureScreen();
+        var window = Raylib_cs.Raylib.GetWindowPosition();
+        var portrait = scene.OnScreen(scene.Hud.PlayerPanel.Frame.Object);
+        pointer.MoveTo((int)(window.X + portrait.X), (int)(window.Y + portrait.Y));
+        host.Frames(3);
+        pointer.Button(pressed: true);
+        host.Frames(2);
+        pointer.Button(pressed: false);
+        var skills = scene.Hud.Skills;
+        host.RunUntil(() => skills.Panel.Alpha >= 1 && skills.Dimmer.Alpha >= 0.5f);
+        host.Frames(2);
+        var shot = Shot(host, "battle-skill-panel-1280x720.png");
+        Assert.Equal(4, skills.Cards.Count);
+        Assert.Equal("[b]Rank 2/5", skills.Cards[0].Rank.Text);
+        Assert.Equal("[b]30 LIGHT MANA", skills.Cards[0].Cost.Text);
+        Assert.Equal("[b]Click to use", skills.Cards[0].DoubleTap.Text);
+        Assert.True(skills.Cards[1].Disabled);
+        Assert.Equal(0.5f, skills.Cards[1].Foreground.Alpha);
+        Assert.Equal("[b]20 more mana needed", skills.Cards[1].DoubleTap.Text);
+        Assert.All(skills.Below, p => Assert.Equal(0f, p.Alpha));
+        // The stage is dimmed by half; the raised portrait is not.
+        Assert.True(Brightness(shot.GetPixel(100, 300)) < Brightness(before.GetPixel(100, 300)) * 0.7f, "the stage is not dimmed");
+
+        // A disabled card ignores the click; Esc closes the panel.
+        var disabled = scene.OnScreen(skills.Cards[1].Object);
+        pointer.MoveTo((int)(window.X + disabled.X), (int)(window.Y + disabled.Y));
+        host.Frames(3);
+        pointer.Button(pressed: true);
+        host.Frames(2);
+        pointer.Button(pressed: false);
+        host.Frames(3);
+        Assert.Empty(used);
+        keyboard.Type("\u001b", () => host.Frames(2));
+        host.RunUntil(() => !skills.Object.ActiveSelf);
+        Assert.All(skills.Below, p => Assert.Equal(1f, p.Alpha));
+        Assert.Equal(0f, skills.Dimmer.Alpha);
+    });
+
+    [Fact]
+    public void HitsShowOverTheEnemiesAndTheBannersCloseTheBattle() => TestWindow.Run(() =>
+    {
+        using var host = TestWindow.Open(1280, 720, "Valdreth battle");
+        var scene = new BattleWindowScene(host, Layout);
+        host.Frames(2);
+        scene.Populate();
+        host.Frames(8);
+        var raider = scene.View.EnemyPanels[0];
+        raider.Hits.Hit(1234, new Color(255, 120, 90));
+        scene.View.EnemyPanels[2].Hits.Resist(scene.Localization.Translate("label.resist"));
+        raider.Enemy!.Health = 80;
+        scene.Battle.TeamHealth!.CurrentHealth = 1100;
+        host.Frames(9);
+        var hit = Shot(host, "battle-mid-attack-1280x720.png");
+        var at = scene.OnScreen(raider.Hits.Text.Object);
+        Assert.True(Shots.Ink(hit, new RectF(at.X - 60, at.Y - 30, 120, 60)) > 150, "the hit number is not drawn");
+        Assert.True(scene.Hud.TeamHealth.Easing, "the team bar does not ease down");
+
+        scene.Battle.Flow.SetState("Victory");
+        host.Frames(40);
+        Shot(host, "battle-victory-1280x720.png");
+        Assert.Equal("[b]Victory!", scene.Hud.Banner.Text.Text);
+        Assert.Equal(1f, scene.Hud.Banner.Transform.LocalScale.X, 3);
+
+        scene.Battle.Player!.Leveled = true;
+        scene.Battle.Player.Level = 40;
+        scene.Battle.Flow.SetState("Idle");
+        scene.Battle.Flow.SetState("Victory");
+        host.Frames(40);
+        Shot(host, "battle-level-up-1280x720.png");
+        Assert.Equal("[b]Level 40 reached!", scene.Hud.Banner.Text.Text);
+        Assert.Equal("rank8", scene.Hud.Banner.BadgeName);
+
+        scene.Battle.Flow.SetState("Defeat");
+        host.Frames(12);
+        Assert.InRange(scene.Hud.Banner.Transform.LocalScale.X, 1.01f, 1.99f);
+        host.Frames(30);
+        var defeat = Shot(host, "battle-defeat-1280x720.png");
+        Assert.Equal("[b]Defeat", scene.Hud.Banner.Text.Text);
+        Assert.All(scene.View.EnemyPanels, p => Assert.False(p.Object.ActiveSelf));
+        var banner = scene.OnScreen(scene.Hud.Banner.Object);
+        Assert.True(Shots.Ink(defeat, new RectF(banner.X - 150, banner.Y - 40, 300, 80)) > 400, "the defeat banner is not drawn");
+    });
+
+    private static float Brightness(Color c) => c.R + c.G + c.B;
+
+    private static Image Shot(WindowHost host, string name)
+    {
+        var image = host.Graphics.CaptureScreen();
+        Shots.Save(image, name);
+        return image;
+    }
+}
