@@ -34,13 +34,23 @@ if [ ! -s "$work/display" ]; then
 fi
 export DISPLAY=":$(tr -d '[:space:]' <"$work/display")"
 
-if ! dotnet build Valdreth.sln -c Release --nologo -v q; then
+# The build and the tests get a temporary folder of this run's own, removed with it: what the .NET tools leave
+# there never piles up in the machine's. No build server outlives the run, as one would keep using that folder.
+# A test's own folder left in it is named, as a fault of that test.
+mkdir -p "$work/tmp"
+export TMPDIR="$work/tmp"
+if ! dotnet build Valdreth.sln -c Release --nologo -v q --disable-build-servers; then
   echo "the build failed, no test ran"
   echo "0 passed, 0 failed"
   exit 1
 fi
 status=0
-dotnet test Valdreth.sln -c Release --nologo --no-build -p:ValdrethTestResults="$work/results" "$@" || status=$?
+dotnet test Valdreth.sln -c Release --nologo --no-build --disable-build-servers -p:ValdrethTestResults="$work/results" "$@" || status=$?
+left=$(find "$work/tmp" -mindepth 1 -maxdepth 1 -name 'valdreth-*' | wc -l)
+if [ "$left" -gt 0 ]; then
+  echo "warning: the tests left $left folder(s) behind in the temporary folder:"
+  find "$work/tmp" -mindepth 1 -maxdepth 1 -name 'valdreth-*' -printf '  %f\n' | head -20
+fi
 
 # Every test project writes its results file, named after it (Directory.Build.props); their counters are summed.
 files=()

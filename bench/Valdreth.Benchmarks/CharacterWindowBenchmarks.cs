@@ -60,6 +60,10 @@ public class CharacterWindowBenchmarks
         host.Graphics.BeginFrame(Color.Black);
         host.SceneRenderer.Draw();
         host.Graphics.EndFrame();
+        if (host.SceneRenderer.RenderersDrawn < Soldiers)
+        {
+            throw BenchCheck.Failed("the frame drew fewer parts than soldiers");
+        }
     }
 
     internal static string ContentFolder()

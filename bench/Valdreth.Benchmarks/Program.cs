@@ -8,6 +8,11 @@ if (args is ["ui-window-probe", ..])
     UiWindowProbe.Run();
     return;
 }
+if (args is ["relaunch-probe", ..])
+{
+    RelaunchProbe.Run(args);
+    return;
+}
 if (args is ["board-window-probe", ..])
 {
     Valdreth.Benchmarks.Board.BoardWindowProbe.Run();

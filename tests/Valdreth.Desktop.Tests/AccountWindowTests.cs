@@ -69,7 +69,7 @@ public sealed class AccountWindowTests
                 // The stand-in of a screen still to come leads on to the signup screen.
                 var designer = Show<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>(host, game);
                 host.Frames(3);
-                Shots.Save(host.Graphics.CaptureScreen(), "placeholder-designer.png");
+                Shots.Take(host, "placeholder-designer.png");
                 Click(host, pointer, game, ((Valdreth.Game.Core.Screens.Views.PlaceholderScreenView)game.Scene.ViewOf(designer)).SignupButton!.Object);
                 host.RunUntil(() => signup.IsShowing);
             }
@@ -91,7 +91,7 @@ public sealed class AccountWindowTests
         // The mistyped letter is taken back with a Backspace pressed and released between two frames.
         keyboard.Type("Secret-1x\b", () => host.Frames(1));
         host.Frames(3);
-        Shots.Save(host.Graphics.CaptureScreen(), name + "-typed.png");
+        Shots.Take(host, name + "-typed.png");
         Assert.Equal("ava@players.test", form.EmailInput.Value);
         Assert.Equal("Secret-1", form.PasswordInput.Value);
         Assert.Equal("********", form.PasswordInput.Label!.Text);
@@ -99,7 +99,7 @@ public sealed class AccountWindowTests
         Click(host, pointer, game, form.Submit.Object);
         host.RunUntil(() => form.Spinner.ActiveSelf);
         host.Frames(5);
-        Shots.Save(host.Graphics.CaptureScreen(), name + "-pending.png");
+        Shots.Take(host, name + "-pending.png");
 
         Answer(host, ResultCode.Failure, "login.invalid.credentials");
         Shot(host, game, form, name + "-failure.png");
@@ -126,8 +126,7 @@ public sealed class AccountWindowTests
     private static void Shot(WindowHost host, SettingsWindowScene game, AccountFormWidgets form, string file)
     {
         host.Frames(2);
-        var shot = host.Graphics.CaptureScreen();
-        Shots.Save(shot, file);
+        var shot = Shots.Take(host, file);
         Assert.True(Shots.Ink(shot, game.Area(form.Label)) > 20, $"the status line of {file} is blank");
     }
 

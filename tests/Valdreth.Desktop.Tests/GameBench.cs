@@ -73,6 +73,8 @@ internal sealed class GameBench : IAsyncDisposable
         MessageManager.Current = new MessageManager();
         BuildSettings.Current = originalSettings;
         await Server.DisposeAsync();
+        // Downloads the game started may still be landing in the cache: its folder goes once none writes.
+        Cache.Close();
         Folder.Dispose();
     }
 }

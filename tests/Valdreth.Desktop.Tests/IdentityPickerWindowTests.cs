@@ -45,8 +45,7 @@ public sealed class IdentityPickerWindowTests
             pointer.MoveTo((int)(window.X + target.X), (int)(window.Y + target.Y));
             host.RunUntil(() => row.Color == ben.Hover, 10);
             host.Frames(2);
-            var shot = host.Graphics.CaptureScreen();
-            Shots.Save(shot, "identity-picker.png");
+            var shot = Shots.Take(host, "identity-picker.png");
             var names = picker.IdentityButtons.Select(b => Area(root, b.Object.GetComponentsInChildren<Label>().First())).ToList();
             pointer.Button(pressed: true);
             host.RunUntil(() => row.Color == ben.Pressed, 10);

@@ -2,15 +2,15 @@ using Valdreth.Platform.Graphics;
 
 namespace Valdreth.Desktop.Tests;
 
-/// <summary>Screenshots of window tests, kept in the folder named by VALDRETH_SCREENSHOTS when it is set.</summary>
+/// <summary>Screenshots of window tests, kept with the others in out/shots of the clone (<see cref="Shots"/>).</summary>
 internal static class Screenshots
 {
-    public static void Keep(Image shot, string name)
+    public static void Keep(Image shot, string name) => Shots.Save(shot, name);
+
+    /// <summary>Keeps a picture the game encoded itself (a portrait) as it is.</summary>
+    public static void KeepBytes(byte[] png, string name)
     {
-        var keep = Environment.GetEnvironmentVariable("VALDRETH_SCREENSHOTS");
-        if (!string.IsNullOrEmpty(keep))
-        {
-            File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(keep).FullName, name), PngCodec.Encode(shot));
-        }
+        Directory.CreateDirectory(Shots.Folder);
+        File.WriteAllBytes(Path.Combine(Shots.Folder, name), png);
     }
 }

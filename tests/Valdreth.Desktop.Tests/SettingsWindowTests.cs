@@ -42,8 +42,7 @@ public sealed class SettingsWindowTests
                 game.Container.Require<GameScreensController>().ShowScreen<SettingsScreenViewModel>(Direction.Forward);
                 host.RunUntil(() => game.Screen.IsShowing);
                 host.Frames(3);
-                var shown = host.Graphics.CaptureScreen();
-                Shots.Save(shown, "settings-screen.png");
+                var shown = Shots.Take(host, "settings-screen.png");
 
                 var widgets = game.View.Widgets!;
                 foreach (var label in game.Labels())
@@ -61,7 +60,7 @@ public sealed class SettingsWindowTests
                     window + game.Scene.Root.LocalToScreen(slider, new Vector2(half * 0.5f, 0)));
                 host.RunUntil(() => updates.Count > 0 && !pointerDown(host));
                 host.Frames(3);
-                Shots.Save(host.Graphics.CaptureScreen(), "settings-slider-dragged.png");
+                Shots.Take(host, "settings-slider-dragged.png");
 
                 Assert.InRange(widgets.SoundSlider.Value, 0.7f, 0.8f);
                 Assert.Equal(widgets.SoundSlider.Value, game.Settings!.SoundVolume);

@@ -1,4 +1,5 @@
 using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
 using Valdreth.Tests;
 
 namespace Valdreth.Desktop.Tests;
@@ -15,6 +16,14 @@ internal static class Shots
     {
         Directory.CreateDirectory(Folder);
         File.WriteAllBytes(Path.Combine(Folder, name), PngCodec.Encode(image));
+    }
+
+    /// <summary>Captures the window as it is now and keeps the picture under <paramref name="name"/>.</summary>
+    public static Image Take(WindowHost host, string name)
+    {
+        var shot = host.Graphics.CaptureScreen();
+        Save(shot, name);
+        return shot;
     }
 
     /// <summary>How many pixels of an area are bright (text, highlights).</summary>

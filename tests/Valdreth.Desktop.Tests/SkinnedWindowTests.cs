@@ -8,8 +8,8 @@ namespace Valdreth.Desktop.Tests;
 
 /// <summary>
 /// A two-bone strip bent at its middle bone in a real window: the GPU's pose lands where the processor's does, each
-/// run in its own colour; a dissolved copy at amount 1 is gone, at 0 whole. The screenshot is kept in the folder
-/// named by VALDRETH_SCREENSHOTS when it is set.
+/// run in its own colour; a dissolved copy at amount 1 is gone, at 0 whole. The screenshot is kept in
+/// out/shots.
 /// </summary>
 public sealed class SkinnedWindowTests
 {
@@ -20,34 +20,36 @@ public sealed class SkinnedWindowTests
     [Fact]
     public void ABentStripIsPosedOnTheGpuWhereTheProcessorPutsItAndDissolvesAway()
     {
-        Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
-        using var host = new WindowHost(480, 320, "Valdreth skinning");
-        var eye = host.Scene.CreateObject("Main Camera");
-        eye.Transform.Position = new Vector3(0, 1.5f, -6);
-        var camera = eye.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 50 });
-        var mesh = host.Graphics.CreateMesh(Strip());
-        var bent = Figure(host, mesh, new Vector3(-1.5f, 0, 0), null);
-        var whole = Figure(host, mesh, new Vector3(1.2f, 0, 0), 0);
-        var gone = Figure(host, mesh, new Vector3(2.6f, 0, 0), 1);
-        var chest = bent.Bones[1];
-        chest.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        TestWindow.Run(() =>
+        {
+            using var host = TestWindow.Open(480, 320, "Valdreth skinning");
+            var eye = host.Scene.CreateObject("Main Camera");
+            eye.Transform.Position = new Vector3(0, 1.5f, -6);
+            var camera = eye.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 50 });
+            var mesh = host.Graphics.CreateMesh(Strip());
+            var bent = Figure(host, mesh, new Vector3(-1.5f, 0, 0), null);
+            var whole = Figure(host, mesh, new Vector3(1.2f, 0, 0), 0);
+            var gone = Figure(host, mesh, new Vector3(2.6f, 0, 0), 1);
+            var chest = bent.Bones[1];
+            chest.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
 
-        host.Frames(3);
-        var shot = host.Graphics.CaptureScreen();
-        Screenshots.Keep(shot, "skinned-window.png");
+            host.Frames(3);
+            var shot = host.Graphics.CaptureScreen();
+            Screenshots.Keep(shot, "skinned-window.png");
 
-        Assert.True(((RaylibGraphics)host.Graphics).GpuSkinning, "the skinning shader did not compile");
-        var tip = bent.WorldVertices()[4] * 0.5f + bent.WorldVertices()[5] * 0.5f;
-        var bentTip = camera.WorldToScreenPoint(Vector3.Lerp(tip, chest.Position, 0.2f));
-        var straight = camera.WorldToScreenPoint(new Vector3(-1.5f, 1.8f, 0));
-        Assert.Equal(Upper, shot.GetPixel((int)bentTip.X, (int)bentTip.Y));
-        Assert.Equal(Sky, shot.GetPixel((int)straight.X, (int)straight.Y));
-        Assert.Equal(Lower, At(shot, camera, new Vector3(-1.5f, 0.4f, 0)));
-        Assert.Equal(Upper, At(shot, camera, new Vector3(1.2f, 1.6f, 0)));
-        Assert.Equal(Sky, At(shot, camera, new Vector3(2.6f, 1.6f, 0)));
-        Assert.Equal(Sky, At(shot, camera, new Vector3(2.6f, 0.4f, 0)));
-        Assert.NotNull(whole.Mesh);
-        Assert.NotNull(gone.Mesh);
+            Assert.True(((RaylibGraphics)host.Graphics).GpuSkinning, "the skinning shader did not compile");
+            var tip = bent.WorldVertices()[4] * 0.5f + bent.WorldVertices()[5] * 0.5f;
+            var bentTip = camera.WorldToScreenPoint(Vector3.Lerp(tip, chest.Position, 0.2f));
+            var straight = camera.WorldToScreenPoint(new Vector3(-1.5f, 1.8f, 0));
+            Assert.Equal(Upper, shot.GetPixel((int)bentTip.X, (int)bentTip.Y));
+            Assert.Equal(Sky, shot.GetPixel((int)straight.X, (int)straight.Y));
+            Assert.Equal(Lower, At(shot, camera, new Vector3(-1.5f, 0.4f, 0)));
+            Assert.Equal(Upper, At(shot, camera, new Vector3(1.2f, 1.6f, 0)));
+            Assert.Equal(Sky, At(shot, camera, new Vector3(2.6f, 1.6f, 0)));
+            Assert.Equal(Sky, At(shot, camera, new Vector3(2.6f, 0.4f, 0)));
+            Assert.NotNull(whole.Mesh);
+            Assert.NotNull(gone.Mesh);
+        });
     }
 
     private static Color At(Image shot, Camera camera, Vector3 point)

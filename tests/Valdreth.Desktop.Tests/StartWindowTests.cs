@@ -55,13 +55,11 @@ public sealed class StartWindowTests : IAsyncLifetime
 
             host.RunUntil(() => start.AssetsLoaded || (start.IsShowing && view.resourceLoaderView is { HasFadedIn: true, Percent: > 5 }), 60);
             host.Frames(10);
-            Shots.Save(host.Graphics.CaptureScreen(), "start-downloading.png");
+            Shots.Take(host, "start-downloading.png");
 
-            host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
-            host.Frames(40);
-            var device = host.Graphics.CaptureScreen();
-            Shots.Save(device, "start-device.png");
             var widgets = view.Widgets!;
+            WaitForStartButton(host, start, widgets);
+            var device = Shots.Take(host, "start-device.png");
             AssertDrawn(game, device, widgets.StartButton.Object.GetComponentInChildren<Label>()!);
             AssertDrawn(game, device, widgets.SignInButton.Object.GetComponentInChildren<Label>()!);
             AssertDrawn(game, device, widgets.VersionLabel);
@@ -70,15 +68,13 @@ public sealed class StartWindowTests : IAsyncLifetime
             start.Email = "ann@example.com";
             start.Result = LoginResult.Success;
             host.Frames(10);
-            var online = host.Graphics.CaptureScreen();
-            Shots.Save(online, "start-email-online.png");
+            var online = Shots.Take(host, "start-email-online.png");
             AssertDrawn(game, online, widgets.LoginLabel);
 
             start.Message = "network.error";
             start.Result = LoginResult.Failure;
             host.Frames(10);
-            var failure = host.Graphics.CaptureScreen();
-            Shots.Save(failure, "start-failure-retry.png");
+            var failure = Shots.Take(host, "start-failure-retry.png");
             AssertDrawn(game, failure, widgets.LoginLabel);
             AssertDrawn(game, failure, widgets.RetryButton.Object.GetComponentInChildren<Label>()!);
             AssertDrawn(game, failure, widgets.CheckStatusButton.Object.GetComponentInChildren<Label>()!);
@@ -87,8 +83,7 @@ public sealed class StartWindowTests : IAsyncLifetime
             // whole and the head by where it is a few stepped frames later, never one dot at whatever time it is.
             start.Result = LoginResult.Pending;
             host.RunUntil(() => widgets.Spinner.Alpha >= 1, 60);
-            var pending = host.Graphics.CaptureScreen();
-            Shots.Save(pending, "start-pending.png");
+            var pending = Shots.Take(host, "start-pending.png");
             var dots = widgets.Spinner.Object.GetComponentsInChildren<ColorBox>().Select(d => Area(game, d)).ToList();
             Assert.True(dots.Sum(d => Lit(pending, d)) > 100, "the spinner is not drawn");
             // 12 frames of 1/60 s at 1.2 rounds a second move the head 2.4 dots on.
@@ -101,8 +96,7 @@ public sealed class StartWindowTests : IAsyncLifetime
             game.Container.Require<IntroScreensController>().ShowScreen<ForgotPasswordScreenViewModel>(Direction.Forward);
             host.RunUntil(() => forgot.IsShowing, 60);
             host.Frames(5);
-            var reset = host.Graphics.CaptureScreen();
-            Shots.Save(reset, "forgot-password.png");
+            var reset = Shots.Take(host, "forgot-password.png");
             var forgotWidgets = ((ForgotPasswordScreenView)game.Scene.ViewOf(forgot)).Widgets!;
             AssertDrawn(game, reset, forgotWidgets.ResetLabel);
             AssertDrawn(game, reset, forgotWidgets.EmailInput.Label!);
@@ -117,8 +111,7 @@ public sealed class StartWindowTests : IAsyncLifetime
             using var host = TestWindow.Open(1280, 720, "Valdreth quick click");
             using var pointer = new XPointer();
             var (game, start, view) = Launch(host);
-            host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
-            host.Frames(40);
+            WaitForStartButton(host, start, view.Widgets!);
 
             // Sign in and Back: the soldier stands on the stage again, and the Sign in button is no longer lit.
             var widgets = view.Widgets!;
@@ -137,6 +130,14 @@ public sealed class StartWindowTests : IAsyncLifetime
             var designer = game.Scene.Top.Screen.GetScreen<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>()!;
             host.RunUntil(() => designer.IsShowing, 10);
         });
+    }
+
+    // Signed in, then the Start button comes in once the download overlay has faded away: waited for, not counted in frames.
+    private static void WaitForStartButton(WindowHost host, StartScreenViewModel start, StartScreenWidgets widgets)
+    {
+        host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
+        host.RunUntil(() => widgets.StartButton.Object.GetComponent<Widget>()!.Alpha >= 1, 60);
+        host.Frames(5);
     }
 
     private static void QuickClick(WindowHost host, XPointer pointer, ValdrethGame game, Valdreth.Platform.Scene.SceneObject target)

@@ -31,8 +31,7 @@ public sealed class UiWindowTests : IDisposable
             var scene = new DemoScene(ui, folder);
 
             host.Frames(6);
-            var shot = host.Graphics.CaptureScreen();
-            Shots.Save(shot, "ui-window.png");
+            var shot = Shots.Take(host, "ui-window.png");
 
             Assert.Equal(Backdrop, shot.GetPixel(20, 700));
             Assert.Equal(Card, shot.GetPixel(95, 105));

@@ -88,7 +88,7 @@ public class BattleRulesBenchmarks
             team.Heal(team.MaxHealth);
         }
         player.RemoveAllEffects();
-        return total;
+        return total > 0 ? total : throw BenchCheck.Failed("a hundred turns dealt no damage");
     }
 
     [Benchmark]
@@ -105,7 +105,7 @@ public class BattleRulesBenchmarks
                 total += enemies[i].CalculateAttackDamage(player);
             }
         }
-        return total;
+        return total > 0 ? total : throw BenchCheck.Failed("a hundred turns of formulas dealt no damage");
     }
 
     private int Attacks() => player.CalculateAttackDamage() + friend.CalculateAttackDamage();

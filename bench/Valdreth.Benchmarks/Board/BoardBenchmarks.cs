@@ -37,11 +37,19 @@ public class BoardBenchmarks
             board[slot] = start[slot];
         }
         board.Scan();
+        if (board.Groups.Length != 2 || board.Matched.Length != 9)
+        {
+            throw BenchCheck.Failed("the scan did not find the five reds and four greens");
+        }
         foreach (var slot in board.Matched)
         {
             board[slot] = null;
         }
         board.PlanFill();
+        if (board.Spawns.Length != 9)
+        {
+            throw BenchCheck.Failed("the fill did not plan nine new pieces");
+        }
         foreach (var spawn in board.Spawns)
         {
             board[spawn.Slot] = fresh;

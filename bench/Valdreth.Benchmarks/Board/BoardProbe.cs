@@ -33,6 +33,8 @@ internal static class BoardProbe
         var frames = host.Clock.FrameCount;
         var clearAndFill = Measure(() => ClearAndFill(host, scene, settled));
         frames = host.Clock.FrameCount - frames;
+        // Fades and falls take frames; a board that settles at once cleared nothing, and its 0 bytes would mean nothing.
+        BenchCheck.That(frames > 10, $"the clear and fill settled after {frames} frames: nothing was cleared");
         Console.WriteLine($"clear and fill of 3 pieces over {frames} frames: {clearAndFill} bytes");
 
         scene.Screen.Flow.SetState("Idle");
@@ -67,6 +69,7 @@ internal static class BoardProbe
             }
         });
         var swapping = scene.Board.GetItem(5, 4)!;
+        BenchCheck.That(swapping.Dragging, "the drag frames did not drag the piece");
         Console.WriteLine($"drag frame without a swap: {(drag / 120.0) - queueing:0.#} bytes beyond the test input's queued call ({queueing} bytes), turn state {scene.Screen.GameFlowState.Name}, dragging {swapping.Dragging}");
         var neighbour = scene.CellOnScreen(4, 4);
         void Slide(Vector2 from, Vector2 to)
@@ -83,6 +86,7 @@ internal static class BoardProbe
         host.Step(10);
         scene.Sounds.Capacity = 64;
         var swap = Measure(() => Slide(neighbour, pointer));
+        BenchCheck.That(swapping.Count == 2, $"the piece swapped {swapping.Count} times, not there and back");
         Console.WriteLine($"20 drag frames into the next cell, with its swap, spring and sound: {swap - (20 * queueing)} bytes beyond the test input's, {swapping.Count} swaps in all, dragging {swapping.Dragging}");
     }
 

@@ -39,6 +39,7 @@ internal static class BoardWindowProbe
             host.Graphics.EndFrame();
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        BenchCheck.That(scene.Ui.Renderer.DrawnWidgets > 0, "the board drew no widget");
         Console.WriteLine($"{scene.Ui.Renderer.DrawnWidgets} widgets drawn per frame");
         Console.WriteLine($"the board's draw (layout, walk, sort, draw calls): {interfaceTime.Elapsed.TotalMilliseconds / frames:0.000} ms per frame, {allocated / frames} bytes allocated per frame");
         Console.WriteLine($"whole frame with the software renderer's swap: {frameTime.Elapsed.TotalMilliseconds / frames:0.000} ms per frame");

@@ -6,7 +6,11 @@ using Valdreth.Game.Core.Context;
 using Valdreth.Game.Items;
 using Valdreth.Game.Social;
 using Valdreth.Game.Worlds;
+using Kestrune.Messaging;
+using Utilities.Messaging;
 using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Reactive;
+using Valdreth.Platform.Runtime;
 using Stats = Kestrune.DataModel.Stats;
 
 namespace Valdreth.Benchmarks.Characters;
@@ -40,13 +44,44 @@ public class CharacterRecordBenchmarks
         container.InjectAll();
         document = Document();
         character = new CharacterViewModel(characters, document);
+        CheckSave();
     }
 
     [Benchmark]
     public void Save() => character.Save.Execute();
 
     [Benchmark]
-    public void Load() => character.Load(document, true);
+    public void Load()
+    {
+        character.Load(document, true);
+        if (character.Inventory.Count != 60 || character.Friends.Count != 30 || character.Quests.Count != 20)
+        {
+            throw BenchCheck.Failed("the loaded character lacks items, friends or quests");
+        }
+    }
+
+    /// <summary>A save's work ends in the message that stores the document: one checked save on a bus of its own shows it is sent whole.</summary>
+    private void CheckSave()
+    {
+        var dispatcher = new Dispatcher(new MemoryLog(LogLevel.Error));
+        var (process, bus) = (MessageManager.Current, new MessageManager(new MainThreadScheduler(dispatcher, null)));
+        var sent = new List<PlayerCharacter?>();
+        MessageManager.Current = bus;
+        try
+        {
+            using (bus.Listen<UpdateCharacter>().Subscribe(update => sent.Add(update.Character)))
+            {
+                character.Save.Execute();
+                dispatcher.Run();
+            }
+        }
+        finally
+        {
+            MessageManager.Current = process;
+        }
+
+        BenchCheck.That(sent is [{ Inventory.Count: 60, Friends.Count: 30, Quests.Count: 20 }], $"a save sent {sent.Count} documents, not the whole character once");
+    }
 
     private static PlayerCharacter Document()
     {

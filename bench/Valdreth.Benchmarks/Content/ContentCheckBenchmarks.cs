@@ -9,6 +9,12 @@ public class ContentCheckBenchmarks
 {
     private readonly string content = RepositoryContent.Folder();
 
+    // An empty or missing pack would pass the check in no time.
+    [GlobalSetup]
+    public void CheckThereIsAPack() =>
+        BenchCheck.That(Directory.Exists(Path.Combine(content, "documents")) && Directory.EnumerateFiles(Path.Combine(content, "documents"), "*.json", SearchOption.AllDirectories).Any(),
+            $"no content documents under {content}");
+
     [Benchmark]
     public int CheckThePack()
     {

@@ -13,6 +13,9 @@ public sealed class AssetBundleCache
 {
     private const string Suffix = ".bundle";
     private static AssetBundleCache? defaultCache;
+    private readonly object writes = new();
+    private int writers;
+    private bool closed;
 
     public AssetBundleCache(string folder)
     {
@@ -73,26 +76,97 @@ public sealed class AssetBundleCache
         }
     }
 
-    /// <summary>A new, empty temporary file for a download.</summary>
-    internal string CreateTemporaryFile()
+    /// <summary>
+    /// Stops every write into the cache and returns once none is under way: a download still running then fails
+    /// instead of writing, so the folder can be removed (tests close a cache before deleting it). Reading goes on.
+    /// </summary>
+    public void Close(TimeSpan? timeout = null)
     {
-        var folder = Path.Combine(Folder, "partial");
-        Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".part");
-        File.WriteAllBytes(path, []);
-        return path;
+        var deadline = DateTime.UtcNow + (timeout ?? TimeSpan.FromSeconds(10));
+        lock (writes)
+        {
+            closed = true;
+            while (writers > 0)
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !Monitor.Wait(writes, left))
+                {
+                    throw new TimeoutException($"{writers} download(s) still write into the bundle cache {Folder}");
+                }
+            }
+        }
     }
 
-    /// <summary>Moves a checked download into place as the only cached version of its address.</summary>
+    /// <summary>A new, empty temporary file for a download; the write it starts ends with <see cref="Commit"/> or <see cref="Drop"/>.</summary>
+    internal string CreateTemporaryFile()
+    {
+        lock (writes)
+        {
+            if (closed)
+            {
+                throw new IOException($"the bundle cache {Folder} is closed");
+            }
+            writers++;
+        }
+        try
+        {
+            var folder = Path.Combine(Folder, "partial");
+            Directory.CreateDirectory(folder);
+            var path = Path.Combine(folder, Guid.NewGuid().ToString("N") + ".part");
+            File.WriteAllBytes(path, []);
+            return path;
+        }
+        catch
+        {
+            EndWrite();
+            throw;
+        }
+    }
+
+    /// <summary>Moves a checked download into place as the only cached version of its address (the temporary file is gone either way).</summary>
     internal void Commit(string temporaryFile, string address, Hash128 hash)
     {
-        var path = EntryPath(address, hash);
-        var folder = Path.GetDirectoryName(path)!;
-        Directory.CreateDirectory(folder);
-        File.Move(temporaryFile, path, overwrite: true);
-        foreach (var older in Directory.EnumerateFiles(folder, "*" + Suffix).Where(f => f != path).ToList())
+        try
         {
-            File.Delete(older);
+            var path = EntryPath(address, hash);
+            var folder = Path.GetDirectoryName(path)!;
+            Directory.CreateDirectory(folder);
+            File.Move(temporaryFile, path, overwrite: true);
+            foreach (var older in Directory.EnumerateFiles(folder, "*" + Suffix).Where(f => f != path).ToList())
+            {
+                File.Delete(older);
+            }
+        }
+        catch
+        {
+            File.Delete(temporaryFile);
+            throw;
+        }
+        finally
+        {
+            EndWrite();
+        }
+    }
+
+    /// <summary>Deletes a download's temporary file that is not kept.</summary>
+    internal void Drop(string temporaryFile)
+    {
+        try
+        {
+            File.Delete(temporaryFile);
+        }
+        finally
+        {
+            EndWrite();
+        }
+    }
+
+    private void EndWrite()
+    {
+        lock (writes)
+        {
+            writers--;
+            Monitor.PulseAll(writes);
         }
     }
 

@@ -87,8 +87,9 @@ public sealed class AssetBundleDownloadHandler(AssetBundleCache cache, string ad
         file.Dispose();
         file = null;
         var opened = AssetBundle.FromBytes(name, bytes);
-        cache.Commit(temporaryFile!, address, hash);
+        var written = temporaryFile!;
         temporaryFile = null;
+        cache.Commit(written, address, hash);
         AssetBundle = opened;
     }
 
@@ -104,8 +105,9 @@ public sealed class AssetBundleDownloadHandler(AssetBundleCache cache, string ad
         sha256 = null;
         if (temporaryFile != null)
         {
-            File.Delete(temporaryFile);
+            var written = temporaryFile;
             temporaryFile = null;
+            cache.Drop(written);
         }
     }
 }

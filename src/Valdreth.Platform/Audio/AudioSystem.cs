@@ -29,7 +29,10 @@ public sealed class AudioSystem : IDisposable
         SoundManager = new SoundManager(host.Clock);
         frame = host.Loop.Add(FramePhase.Tweens, Step);
         host.Lifetime.Quitting += Dispose;
-        host.Log.Info($"audio: playing on the {device.Name} device");
+        if (!device.IsSilent)
+        {
+            host.Log.Info($"audio: playing on the {device.Name} device");
+        }
     }
 
     public IAudioDevice Device { get; }

@@ -109,7 +109,9 @@ public sealed partial class TextInput : Component, IPressHandler, IDragHandler, 
     {
         if (selected)
         {
-            caret = anchor = value.Length;
+            // Tabbing into a field selects its text, so typing replaces it; a click places the caret at the end.
+            caret = value.Length;
+            anchor = system is { Events.FocusFromKeyboard: true } ? 0 : caret;
         }
         else
         {

@@ -31,6 +31,7 @@ public sealed class LoginModule(TimeProvider? time = null, LoginSettings? settin
         // Administrators' mail is routed as replication routes it, also on a server without the replication endpoint.
         services.TryAddSingleton<DocumentRoutes>();
         services.AddSingleton<ISessionValidator>(provider => provider.GetRequiredService<LoginServices>().Sessions);
+        services.AddSingleton(provider => provider.GetRequiredService<LoginServices>().AdministratorAccess);
     }
 
     public void Map(WebApplication app)

@@ -3,6 +3,7 @@ using Valdreth.Server.Login.Accounts;
 using Valdreth.Server.Login.Admin;
 using Valdreth.Server.Login.Identity;
 using Valdreth.Server.Login.Search;
+using Valdreth.Server.Sessions;
 using Valdreth.Server.Storage;
 
 namespace Valdreth.Server.Login;
@@ -30,6 +31,7 @@ public sealed class LoginServices : IDisposable
         var adminTokens = new AdminTokens(signer, time);
         Admin = new AdminService(Store, Accounts, adminTokens, administrators, time, adminLog);
         AdminGate = new AdminGate(Store, adminTokens, administrators, adminLog);
+        AdministratorAccess = new AdministratorAccess(Store, administrators);
     }
 
     /// <summary>Where the login service keeps its files.</summary>
@@ -50,6 +52,9 @@ public sealed class LoginServices : IDisposable
     internal AdminService Admin { get; }
 
     internal AdminGate AdminGate { get; }
+
+    /// <summary>Who may replicate a player's channel for them.</summary>
+    public IAdministratorAccess AdministratorAccess { get; }
 
     public void Dispose() => Store.Dispose();
 }

@@ -39,7 +39,7 @@ public sealed class ReplicationEndpoint(ReplicationHub hub, IHostApplicationLife
         }
 
         using var socket = await context.WebSockets.AcceptWebSocketAsync(new WebSocketAcceptContext { KeepAliveInterval = TimeSpan.Zero }).ConfigureAwait(false);
-        var run = new ServerSession(hub, socket, new SessionCheck(validator, cookie, session), log);
+        var run = new ServerSession(hub, socket, new SessionCheck(validator, cookie, session, context.RequestServices.GetService<IAdministratorAccess>()), log);
         await run.RunAsync(context.RequestAborted, lifetime.ApplicationStopping).ConfigureAwait(false);
     }
 }

@@ -50,7 +50,7 @@ internal sealed partial class ServerSession
 
     private RevisionReceiver CreateReceiver() => new(hub.Database, connection!, new RevisionReceiverOptions
     {
-        Sink = new ServerRevisionSink(hub.Store, hub.Routes, hub.Rules, User),
+        Sink = new ServerRevisionSink(hub.Store, hub.Routes, hub.Rules, Player),
         Peer = peer,
         StubHeld = hub.Rules.IsHeldByDocument,
         SaveCheckpoint = checkpoints!.SavePush,
@@ -90,6 +90,14 @@ internal sealed partial class ServerSession
             {
                 log.LogInformation("The session of {User} has ended; closing its replication", User);
                 await EndAsync(ReplicationProtocol.Unauthorized, "The session has expired; sign in again.", ReplicationProtocol.UnauthorizedClose).ConfigureAwait(false);
+                return;
+            }
+
+            // A removed role, a ban or a deleted player ends an administrator's access as it ends a session.
+            if (actingFor is not null && check.Administrators?.ActingFor(User, actingFor) is null)
+            {
+                log.LogInformation("The administrator access of {User} to {Player} has ended; closing its replication", User, actingFor);
+                await EndAsync(ReplicationProtocol.Unauthorized, "The administrator access has ended; sign in again.", ReplicationProtocol.UnauthorizedClose).ConfigureAwait(false);
                 return;
             }
 

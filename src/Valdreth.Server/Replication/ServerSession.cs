@@ -23,8 +23,13 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
     private RevisionReceiver? receiver;
     private RevisionSender? sender;
     private CancellationToken sessionToken;
+    private string? actingFor;
 
+    /// <summary>The signed-in account: its connections are counted, its session checked.</summary>
     private string User => check.Session.UserId;
+
+    /// <summary>Whose channel is read and whose rules apply to writes: the signed-in player, or the player an administrator acts for.</summary>
+    private string Player => actingFor ?? User;
 
     public static bool IsLive(SessionInfo session, TimeProvider time) =>
         !string.IsNullOrEmpty(session.UserId) && session.UserId != ReplicationProtocol.PublicChannel && session.Expires > time.GetUtcNow();
@@ -102,6 +107,7 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
 
     private async Task ServeAsync(HelloMessage first, CancellationToken token)
     {
+        ActFor(first.Channels);
         channels = EffectiveChannels(first.Channels);
         checkpoints = new ServerCheckpoints(hub.Database, first.Database, channels);
         var reader = connection!.RunAsync(DispatchAsync, token);
@@ -116,7 +122,7 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
         {
             Version = ReplicationProtocol.Version,
             Server = hub.Database.DatabaseId,
-            User = User,
+            User = Player,
             Channels = channels,
             PullCheckpoint = checkpoints.Pull,
             PushCheckpoint = checkpoints.Push,
@@ -140,10 +146,27 @@ internal sealed partial class ServerSession(ReplicationHub hub, WebSocket socket
         }
     }
 
-    /// <summary>The channels the session reads: those asked for among its own and "public"; asking for none means both.</summary>
+    /// <summary>
+    /// An administrator's session that names another player's channel acts for that player (the first one it names):
+    /// it reads that channel and writes under that player's rules, as the player's own device would.
+    /// </summary>
+    private void ActFor(IReadOnlyList<string> asked)
+    {
+        var named = asked.FirstOrDefault(c => c != User && c != ReplicationProtocol.PublicChannel);
+        if (named is null || check.Administrators?.ActingFor(User, named) is not { } administrator)
+        {
+            return;
+        }
+
+        actingFor = named;
+        // A warning, so the server keeps it: who stood in for whom (never a cookie or a token).
+        log.LogWarning("Administrator {Administrator} replicates the channel of player {Player}", administrator, named);
+    }
+
+    /// <summary>The channels the session reads: those asked for among its player's and "public"; asking for none means both.</summary>
     private List<string> EffectiveChannels(IReadOnlyList<string> asked)
     {
-        string[] allowed = [User, ReplicationProtocol.PublicChannel];
+        string[] allowed = [Player, ReplicationProtocol.PublicChannel];
         return asked.Count == 0 ? [.. allowed] : allowed.Where(c => asked.Contains(c)).ToList();
     }
 

@@ -124,6 +124,35 @@ public sealed class AssetBundleCacheTests : IDisposable
         Assert.Equal("", right.Error);
     }
 
+    [Fact]
+    public async Task ClosingWaitsForTheDownloadUnderWayAndNoLaterOneWritesIntoTheFolder()
+    {
+        var rest = new TaskCompletionSource();
+        using var server = LoopbackServer.Start(async (context, _) =>
+        {
+            await context.Response.Body.WriteAsync(Archive.AsMemory(0, Archive.Length / 2));
+            await context.Response.Body.FlushAsync();
+            await rest.Task;
+            await context.Response.Body.WriteAsync(Archive.AsMemory(Archive.Length / 2));
+        });
+        using var running = AssetBundleDownloadHandler.CreateRequest(server.Url("/desktop/hello.bundle"), cache, Version, Check(), "hello");
+        running.Send();
+        SpinWait.SpinUntil(() => running.DownloadedBytes > 0, TimeSpan.FromSeconds(20));
+
+        var closing = Task.Run(() => cache.Close());
+        Assert.NotSame(closing, await Task.WhenAny(closing, Task.Delay(200)));
+        rest.SetResult();
+        await closing.WaitAsync(TimeSpan.FromSeconds(20));
+        var before = folder.Snapshot();
+        using var later = Fetch(server.Url("/desktop/later.bundle"), Check(), Hash128.FromVersion(2));
+
+        Assert.True(running.IsDone);
+        Assert.Equal("", running.Error);
+        Assert.True(cache.IsCached(server.Url("/desktop/hello.bundle"), Version));
+        Assert.Contains("is closed", later.Error, StringComparison.Ordinal);
+        Assert.Equal(before, folder.Snapshot());
+    }
+
     private static AssetBundleDownloadHandler Handler(WebRequest request) => (AssetBundleDownloadHandler)request.DownloadHandler!;
 
     private static BundleCheck Check() => new(Archive.Length, AssetBundleWriter.Sha256(Archive));

@@ -29,7 +29,8 @@ public sealed class SoundCardTests
         else
         {
             Assert.IsType<SilentAudioDevice>(audio.Device);
-            Assert.Contains(log.Entries, e => e.Message.Contains("no audio device", StringComparison.Ordinal));
+            // One line says so, nothing more.
+            Assert.Equal("audio: no sound device could be opened; the game plays silently", Assert.Single(log.Entries).Message);
         }
         var click = Source(host, "Click", "audio-sfx/Audio/Sfx/Click.wav", streamed: false);
         var attack = Source(host, "Attack", "music/Audio/Music/Attack.wav", streamed: true);
@@ -50,7 +51,9 @@ public sealed class SoundCardTests
         host.Step(10);
         Assert.False(attack.IsPlaying);
         Assert.Equal(0, attack.Time);
-        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error);
+        // The host's log is the process's ambient one while it runs, so tests beside this one write there too:
+        // only the audio layer's own lines are this test's business.
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Error && e.Message.StartsWith("audio", StringComparison.Ordinal));
     }
 
     private static AudioSource Source(HeadlessHost host, string name, string file, bool streamed) =>

@@ -2,7 +2,7 @@ using Valdreth.Documents.Replication.Protocol;
 
 namespace Valdreth.Server.Tests.Replication;
 
-/// <summary>The hello as the protocol allows it: optional members take their defaults.</summary>
+/// <summary>Messages as the protocol allows them: the hello's optional members take their defaults, other messages' needed members must be there.</summary>
 public sealed class HelloTests : IAsyncLifetime
 {
     private TestServer server = null!;
@@ -38,5 +38,20 @@ public sealed class HelloTests : IAsyncLifetime
         Assert.Empty(hello.Channels);
         Assert.Equal(ReplicationProtocol.DefaultHeartbeatSeconds, hello.HeartbeatSeconds);
         Assert.False(hello.Push || hello.Pull);
+    }
+
+    [Theory]
+    [InlineData("""{"type": "changes", "last": 1}""")]
+    [InlineData("""{"type": "changes", "entries": [{"id": "a"}], "last": 1}""")]
+    [InlineData("""{"type": "changes", "id": 7, "entries": null, "last": 1}""")]
+    public async Task AMessageWithoutAMemberItNeedsIsAProtocolError(string message)
+    {
+        var (peer, _) = await ProtocolPeer.HelloAsync(server, server.Sessions.Issue("alice"));
+        await using var _peer = peer;
+
+        await peer.SendAsync(message);
+
+        Assert.Equal(System.Net.WebSockets.WebSocketCloseStatus.ProtocolError, await peer.ClosedAsync());
+        Assert.Contains(peer.Unanswered, m => m["type"]!.GetValue<string>() == "error" && m["code"]!.GetValue<string>() == "protocol");
     }
 }

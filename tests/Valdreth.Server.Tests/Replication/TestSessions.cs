@@ -4,10 +4,13 @@ using Valdreth.Server.Sessions;
 
 namespace Valdreth.Server.Tests.Replication;
 
-/// <summary>Session cookies made up by the test, standing in for the login service.</summary>
-internal sealed class TestSessions : ISessionValidator
+/// <summary>Session cookies and administrators made up by the test, standing in for the login service.</summary>
+internal sealed class TestSessions : ISessionValidator, IAdministratorAccess
 {
     private readonly ConcurrentDictionary<string, SessionInfo> sessions = new();
+
+    /// <summary>The e-mail of each user the test names an administrator.</summary>
+    public ConcurrentDictionary<string, string> Administrators { get; } = new();
 
     public string CookieName => "ValdrethSession";
 
@@ -20,4 +23,7 @@ internal sealed class TestSessions : ISessionValidator
 
     public SessionInfo? Validate(string cookieValue) =>
         sessions.TryGetValue(cookieValue, out var session) && session.Expires > DateTimeOffset.UtcNow ? session : null;
+
+    public string? ActingFor(string userId, string playerId) =>
+        userId != playerId && Administrators.TryGetValue(userId, out var email) ? email : null;
 }

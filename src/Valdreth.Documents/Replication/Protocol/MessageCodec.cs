@@ -27,8 +27,8 @@ public static class MessageCodec
     {
         try
         {
-            return JsonSerializer.Deserialize(json, ProtocolJsonContext.Default.ProtocolMessage)
-                ?? throw new JsonException("the message is null");
+            return MessageShape.Check(JsonSerializer.Deserialize(json, ProtocolJsonContext.Default.ProtocolMessage)
+                ?? throw new JsonException("the message is null"));
         }
         catch (Exception error) when (error is JsonException or NotSupportedException or DocumentStoreException or InvalidOperationException)
         {

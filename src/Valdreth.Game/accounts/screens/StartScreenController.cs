@@ -48,6 +48,25 @@ public partial class StartScreenController : StartScreenControllerBase
         Bus.Listen<GetPlayerSettingsResponse>().Subscribe(answer => OnGetPlayerSettingsResponse(viewModel, answer));
         Bus.Listen<SyncResponse>().Subscribe(answer => OnSyncResponse(viewModel, answer));
         Bus.SendMessage(new GetPlayerSettings());
+        // Two lines a launch's timing is read from: the start screen in view, and the first sync that let the game in.
+        var shown = false;
+        viewModel.ScreenStateProperty.Subscribe(state =>
+        {
+            if (!shown && viewModel.IsShowing)
+            {
+                shown = true;
+                Log?.Info("start screen shown");
+            }
+        });
+        var signedIn = false;
+        viewModel.ResultProperty.Subscribe(result =>
+        {
+            if (!signedIn && result is LoginResult.Success or LoginResult.Offline)
+            {
+                signedIn = true;
+                Log?.Info("start: signed in" + (result == LoginResult.Offline ? " offline" : ""));
+            }
+        });
         viewModel.AssetsLoadedProperty.Subscribe(loaded =>
         {
             if (loaded && !viewModel.AssetsLoadedProperty.PreviousValue)

@@ -14,10 +14,13 @@ public sealed class AssetPathRegistry
 {
     private readonly HashSet<string> keys;
 
-    public AssetPathRegistry(AssetBundleManifest? manifest) =>
-        keys = new HashSet<string>(
-            (manifest?.Assets ?? []).SelectMany(b => b.Contents).Where(p => p.StartsWith(AssetPaths.Root, StringComparison.Ordinal)).Select(p => p[AssetPaths.Root.Length..]),
-            StringComparer.Ordinal);
+    public AssetPathRegistry(AssetBundleManifest? manifest)
+        : this((manifest?.Assets ?? []).SelectMany(b => b.Contents).Where(p => p.StartsWith(AssetPaths.Root, StringComparison.Ordinal)).Select(p => p[AssetPaths.Root.Length..]))
+    {
+    }
+
+    /// <summary>A registry of the given keys (below the bundles' root), for assets made in code.</summary>
+    public AssetPathRegistry(IEnumerable<string> keys) => this.keys = new HashSet<string>(keys, StringComparer.Ordinal);
 
     /// <summary>Whether a key can name an asset at all (checked before any look-up).</summary>
     public static bool IsWellFormed([NotNullWhen(true)] string? key) =>

@@ -21,14 +21,14 @@ public static class GameScreenLayout
         Of<GameScreensController>("GameScreens", c => c.CreateGameScreens(),
             Intro(),
             Of<CharacterScreensController>("CharacterScreens", c => c.CreateCharacterScreens(),
-                View(Of<CharacterChooserScreenController>("CharacterChooserScreen", c => c.CreateCharacterChooserScreen()), () => new PlaceholderScreenView("label.characters")),
+                View(Of<CharacterChooserScreenController>("CharacterChooserScreen", c => c.CreateCharacterChooserScreen()), () => new CharacterChooserScreenView()),
                 Of<RemoveCharacterScreenController>("RemoveCharacterScreen", c => c.CreateRemoveCharacterScreen()))
             with { InitialChild = "CharacterChooserScreen" },
             Of<CharacterDesignerScreenController>("CharacterDesignerScreen", c => c.CreateCharacterDesignerScreen(),
                 Of<CharacterAttributesScreenController>("CharacterAttributesScreen", c => c.CreateCharacterAttributesScreen()),
                 Of<CharacterClassScreenController>("CharacterClassScreen", c => c.CreateCharacterClassScreen()),
                 Of<CharacterNameScreenController>("CharacterNameScreen", c => c.CreateCharacterNameScreen()))
-            with { InitialChild = "CharacterAttributesScreen", View = () => new PlaceholderScreenView("label.character.name") },
+            with { InitialChild = "CharacterAttributesScreen", View = () => new PlaceholderScreenView("label.character.name", "button.new.character", s => s.ShowScreen<CharacterChooserScreenViewModel>(Direction.Forward)) },
             MainGame(),
             View(Of<BattleScreenController>("BattleScreen", c => c.CreateBattleScreen()), () => new BattleScreenView()));
 

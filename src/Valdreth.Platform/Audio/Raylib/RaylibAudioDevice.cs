@@ -38,11 +38,15 @@ public sealed class RaylibAudioDevice : IAudioDevice
                 log.Warning("audio: the sound card is already in use in this process; this audio system is silent");
                 return null;
             }
-            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            // The probe's own complaints (ALSA's, Raylib's warning) would only repeat the one line below.
+            AlsaMessages.Silence();
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
             Rl.InitAudioDevice();
+            Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+            AlsaMessages.Restore();
             if (!Rl.IsAudioDeviceReady())
             {
-                log.Info("audio: no audio device could be opened; sound is silent");
+                log.Info("audio: no sound device could be opened; the game plays silently");
                 return null;
             }
             Rl.SetAudioStreamBufferSizeDefault(StreamBufferFrames);

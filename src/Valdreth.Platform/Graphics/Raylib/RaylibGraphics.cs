@@ -19,6 +19,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
         Rl.InitWindow(width, height, title);
+        XErrors.Install();
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException("the window could not be opened (is a display available?)");
@@ -35,7 +36,8 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
 
     public int Height => Rl.GetScreenHeight();
 
-    public bool CloseRequested => Rl.WindowShouldClose();
+    /// <summary>The player closed the window, or the window is gone (destroyed from outside: X reported an error).</summary>
+    public bool CloseRequested => Rl.WindowShouldClose() || XErrors.Failed;
 
     public IInput Input => input;
 

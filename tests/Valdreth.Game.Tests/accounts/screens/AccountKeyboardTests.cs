@@ -69,6 +69,12 @@ public sealed class AccountKeyboardTests : IDisposable
         Press(Key.Tab, shift: true);
         Press(Key.Enter);
         Assert.Equal(("ava@players.test", "Secret-1"), (logins.Single().Email, logins.Single().Password));
+
+        // Tabbing back into a filled field selects it: what is typed replaces it.
+        Press(Key.Tab);
+        Press(Key.Tab, shift: true);
+        Type("ben@players.test");
+        Assert.Equal("ben@players.test", form.EmailInput.Value);
     }
 
     [Fact]

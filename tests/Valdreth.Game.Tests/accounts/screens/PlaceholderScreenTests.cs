@@ -16,7 +16,7 @@ public sealed class PlaceholderScreenTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    public static TheoryData<string> Screens => new() { "chooser", "designer", "friends" };
+    public static TheoryData<string> Screens => new() { "designer", "friends" };
 
     [Theory]
     [MemberData(nameof(Screens))]
@@ -25,7 +25,6 @@ public sealed class PlaceholderScreenTests : IDisposable
         var top = scene.Scene.Top.Screen;
         var shown = Show(name switch
         {
-            "chooser" => top.GetScreen<CharacterChooserScreenViewModel>()!,
             "designer" => top.GetScreen<CharacterDesignerScreenViewModel>()!,
             _ => top.GetScreen<FriendsMainScreenViewModel>()!,
         });

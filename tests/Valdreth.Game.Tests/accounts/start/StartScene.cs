@@ -46,6 +46,7 @@ internal sealed class StartScene : IDisposable
         """;
 
     private readonly TempFolder cache = new();
+    private readonly AssetBundleCache bundles;
     private readonly LoopbackServer server;
 
     public StartScene()
@@ -67,7 +68,8 @@ internal sealed class StartScene : IDisposable
         GameAudio.Register(builders, Audio, Host.Scheduler);
         MeshComponentBuilders.Register(builders, Host.Graphics);
         var manifest = built.WithAddresses(server.Url("/content"), server.Url("/content"));
-        Loader = new ResourceLoader(() => manifest, new AssetBundleCache(cache.Path), AssetImporters.Standard(Host.Graphics, builders),
+        bundles = new AssetBundleCache(cache.Path);
+        Loader = new ResourceLoader(() => manifest, bundles, AssetImporters.Standard(Host.Graphics, builders),
             Host.Routines, Host.Clock, Host.Log, Analytics);
         Host.Scene.CreateObject("AudioViews");
         Host.Scene.CreateObject("FxViews");
@@ -161,18 +163,8 @@ internal sealed class StartScene : IDisposable
         Scene.Dispose();
         Host.Dispose();
         server.Dispose();
-        // A bundle fetched in the last frames may still be landing in the cache.
-        for (var attempt = 0; ; attempt++)
-        {
-            try
-            {
-                cache.Dispose();
-                return;
-            }
-            catch (IOException) when (attempt < 20)
-            {
-                Thread.Sleep(50);
-            }
-        }
+        // A bundle fetched in the last frames may still be landing in the cache: its folder goes once none writes.
+        bundles.Close();
+        cache.Dispose();
     }
 }

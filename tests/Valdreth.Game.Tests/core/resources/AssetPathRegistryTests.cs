@@ -68,5 +68,5 @@ public class AssetPathRegistryTests
 
     [Fact]
     public void WithoutAManifestNothingIsKnown() =>
-        Assert.False(new AssetPathRegistry(null).IsKnown("Characters/Humanoid.prefab"));
+        Assert.False(new AssetPathRegistry((AssetBundleManifest?)null).IsKnown("Characters/Humanoid.prefab"));
 }

@@ -48,19 +48,9 @@ public sealed class AdministratorTests(DevelopmentServerFixture server) : IClass
     [Fact]
     public void AnAdministratorSignsInOnAPlayersDeviceAndStaysOnThePlayersAccount()
     {
-        AdministratorDevice();
-        var player = Device();
-        var email = "player-" + Guid.NewGuid().ToString("N")[..8] + "@valdreth.test";
-        Assert.Equal(ResultCode.Success, bench.Final(player, new Signup { Email = email, Password = Password }).Result);
+        var (player, email) = PlayerBesideAnAdministrator();
         var account = player.Service.PlayerSettings;
-        var device = bench.ClientWith(server.Settings, new PlayerSettings
-        {
-            Admin = DevelopmentServerFixture.AdminEmail,
-            Email = email,
-            Password = Password,
-            UserId = account.UserId,
-            DeviceId = account.DeviceId,
-        });
+        var device = AdministratorOn(account, email);
 
         var synced = bench.Final(device, new Sync());
 
@@ -70,12 +60,60 @@ public sealed class AdministratorTests(DevelopmentServerFixture server) : IClass
         Assert.NotEqual(account.UserId, server.Sessions.Validate(device.Service.LoginResponse.CookieValue!)!.UserId);
     }
 
+    [Fact]
+    public void AnAdministratorOnAPlayersDeviceReplicatesThePlayersCharacterAndSavesAChangeThePlayerReceives()
+    {
+        var (player, email) = PlayerBesideAnAdministrator();
+        var hero = Create(player, "Hero");
+        var account = player.Service.PlayerSettings;
+        var support = AdministratorOn(account, email);
+
+        Assert.Equal(ResultCode.Success, bench.Final(support, new Sync()).Result);
+        bench.Until(() => support.Store.MainDatabase.Get(hero.Id!) != null);
+        hero.Level = 7;
+        support.Send(new UpdateCharacter(hero));
+
+        bench.Until(() => Level(player, hero.Id!) == 7);
+        Assert.Equal(account.UserId, player.Store.MainDatabase.Get(hero.Id!)!["Owner"]);
+
+        // A player naming the hero's channel, as its own device names its own, gets nothing of it.
+        var stranger = Device();
+        var done = new List<Utilities.Database.ReplicatorStatus>();
+        stranger.Store.Pull(stranger.Service.LoginResponse!, done.Add, null, new Utilities.Database.SyncFilter { Channels = [account.UserId!, "public"] });
+        bench.Until(() => done.Count > 0);
+        Assert.Null(done[0].Error);
+        Assert.Null(stranger.Store.MainDatabase.Get(hero.Id!));
+    }
+
+    private static long? Level(ServiceClient client, string id) =>
+        client.Store.MainDatabase.Get(id)?["Level"] is { } level ? Convert.ToInt64(level, System.Globalization.CultureInfo.InvariantCulture) : null;
+
     private ServiceClient Device()
     {
         var device = bench.Client(server.Settings);
         Assert.Equal(ResultCode.Success, bench.Final(device, new Sync()).Result);
         return device;
     }
+
+    /// <summary>A player signed up with an e-mail of its own, on a server where the administrator's account exists.</summary>
+    private (ServiceClient Player, string Email) PlayerBesideAnAdministrator()
+    {
+        AdministratorDevice();
+        var player = Device();
+        var email = "player-" + Guid.NewGuid().ToString("N")[..8] + "@valdreth.test";
+        Assert.Equal(ResultCode.Success, bench.Final(player, new Signup { Email = email, Password = Password }).Result);
+        return (player, email);
+    }
+
+    /// <summary>A device whose settings hold the player's account and e-mail with the administrator's address, as support sets one up.</summary>
+    private ServiceClient AdministratorOn(PlayerSettings account, string email) => bench.ClientWith(server.Settings, new PlayerSettings
+    {
+        Admin = DevelopmentServerFixture.AdminEmail,
+        Email = email,
+        Password = Password,
+        UserId = account.UserId,
+        DeviceId = account.DeviceId,
+    });
 
     private ServiceClient AdministratorDevice()
     {

@@ -8,9 +8,10 @@ namespace Valdreth.Game.Core.Screens.Views;
 
 /// <summary>
 /// A stand-in for a screen whose own view is still to come: its title and two ways on, to the signup screen and
-/// back to the login screen, so the way in and out of an account can be played end to end.
+/// back to the login screen, so the way in and out of an account can be played end to end; optionally a first
+/// button leading on to the screen of type <c>next</c> (the designer's leads to the chooser's new characters).
 /// </summary>
-public sealed class PlaceholderScreenView(string titleTerm) : ScreenView
+public sealed class PlaceholderScreenView(string titleTerm, string? nextTerm = null, Action<GameScreensController>? next = null) : ScreenView
 {
     public override bool DrawsOwnContent => true;
 
@@ -20,6 +21,9 @@ public sealed class PlaceholderScreenView(string titleTerm) : ScreenView
     public Button? SignupButton { get; private set; }
 
     public Button? SignOutButton { get; private set; }
+
+    /// <summary>The button leading on, when the stand-in has one.</summary>
+    public Button? NextButton { get; private set; }
 
     public void ExecuteSignup() => Screens().ShowScreen<SignupScreenViewModel>(Direction.Forward);
 
@@ -31,10 +35,18 @@ public sealed class PlaceholderScreenView(string titleTerm) : ScreenView
         {
             var kit = ScreenKit.For(this);
             var card = ScreenKit.Child(Node, "Card", new Vector3(0, 60, 0));
-            kit.Frame(card, "Panel", ScreenKit.Navy, 560, 300, depth: 0);
-            kit.Term(card, "Title", TitleTerm, 34, new Vector3(0, 90, 0), Pivot.Center, 480);
-            SignupButton = kit.TextButton(card, "Signup", "button.signup", new Vector3(0, -10, 0), 300, accent: true);
-            SignOutButton = kit.TextButton(card, "SignOut", "button.sign.out", new Vector3(0, -85, 0), 300);
+            kit.Frame(card, "Panel", ScreenKit.Navy, 560, next == null ? 300 : 400, depth: 0);
+            // A stand-in with a way on puts it first and its account buttons below.
+            var drop = next == null ? 0 : 40;
+            if (next != null)
+            {
+                card.Transform.LocalPosition = new Vector3(0, 40, 0);
+                NextButton = kit.TextButton(card, "Next", nextTerm ?? "button.continue", new Vector3(0, 0, 0), 300, accent: true);
+                NextButton.OnClick += _ => next(Screens());
+            }
+            kit.Term(card, "Title", TitleTerm, 34, new Vector3(0, 90 + drop, 0), Pivot.Center, 480);
+            SignupButton = kit.TextButton(card, "Signup", "button.signup", new Vector3(0, -10 - 2 * drop, 0), 300, accent: next == null);
+            SignOutButton = kit.TextButton(card, "SignOut", "button.sign.out", new Vector3(0, -85 - 2 * drop, 0), 300);
             SignupButton.OnClick += _ => ExecuteSignup();
             SignOutButton.OnClick += _ => ExecuteSignOut();
         }

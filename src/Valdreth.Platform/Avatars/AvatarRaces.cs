@@ -1,0 +1,53 @@
+using System.Numerics;
+
+namespace Valdreth.Platform.Avatars;
+
+/// <summary>
+/// The built-in races: "HumanMale" (hands "rHand", "lHand") and "HumanFemale" (hands "RightHand", "LeftHand"), each
+/// about 1.8 or 1.7 units tall, facing +Z, with the eye and eyelid bones, the collars and a "...Muzzle" bone in the
+/// right hand where a weapon's barrel ends.
+/// </summary>
+public static class AvatarRaces
+{
+    public static readonly AvatarRace HumanMale = Human("HumanMale", 1.0f, "rHand", "lHand");
+
+    public static readonly AvatarRace HumanFemale = Human("HumanFemale", 0.94f, "RightHand", "LeftHand");
+
+    public static AvatarRace? Find(string name) => name switch
+    {
+        "HumanMale" => HumanMale,
+        "HumanFemale" => HumanFemale,
+        _ => null,
+    };
+
+    internal static AvatarRace Human(string name, float s, string rightHand, string leftHand)
+    {
+        var shoulders = s < 1 ? 0.17f : 0.2f;
+        var bones = new List<AvatarBone>();
+        void Add(string bone, string? parent, float x, float y, float z) => bones.Add(new AvatarBone(bone, parent, new Vector3(x, y * s, z)));
+        Add("Root", null, 0, 0, 0);
+        Add("Hip", "Root", 0, 0.98f, 0);
+        Add("Spine", "Hip", 0, 1.12f, 0);
+        Add("Chest", "Spine", 0, 1.30f, 0);
+        Add("Neck", "Chest", 0, 1.52f, 0);
+        Add("Head", "Neck", 0, 1.62f, 0);
+        Add("rEye", "Head", -0.035f, 1.70f, 0.085f);
+        Add("lEye", "Head", 0.035f, 1.70f, 0.085f);
+        Add("rEyeLidUpper", "Head", -0.035f, 1.715f, 0.088f);
+        Add("lEyeLidUpper", "Head", 0.035f, 1.715f, 0.088f);
+        Add("Jaw", "Head", 0, 1.63f, 0.04f);
+        foreach (var (side, x, hand) in new[] { ("Right", -1f, rightHand), ("Left", 1f, leftHand) })
+        {
+            Add(side + "Collar", "Chest", x * 0.06f, 1.46f, 0);
+            Add(side + "Shoulder", side + "Collar", x * shoulders, 1.44f, 0);
+            Add(side + "Elbow", side + "Shoulder", x * (shoulders + 0.27f), 1.44f, 0);
+            Add(hand, side + "Elbow", x * (shoulders + 0.52f), 1.44f, 0);
+            Add(side + "Thigh", "Hip", x * 0.1f, 0.94f, 0);
+            Add(side + "Shin", side + "Thigh", x * 0.1f, 0.52f, 0);
+            Add(side + "Foot", side + "Shin", x * 0.1f, 0.09f, 0);
+            Add(side + "Toe", side + "Foot", x * 0.1f, 0.03f, 0.14f);
+        }
+        Add(rightHand + "Muzzle", rightHand, -(shoulders + 0.6f), 1.44f, 0.02f);
+        return new AvatarRace(name, bones, rightHand, leftHand);
+    }
+}

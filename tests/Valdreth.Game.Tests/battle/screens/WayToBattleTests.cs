@@ -1,0 +1,182 @@
+using System.Security.Cryptography;
+using Kestrune.Messaging;
+using Utilities.Database;
+using Utilities.Messaging;
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Core;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Creation.Screens;
+using Valdreth.Game.Items.Screens;
+using Valdreth.Game.Tests.Accounts.SignIn;
+using Valdreth.Game.Worlds.Screens;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Net;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Ui;
+using Valdreth.Server.Bundles;
+using Valdreth.Server.Content;
+using Valdreth.Server.Hosting;
+using Valdreth.Server.Login;
+using Valdreth.Server.Replication;
+using Valdreth.Tests;
+using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
+
+namespace Valdreth.Game.Tests.Battle.Screens;
+
+/// <summary>From a fresh device to a battle through the stand-in screens, against the real development server.</summary>
+[Collection(AmbientMainThread.Name)]
+public sealed class WayToBattleTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
+    private readonly TempFolder folder = new();
+    private readonly BuildSettings originalSettings = BuildSettings.Current;
+    private DevelopmentServer server = null!;
+    private DatabaseManager? store;
+    private HeadlessHost? host;
+
+    public async Task InitializeAsync()
+    {
+        server = await DevelopmentServer.StartAsync(
+            new ServerOptions { DataFolder = folder["server"], ContentFolder = RepositoryFiles.Content() },
+            [new LoginModule(new ManualTimeProvider()), new ContentModule(), new BundleModule(), new ReplicationModule()]);
+        var thumbprint = server.Certificate!.GetCertHashString(HashAlgorithmName.SHA256);
+        WebTransport.Shared.PinCertificate(thumbprint);
+        BuildSettings.Current = BuildSettings.ForServer(server.BaseAddress, thumbprint);
+    }
+
+    public async Task DisposeAsync()
+    {
+        Stop();
+        MessageManager.Current = new MessageManager();
+        BuildSettings.Current = originalSettings;
+        await server.DisposeAsync();
+        folder.Dispose();
+    }
+
+    [Fact]
+    public void ANewCharacterFromATemplateIsPlayedAndKeptAndItsWorldsLocationsLeadToTheBattle()
+    {
+        var game = Start();
+        var chooser = Show<CharacterChooserScreenViewModel>(game);
+        var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(chooser);
+        host!.StepUntil(() => chooserView.TemplateButtons.Count == 12, Patience);
+        Assert.Empty(chooserView.Entries);
+
+        Click(chooserView.TemplateButtons[0]);
+        Click(chooserView.TemplateButtons[1]);
+        var equip = Screens(game).GetScreen<MeEquipScreenViewModel>()!;
+        host.StepUntil(() => equip.IsShowing, Patience);
+        var player = game.Context.PlayerCharacter!;
+        Assert.Equal(1, player.Level);
+        Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", player.Name);
+        Assert.Equal(Valdreth.Game.Characters.CharacterClass.LightLord, player.Class);
+        Assert.Single(chooser.Characters);
+
+        var world = Show<WorldScreenViewModel>(game);
+        var worldView = (WorldScreenView)game.Scene.ViewOf(world);
+        Assert.NotEmpty(worldView.Entries);
+        Assert.Equal(worldView.Entries.Select(e => e.Location.Level).Order(), worldView.Entries.Select(e => e.Location.Level));
+        Assert.All(worldView.Entries, e => Assert.False(string.IsNullOrEmpty(e.Location.Name)));
+        var (first, button) = worldView.Entries[0];
+        Click(button);
+        var location = world.Screens.OfType<LocationScreenViewModel>().Single();
+        host.StepUntil(() => location.IsShowing, Patience);
+        Assert.Same(first, location.Location);
+
+        ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
+        var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
+        host.StepUntil(() => preBattle.IsShowing, Patience);
+        Assert.Same(first, preBattle.Location);
+        var preView = (PreBattleScreenView)game.Scene.ViewOf(preBattle);
+        var loads = 0;
+        var battle = Screens(game).GetScreen<BattleScreenViewModel>()!;
+        using var watch = battle.LoadBattle.Subscribe(_ => loads++);
+        Click(preView.EnterButton!);
+        Click(preView.EnterButton!);
+        host.StepUntil(() => battle.IsShowing, Patience);
+        Assert.Equal(1, loads);
+        Assert.Same(first, player.Location);
+
+        // The character is stored: a new run lists it on the chooser.
+        var name = player.Name;
+        host.StepSeconds(1);
+        Stop();
+        var again = Start();
+        var listed = Show<CharacterChooserScreenViewModel>(again);
+        host!.StepUntil(() => listed.Characters.Count == 1, Patience);
+        Assert.Equal(name, listed.Characters[0].Name);
+    }
+
+    [Fact]
+    public void EnterWithTooLittleStaminaShowsTheDialogInsteadOfThePreBattleScreen()
+    {
+        var game = Start();
+        var chooser = Show<CharacterChooserScreenViewModel>(game);
+        var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(chooser);
+        host!.StepUntil(() => chooserView.TemplateButtons.Count > 0, Patience);
+        Click(chooserView.TemplateButtons[^1]);
+        host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
+        var world = Show<WorldScreenViewModel>(game);
+        var worldView = (WorldScreenView)game.Scene.ViewOf(world);
+        var (costly, button) = worldView.Entries.Last();
+        game.Context.PlayerCharacter!.Stamina = costly.Stamina - 1;
+
+        Click(button);
+        var location = world.Screens.OfType<LocationScreenViewModel>().Single();
+        host.StepUntil(() => location.IsShowing, Patience);
+        ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
+        var dialog = location.Screens.OfType<InsufficientStaminaDialogViewModel>().Single();
+        host.StepUntil(() => dialog.IsShowing, Patience);
+        Assert.True(world.Screens.OfType<PreBattleScreenViewModel>().Single().IsHidden);
+    }
+
+    private void Click(Button button)
+    {
+        ((IClickHandler)button).OnClick();
+        host!.Step();
+    }
+
+    private ValdrethGame Start()
+    {
+        store = new DatabaseManager(folder["device"], BuildSettings.Current);
+        host = new HeadlessHost { FrameTime = 0.05 };
+        var game = new ValdrethGame(new GameOptions
+        {
+            ContentFolder = RepositoryFiles.Content(),
+            DataFolder = folder["device"],
+            Store = store,
+            Analytics = new Valdreth.Platform.Services.Analytics.RecordingAnalytics(),
+            Network = new NetworkReachability { Fixed = true },
+        });
+        host.Start(game);
+        var answers = new List<SyncResponse>();
+        game.Bus.Listen<SyncResponse>().Subscribe(answers.Add);
+        game.Bus.SendMessage(new GetPlayerSettings());
+        game.Bus.SendMessage(new Sync());
+        host.StepUntil(() => answers.Any(a => a.Result != ResultCode.Pending) && game.Context.WorldsLoaded, Patience);
+        Assert.Equal(ResultCode.Success, answers.Last(a => a.Result != ResultCode.Pending).Result);
+        return game;
+    }
+
+    private T Show<T>(ValdrethGame game)
+        where T : ScreenViewModel
+    {
+        var screen = Screens(game).GetScreen<T>()!;
+        host!.StepUntil(() => Screens(game).CurrentScreen is { IsShowing: true }, Patience);
+        game.Container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
+        host.StepUntil(() => screen.IsShowing, Patience);
+        return screen;
+    }
+
+    private static ScreenViewModel Screens(ValdrethGame game) => game.Scene.Top.Screen;
+
+    private void Stop()
+    {
+        host?.Dispose();
+        store?.CloseDatabases();
+        host = null;
+        store = null;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Valdreth.Platform.Effects;
+using Valdreth.Platform.Hosting;
+
+namespace Valdreth.Platform.Tests.Effects;
+
+public class RepeatingTimersTests : IDisposable
+{
+    private readonly HeadlessHost host = new() { FrameTime = 0.05 };
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void RepeatsInGameTimeUntilRemoved()
+    {
+        var timers = RepeatingTimers.Of(host.Scene);
+        var owner = host.Scene.CreateObject("Gun");
+        var calls = 0;
+        var id = timers.Add(owner, 0.15f, () => calls++);
+
+        host.StepSeconds(0.5);
+        Assert.Equal(3, calls);
+        Assert.True(timers.Remove(id));
+        Assert.False(timers.Remove(id));
+        host.StepSeconds(0.5);
+        Assert.Equal(3, calls);
+    }
+
+    [Theory]
+    [InlineData("destroyed")]
+    [InlineData("given back")]
+    public void TimerOfAGoneOwnerDoesNothing(string how)
+    {
+        host.Scene.RegisterTemplate("Shot", parent => host.Scene.CreateObject("Shot", parent));
+        var pool = GeneratedPool.Of(host.Scene);
+        var owner = pool.Spawn("Shot", Vector3.Zero, Quaternion.Identity)!;
+        var timers = RepeatingTimers.Of(host.Scene);
+        var calls = 0;
+        var id = timers.Add(owner, 0.1f, () => calls++);
+
+        if (how == "destroyed")
+        {
+            owner.Destroy();
+        }
+        else
+        {
+            pool.Despawn(owner);
+        }
+        host.StepSeconds(0.3);
+
+        Assert.Equal(0, calls);
+        Assert.False(timers.IsRunning(id));
+    }
+}
