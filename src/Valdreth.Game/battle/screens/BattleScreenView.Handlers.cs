@@ -92,6 +92,10 @@ public partial class BattleScreenView
         var panel = EnemyPanel.Create(spawn, "Enemy", Hud.Kit, 0, 0, enemy, 170);
         panel.SetAttackInText(Translate("label.attack.in"));
         panel.Clicked += p => ExecuteSelect(p.Enemy!);
+        if (Stage?.EnemyOf(enemy) is { } presenter)
+        {
+            panel.Present(presenter, Translate("label.resist"));
+        }
         enemyPanels.Add(panel);
     }
 

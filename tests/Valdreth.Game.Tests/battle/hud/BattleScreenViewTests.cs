@@ -32,6 +32,8 @@ public sealed class BattleScreenViewTests : IDisposable
         container.Register(localization);
         container.Register(new CrystalController());
         container.Register(new PuzzleGridController());
+        var clock = container.Register(BattleClock.Of(host));
+        container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Characters.Combat.StandInCombatantModels(clock));
         container.InjectAll();
         host.Scene.Container = container;
         var root = UiSystem.Attach(host).CreateRoot();
@@ -51,6 +53,35 @@ public sealed class BattleScreenViewTests : IDisposable
         Assert.Same(Hud.Board.Grid, battle.PuzzleGrid);
         Assert.All(BattleHud.SpawnNames, name => Assert.NotNull(Hud.Stage.Find(name)));
         Assert.All(new[] { "Middle", "Team", "Top" }, name => Assert.NotNull(Hud.Stage.Find(name)));
+    }
+
+    [Fact]
+    public void HitsOfTwelveThirtyAndSevenShowInTurnEachAfterItsLabelsEndAndThenTheHealthDrops()
+    {
+        var enemy = new EnemyCharacterViewModel { Name = "Raider", Stats = new Stats { Health = 100 }, Health = 100 };
+        battle.Enemies.Add(enemy);
+        host.Step();
+        var panel = view.EnemyPanels.Single();
+        Assert.Same(view.Stage!.EnemyOf(enemy), panel.Presenter);
+        foreach (var amount in new[] { 12, 30, 7 })
+        {
+            enemy.Damages.Add(new Damage { Amount = amount, Crystal = CrystalViewModel.Create(null, CrystalType.Red) });
+        }
+        var shown = new List<(string, double)>();
+        panel.Hits.Ended += _ => shown.Add((panel.Hits.Text.Text, host.Clock.Time));
+        enemy.Hurt.Execute();
+        var start = host.Clock.Time;
+        host.StepUntil(() => shown.Count == 3);
+        Assert.Equal(["[b]12", "[b]30", "[b]7"], shown.Select(s => s.Item1));
+        // Each label starts in the frame after the last one's end: 0.6 s each, at most two frames late.
+        for (var i = 1; i < 3; i++)
+        {
+            Assert.InRange(shown[i].Item2 - shown[i - 1].Item2, 0.6 - 0.001, 0.6 + (2.0 / 60) + 0.001);
+        }
+        host.Step(2);
+        Assert.Equal(51, enemy.Health);
+        Assert.Equal(CrystalViewModel.Create(null, CrystalType.Red).TextColor, panel.Hits.Text.Color);
+        Assert.True(shown[0].Item2 - start < 0.6 + (2.0 / 60) + 0.001);
     }
 
     [Fact]
