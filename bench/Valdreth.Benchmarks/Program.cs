@@ -18,6 +18,12 @@ if (args is ["board-window-probe", ..])
     Valdreth.Benchmarks.Board.BoardWindowProbe.Run();
     return;
 }
+if (args is ["battle-hud-probe", ..])
+{
+    Valdreth.Benchmarks.Battle.BattleHudProbe.Run();
+    return;
+}
+
 if (args is ["board-probe", ..])
 {
     Valdreth.Benchmarks.Board.BoardProbe.Run();

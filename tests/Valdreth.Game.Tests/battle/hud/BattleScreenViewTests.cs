@@ -18,32 +18,18 @@ namespace Valdreth.Game.Tests.Battle.Hud;
 /// <summary>The battle screen's view on a headless host: what it makes and removes as the battle record changes.</summary>
 public sealed class BattleScreenViewTests : IDisposable
 {
-    private readonly HeadlessHost host = new(new MemoryLog());
-    private readonly BattleScreenViewModel battle = new();
-    private readonly LocalizationService localization = new();
+    private readonly BattleViewScene scene = new();
+    private readonly HeadlessHost host;
+    private readonly BattleScreenViewModel battle;
+    private readonly LocalizationService localization;
     private readonly BattleScreenView view;
 
     public BattleScreenViewTests()
     {
-        localization.LoadDirectory(RepositoryFiles.Content("localization"));
-        var container = new GameContainer();
-        container.Register(new GameContextViewModel { Sound = new SoundViewModel(), Music = new MusicViewModel() }, "Context");
-        container.Register<IRandomSource>(new ScriptedRandom([.. ColourDraws("DLDLDL LDLDLD DLDLDL LDLDLD RLDLDG")]));
-        container.Register(localization);
-        container.Register(new CrystalController());
-        container.Register(new PuzzleGridController());
-        var clock = container.Register(BattleClock.Of(host));
-        container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Characters.Combat.StandInCombatantModels(clock));
-        container.InjectAll();
-        host.Scene.Container = container;
-        var root = UiSystem.Attach(host).CreateRoot();
-        var screen = root.Object.CreateChild("BattleScreen");
-        var node = screen.CreateChild("Node");
-        view = screen.AddComponent(new BattleScreenView { Node = node, BindScreenState = false, BindScreens = false, ModelFactory = _ => battle });
-        host.Step();
+        (host, battle, localization, view) = (scene.Host, scene.Battle, scene.Localization, scene.View);
     }
 
-    public void Dispose() => host.Dispose();
+    public void Dispose() => scene.Dispose();
 
     private BattleHud Hud => view.Hud!;
 
