@@ -32,6 +32,9 @@ public sealed class EnemyPanel : Component
 
     public Sprite Reticle { get; private set; } = null!;
 
+    /// <summary>The ring shown while the pointer is over the enemy.</summary>
+    public Sprite HoverRing { get; private set; } = null!;
+
     public OutlinedLabel Name { get; private set; } = null!;
 
     public HitNumbers Hits { get; private set; } = null!;
@@ -57,6 +60,11 @@ public sealed class EnemyPanel : Component
         var area = obj.CreateChild("Click").AddComponent(new Widget { Width = height * 3 / 4, Height = height + 20, Depth = 20, Pivot = Pivot.Bottom });
         area.Object.AddComponent<BoxCollider>();
         EventListener.Get(area.Object).Click += _ => panel.OnClick();
+        // On the desktop a ring under the enemy answers the pointer before the click.
+        panel.HoverRing = kit.Sprite(obj, "Hover", "Marker Target", 0, 4, 150, 56, 0);
+        panel.HoverRing.Color = new Color(255, 255, 255, 150);
+        panel.HoverRing.Object.SetActive(false);
+        EventListener.Get(area.Object).Hover += (_, over) => panel.HoverRing.Object.SetActive(over);
         panel.Health.Show(enemy.Health, enemy.MaxHealth);
         panel.Refresh();
         return panel;

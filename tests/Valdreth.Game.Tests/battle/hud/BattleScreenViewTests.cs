@@ -70,6 +70,20 @@ public sealed class BattleScreenViewTests : IDisposable
         Assert.True(shown[0].Item2 - start < 0.6 + (2.0 / 60) + 0.001);
     }
 
+    [Theory]
+    [InlineData("Idle", 30)]
+    [InlineData("Moving", 60)]
+    [InlineData("PlayerAttack", 60)]
+    [InlineData("EnemyAttack", 60)]
+    [InlineData("Victory", 30)]
+    [InlineData("Defeat", 30)]
+    public void EachTurnStateAsksForItsFrameRateAndADraggedPieceGetsSixty(string state, int rate)
+    {
+        host.HeadlessGraphics.TargetFrameRate = 0;
+        battle.Flow.SetState(state);
+        Assert.Equal(rate, host.HeadlessGraphics.TargetFrameRate);
+    }
+
     [Fact]
     public void ANewCompanionReplacesTheFigureOnFriendAndNoneLeavesItEmpty()
     {
