@@ -41,6 +41,8 @@ internal sealed class BattleWindowScene
         Container.Register(new CrystalController());
         Container.Register(new PuzzleGridController());
         Container.Register(new TeamHealthController());
+        var clock = Container.Register(BattleClock.Of(host));
+        Container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Characters.Combat.StandInCombatantModels(clock));
         Container.Register(Atlas(host, "crystals", "Crystals"), PuzzleGridView.AtlasName);
         Container.Register(Atlas(host, "ui", "UI"), ScreenKit.AtlasName);
         var sans = UiFontLibrary.Load(RepositoryFiles.Content("fonts")).CreateFont(host.Graphics, "DejaVuSans", Localization.CodepointsForFont("DejaVuSans"));

@@ -65,6 +65,7 @@ public sealed class BattleWindowTests
         var body = scene.OnScreen(stalker.Figure.Object, 0, 80);
         pointer.MoveTo((int)(window.X + body.X), (int)(window.Y + body.Y));
         host.Frames(3);
+        Assert.True(stalker.HoverRing.Object.ActiveSelf, "no ring under the hovered enemy");
         pointer.Button(pressed: true);
         host.Frames(2);
         pointer.Button(pressed: false);

@@ -13,7 +13,14 @@ public sealed class EnemyPanel : Component
     private int countdown = int.MinValue;
     private string attackIn = "In ";
 
+    private bool hitRunning;
+    private bool resistRunning;
+    private string? resistText;
+
     public EnemyCharacterViewModel? Enemy { get; private set; }
+
+    /// <summary>What the enemy's presenter decides: countdown text and colour, hits, resist, target; none shows the record alone.</summary>
+    public EnemyAvatarPresenter? Presenter { get; private set; }
 
     public StandInFigure Figure { get; private set; } = null!;
 
@@ -24,6 +31,9 @@ public sealed class EnemyPanel : Component
     public HudBar Health { get; private set; } = null!;
 
     public Sprite Reticle { get; private set; } = null!;
+
+    /// <summary>The ring shown while the pointer is over the enemy.</summary>
+    public Sprite HoverRing { get; private set; } = null!;
 
     public OutlinedLabel Name { get; private set; } = null!;
 
@@ -49,10 +59,38 @@ public sealed class EnemyPanel : Component
         panel.Hits = HitNumbers.Create(head, kit, 0, 40);
         var area = obj.CreateChild("Click").AddComponent(new Widget { Width = height * 3 / 4, Height = height + 20, Depth = 20, Pivot = Pivot.Bottom });
         area.Object.AddComponent<BoxCollider>();
-        EventListener.Get(area.Object).Click += _ => panel.Clicked?.Invoke(panel);
+        EventListener.Get(area.Object).Click += _ => panel.OnClick();
+        // On the desktop a ring under the enemy answers the pointer before the click.
+        panel.HoverRing = kit.Sprite(obj, "Hover", "Marker Target", 0, 4, 150, 56, 0);
+        panel.HoverRing.Color = new Color(255, 255, 255, 150);
+        panel.HoverRing.Object.SetActive(false);
+        EventListener.Get(area.Object).Hover += (_, over) => panel.HoverRing.Object.SetActive(over);
         panel.Health.Show(enemy.Health, enemy.MaxHealth);
         panel.Refresh();
         return panel;
+    }
+
+    /// <summary>Shows what <paramref name="presenter"/> decides, and reports each hit's and the resist label's end to it.</summary>
+    public void Present(EnemyAvatarPresenter presenter, string resist)
+    {
+        Presenter = presenter;
+        resistText = resist;
+        presenter.HasView = true;
+        Hits.Ended += HitEnded;
+    }
+
+    private void HitEnded(bool resist)
+    {
+        if (resist)
+        {
+            resistRunning = false;
+            Presenter?.EndResist();
+        }
+        else
+        {
+            hitRunning = false;
+            Presenter?.HitShown();
+        }
     }
 
     /// <summary>The text the countdown starts with ("label.attack.in").</summary>
@@ -75,7 +113,36 @@ public sealed class EnemyPanel : Component
             Countdown.Text = "[b]" + HudText.Number(countdown);
         }
         Health.Set(enemy.Health, enemy.MaxHealth);
-        Reticle.Object.SetActive(enemy.Targeted);
+        if (Presenter is not { } p)
+        {
+            Reticle.Object.SetActive(enemy.Targeted);
+            return;
+        }
+        Countdown.Color = p.NextAttackColor;
+        Reticle.Object.SetActive(p.TargetVisible);
+        if (p.ScoreVisible && !hitRunning)
+        {
+            hitRunning = true;
+            Hits.Hit(p.ScoreText, p.ScoreColor);
+        }
+        if (p.ResistVisible && !resistRunning)
+        {
+            resistRunning = true;
+            Hits.Resist(resistText ?? "Resist!");
+        }
+    }
+
+    /// <summary>A click on the body: the presenter selects the enemy; without one, listeners hear of it.</summary>
+    public void OnClick()
+    {
+        if (Presenter != null)
+        {
+            Presenter.Clicked();
+        }
+        else
+        {
+            Clicked?.Invoke(this);
+        }
     }
 
     /// <summary>The label the countdown pill reads as, for the player: "In 2".</summary>

@@ -16,6 +16,7 @@ public sealed class HitNumbers : Component
     private const float Rise = 36;
 
     private readonly Queue<(string Text, Color Color, float Time)> waiting = new();
+    private bool showingResist;
     private float started;
     private float length;
 
@@ -24,8 +25,8 @@ public sealed class HitNumbers : Component
     /// <summary>Whether a number shows now.</summary>
     public bool Showing { get; private set; }
 
-    /// <summary>Raised when a number's time is over.</summary>
-    public event System.Action? Ended;
+    /// <summary>Raised when a number's time is over; true for the resist label.</summary>
+    public event System.Action<bool>? Ended;
 
     public static HitNumbers Create(SceneObject parent, HudKit kit, float x, float y)
     {
@@ -37,7 +38,10 @@ public sealed class HitNumbers : Component
         return hits;
     }
 
-    public void Hit(int amount, Color color) => Enqueue("[b]" + HudText.Number(amount), color, HitTime);
+    public void Hit(int amount, Color color) => Hit("[b]" + HudText.Number(amount), color);
+
+    /// <summary>A hit whose text is already written (the presenter's score text).</summary>
+    public void Hit(string text, Color color) => Enqueue(text, color, HitTime);
 
     public void Resist(string text) => Enqueue("[b]" + text, new Color(200, 220, 255), ResistTime);
 
@@ -61,6 +65,7 @@ public sealed class HitNumbers : Component
         Showing = true;
         started = (float)Tree.Clock.Time;
         length = next.Time;
+        showingResist = next.Time == ResistTime;
         Text.Text = next.Text;
         Text.Color = next.Color;
         Place(0);
@@ -75,7 +80,7 @@ public sealed class HitNumbers : Component
         var t = ((float)Tree.Clock.Time - started) / length;
         if (t >= 1)
         {
-            Ended?.Invoke();
+            Ended?.Invoke(showingResist);
             Next();
             return;
         }

@@ -118,8 +118,9 @@ public sealed class SkillPanel : Component
         }
     }
 
+    // Frame steps add up with rounding error; the last one lands exactly on the target.
     private static float Toward(float value, float target, float step) =>
-        value < target ? MathF.Min(target, value + step) : MathF.Max(target, value - step);
+        MathF.Abs(target - value) <= step + 1e-4f ? target : value < target ? value + step : value - step;
 
     private void Fill(CharacterViewModel owner, LocalizationService? terms)
     {

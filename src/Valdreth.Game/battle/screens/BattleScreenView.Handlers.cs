@@ -92,6 +92,10 @@ public partial class BattleScreenView
         var panel = EnemyPanel.Create(spawn, "Enemy", Hud.Kit, 0, 0, enemy, 170);
         panel.SetAttackInText(Translate("label.attack.in"));
         panel.Clicked += p => ExecuteSelect(p.Enemy!);
+        if (Stage?.EnemyOf(enemy) is { } presenter)
+        {
+            panel.Present(presenter, Translate("label.resist"));
+        }
         enemyPanels.Add(panel);
     }
 
@@ -105,8 +109,20 @@ public partial class BattleScreenView
         }
     }
 
+    /// <summary>The frame rate a turn state asks for: 30 while the turn waits, 60 while anything moves (at 30 a dragged piece lags the mouse).</summary>
+    public static int? FrameRateOf(State state) => state switch
+    {
+        Idle or Defeat or Victory => 30,
+        Moving or PlayerAttack or EnemyAttack or UseSkill => 60,
+        _ => null,
+    };
+
     private void GameFlowStateChanged(State state)
     {
+        if (FrameRateOf(state) is { } rate && Tree.Graphics is { } graphics)
+        {
+            graphics.TargetFrameRate = rate;
+        }
         switch (state)
         {
             case Defeat:

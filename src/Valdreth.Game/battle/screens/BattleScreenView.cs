@@ -1,4 +1,5 @@
 using Valdreth.Game.Characters;
+using Valdreth.Game.Characters.Combat;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Worlds;
 using Valdreth.Platform.Mvvm;
@@ -30,6 +31,9 @@ public partial class BattleScreenView : ScreenView
     public BattleScreenViewModel Battle => (BattleScreenViewModel)Screen;
 
     public IReadOnlyList<EnemyPanel> EnemyPanels => enemyPanels;
+
+    /// <summary>The battle's presenters while the view is bound.</summary>
+    public BattleStage? Stage { get; private set; }
 
     /// <summary>The figure standing for the companion, if one is shown.</summary>
     public StandInFigure? FriendFigure => friendFigure;
@@ -79,6 +83,12 @@ public partial class BattleScreenView : ScreenView
             Hud.PlayerPanel.Clicked -= AvatarClicked;
             Hud.FriendPanel.Clicked -= AvatarClicked;
         }));
+        // The presenters decide what the panels show; made before the enemy binding, so each new enemy has its presenter.
+        if (Tree.Container?.Resolve<BattleClock>() is { } clock && Tree.Container.Resolve<ICombatantModels>() is { } models)
+        {
+            Stage = new BattleStage(Battle, clock, models);
+            AddBinding(Stage);
+        }
         BindProperty(Battle.PlayerProperty, PlayerChanged);
         BindProperty(Battle.FriendProperty, FriendChanged);
         BindProperty(Battle.LocationProperty, LocationChanged);

@@ -14,7 +14,7 @@ public sealed class HitNumbersTests : IDisposable
     {
         var hits = HitNumbers.Create(scene.Parent, scene.Kit, 0, 0);
         var ends = new List<(string, double)>();
-        hits.Ended += () => ends.Add((hits.Text.Text, scene.Host.Clock.Time));
+        hits.Ended += _ => ends.Add((hits.Text.Text, scene.Host.Clock.Time));
         scene.Host.Step();
         var start = scene.Host.Clock.Time;
         hits.Hit(12, Color.White);

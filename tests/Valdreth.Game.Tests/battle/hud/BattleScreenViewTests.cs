@@ -1,0 +1,155 @@
+using Valdreth.Game.Accounts.Music;
+using Valdreth.Game.Accounts.Sound;
+using Valdreth.Game.Battle;
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Items;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Localization;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Ui;
+using Valdreth.Tests;
+using static Valdreth.Game.Tests.Battle.Board.BoardScene;
+
+namespace Valdreth.Game.Tests.Battle.Hud;
+
+/// <summary>The battle screen's view on a headless host: what it makes and removes as the battle record changes.</summary>
+public sealed class BattleScreenViewTests : IDisposable
+{
+    private readonly BattleViewScene scene = new();
+    private readonly HeadlessHost host;
+    private readonly BattleScreenViewModel battle;
+    private readonly LocalizationService localization;
+    private readonly BattleScreenView view;
+
+    public BattleScreenViewTests()
+    {
+        (host, battle, localization, view) = (scene.Host, scene.Battle, scene.Localization, scene.View);
+    }
+
+    public void Dispose() => scene.Dispose();
+
+    private BattleHud Hud => view.Hud!;
+
+    [Fact]
+    public void TheBoardRecordComesFromTheBoardViewAndTheSpawnPointsAreOnTheStage()
+    {
+        Assert.Same(Hud.Board.Grid, battle.PuzzleGrid);
+        Assert.All(BattleHud.SpawnNames, name => Assert.NotNull(Hud.Stage.Find(name)));
+        Assert.All(new[] { "Middle", "Team", "Top" }, name => Assert.NotNull(Hud.Stage.Find(name)));
+    }
+
+    [Fact]
+    public void HitsOfTwelveThirtyAndSevenShowInTurnEachAfterItsLabelsEndAndThenTheHealthDrops()
+    {
+        var enemy = new EnemyCharacterViewModel { Name = "Raider", Stats = new Stats { Health = 100 }, Health = 100 };
+        battle.Enemies.Add(enemy);
+        host.Step();
+        var panel = view.EnemyPanels.Single();
+        Assert.Same(view.Stage!.EnemyOf(enemy), panel.Presenter);
+        foreach (var amount in new[] { 12, 30, 7 })
+        {
+            enemy.Damages.Add(new Damage { Amount = amount, Crystal = CrystalViewModel.Create(null, CrystalType.Red) });
+        }
+        var shown = new List<(string, double)>();
+        panel.Hits.Ended += _ => shown.Add((panel.Hits.Text.Text, host.Clock.Time));
+        enemy.Hurt.Execute();
+        var start = host.Clock.Time;
+        host.StepUntil(() => shown.Count == 3);
+        Assert.Equal(["[b]12", "[b]30", "[b]7"], shown.Select(s => s.Item1));
+        // Each label starts in the frame after the last one's end: 0.6 s each, at most two frames late.
+        for (var i = 1; i < 3; i++)
+        {
+            Assert.InRange(shown[i].Item2 - shown[i - 1].Item2, 0.6 - 0.001, 0.6 + (2.0 / 60) + 0.001);
+        }
+        host.Step(2);
+        Assert.Equal(51, enemy.Health);
+        Assert.Equal(CrystalViewModel.Create(null, CrystalType.Red).TextColor, panel.Hits.Text.Color);
+        Assert.True(shown[0].Item2 - start < 0.6 + (2.0 / 60) + 0.001);
+    }
+
+    [Theory]
+    [InlineData("Idle", 30)]
+    [InlineData("Moving", 60)]
+    [InlineData("PlayerAttack", 60)]
+    [InlineData("EnemyAttack", 60)]
+    [InlineData("Victory", 30)]
+    [InlineData("Defeat", 30)]
+    public void EachTurnStateAsksForItsFrameRateAndADraggedPieceGetsSixty(string state, int rate)
+    {
+        host.HeadlessGraphics.TargetFrameRate = 0;
+        battle.Flow.SetState(state);
+        Assert.Equal(rate, host.HeadlessGraphics.TargetFrameRate);
+    }
+
+    [Fact]
+    public void ANewCompanionReplacesTheFigureOnFriendAndNoneLeavesItEmpty()
+    {
+        var friend = Hud.Stage.Find("Friend")!;
+        battle.Friend = new CharacterViewModel { Name = "Mira", ModelName = "Drone" };
+        host.Step();
+        var first = view.FriendFigure!;
+        battle.Friend = new CharacterViewModel { Name = "Oren", ModelName = "Drone" };
+        host.Step();
+        Assert.NotSame(first, view.FriendFigure);
+        Assert.Single(friend.Children);
+        battle.Friend = null;
+        host.Step();
+        Assert.Empty(friend.Children);
+        Assert.Null(view.FriendFigure);
+    }
+
+    [Fact]
+    public void ACardCostingThirtyAtTwentyManaIsShadedAndIgnoresClicksUntilTheManaIsThere()
+    {
+        var player = new CharacterViewModel { Name = "Ardent", Crystal = CrystalViewModel.Create(null, CrystalType.Light), Stats = new Stats { Mana = 80 }, Mana = 20 };
+        var skill = new SkillViewModel { Id = "skill-x", Name = "Arc Lance", Level = 2, MaxLevel = 5, ManaCost = 30, Action = Game.Battle.Action.AttackEnemy };
+        player.Skills.Add(skill);
+        battle.Player = player;
+        battle.Flow.SetState("Idle");
+        var used = new List<SkillViewModel>();
+        battle.UseSkill.Subscribe(used.Add);
+        host.Step();
+
+        Hud.Skills.Show(player, Hud.PlayerPanel.Layer, localization);
+        host.Step();
+        var card = Hud.Skills.Cards.Single();
+        Assert.True(card.Disabled);
+        Assert.Equal(0.5f, card.Foreground.Alpha);
+        Assert.Equal("[b]10 " + localization.Translate("label.mana.required"), card.DoubleTap.Text);
+        card.OnClick();
+        Assert.Empty(used);
+
+        player.Mana = 30;
+        host.Step();
+        Assert.False(card.Disabled);
+        Assert.Equal("[b]" + localization.Translate("label.tap.to.use.skill"), card.DoubleTap.Text);
+        card.OnClick();
+        Assert.Equal([skill], used);
+        Assert.False(Hud.Skills.IsOpen);
+    }
+
+    [Fact]
+    public void TheSkillPanelFadesInAQuarterSecondRaisesItsAvatarAndPutsItBackWhenClosed()
+    {
+        var player = new CharacterViewModel { Name = "Ardent", Stats = new Stats { Mana = 80 }, Mana = 80 };
+        battle.Player = player;
+        host.Step();
+        var layer = Hud.PlayerPanel.Layer;
+        var depth = layer.Depth;
+        Hud.Skills.Show(player, layer, localization);
+        Assert.True(layer.Depth > Hud.Skills.Dimmer.Depth);
+        var start = host.Clock.Time;
+        host.StepUntil(() => Hud.Skills.Panel.Alpha >= 1);
+        Assert.InRange(host.Clock.Time - start, 0.24, 0.27);
+        Assert.Equal(0.5f, Hud.Skills.Dimmer.Alpha, 3);
+        Assert.All(Hud.Skills.Below, p => Assert.Equal(0f, p.Alpha));
+
+        Hud.Skills.Hide();
+        host.StepUntil(() => !Hud.Skills.Object.ActiveSelf);
+        Assert.Equal(depth, layer.Depth);
+        Assert.All(Hud.Skills.Below, p => Assert.Equal(1f, p.Alpha));
+    }
+}
