@@ -105,6 +105,9 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register(Localization);
         Container.Register(audio);
         Container.Register<IRandomSource>(new BattleRandom());
+        var battleClock = Container.Register(BattleClock.Of(host));
+        // Until the fighters' 3D views take their place, models that only report what those views will.
+        Container.Register<Characters.Combat.ICombatantModels>(new Characters.Combat.StandInCombatantModels(battleClock));
         if (font != null)
         {
             Container.Register(font, PlayerSettingsView.ReferenceFontName);

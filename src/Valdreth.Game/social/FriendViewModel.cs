@@ -12,6 +12,8 @@ namespace Valdreth.Game.Social;
 [Property<bool>("Featured")]
 [Property<bool>("Unlimited")]
 [Property<DateTime>("LastInvite")]
+[Command("SendRewards")]
+[Parent<Worlds.LocationViewModel>("ParentLocation")]
 public partial class FriendViewModel
 {
     /// <summary>

@@ -4,6 +4,7 @@ using Valdreth.Game.Battle;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Items;
+using Valdreth.Game.Social;
 using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Worlds;
@@ -20,12 +21,20 @@ namespace Valdreth.Game.Worlds;
 [Property<int>("Crystals")]
 [Property<int>("Stamina")]
 [Property<bool>("ShowRateBox")]
+[Property<FriendViewModel>("Companion")]
+[Property<LocationStats>("Stats")]
+[Property<bool>("Entered")]
 [Collection<QuestViewModel>("Quests")]
 [Collection<ItemViewModel>("Drops")]
 [Collection<EnemyCharacterGroupViewModel>("EnemyGroups")]
 [Parent<WorldViewModel>("ParentWorld")]
 [Parent<CharacterViewModel>("ParentCharacter")]
 [Parent<BattleScreenViewModel>("ParentBattleScreen")]
+[Command("Enter")]
+[Command("Cleared")]
+[Command("Failed")]
+[Command("Continue")]
+[Command("Abort")]
 public partial class LocationViewModel
 {
     /// <summary>A character's progress at a location: the entry's location id, its level and its state by name.</summary>
@@ -46,6 +55,19 @@ public partial class LocationViewModel
         State = Extensions.ParseEnum(Status.ToString(), PlayerCharacterLocation.LocationState.Unreachable),
         Level = Level,
     };
+
+    public override FriendViewModel? Companion
+    {
+        get => base.Companion;
+        set
+        {
+            if (value != null)
+            {
+                value.ParentLocation = this;
+            }
+            base.Companion = value;
+        }
+    }
 
     /// <summary>Rolls the drops shown after a victory. The drop tables come with the world map; until then it keeps the drops it has.</summary>
     public virtual void ShowMissionDrops()

@@ -5,7 +5,7 @@ using Valdreth.Platform.Hosting;
 namespace Valdreth.Game.Tests.Battle.Board;
 
 /// <summary>The mouse of a headless board: presses, moves in small steps a frame each, and checks the grab holds.</summary>
-public sealed class BoardPointer(HeadlessHost host, BoardScene scene)
+public sealed class BoardPointer(HeadlessHost host, IBoardOnScreen scene)
 {
     /// <summary>Window pixels the pointer moves per frame.</summary>
     public float Step { get; set; } = 6;

@@ -23,7 +23,7 @@ namespace Valdreth.Game.Tests.Battle.Board;
 /// controller will do), the shipped crystal atlas and terms, a game context whose sound and music commands are
 /// recorded, and a scripted random source. Boards are written as in <see cref="Boards"/>.
 /// </summary>
-public sealed class BoardScene
+public sealed class BoardScene : IBoardOnScreen
 {
     /// <summary>Where the board's centre sits in the design: its frame rests on the bottom edge.</summary>
     public static readonly Vector3 BoardPosition = new(0, -360 + (PuzzleBoardScene.CellSize * 2.5f) + PuzzleBoardScene.FrameMargin + 6, 0);
@@ -50,28 +50,40 @@ public sealed class BoardScene
         Container.Register(localization);
         Container.Register(new CrystalController());
         Container.Register(new PuzzleGridController());
-        var folder = RepositoryFiles.Content("bundles", "crystals", "Crystals");
-        Atlas = UiAtlasImporter.Read(host.Graphics, "Crystals/Atlas.json", File.ReadAllText(Path.Combine(folder, "Atlas.json")),
-            image => PngCodec.Decode(File.ReadAllBytes(Path.Combine(folder, image))));
-        Container.Register(Atlas, PuzzleGridView.AtlasName);
+        Atlas = RegisterAtlas(host, Container);
         if (withFont)
         {
             var sans = UiFontLibrary.Load(RepositoryFiles.Content("fonts")).CreateFont(host.Graphics, "DejaVuSans", localization.CodepointsForFont("DejaVuSans"));
             Container.Register(UiFont.CreateReference(PlayerSettingsView.ReferenceFontName, sans), PlayerSettingsView.ReferenceFontName);
         }
         Container.InjectAll();
-        host.Scene.Container = Container;
-        Ui = UiSystem.Attach(host);
-        Root = Ui.CreateRoot();
-        var board = Root.Object.CreateChild("PuzzleGrid");
-        board.Transform.LocalPosition = BoardPosition;
-        View = board.AddComponent(new PuzzleGridView());
+        (Ui, Root, View) = Place(host, Container);
         Screen.PuzzleGrid = View.Grid;
         Screen.GameFlowStateProperty.Subscribe(Enter);
         Screen.Flow.SetState("Idle");
     }
 
     public GameHost Host { get; }
+
+    /// <summary>The shipped crystal atlas, registered in <paramref name="container"/> under the board's atlas name.</summary>
+    public static UiAtlas RegisterAtlas(GameHost host, GameContainer container)
+    {
+        var folder = RepositoryFiles.Content("bundles", "crystals", "Crystals");
+        var atlas = UiAtlasImporter.Read(host.Graphics, "Crystals/Atlas.json", File.ReadAllText(Path.Combine(folder, "Atlas.json")),
+            image => PngCodec.Decode(File.ReadAllBytes(Path.Combine(folder, image))));
+        return container.Register(atlas, PuzzleGridView.AtlasName);
+    }
+
+    /// <summary>A board view at the bottom centre of a new root of <paramref name="host"/>'s scene, resolving from <paramref name="container"/>.</summary>
+    public static (UiSystem Ui, UiRoot Root, PuzzleGridView View) Place(GameHost host, GameContainer container)
+    {
+        host.Scene.Container = container;
+        var ui = UiSystem.Attach(host);
+        var root = ui.CreateRoot();
+        var board = root.Object.CreateChild("PuzzleGrid");
+        board.Transform.LocalPosition = BoardPosition;
+        return (ui, root, board.AddComponent(new PuzzleGridView()));
+    }
 
     public GameContainer Container { get; } = new();
 

@@ -1,0 +1,102 @@
+using Kestrune.Messaging;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Social;
+using Valdreth.Game.Worlds;
+
+namespace Valdreth.Game.Battle.Screens;
+
+public partial class BattleScreenController
+{
+    private static readonly TimeSpan LeveledVictoryWait = TimeSpan.FromSeconds(3);
+    private static readonly TimeSpan VictoryWait = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan ContinueWait = TimeSpan.FromSeconds(1);
+
+    private IDisposable? endTimer;
+
+    public void OnVictory(BattleScreenViewModel battleScreen)
+    {
+        var location = battleScreen.Location;
+        var bus = Utilities.Messaging.MessageManager.Current;
+        bus.SendMessage(new LocationCleared { Location = location });
+        bus.SendMessage(new CharacterEscorted { Character = battleScreen.Friend });
+        if (location?.Companion is { } companion)
+        {
+            companion.SendRewards.Execute();
+            if (!companion.Unlimited)
+            {
+                companion.LastMission = DateTime.UtcNow;
+            }
+            Context?.OtherPlayers.Remove(companion);
+        }
+        var player = battleScreen.Player;
+        if (location != null)
+        {
+            player?.Clear.Execute(location);
+        }
+        endTimer?.Dispose();
+        endTimer = Clock.After(player?.Leveled == true ? LeveledVictoryWait : VictoryWait, () =>
+        {
+            unload = true;
+            battleScreen.Location?.Cleared.Execute();
+        });
+    }
+
+    public void OnDefeat(BattleScreenViewModel battleScreen)
+    {
+        if (battleScreen.Location?.Stats is { } stats)
+        {
+            stats.Deaths += 1;
+        }
+        var player = battleScreen.Player;
+        var friend = battleScreen.Friend;
+        var dying = (player?.TotalDamage ?? 0) > (friend?.TotalDamage ?? 0) ? player : friend;
+        dying?.AnimationStateProperty.OnDeath.Fire();
+    }
+
+    public override void ContinueBattle(BattleScreenViewModel battleScreen)
+    {
+        Screens?.ShowScreen<BattleScreenViewModel>(Direction.Forward);
+        if (battleScreen.Player is { } player)
+        {
+            player.SpawnPoint = "Player";
+            player.Revive.Execute();
+        }
+        battleScreen.Friend?.Revive.Execute();
+        endTimer?.Dispose();
+        endTimer = Clock.After(ContinueWait, () =>
+        {
+            if (battleScreen.TeamHealth is { } team)
+            {
+                team.CurrentHealth = team.MaxHealth;
+            }
+            battleScreen.Flow.OnContinue.Fire();
+        });
+    }
+
+    public override void EndBattle(BattleScreenViewModel battleScreen)
+    {
+        var characters = Container?.Resolve<CharacterController>();
+        var placeholder = characters?.CreateCharacter() ?? new CharacterViewModel();
+        placeholder.Name = "Empty";
+        battleScreen.Target = null;
+        battleScreen.Player?.RemoveAllEffects();
+        battleScreen.Friend?.RemoveAllEffects();
+        battleScreen.Player = placeholder;
+        battleScreen.Friend = placeholder;
+        battleScreen.Enemies.Clear();
+        battleScreen.Skill = null;
+        var locations = Container?.Resolve<LocationController>();
+        battleScreen.Location = locations?.CreateLocation() ?? new LocationViewModel();
+    }
+
+    /// <summary>After a victory the battle is cleared once, when the screen hides for the post-battle screen.</summary>
+    public void UnloadData(BattleScreenViewModel battleScreen)
+    {
+        if (unload)
+        {
+            battleScreen.EndBattle.Execute();
+            unload = false;
+        }
+    }
+}

@@ -1,0 +1,252 @@
+using Kestrune.Messaging;
+using Valdreth.Game.Accounts.Sound;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Creation;
+using BattleAction = Valdreth.Game.Battle.Action;
+using UseSkillState = Valdreth.Game.Battle.UseSkill;
+
+namespace Valdreth.Game.Battle.Screens;
+
+public partial class BattleScreenController
+{
+    private readonly List<EnemyCharacterViewModel> enemyBuffer = [];
+
+    /// <summary>A turn begins: no matches, no damage dealt yet, one turn more at the location.</summary>
+    public void OnIdle(BattleScreenViewModel battleScreen)
+    {
+        // A skill lands once: a WithEffect skill left set would land again at every later hurt.
+        battleScreen.Skill = null;
+        battleScreen.PuzzleGrid?.Matches.Clear();
+        if (battleScreen.Player is { } player)
+        {
+            player.TotalDamage = 0;
+        }
+        if (battleScreen.Friend is { } friend)
+        {
+            friend.TotalDamage = 0;
+        }
+        if (battleScreen.Location?.Stats is { } stats)
+        {
+            stats.Turns += 1;
+        }
+    }
+
+    public void OnPlayerAttack(BattleScreenViewModel battleScreen)
+    {
+        Context?.Music?.Attack.Execute();
+        attacksRemaining = 2;
+        battleScreen.Player?.Attack.Execute();
+        battleScreen.Friend?.Attack.Execute();
+    }
+
+    /// <summary>A fighter's turn state is idle again: what follows depends on the turn and, in a skill, its action.</summary>
+    public void OnCharacterIdle(BattleScreenViewModel battleScreen)
+    {
+        var state = battleScreen.GameFlowState;
+        if (state is PlayerAttack)
+        {
+            attacksRemaining -= 1;
+            if (attacksRemaining == 0)
+            {
+                StartAttackAnimations(battleScreen, () => OnCharacterAnimationIdle(battleScreen));
+            }
+            return;
+        }
+        if (state is not UseSkillState || battleScreen.Skill is not { } skill)
+        {
+            return;
+        }
+        var team = battleScreen.TeamHealth;
+        switch (skill.Action)
+        {
+            case BattleAction.AttackAll or BattleAction.AttackEnemy:
+                // A skill that dealt nothing has no animation to wait for; go on next frame as a match attack does.
+                StartAttackAnimations(battleScreen, () => OnCharacterAnimationIdle(battleScreen));
+                break;
+            case BattleAction.StunAll:
+                ForEachEnemy(battleScreen, e => e.Stun.Execute());
+                break;
+            case BattleAction.StunEnemy:
+                battleScreen.Target?.Stun.Execute();
+                break;
+            case BattleAction.EffectAll:
+                ForEachEnemy(battleScreen, e => e.Cast.Execute());
+                break;
+            case BattleAction.EffectEnemy:
+                battleScreen.Target?.Cast.Execute();
+                break;
+            case BattleAction.EffectPlayer or BattleAction.EffectTeam:
+                battleScreen.Flow.OnIdle.Fire();
+                break;
+            case BattleAction.HealPlayer:
+                team?.Heal((int)MathF.Round(skill.Stats?.Health ?? 0f, MidpointRounding.ToEven));
+                battleScreen.Flow.OnIdle.Fire();
+                break;
+            case BattleAction.DrainAll:
+                var sum = 0;
+                ForEachEnemy(battleScreen, e =>
+                {
+                    e.Hurt.Execute();
+                    sum += e.TotalDamage;
+                });
+                team?.Heal(sum);
+                break;
+            case BattleAction.DrainEnemy:
+                if (battleScreen.Target is { } target)
+                {
+                    target.Hurt.Execute();
+                    team?.Heal(target.TotalDamage);
+                }
+                break;
+        }
+    }
+
+    /// <summary>A fighter's animation is idle again: the hits land once both have played.</summary>
+    public void OnCharacterAnimationIdle(BattleScreenViewModel battleScreen)
+    {
+        var state = battleScreen.GameFlowState;
+        var bothIdle = battleScreen.Player?.AnimationState is CharacterIdle && battleScreen.Friend?.AnimationState is CharacterIdle;
+        if (state is Defeat && bothIdle)
+        {
+            Clock.NextFrame(() => battleScreen.Location?.Failed.Execute());
+        }
+        else if (state is PlayerAttack && bothIdle)
+        {
+            battleScreen.Target?.Hurt.Execute();
+            var healed = (battleScreen.Player?.CalculateHealthRecovered() ?? 0) + (battleScreen.Friend?.CalculateHealthRecovered() ?? 0);
+            battleScreen.TeamHealth?.Heal(healed);
+        }
+        else if (state is UseSkillState && Is(battleScreen, BattleAction.AttackEnemy))
+        {
+            battleScreen.Target?.Hurt.Execute();
+        }
+        else if (state is UseSkillState && Is(battleScreen, BattleAction.AttackAll))
+        {
+            ForEachEnemy(battleScreen, e => e.Hurt.Execute());
+        }
+        else if (state is UseSkillState && battleScreen.Skill != null)
+        {
+            OnCharacterIdle(battleScreen);
+        }
+    }
+
+    public void OnEnemyAttack(BattleScreenViewModel battleScreen)
+    {
+        if (battleScreen.Player is { } player)
+        {
+            player.TotalDamage = 0;
+        }
+        if (battleScreen.Friend is { } friend)
+        {
+            friend.TotalDamage = 0;
+        }
+        var count = battleScreen.Enemies.Count;
+        ForEachEnemy(battleScreen, enemy =>
+        {
+            enemy.Target = enemy.SpawnPoint switch
+            {
+                "Enemy3" when count == 3 => battleScreen.Player,
+                "Enemy2" when count == 3 => battleScreen.Friend,
+                _ => Random.Value > 0.5f ? battleScreen.Player : battleScreen.Friend,
+            };
+            enemy.Attack.Execute();
+        });
+    }
+
+    public void OnEnemyIdle(BattleScreenViewModel battleScreen)
+    {
+        foreach (var enemy in battleScreen.Enemies)
+        {
+            if (enemy.State is not CharacterIdle)
+            {
+                return;
+            }
+        }
+        switch (battleScreen.GameFlowState)
+        {
+            case PlayerAttack:
+                battleScreen.Flow.OnEnemyAttack.Fire();
+                break;
+            case EnemyAttack:
+                battleScreen.Player?.Hurt.Execute();
+                break;
+            case UseSkillState or Init:
+                battleScreen.Flow.OnIdle.Fire();
+                break;
+        }
+    }
+
+    public void OnEnemyAnimationIdle(BattleScreenViewModel battleScreen, EnemyCharacterViewModel enemy)
+    {
+        if (battleScreen.Enemies.Count == 0)
+        {
+            if (battleScreen.CurrentGroup < (battleScreen.Location?.EnemyGroups.Count ?? 0))
+            {
+                LoadNextWave(battleScreen);
+            }
+            else
+            {
+                battleScreen.Flow.OnVictory.Fire();
+            }
+            return;
+        }
+        if (battleScreen.Target?.State is CharacterDeath)
+        {
+            battleScreen.Target = battleScreen.Enemies[0];
+        }
+        enemy.StateProperty.OnIdle.Fire();
+    }
+
+    public void OnEnemyDeath(BattleScreenViewModel battleScreen, EnemyCharacterViewModel enemy)
+    {
+        battleScreen.Enemies.Remove(enemy);
+        Utilities.Messaging.MessageManager.Current.SendMessage(new EnemyKilled { Enemy = enemy, Location = battleScreen.Location });
+        enemy.AnimationStateProperty.OnDeath.Fire();
+        if (Stage == TutorialStage.Intro)
+        {
+            killCount += 1;
+            Record("EnemyKilled", killCount);
+        }
+    }
+
+    // Those who dealt damage play their attack; when nobody did, no animation reports back, so go on next frame.
+    private void StartAttackAnimations(BattleScreenViewModel battleScreen, System.Action nothingDealt)
+    {
+        var player = battleScreen.Player;
+        var friend = battleScreen.Friend;
+        if (player?.TotalDamage > 0)
+        {
+            player.AnimationStateProperty.OnAttack.Fire();
+        }
+        if (friend?.TotalDamage > 0)
+        {
+            friend.AnimationStateProperty.OnAttack.Fire();
+        }
+        if ((player?.TotalDamage ?? 0) != 0 || (friend?.TotalDamage ?? 0) != 0)
+        {
+            Context?.Sound?.Stop.Execute(SoundEffect.PowerUp);
+        }
+        else
+        {
+            Clock.NextFrame(nothingDealt);
+        }
+    }
+
+    // Enemies act in collection order over a copy, since a hurt may remove one; the copy is reused unless nested.
+    private void ForEachEnemy(BattleScreenViewModel battleScreen, System.Action<EnemyCharacterViewModel> act)
+    {
+        var copy = enemyBuffer.Count == 0 ? enemyBuffer : [];
+        copy.AddRange(battleScreen.Enemies);
+        try
+        {
+            foreach (var enemy in copy)
+            {
+                act(enemy);
+            }
+        }
+        finally
+        {
+            copy.Clear();
+        }
+    }
+}

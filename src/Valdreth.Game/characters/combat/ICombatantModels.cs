@@ -1,0 +1,13 @@
+namespace Valdreth.Game.Characters.Combat;
+
+/// <summary>
+/// The fighters' models on the battle stage. A model reports back through its character: the companion's
+/// <c>Loaded</c> once it is built, a new enemy hidden and then idle once it stands, and every animation state back to
+/// idle when its clip ends. The 3D views implement it; until they do, <see cref="StandInCombatantModels"/> reports
+/// the same without drawing.
+/// </summary>
+public interface ICombatantModels
+{
+    /// <summary>Places <paramref name="character"/>'s model on <paramref name="spawnPoint"/>; disposing removes it.</summary>
+    IDisposable Place(CharacterViewModel character, CombatantRole role, string spawnPoint);
+}

@@ -1,0 +1,81 @@
+using Valdreth.Game.Battle;
+
+namespace Valdreth.Game.Characters.Combat;
+
+/// <summary>
+/// Models that draw nothing and report as the 3D views will: the companion <c>Loaded</c> a frame after it is placed,
+/// a new enemy hidden and idle 1 s later, and an animation state back to idle after its clip (attack 1 s, cast 3 s,
+/// death 13/6 s; hurt, stun, heal and drain 1 s).
+/// </summary>
+public sealed class StandInCombatantModels(BattleClock clock) : ICombatantModels
+{
+    public static readonly TimeSpan EnemyStands = TimeSpan.FromSeconds(1);
+
+    public IDisposable Place(CharacterViewModel character, CombatantRole role, string spawnPoint) =>
+        new StandIn(character, role, clock);
+
+    /// <summary>How long the clip of <paramref name="state"/> plays before the model is idle again; none for idle.</summary>
+    public static TimeSpan? ClipLength(Platform.Mvvm.State state) => state switch
+    {
+        CharacterAttack => TimeSpan.FromSeconds(1),
+        CharacterCast => TimeSpan.FromSeconds(3),
+        CharacterDeath => TimeSpan.FromSeconds(13.0 / 6),
+        CharacterIdle => null,
+        _ => TimeSpan.FromSeconds(1),
+    };
+
+    private sealed class StandIn : IDisposable
+    {
+        private readonly CharacterViewModel character;
+        private readonly BattleClock clock;
+        private readonly IDisposable animation;
+        private readonly System.Action backToIdle;
+        private IDisposable? pending;
+        private IDisposable? placed;
+        private bool disposed;
+
+        public StandIn(CharacterViewModel character, CombatantRole role, BattleClock clock)
+        {
+            this.character = character;
+            this.clock = clock;
+            backToIdle = BackToIdle;
+            animation = character.AnimationStateProperty.Subscribe(Animate);
+            if (role == CombatantRole.Companion)
+            {
+                placed = clock.NextFrame(() => Report(() => character.Loaded = true));
+            }
+            else if (role == CombatantRole.Enemy)
+            {
+                character.StateProperty.OnHide.Fire();
+                placed = clock.After(EnemyStands, () => Report(() => character.StateProperty.OnIdle.Fire()));
+            }
+        }
+
+        public void Dispose()
+        {
+            disposed = true;
+            animation.Dispose();
+            pending?.Dispose();
+            placed?.Dispose();
+        }
+
+        private void Animate(Platform.Mvvm.State state)
+        {
+            if (ClipLength(state) is { } length)
+            {
+                pending?.Dispose();
+                pending = clock.After(length, backToIdle);
+            }
+        }
+
+        private void BackToIdle() => Report(() => character.AnimationStateProperty.OnIdle.Fire());
+
+        private void Report(System.Action report)
+        {
+            if (!disposed)
+            {
+                report();
+            }
+        }
+    }
+}
