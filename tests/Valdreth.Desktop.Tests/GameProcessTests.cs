@@ -2,7 +2,10 @@ using Valdreth.Tests;
 
 namespace Valdreth.Desktop.Tests;
 
-/// <summary>The desktop game as a real process: SIGTERM and SIGINT run its quit path, and its data folder is the player's alone.</summary>
+/// <summary>
+/// The desktop game as a real process: SIGTERM, SIGINT and its window destroyed from outside run its quit path, and
+/// its data folder is the player's alone.
+/// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class GameProcessTests : IDisposable
 {
@@ -32,5 +35,22 @@ public sealed class GameProcessTests : IDisposable
         var data = Path.Combine(folder["data"], "Valdreth");
         Assert.True(File.Exists(Path.Combine(data, "local", "db.sqlite3")));
         Assert.Empty(FileModes.OpenToOthers(data));
+    }
+
+    // In a process of its own: the X connection of a process whose window another client destroyed is not one a test
+    // host can go on drawing with.
+    [Fact]
+    public async Task AWindowDestroyedFromOutsideRunsTheQuitPathAndTheGameExits()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.False(string.IsNullOrEmpty(display), "the game process needs a display: run the window tests under xvfb-run");
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = folder["data"], ["DISPLAY"] = display };
+        using var game = ChildProcess.Game(folder.Path, environment);
+        await game.StartedAsync();
+
+        XWindows.Destroy("Valdreth");
+
+        Assert.Equal(0, await game.ExitedAsync(TimeSpan.FromSeconds(30)));
+        Assert.Contains("closing database", game.Output);
     }
 }

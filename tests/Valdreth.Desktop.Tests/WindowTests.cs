@@ -28,22 +28,4 @@ public class WindowTests
             Assert.False(queuedCallRan, "posts after quitting must be dropped");
         });
     }
-
-    [Fact]
-    public void AWindowDestroyedFromOutsideIsAClosedWindowAndTheGameQuitsTheNormalWay()
-    {
-        TestWindow.Run(() =>
-        {
-            using var host = TestWindow.Open(640, 360, "Valdreth destroyed");
-            var quitHookRan = false;
-            host.Lifetime.Quitting += () => quitHookRan = true;
-            host.Frames(3);
-
-            XWindows.Destroy("Valdreth destroyed");
-            host.Run(maxFrames: 120);
-
-            Assert.True(host.Graphics.CloseRequested);
-            Assert.True(quitHookRan);
-        });
-    }
 }
