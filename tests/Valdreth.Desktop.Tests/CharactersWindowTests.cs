@@ -36,6 +36,7 @@ public sealed class CharactersWindowTests
         var man = AvatarWindowTests.Man(scene, new Vector3(-0.2f, 0, 1.2f));
         var woman = AvatarWindowTests.Woman(scene, new Vector3(0.8f, 0, 1.2f));
         var fading = Enemy(scene, "Trooper", new Color(170, 60, 50), new Vector3(-2.2f, 0, -0.6f), dissolve: true);
+        fading.DissolveTexture = host.Graphics.CreateTexture(DissolveNoise.Create());
         var robot = Enemy(scene, "WarRobot", new Color(120, 130, 140), new Vector3(0, 0, -1f), dissolve: false);
         var walker = Enemy(scene, "QuadWalker", new Color(180, 150, 60), new Vector3(2.3f, 0, -0.8f), dissolve: false);
 

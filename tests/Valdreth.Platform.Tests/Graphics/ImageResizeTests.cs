@@ -32,4 +32,15 @@ public class ImageResizeTests
 
         Assert.Equal([0, 64, 191, 255], Enumerable.Range(0, 4).Select(x => (int)wide.GetPixel(x, 0).R));
     }
+
+    [Fact]
+    public void TheDissolveNoiseIsGreySpreadAndTheSameForASeed()
+    {
+        var noise = DissolveNoise.Create(64);
+        var greys = Enumerable.Range(0, 64 * 64).Select(i => noise.GetPixel(i % 64, i / 64)).ToList();
+
+        Assert.All(greys, c => Assert.True(c.R == c.G && c.G == c.B));
+        Assert.True(greys.Max(c => c.R) - greys.Min(c => c.R) > 120, "the noise is flat");
+        Assert.Equal(noise.Pixels, DissolveNoise.Create(64).Pixels);
+    }
 }

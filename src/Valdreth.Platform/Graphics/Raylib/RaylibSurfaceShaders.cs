@@ -22,7 +22,7 @@ internal static class RaylibSurfaceShaders
         out vec2 fragTexCoord;
         out vec4 fragColor;
         out vec3 fragNormal;
-        out float fragHeight;
+        out vec3 fragWorld;
         vec3 pose(vec4 p, int bone)
         {
             return vec3(dot(bones[bone * 3], p), dot(bones[bone * 3 + 1], p), dot(bones[bone * 3 + 2], p));
@@ -50,7 +50,7 @@ internal static class RaylibSurfaceShaders
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             fragNormal = normalize(vec3(matNormal * vec4(normal, 0.0)));
-            fragHeight = (matModel * vec4(position, 1.0)).y;
+            fragWorld = (matModel * vec4(position, 1.0)).xyz;
             gl_Position = mvp * vec4(position, 1.0);
         }
         """;
@@ -61,7 +61,7 @@ internal static class RaylibSurfaceShaders
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
-        in float fragHeight;
+        in vec3 fragWorld;
         uniform sampler2D texture0;
         uniform sampler2D texture1;
         uniform vec4 colDiffuse;
@@ -80,8 +80,10 @@ internal static class RaylibSurfaceShaders
             vec3 shade = mix(vec3(1.0), min(ambientColor + lightColor * diffuse, vec3(1.0)), lit);
             vec3 color = texel.rgb * shade;
         #ifdef DISSOLVE
-            float below = 1.0 - clamp((fragHeight - dissolveOffset) / max(dissolveHeight, 0.0001), 0.0, 1.0);
-            float keep = (below * 0.75 + texture(texture1, fragTexCoord * 3.0).r * 0.25) * 0.999;
+            // The noise is laid over the figure in world space, so the cut is ragged across every part alike.
+            float below = 1.0 - clamp((fragWorld.y - dissolveOffset) / max(dissolveHeight, 0.0001), 0.0, 1.0);
+            float noise = texture(texture1, vec2(fragWorld.x + fragWorld.z, fragWorld.y) * 2.5).r;
+            float keep = (below * 0.7 + noise * 0.3) * 0.999;
             if (keep < dissolveAmount)
             {
                 discard;
