@@ -58,9 +58,12 @@ public sealed class StartWindowTests : IAsyncLifetime
             Shots.Take(host, "start-downloading.png");
 
             host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
-            host.Frames(40);
-            var device = Shots.Take(host, "start-device.png");
+            // The buttons come in with a fade of their own that starts when the sign-in lands: wait for them drawn.
             var widgets = view.Widgets!;
+            var startLabel = widgets.StartButton.Object.GetComponentInChildren<Label>()!;
+            host.RunUntil(() => Lit(host.Graphics.CaptureScreen(), Area(game, startLabel)) > 20, 30);
+            host.Frames(10);
+            var device = Shots.Take(host, "start-device.png");
             AssertDrawn(game, device, widgets.StartButton.Object.GetComponentInChildren<Label>()!);
             AssertDrawn(game, device, widgets.SignInButton.Object.GetComponentInChildren<Label>()!);
             AssertDrawn(game, device, widgets.VersionLabel);
