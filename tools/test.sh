@@ -59,23 +59,33 @@ if [ "$left" -gt 0 ]; then
 fi
 
 # Every test project writes its results file, named after it (Directory.Build.props); their counters are summed.
-files=()
+# A run that ended without completing (a crashed test host) counts as one failure of its project, on top of what it
+# reported, so the closing line never says all is well when a project's tests did not all run.
+passed=0
+failed=0
+skipped=0
 for project in tests/*/*.Tests.csproj; do
-  file="$work/results/$(basename "$project" .csproj).trx"
-  if [ -f "$file" ]; then
-    files+=("$file")
-  else
-    echo "$(basename "$project" .csproj) reported no results (its test host crashed?)"
-    status=1
+  name=$(basename "$project" .csproj)
+  file="$work/results/$name.trx"
+  if [ ! -f "$file" ]; then
+    echo "$name reported no results (its test host crashed?)"
+    failed=$((failed + 1))
+    continue
   fi
+  read -r p f s outcome < <(
+    { grep -o '<ResultSummary outcome="[A-Za-z]*"' "$file"; grep -o '<Counters [^>]*>' "$file"; } | awk '
+      function count(name) { return match($0, name "=\"[0-9]+\"") ? substr($0, RSTART + length(name) + 2, RLENGTH - length(name) - 3) + 0 : 0 }
+      /<ResultSummary/ { split($0, q, "\""); o = q[2] }
+      /<Counters/ { p += count("passed"); f += count("failed") + count("error") + count("timeout") + count("aborted"); s += count("notExecuted") }
+      END { print p + 0, f + 0, s + 0, (o == "" ? "Unknown" : o) }')
+  if [ "$f" -eq 0 ] && [ "$outcome" != "Completed" ] && [ "$outcome" != "Passed" ]; then
+    echo "$name: its test run ended $outcome (its test host crashed?)"
+    f=1
+  fi
+  passed=$((passed + p))
+  failed=$((failed + f))
+  skipped=$((skipped + s))
 done
-read -r passed failed skipped < <(
-  for file in "${files[@]}"; do
-    grep -o '<Counters [^>]*>' "$file"
-  done | awk '
-    function count(name) { return match($0, name "=\"[0-9]+\"") ? substr($0, RSTART + length(name) + 2, RLENGTH - length(name) - 3) + 0 : 0 }
-    { p += count("passed"); f += count("failed") + count("error") + count("timeout") + count("aborted"); s += count("notExecuted") }
-    END { print p + 0, f + 0, s + 0 }')
 if [ "$passed" -eq 0 ] && [ "$failed" -eq 0 ]; then
   echo "no test ran"
   status=1
