@@ -1,4 +1,3 @@
-using System.Globalization;
 using Valdreth.Game.Battle;
 using Valdreth.Game.Items;
 using Valdreth.Platform.Graphics;
@@ -53,7 +52,7 @@ public sealed class WeaponPanelPresenter : IDisposable
     public Color TextColor { get; }
 
     /// <summary>"[b]" and <paramref name="value"/> without decimals, as every battle figure shows.</summary>
-    public static string Bold(double value) => "[b]" + value.ToString("F0", CultureInfo.InvariantCulture);
+    public static string Bold(double value) => BoldFigures.Of(value);
 
     /// <summary>The avatar's attack reached this panel: it joins it and ends its part at once or after its count-up.</summary>
     public void AttackExecuted()
