@@ -15,6 +15,7 @@ public sealed class WeaponPanelPresenter : IDisposable
     private readonly CharacterAvatarPresenter avatar;
     private readonly BattleClock clock;
     private readonly System.Action<double> countStep;
+    private readonly System.Action hideScoreNow;
     private IDisposable? countUp;
     private IDisposable? hideScore;
 
@@ -25,6 +26,7 @@ public sealed class WeaponPanelPresenter : IDisposable
         Slot = slot;
         Item = item;
         countStep = CountUp;
+        hideScoreNow = () => ScoreVisible = false;
         var attack = item.Stats?.Attack ?? 0f;
         DamageText = attack == 0f ? "" : Bold(attack);
         TextColor = item.Crystal?.TextColor ?? Color.White;
@@ -115,6 +117,6 @@ public sealed class WeaponPanelPresenter : IDisposable
         countUp = null;
         ScoreText = Bold(Score);
         avatar.EndAttack();
-        hideScore = clock.After(HideScoreAfter, () => ScoreVisible = false);
+        hideScore = clock.After(HideScoreAfter, hideScoreNow);
     }
 }
