@@ -23,10 +23,16 @@ public sealed class EnemyAvatarPresenter : IDisposable
     private IDisposable? pending;
     private bool disposed;
 
+    // Made once: the timers take these delegates, so a turn's reactions allocate no closures.
+    private readonly System.Action idleLater;
+    private readonly System.Action showDamageLater;
+
     public EnemyAvatarPresenter(EnemyCharacterViewModel enemy, BattleClock clock)
     {
         Enemy = enemy;
         this.clock = clock;
+        idleLater = Guarded(() => Enemy.StateProperty.OnIdle.Fire());
+        showDamageLater = Guarded(ShowDamage);
         bindings.Add(enemy.Attack.Subscribe(AttackExecuted));
         bindings.Add(enemy.Hurt.Subscribe(HurtExecuted));
         bindings.Add(enemy.Stun.Subscribe(StunExecuted));
@@ -103,7 +109,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
             return;
         }
         Enemy.StateProperty.OnAttack.Fire();
-        Later(PassIdle, () => Enemy.StateProperty.OnIdle.Fire());
+        Later(PassIdle, idleLater);
     }
 
     private void HurtExecuted()
@@ -124,7 +130,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
             Enemy.TotalDamage += hit.Amount;
             if (!HasView)
             {
-                Later(HitWithoutView, ShowDamage);
+                Later(HitWithoutView, showDamageLater);
             }
             return;
         }
@@ -159,7 +165,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
             Enemy.NextAttack += skill.Duration;
         }
         Enemy.StateProperty.OnStun.Fire();
-        Later(ReactionIdle, () => Enemy.StateProperty.OnIdle.Fire());
+        Later(ReactionIdle, idleLater);
     }
 
     private void CastExecuted()
@@ -169,13 +175,13 @@ public sealed class EnemyAvatarPresenter : IDisposable
             Enemy.AddEffect(skill);
         }
         Enemy.StateProperty.OnCast.Fire();
-        Later(ReactionIdle, () => Enemy.StateProperty.OnIdle.Fire());
+        Later(ReactionIdle, idleLater);
     }
 
     private void DrainExecuted()
     {
         Enemy.StateProperty.OnDrain.Fire();
-        Later(ReactionIdle, () => Enemy.StateProperty.OnIdle.Fire());
+        Later(ReactionIdle, idleLater);
     }
 
     private void NextAttackChanged(int value)
@@ -189,12 +195,13 @@ public sealed class EnemyAvatarPresenter : IDisposable
     }
 
     // One reaction is pending at a time; a disposed presenter's timer does nothing even if it still fires.
-    private void Later(TimeSpan delay, System.Action action) =>
-        pending = clock.After(delay, () =>
+    private void Later(TimeSpan delay, System.Action guarded) => pending = clock.After(delay, guarded);
+
+    private System.Action Guarded(System.Action action) => () =>
+    {
+        if (!disposed)
         {
-            if (!disposed)
-            {
-                action();
-            }
-        });
+            action();
+        }
+    };
 }

@@ -19,6 +19,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
     private readonly BattleClock clock;
     private readonly List<IDisposable> bindings = [];
     private readonly System.Action<double> countStep;
+    private readonly System.Action hideScoreNow;
     private IDisposable? countUp;
     private IDisposable? hideScore;
     private bool disposed;
@@ -28,6 +29,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
         Character = character;
         this.clock = clock;
         countStep = CountUp;
+        hideScoreNow = () => ScoreVisible = false;
         MainWeapon = new WeaponPanelPresenter(this, InventorySlot.MainHand, character.GetMainWeapon(true), clock);
         SecondaryWeapon = new WeaponPanelPresenter(this, InventorySlot.OffHand, character.GetOffHandWeapon(true), clock);
         bindings.Add(character.Attack.Subscribe(AttackExecuted));
@@ -228,7 +230,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
         countUp = null;
         ScoreText = WeaponPanelPresenter.Bold(Score);
         EndAttack();
-        hideScore = clock.After(HideScoreAfter, () => ScoreVisible = false);
+        hideScore = clock.After(HideScoreAfter, hideScoreNow);
     }
 
     private void UseSkillExecuted()

@@ -68,7 +68,13 @@ public sealed class StandInCombatantModels(BattleClock clock) : ICombatantModels
             }
         }
 
-        private void BackToIdle() => Report(() => character.AnimationStateProperty.OnIdle.Fire());
+        private void BackToIdle()
+        {
+            if (!disposed)
+            {
+                character.AnimationStateProperty.OnIdle.Fire();
+            }
+        }
 
         private void Report(System.Action report)
         {

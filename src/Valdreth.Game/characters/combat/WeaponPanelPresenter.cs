@@ -1,4 +1,3 @@
-using System.Globalization;
 using Valdreth.Game.Battle;
 using Valdreth.Game.Items;
 using Valdreth.Platform.Graphics;
@@ -16,6 +15,7 @@ public sealed class WeaponPanelPresenter : IDisposable
     private readonly CharacterAvatarPresenter avatar;
     private readonly BattleClock clock;
     private readonly System.Action<double> countStep;
+    private readonly System.Action hideScoreNow;
     private IDisposable? countUp;
     private IDisposable? hideScore;
 
@@ -26,6 +26,7 @@ public sealed class WeaponPanelPresenter : IDisposable
         Slot = slot;
         Item = item;
         countStep = CountUp;
+        hideScoreNow = () => ScoreVisible = false;
         var attack = item.Stats?.Attack ?? 0f;
         DamageText = attack == 0f ? "" : Bold(attack);
         TextColor = item.Crystal?.TextColor ?? Color.White;
@@ -53,7 +54,7 @@ public sealed class WeaponPanelPresenter : IDisposable
     public Color TextColor { get; }
 
     /// <summary>"[b]" and <paramref name="value"/> without decimals, as every battle figure shows.</summary>
-    public static string Bold(double value) => "[b]" + value.ToString("F0", CultureInfo.InvariantCulture);
+    public static string Bold(double value) => BoldFigures.Of(value);
 
     /// <summary>The avatar's attack reached this panel: it joins it and ends its part at once or after its count-up.</summary>
     public void AttackExecuted()
@@ -116,6 +117,6 @@ public sealed class WeaponPanelPresenter : IDisposable
         countUp = null;
         ScoreText = Bold(Score);
         avatar.EndAttack();
-        hideScore = clock.After(HideScoreAfter, () => ScoreVisible = false);
+        hideScore = clock.After(HideScoreAfter, hideScoreNow);
     }
 }
