@@ -94,7 +94,7 @@ public sealed class ParticleEmitter : Renderer, IParticleEmitter, IPoolable
             var t = particles[i].Age / Lifetime;
             mesh.Billboard(particles[i].Position, Lerp(StartSize, EndSize, t), Blend(StartColor, EndColor, t), right, up);
         }
-        mesh.Draw(graphics, Material.Faded(Alpha));
+        mesh.Draw(graphics, EffectTextures.WithDot(Material.Faded(Alpha), graphics));
     }
 
     protected internal override void Start()

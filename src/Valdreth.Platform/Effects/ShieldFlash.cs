@@ -54,7 +54,7 @@ public sealed class ShieldFlash : Renderer, IShieldCollision
         mesh.Begin();
         mesh.Billboard(HitPoint, Size * (1.4f - (0.4f * fade)), Color.Fade(0.6f * fade), right, up);
         mesh.Billboard(HitPoint, Size * 0.35f, Color.White.Fade(fade), right, up);
-        mesh.Draw(graphics, Material);
+        mesh.Draw(graphics, EffectTextures.WithDot(Material, graphics));
     }
 
     protected internal override void Update() => remaining = MathF.Max(0, remaining - (float)Tree.Clock.DeltaTime);
