@@ -69,9 +69,14 @@ internal sealed class RaylibMeshRun
     public int[] Vertices { get; }
 
     /// <summary>Writes posed vertices (of the whole mesh) into this run's buffers, for a window without the skinning shader.</summary>
+    // Kept between uploads: dynamic effect meshes upload every frame.
+    private Vector3[]? dynamicPositions;
+    private Raylib_cs.Color[]? dynamicColors;
+
     public void Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors)
     {
-        var (p, c) = (new Vector3[Vertices.Length], new Raylib_cs.Color[Vertices.Length]);
+        var p = dynamicPositions ??= new Vector3[Vertices.Length];
+        var c = dynamicColors ??= new Raylib_cs.Color[Vertices.Length];
         for (var i = 0; i < Vertices.Length; i++)
         {
             p[i] = positions[Vertices[i]];
