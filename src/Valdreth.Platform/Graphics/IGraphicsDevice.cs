@@ -103,6 +103,12 @@ public interface IGraphicsDevice : IDisposable
     IMesh CreateMesh(MeshData data);
 
     /// <summary>
+    /// Replaces the positions and colours of every vertex of <paramref name="mesh"/> (as many as it has, in its order):
+    /// the one upload a dynamic mesh (particles, beams) needs per frame.
+    /// </summary>
+    void UpdateMesh(IMesh mesh, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors);
+
+    /// <summary>
     /// Creates a texture of the given size to draw into, with a depth buffer. Drawn as a texture it shows what was
     /// drawn into it, the right way up.
     /// </summary>

@@ -66,6 +66,15 @@ public sealed partial class HeadlessGraphics
 
     public void End3D() => view = null;
 
+    /// <summary>Keeps the new positions and colours in the mesh's data, so that recorded calls cover where it is now.</summary>
+    public void UpdateMesh(IMesh mesh, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors)
+    {
+        var own = (HeadlessMesh)mesh;
+        positions[..Math.Min(positions.Length, own.Data.Vertices.Length)].CopyTo(own.Data.Vertices);
+        colors[..Math.Min(colors.Length, own.Data.Colors.Length)].CopyTo(own.Data.Colors);
+        own.Bounds = BoundingBox.Around(own.Data.Vertices);
+    }
+
     /// <summary>Counts the draw and, when recording, keeps a "mesh" call over the window area the mesh's bounds cover.</summary>
     public void DrawMesh(IMesh mesh, Material material, Matrix4x4 transform) => DrawMesh(mesh, -1, material, transform, []);
 

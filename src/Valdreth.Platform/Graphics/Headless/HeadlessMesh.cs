@@ -6,7 +6,7 @@ internal sealed class HeadlessMesh(MeshData data) : IMesh
 
     public int TriangleCount { get; } = data.TriangleCount;
 
-    public BoundingBox Bounds { get; } = data.Bounds;
+    public BoundingBox Bounds { get; set; } = data.Bounds;
 
     public MeshData Data { get; } = data;
 

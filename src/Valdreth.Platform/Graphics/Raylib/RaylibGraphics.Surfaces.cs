@@ -54,6 +54,19 @@ public sealed partial class RaylibGraphics
         }
     }
 
+    public void UpdateMesh(IMesh mesh, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors)
+    {
+        var native = (RaylibMesh)mesh;
+        if (positions.Length < native.Data.Vertices.Length || colors.Length < native.Data.Vertices.Length)
+        {
+            throw new ArgumentException($"a mesh of {native.Data.Vertices.Length} vertices needs as many positions and colours");
+        }
+        foreach (var run in native.Runs)
+        {
+            run.Upload(positions, colors);
+        }
+    }
+
     // Effects blend over everything opaque and must not hide one another, so they leave the depth buffer alone.
     private void DrawEffect(RaylibMesh native, int subMesh, Material material, Matrix4x4 transform)
     {

@@ -69,6 +69,24 @@ internal sealed class RaylibMeshRun
     public int[] Vertices { get; }
 
     /// <summary>Writes posed vertices (of the whole mesh) into this run's buffers, for a window without the skinning shader.</summary>
+    // Kept between uploads: dynamic effect meshes upload every frame.
+    private Vector3[]? dynamicPositions;
+    private Raylib_cs.Color[]? dynamicColors;
+
+    public void Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors)
+    {
+        var p = dynamicPositions ??= new Vector3[Vertices.Length];
+        var c = dynamicColors ??= new Raylib_cs.Color[Vertices.Length];
+        for (var i = 0; i < Vertices.Length; i++)
+        {
+            p[i] = positions[Vertices[i]];
+            var color = colors[Vertices[i]];
+            c[i] = new Raylib_cs.Color(color.R, color.G, color.B, color.A);
+        }
+        Raylib_cs.Raylib.UpdateMeshBuffer<Vector3>(Native, 0, p, 0);
+        Raylib_cs.Raylib.UpdateMeshBuffer<Raylib_cs.Color>(Native, 3, c, 0);
+    }
+
     public void Upload(Vector3[] positions, Vector3[] normals)
     {
         var (p, n) = (new Vector3[Vertices.Length], new Vector3[Vertices.Length]);
