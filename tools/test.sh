@@ -44,8 +44,14 @@ if ! dotnet build Valdreth.sln -c Release --nologo -v q --disable-build-servers;
   echo "0 passed, 0 failed"
   exit 1
 fi
+# A run started in the background (`&`, nohup, some CI runners) inherits SIGINT and SIGQUIT ignored, and so would
+# every game and server process the tests start and signal; the tests run with both back to their defaults.
+defaults=()
+if env --default-signal=INT,QUIT true 2>/dev/null; then
+  defaults=(env --default-signal=INT,QUIT)
+fi
 status=0
-dotnet test Valdreth.sln -c Release --nologo --no-build --disable-build-servers -p:ValdrethTestResults="$work/results" "$@" || status=$?
+"${defaults[@]}" dotnet test Valdreth.sln -c Release --nologo --no-build --disable-build-servers -p:ValdrethTestResults="$work/results" "$@" || status=$?
 left=$(find "$work/tmp" -mindepth 1 -maxdepth 1 -name 'valdreth-*' | wc -l)
 if [ "$left" -gt 0 ]; then
   echo "warning: the tests left $left folder(s) behind in the temporary folder:"

@@ -18,6 +18,20 @@ if (args is ["board-window-probe", ..])
     Valdreth.Benchmarks.Board.BoardWindowProbe.Run();
     return;
 }
+if (args is ["battle-flow-probe", ..])
+{
+    // Frames per turn and bytes per turn of 100 turns after the warm-up run of the set-up.
+    var bench = new Valdreth.Benchmarks.Battle.BattleFlowBenchmarks();
+    bench.Setup();
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    var started = System.Diagnostics.Stopwatch.GetTimestamp();
+    bench.HundredTurns();
+    var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+    var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+    Console.WriteLine($"100 turns: {elapsed.TotalMilliseconds:F1} ms, {Valdreth.Benchmarks.Battle.BattleFlowBenchmarks.FramesPerTurn:F2} frames a turn, {bytes / 100} bytes a turn");
+    bench.Cleanup();
+    return;
+}
 if (args is ["battle-hud-probe", ..])
 {
     Valdreth.Benchmarks.Battle.BattleHudProbe.Run();

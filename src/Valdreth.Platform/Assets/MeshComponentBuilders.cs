@@ -4,7 +4,7 @@ using Valdreth.Platform.Scene;
 
 namespace Valdreth.Platform.Assets;
 
-/// <summary>The 3D components templates may hold: mesh renderers of simple shapes in plain colours.</summary>
+/// <summary>The 3D components templates may hold: mesh renderers of simple shapes in plain colours, and models of our avatar generator.</summary>
 public static class MeshComponentBuilders
 {
     /// <summary>
@@ -22,6 +22,18 @@ public static class MeshComponentBuilders
             var mesh = graphics.CreateMesh(Shape(settings));
             var material = new Material(ReadColor(settings), Lit: settings.Get("Lit", true));
             return () => new MeshRenderer { Mesh = mesh, Material = material };
+        });
+        // "AvatarModel": a model of our avatar generator, "Family" (an enemy family or "Humanoid"), "Color" (its paint), "AtlasScale".
+        builders.Register("AvatarModel", settings =>
+        {
+            var family = settings.Get("Family", "");
+            if (family != "Humanoid" && !Avatars.EnemyKit.Families.Contains(family))
+            {
+                throw Bad(settings, $"\"Family\" is \"{family}\", not Humanoid or one of {string.Join(", ", Avatars.EnemyKit.Families)}");
+            }
+            var paint = ReadColor(settings);
+            var scale = Positive(settings, "AtlasScale", 0.25f);
+            return () => new Avatars.AvatarModel { Family = family, Paint = paint, AtlasScale = scale };
         });
     }
 

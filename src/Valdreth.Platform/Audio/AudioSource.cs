@@ -13,6 +13,7 @@ public sealed class AudioSource : Component
     private IAudioVoice? voice;
     private AudioSystem? system;
     private float volume = 1;
+    private float pitch = 1;
     private bool loop;
 
     /// <summary>The clip played; changing it stops the source.</summary>
@@ -43,6 +44,25 @@ public sealed class AudioSource : Component
             Push();
         }
     }
+
+    /// <summary>
+    /// Playback speed and pitch, 1 as recorded (clamped to 0.1 to 4; NaN is 1): the play position advances pitch × time.
+    /// </summary>
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = float.IsNaN(value) ? 1 : Math.Clamp(value, 0.1f, 4);
+            if (voice != null)
+            {
+                voice.Pitch = pitch;
+            }
+        }
+    }
+
+    /// <summary>The distance within which the source is heard at full volume (kept for placing; the mix is not positional).</summary>
+    public float MinDistance { get; set; } = 1;
 
     /// <summary>Whether the clip starts again at its beginning when it ends.</summary>
     public bool Loop
@@ -129,6 +149,7 @@ public sealed class AudioSource : Component
         }
         voice = system.Device.CreateVoice(clip);
         voice.Loop = loop;
+        voice.Pitch = pitch;
         voice.Volume = EffectiveVolume;
         system.Add(this);
         return voice;

@@ -20,6 +20,9 @@ public interface IAudioVoice : IDisposable
     /// <summary>Whether playback starts again at the beginning when it reaches the end.</summary>
     bool Loop { get; set; }
 
+    /// <summary>Playback speed and pitch: 1 as recorded, 2 an octave up and twice as fast (the position advances pitch × time).</summary>
+    float Pitch { get; set; }
+
     /// <summary>The gain it plays with, 0 to 1, everything (mixer groups included) already applied.</summary>
     float Volume { get; set; }
 

@@ -11,6 +11,7 @@ internal sealed class PlaybackModel(IClock clock, double length)
     private double offset;
     private double startedAt;
     private bool loop;
+    private double pitch = 1;
 
     public bool IsPlaying
     {
@@ -53,7 +54,19 @@ internal sealed class PlaybackModel(IClock clock, double length)
         }
     }
 
-    private double Elapsed => clock.UnscaledTime - startedAt;
+    /// <summary>How fast the position advances against real time.</summary>
+    public double Pitch
+    {
+        get => pitch;
+        set
+        {
+            var now = Time;
+            pitch = value;
+            Time = now;
+        }
+    }
+
+    private double Elapsed => (clock.UnscaledTime - startedAt) * pitch;
 
     public void Play()
     {

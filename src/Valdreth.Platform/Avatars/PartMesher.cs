@@ -6,8 +6,8 @@ namespace Valdreth.Platform.Avatars;
 /// <summary>Turns avatar parts into triangles in the model's space, each vertex on one bone, UVs inside the slot's cell, faces turned outwards.</summary>
 internal sealed class PartMesher
 {
-    private const int Segments = 18;
-    private const int Rings = 12;
+    private const int Segments = 14;
+    private const int Rings = 8;
 
     public List<Vector3> Vertices { get; } = [];
 

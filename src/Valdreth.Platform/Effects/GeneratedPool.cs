@@ -89,6 +89,19 @@ public sealed class GeneratedPool : Component
         idle[template].Push(instance);
     }
 
+    /// <summary>Takes <paramref name="instance"/> back, or destroys it when it did not come from the pool.</summary>
+    public void Release(SceneObject instance)
+    {
+        if (IsSpawned(instance))
+        {
+            Despawn(instance);
+        }
+        else
+        {
+            instance.Destroy();
+        }
+    }
+
     /// <summary>Gives <paramref name="source"/>'s object back once it stops playing.</summary>
     public void DespawnWhenSilent(AudioSource source)
     {

@@ -18,7 +18,7 @@ public sealed class MeshRenderer : Renderer
         Material = material;
     }
 
-    public override bool IsTransparent => Alpha < 1 || Material.Color.A < 255;
+    public override bool IsTransparent => Alpha < 1 || Material.Color.A < 255 || Material.EffectiveShader.IsEffect;
 
     public override void Draw(IGraphicsDevice graphics)
     {

@@ -48,6 +48,7 @@ public class MeshComponentTests : IDisposable
     [InlineData("""{ "Type": "MeshRenderer", "Shape": "Cone" }""", "\"Shape\" is \"Cone\", not one of Cube, Sphere, Cylinder, Plane")]
     [InlineData("""{ "Type": "MeshRenderer" }""", "\"Shape\" is \"\"")]
     [InlineData("""{ "Type": "MeshRenderer", "Shape": "Cube", "Size": [1, 0, 1] }""", "\"Size\" is not three positive numbers")]
+    [InlineData("""{ "Type": "AvatarModel", "Family": "Dragon" }""", "\"Family\" is \"Dragon\", not Humanoid or one of Trooper")]
     [InlineData("""{ "Type": "MeshRenderer", "Shape": "Cube", "Size": [1, 1] }""", "\"Size\" is not three positive numbers")]
     [InlineData("""{ "Type": "MeshRenderer", "Shape": "Sphere", "Radius": -1 }""", "\"Radius\" is -1, not a positive number")]
     [InlineData("""{ "Type": "MeshRenderer", "Shape": "Cylinder", "Segments": 2 }""", "too few rings or segments")]
@@ -57,7 +58,7 @@ public class MeshComponentTests : IDisposable
     {
         var error = Assert.Throws<InvalidDataException>(() => Load($$"""{ "Name": "Unit", "Components": [ {{component}} ] }"""));
 
-        Assert.Contains("Assets/Bundles/Units/Unit.prefab: component MeshRenderer", error.Message);
+        Assert.Contains("Assets/Bundles/Units/Unit.prefab: component " + (string)System.Text.Json.Nodes.JsonNode.Parse(component)!["Type"]!, error.Message);
         Assert.Contains(message, error.Message);
     }
 

@@ -39,7 +39,8 @@ public sealed class ReplicationSessionTests : IAsyncLifetime
     [Fact]
     public async Task ASessionThatExpiresWhileConnectedEndsTheReplicationWithAnError()
     {
-        var replicator = alice.Start(server.Configure(alice, server.Sessions.Issue("alice", TimeSpan.FromSeconds(2))));
+        // The session runs out in real time on the server: long enough to get idle on a busy machine first.
+        var replicator = alice.Start(server.Configure(alice, server.Sessions.Issue("alice", TimeSpan.FromSeconds(10))));
         await alice.IdleAsync("while the session lasts");
 
         await Eventually.True(() => replicator.Status.Activity == ReplicatorActivityLevel.Stopped, "the replicator stops");

@@ -3,7 +3,10 @@ using Valdreth.ArtGenerator.Output;
 
 namespace Valdreth.ArtGenerator.Bundles;
 
-/// <summary>The characters shown outside battles: the start screen's showcase soldier "NPC/Blue/Human/Assault.prefab".</summary>
+/// <summary>
+/// The characters: the start screen's showcase soldier "NPC/Blue/Human/Assault.prefab", the battle models "NPC/" +
+/// key + ".prefab" of content/models.json and the companions' "Characters/Humanoid.prefab".
+/// </summary>
 public sealed class NpcBundle : IBundle
 {
     public string Name => "npc";
@@ -14,6 +17,13 @@ public sealed class NpcBundle : IBundle
 
     public bool Generated => true;
 
-    public void Generate(ContentWriter writer, ContactSheet sheet) =>
+    public void Generate(ContentWriter writer, ContactSheet sheet)
+    {
         writer.WriteAsset(Name, "NPC/Blue/Human/Assault.prefab", ModelTemplate.Write(Soldier.Build()));
+        foreach (var (key, family, paint) in EnemyModels.Models)
+        {
+            writer.WriteAsset(Name, $"NPC/{key}.prefab", EnemyModels.Template(key, family, paint));
+        }
+        writer.WriteAsset(Name, "Characters/Humanoid.prefab", EnemyModels.Template("Humanoid", "Humanoid", "#3C5A8C"));
+    }
 }

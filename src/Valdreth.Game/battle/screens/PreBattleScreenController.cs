@@ -1,7 +1,7 @@
 using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Core.Screens;
-using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Social;
 using Valdreth.Game.Worlds;
 using Valdreth.Game.Worlds.Screens;
 
@@ -29,6 +29,8 @@ public class PreBattleScreenController : PreBattleScreenControllerBase
             else if (state == viewModel.States.HIDDEN)
             {
                 viewModel.Location = null;
+                viewModel.Friends.Clear();
+                viewModel.OtherPlayers.Clear();
             }
         });
     }
@@ -39,18 +41,44 @@ public class PreBattleScreenController : PreBattleScreenControllerBase
         {
             return;
         }
+        var now = Container?.Resolve<Valdreth.Platform.Runtime.IClock>()?.UtcNow ?? DateTime.UtcNow;
+        var player = Context.PlayerCharacter;
+        screen.Friends.Clear();
+        screen.OtherPlayers.Clear();
+        // The tutorial's companion comes first, when its featured character has arrived; never an empty entry.
+        if (Container?.Resolve<Valdreth.Game.Creation.TutorialViewModel>() is { Stage: Valdreth.Game.Creation.TutorialStage.Intro }
+            && Container.Resolve<FriendViewModel>(Valdreth.Game.Core.BuildSettings.Current.TutorialCompanionId) is { } tutorial)
+        {
+            screen.Friends.Add(tutorial);
+        }
         screen.Location = location;
-        screen.Player = Context.PlayerCharacter;
+        screen.Player = player;
+        location.Companion = null;
+        if (player != null)
+        {
+            var friends = PreBattleCompanions.Friends(player, now);
+            screen.Friends.AddRange(friends.Where(f => PreBattleCompanions.IsAvailable(f, now)));
+            screen.FriendAvailable = screen.Friends.Count > 0;
+            screen.Friends.AddRange(friends.Where(f => !PreBattleCompanions.IsAvailable(f, now)));
+            // A new player with no friends and no other players yet meets the featured characters.
+            var candidates = Context.OtherPlayers.Count > 0 ? Context.OtherPlayers : Context.GlobalPlayers;
+            screen.OtherPlayers.AddRange(PreBattleCompanions.Others(player, candidates, now, Random()));
+        }
         entered = false;
     }
 
-    /// <summary>
-    /// Once per filling: the battle of the screen's location loads on the battle screen, which then shows. (The
-    /// location's own Enter, with its stamina and quest marks, comes with the battle flow.)
-    /// </summary>
+    public override void Select(PreBattleScreenViewModel viewModel, FriendViewModel friend)
+    {
+        if (viewModel.Location is { } target)
+        {
+            target.Companion = friend;
+        }
+    }
+
+    /// <summary>Once per filling and only with a companion: the settings are stored and the location's battle begins.</summary>
     public override void Enter(PreBattleScreenViewModel viewModel)
     {
-        if (entered || viewModel.Location is not { } target)
+        if (entered || viewModel.Location is not { Companion: not null } target)
         {
             return;
         }
@@ -59,14 +87,10 @@ public class PreBattleScreenController : PreBattleScreenControllerBase
         {
             MessageManager.Current.SendMessage(Valdreth.Game.Accounts.Settings.PlayerSettingsViewModel.UpdateOf(settings));
         }
-        if (Context.PlayerCharacter is { } player)
-        {
-            player.Location = target;
-        }
-        var screens = Container?.Resolve<GameScreensController>();
-        screens?.GetScreen<BattleScreenViewModel>()?.LoadBattle.Execute(target);
-        screens?.ShowScreen<BattleScreenViewModel>(Direction.Forward);
+        target.Enter.Execute();
     }
+
+    private IRandomSource Random() => Container?.Resolve<IRandomSource>() ?? new BattleRandom();
 
     public override void GoBack(PreBattleScreenViewModel viewModel)
     {

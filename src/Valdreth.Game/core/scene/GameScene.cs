@@ -1,3 +1,4 @@
+using Valdreth.Game.Characters.Header;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Graphics;
@@ -20,6 +21,7 @@ public sealed class GameScene
     private static readonly Color Space = new(8, 14, 32);
 
     private readonly Dictionary<ScreenViewModel, ScreenView> views = [];
+    private GameContainer? container;
 
     private GameScene(UiSystem ui, UiRoot root)
     {
@@ -49,7 +51,7 @@ public sealed class GameScene
         {
             ui.DefaultFont = font;
         }
-        var scene = new GameScene(ui, ui.CreateRoot());
+        var scene = new GameScene(ui, ui.CreateRoot()) { container = container };
         scene.BuildBackground();
         var screens = scene.Root.Object.CreateChild("Screens");
         screens.SetActive(false);
@@ -129,6 +131,8 @@ public sealed class GameScene
         if (view is MainGameScreensView main)
         {
             main.ToolBar = Toolbar.Build(view.Node!, Root);
+            var kit = new ScreenKit(container?.Resolve<UiAtlas>(ScreenKit.AtlasName), container?.Resolve<UiFont>(ScreenKit.FontName));
+            main.Header = CharacterHeader.Build(view.Node!, Root, main.ToolBar, kit);
         }
         obj.AddComponent(view);
         return view;

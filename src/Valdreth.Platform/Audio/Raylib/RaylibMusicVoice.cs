@@ -17,6 +17,7 @@ internal sealed unsafe class RaylibMusicVoice : IRaylibVoice
     private double resting;
     private bool moved;
     private float volume = 1;
+    private float pitch = 1;
     private bool isDisposed;
 
     public RaylibMusicVoice(AudioClip clip, Action<IRaylibVoice> disposed)
@@ -72,6 +73,16 @@ internal sealed unsafe class RaylibMusicVoice : IRaylibVoice
     {
         get => music.Looping;
         set => music.Looping = value;
+    }
+
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = value;
+            Rl.SetMusicPitch(music, value);
+        }
     }
 
     public float Volume
@@ -159,6 +170,7 @@ internal sealed unsafe class RaylibMusicVoice : IRaylibVoice
             Rl.SeekMusicStream(music, (float)resting);
         }
         Rl.SetMusicVolume(music, volume);
+        Rl.SetMusicPitch(music, pitch);
         Rl.UpdateMusicStream(music);
         state = PlaybackState.Playing;
         moved = false;

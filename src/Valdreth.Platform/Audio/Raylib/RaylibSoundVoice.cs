@@ -16,6 +16,7 @@ internal sealed class RaylibSoundVoice : IRaylibVoice
     private Raylib_cs.Sound? part;
     private long wraps;
     private float volume = 1;
+    private float pitch = 1;
     private bool isDisposed;
 
     public RaylibSoundVoice(AudioClip clip, LoadedSound loaded, IClock clock, Action<IRaylibVoice> disposed)
@@ -53,6 +54,21 @@ internal sealed class RaylibSoundVoice : IRaylibVoice
         {
             model.Loop = value;
             wraps = model.Wraps;
+        }
+    }
+
+    public float Pitch
+    {
+        get => pitch;
+        set
+        {
+            pitch = value;
+            model.Pitch = value;
+            Rl.SetSoundPitch(alias, value);
+            if (part is { } sound)
+            {
+                Rl.SetSoundPitch(sound, value);
+            }
         }
     }
 
@@ -145,6 +161,7 @@ internal sealed class RaylibSoundVoice : IRaylibVoice
         {
             var sound = loaded.From(from);
             Rl.SetSoundVolume(sound, volume);
+            Rl.SetSoundPitch(sound, pitch);
             part = sound;
         }
         Rl.PlaySound(Active);

@@ -27,6 +27,12 @@ internal sealed class SilentVoice(AudioClip clip, IClock clock, Action<SilentVoi
 
     public float Volume { get; set; } = 1;
 
+    public float Pitch
+    {
+        get => (float)model.Pitch;
+        set => model.Pitch = value;
+    }
+
     public void Play() => model.Play();
 
     public void Stop() => model.Stop();

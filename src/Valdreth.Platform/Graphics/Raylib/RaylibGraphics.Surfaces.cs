@@ -21,6 +21,11 @@ public sealed partial class RaylibGraphics
             throw new InvalidOperationException("meshes are drawn between Begin3D and End3D");
         }
         var native = (RaylibMesh)mesh;
+        if (material.EffectiveShader.IsEffect)
+        {
+            DrawEffect(native, subMesh, material, transform);
+            return;
+        }
         var dissolve = material.EffectiveShader.Name == Shader.Dissolve.Name;
         var skinned = mesh.Data.IsSkinned && bones.Length > 0;
         var gpu = skinned && bones.Length <= MeshSkinning.MaxGpuBones && GpuSkinning;
@@ -47,6 +52,22 @@ public sealed partial class RaylibGraphics
             SetMap(program.Material, MaterialMapIndex.Metalness, noise);
             Rl.DrawMesh(native.Runs[r].Native, program.Material, Matrix4x4.Transpose(transform));
         }
+    }
+
+    // Effects blend over everything opaque and must not hide one another, so they leave the depth buffer alone.
+    private void DrawEffect(RaylibMesh native, int subMesh, Material material, Matrix4x4 transform)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        Rl.BeginBlendMode(material.EffectiveShader.Name == Shader.Additive.Name ? BlendMode.Additive : BlendMode.Alpha);
+        var unlit = material with { Lit = false, Shader = null };
+        for (var r = subMesh < 0 ? 0 : subMesh; r < (subMesh < 0 ? native.Runs.Length : subMesh + 1); r++)
+        {
+            DrawPlain(native.Runs[r], unlit, transform);
+        }
+        Rl.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     private void SkinOnProcessor(RaylibMesh mesh, int subMesh, ReadOnlySpan<Matrix4x4> bones)

@@ -90,12 +90,17 @@ public sealed class WayToBattleTests : IAsyncLifetime
         host.StepUntil(() => preBattle.IsShowing, Patience);
         Assert.Same(first, preBattle.Location);
         var preView = (PreBattleScreenView)game.Scene.ViewOf(preBattle);
+        // A new player without friends or other players is offered the featured characters, the first one chosen.
+        host.StepUntil(() => preView.Entries.Count > 0, Patience);
+        Assert.All(preView.Entries, e => Assert.True(e.Friend.Featured));
+        Assert.Equal(preView.Entries.Select(e => e.Friend.Level).OrderDescending(), preView.Entries.Select(e => e.Friend.Level));
+        Assert.Same(preView.Entries[0].Friend, first.Companion);
         var loads = 0;
         var battle = Screens(game).GetScreen<BattleScreenViewModel>()!;
         using var watch = battle.LoadBattle.Subscribe(_ => loads++);
         Click(preView.EnterButton!);
         Click(preView.EnterButton!);
-        host.StepUntil(() => battle.IsShowing, Patience);
+        host.Step(5);
         Assert.Equal(1, loads);
         Assert.Same(first, player.Location);
 

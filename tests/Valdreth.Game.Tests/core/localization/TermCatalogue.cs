@@ -108,6 +108,7 @@ internal static class TermCatalogue
         ["label.friend.invite.not.found"] = ["name"],
         ["label.hours.ago"] = ["hours"],
         ["label.level.reached"] = ["level"],
+        ["label.level.value"] = ["level"],
         ["label.minutes.ago"] = ["minutes"],
         ["label.seconds.ago"] = ["seconds"],
         ["label.signup.title"] = ["bonus"],

@@ -25,6 +25,9 @@ public class MainGameScreensView : ScreenView
     /// <summary>The toolbar; its children named after the tabs carry the tabs' toggles.</summary>
     public SceneObject? ToolBar { get; set; }
 
+    /// <summary>The bar atop the tabs with the player character's figures.</summary>
+    public Valdreth.Game.Characters.Header.CharacterHeaderView? Header { get; set; }
+
     /// <summary>Set-up value copied into the container's <c>Locked</c>.</summary>
     public bool Locked { get; set; }
 

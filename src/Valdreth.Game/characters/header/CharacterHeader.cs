@@ -1,0 +1,71 @@
+using System.Numerics;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Localization;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Characters.Header;
+
+/// <summary>Builds the header, 64 high along the top of the main container, and its badges on the toolbar's Me and Friends tabs.</summary>
+public static class CharacterHeader
+{
+    public const int Height = 64;
+
+    public static CharacterHeaderView Build(SceneObject parent, UiRoot root, SceneObject toolbar, ScreenKit kit)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(kit);
+        var bar = ScreenKit.Child(parent, "Header", new Vector3(0, root.VirtualHeight / 2f - Height / 2f, 0));
+        bar.AddComponent(new Panel { Depth = 500 });
+        bar.AddComponent(new ColorBox { Color = new Color(12, 22, 46), Width = root.VirtualWidth, Height = Height });
+        bar.AddComponent<BoxCollider>();
+        var portrait = ScreenKit.Child(bar, "Portrait", new Vector3(-608, 0, 0)).AddComponent(new TextureWidget { Width = 56, Height = 56, Depth = 2 });
+        ScreenKit.Child(bar, "Frame", new Vector3(-608, 0, 0)).AddComponent(new ColorBox { Color = ScreenKit.Track, Width = 56, Height = 56, Depth = 1 });
+        var name = kit.Caption(bar, "Name", "", 22, new Vector3(-570, 12, 0), Pivot.Left, 260);
+        var level = kit.Caption(bar, "Level", "", 16, new Vector3(-570, -16, 0), Pivot.Left, 110);
+        level.Color = ScreenKit.Quiet;
+        level.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value" });
+        var xp = Bar(bar, "XP", new Vector3(-400, -16, 0), 200, ScreenKit.Cyan);
+        kit.Term(bar, "StaminaTitle", "label.stamina", 16, new Vector3(-140, 14, 0), Pivot.Left, 200).Color = ScreenKit.Quiet;
+        var staminaBar = Bar(bar, "StaminaBar", new Vector3(-40, -12, 0), 200, ScreenKit.Amber);
+        var stamina = kit.Caption(bar, "Stamina", "", 20, new Vector3(70, -12, 0), Pivot.Left, 80);
+        var crystals = Figure(kit, bar, "Crystals", new Vector3(220, 0, 0), new Color(170, 120, 255));
+        var credits = Figure(kit, bar, "Credits", new Vector3(390, 0, 0), new Color(240, 210, 90));
+        var sync = kit.Caption(bar, "Sync", "", 18, new Vector3(620, 0, 0), Pivot.Right, 140);
+        sync.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.offline" });
+        var readout = kit.Caption(bar, "Readout", "", 16, new Vector3(0, -Height / 2f - 14, 0), Pivot.Center, 600);
+        readout.Object.SetActive(false);
+        var (skill, skillText) = Badge(kit, toolbar.Children.First(c => c.Name == "Me"));
+        var (mail, mailText) = Badge(kit, toolbar.Children.First(c => c.Name == "Friends"));
+        var view = bar.AddComponent(new CharacterHeaderView());
+        view.Widgets = new CharacterHeaderWidgets(portrait, name, level, xp, staminaBar, stamina, crystals, credits, sync, readout, skill, skillText, mail, mailText);
+        return view;
+    }
+
+    private static ProgressBar Bar(SceneObject parent, string name, Vector3 at, int width, Color fill)
+    {
+        var box = ScreenKit.Child(parent, name, at);
+        box.AddComponent(new ColorBox { Color = ScreenKit.Track, Width = width, Height = 12, Depth = 1 });
+        var front = ScreenKit.Child(box, "Fill", Vector3.Zero).AddComponent(new ColorBox { Color = fill, Width = width, Height = 12, Depth = 2 });
+        return box.AddComponent(new ProgressBar { Foreground = front });
+    }
+
+    private static Label Figure(ScreenKit kit, SceneObject parent, string name, Vector3 at, Color mark)
+    {
+        ScreenKit.Child(parent, name + " Mark", at + new Vector3(-60, 0, 0)).AddComponent(new ColorBox { Color = mark, Width = 18, Height = 18, Depth = 2 });
+        return kit.Caption(parent, name, "", 22, at + new Vector3(-44, 0, 0), Pivot.Left, 130);
+    }
+
+    private static (Widget Badge, Label Text) Badge(ScreenKit kit, SceneObject tab)
+    {
+        var badge = ScreenKit.Child(tab, "Badge", new Vector3(80, 26, 0));
+        var circle = badge.AddComponent(new ColorBox { Color = new Color(220, 50, 60), Width = 34, Height = 26, Depth = 5 });
+        var text = kit.Caption(badge, "Count", "", 16, Vector3.Zero, Pivot.Center, 32);
+        text.Depth = 6;
+        text.Color = Color.White;
+        badge.SetActive(false);
+        return (circle, text);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Characters.Header;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Scene;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Tests.Characters.Header;
+
+/// <summary>The header on a headless host with a manual clock: ticks, badges, eased figures and the long press.</summary>
+[Collection(AmbientMainThread.Name)]
+public sealed class CharacterHeaderTests : IDisposable
+{
+    private readonly ElementHost elements = new();
+    private readonly UiRoot root;
+    private readonly CharacterHeaderView header;
+    private readonly CharacterViewModel player;
+
+    public CharacterHeaderTests()
+    {
+        elements.Host.FrameTime = 0.05;
+        elements.Host.Scene.Container = elements.Container;
+        root = UiSystem.Attach(elements.Host).CreateRoot();
+        var toolbar = Toolbar.Build(root.Object, root);
+        header = CharacterHeader.Build(root.Object, root, toolbar, new ScreenKit(null, null));
+        player = new CharacterViewModel(elements.Characters, CharacterDocuments.Hero());
+        elements.Context.PlayerCharacter = player;
+        elements.Host.Step();
+    }
+
+    public void Dispose() => elements.Dispose();
+
+    [Fact]
+    public void StaminaIsBroughtUpToDateTwiceIn125SecondsOfGameTime()
+    {
+        elements.Host.StepSeconds(59);
+        Assert.Equal(0, header.StaminaUpdates);
+        elements.Host.StepSeconds(66);
+        Assert.Equal(2, header.StaminaUpdates);
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "[b]1")]
+    [InlineData(9, "[b]9")]
+    [InlineData(10, "[b]9+")]
+    public void BadgesShowTheCountUpToNineAndHideAtNone(int count, string? text)
+    {
+        elements.Context.UnreadMail = count;
+        player.SkillPoints = count;
+        elements.Host.Step();
+        foreach (var (badge, label) in new[] { (header.Parts.MailBadge, header.Parts.MailBadgeText), (header.Parts.SkillBadge, header.Parts.SkillBadgeText) })
+        {
+            Assert.Equal(text != null, badge.Object.ActiveInHierarchy);
+            if (text != null)
+            {
+                Assert.Equal(text, label.Text);
+            }
+        }
+    }
+
+    [Fact]
+    public void FiguresCountUpToTheirValuesAndExperienceStopsAtTheLevelsTop()
+    {
+        player.Crystals = 250;
+        player.Credits = 1500;
+        player.XP = player.MaxXP + 500;
+        elements.Host.Step(2);
+        Assert.InRange(ParsedFigure(header.Parts.Crystals.Text), 1, 249);
+        elements.Host.Step(120);
+        Assert.Equal(("[b]250", "[b]" + 1500.ToString("N0", System.Globalization.CultureInfo.CurrentCulture)), (header.Parts.Crystals.Text, header.Parts.Credits.Text));
+        Assert.Equal(1f, header.Parts.XPBar.Value);
+    }
+
+    [Fact]
+    public void APressHeldTwoSecondsTogglesTheReadoutOnceAndAShorterOneNever()
+    {
+        var at = root.VirtualToScreen(new Vector2(0, root.VirtualHeight / 2f - 20));
+        var input = elements.Host.Input;
+        input.MoveMouse(at);
+        input.PressMouse();
+        elements.Host.StepSeconds(1.5);
+        input.ReleaseMouse();
+        elements.Host.StepSeconds(1);
+        Assert.False(header.ShowReadout);
+
+        input.PressMouse();
+        elements.Host.StepSeconds(4.5);
+        input.ReleaseMouse();
+        elements.Host.Step();
+        Assert.True(header.ShowReadout);
+        Assert.EndsWith(" ms", header.Parts.Readout.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain("CPU", header.Parts.Readout.Text, StringComparison.Ordinal);
+    }
+
+    private static int ParsedFigure(string text) =>
+        int.Parse(text.Replace("[b]", "", StringComparison.Ordinal), System.Globalization.NumberStyles.AllowThousands, System.Globalization.CultureInfo.CurrentCulture);
+}
