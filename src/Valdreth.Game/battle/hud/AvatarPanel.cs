@@ -1,5 +1,6 @@
 using Valdreth.Game.Characters.Avatar;
 using Valdreth.Game.Characters;
+using Valdreth.Game.Characters.Combat;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
@@ -51,6 +52,12 @@ public sealed class AvatarPanel : Component
 
     public WeaponSlot[] Weapons { get; } = new WeaponSlot[2];
 
+    /// <summary>The count-up rising over the panel while the fighter attacks.</summary>
+    public OutlinedLabel Score { get; private set; } = null!;
+
+    /// <summary>What the fighter's presenter decides (attack value, count-ups); none shows the record alone.</summary>
+    public CharacterAvatarPresenter? Presenter { get; set; }
+
     public SceneObject Effects { get; private set; } = null!;
 
     public static AvatarPanel Create(SceneObject parent, string name, HudKit kit, float x, float y, bool friend, int depth)
@@ -86,6 +93,8 @@ public sealed class AvatarPanel : Component
             panel.Weapons[i] = WeaponSlot.Create(obj, "Weapon" + i, kit, left + 26 + (i * 108), -PanelHeight / 2f + 30, slot);
         }
         panel.Effects = HudKit.Child(obj, "Effects", right, top - 104);
+        panel.Score = kit.Text(obj, "Score", "", 48, 0, PanelHeight / 2f + 10, Pivot.Center, PanelWidth, 8);
+        panel.Score.Label.Alpha = 0;
         return panel;
     }
 
@@ -122,11 +131,23 @@ public sealed class AvatarPanel : Component
             level = c.Level;
             Level.Text = "Lv " + HudText.Number(c.Level);
         }
-        var value = (int)MathF.Round(c.Stats?.Attack ?? 0);
-        if (value != attack)
+        if (Presenter is { } p)
         {
-            attack = value;
-            Attack.Text = "[b]" + HudText.Number(value);
+            Attack.Text = p.DamageText;
+            Score.Text = p.ScoreText;
+            Score.Color = p.TextColor;
+            Score.Label.Alpha = p.ScoreVisible ? 1 : 0;
+            Weapons[0].Present(p.MainWeapon);
+            Weapons[1].Present(p.SecondaryWeapon);
+        }
+        else
+        {
+            var value = (int)MathF.Round(c.Stats?.Attack ?? 0);
+            if (value != attack)
+            {
+                attack = value;
+                Attack.Text = "[b]" + HudText.Number(value);
+            }
         }
         Attack.Color = c.Crystal?.TextColor ?? HudKit.Ink;
         Mana.Set(c.Mana, c.MaxMana);

@@ -24,6 +24,20 @@ public sealed class WeaponSlot : Component
         return slot;
     }
 
+    /// <summary>Shows the weapon presenter's value, or its count-up while it runs; none shows the empty slot.</summary>
+    public void Present(Characters.Combat.WeaponPanelPresenter? weapon)
+    {
+        if (weapon == null)
+        {
+            Show(null);
+            return;
+        }
+        shownValue = int.MinValue;
+        Value.Text = weapon.ScoreVisible ? weapon.ScoreText : weapon.DamageText;
+        Value.Color = weapon.TextColor;
+        Icon.Alpha = 1;
+    }
+
     /// <summary>Shows the weapon's attack value; none shows the empty slot.</summary>
     public void Show(int? attack)
     {

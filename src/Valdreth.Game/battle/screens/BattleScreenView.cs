@@ -137,6 +137,8 @@ public partial class BattleScreenView : ScreenView
             Hud.Place(placedFor);
             PlaceFigures();
         }
+        Hud.PlayerPanel.Presenter = Stage?.Player;
+        Hud.FriendPanel.Presenter = Stage?.Friend;
         Hud.PlayerPanel.Refresh();
         Hud.FriendPanel.Refresh();
         if (Battle.TeamHealth is { } team)

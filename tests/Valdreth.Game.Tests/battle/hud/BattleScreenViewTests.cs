@@ -1,17 +1,9 @@
-using Valdreth.Game.Accounts.Music;
-using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Battle;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Characters;
-using Valdreth.Game.Core.Context;
 using Valdreth.Game.Items;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Localization;
-using Valdreth.Platform.Mvvm;
-using Valdreth.Platform.Runtime;
-using Valdreth.Platform.Ui;
-using Valdreth.Tests;
-using static Valdreth.Game.Tests.Battle.Board.BoardScene;
 
 namespace Valdreth.Game.Tests.Battle.Hud;
 
