@@ -93,9 +93,9 @@ public static class GameScreenLayout
 
     private static ScreenNode Shop() =>
         Of<ShopScreenController>("ShopScreen", c => c.CreateShopScreen(),
-            Of<ShopMainScreenController>("ShopMainScreen", c => c.CreateShopMainScreen()),
+            View(Of<ShopMainScreenController>("ShopMainScreen", c => c.CreateShopMainScreen()), () => new ShopMainScreenView()),
             Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()),
-            Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()),
+            View(Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()), () => new RestoreStaminaScreenView()),
             Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()),
             Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()),
             Of<ItemGeneratorScreenController>("ItemGeneratorScreen", c => c.CreateItemGeneratorScreen()))

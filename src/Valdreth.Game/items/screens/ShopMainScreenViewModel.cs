@@ -3,7 +3,9 @@ using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Items.Screens;
 
+/// <summary>The shop menu; its stand-in leads to the stamina refill.</summary>
 [ViewModel(typeof(ScreenViewModel))]
+[Command("RestoreStamina")]
 public partial class ShopMainScreenViewModel
 {
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Battle.Screens;
+
+/// <summary>
+/// The refill card: "Restore stamina 10/40", the price in green when the player can pay (Restore, enabled unless the
+/// bar is full) or red (Buy crystals instead), and Back.
+/// </summary>
+public sealed class RestoreStaminaScreenView : ScreenView
+{
+    private static readonly Color Green = new(52, 234, 2);
+    private static readonly Color Red = new(255, 39, 43);
+
+    private readonly List<IDisposable> playerBindings = [];
+    private Label? title;
+    private Label? cost;
+
+    public override bool DrawsOwnContent => true;
+
+    public RestoreStaminaScreenViewModel Refill => (RestoreStaminaScreenViewModel)Screen;
+
+    public Button? RestoreButton { get; private set; }
+
+    public Button? ShopButton { get; private set; }
+
+    public Button? BackButton { get; private set; }
+
+    public override void Bind()
+    {
+        base.Bind();
+        BindProperty(Refill.PlayerProperty, PlayerChanged);
+        BindProperty(Refill.CostProperty, _ => UpdateCard());
+    }
+
+    protected override void Awake()
+    {
+        if (Node != null && RestoreButton == null)
+        {
+            var kit = ScreenKit.For(this);
+            var card = ScreenKit.Child(Node, "Card", new Vector3(0, MapPanes.MiddleY, 0));
+            kit.Frame(card, "Panel", ScreenKit.Navy, 620, 380, depth: 0);
+            title = kit.Caption(card, "Title", "", 32, new Vector3(0, 130, 0), Pivot.Center, 560);
+            cost = kit.Caption(card, "Cost", "", 24, new Vector3(0, 70, 0), Pivot.Center, 560);
+            RestoreButton = kit.TextButton(card, "Restore", "button.restore", new Vector3(0, -20, 0), 340, accent: true);
+            ShopButton = kit.TextButton(card, "Shop", "button.buy.crystals", new Vector3(0, -20, 0), 340, accent: true);
+            BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -110, 0), 340);
+            BackButton.Object.AddComponent(new KeyShortcut { Button = BackButton });
+            RestoreButton.OnClick += _ => Run(() => Refill.Restore.Execute());
+            ShopButton.OnClick += _ => Run(() => Refill.Shop.Execute());
+            BackButton.OnClick += _ => Run(() => Refill.Back.Execute());
+        }
+        base.Awake();
+    }
+
+    private void Run(System.Action command)
+    {
+        if (Screen.IsShowing)
+        {
+            command();
+        }
+    }
+
+    private void PlayerChanged(CharacterViewModel? player)
+    {
+        foreach (var binding in playerBindings)
+        {
+            binding.Dispose();
+        }
+        playerBindings.Clear();
+        if (player != null)
+        {
+            playerBindings.Add(player.StaminaProperty.Bind(_ => UpdateCard()));
+            playerBindings.Add(player.CrystalsProperty.Bind(_ => UpdateCard()));
+        }
+    }
+
+    private void UpdateCard()
+    {
+        if (Refill.Player is not { } player || Refill.Cost == 0 || title == null)
+        {
+            return;
+        }
+        title.Text = "[b]" + Localization?.Translate("label.restore.stamina.title") + " " + player.Stamina + "/" + player.MaxStamina;
+        cost!.Text = "[b]" + Localization?.Translate("label.crystals.needed") + " " + Refill.Cost;
+        var affordable = player.Crystals >= Refill.Cost;
+        cost.Color = affordable ? Green : Red;
+        RestoreButton!.Object.SetActive(affordable);
+        ShopButton!.Object.SetActive(!affordable);
+        RestoreButton.IsEnabled = player.Stamina != player.MaxStamina;
+    }
+}
