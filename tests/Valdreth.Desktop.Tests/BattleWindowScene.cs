@@ -88,6 +88,9 @@ internal sealed class BattleWindowScene
         Battle.Enemies.Add(Enemy("Void Stalker", CrystalType.Purple, 1, 420, 420));
         Battle.Enemies.Add(Enemy("Scrap Golem", CrystalType.Dark, 3, 500, 130));
         Battle.Target = Battle.Enemies[0];
+        Battle.Player.Effects.Add(new EffectViewModel { Name = "Radiant Ward", Action = Game.Battle.Action.EffectTeam, TurnsLeft = 2 });
+        Battle.Enemies[1].Effects.Add(new EffectViewModel { Name = "Stasis", Action = Game.Battle.Action.StunAll, TurnsLeft = 1 });
+        Battle.Enemies[1].Effects.Add(new EffectViewModel { Name = "Drain", Action = Game.Battle.Action.DrainEnemy, TurnsLeft = 1 });
         var team = Battle.TeamHealth!;
         team.Fill(Battle.Player.MaxHealth, Battle.Friend.MaxHealth);
         Battle.Flow.SetState("Idle");

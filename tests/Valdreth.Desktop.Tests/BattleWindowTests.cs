@@ -35,6 +35,9 @@ public sealed class BattleWindowTests
         Assert.True(Shots.Ink(shot, new RectF(width - (420 * scale), 0, 420 * scale, 56 * scale)) > 200, "credits and crystals are not drawn");
         Assert.Equal("[b]1,234,567", scene.Hud.TopBar.Credits.Text);
         Assert.Equal(3, scene.View.EnemyPanels.Count);
+        // Effects on both sides: one on the player, two on the second enemy.
+        Assert.Single(scene.Hud.PlayerPanel.Effects.Icons, i => i.Object.ActiveSelf);
+        Assert.Equal(["Skill StunAll", "Skill DrainEnemy"], scene.View.EnemyPanels[1].Effects.Icons.Select(i => i.SpriteName));
     });
 
     [Fact]

@@ -58,7 +58,7 @@ public sealed class AvatarPanel : Component
     /// <summary>What the fighter's presenter decides (attack value, count-ups); none shows the record alone.</summary>
     public CharacterAvatarPresenter? Presenter { get; set; }
 
-    public SceneObject Effects { get; private set; } = null!;
+    public EffectRow Effects { get; private set; } = null!;
 
     public static AvatarPanel Create(SceneObject parent, string name, HudKit kit, float x, float y, bool friend, int depth)
     {
@@ -92,7 +92,7 @@ public sealed class AvatarPanel : Component
             var slot = friend ? (i == 0 ? "Slot FriendMainHand" : "Slot FriendOffHand") : (i == 0 ? "Slot MainHand" : "Slot OffHand");
             panel.Weapons[i] = WeaponSlot.Create(obj, "Weapon" + i, kit, left + 26 + (i * 108), -PanelHeight / 2f + 30, slot);
         }
-        panel.Effects = HudKit.Child(obj, "Effects", right, top - 104);
+        panel.Effects = EffectRow.Create(obj, kit, right + 66, top - 72);
         panel.Score = kit.Text(obj, "Score", "", 48, 0, PanelHeight / 2f + 10, Pivot.Center, PanelWidth, 8);
         panel.Score.Label.Alpha = 0;
         return panel;
@@ -104,6 +104,7 @@ public sealed class AvatarPanel : Component
         if (!ReferenceEquals(character, shown))
         {
             shown = character;
+            Effects.Character = character;
             attack = level = int.MinValue;
             name = null;
             FreePortrait();

@@ -39,6 +39,8 @@ public sealed class EnemyPanel : Component
 
     public HitNumbers Hits { get; private set; } = null!;
 
+    public EffectRow Effects { get; private set; } = null!;
+
     /// <summary>Raised when the player clicks the enemy's body.</summary>
     public event System.Action<EnemyPanel>? Clicked;
 
@@ -57,6 +59,8 @@ public sealed class EnemyPanel : Component
         panel.Pill = kit.Sprite(head, "Pill", "Countdown", -66, 18, 44, 44, 12);
         panel.Countdown = kit.Text(head, "Countdown", "", 22, -66, 18, Pivot.Center, 44, 13);
         panel.Hits = HitNumbers.Create(head, kit, 0, 40);
+        panel.Effects = EffectRow.Create(head, kit, -50, -6);
+        panel.Effects.Character = enemy;
         var area = obj.CreateChild("Click").AddComponent(new Widget { Width = height * 3 / 4, Height = height + 20, Depth = 20, Pivot = Pivot.Bottom });
         area.Object.AddComponent<BoxCollider>();
         EventListener.Get(area.Object).Click += _ => panel.OnClick();
