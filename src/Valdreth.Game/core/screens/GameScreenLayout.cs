@@ -75,7 +75,7 @@ public static class GameScreenLayout
 
     private static ScreenNode PlayerMenu() =>
         Of<MeScreenController>("MeScreen", c => c.CreateMeScreen(),
-            Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()),
+            View(Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()), () => new HubStandInView("button.skills", s => ((MeMainScreenViewModel)s).Skills.Execute())),
             Of<MeEquipMainScreenController>("MeEquipMainScreen", c => c.CreateMeEquipMainScreen(),
                 View(Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen()), () => new MeEquipScreenView()),
                 View(Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen()), () => new MePortraitScreenView()))
@@ -93,7 +93,7 @@ public static class GameScreenLayout
 
     private static ScreenNode Shop() =>
         Of<ShopScreenController>("ShopScreen", c => c.CreateShopScreen(),
-            View(Of<ShopMainScreenController>("ShopMainScreen", c => c.CreateShopMainScreen()), () => new ShopMainScreenView()),
+            View(Of<ShopMainScreenController>("ShopMainScreen", c => c.CreateShopMainScreen()), () => new HubStandInView("button.restore.stamina", s => ((ShopMainScreenViewModel)s).RestoreStamina.Execute())),
             Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()),
             View(Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()), () => new RestoreStaminaScreenView()),
             Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()),

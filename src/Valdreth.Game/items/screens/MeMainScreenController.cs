@@ -1,5 +1,12 @@
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+
 namespace Valdreth.Game.Items.Screens;
 
+/// <summary>The player menu hub: Skills shows the skill screen in the Me container.</summary>
 public class MeMainScreenController : MeMainScreenControllerBase
 {
+    public override void Skills(MeMainScreenViewModel viewModel) =>
+        Container?.Resolve<MeScreenController>()?.ShowScreen<MeSkillScreenViewModel>(Direction.Forward);
 }
