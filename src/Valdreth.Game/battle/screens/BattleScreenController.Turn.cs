@@ -155,9 +155,11 @@ public partial class BattleScreenController
 
     public void OnEnemyIdle(BattleScreenViewModel battleScreen)
     {
-        foreach (var enemy in battleScreen.Enemies)
+        // Indexed: a foreach over the collection boxes its enumerator on every enemy's idle.
+        var enemies = battleScreen.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
-            if (enemy.State is not CharacterIdle)
+            if (enemies[i].State is not CharacterIdle)
             {
                 return;
             }
