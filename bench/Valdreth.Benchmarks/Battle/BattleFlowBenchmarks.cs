@@ -35,6 +35,8 @@ public class BattleFlowBenchmarks
     private SkillViewModel stun = null!;
     private CharacterViewModel player = null!;
 
+    private Func<bool> idle = null!;
+
     public static double FramesPerTurn { get; private set; }
 
     [GlobalSetup]
@@ -51,6 +53,8 @@ public class BattleFlowBenchmarks
         container.Register(new LocationController());
         container.InjectAll();
         battle = controller.CreateBattleScreen();
+        // Made once, so the turn loop itself adds nothing to the bytes measured.
+        idle = () => battle.GameFlowState is Idle;
         battle.PuzzleGrid = new PuzzleGridViewModel();
         battle.TeamHealth = new TeamHealthViewModel();
         stage = new BattleStage(battle, clock, new StandInCombatantModels(clock));
@@ -104,7 +108,7 @@ public class BattleFlowBenchmarks
                 battle.PuzzleGrid.Matches.Add(matches[1]);
                 flow.OnNonMatch.Fire();
             }
-            frames += Until(() => battle.GameFlowState is Idle);
+            frames += Until(idle);
         }
         FramesPerTurn = frames / 100.0;
         return frames;

@@ -141,23 +141,35 @@ public partial class BattleScreenController
             friend.TotalDamage = 0;
         }
         var count = battleScreen.Enemies.Count;
-        ForEachEnemy(battleScreen, enemy =>
+        var copy = enemyBuffer.Count == 0 ? enemyBuffer : [];
+        copy.AddRange(battleScreen.Enemies);
+        try
         {
-            enemy.Target = enemy.SpawnPoint switch
+            // A loop rather than ForEachEnemy: its lambda would capture the count and screen every turn.
+            foreach (var enemy in copy)
             {
-                "Enemy3" when count == 3 => battleScreen.Player,
-                "Enemy2" when count == 3 => battleScreen.Friend,
-                _ => Random.Value > 0.5f ? battleScreen.Player : battleScreen.Friend,
-            };
-            enemy.Attack.Execute();
-        });
+                enemy.Target = enemy.SpawnPoint switch
+                {
+                    "Enemy3" when count == 3 => battleScreen.Player,
+                    "Enemy2" when count == 3 => battleScreen.Friend,
+                    _ => Random.Value > 0.5f ? battleScreen.Player : battleScreen.Friend,
+                };
+                enemy.Attack.Execute();
+            }
+        }
+        finally
+        {
+            copy.Clear();
+        }
     }
 
     public void OnEnemyIdle(BattleScreenViewModel battleScreen)
     {
-        foreach (var enemy in battleScreen.Enemies)
+        // Indexed: a foreach over the collection boxes its enumerator on every enemy's idle.
+        var enemies = battleScreen.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
-            if (enemy.State is not CharacterIdle)
+            if (enemies[i].State is not CharacterIdle)
             {
                 return;
             }

@@ -144,9 +144,10 @@ public partial class BattleScreenController : BattleScreenControllerBase
         {
             player.Target = target;
         }
-        foreach (var enemy in battleScreen.Enemies)
+        var enemies = battleScreen.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
         {
-            enemy.Targeted = enemy == target;
+            enemies[i].Targeted = enemies[i] == target;
         }
     }
 
