@@ -48,7 +48,8 @@ public sealed class GameProcessTests : IDisposable
         using var game = ChildProcess.Game(folder.Path, environment);
         await game.StartedAsync();
 
-        XWindows.Destroy("Valdreth");
+        // Xlib is not safe across threads of one process: every X call of the test host goes through the window thread.
+        TestWindow.Run(() => XWindows.Destroy("Valdreth"));
 
         Assert.Equal(0, await game.ExitedAsync(TimeSpan.FromSeconds(30)));
         Assert.Contains("closing database", game.Output);
