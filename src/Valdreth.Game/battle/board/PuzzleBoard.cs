@@ -8,7 +8,7 @@ namespace Valdreth.Game.Battle;
 /// pieces. Nothing here allocates after construction.
 /// </summary>
 public sealed class PuzzleBoard<T>
-    where T : class, IPuzzlePiece
+    where T : class, IBoardItem
 {
     public const int Columns = 6;
     public const int Rows = 5;

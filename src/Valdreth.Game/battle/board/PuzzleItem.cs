@@ -8,7 +8,7 @@ namespace Valdreth.Game.Battle;
 /// A crystal on the board ("Puzzle" + its slot index when made). The player drags it with the mouse; it fades out when
 /// matched and springs into place when it falls. Pieces are reused: a cleared one waits, hidden, to be drawn again.
 /// </summary>
-public sealed partial class PuzzleItem : Component, IPuzzlePiece
+public sealed partial class PuzzleItem : Component, IBoardItem
 {
     /// <summary>The touch id that means none.</summary>
     public const int NoTouch = int.MinValue;

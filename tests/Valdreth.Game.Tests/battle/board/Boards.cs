@@ -46,5 +46,5 @@ public static class Boards
     public static string GroupsOf(PuzzleBoard<Piece> board) =>
         string.Join(' ', board.Groups.ToArray().Select(g => $"{LetterOf(g.Type)}{g.Count}"));
 
-    public sealed record Piece(CrystalType Type) : IPuzzlePiece;
+    public sealed record Piece(CrystalType Type) : IBoardItem;
 }
