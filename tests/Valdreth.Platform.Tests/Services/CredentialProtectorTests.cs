@@ -1,3 +1,4 @@
+using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.Credentials;
 using Valdreth.Tests;
 
@@ -7,12 +8,15 @@ public sealed class CredentialProtectorTests : IDisposable
 {
     private readonly TempFolder folder = new();
 
+    // The tests' own log: a damaged key's error line must not land in the log of a host running beside them.
+    private readonly MemoryLog log = new();
+
     public void Dispose() => folder.Dispose();
 
     [Fact]
     public void ASecretComesBackOnlyForItsPurposeAndIsNeverProtectedTheSameWayTwice()
     {
-        var protector = CredentialProtector.ForCurrentUser(folder.Path);
+        var protector = CredentialProtector.ForCurrentUser(folder.Path, log);
 
         var first = protector.Protect("hunter22 secret", "Password");
         var second = protector.Protect("hunter22 secret", "Password");
@@ -33,7 +37,7 @@ public sealed class CredentialProtectorTests : IDisposable
     [InlineData("another key")]
     public void TextNotMadeByThisProtectorIsRefused(string kind)
     {
-        var protector = CredentialProtector.ForCurrentUser(folder.Path);
+        var protector = CredentialProtector.ForCurrentUser(folder.Path, log);
         var made = protector.Protect("secret", "Password");
         var text = kind switch
         {
@@ -41,7 +45,7 @@ public sealed class CredentialProtectorTests : IDisposable
             "plain" => "secret",
             "not base 64" => CredentialProtector.Prefix + "@@@@",
             "too short" => CredentialProtector.Prefix + "AAAA",
-            _ => CredentialProtector.ForCurrentUser(folder["elsewhere"]).Protect("secret", "Password"),
+            _ => CredentialProtector.ForCurrentUser(folder["elsewhere"], log).Protect("secret", "Password"),
         };
 
         Assert.False(protector.TryUnprotect(text, "Password", out var secret));
@@ -51,9 +55,9 @@ public sealed class CredentialProtectorTests : IDisposable
     [Fact]
     public void TheKeyIsKeptForLaterRunsInAFolderOnlyItsOwnerMayRead()
     {
-        var made = CredentialProtector.ForCurrentUser(folder.Path).Protect("secret", "Password");
+        var made = CredentialProtector.ForCurrentUser(folder.Path, log).Protect("secret", "Password");
 
-        Assert.True(CredentialProtector.ForCurrentUser(folder.Path).TryUnprotect(made, "Password", out var secret));
+        Assert.True(CredentialProtector.ForCurrentUser(folder.Path, log).TryUnprotect(made, "Password", out var secret));
         Assert.Equal("secret", secret);
         if (!OperatingSystem.IsWindows())
         {
@@ -69,10 +73,10 @@ public sealed class CredentialProtectorTests : IDisposable
         {
             return;
         }
-        CredentialProtector.ForCurrentUser(folder.Path).Protect("secret", "Password");
+        CredentialProtector.ForCurrentUser(folder.Path, log).Protect("secret", "Password");
         File.SetUnixFileMode(folder["keys/credentials.key"], UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
 
-        CredentialProtector.ForCurrentUser(folder.Path).Protect("secret", "Password");
+        CredentialProtector.ForCurrentUser(folder.Path, log).Protect("secret", "Password");
 
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(folder["keys/credentials.key"]));
     }
@@ -80,13 +84,14 @@ public sealed class CredentialProtectorTests : IDisposable
     [Fact]
     public void ADamagedKeyIsKeptAsideAndANewOneMade()
     {
-        CredentialProtector.ForCurrentUser(folder.Path).Protect("secret", "Password");
+        CredentialProtector.ForCurrentUser(folder.Path, log).Protect("secret", "Password");
         File.WriteAllBytes(folder["keys/credentials.key"], [1, 2, 3]);
 
-        var made = CredentialProtector.ForCurrentUser(folder.Path).Protect("secret", "Password");
+        var made = CredentialProtector.ForCurrentUser(folder.Path, log).Protect("secret", "Password");
 
         Assert.Single(Directory.GetFiles(folder["keys"], "credentials.key.damaged-*"));
         Assert.Equal(32, File.ReadAllBytes(folder["keys/credentials.key"]).Length);
-        Assert.True(CredentialProtector.ForCurrentUser(folder.Path).TryUnprotect(made, "Password", out _));
+        Assert.True(CredentialProtector.ForCurrentUser(folder.Path, log).TryUnprotect(made, "Password", out _));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("credentials: the key in", StringComparison.Ordinal));
     }
 }

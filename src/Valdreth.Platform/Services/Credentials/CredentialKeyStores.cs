@@ -1,3 +1,4 @@
+using Valdreth.Platform.Runtime;
 using System.Runtime.Versioning;
 using System.Security.Cryptography;
 
@@ -14,19 +15,20 @@ public static class CredentialKeyStores
     private static readonly byte[] Entropy = "Valdreth credentials key v1"u8.ToArray();
 
     /// <summary>The best store this platform offers, with its files in <paramref name="folder"/>.</summary>
-    public static ICredentialKeyStore ForCurrentUser(string folder) =>
-        OperatingSystem.IsWindows() ? WindowsDataProtection(folder) : OwnerOnlyFile(folder);
+    public static ICredentialKeyStore ForCurrentUser(string folder, ILog? log = null) =>
+        OperatingSystem.IsWindows() ? WindowsDataProtection(folder, log) : OwnerOnlyFile(folder, log);
 
     /// <summary>The key as a plain file that only this user may read or write (folder 0700, file 0600).</summary>
-    public static ICredentialKeyStore OwnerOnlyFile(string folder) =>
-        new KeyFile(Path.Combine(folder, KeyFileName), key => key, key => key, "key file readable only by this user");
+    public static ICredentialKeyStore OwnerOnlyFile(string folder, ILog? log = null) =>
+        new KeyFile(Path.Combine(folder, KeyFileName), key => key, key => key, "key file readable only by this user", log);
 
     /// <summary>The key wrapped by the Windows data protection API for the current user.</summary>
     [SupportedOSPlatform("windows")]
-    public static ICredentialKeyStore WindowsDataProtection(string folder) =>
+    public static ICredentialKeyStore WindowsDataProtection(string folder, ILog? log = null) =>
         new KeyFile(
             Path.Combine(folder, ProtectedKeyFileName),
             key => ProtectedData.Protect(key, Entropy, DataProtectionScope.CurrentUser),
             wrapped => ProtectedData.Unprotect(wrapped, Entropy, DataProtectionScope.CurrentUser),
-            "key wrapped by the Windows data protection API");
+            "key wrapped by the Windows data protection API",
+            log);
 }

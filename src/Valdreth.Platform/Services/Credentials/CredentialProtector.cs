@@ -1,3 +1,4 @@
+using Valdreth.Platform.Runtime;
 using System.Diagnostics.CodeAnalysis;
 using System.Security.Cryptography;
 using System.Text;
@@ -30,8 +31,10 @@ public sealed class CredentialProtector : ICredentialProtector
     /// The protector of this user's credentials, with its key in the "keys" folder of <paramref name="dataFolder"/>:
     /// wrapped by the Windows data protection API on Windows, elsewhere a file that only this user may read.
     /// </summary>
-    public static CredentialProtector ForCurrentUser(string dataFolder) =>
-        new(CredentialKeyStores.ForCurrentUser(Path.Combine(dataFolder, "keys")));
+    /// <param name="dataFolder">The game's data folder; the key lives in its "keys" folder.</param>
+    /// <param name="log">Where a damaged or too open key file is reported; the process's log when none.</param>
+    public static CredentialProtector ForCurrentUser(string dataFolder, ILog? log = null) =>
+        new(CredentialKeyStores.ForCurrentUser(Path.Combine(dataFolder, "keys"), log));
 
     /// <summary>Whether <paramref name="text"/> has the protected form.</summary>
     public static bool IsProtected(string? text) => text is not null && text.StartsWith(Prefix, StringComparison.Ordinal);

@@ -8,8 +8,11 @@ namespace Valdreth.Platform.Services.Credentials;
 /// A key kept in one file, wrapped and unwrapped by the given functions. The file is written beside its place and moved
 /// in whole; a file that cannot be unwrapped into a key is moved aside (never deleted) and a new key made.
 /// </summary>
-internal sealed class KeyFile(string path, Func<byte[], byte[]> wrap, Func<byte[], byte[]> unwrap, string description) : ICredentialKeyStore
+internal sealed class KeyFile(string path, Func<byte[], byte[]> wrap, Func<byte[], byte[]> unwrap, string description, ILog? log = null) : ICredentialKeyStore
 {
+    // The process's ambient log unless one is given: a test that damages a key keeps its lines to itself.
+    private ILog Log => log ?? ApplicationLog.Current;
+
     public const int KeySize = 32;
 
     private const UnixFileMode OwnerOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
@@ -29,7 +32,7 @@ internal sealed class KeyFile(string path, Func<byte[], byte[]> wrap, Func<byte[
                     return key;
                 }
                 var aside = path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-                ApplicationLog.Current.Error($"credentials: the key in {path} cannot be read; it is kept as {aside} and a new key is made");
+                Log.Error($"credentials: the key in {path} cannot be read; it is kept as {aside} and a new key is made");
                 File.Move(path, aside, overwrite: true);
             }
             var made = RandomNumberGenerator.GetBytes(KeySize);
@@ -52,7 +55,7 @@ internal sealed class KeyFile(string path, Func<byte[], byte[]> wrap, Func<byte[
     {
         if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(path) & ~OwnerOnlyFile) != 0)
         {
-            ApplicationLog.Current.Warning($"credentials: {path} was readable by others; it is made readable by its owner only");
+            Log.Warning($"credentials: {path} was readable by others; it is made readable by its owner only");
             File.SetUnixFileMode(path, OwnerOnlyFile);
         }
         try
