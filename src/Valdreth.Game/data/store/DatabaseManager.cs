@@ -33,6 +33,8 @@ public sealed partial class DatabaseManager
     private Action<bool>? unzipCompleted;
     private int retryCount;
     private bool downloading;
+    private readonly Lock openGate = new();
+    private bool closed;
 
     private DatabaseManager()
         : this(ApplicationPaths.DataFolder, BuildSettings.Current)
@@ -141,16 +143,30 @@ public sealed partial class DatabaseManager
         {
             store = instance;
         }
-        if (store is not { Initialized: true })
+        if (store is null || !store.CloseOnce())
         {
             return;
         }
-        store.CloseDatabases();
         lock (InstanceGate)
         {
             instance = null;
         }
         ApplicationLog.Current.Info("closing database");
+    }
+
+    /// <summary>Marks the store closed (after an open under way has ended); closes its databases when the main one was open.</summary>
+    private bool CloseOnce()
+    {
+        lock (openGate)
+        {
+            closed = true;
+            if (!Initialized)
+            {
+                return false;
+            }
+        }
+        CloseDatabases();
+        return true;
     }
 
     /// <summary>Stops the replicator and closes this store's databases (a store made apart from <see cref="Current"/>).</summary>
