@@ -129,6 +129,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
             Localization = Localization,
             DataFolder = options.DataFolder,
             Facebook = signIn.Facebook,
+            Log = host.Log,
         }));
         Root.Setup();
 
