@@ -54,6 +54,9 @@ public sealed partial class DatabaseManager
         InitializeLocal();
     }
 
+    /// <summary>The clock a sync's stall is timed on: the system's, unless a test moves one of its own.</summary>
+    internal TimeProvider NetworkTime { get; set; } = TimeProvider.System;
+
     /// <summary>The login-service client the store carries.</summary>
     public Valdreth.Game.Data.Login.LoginServiceClient LoginService { get; }
 
