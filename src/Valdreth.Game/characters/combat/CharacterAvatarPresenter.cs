@@ -21,7 +21,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
     private readonly System.Action<double> countStep;
     private readonly System.Action hideScoreNow;
     private IDisposable? countUp;
-    private IDisposable? hideScore;
+    private BattleTimer hideScore;
     private bool disposed;
 
     public CharacterAvatarPresenter(CharacterViewModel character, BattleClock clock)
@@ -140,7 +140,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
             binding.Dispose();
         }
         countUp?.Dispose();
-        hideScore?.Dispose();
+        hideScore.Dispose();
         MainWeapon.Dispose();
         SecondaryWeapon.Dispose();
     }
@@ -214,7 +214,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
     private void StartCountUp()
     {
         countUp?.Dispose();
-        hideScore?.Dispose();
+        hideScore.Dispose();
         countUp = clock.FixedSteps.Subscribe(countStep);
     }
 

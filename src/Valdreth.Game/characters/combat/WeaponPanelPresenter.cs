@@ -17,7 +17,7 @@ public sealed class WeaponPanelPresenter : IDisposable
     private readonly System.Action<double> countStep;
     private readonly System.Action hideScoreNow;
     private IDisposable? countUp;
-    private IDisposable? hideScore;
+    private BattleTimer hideScore;
 
     public WeaponPanelPresenter(CharacterAvatarPresenter avatar, InventorySlot slot, ItemViewModel item, BattleClock clock)
     {
@@ -94,14 +94,14 @@ public sealed class WeaponPanelPresenter : IDisposable
         target.Damages.Add(new Damage { Crystal = Item.Crystal, Amount = Score });
         character.TotalDamage += Score;
         countUp?.Dispose();
-        hideScore?.Dispose();
+        hideScore.Dispose();
         countUp = clock.FixedSteps.Subscribe(countStep);
     }
 
     public void Dispose()
     {
         countUp?.Dispose();
-        hideScore?.Dispose();
+        hideScore.Dispose();
         countUp = null;
     }
 
