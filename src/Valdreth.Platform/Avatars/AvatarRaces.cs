@@ -50,9 +50,9 @@ public static class AvatarRaces
         // A held rifle reaches this far past the hand.
         Add(rightHand + "Muzzle", rightHand, -(shoulders + 0.98f), 1.47f, 0.0f);
         // A cape hangs from the back of the neck in two panels; the lower one swings on spring bones.
-        Add("Cape", "Neck", 0, 1.47f, -0.13f);
-        Add("CapeMid", "Cape", 0, 1.0f, -0.2f);
-        Add("CapeEnd", "CapeMid", 0, 0.5f, -0.24f);
+        Add("Cape", "Neck", 0, 1.47f, -0.19f);
+        Add("CapeMid", "Cape", 0, 1.0f, -0.19f);
+        Add("CapeEnd", "CapeMid", 0, 0.5f, -0.19f);
         if (rightHand == "RightHand")
         {
             // The female chest sits on short bones of its own, so the chest spring can move it.
