@@ -38,10 +38,10 @@ public sealed partial class CharacterHumanoidView
         }
         SetUpChestSpring();
         AttachExtensions(extensions);
-        if (unload)
+        if (UnloadRequest.Value)
         {
             UnloadAssets();
-            unload = false;
+            UnloadRequest.Value = false;
         }
         EyeAnimator?.RefreshEyes();
         SetupEyes();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Valdreth.Game.Characters.Combat;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Avatars;
@@ -16,8 +17,11 @@ namespace Valdreth.Game.Characters.Avatar;
 /// </summary>
 public sealed partial class CharacterHumanoidView : CharacterBaseView
 {
-    /// <summary>Asks every humanoid view to release its assets after the next build any of them completes (an equipment change).</summary>
-    private static bool unload;
+    /// <summary>
+    /// Asks every humanoid view of a scene to release its assets after the next build any of them completes (an
+    /// equipment change). One request per scene, so games and tests running side by side do not take each other's.
+    /// </summary>
+    private static readonly ConditionalWeakTable<SceneTree, StrongBox<bool>> UnloadRequests = [];
 
     private readonly KestruneDna dna = new();
     private AvatarRig? rig;
@@ -93,8 +97,10 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     public void EquippedChanged(bool value)
     {
         generateAvatar = true;
-        unload = true;
+        UnloadRequest.Value = true;
     }
+
+    private StrongBox<bool> UnloadRequest => UnloadRequests.GetOrCreateValue(Tree);
 
     /// <summary>A tenth of a second from now, looks at the viewer for <paramref name="duration"/> seconds.</summary>
     public void LookAtPlayer(float duration) => After(0.1, () => LookController?.LookAtPlayer(duration, 0.075f));
