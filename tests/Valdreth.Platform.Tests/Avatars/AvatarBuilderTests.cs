@@ -22,10 +22,11 @@ public sealed class AvatarBuilderTests : IDisposable
     public void EachRaceHasTheNamedBonesAndAMuzzleInItsRightHand(string name, string right, string left)
     {
         var race = AvatarRaces.Find(name)!;
-        string[] named = ["Head", "Hip", "Chest", "Neck", "LeftCollar", "RightCollar", "rEye", "lEye", "rEyeLidUpper", "lEyeLidUpper", right, left];
+        string[] named = ["Head", "Hip", "Chest", "Neck", "LeftCollar", "RightCollar", "rEye", "lEye", "rEyeLidUpper", "lEyeLidUpper", right, left, "Cape", "CapeMid", "CapeEnd"];
 
         Assert.All(named, bone => Assert.True(race.IndexOf(bone) >= 0, $"{name} has no {bone}"));
-        Assert.InRange(race.Bones.Count, 26, 34);
+        Assert.InRange(race.Bones.Count, 26, 40);
+        Assert.Equal(right == "RightHand", race.IndexOf("RightBreastTip") >= 0);
         Assert.Equal(right, race.Bones.Single(b => b.Name.EndsWith("Muzzle", StringComparison.Ordinal)).Parent);
         Assert.Null(AvatarRaces.Find("Elf"));
     }
