@@ -15,11 +15,18 @@ public sealed class AvatarModel : Component
 
     public float AtlasScale { get; set; } = 0.25f;
 
+    /// <summary>The clip set the model's animator plays (models of one weapon kind share one); null: the race's own.</summary>
+    public string? Clips { get; set; }
+
     protected internal override void Awake()
     {
         var (race, slots) = Family == "Humanoid" ? Companion(Paint) : EnemyKit.Look(Family, Paint);
         var rig = Object.GetComponent<AvatarRig>() ?? Object.AddComponent(new AvatarRig());
         rig.Show(race, slots, AtlasScale);
+        if (Clips != null && rig.Animator != null)
+        {
+            rig.Animator.Controller = HumanoidAnimations.Controller(race, Clips);
+        }
     }
 
     /// <summary>A companion with a body of its own: a man in a uniform of the paint.</summary>

@@ -118,7 +118,7 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     }
 
     /// <summary>The aim point of the battle target: its model's position plus 1.25 × its capsule's centre, else its collider's centre, else the origin.</summary>
-    public Vector3 Target()
+    public override Vector3 Target()
     {
         if (TargetModel(Character.Target) is not { } model)
         {
