@@ -3,7 +3,7 @@ using Valdreth.ArtGenerator.Output;
 
 namespace Valdreth.ArtGenerator.Bundles;
 
-/// <summary>The battle effects: "Effects/FX.prefab", the object the effect views are placed under ("FX").</summary>
+/// <summary>The battle effects: "Effects/FX.prefab", the object the effect views are placed under ("FX"), and the skills' effect templates.</summary>
 public sealed class EffectsBundle : IBundle
 {
     public string Name => "effects";
@@ -14,6 +14,9 @@ public sealed class EffectsBundle : IBundle
 
     public bool Generated => true;
 
-    public void Generate(ContentWriter writer, ContactSheet sheet) =>
+    public void Generate(ContentWriter writer, ContactSheet sheet)
+    {
         writer.WriteAsset(Name, "Effects/FX.prefab", ModelTemplate.Write(new ModelNode("FX")));
+        SkillEffectTemplates.Write(writer, Name);
+    }
 }
