@@ -57,11 +57,11 @@ public abstract partial class CharacterBaseView
                 break;
             case "Force Field" when OwnShield == null && !IsLoading(Shield):
                 RemoveShield(TeamShield);
-                LoadEffect(Shield, OwnSpawnPoint(battle), fx => ownShield = Raised(fx));
+                LoadEffect(Shield, OwnSpawnPoint(battle), fx => ownShield = Raised(OnOwnLayer(fx)));
                 break;
             case "Invulnerable" when TeamShield == null && !IsLoading(LargeShield):
                 RemoveShield(OwnShield);
-                LoadEffect(LargeShield, battle?.FindDeep("Team"), fx => teamShield = Raised(fx));
+                LoadEffect(LargeShield, battle?.FindDeep("Team"), fx => teamShield = Raised(OnOwnLayer(fx)));
                 break;
             case "Drain Energy":
                 Distort(5);
@@ -80,7 +80,7 @@ public abstract partial class CharacterBaseView
                 });
                 break;
             case "Force Armor" when FireShield == null && !IsLoading(SkillEffectNames.FireShield):
-                LoadResource(SkillEffectNames.FireShield, template => fireShield = template.Instantiate(Tree, Object));
+                LoadResource(SkillEffectNames.FireShield, template => fireShield = OnOwnLayer(template.Instantiate(Tree, Object)));
                 break;
             case "Death Grip" or "Cloud Mind":
                 Beam(BlackPowerDrain, center, fx =>
@@ -120,6 +120,16 @@ public abstract partial class CharacterBaseView
     }
 
     private static SceneObject? Standing(SceneObject? shield) => shield is { IsDestroyed: false } ? shield : null;
+
+    /// <summary>A shield stands on the character's own layer, so the shots that would hit the character meet it.</summary>
+    private SceneObject OnOwnLayer(SceneObject shield)
+    {
+        foreach (var part in shield.GetComponentsInChildren<Collider>(includeInactive: true))
+        {
+            part.Object.Layer = Object.Layer;
+        }
+        return shield;
+    }
 
     private static SceneObject Raised(SceneObject shield)
     {
