@@ -77,6 +77,8 @@ public abstract partial class CharacterBaseView
                     After(2, () => Hide(fx));
                     SlowAnimator(0.5f, 2);
                     fx.Transform.Position += Vector3.Normalize(center!.Position - fx.Transform.Position) * 0.25f;
+                    // The ray ends on its target at any distance, as the scaled and the targeted beams do.
+                    Settings(fx).TargetObject = center.Object;
                 });
                 break;
             case "Force Armor" when FireShield == null && !IsLoading(SkillEffectNames.FireShield):

@@ -25,16 +25,27 @@ internal static partial class SkillLooks
             Rate = 24, MaxParticles = 12, Lifetime = 0.3f, Speed = 0.2f, Spread = 180, StartSize = 0.45f, EndSize = 0.1f,
             StartColor = glow, EndColor = glow with { A = 0 },
         });
-        return root.AddComponent(new BeamRenderer { Target = tip, Width = width, CoreColor = core, GlowColor = glow });
+        return Ray(root, tip, width, core, glow);
+    }
+
+    /// <summary>A soft-edged beam from the object to <paramref name="end"/>.</summary>
+    private static BeamRenderer Ray(SceneObject from, SceneObject end, float width, Color core, Color glow)
+    {
+        var texture = from.Tree.Graphics is { } graphics ? SkillTextures.SoftLine(graphics) : null;
+        return from.AddComponent(new BeamRenderer
+        {
+            Target = end, Width = width, CoreColor = core, GlowColor = glow,
+            Material = new Material(Color.White, texture, Shader: Shader.Additive),
+        });
     }
 
     /// <summary>A pale blue ray with frost streaming along it.</summary>
     private static void FrostRay(SceneObject root)
     {
-        Beam(root, 4.5f, 0.28f, new Color(235, 250, 255), new Color(110, 190, 255, 170));
+        Beam(root, 4.5f, 0.4f, new Color(235, 250, 255), new Color(110, 190, 255, 200));
         Emitter(root, "Frost", Vector3.Zero, new ParticleEmitter
         {
-            Rate = 45, MaxParticles = 40, Lifetime = 0.7f, Speed = 6, Spread = 4, StartSize = 0.1f, EndSize = 0.45f,
+            Rate = 45, MaxParticles = 40, Lifetime = 0.6f, Speed = 3, Spread = 4, StartSize = 0.1f, EndSize = 0.45f,
             StartColor = new Color(210, 240, 255, 170), EndColor = new Color(150, 200, 255, 0),
         }, Vector3.UnitX);
     }
@@ -42,7 +53,7 @@ internal static partial class SkillLooks
     /// <summary>A dark violet drain reaching for the target, black motes round the hand.</summary>
     private static void BlackPowerDrain(SceneObject root)
     {
-        Beam(root, 3, 0.3f, new Color(255, 150, 230), new Color(130, 20, 170, 170));
+        Beam(root, 3, 0.45f, new Color(255, 150, 230), new Color(150, 30, 200, 210));
         Emitter(root, "Dark", Vector3.Zero, new ParticleEmitter
         {
             Rate = 25, MaxParticles = 20, Lifetime = 0.6f, Speed = 0.5f, Spread = 180, StartSize = 0.35f, EndSize = 0.05f,

@@ -12,19 +12,17 @@ internal static partial class SkillLooks
         Flash(root, Vector3.Zero, new Color(255, 240, 200), 1.8f);
         Sparks(root, Vector3.Zero, new Color(255, 190, 90), 48, 4.5f);
         Sparks(root, Vector3.Zero, new Color(120, 220, 255), 16, 2.5f, 0.5f);
-        Smoke(root, Vector3.Zero, new Color(95, 90, 100, 150), 14, 0.5f);
+        Smoke(root, Vector3.Zero, new Color(125, 118, 125, 110), 14, 0.5f);
     }
 
     /// <summary>An icy burst in the middle of the stage: a cold flash, ice shards, frost mist and a frosted ring.</summary>
     private static void FrozenMine(SceneObject root)
     {
         var at = new Vector3(0, 0.6f, 0);
-        Flash(root, at, new Color(200, 245, 255), 2.2f, 0.25f);
+        Flash(root, at, new Color(200, 245, 255), 1.5f, 0.25f);
         Sparks(root, at, new Color(190, 240, 255), 44, 3.8f, 0.9f);
-        Smoke(root, at, new Color(170, 220, 255, 110), 16, 0.6f, 2.2f);
-        if (root.Tree.Graphics is { } graphics)
-        {
-            Glow(root, "Frost", new Vector3(0, 0.05f, 0), new Color(120, 210, 255, 200), 2.6f, 2.5f, SkillTextures.Ring(graphics));
-        }
+        Smoke(root, at, new Color(170, 220, 255, 70), 14, 0.45f, 2.2f);
+        var frost = FloorMark(root, new Color(120, 210, 255, 220), 2.4f);
+        frost?.Object.AddComponent(new FadeOut { Delay = 0.5f, Seconds = 2 });
     }
 }

@@ -23,7 +23,7 @@ internal static partial class SkillLooks
             case SkillEffectNames.Shield: Bubble(root, 1.05f, 0.45f, new Color(70, 160, 255, 70), new Color(150, 220, 255, 210)); break;
             case SkillEffectNames.LargeShield: Bubble(root, 2.1f, 0.4f, new Color(90, 140, 255, 60), new Color(170, 200, 255, 200)); break;
             case SkillEffectNames.FireShield: FireShield(root); break;
-            case SkillEffectNames.GammaBeam: Beam(root, 7, 0.35f, new Color(240, 255, 210), new Color(110, 255, 60, 170)); break;
+            case SkillEffectNames.GammaBeam: Beam(root, 7, 0.5f, new Color(240, 255, 210), new Color(110, 255, 60, 210)); break;
             case SkillEffectNames.FrostRay: FrostRay(root); break;
             case SkillEffectNames.BlackPowerDrain: BlackPowerDrain(root); break;
             case SkillEffectNames.LightningCloud: LightningCloud(root); break;
@@ -54,11 +54,11 @@ internal static partial class SkillLooks
         });
 
     /// <summary>Sparks thrown every way, falling.</summary>
-    private static ParticleEmitter Sparks(SceneObject parent, Vector3 at, Color color, int count, float speed, float life = 0.7f) =>
+    private static ParticleEmitter Sparks(SceneObject parent, Vector3 at, Color color, int count, float speed, float life = 0.55f) =>
         Emitter(parent, "Sparks", at, new ParticleEmitter
         {
             Rate = 0, Burst = count, MaxParticles = count, Lifetime = life, Speed = speed, Spread = 180,
-            Gravity = new Vector3(0, -6, 0), StartSize = 0.13f, EndSize = 0.02f, StartColor = color,
+            Gravity = new Vector3(0, -4, 0), StartSize = 0.13f, EndSize = 0.02f, StartColor = color,
             EndColor = new Color(color.R, (byte)(color.G / 3), 0, 0),
         });
 
@@ -66,8 +66,8 @@ internal static partial class SkillLooks
     private static ParticleEmitter Smoke(SceneObject parent, Vector3 at, Color color, int count, float size, float life = 1.6f) =>
         Emitter(parent, "Smoke", at, new ParticleEmitter
         {
-            Rate = 0, Burst = count, MaxParticles = count, Lifetime = life, Speed = 0.7f, Spread = 180,
-            Gravity = new Vector3(0, 0.5f, 0), StartSize = size, EndSize = size * 2.6f, StartColor = color,
+            Rate = 0, Burst = count, MaxParticles = count, Lifetime = life, Speed = 1.1f, Spread = 180,
+            Gravity = new Vector3(0, 0.5f, 0), StartSize = size * 0.9f, EndSize = size * 2.6f, StartColor = color.Fade(0.6f),
             EndColor = color with { A = 0 }, Material = AlphaMaterial,
         });
 

@@ -13,8 +13,12 @@ internal static class SkillTextures
     private static readonly ConditionalWeakTable<IGraphicsDevice, ITexture> Rings = [];
     private static readonly ConditionalWeakTable<IGraphicsDevice, Dictionary<float, IMesh>> Spheres = [];
     private static readonly ConditionalWeakTable<IGraphicsDevice, IMesh> Marks = [];
+    private static readonly ConditionalWeakTable<IGraphicsDevice, ITexture> Lines = [];
 
     public static ITexture Ring(IGraphicsDevice graphics) => Rings.GetValue(graphics, g => g.CreateTexture(RingImage()));
+
+    /// <summary>Soft across a beam and even along it: a beam's strips glow instead of showing hard edges.</summary>
+    public static ITexture SoftLine(IGraphicsDevice graphics) => Lines.GetValue(graphics, g => g.CreateTexture(LineImage()));
 
     /// <summary>A flat square on the floor for a ring-textured mark.</summary>
     public static IMesh Mark(IGraphicsDevice graphics) => Marks.GetValue(graphics, g => g.CreateMesh(MeshData.Plane(1.6f, 1.6f)));
@@ -28,6 +32,21 @@ internal static class SkillTextures
             made[radius] = mesh;
         }
         return mesh;
+    }
+
+    private static Image LineImage()
+    {
+        var image = new Image(4, 32);
+        for (var y = 0; y < 32; y++)
+        {
+            var across = ((y + 0.5f) / 32 * 2) - 1;
+            var alpha = (byte)(255 * MathF.Exp(-across * across * 4.5f));
+            for (var x = 0; x < 4; x++)
+            {
+                image.SetPixel(x, y, new Color(255, 255, 255, alpha));
+            }
+        }
+        return image;
     }
 
     // Brightest just inside the edge and fading inwards, like the rim of a lit bubble seen face on.

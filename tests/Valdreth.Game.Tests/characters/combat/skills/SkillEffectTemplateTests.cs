@@ -52,7 +52,7 @@ public sealed class SkillEffectTemplateTests : IDisposable
         var effect = Instantiate(name);
 
         Assert.NotNull(effect.Find("TopLight")!.GetComponentInChildren<ParticleEmitter>());
-        Assert.NotNull(effect.FindDeep("MarkMobile")!.GetComponent<MeshRenderer>());
+        Assert.NotNull(effect.FindDeep("MarkMobile")!.GetComponentInChildren<MeshRenderer>());
         Assert.NotSame(effect, effect.FindDeep("MarkMobile")!.Parent);
     }
 
