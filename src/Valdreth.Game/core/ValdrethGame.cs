@@ -76,6 +76,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         MeshComponentBuilders.Register(builders, host.Graphics);
         Platform.Effects.EffectComponentBuilders.Register(builders);
         Characters.Combat.CombatComponentBuilders.Register(builders);
+        Characters.Combat.Skills.SkillEffectBuilders.Register(builders);
         var dataFolder = options.DataFolder ?? ApplicationPaths.DataFolder;
         if (Valdreth.Documents.OwnerOnlyFiles.Secure(dataFolder) is > 0 and var mended)
         {

@@ -77,7 +77,7 @@ public class EffectTemplateTests : IDisposable
         var settings = ray.GetComponent<EffectSettings>()!;
         var target = host.Scene.CreateObject("Centre");
 
-        settings.Target = target;
+        settings.TargetObject = target;
         settings.Visible = false;
 
         Assert.Same(target, ray.GetComponentInChildren<BeamRenderer>()!.Target);
@@ -86,7 +86,7 @@ public class EffectTemplateTests : IDisposable
         var again = pool.Spawn("Ray", Vector3.Zero, Quaternion.Identity)!;
         Assert.Same(ray, again);
         Assert.True(settings.Visible);
-        Assert.Null(settings.Target);
+        Assert.Null(settings.TargetObject);
         Assert.All(again.GetComponentsInChildren<Renderer>(), r => Assert.True(r.Enabled));
     }
 
