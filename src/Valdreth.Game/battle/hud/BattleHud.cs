@@ -125,7 +125,7 @@ public sealed class BattleHud
     }
 
     // Fractions of the stage: the team at the left, the enemies staggered at the right, the back row higher.
-    private static readonly (float X, float Y)[] Spawns = [(0.13f, 0.10f), (0.29f, 0.22f), (0.55f, 0.10f), (0.85f, 0.10f), (0.70f, 0.30f), (0.70f, 0.02f)];
+    private static readonly (float X, float Y)[] Spawns = [(0.15f, 0.12f), (0.32f, 0.25f), (0.60f, 0.10f), (0.86f, 0.13f), (0.74f, 0.30f), (0.74f, 0.17f)];
 
     private void PlaceStage(UiBounds area)
     {

@@ -8,6 +8,8 @@ namespace Valdreth.Game.Battle.Screens;
 
 public partial class BattleScreenView
 {
+    private bool arranged;
+
     /// <summary>The 3D stage, when the fighters are shown by their 3D views; none keeps the 2D stand-in figures.</summary>
     public BattleWorld? World => (Tree.Container?.Resolve<ICombatantModels>() as ModelCombatantModels)?.World;
 
@@ -26,8 +28,11 @@ public partial class BattleScreenView
             return;
         }
         Hud.StageView.Texture = world.Render(graphics.Width, graphics.Height);
-        if (placed)
+        // The layout may change while the screen is hidden; the deck follows it the next time it shows.
+        arranged &= !placed;
+        if (!arranged)
         {
+            arranged = true;
             foreach (var name in BattleHud.SpawnNames.Concat(["Middle", "Team", "Top"]))
             {
                 world.Arrange(name, root.LocalToScreen(Hud.Stage.Find(name)!, Vector2.Zero));
