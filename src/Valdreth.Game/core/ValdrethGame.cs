@@ -109,8 +109,8 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register(audio);
         Container.Register<IRandomSource>(new BattleRandom());
         var battleClock = Container.Register(BattleClock.Of(host));
-        // Until the fighters' 3D views take their place, models that only report what those views will.
-        Container.Register<Characters.Combat.ICombatantModels>(new Characters.Combat.StandInCombatantModels(battleClock));
+        // The fighters' 3D views on the battle's own stage, drawn into a texture under the battle screen.
+        Container.Register<Characters.Combat.ICombatantModels>(new Battle.Stage.ModelCombatantModels(new Battle.Stage.BattleWorld(host.Scene), battleClock, ResourceLoader.Current));
         if (font != null)
         {
             Container.Register(font, PlayerSettingsView.ReferenceFontName);
