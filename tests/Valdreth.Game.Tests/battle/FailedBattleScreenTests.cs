@@ -43,7 +43,7 @@ public sealed class FailedBattleScreenTests : IDisposable
     {
         Defeat(deaths, crystals);
 
-        Assert.Equal("[b]" + message, View.DefeatedText!.Text);
+        Assert.Equal("[b]" + scene.Terms.Translate(message), View.DefeatedText!.Text);
         Assert.Equal(watch, View.WatchButton!.IsEnabled);
         Assert.True(View.WatchButton.Object.ActiveSelf);
         Assert.Equal(canContinue, View.ContinueButton!.Object.ActiveSelf);
@@ -77,7 +77,7 @@ public sealed class FailedBattleScreenTests : IDisposable
         Defeat(2, 40);
         scene.Player.Crystals = 140;
         Assert.True(View.ContinueButton!.Object.ActiveSelf);
-        Assert.Equal("[b]label.failed.battle.description", View.DefeatedText!.Text);
+        Assert.Equal("[b]" + scene.Terms.Translate("label.failed.battle.description"), View.DefeatedText!.Text);
 
         View.ExecuteContinue();
         Assert.Equal(1, continues);

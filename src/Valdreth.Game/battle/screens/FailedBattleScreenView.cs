@@ -117,6 +117,7 @@ public class FailedBattleScreenView : WorldSubScreenView
         price!.Text = "[b]" + Translate("label.crystals.needed") + " " + FailedBattleScreenController.ContinuePrice;
         price.Color = affordable ? Green : Red;
         WatchButton!.IsEnabled = deaths == 1;
+        WatchButton.Object.GetComponentInChildren<Label>()?.Color = deaths == 1 ? Color.White : ScreenKit.Quiet;
         ContinueButton!.Object.SetActive(affordable);
         ShopButton!.Object.SetActive(!affordable);
     }

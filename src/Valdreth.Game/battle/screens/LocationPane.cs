@@ -1,4 +1,5 @@
 using System.Numerics;
+using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Social;
 using Valdreth.Game.Worlds;
@@ -21,6 +22,7 @@ internal sealed class LocationPane
     private readonly Label details;
     private readonly Label description;
     private readonly SceneObject? drops;
+    private readonly SceneObject? loot;
     private readonly Label? companion;
 
     private LocationPane(ScreenKit kit, SceneObject pane, bool full)
@@ -35,9 +37,10 @@ internal sealed class LocationPane
         description.Color = ScreenKit.Quiet;
         if (full)
         {
-            kit.Term(pane, "Drops Title", "label.drops", 22, new Vector3(-200, -40, 0), Pivot.Left, 400).Color = ScreenKit.Amber;
-            drops = ScreenKit.Child(pane, "Drops", new Vector3(-200, -70, 0));
-            companion = kit.Caption(pane, "Companion", "", 22, new Vector3(-200, -190, 0), Pivot.Left, 400);
+            loot = ScreenKit.Child(pane, "Loot", Vector3.Zero);
+            kit.Term(loot, "Drops Title", "label.drops", 22, new Vector3(-200, -40, 0), Pivot.Left, 400).Color = ScreenKit.Amber;
+            drops = ScreenKit.Child(loot, "Drops", new Vector3(-200, -70, 0));
+            companion = kit.Caption(loot, "Companion", "", 22, new Vector3(-200, -190, 0), Pivot.Left, 400);
         }
     }
 
@@ -70,16 +73,24 @@ internal sealed class LocationPane
     }
 
     /// <summary>Expanded, the pane shows the location's description; collapsed, only its name and figures.</summary>
-    public void ShowDescription(bool open) => description.Object.SetActive(open);
+    public void ShowDescription(bool open)
+    {
+        description.Object.SetActive(open);
+        loot?.Transform.LocalPosition = new Vector3(0, open ? 0 : 130, 0);
+    }
 
     /// <summary>The companion's name, class and level; none shows nothing.</summary>
-    public void ShowCompanion(FriendViewModel? friend)
+    public void ShowCompanion(FriendViewModel? friend, LocalizationService? terms)
     {
         if (companion != null)
         {
-            companion.Text = friend is { Name.Length: > 0 } ? "[b]" + Label.Escape(friend.Name) + "[/b]  " + friend.Class + " · " + friend.Level : "";
+            companion.Text = friend is { Name.Length: > 0 } ? "[b]" + Label.Escape(friend.Name) + "[/b]  " + Translate(terms, ClassTerm(friend.Class)) + " · " + friend.Level : "";
         }
     }
+
+    /// <summary>The term of a class's name: "label.dark.warrior" for <see cref="CharacterClass.DarkWarrior"/>.</summary>
+    public static string ClassTerm(CharacterClass type) =>
+        "label." + string.Concat(type.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? "." + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
 
     /// <summary>Easy below the player's level, hard above it, else normal.</summary>
     public static string Difficulty(int locationLevel, int playerLevel, LocalizationService? terms) =>

@@ -80,7 +80,9 @@ public class PostBattleScreenView : WorldSubScreenView
             kit.Term(right, "Title", "label.victory", 40, new Vector3(0, MapPanes.Height / 2f - 50, 0), Pivot.Center, 660).Color = ScreenKit.Amber;
             QuestHeader = kit.Term(right, "Quest Header", "label.quests", 24, new Vector3(-330, MapPanes.Height / 2f - 100, 0), Pivot.Left, 400);
             var list = ScreenKit.Child(right, "List", new Vector3(0, MapPanes.Height / 2f - 120 - (ListHeight / 2f), 0));
-            list.AddComponent(new Panel { ClipRegion = UiBounds.FromCenter(Vector2.Zero, new Vector2(QuestEntryView.Width + 20, ListHeight)) });
+            // Above the screen's own panel, so the clipped list draws over the pane's frame.
+            var depth = (Node.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
+            list.AddComponent(new Panel { Depth = depth, ClipRegion = UiBounds.FromCenter(Vector2.Zero, new Vector2(QuestEntryView.Width + 20, ListHeight)) });
             rows = ScreenKit.Child(list, "Rows", new Vector3(0, ListHeight / 2f, 0));
             scroll = list.AddComponent(new ScrollView { Movement = ScrollMovement.Vertical, DisableDragIfFits = true });
             NextButton = kit.TextButton(right, "Next", "button.next", new Vector3(0, MapPanes.FootY, 0), 300, accent: true);
@@ -126,7 +128,7 @@ public class PostBattleScreenView : WorldSubScreenView
     {
         if (friend != null)
         {
-            pane?.ShowCompanion(friend);
+            pane?.ShowCompanion(friend, Localization);
         }
     }
 

@@ -6,7 +6,9 @@ using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Tests.Characters;
 using Valdreth.Game.Worlds;
+using Valdreth.Platform.Localization;
 using Valdreth.Platform.Services.Adverts;
+using Valdreth.Tests;
 
 namespace Valdreth.Game.Tests.Battle.Screens;
 
@@ -21,6 +23,9 @@ internal sealed class AfterBattleScene : IDisposable
         Elements.Host.FrameTime = 0.05;
         Adverts = new ScriptedRewardedAdverts(Elements.Host.Dispatcher);
         Elements.Container.Register<IRewardedAdverts>(Adverts);
+        Terms.LoadDirectory(RepositoryFiles.Content("localization"));
+        Terms.SetCurrentLanguage("English");
+        Elements.Container.Register(Terms);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes()
                      .Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
@@ -38,6 +43,9 @@ internal sealed class AfterBattleScene : IDisposable
     public ElementHost Elements { get; } = new();
 
     public ScriptedRewardedAdverts Adverts { get; }
+
+    /// <summary>The shipped tables in English, which the views translate with.</summary>
+    public LocalizationService Terms { get; } = new();
 
     public GameScene Scene { get; }
 
