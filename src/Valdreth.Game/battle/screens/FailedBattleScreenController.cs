@@ -51,13 +51,20 @@ public partial class FailedBattleScreenController : FailedBattleScreenController
         });
         viewModel.Music = Valdreth.Game.Accounts.Music.MusicTrack.Galaxy;
         MessageManager.Current.Listen<SelectedLocationChanged>().Subscribe(changed => location = changed.Location ?? location);
-        // The screen records share this controller: the service is started once.
-        if (!init && Adverts is { } adverts)
+        StartAdverts();
+    }
+
+    // The screen records share this controller: the service is started once, by the first record or the first Watch.
+    private IRewardedAdverts? StartAdverts()
+    {
+        var adverts = Adverts;
+        if (!init && adverts != null)
         {
             adverts.Initialize(gameId);
             adverts.AddListener(new AdsListener(this));
             init = true;
         }
+        return adverts;
     }
 
     public virtual void LoadData(FailedBattleScreenViewModel screen)
@@ -100,7 +107,7 @@ public partial class FailedBattleScreenController : FailedBattleScreenController
             return;
         }
         watchedAd = true;
-        if (Adverts is not { } adverts || !adverts.IsReady(Placement))
+        if (StartAdverts() is not { } adverts || !adverts.IsReady(Placement))
         {
             Resume(viewModel);
             return;
