@@ -19,6 +19,10 @@ public sealed class RestoreStaminaScreenView : ScreenView
 
     public RestoreStaminaScreenViewModel Refill => (RestoreStaminaScreenViewModel)Screen;
 
+    public Label? Title => title;
+
+    public Label? CostLabel => cost;
+
     public Button? RestoreButton { get; private set; }
 
     public Button? ShopButton { get; private set; }

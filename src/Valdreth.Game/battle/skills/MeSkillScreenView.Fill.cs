@@ -10,7 +10,8 @@ public sealed partial class MeSkillScreenView
     /// </summary>
     public void FillTree()
     {
-        if (Skills.Player is not { } player || light == null || dark == null)
+        BuildTrees();
+        if (Skills.Player is not { } player || light == null || dark == null || !built)
         {
             return;
         }

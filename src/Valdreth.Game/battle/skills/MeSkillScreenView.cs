@@ -26,6 +26,8 @@ public sealed partial class MeSkillScreenView : ScreenView
     private readonly HashSet<string> reported = [];
     private SceneObject? light;
     private SceneObject? dark;
+    private ScreenKit? kit;
+    private bool built;
 
     public override bool DrawsOwnContent => true;
 
@@ -56,7 +58,7 @@ public sealed partial class MeSkillScreenView : ScreenView
     {
         if (Node != null && BackButton == null)
         {
-            var kit = ScreenKit.For(this);
+            kit = ScreenKit.For(this);
             var area = ScreenKit.Child(Node, "Area", new Vector3(0, MapPanes.MiddleY, 0));
             kit.Frame(area, "Panel", ScreenKit.Navy, 1200, 556, depth: 0);
             kit.Term(area, "Title", "label.skills", 30, new Vector3(-570, 246, 0), Pivot.Left, 400);
@@ -70,31 +72,32 @@ public sealed partial class MeSkillScreenView : ScreenView
             dark = ScreenKit.Child(area, "DarkSkillTree", new Vector3(0, TreeY, 0));
             light.SetActive(false);
             dark.SetActive(false);
-            if (Trees != null)
+            if (Trees == null)
             {
-                BuildTrees(kit, Trees);
-            }
-            else
-            {
-                LoadTrees(kit);
+                LoadTrees();
             }
         }
         base.Awake();
     }
 
-    private void LoadTrees(ScreenKit kit)
+    private void LoadTrees()
     {
         var loader = Tree.Container?.Resolve<ResourceLoader>();
         loader?.Load<SkillTreeAsset>(SkillTreeAsset.AssetPath[ResourceLoader.ASSET_BUNDLE_PATH.Length..], asset =>
         {
-            Trees = asset;
-            BuildTrees(kit, asset);
+            Trees ??= asset;
             FillTree();
         }, error => Log($"the skill trees did not load: {error.Message}"));
     }
 
-    private void BuildTrees(ScreenKit kit, SkillTreeAsset asset)
+    // The nodes are laid out once, when the trees are there and the screen is first filled.
+    private void BuildTrees()
     {
+        if (built || Trees is not { } asset || kit == null)
+        {
+            return;
+        }
+        built = true;
         foreach (var tree in asset.Trees)
         {
             var holder = tree.Name == "LightSkillTree" ? light : tree.Name == "DarkSkillTree" ? dark : null;
