@@ -20,8 +20,11 @@ public sealed class AvatarRig : Component
 
     public AvatarBuild? Build { get; private set; }
 
-    /// <summary>Builds and shows the avatar; returns the build (its mesh data and atlas stay readable).</summary>
-    public AvatarBuild Show(AvatarRace avatarRace, IReadOnlyList<AvatarSlot> slots, float atlasScale)
+    /// <summary>
+    /// Builds and shows the avatar, then lets the race's converters apply the shape records to its skeleton; returns
+    /// the build (its mesh data and atlas stay readable).
+    /// </summary>
+    public AvatarBuild Show(AvatarRace avatarRace, IReadOnlyList<AvatarSlot> slots, float atlasScale, IEnumerable<AvatarDna>? dna = null)
     {
         var build = AvatarBuilder.Build(avatarRace, slots, atlasScale);
         if (race != avatarRace)
@@ -37,6 +40,13 @@ public sealed class AvatarRig : Component
         oldMesh?.Dispose();
         oldTexture?.Dispose();
         Build = build;
+        if (dna != null && Object.Find("Skeleton") is { } skeleton)
+        {
+            foreach (var converter in avatarRace.Converters)
+            {
+                converter.Apply(dna, skeleton);
+            }
+        }
         return build;
     }
 
