@@ -28,11 +28,8 @@ public sealed class AvatarModel : Component
     {
         var (race, slots) = Family == "Humanoid" ? Companion(Paint) : EnemyKit.Look(Family, Paint);
         var rig = Object.GetComponent<AvatarRig>() ?? Object.AddComponent(new AvatarRig());
+        rig.ClipSet = Clips ?? PrebuiltClips;
         rig.Show(race, slots, AtlasScale);
-        if (rig.Animator != null)
-        {
-            rig.Animator.Controller = HumanoidAnimations.Controller(race, Clips ?? PrebuiltClips);
-        }
     }
 
     /// <summary>A companion with a body of its own: a man in a uniform of the paint.</summary>

@@ -17,6 +17,9 @@ namespace Valdreth.Game.Characters.Avatar;
 /// </summary>
 public sealed partial class CharacterHumanoidView : CharacterBaseView
 {
+    /// <summary>The clip set of built avatars, shared by every humanoid view and no other.</summary>
+    public const string AvatarClips = "Avatar";
+
     /// <summary>
     /// Asks every humanoid view of a scene to release its assets after the next build any of them completes (an
     /// equipment change). One request per scene, so games and tests running side by side do not take each other's.
