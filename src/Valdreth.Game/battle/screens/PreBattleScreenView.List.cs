@@ -1,0 +1,112 @@
+using System.Collections.Specialized;
+using System.Numerics;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Game.Social;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Battle.Screens;
+
+// The companions' list: an entry made for each friend or other player added and destroyed when it leaves, laid out
+// friends section first, in a clipped area that scrolls.
+public partial class PreBattleScreenView
+{
+    private const int ListWidth = SelectFriendView.Width;
+    private SceneObject? content;
+    private SceneObject? others;
+    private Label? othersHeader;
+
+    private void BuildList(SceneObject right)
+    {
+        var area = ScreenKit.Child(right, "List", new Vector3(-16, 0, 0));
+        var depth = (Node?.GetComponent<Panel>()?.Depth ?? 0) + 1;
+        var height = ListTop - ListBottom;
+        area.AddComponent(new Panel { Depth = depth, ClipRegion = UiBounds.FromCenter(new Vector2(0, (ListTop + ListBottom) / 2f), new Vector2(ListWidth + 8, height)) });
+        content = ScreenKit.Child(area, "Content", new Vector3(0, ListTop, 0));
+        FriendList = ScreenKit.Child(content, "Friends", Vector3.Zero);
+        kit.Term(FriendList, "Header", "label.friends", 22, new Vector3(-ListWidth / 2f, -HeaderHeight / 2f, 0), Pivot.Left, ListWidth).Color = ScreenKit.Cyan;
+        others = ScreenKit.Child(content, "Others", Vector3.Zero);
+        othersHeader = kit.Term(others, "Header", "label.other.players", 22, new Vector3(-ListWidth / 2f, -HeaderHeight / 2f, 0), Pivot.Left, ListWidth);
+        othersHeader.Color = ScreenKit.Cyan;
+        var trackX = ListWidth / 2f + 22;
+        var track = ScreenKit.Child(right, "ScrollTrack", new Vector3(trackX - 16, (ListTop + ListBottom) / 2f, 0));
+        kit.Frame(track, "Scroll Track", ScreenKit.Track, 14, (int)height, depth: 2);
+        var thumb = kit.Frame(ScreenKit.Child(track, "Thumb", Vector3.Zero), "Scroll Thumb", ScreenKit.Quiet, 14, (int)height, depth: 3);
+        track.AddComponent(new BoxCollider { Size = new Vector2(14, height) });
+        ScrollBar = track.AddComponent(new ScrollBar { Foreground = thumb, FillDirection = FillDirection.TopToBottom });
+        Scroll = area.AddComponent(new ScrollView { Content = content, VerticalScrollBar = ScrollBar, DisableDragIfFits = true });
+        area.AddComponent(new BoxCollider { Size = new Vector2(ListWidth, height), Center = new Vector2(0, (ListTop + ListBottom) / 2f) });
+    }
+
+    private void FriendsChanged(object? sender, NotifyCollectionChangedEventArgs args) =>
+        Changed(args, FriendList, FriendEntries, first => first.IsAvailable);
+
+    // The first other player is chosen only when no friend could be.
+    private void OthersChanged(object? sender, NotifyCollectionChangedEventArgs args) =>
+        Changed(args, others, OtherEntries, first => first.IsAvailable && !PreBattle.FriendAvailable);
+
+    private void Changed(NotifyCollectionChangedEventArgs args, SceneObject? section, List<SelectFriendView> entries, Func<SelectFriendView, bool> preselect)
+    {
+        if (section == null)
+        {
+            return;
+        }
+        foreach (var gone in args.OldItems?.OfType<FriendViewModel>() ?? [])
+        {
+            var at = entries.FindIndex(e => e.Friend == gone);
+            if (at >= 0)
+            {
+                entries[at].Object.Destroy();
+                entries.RemoveAt(at);
+                EnterButton?.IsEnabled = false;
+            }
+        }
+        var index = args.NewStartingIndex;
+        foreach (var friend in args.NewItems?.OfType<FriendViewModel>() ?? [])
+        {
+            var entry = SelectFriendView.Create(section, kit, Localization, friend, Vector3.Zero, ExecuteSelect);
+            entries.Insert(Math.Clamp(index++, 0, entries.Count), entry);
+            if (entries.Count == 1 && preselect(entry))
+            {
+                entry.Preselect();
+            }
+        }
+        Reposition();
+    }
+
+    // Friends' section, then the others', each a header over its entries; only the list's first entry keeps its top edge.
+    private void Reposition()
+    {
+        if (content == null || FriendList == null || others == null || othersHeader == null)
+        {
+            return;
+        }
+        var y = 0f;
+        if (FriendList.ActiveSelf)
+        {
+            y = Place(FriendList, FriendEntries, y, first: true);
+        }
+        othersHeader.Object.SetActive(OtherEntries.Count > 0);
+        Place(others, OtherEntries, y, first: !FriendList.ActiveSelf || FriendEntries.Count == 0);
+        Scroll?.InvalidateBounds();
+        Scroll?.ResetPosition();
+        ScrollBar?.Set(0, notify: false);
+    }
+
+    private static float Place(SceneObject section, List<SelectFriendView> entries, float top, bool first)
+    {
+        section.Transform.LocalPosition = new Vector3(0, top, 0);
+        if (entries.Count == 0)
+        {
+            return top;
+        }
+        var y = -HeaderHeight - (SelectFriendView.Height / 2f);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            entries[i].Object.Transform.LocalPosition = new Vector3(0, y, 0);
+            entries[i].TopEdge.Object.SetActive(first && i == 0);
+            y -= SelectFriendView.Height + EntryGap;
+        }
+        return top - HeaderHeight - (entries.Count * (SelectFriendView.Height + EntryGap)) - EntryGap;
+    }
+}
