@@ -38,14 +38,29 @@ public partial class PreBattleScreenView
         area.AddComponent(new BoxCollider { Size = new Vector2(ListWidth, height), Center = new Vector2(0, (ListTop + ListBottom) / 2f) });
     }
 
-    private void FriendsChanged(object? sender, NotifyCollectionChangedEventArgs args) =>
-        Changed(args, FriendList, FriendEntries, first => first.IsAvailable);
+    private void FriendsChanged(object? sender, NotifyCollectionChangedEventArgs args) => Changed(args, FriendList, FriendEntries);
 
-    // The first other player is chosen only when no friend could be.
-    private void OthersChanged(object? sender, NotifyCollectionChangedEventArgs args) =>
-        Changed(args, others, OtherEntries, first => first.IsAvailable && !PreBattle.FriendAvailable);
+    private void OthersChanged(object? sender, NotifyCollectionChangedEventArgs args) => Changed(args, others, OtherEntries);
 
-    private void Changed(NotifyCollectionChangedEventArgs args, SceneObject? section, List<SelectFriendView> entries, Func<SelectFriendView, bool> preselect)
+    // Once the lists are filled (the tutorial companion comes before the location is set, so not as each entry comes):
+    // the first friend when available, else the first other player when available and no friend could come.
+    private void PreselectFirst()
+    {
+        if (PreBattle.Location is { Companion: null })
+        {
+            if (FriendEntries.Count > 0 && FriendEntries[0].IsAvailable)
+            {
+                FriendEntries[0].Preselect();
+            }
+            else if (OtherEntries.Count > 0 && OtherEntries[0].IsAvailable && !PreBattle.FriendAvailable)
+            {
+                OtherEntries[0].Preselect();
+            }
+        }
+        EnterButton?.IsEnabled = PreBattle.Location?.Companion != null;
+    }
+
+    private void Changed(NotifyCollectionChangedEventArgs args, SceneObject? section, List<SelectFriendView> entries)
     {
         if (section == null)
         {
@@ -66,10 +81,6 @@ public partial class PreBattleScreenView
         {
             var entry = SelectFriendView.Create(section, kit, Localization, friend, Vector3.Zero, ExecuteSelect);
             entries.Insert(Math.Clamp(index++, 0, entries.Count), entry);
-            if (entries.Count == 1 && preselect(entry))
-            {
-                entry.Preselect();
-            }
         }
         Reposition();
     }

@@ -82,6 +82,7 @@ public partial class PreBattleScreenView : WorldSubScreenView
         var tutorial = Tree.Container?.Resolve<Creation.TutorialViewModel>()?.Stage == Creation.TutorialStage.Intro;
         FriendList?.SetActive(PreBattle.Player?.Friends.Count > 0 || tutorial);
         Reposition();
+        PreselectFirst();
     }
 
     public override void OnSHOWING()
