@@ -15,6 +15,7 @@ public partial class PreBattleScreenView
     private SceneObject? content;
     private SceneObject? others;
     private Label? othersHeader;
+    private bool layoutPending;
 
     private void BuildList(SceneObject right)
     {
@@ -82,7 +83,17 @@ public partial class PreBattleScreenView
             var entry = SelectFriendView.Create(section, kit, Localization, friend, Vector3.Zero, ExecuteSelect);
             entries.Insert(Math.Clamp(index++, 0, entries.Count), entry);
         }
-        Reposition();
+        // Laid out once for a whole filling, not once per entry.
+        layoutPending = true;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (layoutPending)
+        {
+            Reposition();
+        }
     }
 
     // Friends' section, then the others', each a header over its entries; only the list's first entry keeps its top edge.
@@ -92,6 +103,7 @@ public partial class PreBattleScreenView
         {
             return;
         }
+        layoutPending = false;
         var y = 0f;
         if (FriendList.ActiveSelf)
         {
