@@ -36,7 +36,6 @@ public partial class PreBattleScreenView
         track.AddComponent(new BoxCollider { Size = new Vector2(14, height) });
         ScrollBar = track.AddComponent(new ScrollBar { Foreground = thumb, FillDirection = FillDirection.TopToBottom });
         Scroll = area.AddComponent(new ScrollView { Content = content, VerticalScrollBar = ScrollBar, DisableDragIfFits = true });
-        area.AddComponent(new BoxCollider { Size = new Vector2(ListWidth, height), Center = new Vector2(0, (ListTop + ListBottom) / 2f) });
     }
 
     private void FriendsChanged(object? sender, NotifyCollectionChangedEventArgs args) => Changed(args, FriendList, FriendEntries);
