@@ -15,27 +15,22 @@ public partial class PreBattleScreenView
     private SceneObject? content;
     private SceneObject? others;
     private Label? othersHeader;
+    private ScrollList? scrollList;
     private bool layoutPending;
 
     private void BuildList(SceneObject right)
     {
-        var area = ScreenKit.Child(right, "List", new Vector3(-16, 0, 0));
         var depth = (Node?.GetComponent<Panel>()?.Depth ?? 0) + 1;
-        var height = ListTop - ListBottom;
-        area.AddComponent(new Panel { Depth = depth, ClipRegion = UiBounds.FromCenter(new Vector2(0, (ListTop + ListBottom) / 2f), new Vector2(ListWidth + 8, height)) });
-        content = ScreenKit.Child(area, "Content", new Vector3(0, ListTop, 0));
+        var list = ScrollList.Create(right, kit, "List", new Vector2(-16, (ListTop + ListBottom) / 2f), ListWidth, (int)(ListTop - ListBottom), depth);
+        Scroll = list.Scroll;
+        ScrollBar = list.Bar;
+        scrollList = list;
+        content = list.Content;
         FriendList = ScreenKit.Child(content, "Friends", Vector3.Zero);
         kit.Term(FriendList, "Header", "label.friends", 22, new Vector3(-ListWidth / 2f, -HeaderHeight / 2f, 0), Pivot.Left, ListWidth).Color = ScreenKit.Cyan;
         others = ScreenKit.Child(content, "Others", Vector3.Zero);
         othersHeader = kit.Term(others, "Header", "label.other.players", 22, new Vector3(-ListWidth / 2f, -HeaderHeight / 2f, 0), Pivot.Left, ListWidth);
         othersHeader.Color = ScreenKit.Cyan;
-        var trackX = ListWidth / 2f + 22;
-        var track = ScreenKit.Child(right, "ScrollTrack", new Vector3(trackX - 16, (ListTop + ListBottom) / 2f, 0));
-        kit.Frame(track, "Scroll Track", ScreenKit.Track, 14, (int)height, depth: 2);
-        var thumb = kit.Frame(ScreenKit.Child(track, "Thumb", Vector3.Zero), "Scroll Thumb", ScreenKit.Quiet, 14, (int)height, depth: 3);
-        track.AddComponent(new BoxCollider { Size = new Vector2(14, height) });
-        ScrollBar = track.AddComponent(new ScrollBar { Foreground = thumb, FillDirection = FillDirection.TopToBottom });
-        Scroll = area.AddComponent(new ScrollView { Content = content, VerticalScrollBar = ScrollBar, DisableDragIfFits = true });
     }
 
     private void FriendsChanged(object? sender, NotifyCollectionChangedEventArgs args) => Changed(args, FriendList, FriendEntries);
@@ -110,9 +105,7 @@ public partial class PreBattleScreenView
         }
         othersHeader.Object.SetActive(OtherEntries.Count > 0);
         Place(others, OtherEntries, y, first: !FriendList.ActiveSelf || FriendEntries.Count == 0);
-        Scroll?.InvalidateBounds();
-        Scroll?.ResetPosition();
-        ScrollBar?.Set(0, notify: false);
+        scrollList?.Refresh();
     }
 
     private static float Place(SceneObject section, List<SelectFriendView> entries, float top, bool first)
