@@ -61,11 +61,9 @@ public sealed class StandInCombatantModels(BattleClock clock) : ICombatantModels
 
         private void Animate(Platform.Mvvm.State state)
         {
-            if (ClipLength(state) is { } length)
-            {
-                pending.Dispose();
-                pending = clock.After(length, backToIdle);
-            }
+            // Back to idle by another way (a view's own clip event) drops the wait, so it cannot end a later state.
+            pending.Dispose();
+            pending = ClipLength(state) is { } length ? clock.After(length, backToIdle) : default;
         }
 
         private void BackToIdle()
