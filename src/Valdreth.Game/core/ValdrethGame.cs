@@ -74,6 +74,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         var builders = new ComponentBuilders();
         GameAudio.Register(builders, audio, host.Scheduler);
         MeshComponentBuilders.Register(builders, host.Graphics);
+        Characters.Avatar.BuiltInAvatarTemplates.Register(builders);
         var dataFolder = options.DataFolder ?? ApplicationPaths.DataFolder;
         if (Valdreth.Documents.OwnerOnlyFiles.Secure(dataFolder) is > 0 and var mended)
         {
