@@ -21,6 +21,12 @@ public sealed class AvatarRig : Component
     public AvatarBuild? Build { get; private set; }
 
     /// <summary>
+    /// The clip set the animator plays (see <see cref="HumanoidAnimations.Controller(AvatarRace, string?)"/>); null:
+    /// the race's own. Views that put events of their own on the clips keep a set to themselves.
+    /// </summary>
+    public string? ClipSet { get; set; }
+
+    /// <summary>
     /// Builds and shows the avatar, then lets the race's converters apply the shape records to its skeleton; returns
     /// the build (its mesh data and atlas stay readable).
     /// </summary>
@@ -74,7 +80,7 @@ public sealed class AvatarRig : Component
         Renderer = Object.CreateChild("Body").AddComponent(new SkinnedMeshRenderer { Bones = bones });
         Renderer.Object.Layer = Object.Layer;
         Animator = Object.GetComponent<Animator>() ?? Object.AddComponent(new Animator());
-        Animator.Controller = HumanoidAnimations.Controller(avatarRace);
+        Animator.Controller = HumanoidAnimations.Controller(avatarRace, ClipSet);
         race = avatarRace;
     }
 }

@@ -124,4 +124,19 @@ public sealed class AvatarBuilderTests : IDisposable
         }
         return seen;
     }
+
+    [Fact]
+    public void APrebuiltHumanoidNeverSharesItsClipsWithABuiltAvatarOfTheSameRace()
+    {
+        // Views put their own events on the clips they play, and a shared clip keeps whichever came first.
+        var avatar = host.Scene.CreateObject("Avatar").AddComponent(new AvatarRig());
+        avatar.Show(AvatarRaces.HumanMale, [HumanoidKit.Body(AvatarRaces.HumanMale, Skin)], 0.25f);
+        var companion = host.Scene.CreateObject("Companion");
+        companion.AddComponent(new AvatarModel { Family = "Humanoid" });
+        host.Step();
+
+        var prebuilt = companion.GetComponent<AvatarRig>()!.Animator!.Controller;
+        Assert.NotNull(prebuilt);
+        Assert.NotSame(avatar.Animator!.Controller, prebuilt);
+    }
 }

@@ -64,7 +64,7 @@ public static partial class BuiltInAvatarAssets
         };
     }
 
-    private static CharacterAsset Slot(AvatarSlot slot, AssetTag tag)
+    internal static CharacterAsset Slot(AvatarSlot slot, AssetTag tag)
     {
         // The first overlay is the entry's own (coloured by its tag); the rest keep their colours.
         var first = slot.Overlays[0];

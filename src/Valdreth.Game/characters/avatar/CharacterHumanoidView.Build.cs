@@ -116,6 +116,8 @@ public sealed partial class CharacterHumanoidView
             Add(slots, extensions, loaded[i]);
         }
         rig ??= Object.GetComponent<AvatarRig>() ?? Object.AddComponent(new AvatarRig());
+        // The events this view puts on its clips differ from a model view's: its avatars keep a clip set of their own.
+        rig.ClipSet = AvatarClips;
         rig.Show(race, slots, AtlasResolutionScale, [dna]);
         Slots = slots;
         CharacterUpdated(race, extensions);

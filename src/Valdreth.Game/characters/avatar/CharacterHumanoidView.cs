@@ -18,6 +18,9 @@ namespace Valdreth.Game.Characters.Avatar;
 /// </summary>
 public sealed partial class CharacterHumanoidView : CharacterBaseView
 {
+    /// <summary>The clip set of built avatars, shared by every humanoid view and no other.</summary>
+    public const string AvatarClips = "Avatar";
+
     /// <summary>
     /// Asks every humanoid view of a scene to release its assets after the next build any of them completes (an
     /// equipment change). One request per scene, so games and tests running side by side do not take each other's.
@@ -141,7 +144,7 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     }
 
     /// <summary>The aim point of the battle target: its model's position plus 1.25 × its capsule's centre, else its collider's centre, else the origin.</summary>
-    public Vector3 Target()
+    public override Vector3 Target()
     {
         if (TargetModel(Character.Target) is not { } model)
         {
