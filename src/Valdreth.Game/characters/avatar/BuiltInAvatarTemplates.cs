@@ -1,5 +1,5 @@
 using System.Numerics;
-using Valdreth.Game.Characters.Combat;
+using Valdreth.Game.Characters.Combat.Weapons;
 using Valdreth.Platform.Assets;
 using Valdreth.Platform.Avatars;
 using Valdreth.Platform.Scene;
@@ -7,16 +7,16 @@ using Valdreth.Platform.Scene;
 namespace Valdreth.Game.Characters.Avatar;
 
 /// <summary>
-/// The extension templates our avatar assets name: a weapon's attachment at the muzzle, boots (their soles lift the
-/// body) and a cape on spring bones. The "characters" bundle holds them as ".prefab" files of the components
-/// <see cref="Register(ComponentBuilders)"/> adds; a scene without them registered gets the same made in code.
+/// The extension templates our avatar assets name: the rifle at the muzzle (the effects bundle's soldier rifle), boots
+/// (their soles lift the body) and a cape on spring bones. The "characters" bundle holds the last two as ".prefab"
+/// files of the components <see cref="Register(ComponentBuilders)"/> adds; a scene without them registered gets the
+/// same made in code (the rifle without its shots).
 /// </summary>
 public static class BuiltInAvatarTemplates
 {
     /// <summary>The template files by resource path.</summary>
     public static readonly IReadOnlyList<(string Path, string Json)> Files =
     [
-        (BuiltInAvatarAssets.MuzzleTemplate, """{ "Name": "Muzzle", "Components": [ { "Type": "CharacterExtension" } ] }""" + "\n"),
         (BuiltInAvatarAssets.BootsTemplate, """{ "Name": "Boots", "Components": [ { "Type": "BootsExtension", "Height": 0.03, "Foot": [0, 0, 0], "Toe": [0, 0, 0] } ] }""" + "\n"),
         (BuiltInAvatarAssets.CapeTemplate, """{ "Name": "CapeSpring", "Components": [ { "Type": "SpringBones" }, { "Type": "CapeExtension", "RootBone": "Cape", "HipBone": "Hip", "HipRadius": 0.2 } ] }""" + "\n"),
     ];
@@ -24,7 +24,6 @@ public static class BuiltInAvatarTemplates
     /// <summary>The component types of the templates, for the template importer.</summary>
     public static void Register(ComponentBuilders builders)
     {
-        builders.Register("CharacterExtension", _ => () => new CharacterExtension());
         builders.Register("BootsExtension", s =>
         {
             var (height, foot, toe) = (s.Get("Height", 0.06f), Angles(s, "Foot", new Vector3(43, 0, 0)), Angles(s, "Toe", new Vector3(-30, 0, 0)));
@@ -41,7 +40,8 @@ public static class BuiltInAvatarTemplates
     /// <summary>Registers the templates made in code on a scene that lacks them.</summary>
     public static void Register(SceneTree tree)
     {
-        Add(tree, BuiltInAvatarAssets.MuzzleTemplate, "Muzzle", o => o.AddComponent(new CharacterExtension()));
+        // Without the effects bundle the rifle still fires its events, without shots to show.
+        Add(tree, BuiltInAvatarAssets.MuzzleTemplate, "Weapon", o => o.CreateChild("Gun").AddComponent(new SoldierRifleExtension()));
         Add(tree, BuiltInAvatarAssets.BootsTemplate, "Boots", o => o.AddComponent(new BootsExtension { Height = 0.03f, Foot = Vector3.Zero, Toe = Vector3.Zero }));
         Add(tree, BuiltInAvatarAssets.CapeTemplate, "CapeSpring", o =>
         {

@@ -28,6 +28,7 @@ public sealed class BuiltCharactersTests : IDisposable
     {
         UiSystem.Attach(host);
         BuiltInAvatarTemplates.Register(builders);
+        Game.Characters.Combat.CombatComponentBuilders.Register(builders);
     }
 
     public void Dispose()
@@ -95,8 +96,10 @@ public sealed class BuiltCharactersTests : IDisposable
         Assert.Equal(["Body", "Head", "Hair", "Chest", "Legs", "Cap", "Boots", "Cape", "Weapon"], view.Slots.Select(s => s.Name));
         Assert.Single(view.Slots[2].Parts);
         Assert.Equal(0.03f, view.HeightBoots);
-        Assert.Equal(["Boots", "Boots", "CapeSpring", "Muzzle"], view.Extensions.Select(e => e.Object.Name));
-        Assert.Equal("RightHandMuzzle", view.WeaponExtension!.Object.Parent!.Name);
+        Assert.Equal(["Boots", "Boots", "CapeSpring", "Gun"], view.Extensions.Select(e => e.Object.Name));
+        // The effects bundle's rifle, with its shots.
+        Assert.Same(view.WeaponExtension, view.Object.FindDeep("RightHandMuzzle")!.GetComponentInChildren<Game.Characters.Combat.Weapons.SoldierRifleExtension>());
+        Assert.NotNull(view.WeaponExtension!.Object.GetComponent<Game.Characters.Combat.FXController>());
         Assert.Equal(0.43f, view.Dna.eyeHeight);
     }
 }
