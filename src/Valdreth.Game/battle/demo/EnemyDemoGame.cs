@@ -1,0 +1,77 @@
+using System.Numerics;
+using Utilities.Character;
+using Valdreth.Game.Accounts.Sound;
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Characters.Combat;
+using Valdreth.Game.Core.Resources;
+using Valdreth.Platform.Assets;
+using Valdreth.Platform.Audio;
+using Valdreth.Platform.Effects;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Battle.Demo;
+
+/// <summary>
+/// The enemy showcase as a scene of its own: the start screen's soldier on a lit stage facing a target dummy, the
+/// effects root with its pool and weapon audio, the orbit camera, and the demo screen that builds the model and
+/// fires it. F (or the Fire button) fires, P (or the Pause toggle) freezes the animation; the built bundles are read
+/// straight from <paramref name="bundlesFolder"/>.
+/// </summary>
+public sealed class EnemyDemoGame(string bundlesFolder) : IGame
+{
+    /// <summary>Where the dummy the soldier shoots at stands.</summary>
+    public static readonly Vector3 TargetAt = new(0, 0, 7);
+
+    public GameContainer Container { get; } = new();
+
+    public EnemyDemoScreenView View { get; private set; } = null!;
+
+    public CameraController Camera { get; private set; } = null!;
+
+    public SceneObject Dummy { get; private set; } = null!;
+
+    public void Start(GameHost host)
+    {
+        UiSystem.Attach(host);
+        var builders = new ComponentBuilders();
+        GameAudio.Register(builders, AudioSystem.Attach(host), host.Scheduler);
+        MeshComponentBuilders.Register(builders, host.Graphics);
+        EffectComponentBuilders.Register(builders);
+        CombatComponentBuilders.Register(builders);
+        var importers = AssetImporters.Standard(host.Graphics, builders);
+        var manifest = AssetBundleManifest.LoadEmbedded(typeof(ResourceLoader).Assembly);
+        SceneTemplate Load(string bundle, string path) =>
+            AssetBundle.FromFile(Path.Combine(bundlesFolder, manifest.FindBundle(bundle)!.BlobName), bundle).LoadAsset<SceneTemplate>(AssetPaths.Root + path, importers)
+            ?? throw new InvalidDataException($"the {bundle} bundle has no {path}");
+
+        Container.Register(new Core.Context.GameContextViewModel(), "Context");
+        Container.Register(BattleClock.Of(host));
+        Container.Register(new Core.Screens.ScreenController());
+        Container.Register(new EnemyCharacterController());
+        Container.Register(new EnemyDemoScreenController());
+        Container.InjectAll();
+        var scene = host.Scene;
+        scene.Container = Container;
+        Load("effects", Accounts.Screens.StartScreenView.EffectsAsset).Instantiate(scene.CreateObject("FxViews"));
+        Camera = DemoStage.Build(host, out var node3D, out var dummy);
+        Dummy = dummy;
+        var screen = scene.CreateObject("EnemyDemo");
+        screen.SetActive(false);
+        View = screen.AddComponent(new EnemyDemoScreenView
+        {
+            Node3D = node3D,
+            ModelTemplate = Load("npc", Accounts.Screens.StartScreenView.SoldierAsset),
+            FocusPoint = new Vector3(0, 1.1f, 1.5f),
+            Position = new Vector3(-35, 12, 6.5f),
+            CameraController = Camera,
+            Target = dummy,
+        });
+        screen.AddComponent(new EnemyDemoControls { View = View });
+        screen.SetActive(true);
+        View.ExecuteShow();
+    }
+}
