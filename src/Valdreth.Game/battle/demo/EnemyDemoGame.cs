@@ -1,13 +1,7 @@
 using System.Numerics;
 using Utilities.Character;
-using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Battle.Screens;
-using Valdreth.Game.Characters.Combat;
-using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Assets;
-using Valdreth.Platform.Audio;
-using Valdreth.Platform.Effects;
-using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Scene;
@@ -37,16 +31,8 @@ public sealed class EnemyDemoGame(string bundlesFolder) : IGame
     public void Start(GameHost host)
     {
         UiSystem.Attach(host);
-        var builders = new ComponentBuilders();
-        GameAudio.Register(builders, AudioSystem.Attach(host), host.Scheduler);
-        MeshComponentBuilders.Register(builders, host.Graphics);
-        EffectComponentBuilders.Register(builders);
-        CombatComponentBuilders.Register(builders);
-        var importers = AssetImporters.Standard(host.Graphics, builders);
-        var manifest = AssetBundleManifest.LoadEmbedded(typeof(ResourceLoader).Assembly);
-        SceneTemplate Load(string bundle, string path) =>
-            AssetBundle.FromFile(Path.Combine(bundlesFolder, manifest.FindBundle(bundle)!.BlobName), bundle).LoadAsset<SceneTemplate>(AssetPaths.Root + path, importers)
-            ?? throw new InvalidDataException($"the {bundle} bundle has no {path}");
+        var bundles = new BuiltBundles(host, bundlesFolder);
+        SceneTemplate Load(string bundle, string path) => bundles.Template(bundle, path);
 
         Container.Register(new Core.Context.GameContextViewModel(), "Context");
         Container.Register(BattleClock.Of(host));
@@ -65,8 +51,8 @@ public sealed class EnemyDemoGame(string bundlesFolder) : IGame
         {
             Node3D = node3D,
             ModelTemplate = Load("npc", Accounts.Screens.StartScreenView.SoldierAsset),
-            FocusPoint = new Vector3(0, 1.1f, 1.5f),
-            Position = new Vector3(-35, 12, 6.5f),
+            FocusPoint = new Vector3(0, 1, 3.2f),
+            Position = new Vector3(-65, 14, 8.5f),
             CameraController = Camera,
             Target = dummy,
         });
