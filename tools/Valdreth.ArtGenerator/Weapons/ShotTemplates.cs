@@ -18,7 +18,7 @@ public static class ShotTemplates
             [
                 Node("Body", [Component("MeshRenderer", ("Shape", "Cylinder"), ("Radius", 0.06f), ("Height", 0.45f), ("Segments", 10), ("Color", "#8C949E"))], rotation: [90, 0, 0]),
                 Node("Flame", [Emitter(rate: 90, life: 0.09f, speed: 2.5f, spread: 12, start: look.Size * 1.2f, end: 0.04f, look.Core, Fade(look.Glow))], position: [0, 0, -0.26f], rotation: [0, 180, 0]),
-                Node("Smoke", [Emitter(rate: 45, life: 1.1f, speed: 0.35f, spread: 30, start: 0.14f, end: 0.7f, "#B4B4BE90", "#50505A00", blend: "Alpha", max: 64, gravity: [0, 0.4f, 0])],
+                Node("Smoke", [Emitter(rate: 110, life: 1f, speed: 0.35f, spread: 30, start: 0.14f, end: 0.7f, "#B4B4BE90", "#50505A00", blend: "Alpha", max: 128, gravity: [0, 0.4f, 0])],
                     position: [0, 0, -0.3f], rotation: [0, 180, 0]),
             ]),
         "Orb" => Node(name,

@@ -89,9 +89,12 @@ public sealed class EnemyDemoScreenView : ScreenView
             return;
         }
         var made = ModelTemplate.Instantiate(Node3D);
+        // The view wakes once it has its enemy: a view awake without one would ask for a record of its own.
+        made.SetActive(false);
         Model = made.GetComponent<CharacterModelView>() ?? made.AddComponent(new CharacterModelView());
         Model.SetViewModel(enemy);
         Model.OverrideTarget = Target;
+        made.SetActive(true);
         if (CameraController is { } camera)
         {
             camera.SetCameraFocus(FocusPoint, true);

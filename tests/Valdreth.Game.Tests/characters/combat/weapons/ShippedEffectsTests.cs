@@ -57,7 +57,8 @@ public sealed class ShippedEffectsTests : IDisposable
 
         var extension = enemy.GetComponentInChildren<WeaponExtension>()!;
         Assert.Equal(kind, extension.GetType().Name);
-        Assert.Equal("Bind_RightHandMuzzle", extension.Object.Parent!.Parent!.Name);
+        var muzzle = enemy.FindDeep("Bind_RightHandMuzzle")!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(muzzle, extension.Transform.Position) < 1e-3f, $"{model}'s weapon is not at its muzzle bone");
         var pool = GeneratedPool.Of(host.Scene);
         var fired = 0;
         var heard = 0;
