@@ -12,7 +12,8 @@ internal static class Program
             using var demo = new WindowHost(1280, 720, "Valdreth enemy demo");
             demo.Start(new Valdreth.Game.Battle.Demo.EnemyDemoGame(ContentLocation.BundlesFolder is { } built
                 ? Path.Combine(built, "desktop")
-                : throw new DirectoryNotFoundException("no built bundles found: build the solution first")));
+                : throw new DirectoryNotFoundException("no built bundles found: build the solution first"),
+                ContentLocation.ContentFolder is { } content ? Path.Combine(content, "fonts") : null));
             demo.Run();
             return 0;
         }

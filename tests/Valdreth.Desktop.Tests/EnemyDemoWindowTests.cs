@@ -7,8 +7,9 @@ using Valdreth.Tests;
 namespace Valdreth.Desktop.Tests;
 
 /// <summary>
-/// The enemy showcase in a real window, driven by real key presses: F makes the soldier fire its rifle at the dummy
-/// (bolts, muzzle flash, impacts), P freezes it. Screenshots are kept in out/shots.
+/// The enemy showcase in a real window, driven by the real pointer and keyboard: a click on Fire makes the soldier
+/// fire its rifle at the dummy (bolts, muzzle flash, impacts), the Pause toggle freezes it and resumes it, and the keys
+/// F and P do the same. Screenshots are kept in out/shots.
 /// </summary>
 public sealed class EnemyDemoWindowTests
 {
@@ -16,20 +17,21 @@ public sealed class EnemyDemoWindowTests
     private const string Impact = "Effects/Shots/SoldierRifleImpact";
 
     [Fact]
-    public void TheSoldierFiresAtTheDummyOnFAndFreezesOnP()
+    public void TheSoldierFiresAtTheDummyFromTheFireButtonOrFAndTheToggleOrPFreezesIt()
     {
         TestWindow.Run(() =>
         {
             using var host = TestWindow.Open(1280, 720, "Valdreth enemy demo");
-            var demo = new EnemyDemoGame(Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform, "desktop"));
+            var demo = new EnemyDemoGame(Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform, "desktop"), RepositoryFiles.Content("fonts"));
             host.Start(demo);
             using var keys = new XKeyboard();
+            using var pointer = new XPointer();
             host.RunUntil(() => demo.View.Model != null);
             host.Frames(10);
             Screenshots.Keep(host.Graphics.CaptureScreen(), "enemy-demo-idle.png");
 
             var pool = GeneratedPool.Of(host.Scene);
-            keys.Type("f", () => host.Frames(1));
+            Click(host, pointer, demo.FireButton.Object);
             host.RunUntil(() => pool.CountSpawned(Shot) > 0);
             host.Frames(4);
             var firing = host.Graphics.CaptureScreen();
@@ -43,11 +45,31 @@ public sealed class EnemyDemoWindowTests
             var hit = camera.WorldToScreenPoint(demo.Dummy.Transform.Position + new System.Numerics.Vector3(0, 1.1f, -0.4f));
             Assert.True(Brightest(impact, (int)hit.X, (int)hit.Y, 40) > 200, "no burst at the dummy");
 
-            keys.Type("p", () => host.Frames(1));
-            host.Frames(2);
+            Click(host, pointer, demo.PauseButton.Object);
             Assert.True(demo.View.Paused);
             Assert.Equal(0, demo.View.Model!.Anim!.Speed);
+            Screenshots.Keep(host.Graphics.CaptureScreen(), "enemy-demo-paused.png");
+            keys.Type("p", () => host.Frames(1));
+            host.Frames(2);
+            Assert.Equal((false, 1f), (demo.View.Paused, demo.View.Model.Anim.Speed));
+
+            host.RunUntil(() => demo.View.Demo.Enemy!.AnimationState is Game.Characters.CharacterIdle);
+            var before = pool.CountSpawned(Shot);
+            keys.Type("f", () => host.Frames(1));
+            host.RunUntil(() => pool.CountSpawned(Shot) > before);
         });
+    }
+
+    private static void Click(Platform.Hosting.WindowHost host, XPointer pointer, Platform.Scene.SceneObject target)
+    {
+        var root = Platform.Ui.UiSystem.Of(host.Scene).Roots.Single();
+        var at = Raylib_cs.Raylib.GetWindowPosition() + root.LocalToScreen(target, System.Numerics.Vector2.Zero);
+        pointer.MoveTo((int)at.X, (int)at.Y);
+        host.Frames(3);
+        pointer.Button(pressed: true);
+        host.Frames(2);
+        pointer.Button(pressed: false);
+        host.Frames(3);
     }
 
     private static int Brightest(Image shot, int cx, int cy, int reach)

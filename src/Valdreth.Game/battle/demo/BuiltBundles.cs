@@ -24,6 +24,7 @@ public sealed class BuiltBundles
         ArgumentNullException.ThrowIfNull(host);
         this.folder = folder;
         importers = AssetImporters.Standard(host.Graphics, Components(host));
+        importers.Register(new UiAtlasImporter(host.Graphics));
     }
 
     /// <summary>The game's template components: audio, meshes and models, effects and combat.</summary>
@@ -39,13 +40,17 @@ public sealed class BuiltBundles
     }
 
     /// <summary>The template at <paramref name="path"/> (below the bundles folder) of <paramref name="bundle"/>.</summary>
-    public SceneTemplate Template(string bundle, string path)
+    public SceneTemplate Template(string bundle, string path) => Asset<SceneTemplate>(bundle, path);
+
+    /// <summary>The asset at <paramref name="path"/> (below the bundles folder) of <paramref name="bundle"/>, as <typeparamref name="T"/>.</summary>
+    public T Asset<T>(string bundle, string path)
+        where T : class
     {
         if (!open.TryGetValue(bundle, out var file))
         {
             var entry = manifest.FindBundle(bundle) ?? throw new InvalidDataException($"no bundle {bundle} is built");
             file = open[bundle] = AssetBundle.FromFile(Path.Combine(folder, entry.BlobName), bundle);
         }
-        return file.LoadAsset<SceneTemplate>(AssetPaths.Root + path, importers) ?? throw new InvalidDataException($"the {bundle} bundle has no {path}");
+        return file.LoadAsset<T>(AssetPaths.Root + path, importers) ?? throw new InvalidDataException($"the {bundle} bundle has no {path}");
     }
 }

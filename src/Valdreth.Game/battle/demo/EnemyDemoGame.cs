@@ -13,9 +13,10 @@ namespace Valdreth.Game.Battle.Demo;
 /// The enemy showcase as a scene of its own: the start screen's soldier on a lit stage facing a target dummy, the
 /// effects root with its pool and weapon audio, the orbit camera, and the demo screen that builds the model and
 /// fires it. F (or the Fire button) fires, P (or the Pause toggle) freezes the animation; the built bundles are read
-/// straight from <paramref name="bundlesFolder"/>.
+/// straight from <paramref name="bundlesFolder"/>, the buttons' captions drawn with DejaVu Sans of
+/// <paramref name="fontsFolder"/> (none: buttons without captions).
 /// </summary>
-public sealed class EnemyDemoGame(string bundlesFolder) : IGame
+public sealed class EnemyDemoGame(string bundlesFolder, string? fontsFolder = null) : IGame
 {
     /// <summary>Where the dummy the soldier shoots at stands.</summary>
     public static readonly Vector3 TargetAt = new(0, 0, 7);
@@ -26,11 +27,15 @@ public sealed class EnemyDemoGame(string bundlesFolder) : IGame
 
     public CameraController Camera { get; private set; } = null!;
 
+    public Button FireButton { get; private set; } = null!;
+
+    public Button PauseButton { get; private set; } = null!;
+
     public SceneObject Dummy { get; private set; } = null!;
 
     public void Start(GameHost host)
     {
-        UiSystem.Attach(host);
+        var ui = UiSystem.Attach(host);
         var bundles = new BuiltBundles(host, bundlesFolder);
         SceneTemplate Load(string bundle, string path) => bundles.Template(bundle, path);
 
@@ -57,6 +62,8 @@ public sealed class EnemyDemoGame(string bundlesFolder) : IGame
             Target = dummy,
         });
         screen.AddComponent(new EnemyDemoControls { View = View });
+        var font = fontsFolder == null ? null : UiFontLibrary.Load(fontsFolder).CreateFont(host.Graphics, "DejaVuSans", Enumerable.Range(32, 95));
+        (FireButton, PauseButton) = DemoButtons.Build(ui.CreateRoot(), bundles.Asset<UiAtlas>("ui", "UI/Atlas.json"), font, View);
         screen.SetActive(true);
         View.ExecuteShow();
     }
