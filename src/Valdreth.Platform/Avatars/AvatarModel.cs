@@ -15,18 +15,21 @@ public sealed class AvatarModel : Component
 
     public float AtlasScale { get; set; } = 0.25f;
 
-    /// <summary>The clip set the model's animator plays (models of one weapon kind share one); null: the race's own.</summary>
+    /// <summary>The clip set the model's animator plays (models of one weapon kind share one); null: the set of prebuilt models.</summary>
     public string? Clips { get; set; }
+
+    /// <summary>
+    /// The clip set of prebuilt models without one of their own. Never the race's own set: the views of built avatars
+    /// put other events on the same clips (a death that ends at another time), and a shared clip keeps the first.
+    /// </summary>
+    public const string PrebuiltClips = "Prebuilt";
 
     protected internal override void Awake()
     {
         var (race, slots) = Family == "Humanoid" ? Companion(Paint) : EnemyKit.Look(Family, Paint);
         var rig = Object.GetComponent<AvatarRig>() ?? Object.AddComponent(new AvatarRig());
+        rig.ClipSet = Clips ?? PrebuiltClips;
         rig.Show(race, slots, AtlasScale);
-        if (Clips != null && rig.Animator != null)
-        {
-            rig.Animator.Controller = HumanoidAnimations.Controller(race, Clips);
-        }
     }
 
     /// <summary>A companion with a body of its own: a man in a uniform of the paint.</summary>

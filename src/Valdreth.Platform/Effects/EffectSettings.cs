@@ -3,35 +3,49 @@ using Valdreth.Platform.Scene;
 namespace Valdreth.Platform.Effects;
 
 /// <summary>
-/// The switches an effect object offers to whoever spawned it: <see cref="Visible"/> shows or hides every renderer in
-/// its tree (particles, beams, meshes), and <see cref="Target"/> is the object its beams reach for. A pooled effect
-/// comes back visible.
+/// The switches of a spawned effect that the game may turn while the effect runs itself: whether it shows, and the
+/// object it reaches for (a beam's far end). A pooled effect comes back visible and aimed at nothing.
 /// </summary>
 public sealed class EffectSettings : Component, IPoolable
 {
     private bool visible = true;
-    private SceneObject? target;
+    private SceneObject? targetObject;
 
+    /// <summary>
+    /// Off: the effect's emitters stop (their particles fade out) and its other renderers disappear at once. On again:
+    /// they show and emit again.
+    /// </summary>
     public bool Visible
     {
         get => visible;
         set
         {
+            if (visible == value)
+            {
+                return;
+            }
             visible = value;
             foreach (var renderer in Object.GetComponentsInChildren<Renderer>(includeInactive: true))
             {
-                renderer.Enabled = value;
+                if (renderer is ParticleEmitter emitter)
+                {
+                    Emit(emitter, value);
+                }
+                else
+                {
+                    renderer.Enabled = value;
+                }
             }
         }
     }
 
-    /// <summary>The object the effect aims at; its beams end there while it lives.</summary>
-    public SceneObject? Target
+    /// <summary>What the effect's beams end at; null leaves them at their own ends.</summary>
+    public SceneObject? TargetObject
     {
-        get => target;
+        get => targetObject;
         set
         {
-            target = value;
+            targetObject = value;
             foreach (var beam in Object.GetComponentsInChildren<BeamRenderer>(includeInactive: true))
             {
                 beam.Target = value;
@@ -41,5 +55,17 @@ public sealed class EffectSettings : Component, IPoolable
 
     public void OnSpawned() => Visible = true;
 
-    public void OnDespawned() => Target = null;
+    public void OnDespawned() => TargetObject = null;
+
+    private static void Emit(ParticleEmitter emitter, bool on)
+    {
+        if (on)
+        {
+            emitter.Play();
+        }
+        else
+        {
+            emitter.Stop();
+        }
+    }
 }

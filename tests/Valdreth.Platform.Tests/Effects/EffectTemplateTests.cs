@@ -62,7 +62,7 @@ public class EffectTemplateTests : IDisposable
     }
 
     [Fact]
-    public void VisibilityHidesEveryRendererOfTheEffectTheTargetLeadsItsBeamsAndAPooledEffectComesBackVisible()
+    public void VisibilityHidesTheEffectsRenderersAndStopsItsEmittersTheTargetLeadsItsBeamsAndAPooledEffectComesBackVisible()
     {
         host.Scene.RegisterTemplate("Ray", parent =>
         {
@@ -77,17 +77,20 @@ public class EffectTemplateTests : IDisposable
         var settings = ray.GetComponent<EffectSettings>()!;
         var target = host.Scene.CreateObject("Centre");
 
-        settings.Target = target;
+        settings.TargetObject = target;
         settings.Visible = false;
 
         Assert.Same(target, ray.GetComponentInChildren<BeamRenderer>()!.Target);
-        Assert.All(ray.GetComponentsInChildren<Renderer>(), r => Assert.False(r.Enabled));
+        // Emitters stop and let their motes fade; every other renderer goes at once.
+        Assert.False(ray.GetComponentInChildren<ParticleEmitter>()!.IsEmitting);
+        Assert.All(ray.GetComponentsInChildren<Renderer>().Where(r => r is not ParticleEmitter), r => Assert.False(r.Enabled));
         pool.Despawn(ray);
         var again = pool.Spawn("Ray", Vector3.Zero, Quaternion.Identity)!;
         Assert.Same(ray, again);
         Assert.True(settings.Visible);
-        Assert.Null(settings.Target);
+        Assert.Null(settings.TargetObject);
         Assert.All(again.GetComponentsInChildren<Renderer>(), r => Assert.True(r.Enabled));
+        Assert.True(again.GetComponentInChildren<ParticleEmitter>()!.IsEmitting);
     }
 
     private SceneTemplate Load(params (string Path, string Json)[] files)

@@ -1,4 +1,5 @@
 using Valdreth.ArtGenerator.Audio;
+using Valdreth.ArtGenerator.Models;
 using Valdreth.ArtGenerator.Output;
 using Valdreth.ArtGenerator.Weapons;
 using static Valdreth.ArtGenerator.Weapons.Json;
@@ -8,7 +9,8 @@ namespace Valdreth.ArtGenerator.Bundles;
 /// <summary>
 /// The battle effects: "Effects/FX.prefab" (the effect pool with every template it hands out, and the weapon audio),
 /// each weapon kind's shot, muzzle flash and impact ("Effects/Shots/"), the weapons as models carry them
-/// ("Effects/Weapons/"), the pooled sound sources and the weapon and footstep sounds ("Effects/Audio/").
+/// ("Effects/Weapons/"), the pooled sound sources and the weapon and footstep sounds ("Effects/Audio/"),
+/// and the skills' effect templates.
 /// </summary>
 public sealed class EffectsBundle : IBundle
 {
@@ -52,6 +54,7 @@ public sealed class EffectsBundle : IBundle
             ("Footsteps", Texts([.. Enumerable.Range(0, 4).Select(i => Sound(writer, $"Footstep{i + 1}", WeaponSounds.Footstep(i)))])),
             ("MiniGunDelay", 0.1f), ("PlasmagunDelay", 0.2f), ("LaserImpulseDelay", 0.2f), ("FootstepDelay", 0.25f));
         writer.WriteAsset(Name, "Effects/FX.prefab", Write(WeaponTemplates.Effects(templates, audio)));
+        SkillEffectTemplates.Write(writer, Name);
     }
 
     private string Sound(ContentWriter writer, string name, float[] samples)

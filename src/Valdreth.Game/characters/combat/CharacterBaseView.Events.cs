@@ -38,8 +38,6 @@ public abstract partial class CharacterBaseView
 
     public void OnReload() => OnReloadEvent?.Invoke();
 
-    public virtual void OnCastStart() => OnCastStartEvent?.Invoke();
-
     public void OnCastStop()
     {
         OnCastStopEvent?.Invoke();

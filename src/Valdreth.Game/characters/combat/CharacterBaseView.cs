@@ -54,6 +54,10 @@ public abstract partial class CharacterBaseView : CharacterViewBase
         {
             BindProperty(Character.AnimationStateProperty, AnimationStateChanged);
         }
+        if (BindEffects)
+        {
+            BindCollection(Character.Effects, EffectsAdded, EffectsRemoved);
+        }
         if (BindRevive)
         {
             AddBinding(Character.Revive.Subscribe(_ => ReviveExecuted()));
