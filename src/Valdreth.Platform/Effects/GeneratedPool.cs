@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Valdreth.Platform.Audio;
 using Valdreth.Platform.Scene;
 
@@ -19,6 +20,8 @@ public sealed class GeneratedPool : Component
     private readonly Dictionary<string, int> caps = [];
     private readonly Dictionary<SceneObject, string> spawned = [];
     private readonly List<AudioSource> sounding = [];
+    private readonly Dictionary<SceneObject, IPoolable[]> poolables = [];
+    private static readonly ConditionalWeakTable<SceneTree, GeneratedPool> Pools = [];
 
     /// <summary>Instances a template may have out at once when no cap was set for it.</summary>
     public int DefaultCap { get; set; } = 64;
@@ -27,11 +30,15 @@ public sealed class GeneratedPool : Component
     public static GeneratedPool Of(SceneTree scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (scene.Find(ObjectName)?.GetComponent<GeneratedPool>() is { } found)
+        // Remembered per scene: every shot asks, and a search by name would cost each time.
+        if (Pools.TryGetValue(scene, out var known) && !known.IsDestroyed && !known.Object.IsDestroyed && known.Object.Parent == null && known.Object.Name == ObjectName)
         {
-            return found;
+            return known;
         }
-        return (scene.Find(ObjectName) ?? scene.CreateObject(ObjectName)).AddComponent<GeneratedPool>();
+        var pool = scene.Find(ObjectName)?.GetComponent<GeneratedPool>()
+            ?? (scene.Find(ObjectName) ?? scene.CreateObject(ObjectName)).AddComponent<GeneratedPool>();
+        Pools.AddOrUpdate(scene, pool);
+        return pool;
     }
 
     /// <summary>Caps how many instances of <paramref name="template"/> are out at once.</summary>
@@ -64,7 +71,7 @@ public sealed class GeneratedPool : Component
         spawned[instance] = template;
         counts[template] = CountSpawned(template) + 1;
         instance.SetActive(true);
-        foreach (var poolable in instance.GetComponentsInChildren<IPoolable>())
+        foreach (var poolable in Poolables(instance))
         {
             poolable.OnSpawned();
         }
@@ -79,7 +86,7 @@ public sealed class GeneratedPool : Component
             return;
         }
         counts[template]--;
-        foreach (var poolable in instance.GetComponentsInChildren<IPoolable>())
+        foreach (var poolable in Poolables(instance))
         {
             poolable.OnDespawned();
         }
@@ -128,6 +135,17 @@ public sealed class GeneratedPool : Component
         }
     }
 
+    // An instance's parts are the template's, found once when it is first handed out.
+    private IPoolable[] Poolables(SceneObject instance)
+    {
+        if (!poolables.TryGetValue(instance, out var found))
+        {
+            found = [.. instance.GetComponentsInChildren<IPoolable>()];
+            poolables[instance] = found;
+        }
+        return found;
+    }
+
     private SceneObject? TakeIdle(string template)
     {
         if (!idle.TryGetValue(template, out var stack))
@@ -140,6 +158,7 @@ public sealed class GeneratedPool : Component
             {
                 return instance;
             }
+            poolables.Remove(instance);
         }
         return null;
     }
