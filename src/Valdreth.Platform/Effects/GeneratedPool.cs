@@ -92,8 +92,12 @@ public sealed class GeneratedPool : Component
         }
         instance.SetActive(false);
         instance.SetParent(Object);
-        idle.TryAdd(template, new Stack<SceneObject>());
-        idle[template].Push(instance);
+        if (!idle.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<SceneObject>();
+            idle[template] = stack;
+        }
+        stack.Push(instance);
     }
 
     /// <summary>Takes <paramref name="instance"/> back, or destroys it when it did not come from the pool.</summary>
