@@ -4,9 +4,9 @@ namespace Valdreth.Platform.Effects;
 
 /// <summary>
 /// The switches of a spawned effect that the game may turn while the effect runs itself: whether it shows, and the
-/// object it reaches for (a beam's far end).
+/// object it reaches for (a beam's far end). A pooled effect comes back visible and aimed at nothing.
 /// </summary>
-public sealed class EffectSettings : Component
+public sealed class EffectSettings : Component, IPoolable
 {
     private bool visible = true;
     private SceneObject? targetObject;
@@ -52,6 +52,10 @@ public sealed class EffectSettings : Component
             }
         }
     }
+
+    public void OnSpawned() => Visible = true;
+
+    public void OnDespawned() => TargetObject = null;
 
     private static void Emit(ParticleEmitter emitter, bool on)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Valdreth.Platform.Audio;
 using Valdreth.Platform.Scene;
 
@@ -21,24 +20,28 @@ public sealed class GeneratedPool : Component
     private readonly Dictionary<SceneObject, string> spawned = [];
     private readonly List<AudioSource> sounding = [];
     private readonly Dictionary<SceneObject, IPoolable[]> poolables = [];
-    private static readonly ConditionalWeakTable<SceneTree, GeneratedPool> Pools = [];
 
     /// <summary>Instances a template may have out at once when no cap was set for it.</summary>
     public int DefaultCap { get; set; } = 64;
 
-    /// <summary>The pool of a scene, made on first use.</summary>
+    // A scene's pool may sit anywhere (the effects template places it under its own root), so pools say where they are.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneTree, GeneratedPool> Placed = [];
+
+    /// <summary>The pool of a scene: the one placed there last, else the root object's, made on first use.</summary>
     public static GeneratedPool Of(SceneTree scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        // Remembered per scene: every shot asks, and a search by name would cost each time.
-        if (Pools.TryGetValue(scene, out var known) && !known.IsDestroyed && !known.Object.IsDestroyed && known.Object.Parent == null && known.Object.Name == ObjectName)
+        if (Placed.TryGetValue(scene, out var placed) && !placed.IsDestroyed && !placed.Object.IsDestroyed)
         {
-            return known;
+            return placed;
         }
-        var pool = scene.Find(ObjectName)?.GetComponent<GeneratedPool>()
-            ?? (scene.Find(ObjectName) ?? scene.CreateObject(ObjectName)).AddComponent<GeneratedPool>();
-        Pools.AddOrUpdate(scene, pool);
-        return pool;
+        // Remembered once found: every shot asks, and a search by name would cost each time.
+        if (scene.Find(ObjectName)?.GetComponent<GeneratedPool>() is { } found)
+        {
+            Placed.AddOrUpdate(scene, found);
+            return found;
+        }
+        return (scene.Find(ObjectName) ?? scene.CreateObject(ObjectName)).AddComponent<GeneratedPool>();
     }
 
     /// <summary>Caps how many instances of <paramref name="template"/> are out at once.</summary>
@@ -121,6 +124,8 @@ public sealed class GeneratedPool : Component
             sounding.Add(source);
         }
     }
+
+    protected internal override void Awake() => Placed.AddOrUpdate(Tree, this);
 
     protected internal override void Update()
     {

@@ -117,6 +117,9 @@ public abstract partial class CharacterBaseView : CharacterViewBase
         }
     }
 
+    /// <summary>The point weapons aim at; the origin here (the humanoid view aims at its battle target).</summary>
+    public virtual Vector3 Target() => Vector3.Zero;
+
     /// <summary>Aims the weapon at the target (the model view does; nothing here).</summary>
     protected virtual void AdjustAim()
     {
