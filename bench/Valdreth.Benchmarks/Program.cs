@@ -38,6 +38,11 @@ if (args is ["battle-hud-probe", ..])
     return;
 }
 
+if (args is ["skill-effects-probe", ..])
+{
+    SkillEffectsProbe.Run();
+    return;
+}
 if (args is ["board-probe", ..])
 {
     Valdreth.Benchmarks.Board.BoardProbe.Run();
