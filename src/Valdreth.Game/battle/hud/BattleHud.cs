@@ -44,6 +44,7 @@ public sealed class BattleHud
         var board = Column.CreateChild("PuzzleGrid");
         var boardLayer = board.AddComponent(new Panel { Depth = baseDepth + 20 });
         Board = board.AddComponent(new PuzzleGridView { Font = kit.Font });
+        Tutorial = TutorialBattleStandIn.Create(board, kit, Board);
         Target = EnemyDetailView.Create(hud, kit, baseDepth + 30);
         Skills = SkillPanel.Create(Column, hud, kit, baseDepth + 36);
         Skills.Below.Add(teamLayer);
@@ -73,6 +74,8 @@ public sealed class BattleHud
     public PuzzleGridView Board { get; }
 
     public EnemyDetailView Target { get; }
+
+    public TutorialBattleStandIn Tutorial { get; }
 
     public SkillPanel Skills { get; }
 

@@ -64,6 +64,11 @@ public partial class BattleScreenView
             {
                 continue;
             }
+            if (view.Anim is { } anim)
+            {
+                // A stunned enemy moves as if half frozen.
+                anim.Speed = enemy.State is CharacterStun ? 0.2f : 1;
+            }
             var feet = world.Project(view.Transform.Position);
             var top = world.Project(head.Position + new Vector3(0, view.HeightAdjust, 0));
             panel.Follow(root.ScreenToLocal(parent, new Vector2(feet.X, feet.Y)), root.ScreenToLocal(parent, new Vector2(top.X, top.Y)), Hud!.PanelScale);
