@@ -128,7 +128,7 @@ public sealed class BattleHud
     }
 
     // Fractions of the stage: the team at the left, the enemies staggered at the right, the back row higher.
-    private static readonly (float X, float Y)[] Spawns = [(0.15f, 0.12f), (0.32f, 0.25f), (0.60f, 0.10f), (0.86f, 0.13f), (0.74f, 0.30f), (0.74f, 0.17f)];
+    private static readonly (float X, float Y)[] Spawns = [(0.14f, 0.12f), (0.31f, 0.25f), (0.53f, 0.09f), (0.89f, 0.12f), (0.71f, 0.31f), (0.71f, 0.16f)];
 
     private void PlaceStage(UiBounds area)
     {

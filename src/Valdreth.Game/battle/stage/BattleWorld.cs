@@ -22,6 +22,7 @@ public sealed class BattleWorld
     private static readonly Lazy<Image> GroundImage = new(() => StageTextures.Ground());
     private static readonly Lazy<Image> SkyImage = new(() => StageTextures.Sky());
     private readonly SceneTree tree;
+    private readonly Dictionary<string, SceneObject> points = new(StringComparer.Ordinal);
     private SceneObject? root;
     private IRenderTexture? texture;
 
@@ -36,6 +37,9 @@ public sealed class BattleWorld
     public IRenderTexture? Texture => texture;
 
     public bool Shown => root is { ActiveSelf: true };
+
+    /// <summary>The texture's size as a share of the window's (1: every window pixel drawn; less costs a software renderer less).</summary>
+    public float Resolution { get; set; } = 1;
 
     public void Show(bool shown)
     {
@@ -53,6 +57,7 @@ public sealed class BattleWorld
             return null;
         }
         _ = Root;
+        (width, height) = (Math.Max(1, (int)(width * Resolution)), Math.Max(1, (int)(height * Resolution)));
         if (texture == null || texture.Width != width || texture.Height != height)
         {
             texture?.Dispose();
@@ -62,10 +67,12 @@ public sealed class BattleWorld
         return texture;
     }
 
-    /// <summary>Moves the spawn point or anchor <paramref name="name"/> onto the deck under <paramref name="pixel"/> of the texture.</summary>
+    /// <summary>Moves the spawn point or anchor <paramref name="name"/> onto the deck under <paramref name="pixel"/> of the window.</summary>
     public void Arrange(string name, Vector2 pixel)
     {
-        if (Root.Find(name) is not { } point)
+        pixel *= Resolution;
+        _ = Root;
+        if (!points.TryGetValue(name, out var point))
         {
             return;
         }
@@ -77,19 +84,25 @@ public sealed class BattleWorld
         }
     }
 
-    /// <summary>A world point as a pixel of the texture (Y down) and its distance in front of the camera.</summary>
-    public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);
+    /// <summary>A world point as a pixel of the window (Y down) and its distance in front of the camera.</summary>
+    public Vector3 Project(Vector3 world)
+    {
+        var point = Camera.WorldToScreenPoint(world);
+        return new Vector3(point.X / Resolution, point.Y / Resolution, point.Z);
+    }
 
     /// <summary>The view of the model standing on <paramref name="spawnPoint"/>, the first child of the spawn point, if any.</summary>
     public CharacterBaseView? ModelOn(string? spawnPoint)
     {
-        if (string.IsNullOrEmpty(spawnPoint) || root?.Find(spawnPoint) is not { } point)
+        if (string.IsNullOrEmpty(spawnPoint) || root == null || !points.TryGetValue(spawnPoint, out var point))
         {
             return null;
         }
-        foreach (var child in point.Children)
+        // By index: this runs for every enemy each frame, and an interface enumerator would be garbage.
+        var children = point.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.IsDestroyed && child.GetComponent<CharacterBaseView>() is { } view)
+            if (!children[i].IsDestroyed && children[i].GetComponent<CharacterBaseView>() is { } view)
             {
                 return view;
             }
@@ -110,7 +123,7 @@ public sealed class BattleWorld
         }
         foreach (var name in BattleHud.SpawnNames.Concat(["Middle", "Team", "Top"]))
         {
-            stage.CreateChild(name);
+            points[name] = stage.CreateChild(name);
         }
         var light = stage.CreateChild("Light");
         light.Transform.LocalRotation = Rotations.Euler(40, 200, 0);
