@@ -190,6 +190,8 @@ public partial class BattleScreenView
         foreach (var panel in enemyPanels)
         {
             panel.Object.SetActive(shown);
+            // On the 3D stage the enemies' models go with their panels.
+            World?.ModelOn(panel.Enemy?.SpawnPoint)?.Object.SetActive(shown);
         }
     }
 

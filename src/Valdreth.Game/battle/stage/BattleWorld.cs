@@ -19,8 +19,6 @@ public sealed class BattleWorld
     /// <summary>Where the stage stands: out of sight of every other camera.</summary>
     public static readonly Vector3 Place = new(0, -6000, 0);
 
-    private static readonly Lazy<Image> GroundImage = new(() => StageTextures.Ground());
-    private static readonly Lazy<Image> SkyImage = new(() => StageTextures.Sky());
     private readonly SceneTree tree;
     private readonly Dictionary<string, SceneObject> points = new(StringComparer.Ordinal);
     private SceneObject? root;
@@ -132,16 +130,17 @@ public sealed class BattleWorld
         eye.Transform.LocalPosition = new Vector3(0, 4.2f, 15f);
         eye.Transform.LookAt(Place + new Vector3(0, 0.9f, 0));
         Camera = eye.AddComponent(new Camera { FieldOfView = 30, NearClipPlane = 0.3f, FarClipPlane = 120, BackgroundColor = new Color(6, 8, 20) });
+        // The pictures are painted once a game (the stage lives as long as the scene) and kept only as textures.
         if (tree.Graphics is { } graphics)
         {
             var deck = stage.CreateChild("Ground");
             deck.Layer = ground;
-            deck.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(70, 70, 4)), Material = new Material(Color.White, graphics.CreateTexture(GroundImage.Value)) });
+            deck.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(70, 70, 4)), Material = new Material(Color.White, graphics.CreateTexture(StageTextures.Ground())) });
             deck.AddComponent(new BoxCollider3D { Size = new Vector3(70, 0.02f, 70) });
             var sky = stage.CreateChild("Backdrop");
             sky.Transform.LocalPosition = new Vector3(0, 3f, -40);
             sky.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-            sky.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(90, 22)), Material = new Material(Color.White, graphics.CreateTexture(SkyImage.Value), Lit: false) });
+            sky.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(90, 22)), Material = new Material(Color.White, graphics.CreateTexture(StageTextures.Sky()), Lit: false) });
         }
         return stage;
     }
