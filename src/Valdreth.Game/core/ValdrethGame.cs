@@ -76,6 +76,9 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         var builders = new ComponentBuilders();
         GameAudio.Register(builders, audio, host.Scheduler);
         MeshComponentBuilders.Register(builders, host.Graphics);
+        Platform.Effects.EffectComponentBuilders.Register(builders);
+        Characters.Combat.CombatComponentBuilders.Register(builders);
+        Characters.Combat.Skills.SkillEffectBuilders.Register(builders);
         var dataFolder = options.DataFolder ?? ApplicationPaths.DataFolder;
         if (Valdreth.Documents.OwnerOnlyFiles.Secure(dataFolder) is > 0 and var mended)
         {
@@ -108,8 +111,8 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register(audio);
         Container.Register<IRandomSource>(new BattleRandom());
         var battleClock = Container.Register(BattleClock.Of(host));
-        // Until the fighters' 3D views take their place, models that only report what those views will.
-        Container.Register<Characters.Combat.ICombatantModels>(new Characters.Combat.StandInCombatantModels(battleClock));
+        // The fighters' 3D views on the battle's own stage, drawn into a texture under the battle screen.
+        Container.Register<Characters.Combat.ICombatantModels>(new Battle.Stage.ModelCombatantModels(new Battle.Stage.BattleWorld(host.Scene), battleClock, ResourceLoader.Current));
         if (font != null)
         {
             Container.Register(font, PlayerSettingsView.ReferenceFontName);
@@ -132,6 +135,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
             Localization = Localization,
             DataFolder = options.DataFolder,
             Facebook = signIn.Facebook,
+            Log = host.Log,
         }));
         Root.Setup();
 

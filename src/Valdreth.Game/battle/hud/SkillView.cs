@@ -61,8 +61,14 @@ public sealed class SkillView : Component
         return card;
     }
 
-    /// <summary>The card's owner: the skill's character.</summary>
-    public CharacterViewModel? Owner => Skill?.ParentCharacter;
+    /// <summary>Whose skill an unlearnt one counts as (the training screen's player); none in battle.</summary>
+    public CharacterViewModel? OwnerWhenUnowned { get; set; }
+
+    /// <summary>The card's owner: the skill's character, else <see cref="OwnerWhenUnowned"/>.</summary>
+    public CharacterViewModel? Owner => Skill?.ParentCharacter ?? OwnerWhenUnowned;
+
+    // An unlearnt skill is measured against the most mana its owner can hold, a learnt one against the mana it has.
+    private int ComparedMana(CharacterViewModel owner) => Skill?.ParentCharacter == null ? owner.MaxMana : owner.Mana;
 
     public void Show(SkillViewModel skill, LocalizationService? terms)
     {
@@ -87,12 +93,12 @@ public sealed class SkillView : Component
     /// <summary>Follows the owner's mana: the shortfall shades the card and says how much is missing.</summary>
     public void Refresh()
     {
-        if (Skill is not { } skill || Owner is not { } owner || owner.Mana == shownMana)
+        if (Skill is not { } skill || Owner is not { } owner || ComparedMana(owner) == shownMana)
         {
             return;
         }
-        shownMana = owner.Mana;
-        var shortfall = skill.ManaCost - owner.Mana;
+        shownMana = ComparedMana(owner);
+        var shortfall = skill.ManaCost - shownMana;
         Disabled = shortfall > 0;
         Foreground.Alpha = Disabled ? 0.5f : 0;
         DoubleTap.Text = "[b]" + (Disabled ? shortfall + " " + Translate("label.mana.required") : Translate("label.tap.to.use.skill"));

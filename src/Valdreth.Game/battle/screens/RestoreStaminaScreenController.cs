@@ -33,8 +33,15 @@ public class RestoreStaminaScreenController : RestoreStaminaScreenControllerBase
         Container?.Resolve<ShopScreenController>()?.ShowScreen<ShopMainScreenViewModel>(Direction.Backward);
     }
 
-    public override void Shop(RestoreStaminaScreenViewModel viewModel) =>
-        Container?.Resolve<ShopScreenController>()?.ShowScreen<BuyCrystalsScreenViewModel>(Direction.Backward);
+    /// <summary>The crystal shop, whose way back leads here rather than to a screen an earlier visit left in it.</summary>
+    public override void Shop(RestoreStaminaScreenViewModel viewModel)
+    {
+        if (Container?.Resolve<ShopScreenController>() is { } shop && shop.GetScreen<BuyCrystalsScreenViewModel>() is { } crystals)
+        {
+            crystals.ReturnScreen = viewModel;
+            shop.ShowScreen<BuyCrystalsScreenViewModel>(Direction.Backward);
+        }
+    }
 
     public override void Back(RestoreStaminaScreenViewModel viewModel) =>
         Container?.Resolve<ShopScreenController>()?.ShowScreen<ShopMainScreenViewModel>(Direction.Backward);

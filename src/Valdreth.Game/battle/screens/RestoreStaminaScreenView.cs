@@ -1,7 +1,6 @@
 using System.Numerics;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Screens.Views;
-using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Battle.Screens;
@@ -12,9 +11,6 @@ namespace Valdreth.Game.Battle.Screens;
 /// </summary>
 public sealed class RestoreStaminaScreenView : ScreenView
 {
-    private static readonly Color Green = new(52, 234, 2);
-    private static readonly Color Red = new(255, 39, 43);
-
     private readonly List<IDisposable> playerBindings = [];
     private Label? title;
     private Label? cost;
@@ -22,6 +18,10 @@ public sealed class RestoreStaminaScreenView : ScreenView
     public override bool DrawsOwnContent => true;
 
     public RestoreStaminaScreenViewModel Refill => (RestoreStaminaScreenViewModel)Screen;
+
+    public Label? Title => title;
+
+    public Label? CostLabel => cost;
 
     public Button? RestoreButton { get; private set; }
 
@@ -87,7 +87,7 @@ public sealed class RestoreStaminaScreenView : ScreenView
         title.Text = "[b]" + Localization?.Translate("label.restore.stamina.title") + " " + player.Stamina + "/" + player.MaxStamina;
         cost!.Text = "[b]" + Localization?.Translate("label.crystals.needed") + " " + Refill.Cost;
         var affordable = player.Crystals >= Refill.Cost;
-        cost.Color = affordable ? Green : Red;
+        cost.Color = StatusColors.Of(affordable);
         RestoreButton!.Object.SetActive(affordable);
         ShopButton!.Object.SetActive(!affordable);
         RestoreButton.IsEnabled = player.Stamina != player.MaxStamina;

@@ -32,6 +32,7 @@ public sealed class CharacterHeaderView : Component, IPressHandler
     private int frameCount;
     private double frameTime;
     private ITexture? portrait;
+    private ITexture? defaultPortrait;
     private Eased xp, stamina, crystals, credits;
 
     internal CharacterHeaderWidgets Widgets { get; set; } = null!;
@@ -102,6 +103,8 @@ public sealed class CharacterHeaderView : Component, IPressHandler
     {
         Release(characterBindings);
         Release(bindings);
+        portrait?.Dispose();
+        defaultPortrait?.Dispose();
     }
 
     private static void Release(List<IDisposable> list)
@@ -116,6 +119,8 @@ public sealed class CharacterHeaderView : Component, IPressHandler
     private void Take(CharacterViewModel? taken)
     {
         Release(characterBindings);
+        // Another character's face must not stay on: a character without a portrait shows the default picture.
+        ShowDefaultPortrait();
         character = taken;
         if (taken == null)
         {
@@ -149,6 +154,17 @@ public sealed class CharacterHeaderView : Component, IPressHandler
         portrait?.Dispose();
         portrait = graphics.CreateTexture(image);
         Widgets.Portrait.Texture = portrait;
+    }
+
+    private void ShowDefaultPortrait()
+    {
+        portrait?.Dispose();
+        portrait = null;
+        if (defaultPortrait == null && Tree.Container?.Resolve<IGraphicsDevice>() is { } graphics)
+        {
+            defaultPortrait = graphics.CreateTexture(DefaultPortrait.Create());
+        }
+        Widgets.Portrait.Texture = defaultPortrait;
     }
 
     private void SyncChanged(SyncStatus status)

@@ -55,7 +55,7 @@ public sealed class GameScene
         scene.BuildBackground();
         var screens = scene.Root.Object.CreateChild("Screens");
         screens.SetActive(false);
-        scene.Top = scene.BuildScreen(layout, screens, level: 0);
+        scene.Top = scene.BuildScreen(layout, screens, level: 0, parentDrawsOwnContent: false);
         scene.BuildForeground();
         screens.SetActive(true);
         foreach (var view in screens.GetComponentsInChildren<ScreenView>(includeInactive: true))
@@ -109,7 +109,7 @@ public sealed class GameScene
         layer.SetAnchor(null);
     }
 
-    private ScreenView BuildScreen(ScreenNode node, SceneObject parent, int level)
+    private ScreenView BuildScreen(ScreenNode node, SceneObject parent, int level, bool parentDrawsOwnContent)
     {
         var obj = parent.CreateChild(node.Name);
         var view = node.View?.Invoke() ?? new ScreenView();
@@ -121,33 +121,32 @@ public sealed class GameScene
         };
         if (level > 0)
         {
-            view.Node = BuildContent(obj, node, level, standIn: !view.DrawsOwnContent);
+            view.Node = BuildContent(obj, node, level, StandInTitles.Needed(node, view.DrawsOwnContent, parentDrawsOwnContent));
         }
-        var children = node.Children.Select(child => BuildScreen(child, obj, level + 1)).ToList();
+        var children = node.Children.Select(child => BuildScreen(child, obj, level + 1, view.DrawsOwnContent)).ToList();
         if (node.InitialChild != null)
         {
             view.InitialCurrentScreen = children[node.Children.ToList().FindIndex(c => c.Name == node.InitialChild)];
         }
         if (view is MainGameScreensView main)
         {
-            main.ToolBar = Toolbar.Build(view.Node!, Root);
             var kit = new ScreenKit(container?.Resolve<UiAtlas>(ScreenKit.AtlasName), container?.Resolve<UiFont>(ScreenKit.FontName));
+            main.ToolBar = Toolbar.Build(view.Node!, Root, kit);
             main.Header = CharacterHeader.Build(view.Node!, Root, main.ToolBar, kit);
         }
         obj.AddComponent(view);
         return view;
     }
 
-    // The screen's own content; until a screen's view fills it, it names the screen.
+    // The screen's own content; until a screen's view fills it, the player reads its title and that it comes later.
     private SceneObject BuildContent(SceneObject screen, ScreenNode node, int level, bool standIn)
     {
         var content = screen.CreateChild("Node");
         content.AddComponent(new Panel { Depth = level * PanelDepthPerLevel });
         if (standIn)
         {
-            var title = content.CreateChild("Title");
-            title.Transform.LocalPosition = new System.Numerics.Vector3(0, 300 - level * 24, 0);
-            title.AddComponent(new Label { Text = node.Name, FontSize = 22, Width = 600, Height = 30, Color = new Color(150, 170, 220) });
+            var kit = new ScreenKit(container?.Resolve<UiAtlas>(ScreenKit.AtlasName), container?.Resolve<UiFont>(ScreenKit.FontName));
+            StandInTitles.Card(kit, content, node.Name, 200);
         }
         content.SetActive(false);
         return content;

@@ -1,4 +1,5 @@
 using Valdreth.Game.Accounts.Screens;
+using Valdreth.Game.Battle;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Core.Screens.Views;
@@ -67,7 +68,7 @@ public static class GameScreenLayout
     ];
 
     private static ScreenNode StaminaDialog() =>
-        Dialog(Of<InsufficientStaminaDialogController>("InsufficientStaminaDialog", c => c.CreateInsufficientStaminaDialog()));
+        Of<InsufficientStaminaDialogController>("InsufficientStaminaDialog", c => c.CreateInsufficientStaminaDialog()) with { View = () => new InsufficientStaminaDialogView() };
 
     private static ScreenNode Dialog(ScreenNode node) => node with { View = () => new DialogView() };
 
@@ -86,15 +87,18 @@ public static class GameScreenLayout
             Of<MeManufactureScreenController>("MeManufactureScreen", c => c.CreateMeManufactureScreen()),
             Of<MeManufactureItemScreenController>("MeManufactureItemScreen", c => c.CreateMeManufactureItemScreen()),
             Of<MeQuestLogScreenController>("MeQuestLogScreen", c => c.CreateMeQuestLogScreen()),
-            Of<MeSkillScreenController>("MeSkillScreen", c => c.CreateMeSkillScreen()),
-            Of<MeTrainSkillScreenController>("MeTrainSkillScreen", c => c.CreateMeTrainSkillScreen()),
-            Of<MeResetSkillsScreenController>("MeResetSkillsScreen", c => c.CreateMeResetSkillsScreen()))
+            View(Of<MeSkillScreenController>("MeSkillScreen", c => c.CreateMeSkillScreen()), () => new MeSkillScreenView()),
+            View(Of<MeTrainSkillScreenController>("MeTrainSkillScreen", c => c.CreateMeTrainSkillScreen()), () => new MeTrainSkillScreenView()),
+            View(Of<MeResetSkillsScreenController>("MeResetSkillsScreen", c => c.CreateMeResetSkillsScreen()), () => new MeResetSkillsScreenView()))
         with { InitialChild = "MeMainScreen" };
 
     private static ScreenNode Shop() =>
         Of<ShopScreenController>("ShopScreen", c => c.CreateShopScreen(),
-            View(Of<ShopMainScreenController>("ShopMainScreen", c => c.CreateShopMainScreen()), () => new HubStandInView("button.restore.stamina", s => ((ShopMainScreenViewModel)s).RestoreStamina.Execute())),
-            Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()),
+            View(Of<ShopMainScreenController>("ShopMainScreen", c => c.CreateShopMainScreen()), () => new HubStandInView(
+                ("button.restore.stamina", s => ((ShopMainScreenViewModel)s).RestoreStamina.Execute()),
+                ("button.buy.crystals", s => ((ShopMainScreenViewModel)s).BuyCrystals.Execute()))),
+            View(Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()),
+                () => new ComingSoonScreenView("BuyCrystalsScreen", s => ((BuyCrystalsScreenViewModel)s).GoBack.Execute())),
             View(Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()), () => new RestoreStaminaScreenView()),
             Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()),
             Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()),

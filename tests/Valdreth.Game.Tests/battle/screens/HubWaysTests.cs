@@ -38,4 +38,23 @@ public sealed class HubWaysTests : IDisposable
         Assert.Same(target, asked.First(s => s != null));
         Assert.Same(container, target.DirectParentScreen);
     }
+
+    [Fact]
+    public void TheMenusBuyCrystalsForgetsAnEarlierReturnScreenSoBackLeadsToTheMenu()
+    {
+        var screens = elements.Screens();
+        var menu = screens.GetScreen<ShopMainScreenViewModel>()!;
+        var crystals = screens.GetScreen<BuyCrystalsScreenViewModel>()!;
+        var shop = menu.DirectParentScreen!;
+        crystals.ReturnScreen = screens.GetScreen<Valdreth.Game.Worlds.Screens.LocationScreenViewModel>();
+        shop.CurrentScreen = menu;
+        var asked = new List<ScreenViewModel?>();
+        using var watch = shop.NextScreenProperty.Subscribe(asked.Add);
+
+        menu.BuyCrystals.Execute();
+        crystals.GoBack.Execute();
+
+        Assert.Null(crystals.ReturnScreen);
+        Assert.Equal([crystals, menu], asked.OfType<ScreenViewModel>());
+    }
 }

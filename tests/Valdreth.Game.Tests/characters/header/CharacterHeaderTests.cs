@@ -32,6 +32,30 @@ public sealed class CharacterHeaderTests : IDisposable
     public void Dispose() => elements.Dispose();
 
     [Fact]
+    public void APortraitReplacesTheDefaultPictureAndACharacterWithoutOneShowsTheDefaultAgain()
+    {
+        elements.Container.Register(elements.Host.Graphics);
+        var pictured = new CharacterViewModel(elements.Characters, CharacterDocuments.Hero())
+        {
+            Image = Kestrune.Blob.FromByteArray(Platform.Graphics.PngCodec.Encode(new Platform.Graphics.Image(8, 8))),
+        };
+        elements.Context.PlayerCharacter = null;
+        elements.Host.Step();
+        var standIn = header.Parts.Portrait.Texture;
+
+        elements.Context.PlayerCharacter = pictured;
+        elements.Host.Step();
+        var face = header.Parts.Portrait.Texture;
+        elements.Context.PlayerCharacter = player;
+        elements.Host.Step();
+
+        Assert.NotNull(standIn);
+        Assert.NotSame(standIn, face);
+        Assert.Equal((8, 8), (face!.Width, face.Height));
+        Assert.Same(standIn, header.Parts.Portrait.Texture);
+    }
+
+    [Fact]
     public void StaminaIsBroughtUpToDateTwiceIn125SecondsOfGameTime()
     {
         elements.Host.StepSeconds(59);
