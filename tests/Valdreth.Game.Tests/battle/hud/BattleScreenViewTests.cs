@@ -78,6 +78,19 @@ public sealed class BattleScreenViewTests : IDisposable
     }
 
     [Fact]
+    public void TheEnemiesHiddenAtADefeatAreShownAgainWhenTheContinuedBattleIsIdle()
+    {
+        battle.Enemies.Add(new EnemyCharacterViewModel { Name = "Raider", Stats = new Stats { Health = 100 }, Health = 100 });
+        host.Step();
+        var panel = view.EnemyPanels.Single();
+
+        battle.Flow.SetState("Defeat");
+        Assert.False(panel.Object.ActiveSelf);
+        battle.Flow.SetState("Idle");
+        Assert.True(panel.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void ANewCompanionReplacesTheFigureOnFriendAndNoneLeavesItEmpty()
     {
         var friend = Hud.Stage.Find("Friend")!;
