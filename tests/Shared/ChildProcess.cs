@@ -16,13 +16,20 @@ internal sealed class ChildProcess : IDisposable
     private ChildProcess(string assembly, string startedLine, string workingFolder, IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment)
     {
         this.startedLine = startedLine;
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(DefaultSignals ? EnvTool : "dotnet")
         {
             WorkingDirectory = workingFolder,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (DefaultSignals)
+        {
+            // A test run started in the background has SIGINT and SIGQUIT ignored, and a child inherits that: the
+            // process under test gets both back at their defaults, as it would from a terminal. env execs, so the id is the child's.
+            start.ArgumentList.Add("--default-signal=INT,QUIT");
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, assembly));
         foreach (var arg in args)
         {
@@ -42,6 +49,10 @@ internal sealed class ChildProcess : IDisposable
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
     }
+
+    private const string EnvTool = "/usr/bin/env";
+
+    private static readonly bool DefaultSignals = !OperatingSystem.IsWindows() && SupportsDefaultSignal();
 
     public string Output
     {
@@ -63,6 +74,24 @@ internal sealed class ChildProcess : IDisposable
     /// <summary>The desktop game, started once it has opened its databases.</summary>
     public static ChildProcess Game(string workingFolder, IReadOnlyDictionary<string, string> environment) =>
         new("Valdreth.dll", "opening database", workingFolder, [], environment);
+
+    private static bool SupportsDefaultSignal()
+    {
+        if (!File.Exists(EnvTool))
+        {
+            return false;
+        }
+        try
+        {
+            using var probe = Process.Start(new ProcessStartInfo(EnvTool, ["--default-signal=INT,QUIT", "true"]) { RedirectStandardError = true, UseShellExecute = false })!;
+            probe.WaitForExit();
+            return probe.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
 
     /// <summary>A loopback port that was free a moment ago.</summary>
     public static int FreePort()

@@ -42,7 +42,8 @@ internal sealed class BattleWindowScene
         Container.Register(new PuzzleGridController());
         Container.Register(new TeamHealthController());
         var clock = Container.Register(BattleClock.Of(host));
-        Container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Characters.Combat.StandInCombatantModels(clock));
+        // The fighters' 3D views on the battle's stage, as the game shows them (models made from their families: no bundles here).
+        Container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Battle.Stage.ModelCombatantModels(new Game.Battle.Stage.BattleWorld(host.Scene), clock, null));
         Container.Register(Atlas(host, "crystals", "Crystals"), PuzzleGridView.AtlasName);
         Container.Register(Atlas(host, "ui", "UI"), ScreenKit.AtlasName);
         var sans = UiFontLibrary.Load(RepositoryFiles.Content("fonts")).CreateFont(host.Graphics, "DejaVuSans", Localization.CodepointsForFont("DejaVuSans"));
@@ -78,15 +79,17 @@ internal sealed class BattleWindowScene
     public void Populate()
     {
         Battle.Player = Fighter("Ardent Vale", 12, CrystalType.Light, 152.6f, 40, 80, "Player", credits: 1234567, crystals: 250);
+        Looks(Battle.Player, Gender.Male, "Crew", new ColorViewModel { Red = 225, Green = 185, Blue = 150 });
         Battle.Friend = Fighter("Mira Sol", 11, CrystalType.Dark, 98, 30, 60, "Friend");
+        Looks(Battle.Friend, Gender.Female, "Bob", new ColorViewModel { Red = 140, Green = 95, Blue = 65 });
         Battle.Player.Skills.Add(new SkillViewModel { Id = "skill-divine-heal-2", Name = "Divine Heal", Action = Game.Battle.Action.HealPlayer, Level = 2, MaxLevel = 5, ManaCost = 30 });
         Battle.Player.Skills.Add(new SkillViewModel { Id = "skill-none", Name = "Arc Lance", Description = "Strikes one enemy with light.", Action = Game.Battle.Action.AttackEnemy, Level = 1, MaxLevel = 5, ManaCost = 60 });
         Battle.Player.Skills.Add(new SkillViewModel { Id = "skill-none-2", Name = "Stasis Field", Description = "Stuns every enemy for a turn.", Action = Game.Battle.Action.StunAll, Level = 4, MaxLevel = 5, ManaCost = 20 });
         Battle.Player.Skills.Add(new SkillViewModel { Id = "skill-none-3", Name = "Radiant Ward", Description = "The team takes less damage.", Action = Game.Battle.Action.EffectTeam, Level = 1, MaxLevel = 5, ManaCost = 45 });
         Battle.Location = new LocationViewModel { Name = "Kessar Outpost", Description = "Docking Ring" };
-        Battle.Enemies.Add(Enemy("Rust Raider", CrystalType.Red, 2, 300, 220));
-        Battle.Enemies.Add(Enemy("Void Stalker", CrystalType.Purple, 1, 420, 420));
-        Battle.Enemies.Add(Enemy("Scrap Golem", CrystalType.Dark, 3, 500, 130));
+        Battle.Enemies.Add(Enemy("Rust Raider", CrystalType.Red, 2, 300, 220, "Enemy1", "LaserTrooper"));
+        Battle.Enemies.Add(Enemy("Void Stalker", CrystalType.Purple, 1, 420, 420, "Enemy2", "AlienShooter"));
+        Battle.Enemies.Add(Enemy("Scrap Golem", CrystalType.Dark, 3, 500, 130, "Enemy3", "Warbot"));
         Battle.Target = Battle.Enemies[0];
         Battle.Player.Effects.Add(new EffectViewModel { Name = "Radiant Ward", Action = Game.Battle.Action.EffectTeam, TurnsLeft = 2 });
         Battle.Enemies[1].Effects.Add(new EffectViewModel { Name = "Stasis", Action = Game.Battle.Action.StunAll, TurnsLeft = 1 });
@@ -94,6 +97,15 @@ internal sealed class BattleWindowScene
         var team = Battle.TeamHealth!;
         team.Fill(Battle.Player.MaxHealth, Battle.Friend.MaxHealth);
         Battle.Flow.SetState("Idle");
+    }
+
+    /// <summary>Runs frames until every enemy has faded in and shows its panel over its model.</summary>
+    public void WaitForModels()
+    {
+        Host.RunUntil(() => View.EnemyPanels.Count > 0 && View.EnemyPanels.All(p => p.Top.ActiveSelf && !p.Figure.Object.ActiveSelf));
+        var stage = View.World!.Root;
+        Host.RunUntil(() => stage.GetComponentsInChildren<SkinnedMeshRenderer>().All(r => r.Materials.All(m => m.EffectiveShader.Name != "Dissolve")));
+        Host.Frames(2);
     }
 
     public Vector2 OnScreen(SceneObject obj, float dx = 0, float dy = 0) => Root.LocalToScreen(obj, new Vector2(dx, dy));
@@ -105,9 +117,20 @@ internal sealed class BattleWindowScene
         Credits = credits, Crystals = crystals,
     };
 
-    private EnemyCharacterViewModel Enemy(string name, CrystalType crystal, int next, int maxHealth, int health) => new()
+    private static void Looks(CharacterViewModel character, Gender gender, string hair, ColorViewModel skin)
     {
-        Name = name, Level = 9, Crystal = CrystalViewModel.Create(Container, crystal), NextAttack = next, AttackInterval = 3,
+        var g = gender.ToString();
+        character.Gender = gender;
+        character.Face = new FaceViewModel { Gender = gender, Asset = g + "/Face/Face3", Eyes = g + "/Eyes/Eyes1", Lips = gender == Gender.Female ? g + "/Lips/Lips1" : null };
+        character.HairStyle = new HairStyleViewModel { Gender = gender, Asset = g + "/Hair/" + hair };
+        character.SkinColor = skin;
+        character.HairColor = new ColorViewModel { Red = 60, Green = 40, Blue = 25 };
+        character.Asset = g + "/Body/Default";
+    }
+
+    private EnemyCharacterViewModel Enemy(string name, CrystalType crystal, int next, int maxHealth, int health, string spawn, string model) => new()
+    {
+        Name = name, SpawnPoint = spawn, ModelName = model, Level = 9, Crystal = CrystalViewModel.Create(Container, crystal), NextAttack = next, AttackInterval = 3,
         Stats = new Stats { Attack = 80, Defense = 12, Health = maxHealth }, Health = health,
     };
 

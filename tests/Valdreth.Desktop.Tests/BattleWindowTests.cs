@@ -21,7 +21,7 @@ public sealed class BattleWindowTests
         var scene = new BattleWindowScene(host, Layout);
         host.Frames(2);
         scene.Populate();
-        host.Frames(8);
+        scene.WaitForModels();
         var shot = Shot(host, $"battle-idle-{width}x{height}.png");
 
         // The board's right edge sits 16 virtual pixels from the window's right edge, its bottom 16 from the bottom.
@@ -62,10 +62,10 @@ public sealed class BattleWindowTests
                 scene.Battle.Target = enemy;
             }
         });
-        host.Frames(8);
+        scene.WaitForModels();
         var window = Raylib_cs.Raylib.GetWindowPosition();
         var stalker = scene.View.EnemyPanels[1];
-        var body = scene.OnScreen(stalker.Figure.Object, 0, 80);
+        var body = scene.OnScreen(stalker.Area.Object, 0, stalker.Area.Height / 2f);
         pointer.MoveTo((int)(window.X + body.X), (int)(window.Y + body.Y));
         host.Frames(3);
         Assert.True(stalker.HoverRing.Object.ActiveSelf, "no ring under the hovered enemy");
@@ -100,7 +100,7 @@ public sealed class BattleWindowTests
         scene.Populate();
         var used = new List<Game.Battle.SkillViewModel>();
         scene.Battle.UseSkill.Subscribe(used.Add);
-        host.Frames(8);
+        scene.WaitForModels();
         var before = host.Graphics.CaptureScreen();
         var window = Raylib_cs.Raylib.GetWindowPosition();
         var portrait = scene.OnScreen(scene.Hud.PlayerPanel.Frame.Object);
@@ -146,7 +146,7 @@ public sealed class BattleWindowTests
         var scene = new BattleWindowScene(host, Layout);
         host.Frames(2);
         scene.Populate();
-        host.Frames(8);
+        scene.WaitForModels();
         var raider = scene.View.EnemyPanels[0];
         raider.Hits.Hit(1234, new Color(255, 120, 90));
         scene.View.EnemyPanels[2].Hits.Resist(scene.Localization.Translate("label.resist"));

@@ -17,16 +17,19 @@ namespace Valdreth.Game.Characters;
 public partial class EffectViewModel
 {
     /// <summary>An effect of <paramref name="skill"/>, sharing its stats, with all its turns left.</summary>
-    public static EffectViewModel FromSkill(EffectController? controller, SkillViewModel skill)
+    public static EffectViewModel FromSkill(EffectController? controller, SkillViewModel skill) =>
+        (controller is null ? new EffectViewModel() : new EffectViewModel(controller, true)).Renew(skill);
+
+    /// <summary>This effect made over as one of <paramref name="skill"/> with all its turns left.</summary>
+    public EffectViewModel Renew(SkillViewModel skill)
     {
-        var effect = controller is null ? new EffectViewModel() : new EffectViewModel(controller, true);
-        effect.Name = skill.Name;
-        effect.Description = skill.Description;
-        effect.ImageName = skill.ImageName;
-        effect.Action = skill.Action;
-        effect.Stats = skill.Stats;
-        effect.Duration = skill.Duration;
-        effect.TurnsLeft = skill.Duration;
-        return effect;
+        Name = skill.Name;
+        Description = skill.Description;
+        ImageName = skill.ImageName;
+        Action = skill.Action;
+        Stats = skill.Stats;
+        Duration = skill.Duration;
+        TurnsLeft = skill.Duration;
+        return this;
     }
 }

@@ -50,4 +50,7 @@ public sealed record GameOptions
 
     /// <summary>Opens web pages; the system browser when null.</summary>
     public IUrlOpener? Browser { get; init; }
+
+    /// <summary>Rewarded adverts; the desktop's own advert card when null.</summary>
+    public Valdreth.Platform.Services.Adverts.IRewardedAdverts? Adverts { get; init; }
 }

@@ -4,6 +4,7 @@ using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Battle;
+using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Game.Core.Scene;
@@ -18,6 +19,7 @@ using Valdreth.Platform.Localization;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Net;
 using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.Adverts;
 using Valdreth.Platform.Services.Analytics;
 using Valdreth.Platform.Services.RateApp;
 using Valdreth.Platform.Ui;
@@ -74,6 +76,9 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         var builders = new ComponentBuilders();
         GameAudio.Register(builders, audio, host.Scheduler);
         MeshComponentBuilders.Register(builders, host.Graphics);
+        Platform.Effects.EffectComponentBuilders.Register(builders);
+        Characters.Combat.CombatComponentBuilders.Register(builders);
+        Characters.Combat.Skills.SkillEffectBuilders.Register(builders);
         var dataFolder = options.DataFolder ?? ApplicationPaths.DataFolder;
         if (Valdreth.Documents.OwnerOnlyFiles.Secure(dataFolder) is > 0 and var mended)
         {
@@ -106,8 +111,8 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register(audio);
         Container.Register<IRandomSource>(new BattleRandom());
         var battleClock = Container.Register(BattleClock.Of(host));
-        // Until the fighters' 3D views take their place, models that only report what those views will.
-        Container.Register<Characters.Combat.ICombatantModels>(new Characters.Combat.StandInCombatantModels(battleClock));
+        // The fighters' 3D views on the battle's own stage, drawn into a texture under the battle screen.
+        Container.Register<Characters.Combat.ICombatantModels>(new Battle.Stage.ModelCombatantModels(new Battle.Stage.BattleWorld(host.Scene), battleClock, ResourceLoader.Current));
         if (font != null)
         {
             Container.Register(font, PlayerSettingsView.ReferenceFontName);
@@ -122,6 +127,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         }
         var signIn = SignInServices.Create(options, host, BuildSettings.Current, () => Scene?.Root);
         signIn.Register(Container, options.AppleSignInSupported);
+        Container.Register(options.Adverts ?? new DesktopRewardedAdverts(() => Scene?.Root, host.Dispatcher, FailedBattleScreenController.Placement) { Font = font });
 
         Root = new RootSceneManager(Container, () => new DatabaseComponent(new DatabaseComponentOptions
         {
@@ -129,6 +135,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
             Localization = Localization,
             DataFolder = options.DataFolder,
             Facebook = signIn.Facebook,
+            Log = host.Log,
         }));
         Root.Setup();
 

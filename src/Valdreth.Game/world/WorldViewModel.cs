@@ -28,6 +28,8 @@ namespace Valdreth.Game.Worlds;
 [Collection<ItemViewModel>("Minerals")]
 [Parent<GameContextViewModel>("ParentGameContext")]
 [Parent<CharacterViewModel>("ParentCharacter")]
+[Command<LocationViewModel>("SelectLocation")]
+[Command<LocationViewModel>("MoveLocation")]
 public partial class WorldViewModel
 {
     /// <summary>A character's progress in a world: the entry's world id and its state by name.</summary>

@@ -70,7 +70,8 @@ internal static class MemberEmitter
                 break;
             case MemberKind.Collection:
                 writer.Line(field + " = new " + objectType + "();");
-                writer.Line(field + ".CollectionChanged += (_, args) => " + name + "CollectionChanged(args);");
+                // A hook nobody overrides is not subscribed, so an unwatched collection builds no change arguments.
+                writer.Open("if (" + Names.Kernel + "CollectionHooks.Overridden(GetType(), \"" + name + "CollectionChanged\"))").Line(field + ".CollectionChanged += (_, args) => " + name + "CollectionChanged(args);").Close();
                 break;
             case MemberKind.Computed:
                 var properties = "";

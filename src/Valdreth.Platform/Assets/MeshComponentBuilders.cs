@@ -23,7 +23,7 @@ public static class MeshComponentBuilders
             var material = new Material(ReadColor(settings), Lit: settings.Get("Lit", true));
             return () => new MeshRenderer { Mesh = mesh, Material = material };
         });
-        // "AvatarModel": a model of our avatar generator, "Family" (an enemy family or "Humanoid"), "Color" (its paint), "AtlasScale".
+        // "AvatarModel": a model of our avatar generator, "Family" (an enemy family or "Humanoid"), "Color" (its paint), "AtlasScale", "Clips" (its clip set).
         builders.Register("AvatarModel", settings =>
         {
             var family = settings.Get("Family", "");
@@ -33,7 +33,8 @@ public static class MeshComponentBuilders
             }
             var paint = ReadColor(settings);
             var scale = Positive(settings, "AtlasScale", 0.25f);
-            return () => new Avatars.AvatarModel { Family = family, Paint = paint, AtlasScale = scale };
+            var clips = settings.Get<string?>("Clips", null);
+            return () => new Avatars.AvatarModel { Family = family, Paint = paint, AtlasScale = scale, Clips = clips };
         });
     }
 

@@ -15,10 +15,20 @@ public sealed class AvatarModel : Component
 
     public float AtlasScale { get; set; } = 0.25f;
 
+    /// <summary>The clip set the model's animator plays (models of one weapon kind share one); null: the set of prebuilt models.</summary>
+    public string? Clips { get; set; }
+
+    /// <summary>
+    /// The clip set of prebuilt models without one of their own. Never the race's own set: the views of built avatars
+    /// put other events on the same clips (a death that ends at another time), and a shared clip keeps the first.
+    /// </summary>
+    public const string PrebuiltClips = "Prebuilt";
+
     protected internal override void Awake()
     {
         var (race, slots) = Family == "Humanoid" ? Companion(Paint) : EnemyKit.Look(Family, Paint);
         var rig = Object.GetComponent<AvatarRig>() ?? Object.AddComponent(new AvatarRig());
+        rig.ClipSet = Clips ?? PrebuiltClips;
         rig.Show(race, slots, AtlasScale);
     }
 

@@ -9,6 +9,9 @@ public sealed record AvatarRace(string Name, IReadOnlyList<AvatarBone> Bones, st
     /// <summary>The race's own bone names for the family's names ("Chest" may be "Bind_Spine2"); a name missing here is its own.</summary>
     public IReadOnlyDictionary<string, string> Aliases { get; init; } = new Dictionary<string, string>();
 
+    /// <summary>The shape converters applied to this race's skeleton after each build.</summary>
+    public IReadOnlyList<DnaConverter> Converters { get; init; } = [];
+
     /// <summary>The race's bone for a family's bone name.</summary>
     public string Resolve(string bone) => Aliases.GetValueOrDefault(bone, bone);
 

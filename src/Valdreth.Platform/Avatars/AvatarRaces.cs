@@ -47,7 +47,25 @@ public static class AvatarRaces
             Add(side + "Foot", side + "Shin", x * 0.1f, 0.09f, 0);
             Add(side + "Toe", side + "Foot", x * 0.1f, 0.03f, 0.14f);
         }
-        Add(rightHand + "Muzzle", rightHand, -(shoulders + 0.6f), 1.44f, 0.02f);
-        return new AvatarRace(name, bones, rightHand, leftHand);
+        // A held rifle reaches this far past the hand.
+        Add(rightHand + "Muzzle", rightHand, -(shoulders + 0.98f), 1.47f, 0.0f);
+        // A cape hangs from the back of the neck in two panels; the lower one swings on spring bones.
+        Add("Cape", "Neck", 0, 1.47f, -0.19f);
+        Add("CapeMid", "Cape", 0, 1.0f, -0.19f);
+        Add("CapeEnd", "CapeMid", 0, 0.5f, -0.19f);
+        if (rightHand == "RightHand")
+        {
+            // The female chest sits on short bones of its own, so the chest spring can move it.
+            Add("RightBreast", "Chest", -0.065f, 1.34f, 0.06f);
+            Add("RightBreastTip", "RightBreast", -0.065f, 1.34f, 0.13f);
+            Add("LeftBreast", "Chest", 0.065f, 1.34f, 0.06f);
+            Add("LeftBreastTip", "LeftBreast", 0.065f, 1.34f, 0.13f);
+        }
+        var aliases = rightHand == "RightHand" ? new Dictionary<string, string>() : new Dictionary<string, string>
+        {
+            // Items name the hands as the female race does; the male race answers with its own bones.
+            ["RightHand"] = rightHand, ["LeftHand"] = leftHand, ["RightHandMuzzle"] = rightHand + "Muzzle",
+        };
+        return new AvatarRace(name, bones, rightHand, leftHand) { Aliases = aliases };
     }
 }

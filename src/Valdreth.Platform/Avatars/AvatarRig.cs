@@ -20,8 +20,17 @@ public sealed class AvatarRig : Component
 
     public AvatarBuild? Build { get; private set; }
 
-    /// <summary>Builds and shows the avatar; returns the build (its mesh data and atlas stay readable).</summary>
-    public AvatarBuild Show(AvatarRace avatarRace, IReadOnlyList<AvatarSlot> slots, float atlasScale)
+    /// <summary>
+    /// The clip set the animator plays (see <see cref="HumanoidAnimations.Controller(AvatarRace, string?)"/>); null:
+    /// the race's own. Views that put events of their own on the clips keep a set to themselves.
+    /// </summary>
+    public string? ClipSet { get; set; }
+
+    /// <summary>
+    /// Builds and shows the avatar, then lets the race's converters apply the shape records to its skeleton; returns
+    /// the build (its mesh data and atlas stay readable).
+    /// </summary>
+    public AvatarBuild Show(AvatarRace avatarRace, IReadOnlyList<AvatarSlot> slots, float atlasScale, IEnumerable<AvatarDna>? dna = null)
     {
         var build = AvatarBuilder.Build(avatarRace, slots, atlasScale);
         if (race != avatarRace)
@@ -37,6 +46,13 @@ public sealed class AvatarRig : Component
         oldMesh?.Dispose();
         oldTexture?.Dispose();
         Build = build;
+        if (dna != null && Object.Find("Skeleton") is { } skeleton)
+        {
+            foreach (var converter in avatarRace.Converters)
+            {
+                converter.Apply(dna, skeleton);
+            }
+        }
         return build;
     }
 
@@ -64,7 +80,7 @@ public sealed class AvatarRig : Component
         Renderer = Object.CreateChild("Body").AddComponent(new SkinnedMeshRenderer { Bones = bones });
         Renderer.Object.Layer = Object.Layer;
         Animator = Object.GetComponent<Animator>() ?? Object.AddComponent(new Animator());
-        Animator.Controller = HumanoidAnimations.Controller(avatarRace);
+        Animator.Controller = HumanoidAnimations.Controller(avatarRace, ClipSet);
         race = avatarRace;
     }
 }

@@ -13,18 +13,28 @@ public static class HumanoidAnimations
 {
     private static readonly Dictionary<string, AnimatorController> Controllers = [];
 
-    public static AnimatorController Controller(AvatarRace race)
+    public static AnimatorController Controller(AvatarRace race) => Controller(race, null);
+
+    /// <summary>
+    /// The race's controller shared by the models of one <paramref name="clipSet"/> (null: the race's own): clip events
+    /// go onto shared clips once, so models whose weapons place different events need sets of their own.
+    /// </summary>
+    public static AnimatorController Controller(AvatarRace race, string? clipSet)
     {
+        var key = clipSet is { Length: > 0 } ? race.Name + "/" + clipSet : race.Name;
         lock (Controllers)
         {
-            if (!Controllers.TryGetValue(race.Name, out var controller))
+            if (!Controllers.TryGetValue(key, out var controller))
             {
                 controller = race.Family == "Humanoid" ? Create(race) : MachineAnimations.Create(race);
-                Controllers[race.Name] = controller;
+                Controllers[key] = controller;
             }
             return controller;
         }
     }
+
+    /// <summary>The length of every family's "Shooting" clip, past the latest fire event a weapon puts on it.</summary>
+    public const float ShootingSeconds = 3.1f;
 
     /// <summary>The transitions every family shares: triggers from standing or walking, back to idle at the end, death until revive.</summary>
     internal static AnimatorController Wire(AvatarRace race, AnimatorState[] states)
@@ -54,8 +64,9 @@ public static class HumanoidAnimations
             HumanoidPose.At(0, ("Chest", 0, 0, 0)), HumanoidPose.At(1.2f, ("Chest", -2.5f, 0, 0), ("Head", 2, 0, 0)), HumanoidPose.At(2.4f, ("Chest", 0, 0, 0)));
         var walk = Clip("Walk", 1f, true,
             Stride(0, 1), Stride(0.5f, -1), Stride(1, 1));
-        var shooting = Clip("Shooting", 1.3f, false,
-            HumanoidPose.At(0), Aim(0.25f), Aim(0.5f, 4), Aim(0.75f), Aim(1.05f), HumanoidPose.At(1.3f));
+        // Long enough for the latest fire stop a weapon places (2.8 s): a clip that ended first would never reach it.
+        var shooting = Clip("Shooting", ShootingSeconds, false,
+            HumanoidPose.At(0), Aim(0.25f), Aim(0.5f, 4), Aim(0.75f), Aim(ShootingSeconds - 0.3f), HumanoidPose.At(ShootingSeconds));
         var omni = Clip("CastOmni", 3.4f, false,
             HumanoidPose.At(0), ArmsUp(0.6f, 0), ArmsUp(1.6f, -6), ArmsUp(2.9f, 0), HumanoidPose.At(3.4f));
         var force = Clip("CastForce", 3.0f, false,

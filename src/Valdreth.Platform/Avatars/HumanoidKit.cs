@@ -31,8 +31,8 @@ public static class HumanoidKit
         ];
         if (female)
         {
-            parts.Add(new("Chest", PartShape.Ellipsoid, new Vector3(0.06f, 0.06f, 0.06f), new Vector3(-0.065f, 0.02f, 0.075f)));
-            parts.Add(new("Chest", PartShape.Ellipsoid, new Vector3(0.06f, 0.06f, 0.06f), new Vector3(0.065f, 0.02f, 0.075f)));
+            parts.Add(new("RightBreast", PartShape.Ellipsoid, new Vector3(0.06f, 0.06f, 0.06f), new Vector3(0, -0.018f, 0.015f)));
+            parts.Add(new("LeftBreast", PartShape.Ellipsoid, new Vector3(0.06f, 0.06f, 0.06f), new Vector3(0, -0.018f, 0.015f)));
         }
         return Painted(new AvatarSlot("Body", parts), new AvatarOverlay("Skin", OverlayPattern.Fill, skin));
     }
@@ -44,13 +44,14 @@ public static class HumanoidKit
         List<AvatarPart> parts =
         [
             new("Head", PartShape.Ellipsoid, new Vector3(0.1f * width, 0.125f, 0.11f), new Vector3(0, 0.09f, 0)),
-            new("Head", PartShape.Ellipsoid, new Vector3(0.018f, 0.03f, 0.02f), new Vector3(0, 0.065f, 0.108f)),
-            new("Head", PartShape.Ellipsoid, new Vector3(0.018f, 0.03f, 0.02f), new Vector3(-0.1f * width, 0.08f, 0)),
-            new("Head", PartShape.Ellipsoid, new Vector3(0.018f, 0.03f, 0.02f), new Vector3(0.1f * width, 0.08f, 0)),
+            new("Head", PartShape.Ellipsoid, new Vector3(0.018f, 0.03f, 0.02f), new Vector3(0, 0.065f, 0.108f)) { Uv = AvatarPart.Plain },
+            new("Head", PartShape.Ellipsoid, new Vector3(0.018f, 0.03f, 0.02f), new Vector3(-0.1f * width, 0.08f, 0)) { Uv = AvatarPart.Plain },
+            new("Head", PartShape.Ellipsoid, new Vector3(0.018f, 0.03f, 0.02f), new Vector3(0.1f * width, 0.08f, 0)) { Uv = AvatarPart.Plain },
         ];
         if (!female)
         {
-            parts.Add(new("Jaw", PartShape.Ellipsoid, new Vector3(0.08f * width, 0.05f, 0.07f), new Vector3(0, 0.0f, 0.0f)));
+            // A squarer chin; it takes the chin's band of the face, so a beard covers it and no second face shows.
+            parts.Add(new("Jaw", PartShape.Ellipsoid, new Vector3(0.08f * width, 0.05f, 0.07f), new Vector3(0, 0.0f, 0.0f)) { Uv = new(0.3f, 0.7f, 0.4f, 0.2f) });
         }
         return Painted(new AvatarSlot("Head", parts), new AvatarOverlay("Skin", OverlayPattern.Fill, skin), new AvatarOverlay("Face", OverlayPattern.Face, skin, 1));
     }
@@ -82,6 +83,12 @@ public static class HumanoidKit
             new("Spine", PartShape.Capsule, new Vector3(female ? 0.135f : 0.155f, female ? 0.165f : 0.185f, 0), default, "Chest", new Vector3(0, 0.02f, 0)),
             Limb("RightShoulder", "RightElbow", 0.068f, 0.055f) with { To = "RightElbow" }, Limb("LeftShoulder", "LeftElbow", 0.068f, 0.055f),
         ];
+        if (female)
+        {
+            // The bust moves with the chest's spring bones, so the garment's does too.
+            parts = [.. parts, new("RightBreast", PartShape.Ellipsoid, new Vector3(0.07f, 0.068f, 0.066f), new Vector3(0, -0.018f, 0.012f)),
+                new("LeftBreast", PartShape.Ellipsoid, new Vector3(0.07f, 0.068f, 0.066f), new Vector3(0, -0.018f, 0.012f))];
+        }
         return Painted(new AvatarSlot("Chest", parts), new AvatarOverlay("Cloth", OverlayPattern.Fill, cloth), new AvatarOverlay("Seams", OverlayPattern.Seams, trim, 1));
     }
 
@@ -99,22 +106,52 @@ public static class HumanoidKit
             new("LeftShin", PartShape.Capsule, new Vector3(0.072f, 0.062f, 0), new Vector3(0, -0.2f, 0), "LeftFoot", new Vector3(0, -0.02f, 0)),
             new("RightFoot", PartShape.Capsule, new Vector3(0.058f, 0.052f, 0), new Vector3(0, -0.035f, -0.03f), "RightToe", new Vector3(0, -0.005f, 0.015f)),
             new("LeftFoot", PartShape.Capsule, new Vector3(0.058f, 0.052f, 0), new Vector3(0, -0.035f, -0.03f), "LeftToe", new Vector3(0, -0.005f, 0.015f)),
+            // Soles as thick as the boots lift the body (their extension's height).
+            new("RightFoot", PartShape.Box, new Vector3(0.12f, 0.05f, 0.27f), new Vector3(0, -0.09f, 0.045f)),
+            new("LeftFoot", PartShape.Box, new Vector3(0.12f, 0.05f, 0.27f), new Vector3(0, -0.09f, 0.045f)),
         ]),
         new AvatarOverlay("Leather", OverlayPattern.Fill, leather), new AvatarOverlay("Seams", OverlayPattern.Seams, Dark(leather), 1));
 
     public static AvatarSlot Helmet(Color shell, Color visor) => Painted(
         new AvatarSlot("Helmet", [
-            new("Head", PartShape.Dome, new Vector3(0.128f, 0.15f, 0.138f), new Vector3(0, 0.09f, 0)),
-            new("Head", PartShape.Ellipsoid, new Vector3(0.13f, 0.05f, 0.14f), new Vector3(0, 0.09f, 0)),
+            // An open helmet: the shell stops above the brows, its rim is the raised visor.
+            new("Head", PartShape.Dome, new Vector3(0.13f, 0.13f, 0.14f), new Vector3(0, 0.125f, -0.004f)),
+            new("Head", PartShape.Ellipsoid, new Vector3(0.135f, 0.026f, 0.145f), new Vector3(0, 0.128f, 0)) { Uv = new(0.45f, 0.55f, 0.1f, 0.1f) },
         ]),
         new AvatarOverlay("Shell", OverlayPattern.Fill, shell), new AvatarOverlay("Visor", OverlayPattern.Visor, visor, 1));
 
+    /// <summary>A cape from the back of the neck: a collar and an upper panel on "Cape", the lower panel on "CapeMid" (which swings).</summary>
     public static AvatarSlot Cape(Color cloth) => Painted(
         new AvatarSlot("Cape", [
-            new("Chest", PartShape.Box, new Vector3(0.36f, 0.06f, 0.1f), new Vector3(0, 0.17f, -0.08f)),
-            new("Chest", PartShape.Box, new Vector3(0.4f, 0.95f, 0.025f), new Vector3(0, -0.3f, -0.15f)),
+            new("Cape", PartShape.Box, new Vector3(0.3f, 0.05f, 0.16f), new Vector3(0, 0, 0.07f)),
+            new("Cape", PartShape.Box, new Vector3(0.36f, 0.5f, 0.022f), new Vector3(0, -0.23f, 0)),
+            new("CapeMid", PartShape.Box, new Vector3(0.38f, 0.54f, 0.02f), new Vector3(0, -0.25f, 0)),
+        ]),
+        new AvatarOverlay("Cloth", OverlayPattern.Fill, cloth), new AvatarOverlay("Folds", OverlayPattern.Strands, cloth, 1));
+
+    /// <summary>A cap on the crown of the head, with a peak over the brow.</summary>
+    public static AvatarSlot Cap(Color cloth) => Painted(
+        new AvatarSlot("Cap", [
+            new("Head", PartShape.Dome, new Vector3(0.118f, 0.1f, 0.128f), new Vector3(0, 0.135f, -0.004f)),
+            new("Head", PartShape.Box, new Vector3(0.16f, 0.012f, 0.07f), new Vector3(0, 0.14f, 0.13f)),
         ]),
         new AvatarOverlay("Cloth", OverlayPattern.Fill, cloth), new AvatarOverlay("Seams", OverlayPattern.Seams, Dark(cloth), 1));
+
+    /// <summary>Long hair that shows under a cap: the tail down the back only.</summary>
+    public static AvatarSlot HairTail(Color color) => Painted(
+        new AvatarSlot("Hair", [new("Head", PartShape.Capsule, new Vector3(0.075f, 0.05f, 0), new Vector3(0, 0.09f, -0.07f), null, new Vector3(0, -0.22f, -0.04f))]),
+        new AvatarOverlay("Hair", OverlayPattern.Fill, color), new AvatarOverlay("Strands", OverlayPattern.Strands, color, 1));
+
+    /// <summary>A rifle held in the right hand, from the stock at the wrist to the barrel's end at the hand's muzzle bone.</summary>
+    public static AvatarSlot Rifle(Color body, Color trim) => Painted(
+        new AvatarSlot("Weapon", [
+            new("RightHand", PartShape.Box, new Vector3(0.5f, 0.075f, 0.065f), new Vector3(-0.17f, 0.035f, 0)),
+            new("RightHand", PartShape.Box, new Vector3(0.035f, 0.1f, 0.04f), new Vector3(-0.01f, -0.04f, 0)),
+            new("RightHand", PartShape.Box, new Vector3(0.045f, 0.09f, 0.04f), new Vector3(-0.16f, -0.04f, 0)),
+            new("RightHand", PartShape.Box, new Vector3(0.13f, 0.035f, 0.032f), new Vector3(-0.15f, 0.08f, 0)),
+            new("RightHand", PartShape.Capsule, new Vector3(0.016f, 0.014f, 0), new Vector3(-0.4f, 0.035f, 0), "RightHandMuzzle"),
+        ]),
+        new AvatarOverlay("Metal", OverlayPattern.Fill, body), new AvatarOverlay("Band", OverlayPattern.Visor, trim, 1));
 
     private static AvatarPart Limb(string from, string to, float radiusFrom, float radiusTo) =>
         new(from, PartShape.Capsule, new Vector3(radiusFrom, radiusTo, 0), default, to);

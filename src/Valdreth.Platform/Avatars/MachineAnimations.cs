@@ -24,7 +24,7 @@ internal static class MachineAnimations
             : Key(t, 0.04f * s, ("Chest", 12, 0, 4 * s));
         var idle = Clip("Idle", 2f, true, Key(0, 0), Key(1, quad ? -0.02f : 0.06f, ("Chest", 0, 6, 0)), Key(2, 0));
         var walk = Clip("Walk", 1f, true, Step(0, 1), Step(0.5f, -1), Step(1, 1));
-        var shooting = Clip("Shooting", 1.3f, false, Key(0, 0), Key(0.4f, 0, ("Chest", -6, 0, 0)), Key(0.55f, 0, ("Chest", 2, 0, 0)), Key(0.8f, 0, ("Chest", -6, 0, 0)), Key(1.3f, 0));
+        var shooting = Clip("Shooting", HumanoidAnimations.ShootingSeconds, false, Key(0, 0), Key(0.4f, 0, ("Chest", -6, 0, 0)), Key(0.55f, 0, ("Chest", 2, 0, 0)), Key(0.8f, 0, ("Chest", -6, 0, 0)), Key(HumanoidAnimations.ShootingSeconds - 0.3f, 0, ("Chest", -6, 0, 0)), Key(HumanoidAnimations.ShootingSeconds, 0));
         var omni = Clip("CastOmni", 3.4f, false, Key(0, 0), Key(0.7f, 0.25f, ("Chest", -15, 0, 0), ("Head", -20, 0, 0)), Key(2.8f, 0.25f, ("Chest", -15, 180, 0), ("Head", -20, 0, 0)), Key(3.4f, 0));
         var force = Clip("CastForce", 3f, false, Key(0, 0), Key(0.6f, -0.05f, ("Chest", 18, 0, 0)), Key(2.5f, -0.05f, ("Chest", 18, 0, 0)), Key(3f, 0));
         var hurt = Clip("Hurt", 0.7f, false, Key(0, 0), Key(0.15f, 0.05f, ("Hip", -12, 0, 8), ("Chest", -10, 15, 0)), Key(0.7f, 0));

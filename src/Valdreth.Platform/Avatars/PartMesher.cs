@@ -24,6 +24,10 @@ internal sealed class PartMesher
         {
             throw new ArgumentException($"the race {race.Name} has no bone {part.Bone}", nameof(part));
         }
+        if (part.Uv is { } sub)
+        {
+            cell = new RectF(cell.X + sub.X * cell.Width, cell.Y + sub.Y * cell.Height, sub.Width * cell.Width, sub.Height * cell.Height);
+        }
         var origin = race.Bones[bone].Position + part.Offset;
         var start = Vertices.Count;
         var firstIndex = Indices.Count;

@@ -23,10 +23,17 @@ public sealed class GeneratedPool : Component
     /// <summary>Instances a template may have out at once when no cap was set for it.</summary>
     public int DefaultCap { get; set; } = 64;
 
-    /// <summary>The pool of a scene, made on first use.</summary>
+    // A scene's pool may sit anywhere (the effects template places it under its own root), so pools say where they are.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneTree, GeneratedPool> Placed = [];
+
+    /// <summary>The pool of a scene: the one placed there last, else the root object's, made on first use.</summary>
     public static GeneratedPool Of(SceneTree scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        if (Placed.TryGetValue(scene, out var placed) && !placed.IsDestroyed && !placed.Object.IsDestroyed)
+        {
+            return placed;
+        }
         if (scene.Find(ObjectName)?.GetComponent<GeneratedPool>() is { } found)
         {
             return found;
@@ -110,6 +117,8 @@ public sealed class GeneratedPool : Component
             sounding.Add(source);
         }
     }
+
+    protected internal override void Awake() => Placed.AddOrUpdate(Tree, this);
 
     protected internal override void Update()
     {

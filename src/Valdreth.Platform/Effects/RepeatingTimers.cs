@@ -42,6 +42,19 @@ public sealed class RepeatingTimers : Component
         return id;
     }
 
+    /// <summary>Calls <paramref name="callback"/> once, <paramref name="seconds"/> from now, unless its owner is gone by then; the timer's id.</summary>
+    public int After(SceneObject owner, float seconds, Action callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        var id = -1;
+        id = Add(owner, seconds, () =>
+        {
+            Remove(id);
+            callback();
+        });
+        return id;
+    }
+
     /// <summary>Ends timer <paramref name="id"/>; false when none runs with that id.</summary>
     public bool Remove(int id) => entries.RemoveAll(e => e.Id == id) > 0;
 

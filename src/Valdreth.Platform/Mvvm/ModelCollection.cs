@@ -1,14 +1,23 @@
 using System.Collections.ObjectModel;
 using System.Collections.Specialized;
+using System.ComponentModel;
 
 namespace Valdreth.Platform.Mvvm;
 
 /// <summary>
 /// An observable collection of a view model. Unlike the standard collection, <see cref="Collection{T}.Clear"/>
 /// reports the removed items (a Remove of all of them from index 0), so that views can unbind what they showed.
+/// While nothing subscribes to <see cref="CollectionChanged"/>, adds, removes and clears build no change arguments:
+/// a collection changed many times a turn and watched by nobody allocates nothing.
 /// </summary>
 public class ModelCollection<T> : ObservableCollection<T>
 {
+    private static readonly PropertyChangedEventArgs CountChanged = new(nameof(Count));
+    private static readonly PropertyChangedEventArgs ItemsChanged = new("Item[]");
+
+    // Mirrors the base's handlers, only to know whether any exist.
+    private NotifyCollectionChangedEventHandler? listeners;
+
     public ModelCollection()
     {
     }
@@ -16,6 +25,20 @@ public class ModelCollection<T> : ObservableCollection<T>
     public ModelCollection(IEnumerable<T> items)
         : base(items)
     {
+    }
+
+    public override event NotifyCollectionChangedEventHandler? CollectionChanged
+    {
+        add
+        {
+            base.CollectionChanged += value;
+            listeners += value;
+        }
+        remove
+        {
+            base.CollectionChanged -= value;
+            listeners -= value;
+        }
     }
 
     /// <summary>Adds each item in order, one notification per item.</summary>
@@ -27,10 +50,39 @@ public class ModelCollection<T> : ObservableCollection<T>
         }
     }
 
+    protected override void InsertItem(int index, T item)
+    {
+        if (listeners != null)
+        {
+            base.InsertItem(index, item);
+            return;
+        }
+        CheckReentrancy();
+        Items.Insert(index, item);
+        CountAndItemsChanged();
+    }
+
+    protected override void RemoveItem(int index)
+    {
+        if (listeners != null)
+        {
+            base.RemoveItem(index);
+            return;
+        }
+        CheckReentrancy();
+        Items.RemoveAt(index);
+        CountAndItemsChanged();
+    }
+
     protected override void ClearItems()
     {
         if (Count == 0)
         {
+            return;
+        }
+        if (listeners == null)
+        {
+            base.ClearItems();
             return;
         }
         var removed = this.ToList();
@@ -45,5 +97,11 @@ public class ModelCollection<T> : ObservableCollection<T>
         {
             base.OnCollectionChanged(e);
         }
+    }
+
+    private void CountAndItemsChanged()
+    {
+        OnPropertyChanged(CountChanged);
+        OnPropertyChanged(ItemsChanged);
     }
 }

@@ -6,7 +6,7 @@ public partial class WebRequest
 
     private async Task RunAsync()
     {
-        using var timer = new CancellationTokenSource();
+        using var timer = new CancellationTokenSource(System.Threading.Timeout.InfiniteTimeSpan, Time);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token, timer.Token);
         var receiving = false;
         var error = "";

@@ -71,6 +71,9 @@ public partial class WebRequest : IDisposable
     /// <summary>What <see cref="Timeout"/> measures.</summary>
     public TimeoutMode TimeoutMode { get; set; } = TimeoutMode.WholeTransfer;
 
+    /// <summary>The clock <see cref="Timeout"/> runs on; the system's unless a test moves its own.</summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
     /// <summary>Whether to ask for the 100-continue handshake before sending a body; off by default.</summary>
     public bool ExpectContinue { get; set; }
 

@@ -20,7 +20,7 @@ public sealed class FrameScheduler : IScheduler, IStopwatchProvider
 
     private readonly IClock clock;
     private readonly Dispatcher dispatcher;
-    private readonly PriorityQueue<ScheduledItem, (double Due, long Sequence)> timers = new();
+    private readonly PriorityQueue<Entry, (double Due, long Sequence)> timers = new();
     private readonly Lock gate = new();
     private long sequence;
 
@@ -60,12 +60,25 @@ public sealed class FrameScheduler : IScheduler, IStopwatchProvider
             return Schedule(state, action);
         }
         var item = new ScheduledItem<TState>(this, state, action);
-        var due = clock.Time + dueTime.TotalSeconds;
-        lock (gate)
-        {
-            timers.Enqueue(item, (due, sequence++));
-        }
+        Enqueue(dueTime, new Entry(item, RunItem, item));
         return item;
+    }
+
+    /// <summary>
+    /// Queues <paramref name="callback"/> with <paramref name="state"/> for the dispatch of the frame in which
+    /// <paramref name="dueTime"/> of game time has passed, in due order with every other timed action. There is no
+    /// handle: the callback decides from its state whether it still has work. Allocates nothing once the queue has
+    /// grown, for timers a frame runs many of.
+    /// </summary>
+    public void Post(TimeSpan dueTime, Action<object?> callback, object? state)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        if (dueTime <= TimeSpan.Zero)
+        {
+            dispatcher.Post(callback, state);
+            return;
+        }
+        Enqueue(dueTime, new Entry(null, callback, state));
     }
 
     public IDisposable Schedule<TState>(TState state, DateTimeOffset dueTime, Func<IScheduler, TState, IDisposable> action) =>
@@ -73,21 +86,32 @@ public sealed class FrameScheduler : IScheduler, IStopwatchProvider
 
     public IStopwatch StartStopwatch() => new GameStopwatch(clock);
 
+    private void Enqueue(TimeSpan dueTime, Entry entry)
+    {
+        var due = clock.Time + dueTime.TotalSeconds;
+        lock (gate)
+        {
+            timers.Enqueue(entry, (due, sequence++));
+        }
+    }
+
     private void QueueDueTimers()
     {
         var now = clock.Time;
         lock (gate)
         {
-            while (timers.TryPeek(out var item, out var key) && key.Due <= now)
+            while (timers.TryPeek(out var entry, out var key) && key.Due <= now)
             {
                 timers.Dequeue();
-                if (!item.IsCancelled)
+                if (entry.Item?.IsCancelled != true)
                 {
-                    dispatcher.Post(RunItem, item);
+                    dispatcher.Post(entry.Callback, entry.State);
                 }
             }
         }
     }
+
+    private readonly record struct Entry(ScheduledItem? Item, Action<object?> Callback, object? State);
 
     private sealed class GameStopwatch(IClock clock) : IStopwatch
     {

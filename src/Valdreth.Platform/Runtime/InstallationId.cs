@@ -13,9 +13,9 @@ public static class InstallationId
 
     /// <summary>
     /// The id kept in <paramref name="dataFolder"/> (a lower-case GUID), made on first use. A file that holds no GUID
-    /// is replaced by a new id, and that is logged.
+    /// is replaced by a new id, and that is logged to <paramref name="log"/> (the process's log when none).
     /// </summary>
-    public static string Of(string dataFolder)
+    public static string Of(string dataFolder, ILog? log = null)
     {
         PrivateFiles.CreateFolder(dataFolder);
         var path = Path.Combine(dataFolder, FileName);
@@ -27,7 +27,7 @@ public static class InstallationId
             }
             if (File.Exists(path))
             {
-                ApplicationLog.Current.Warning($"installation id: {path} holds no id; a new one replaces it");
+                (log ?? ApplicationLog.Current).Warning($"installation id: {path} holds no id; a new one replaces it");
                 File.Delete(path);
             }
             var made = Guid.NewGuid().ToString("D", CultureInfo.InvariantCulture);

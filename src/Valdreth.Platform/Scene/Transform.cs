@@ -12,6 +12,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => this.owner = owner;
 
+    /// <summary>The object this transform places.</summary>
+    public SceneObject Object => owner;
+
     public Vector3 LocalPosition
     {
         get => localPosition;

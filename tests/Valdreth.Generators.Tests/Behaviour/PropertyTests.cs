@@ -1,5 +1,6 @@
 using System.Collections.Specialized;
 using Valdreth.Generators.Tests.Fixtures;
+using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Generators.Tests.Behaviour;
 
@@ -82,6 +83,13 @@ public class PropertyTests
         Assert.Equal(
             [$"{NotifyCollectionChangedAction.Add} 1", $"{NotifyCollectionChangedAction.Add} 1", $"{NotifyCollectionChangedAction.Remove} 2"],
             character.Changes);
+    }
+
+    [Fact]
+    public void OnlyAnOverriddenCollectionHookIsSubscribed()
+    {
+        Assert.True(CollectionHooks.Overridden(typeof(CharacterViewModel), "InventoryCollectionChanged"));
+        Assert.False(CollectionHooks.Overridden(typeof(ScreenViewModel), "ScreensCollectionChanged"));
     }
 
     [Fact]

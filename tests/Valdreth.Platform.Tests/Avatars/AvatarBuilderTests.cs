@@ -22,10 +22,11 @@ public sealed class AvatarBuilderTests : IDisposable
     public void EachRaceHasTheNamedBonesAndAMuzzleInItsRightHand(string name, string right, string left)
     {
         var race = AvatarRaces.Find(name)!;
-        string[] named = ["Head", "Hip", "Chest", "Neck", "LeftCollar", "RightCollar", "rEye", "lEye", "rEyeLidUpper", "lEyeLidUpper", right, left];
+        string[] named = ["Head", "Hip", "Chest", "Neck", "LeftCollar", "RightCollar", "rEye", "lEye", "rEyeLidUpper", "lEyeLidUpper", right, left, "Cape", "CapeMid", "CapeEnd"];
 
         Assert.All(named, bone => Assert.True(race.IndexOf(bone) >= 0, $"{name} has no {bone}"));
-        Assert.InRange(race.Bones.Count, 26, 34);
+        Assert.InRange(race.Bones.Count, 26, 40);
+        Assert.Equal(right == "RightHand", race.IndexOf("RightBreastTip") >= 0);
         Assert.Equal(right, race.Bones.Single(b => b.Name.EndsWith("Muzzle", StringComparison.Ordinal)).Parent);
         Assert.Null(AvatarRaces.Find("Elf"));
     }
@@ -122,5 +123,20 @@ public sealed class AvatarBuilderTests : IDisposable
             }
         }
         return seen;
+    }
+
+    [Fact]
+    public void APrebuiltHumanoidNeverSharesItsClipsWithABuiltAvatarOfTheSameRace()
+    {
+        // Views put their own events on the clips they play, and a shared clip keeps whichever came first.
+        var avatar = host.Scene.CreateObject("Avatar").AddComponent(new AvatarRig());
+        avatar.Show(AvatarRaces.HumanMale, [HumanoidKit.Body(AvatarRaces.HumanMale, Skin)], 0.25f);
+        var companion = host.Scene.CreateObject("Companion");
+        companion.AddComponent(new AvatarModel { Family = "Humanoid" });
+        host.Step();
+
+        var prebuilt = companion.GetComponent<AvatarRig>()!.Animator!.Controller;
+        Assert.NotNull(prebuilt);
+        Assert.NotSame(avatar.Animator!.Controller, prebuilt);
     }
 }

@@ -26,6 +26,24 @@ public class RepeatingTimersTests : IDisposable
         Assert.Equal(3, calls);
     }
 
+    [Fact]
+    public void AOneShotFiresOnceAtItsTimeAndNotAtAllWhenItsOwnerIsGoneFirst()
+    {
+        var timers = RepeatingTimers.Of(host.Scene);
+        var (kept, gone) = (host.Scene.CreateObject("Drone"), host.Scene.CreateObject("Wreck"));
+        var calls = new List<(string, double)>();
+        var id = timers.After(kept, 0.2f, () => calls.Add(("kept", host.Clock.Time)));
+        timers.After(gone, 0.2f, () => calls.Add(("gone", host.Clock.Time)));
+        gone.Destroy();
+
+        host.StepSeconds(1);
+
+        var (who, when) = Assert.Single(calls);
+        Assert.Equal("kept", who);
+        Assert.Equal(0.2, when, 3);
+        Assert.False(timers.IsRunning(id));
+    }
+
     [Theory]
     [InlineData("destroyed")]
     [InlineData("given back")]

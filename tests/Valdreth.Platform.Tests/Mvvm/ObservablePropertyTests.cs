@@ -81,6 +81,28 @@ public class ObservablePropertyTests
     }
 
     [Fact]
+    public void AnUnwatchedCollectionStillReportsItsCountAndAWatcherAddedLaterSeesEachChange()
+    {
+        var items = new ModelCollection<string>();
+        var properties = new List<string?>();
+        ((System.ComponentModel.INotifyPropertyChanged)items).PropertyChanged += (_, e) => properties.Add(e.PropertyName);
+        items.Add("a");
+        items.Insert(0, "b");
+        items.RemoveAt(1);
+        var changes = new List<string>();
+        NotifyCollectionChangedEventHandler watch = (_, e) => changes.Add($"{e.Action} {e.NewStartingIndex} {e.OldStartingIndex}");
+        items.CollectionChanged += watch;
+        items.Add("c");
+        items.Remove("b");
+        items.CollectionChanged -= watch;
+        items.Add("d");
+
+        Assert.Equal(["c", "d"], items);
+        Assert.Equal(["Count", "Item[]", "Count", "Item[]", "Count", "Item[]"], properties.Take(6));
+        Assert.Equal(["Add 1 -1", "Remove -1 0"], changes);
+    }
+
+    [Fact]
     public void CommandRunsItsHandlerBeforeItsObserversAndWithoutHandlerOnlyNotifies()
     {
         var order = new List<string>();

@@ -98,4 +98,22 @@ public class FrameSchedulerTests : IDisposable
         host.Step();
         Assert.True(ran);
     }
+
+    [Fact]
+    public void PostedCallbacksRunInDueOrderWithScheduledActionsAndAtOnceWhenNotDelayed()
+    {
+        var order = new List<string>();
+        host.Scheduler.Schedule(TimeSpan.FromSeconds(0.5), () => order.Add("scheduled 0.5"));
+        host.Scheduler.Post(TimeSpan.FromSeconds(0.25), state => order.Add((string)state!), "posted 0.25");
+        host.Scheduler.Post(TimeSpan.FromSeconds(0.5), state => order.Add((string)state!), "posted 0.5");
+        host.Scheduler.Post(TimeSpan.Zero, state => order.Add((string)state!), "posted now");
+        Assert.Equal(3, host.Scheduler.PendingTimers);
+
+        host.Step(1);
+        Assert.Equal(["posted now"], order);
+        host.Step(1);
+        Assert.Equal(["posted now", "posted 0.25"], order);
+        host.Step(2);
+        Assert.Equal(["posted now", "posted 0.25", "scheduled 0.5", "posted 0.5"], order);
+    }
 }

@@ -26,9 +26,12 @@ public sealed class InstallationIdTests : IDisposable
         Directory.CreateDirectory(folder.Path);
         File.WriteAllText(Path.Combine(folder.Path, InstallationId.FileName), "not an id");
 
-        var id = InstallationId.Of(folder.Path);
+        var log = new MemoryLog();
+
+        var id = InstallationId.Of(folder.Path, log);
 
         Assert.True(Guid.TryParse(id, out _));
-        Assert.Equal(id, InstallationId.Of(folder.Path));
+        Assert.Equal(id, InstallationId.Of(folder.Path, log));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("holds no id"));
     }
 }

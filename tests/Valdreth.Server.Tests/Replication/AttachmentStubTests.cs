@@ -20,7 +20,7 @@ public sealed class AttachmentStubTests : IAsyncLifetime
         character["Owner"] = "bob";
         character.Attachments["Image"] = Attachment.FromContent("image/png", BobsPicture);
         bob.Database.Save(character);
-        await Eventually.True(() => server.Database.Get("player-character-bob")?.Attachments.Count == 1, "the server has bob's picture");
+        await Eventually.True(() => server.Database.Get("player-character-bob")?.Attachments.Count == 1, () => $"the server has bob's picture ({bob.State}; {server.State})");
     }
 
     public async Task DisposeAsync()

@@ -25,7 +25,7 @@ public sealed class ReplicationAccessTests : IAsyncLifetime
         alice.Save("player-character-alice", ("Type", "PlayerCharacter"), ("Owner", "alice"), ("Channels", new List<object?> { "alice", "bob" }));
         bob.Save("player-character-bob", ("Type", "PlayerCharacter"), ("Owner", "bob"), ("Channels", new List<object?> { "bob", "alice" }));
         await Eventually.True(() => alice.Database.Get("player-character-bob") is not null && bob.Database.Get("player-character-alice") is not null,
-            "the friends have each other's characters");
+            () => $"the friends have each other's characters ({alice.State}; {bob.State}; {server.State})");
     }
 
     public async Task DisposeAsync()

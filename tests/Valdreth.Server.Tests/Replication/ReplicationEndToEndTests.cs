@@ -41,7 +41,7 @@ public sealed class ReplicationEndToEndTests : IAsyncLifetime
         alice.Database.Save(character);
 
         await Eventually.True(() => aliceTablet.Database.Get("player-character-1") is not null, "the tablet has the character");
-        await Eventually.True(() => bob.Database.Get("player-character-1") is not null, "the friend has the character");
+        await Eventually.True(() => bob.Database.Get("player-character-1") is not null, () => $"the friend has the character ({alice.State}; {bob.State}; {server.State})");
         var received = bob.Database.Get("player-character-1")!;
         Assert.Equal(character.RevisionId, received.RevisionId);
         Assert.Equal("Vega", received["Name"]);

@@ -29,8 +29,17 @@ public sealed class ReplicationRestartTests : IAsyncLifetime
         }
 
         await Eventually.True(() => replicator.Status is { Activity: ReplicatorActivityLevel.Idle, Progress.Completed: >= Documents }, "everything is pushed");
+        // Heard as it happens: the offline spell between the drop and the reconnect may be shorter than any poll.
+        var dropped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        replicator.StatusChanged += status =>
+        {
+            if (status.Activity == ReplicatorActivityLevel.Offline)
+            {
+                dropped.TrySetResult();
+            }
+        };
         await server.RestartAsync();
-        await Eventually.True(() => replicator.Status.Activity == ReplicatorActivityLevel.Offline, "the drop is noticed");
+        await dropped.Task.WaitAsync(Eventually.Limit);
         await alice.IdleAsync("after reconnecting");
         var before = replicator.Status.Progress.Total;
 

@@ -50,6 +50,9 @@ internal sealed class TestClient : IDisposable
         return Replicator;
     }
 
+    /// <summary>Where this client's replication stands, for the message of a wait that ran out.</summary>
+    public string State => $"{UserId}: {Replicator?.Status}, errors [{string.Join(", ", Errors.Select(e => $"{e.DocumentId} {e.Code}"))}]";
+
     public Task IdleAsync(string what) => Eventually.True(
         () => Replicator!.Status is { Activity: ReplicatorActivityLevel.Idle, Error: null }, () => $"{UserId} is idle ({what}); last status {Replicator!.Status}");
 

@@ -36,6 +36,9 @@ internal sealed class TestServer : IAsyncDisposable
 
     public DevelopmentServer? Server { get; private set; }
 
+    /// <summary>The server's warnings and errors so far, for the message of a wait that ran out.</summary>
+    public string State => $"server: [{string.Join(" | ", Logs.Lines)}]";
+
     public Uri Endpoint => new UriBuilder(Server!.BaseAddress) { Scheme = https ? "wss" : "ws", Path = "/valdreth" }.Uri;
 
     public static async Task<TestServer> StartAsync(bool https = true, Action<string>? writeContent = null)

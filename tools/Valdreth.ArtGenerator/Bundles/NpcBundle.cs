@@ -22,7 +22,7 @@ public sealed class NpcBundle : IBundle
         writer.WriteAsset(Name, "NPC/Blue/Human/Assault.prefab", ModelTemplate.Write(Soldier.Build()));
         foreach (var (key, family, paint) in EnemyModels.Models)
         {
-            writer.WriteAsset(Name, $"NPC/{key}.prefab", EnemyModels.Template(key, family, paint));
+            writer.WriteAsset(Name, $"NPC/{key}.prefab", EnemyModels.Armed(key, family, paint, Weapons.WeaponLooks.KindOfModel[key]));
         }
         writer.WriteAsset(Name, "Characters/Humanoid.prefab", EnemyModels.Template("Humanoid", "Humanoid", "#3C5A8C"));
     }

@@ -19,4 +19,16 @@ public static class EnemyModels
 
     public static byte[] Template(string name, string family, string paint) => Encoding.UTF8.GetBytes(
         $$"""{ "Name": "{{name}}", "Components": [ { "Type": "AvatarModel", "Family": "{{family}}", "Color": "{{paint}}", "AtlasScale": 0.25 } ] }""" + "\n");
+
+    /// <summary>
+    /// A battle model carrying its weapon kind: its animator plays a clip set of the kind's own (the fire events go on
+    /// shared clips once, so models of other kinds must not share them), and its weapon rides the muzzle bone.
+    /// </summary>
+    public static byte[] Armed(string name, string family, string paint, string kind)
+    {
+        var model = Weapons.Json.Node(name,
+            [Weapons.Json.Component("AvatarModel", ("Family", family), ("Color", paint), ("AtlasScale", 0.25f), ("Clips", kind))],
+            [Weapons.WeaponTemplates.Weapon(Weapons.WeaponLooks.Of(kind))]);
+        return Weapons.Json.Write(model);
+    }
 }

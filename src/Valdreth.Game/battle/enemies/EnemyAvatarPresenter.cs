@@ -20,7 +20,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
 
     private readonly BattleClock clock;
     private readonly List<IDisposable> bindings = [];
-    private IDisposable? pending;
+    private BattleTimer pending;
     private bool disposed;
 
     // Made once: the timers take these delegates, so a turn's reactions allocate no closures.
@@ -91,7 +91,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
         {
             binding.Dispose();
         }
-        pending?.Dispose();
+        pending.Dispose();
     }
 
     private void AttackExecuted()

@@ -7,10 +7,18 @@ public partial class CharacterViewModel
 {
     // The values of the current Stats object before any effect scaled them: once the last effect goes they come back
     // exactly, where dividing the factors out again could leave a value a rounding step off.
-    private (Stats Of, Stats Values)? plainStats;
+    // Kept in one object reused from effect to effect, so that a turn's effects allocate nothing.
+    private Stats? plainOf;
+    private Stats? plainValues;
+
+    // Effects that ran out, renewed for the next skill put on this character: nothing holds one once it is gone.
+    private Stack<EffectViewModel>? spentEffects;
+
     /// <summary>Puts the skill on this character as a new effect of its duration.</summary>
     public void AddEffect(SkillViewModel skill) =>
-        AddEffect(EffectViewModel.FromSkill(Controller?.Container?.Resolve<EffectController>(), skill));
+        AddEffect(spentEffects != null && spentEffects.TryPop(out var spent)
+            ? spent.Renew(skill)
+            : EffectViewModel.FromSkill(Controller?.Container?.Resolve<EffectController>(), skill));
 
     /// <summary>Adds <paramref name="effect"/>, first removing an effect of the same name, so one name never stacks.</summary>
     public void AddEffect(EffectViewModel effect)
@@ -25,7 +33,7 @@ public partial class CharacterViewModel
         }
         if (Effects.Count == 0 && Stats is { } stats)
         {
-            plainStats = (stats, Stats.Copy(stats));
+            KeepPlain(stats);
         }
         Scale(effect, apply: true);
         Effects.Add(effect);
@@ -36,15 +44,10 @@ public partial class CharacterViewModel
     {
         Scale(effect, apply: false);
         Effects.Remove(effect);
-        if (Effects.Count == 0 && plainStats is { } plain && ReferenceEquals(plain.Of, Stats))
+        if (Effects.Count == 0 && plainOf != null && plainValues != null && ReferenceEquals(plainOf, Stats))
         {
-            plain.Of.Attack = plain.Values.Attack;
-            plain.Of.Defense = plain.Values.Defense;
-            plain.Of.Health = plain.Values.Health;
-            plain.Of.Mana = plain.Values.Mana;
-            plain.Of.Heal = plain.Values.Heal;
-            plain.Of.Regen = plain.Values.Regen;
-            plainStats = null;
+            CopyValues(plainValues, plainOf);
+            plainOf = null;
         }
     }
 
@@ -67,6 +70,7 @@ public partial class CharacterViewModel
             if (turns == 0)
             {
                 RemoveEffect(effect);
+                (spentEffects ??= new Stack<EffectViewModel>()).Push(effect);
             }
         }
     }
@@ -74,11 +78,31 @@ public partial class CharacterViewModel
     // Rebuilt stats take the effects still active again, in order, so that removing them later gives the plain values.
     private void ReapplyEffects(Stats stats)
     {
-        plainStats = Effects.Count == 0 ? null : (stats, Stats.Copy(stats));
+        plainOf = null;
+        if (Effects.Count > 0)
+        {
+            KeepPlain(stats);
+        }
         for (var i = 0; i < Effects.Count; i++)
         {
             Scale(stats, Effects[i].Stats, apply: true);
         }
+    }
+
+    private void KeepPlain(Stats stats)
+    {
+        plainOf = stats;
+        CopyValues(stats, plainValues ??= new Stats());
+    }
+
+    private static void CopyValues(Stats from, Stats to)
+    {
+        to.Attack = from.Attack;
+        to.Defense = from.Defense;
+        to.Health = from.Health;
+        to.Mana = from.Mana;
+        to.Heal = from.Heal;
+        to.Regen = from.Regen;
     }
 
     private void Scale(EffectViewModel effect, bool apply)

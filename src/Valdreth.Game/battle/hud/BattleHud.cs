@@ -23,6 +23,9 @@ public sealed class BattleHud
         Kit = kit;
         Stage = node.CreateChild("Stage");
         Stage.AddComponent(new Panel { Depth = baseDepth + 1 });
+        // The 3D stage's picture, under everything standing on the stage; shown only where a 3D stage exists.
+        StageView = HudKit.Child(Stage, "StageTexture", 0, 0).AddComponent(new TextureWidget { Depth = -100 });
+        StageView.Object.SetActive(false);
         foreach (var name in SpawnNames)
         {
             Stage.CreateChild(name);
@@ -54,6 +57,9 @@ public sealed class BattleHud
 
     public SceneObject Stage { get; }
 
+    /// <summary>Shows the 3D stage's texture over the whole visible area.</summary>
+    public TextureWidget StageView { get; }
+
     public TopBar TopBar { get; }
 
     public SceneObject Column { get; }
@@ -77,30 +83,49 @@ public sealed class BattleHud
     /// <summary>The left area where the combatants stand, in virtual pixels.</summary>
     public UiBounds StageArea { get; private set; }
 
-    /// <summary>Places everything by the root's visible area: a larger window grows the stage, the column keeps its size at the right.</summary>
-    public void Place(UiBounds visible)
+    /// <summary>
+    /// How much the panels are enlarged so that they keep at least their designed size in window pixels: a window
+    /// smaller than the virtual screen (1024 × 768 shows 1280 × 960 at 0.8) would draw 18-px labels at 14.
+    /// </summary>
+    public float PanelScale { get; private set; } = 1;
+
+    /// <summary>
+    /// Places everything by the root's visible area: a larger window grows the stage, the column keeps its size at
+    /// the right; under a root scale below 1 the panels grow by its inverse, so no label is drawn under its size.
+    /// </summary>
+    public void Place(UiBounds visible, float rootScale = 1)
     {
+        var k = PanelScale = rootScale is > 0 and < 1 ? 1 / rootScale : 1;
+        var scale = new System.Numerics.Vector3(k, k, 1);
+        StageView.Transform.LocalPosition = new(visible.Center.X, visible.Center.Y, 0);
+        StageView.SetDimensions((int)MathF.Ceiling(visible.Width), (int)MathF.Ceiling(visible.Height));
         TopBar.Object.Transform.LocalPosition = new(visible.Left, visible.Top, 0);
-        TopBar.Fit((int)visible.Width);
-        var columnX = visible.Right - Margin - (ColumnWidth / 2f);
-        Column.Transform.LocalPosition = new(columnX, 0, 0);
+        TopBar.Object.Transform.LocalScale = scale;
+        TopBar.Fit((int)(visible.Width / k));
+        // The column stands on the visible area's bottom; inside it everything is placed up from there.
+        var columnX = visible.Right - Margin - (ColumnWidth * k / 2f);
+        Column.Transform.LocalPosition = new(columnX, visible.Bottom + Margin, 0);
+        Column.Transform.LocalScale = scale;
         var boardHeight = (PuzzleBoardScene.CellSize * 5) + (2 * PuzzleBoardScene.FrameMargin);
-        var boardY = visible.Bottom + Margin + (boardHeight / 2f);
+        var boardY = boardHeight / 2f;
         Board.Object.Transform.LocalPosition = new(0, boardY, 0);
         var barY = boardY + (boardHeight / 2f) + Gap + (TeamBarHeight / 2f);
         TeamHealth.Object.Transform.LocalPosition = new(0, barY, 0);
-        Skills.Object.Transform.LocalPosition = new(0, (boardY - (boardHeight / 2f) + barY + (TeamBarHeight / 2f)) / 2, 0);
+        Skills.Object.Transform.LocalPosition = new(0, (barY + (TeamBarHeight / 2f)) / 2, 0);
         var panelY = barY + (TeamBarHeight / 2f) + Gap + (AvatarPanel.PanelHeight / 2f);
         PlayerPanel.Object.Transform.LocalPosition = PlayerPanel.Object.Transform.LocalPosition with { Y = panelY };
         FriendPanel.Object.Transform.LocalPosition = FriendPanel.Object.Transform.LocalPosition with { Y = panelY };
-        Target.Object.Transform.LocalPosition = new(visible.Left + Margin, visible.Top - TopBar.BarHeight - 10, 0);
-        StageArea = new UiBounds(visible.Left, visible.Bottom, columnX - (ColumnWidth / 2f) - Margin, visible.Top - TopBar.BarHeight);
+        var barBottom = visible.Top - (TopBar.BarHeight * k);
+        Target.Object.Transform.LocalPosition = new(visible.Left + Margin, barBottom - 10, 0);
+        Target.Object.Transform.LocalScale = scale;
+        StageArea = new UiBounds(visible.Left, visible.Bottom, columnX - (ColumnWidth * k / 2f) - Margin, barBottom);
         PlaceStage(StageArea);
         Banners.Transform.LocalPosition = new(StageArea.Center.X, StageArea.Center.Y + 40, 0);
+        Banners.Transform.LocalScale = scale;
     }
 
     // Fractions of the stage: the team at the left, the enemies staggered at the right, the back row higher.
-    private static readonly (float X, float Y)[] Spawns = [(0.13f, 0.10f), (0.29f, 0.22f), (0.55f, 0.10f), (0.85f, 0.10f), (0.70f, 0.30f), (0.70f, 0.02f)];
+    private static readonly (float X, float Y)[] Spawns = [(0.15f, 0.12f), (0.32f, 0.25f), (0.60f, 0.10f), (0.86f, 0.13f), (0.74f, 0.30f), (0.74f, 0.17f)];
 
     private void PlaceStage(UiBounds area)
     {

@@ -26,6 +26,12 @@ public sealed class EnemyPanel : Component
 
     public Sprite Pill { get; private set; } = null!;
 
+    /// <summary>What stands over the head: name, countdown, health bar, effects, hit numbers.</summary>
+    public SceneObject Top { get; private set; } = null!;
+
+    /// <summary>The click area over the body.</summary>
+    public Widget Area { get; private set; } = null!;
+
     public OutlinedLabel Countdown { get; private set; } = null!;
 
     public HudBar Health { get; private set; } = null!;
@@ -53,6 +59,7 @@ public sealed class EnemyPanel : Component
         panel.Reticle.Color = new Color(255, 90, 70);
         panel.Figure = StandInFigure.Create(obj, "Figure", kit, 0, 0, height, tint, 2);
         var head = HudKit.Child(obj, "Top", 0, height + 30);
+        panel.Top = head;
         panel.Name = kit.Text(head, "Name", "[b]" + Label.Escape(enemy.Name), 18, 0, 44, Pivot.Center, 180, 10);
         panel.Health = HudBar.Create(head, "Health", kit.Atlas, "Progress Fill", new Color(240, 80, 70), 130, 18, 10);
         panel.Health.Transform.LocalPosition = new(14, 18, 0);
@@ -63,6 +70,7 @@ public sealed class EnemyPanel : Component
         panel.Effects.Character = enemy;
         var area = obj.CreateChild("Click").AddComponent(new Widget { Width = height * 3 / 4, Height = height + 20, Depth = 20, Pivot = Pivot.Bottom });
         area.Object.AddComponent<BoxCollider>();
+        panel.Area = area;
         EventListener.Get(area.Object).Click += _ => panel.OnClick();
         // On the desktop a ring under the enemy answers the pointer before the click.
         panel.HoverRing = kit.Sprite(obj, "Hover", "Marker Target", 0, 4, 150, 56, 0);
@@ -72,6 +80,27 @@ public sealed class EnemyPanel : Component
         panel.Health.Show(enemy.Health, enemy.MaxHealth);
         panel.Refresh();
         return panel;
+    }
+
+    /// <summary>
+    /// Follows the enemy's 3D model: the panel stands at its feet, what goes over the head a little above the
+    /// head, the click area over the body between them (points in the panel's parent's space). The stand-in figure goes.
+    /// </summary>
+    public void Follow(System.Numerics.Vector2 feet, System.Numerics.Vector2 head, float scale = 1)
+    {
+        if (Figure.Object.ActiveSelf)
+        {
+            Figure.Object.SetActive(false);
+        }
+        Transform.LocalPosition = new(feet.X, feet.Y, 0);
+        var height = MathF.Max(60, head.Y - feet.Y);
+        Top.Transform.LocalPosition = new(head.X - feet.X, height + (28 * scale), 0);
+        Top.Transform.LocalScale = new(scale, scale, 1);
+        var (width, tall) = ((int)(height * 0.55f), (int)height + 20);
+        if (Area.Width != width || Area.Height != tall)
+        {
+            Area.SetDimensions(width, tall);
+        }
     }
 
     /// <summary>Shows what <paramref name="presenter"/> decides, and reports each hit's and the resist label's end to it.</summary>

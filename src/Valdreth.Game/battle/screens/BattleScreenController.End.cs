@@ -12,7 +12,7 @@ public partial class BattleScreenController
     private static readonly TimeSpan VictoryWait = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan ContinueWait = TimeSpan.FromSeconds(1);
 
-    private IDisposable? endTimer;
+    private BattleTimer endTimer;
 
     public void OnVictory(BattleScreenViewModel battleScreen)
     {
@@ -34,7 +34,7 @@ public partial class BattleScreenController
         {
             player?.Clear.Execute(location);
         }
-        endTimer?.Dispose();
+        endTimer.Dispose();
         endTimer = Clock.After(player?.Leveled == true ? LeveledVictoryWait : VictoryWait, () =>
         {
             unload = true;
@@ -63,7 +63,7 @@ public partial class BattleScreenController
             player.Revive.Execute();
         }
         battleScreen.Friend?.Revive.Execute();
-        endTimer?.Dispose();
+        endTimer.Dispose();
         endTimer = Clock.After(ContinueWait, () =>
         {
             if (battleScreen.TeamHealth is { } team)

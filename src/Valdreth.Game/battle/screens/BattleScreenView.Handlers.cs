@@ -19,7 +19,10 @@ public partial class BattleScreenView
             return;
         }
         // The player's figure stays in the scene and only moves between spawn points.
-        playerFigure ??= StandInFigure.Create(Hud.Stage.Find("Player")!, "PlayerFigure", Hud.Kit, 0, 0, 190, PlayerTint, 2);
+        if (World == null)
+        {
+            playerFigure ??= StandInFigure.Create(Hud.Stage.Find("Player")!, "PlayerFigure", Hud.Kit, 0, 0, 190, PlayerTint, 2);
+        }
         playerBindings.Add(character.SpawnPointProperty.Bind(_ => PlaceFigures()));
         playerBindings.Add(character.CreditsProperty.Bind(_ => ShowTopBar()));
         playerBindings.Add(character.CrystalsProperty.Bind(_ => ShowTopBar()));
@@ -36,7 +39,7 @@ public partial class BattleScreenView
         }
         friendShown = character;
         Hud!.FriendPanel.Show(character);
-        if (character != null)
+        if (character != null && World == null)
         {
             friendFigure = StandInFigure.Create(Hud.Stage.Find("Friend")!, "FriendFigure", Hud.Kit, 0, 0, 180, FriendTint, 2);
         }

@@ -131,11 +131,16 @@ public partial class BattleScreenView : ScreenView
         {
             return;
         }
-        if (Object.GetComponentInParent<UiRoot>() is { } root && root.VisibleArea != placedFor)
+        if (Object.GetComponentInParent<UiRoot>() is { } root)
         {
-            placedFor = root.VisibleArea;
-            Hud.Place(placedFor);
-            PlaceFigures();
+            var placed = root.VisibleArea != placedFor;
+            if (placed)
+            {
+                placedFor = root.VisibleArea;
+                Hud.Place(placedFor, root.Scale);
+                PlaceFigures();
+            }
+            ShowWorld(root, placed);
         }
         Hud.PlayerPanel.Presenter = Stage?.Player;
         Hud.FriendPanel.Presenter = Stage?.Friend;

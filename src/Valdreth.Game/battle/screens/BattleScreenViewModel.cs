@@ -38,55 +38,55 @@ public partial class BattleScreenViewModel
     public override CharacterViewModel? Player
     {
         get => base.Player;
-        set => base.Player = Adopt(value, v => v.ParentBattleScreen = this);
+        set => base.Player = Adopt(value, this, static (v, owner) => v.ParentBattleScreen = owner);
     }
 
     public override CharacterViewModel? Friend
     {
         get => base.Friend;
-        set => base.Friend = Adopt(value, v => v.ParentBattleScreen = this);
+        set => base.Friend = Adopt(value, this, static (v, owner) => v.ParentBattleScreen = owner);
     }
 
     public override PuzzleGridViewModel? PuzzleGrid
     {
         get => base.PuzzleGrid;
-        set => base.PuzzleGrid = Adopt(value, v => v.ParentBattleScreen = this);
+        set => base.PuzzleGrid = Adopt(value, this, static (v, owner) => v.ParentBattleScreen = owner);
     }
 
     public override TeamHealthViewModel? TeamHealth
     {
         get => base.TeamHealth;
-        set => base.TeamHealth = Adopt(value, v => v.ParentBattleScreen = this);
+        set => base.TeamHealth = Adopt(value, this, static (v, owner) => v.ParentBattleScreen = owner);
     }
 
     public override EnemyCharacterViewModel? Target
     {
         get => base.Target;
-        set => base.Target = Adopt(value, v => v.ParentBattleScreen = this);
+        set => base.Target = Adopt(value, this, static (v, owner) => v.ParentBattleScreen = owner);
     }
 
     public override SkillViewModel? Skill
     {
         get => base.Skill;
-        set => base.Skill = Adopt(value, v => v.ParentBattleScreen = this);
+        set => base.Skill = Adopt(value, this, static (v, owner) => v.ParentBattleScreen = owner);
     }
 
     public override LocationViewModel? Location
     {
         get => base.Location;
-        set => base.Location = Adopt(value, v => v.ParentBattleScreen = this);
+        set => base.Location = Adopt(value, this, static (v, owner) => v.ParentBattleScreen = owner);
     }
 
     public override PostBattleScreenViewModel? PostBattleScreen
     {
         get => base.PostBattleScreen;
-        set => base.PostBattleScreen = Adopt(value, v => v.ParentBattleScreen = this);
+        set => base.PostBattleScreen = Adopt(value, this, static (v, owner) => v.ParentBattleScreen = owner);
     }
 
     public override FailedBattleScreenViewModel? FailedBattleScreen
     {
         get => base.FailedBattleScreen;
-        set => base.FailedBattleScreen = Adopt(value, v => v.ParentBattleScreen = this);
+        set => base.FailedBattleScreen = Adopt(value, this, static (v, owner) => v.ParentBattleScreen = owner);
     }
 
     protected override void EnemiesCollectionChanged(NotifyCollectionChangedEventArgs args)
@@ -98,12 +98,13 @@ public partial class BattleScreenViewModel
         }
     }
 
-    private static T? Adopt<T>(T? value, Action<T> adopt)
+    // The owner comes as an argument so that a static lambda serves: no delegate per assignment.
+    private static T? Adopt<T>(T? value, BattleScreenViewModel owner, Action<T, BattleScreenViewModel> adopt)
         where T : class
     {
         if (value != null)
         {
-            adopt(value);
+            adopt(value, owner);
         }
         return value;
     }

@@ -1,22 +1,25 @@
 using Valdreth.Game.Characters.Combat;
+using Valdreth.Game.Items;
 using Valdreth.Platform.Avatars;
 using Valdreth.Platform.Graphics;
-using Valdreth.Platform.Scene;
 
 namespace Valdreth.Game.Characters.Avatar;
 
 public sealed partial class CharacterHumanoidView
 {
+    private static readonly AvatarRace Male = AvatarRaces.HumanMale with { Converters = [KestruneDnaConverterBehaviour.Instance] };
+
+    private static readonly AvatarRace Female = AvatarRaces.HumanFemale with { Converters = [KestruneDnaConverterBehaviour.Instance] };
+
     private void GenerateCharacter()
     {
         var character = Character;
         var gender = character.Gender;
-        var race = gender == Gender.Male ? AvatarRaces.HumanMale : AvatarRaces.HumanFemale;
+        var race = gender == Gender.Male ? Male : Female;
         (OnFireStartEvent, OnFireStopEvent, OnCastStartEvent, OnCastStopEvent, OnDeathStartEvent, OnDeathStopEvent, OnIdleEvent) = (null, null, null, null, null, null, null);
         HeightBoots = 0;
         var face = character.Face;
-        var hair = HideHair ? null : character.HairStyle?.Asset;
-        string?[] paths = [character.Asset, face?.Asset, face?.Eyes, face?.Lips, face?.FacialHair, hair, .. Underwear(gender)];
+        string?[] paths = [character.Asset, face?.Asset, face?.Eyes, face?.Lips, face?.FacialHair, HairPath(), .. Underwear(gender), .. ItemPaths()];
         var loaded = new CharacterAsset?[paths.Length];
         for (var i = 0; i < paths.Length; i++)
         {
@@ -27,57 +30,97 @@ public sealed partial class CharacterHumanoidView
                 return;
             }
         }
+        LoadedAssets.AddRange(loaded.OfType<CharacterAsset>());
         var slots = new List<AvatarSlot>();
-        Add(slots, loaded[0]);
-        Add(slots, loaded[1]);
+        var extensions = new List<CharacterAssetExtension>();
+        Add(slots, extensions, loaded[0]);
+        Add(slots, extensions, loaded[1]);
+        dna.SetFace(face?.Asset);
         var faceSlot = slots.Count - 1;
         Overlay(slots, faceSlot, loaded[3], Skin());
         Overlay(slots, faceSlot, loaded[4], HairColor(1));
-        Add(slots, loaded[2]);
+        Add(slots, extensions, loaded[2]);
         if (loaded[5] is { Assets: [{ Tag: AssetTag.FacialHair }, ..] } overlayHair)
         {
             Overlay(slots, faceSlot, overlayHair, HairColor(1));
         }
         else
         {
-            Add(slots, loaded[5]);
+            Add(slots, extensions, loaded[5]);
         }
         for (var i = 6; i < loaded.Length; i++)
         {
-            Add(slots, loaded[i]);
+            Add(slots, extensions, loaded[i]);
         }
         rig ??= Object.GetComponent<AvatarRig>() ?? Object.AddComponent(new AvatarRig());
-        rig.Show(race, slots, AtlasResolutionScale);
+        // The events this view puts on its clips differ from a model view's: its avatars keep a clip set of their own.
+        rig.ClipSet = AvatarClips;
+        rig.Show(race, slots, AtlasResolutionScale, [dna]);
         Slots = slots;
-        CharacterUpdated(race);
+        CharacterUpdated(race, extensions);
     }
 
-    private void CharacterUpdated(AvatarRace race)
+    /// <summary>The first of the equipment's hair variants the manifest has, else the hair style's own asset; none with <see cref="HideHair"/>.</summary>
+    private string? HairPath()
     {
-        Anim = rig!.Animator;
-        HeadBone = Object.FindDeep("Head")?.Transform;
-        HipBone = Object.FindDeep("Hip")?.Transform;
-        CenterBone = Object.FindDeep("Chest")?.Transform;
-        RightHandBone = Object.FindDeep(race.RightHand)?.Transform;
-        LeftHandBone = Object.FindDeep(race.LeftHand)?.Transform;
-        var controller = Anim?.Controller;
-        AddEventsOnce(controller, "Idle", new AnimationEvent(1 / 30f, "OnIdleBegin"));
-        AddEventsOnce(controller, "CastOmni", new AnimationEvent(2 / 3f, "OnCastStart"), new AnimationEvent(3.0f, "OnCastStop"));
-        AddEventsOnce(controller, "CastForce", new AnimationEvent(2 / 3f, "OnCastStart"), new AnimationEvent(8 / 3f, "OnCastStop"));
-        AddEventsOnce(controller, "Death", new AnimationEvent(1 / 30f, "OnDeathStart"), new AnimationEvent(13 / 6f, "OnDeathStop"));
-        if (Anim != null)
+        var character = Character;
+        if (HideHair || character.HairStyle?.Asset is not { Length: > 0 } style)
         {
-            RegisterClipOperations(Anim);
-            Anim.SetEventHandler("OnIdleBegin", _ => OnIdleBegin());
+            return null;
         }
-        ChestSpring = Character.Gender == Gender.Female;
-        Character.Loaded = true;
-        Builds++;
-        ready = true;
+        var slash = style.LastIndexOf('/');
+        var styleName = slash > 0 ? style[(slash + 1)..] : style;
+        string?[] worn = [Equipped(InventorySlot.Head)?.Asset, Equipped(InventorySlot.Back)?.Asset, Equipped(InventorySlot.Chest, InventorySlot.Body)?.Asset];
+        foreach (var suffix in new[] { "_Hair", "_" + styleName })
+        {
+            foreach (var item in worn)
+            {
+                if (item is { Length: > 0 } && Paths.TryAvatarAsset(item + suffix, character.Gender, out var known) && known != null)
+                {
+                    return item + suffix;
+                }
+            }
+        }
+        return style;
     }
 
-    /// <summary>The slots of an asset's entries, each with its overlay coloured by its tag.</summary>
-    private void Add(List<AvatarSlot> slots, CharacterAsset? asset)
+    /// <summary>The default underwear where nothing covers: a female top without a chest or body item, a bottom (or shorts) without legs or body.</summary>
+    private IEnumerable<string> Underwear(Gender gender)
+    {
+        var legs = Equipped(InventorySlot.Legs, InventorySlot.Body) != null;
+        if (gender == Gender.Female)
+        {
+            if (Equipped(InventorySlot.Chest, InventorySlot.Body) == null)
+            {
+                yield return "Female/Armor/Bikini/Top";
+            }
+            if (!legs)
+            {
+                yield return "Female/Armor/Bikini/Bottom";
+            }
+        }
+        else if (!legs)
+        {
+            yield return "Male/Armor/Shorts/Shorts";
+        }
+    }
+
+    /// <summary>The worn items: the preset list when it has any, else every equipped non-weapon item and the main weapon (off-hand weapons are not shown).</summary>
+    private IEnumerable<string?> ItemPaths()
+    {
+        if (Inventory.Count > 0)
+        {
+            return Inventory;
+        }
+        var worn = Character.Inventory.Where(i => i.Equipped && !i.IsWeapon && !string.IsNullOrEmpty(i.Asset)).Select(i => i.Asset);
+        return Character.GetMainWeapon(AllowOverride).Asset is { Length: > 0 } weapon ? worn.Append(weapon) : worn;
+    }
+
+    private ItemViewModel? Equipped(params InventorySlot[] slots) =>
+        Character.Inventory.FirstOrDefault(i => i.Equipped && slots.Contains(i.Slot));
+
+    /// <summary>The slots of an asset's entries, each with its overlay coloured by its tag, and its extensions (each bone and template once).</summary>
+    private void Add(List<AvatarSlot> slots, List<CharacterAssetExtension> extensions, CharacterAsset? asset)
     {
         foreach (var entry in asset?.Assets ?? [])
         {
@@ -96,6 +139,13 @@ public sealed partial class CharacterHumanoidView
                 slot.Overlays.Add(Tinted(extra, tag, 1) with { MaterialIndex = ++j });
             }
             slots.Add(slot);
+        }
+        foreach (var extension in asset?.Extensions ?? [])
+        {
+            if (!extensions.Contains(extension))
+            {
+                extensions.Add(extension);
+            }
         }
     }
 
@@ -123,9 +173,4 @@ public sealed partial class CharacterHumanoidView
     private Color Skin() => Character.SkinColor?.ToColor() ?? new Color(220, 180, 150);
 
     private Color HairColor(float factor) => Character.HairColor is { } hair ? hair * factor : new Color(60, 40, 25);
-
-    private IEnumerable<string?> Underwear(Gender gender)
-    {
-        return gender == Gender.Female ? ["Female/Armor/Bikini/Top", "Female/Armor/Bikini/Bottom"] : ["Male/Armor/Shorts/Shorts"];
-    }
 }

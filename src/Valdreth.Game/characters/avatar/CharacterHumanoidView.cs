@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Valdreth.Game.Characters.Combat;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Avatars;
@@ -8,13 +9,26 @@ namespace Valdreth.Game.Characters.Avatar;
 
 /// <summary>
 /// A character as a humanoid built by our avatar generator from its race (by gender), body, face with eyes, lips and
-/// facial hair, hair, skin and hair colours and default underwear. A change of any of them marks the avatar for a
-/// rebuild, made at the next frame the character stands idle: several changes make one build. A failed load keeps the
-/// avatar shown and lets the next change try again.
+/// facial hair, hair (or the headgear's hair variant), skin and hair colours, the default underwear where nothing
+/// covers, and its equipped items with the main weapon in the hand. A change of any of them marks the avatar for a
+/// rebuild, made at the next frame the character stands idle: several changes make one build. Items bring extensions
+/// at named bones (the weapon at the muzzle, boots, a cape on spring bones). A failed load keeps the avatar shown and
+/// lets the next change try again.
 /// </summary>
 public sealed partial class CharacterHumanoidView : CharacterBaseView
 {
+    /// <summary>The clip set of built avatars, shared by every humanoid view and no other.</summary>
+    public const string AvatarClips = "Avatar";
+
+    /// <summary>
+    /// Asks every humanoid view of a scene to release its assets after the next build any of them completes (an
+    /// equipment change). One request per scene, so games and tests running side by side do not take each other's.
+    /// </summary>
+    private static readonly ConditionalWeakTable<SceneTree, StrongBox<bool>> UnloadRequests = [];
+
+    private readonly KestruneDna dna = new();
     private AvatarRig? rig;
+    private SceneObject? lookTarget;
     private bool generateAvatar;
     private bool ready;
 
@@ -25,6 +39,16 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
 
     public bool HideHair { get; set; }
 
+    /// <summary>Passed to <c>GetMainWeapon</c>: whether a companion's lent weapon shows.</summary>
+    public bool AllowOverride { get; set; } = true;
+
+    /// <summary>Item asset paths to wear instead of the character's equipment and weapon (a showcase).</summary>
+    public List<string> Inventory { get; } = [];
+
+    public EyeProfile MaleEyes { get; set; } = EyeProfile.Male;
+
+    public EyeProfile FemaleEyes { get; set; } = EyeProfile.Female;
+
     /// <summary>The keys a path from the character may name; unknown ones fail the load.</summary>
     public AssetPathRegistry Paths { get; set; } = new(BuiltInAvatarAssets.Keys);
 
@@ -34,11 +58,24 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     /// <summary>Builds made so far.</summary>
     public int Builds { get; private set; }
 
+    /// <summary>Times this view released its assets after an equipment change.</summary>
+    public int Unloads { get; private set; }
+
+    /// <summary>The assets loaded since the last release.</summary>
+    public List<CharacterAsset> LoadedAssets { get; } = [];
+
     /// <summary>Whether the chest's spring bones are on (female avatars only).</summary>
     public bool ChestSpring { get; private set; }
 
     /// <summary>The last build's slots, in order.</summary>
     public IReadOnlyList<AvatarSlot> Slots { get; private set; } = [];
+
+    /// <summary>The eye shape of the avatar, its face's preset after each build.</summary>
+    public KestruneDna Dna => dna;
+
+    public EyeHeadAnimator? EyeAnimator { get; private set; }
+
+    public LookTargetController? LookController { get; private set; }
 
     public AvatarRig? Rig => rig;
 
@@ -52,10 +89,39 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
         BindProperty(character.HairColorProperty, _ => generateAvatar = true);
         BindProperty(character.SkinColorProperty, _ => generateAvatar = true);
         BindProperty(character.GenderProperty, _ => generateAvatar = true);
+        // Items present now; items that join later are not watched.
+        foreach (var item in character.Inventory.ToList())
+        {
+            BindProperty(item.EquippedProperty, EquippedChanged);
+        }
+    }
+
+    /// <summary>An item put on or taken off: a rebuild, and a release of assets after the next build.</summary>
+    public void EquippedChanged(bool value)
+    {
+        generateAvatar = true;
+        UnloadRequest.Value = true;
+    }
+
+    private StrongBox<bool> UnloadRequest => UnloadRequests.GetOrCreateValue(Tree);
+
+    /// <summary>A tenth of a second from now, looks at the viewer for <paramref name="duration"/> seconds.</summary>
+    public void LookAtPlayer(float duration) => After(0.1, () => LookController?.LookAtPlayer(duration, 0.075f));
+
+    public void LookAroundIdly() => LookController?.LookAroundIdly();
+
+    /// <summary>Looks straight at the look-target point for <paramref name="duration"/> seconds.</summary>
+    public void LookTarget(float duration)
+    {
+        if (LookController != null && lookTarget != null)
+        {
+            var point = lookTarget;
+            LookController.LookAtPoint(() => point.Transform.Position, duration, 0.075f);
+        }
     }
 
     /// <summary>The aim point of the battle target: its model's position plus 1.25 × its capsule's centre, else its collider's centre, else the origin.</summary>
-    public Vector3 Target()
+    public override Vector3 Target()
     {
         if (TargetModel(Character.Target) is not { } model)
         {
@@ -79,6 +145,12 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
         Object.AddComponent(new CapsuleCollider { Height = h, Radius = h / 4, Center = new Vector3(0, h / 2, 0) });
     }
 
+    protected override void OnCharacterAttack()
+    {
+        LookTarget(5);
+        base.OnCharacterAttack();
+    }
+
     protected override void Start()
     {
         base.Start();
@@ -94,6 +166,11 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
             ready = false;
             Object.Name = Character.Name ?? Object.Name;
             GenerateCharacter();
+        }
+        if (EyeAnimator != null)
+        {
+            // A face lying dead or getting up looks nowhere.
+            EyeAnimator.Weight = Anim?.GetCurrentStateInfo(0) is { } state && (state.IsName("Death") || state.IsName("Revive")) ? 0 : 1;
         }
     }
 }

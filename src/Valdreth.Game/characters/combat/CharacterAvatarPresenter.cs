@@ -18,17 +18,16 @@ public sealed class CharacterAvatarPresenter : IDisposable
 
     private readonly BattleClock clock;
     private readonly List<IDisposable> bindings = [];
-    private readonly System.Action<double> countStep;
+    private readonly FixedStepCountUp countUp;
     private readonly System.Action hideScoreNow;
-    private IDisposable? countUp;
-    private IDisposable? hideScore;
+    private BattleTimer hideScore;
     private bool disposed;
 
     public CharacterAvatarPresenter(CharacterViewModel character, BattleClock clock)
     {
         Character = character;
         this.clock = clock;
-        countStep = CountUp;
+        countUp = new FixedStepCountUp(clock, CountUp);
         hideScoreNow = () => ScoreVisible = false;
         MainWeapon = new WeaponPanelPresenter(this, InventorySlot.MainHand, character.GetMainWeapon(true), clock);
         SecondaryWeapon = new WeaponPanelPresenter(this, InventorySlot.OffHand, character.GetOffHandWeapon(true), clock);
@@ -139,8 +138,8 @@ public sealed class CharacterAvatarPresenter : IDisposable
         {
             binding.Dispose();
         }
-        countUp?.Dispose();
-        hideScore?.Dispose();
+        countUp.Dispose();
+        hideScore.Dispose();
         MainWeapon.Dispose();
         SecondaryWeapon.Dispose();
     }
@@ -213,12 +212,11 @@ public sealed class CharacterAvatarPresenter : IDisposable
 
     private void StartCountUp()
     {
-        countUp?.Dispose();
-        hideScore?.Dispose();
-        countUp = clock.FixedSteps.Subscribe(countStep);
+        hideScore.Dispose();
+        countUp.Start();
     }
 
-    private void CountUp(double now)
+    private void CountUp()
     {
         var elapsed = clock.Now - StartTime;
         if (elapsed < EndTime)
@@ -226,8 +224,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
             ScoreText = WeaponPanelPresenter.Bold(elapsed * Score / EndTime);
             return;
         }
-        countUp?.Dispose();
-        countUp = null;
+        countUp.Stop();
         ScoreText = WeaponPanelPresenter.Bold(Score);
         EndAttack();
         hideScore = clock.After(HideScoreAfter, hideScoreNow);

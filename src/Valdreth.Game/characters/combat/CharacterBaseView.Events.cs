@@ -38,8 +38,6 @@ public abstract partial class CharacterBaseView
 
     public void OnReload() => OnReloadEvent?.Invoke();
 
-    public virtual void OnCastStart() => OnCastStartEvent?.Invoke();
-
     public void OnCastStop()
     {
         OnCastStopEvent?.Invoke();
@@ -74,7 +72,7 @@ public abstract partial class CharacterBaseView
     }
 
     /// <summary>Gives a shared clip its events only when it has none, so each event is in it once.</summary>
-    protected static void AddEventsOnce(AnimatorController? controller, string clipName, params AnimationEvent[] events)
+    protected internal static void AddEventsOnce(AnimatorController? controller, string clipName, params AnimationEvent[] events)
     {
         if (controller?.FindClips(clipName).ToList() is [{ Events.Count: 0 } clip])
         {

@@ -54,6 +54,10 @@ public abstract partial class CharacterBaseView : CharacterViewBase
         {
             BindProperty(Character.AnimationStateProperty, AnimationStateChanged);
         }
+        if (BindEffects)
+        {
+            BindCollection(Character.Effects, EffectsAdded, EffectsRemoved);
+        }
         if (BindRevive)
         {
             AddBinding(Character.Revive.Subscribe(_ => ReviveExecuted()));
@@ -112,6 +116,9 @@ public abstract partial class CharacterBaseView : CharacterViewBase
             Anim.SetTrigger("revive");
         }
     }
+
+    /// <summary>The point weapons aim at; the origin here (the humanoid view aims at its battle target).</summary>
+    public virtual Vector3 Target() => Vector3.Zero;
 
     /// <summary>Aims the weapon at the target (the model view does; nothing here).</summary>
     protected virtual void AdjustAim()

@@ -64,6 +64,7 @@ public sealed partial class CharacterModelView : CharacterBaseView, Utilities.IC
                 death.AddEvent(new AnimationEvent(death.Length - 1 / death.FrameRate, "OnDeathStop"));
             }
         }
+        RegisterWeapon();
         if (DissolveShader == null)
         {
             SizeCollider();
@@ -79,6 +80,27 @@ public sealed partial class CharacterModelView : CharacterBaseView, Utilities.IC
             SizeCollider();
         });
         After(DissolveDelay + DissolveFadeIn, RestoreShaders);
+    }
+
+    /// <summary>
+    /// Registers the weapon's extensions with this view. A template cannot point at its own parts, so a model without
+    /// a configured weapon takes the first weapon extension in its tree, mounted on its bone first.
+    /// </summary>
+    private void RegisterWeapon()
+    {
+        if (WeaponExtension == null && Object.GetComponentInChildren<Weapons.CharacterExtension>() is { } found)
+        {
+            WeaponExtension = found.Object;
+        }
+        if (WeaponExtension == null)
+        {
+            return;
+        }
+        WeaponExtension.GetComponent<Weapons.WeaponMount>()?.Attach();
+        foreach (var extension in WeaponExtension.GetComponents<Weapons.CharacterExtension>())
+        {
+            extension.Register(this);
+        }
     }
 
     /// <summary>The death clip's end: the model fades out first when it can.</summary>

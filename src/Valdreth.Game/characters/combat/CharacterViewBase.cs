@@ -1,3 +1,4 @@
+using Valdreth.Game.Worlds;
 using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Characters.Combat;
@@ -6,7 +7,7 @@ namespace Valdreth.Game.Characters.Combat;
 /// The base of every view of a character record: its record comes from the <see cref="CharacterController"/> of the
 /// container when none is given, and each command of the record has its execution.
 /// </summary>
-public abstract class CharacterViewBase : ViewBase
+public abstract partial class CharacterViewBase : ViewBase
 {
     /// <summary>The bound record.</summary>
     public CharacterViewModel Character => (CharacterViewModel)EnsureModel();
@@ -30,6 +31,18 @@ public abstract class CharacterViewBase : ViewBase
     public void ExecuteSave() => Character.Save.Execute();
 
     public void ExecuteSelect() => Character.Select.Execute();
+
+    public void ExecuteResetSkills() => Character.ResetSkills.Execute();
+
+    public void ExecutePlay() => Character.Play.Execute();
+
+    public void ExecuteDelete() => Character.Delete.Execute();
+
+    public void ExecuteUpdateStamina() => Character.UpdateStamina.Execute();
+
+    public void ExecuteClear(LocationViewModel location) => Character.Clear.Execute(location);
+
+    public void ExecuteComplete(QuestViewModel quest) => Character.Complete.Execute(quest);
 
     protected override ViewModel CreateModel()
     {

@@ -65,7 +65,24 @@ public sealed class Missile : Component, IPoolable
     {
     }
 
-    protected override void Awake() => particles = [.. Object.GetComponentsInChildren<IParticleEmitter>(true)];
+    /// <summary>Names of the objects under the shot whose particles fade out after a hit (templates cannot hold references).</summary>
+    public IReadOnlyList<string> DelayedParticleNames { get; set; } = [];
+
+    /// <summary>Names of the objects under the missile whose renderers hide on a hit.</summary>
+    public IReadOnlyList<string> MeshRendererNames { get; set; } = [];
+
+    protected override void Awake()
+    {
+        particles = [.. Object.GetComponentsInChildren<IParticleEmitter>(true)];
+        if (DelayedParticleNames.Count > 0)
+        {
+            DelayedParticles = [.. particles.Where(p => p is Component c && DelayedParticleNames.Contains(c.Object.Name))];
+        }
+        if (MeshRendererNames.Count > 0)
+        {
+            MeshRenderers = [.. Object.GetComponentsInChildren<Renderer>(true).Where(r => MeshRendererNames.Contains(r.Object.Name))];
+        }
+    }
 
     protected override void Update()
     {

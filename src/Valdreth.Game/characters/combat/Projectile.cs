@@ -55,7 +55,17 @@ public sealed class Projectile : Component, IPoolable
     {
     }
 
-    protected override void Awake() => particles = [.. Object.GetComponentsInChildren<IParticleEmitter>(true)];
+    /// <summary>Names of the objects under the shot whose particles fade out after a hit (templates cannot hold references).</summary>
+    public IReadOnlyList<string> DelayedParticleNames { get; set; } = [];
+
+    protected override void Awake()
+    {
+        particles = [.. Object.GetComponentsInChildren<IParticleEmitter>(true)];
+        if (DelayedParticleNames.Count > 0)
+        {
+            DelayedParticles = [.. particles.Where(p => p is Component c && DelayedParticleNames.Contains(c.Object.Name))];
+        }
+    }
 
     protected override void Update()
     {

@@ -30,8 +30,8 @@ public sealed class StandInCombatantModels(BattleClock clock) : ICombatantModels
         private readonly BattleClock clock;
         private readonly IDisposable animation;
         private readonly System.Action backToIdle;
-        private IDisposable? pending;
-        private IDisposable? placed;
+        private BattleTimer pending;
+        private BattleTimer placed;
         private bool disposed;
 
         public StandIn(CharacterViewModel character, CombatantRole role, BattleClock clock)
@@ -55,17 +55,15 @@ public sealed class StandInCombatantModels(BattleClock clock) : ICombatantModels
         {
             disposed = true;
             animation.Dispose();
-            pending?.Dispose();
-            placed?.Dispose();
+            pending.Dispose();
+            placed.Dispose();
         }
 
         private void Animate(Platform.Mvvm.State state)
         {
-            if (ClipLength(state) is { } length)
-            {
-                pending?.Dispose();
-                pending = clock.After(length, backToIdle);
-            }
+            // Back to idle by another way (a view's own clip event) drops the wait, so it cannot end a later state.
+            pending.Dispose();
+            pending = ClipLength(state) is { } length ? clock.After(length, backToIdle) : default;
         }
 
         private void BackToIdle()

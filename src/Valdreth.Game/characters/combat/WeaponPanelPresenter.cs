@@ -14,10 +14,9 @@ public sealed class WeaponPanelPresenter : IDisposable
 
     private readonly CharacterAvatarPresenter avatar;
     private readonly BattleClock clock;
-    private readonly System.Action<double> countStep;
+    private readonly FixedStepCountUp countUp;
     private readonly System.Action hideScoreNow;
-    private IDisposable? countUp;
-    private IDisposable? hideScore;
+    private BattleTimer hideScore;
 
     public WeaponPanelPresenter(CharacterAvatarPresenter avatar, InventorySlot slot, ItemViewModel item, BattleClock clock)
     {
@@ -25,7 +24,7 @@ public sealed class WeaponPanelPresenter : IDisposable
         this.clock = clock;
         Slot = slot;
         Item = item;
-        countStep = CountUp;
+        countUp = new FixedStepCountUp(clock, CountUp);
         hideScoreNow = () => ScoreVisible = false;
         var attack = item.Stats?.Attack ?? 0f;
         DamageText = attack == 0f ? "" : Bold(attack);
@@ -93,19 +92,17 @@ public sealed class WeaponPanelPresenter : IDisposable
         CharacterAvatarPresenter.PlayPowerUp(character);
         target.Damages.Add(new Damage { Crystal = Item.Crystal, Amount = Score });
         character.TotalDamage += Score;
-        countUp?.Dispose();
-        hideScore?.Dispose();
-        countUp = clock.FixedSteps.Subscribe(countStep);
+        hideScore.Dispose();
+        countUp.Start();
     }
 
     public void Dispose()
     {
-        countUp?.Dispose();
-        hideScore?.Dispose();
-        countUp = null;
+        countUp.Dispose();
+        hideScore.Dispose();
     }
 
-    private void CountUp(double now)
+    private void CountUp()
     {
         var elapsed = clock.Now - StartTime;
         if (elapsed < EndTime)
@@ -113,8 +110,7 @@ public sealed class WeaponPanelPresenter : IDisposable
             ScoreText = Bold(elapsed * Score / EndTime);
             return;
         }
-        countUp?.Dispose();
-        countUp = null;
+        countUp.Stop();
         ScoreText = Bold(Score);
         avatar.EndAttack();
         hideScore = clock.After(HideScoreAfter, hideScoreNow);

@@ -19,10 +19,10 @@ public static class CharacterHeader
         ArgumentNullException.ThrowIfNull(kit);
         var bar = ScreenKit.Child(parent, "Header", new Vector3(0, root.VirtualHeight / 2f - Height / 2f, 0));
         bar.AddComponent(new Panel { Depth = 500 });
-        bar.AddComponent(new ColorBox { Color = new Color(12, 22, 46), Width = root.VirtualWidth, Height = Height });
+        kit.Frame(bar, "Panel Title", new Color(12, 22, 46), root.VirtualWidth, Height, depth: 0);
         bar.AddComponent<BoxCollider>();
         var portrait = ScreenKit.Child(bar, "Portrait", new Vector3(-608, 0, 0)).AddComponent(new TextureWidget { Width = 56, Height = 56, Depth = 2 });
-        ScreenKit.Child(bar, "Frame", new Vector3(-608, 0, 0)).AddComponent(new ColorBox { Color = ScreenKit.Track, Width = 56, Height = 56, Depth = 1 });
+        kit.Frame(ScreenKit.Child(bar, "Frame", new Vector3(-608, 0, 0)), "Panel Inset", ScreenKit.Track, 56, 56, depth: 1);
         var name = kit.Caption(bar, "Name", "", 22, new Vector3(-570, 12, 0), Pivot.Left, 260);
         var level = kit.Caption(bar, "Level", "", 16, new Vector3(-570, -16, 0), Pivot.Left, 110);
         level.Color = ScreenKit.Quiet;
@@ -31,8 +31,8 @@ public static class CharacterHeader
         kit.Term(bar, "StaminaTitle", "label.stamina", 16, new Vector3(-140, 14, 0), Pivot.Left, 200).Color = ScreenKit.Quiet;
         var staminaBar = Bar(bar, "StaminaBar", new Vector3(-40, -12, 0), 200, ScreenKit.Amber);
         var stamina = kit.Caption(bar, "Stamina", "", 20, new Vector3(70, -12, 0), Pivot.Left, 80);
-        var crystals = Figure(kit, bar, "Crystals", new Vector3(220, 0, 0), new Color(170, 120, 255));
-        var credits = Figure(kit, bar, "Credits", new Vector3(390, 0, 0), new Color(240, 210, 90));
+        var crystals = Figure(kit, bar, "Crystals", new Vector3(220, 0, 0), "Icon Crystals", new Color(170, 120, 255));
+        var credits = Figure(kit, bar, "Credits", new Vector3(390, 0, 0), "Icon Credits", new Color(240, 210, 90));
         var sync = kit.Caption(bar, "Sync", "", 18, new Vector3(620, 0, 0), Pivot.Right, 140);
         sync.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.offline" });
         var readout = kit.Caption(bar, "Readout", "", 16, new Vector3(0, -Height / 2f - 14, 0), Pivot.Center, 600);
@@ -52,9 +52,17 @@ public static class CharacterHeader
         return box.AddComponent(new ProgressBar { Foreground = front });
     }
 
-    private static Label Figure(ScreenKit kit, SceneObject parent, string name, Vector3 at, Color mark)
+    private static Label Figure(ScreenKit kit, SceneObject parent, string name, Vector3 at, string icon, Color mark)
     {
-        ScreenKit.Child(parent, name + " Mark", at + new Vector3(-60, 0, 0)).AddComponent(new ColorBox { Color = mark, Width = 18, Height = 18, Depth = 2 });
+        var markAt = ScreenKit.Child(parent, name + " Mark", at + new Vector3(-60, 0, 0));
+        if (kit.Atlas != null)
+        {
+            markAt.AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = icon, Width = 34, Height = 34, Depth = 2 });
+        }
+        else
+        {
+            markAt.AddComponent(new ColorBox { Color = mark, Width = 18, Height = 18, Depth = 2 });
+        }
         return kit.Caption(parent, name, "", 22, at + new Vector3(-44, 0, 0), Pivot.Left, 130);
     }
 

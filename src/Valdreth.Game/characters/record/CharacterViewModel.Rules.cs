@@ -12,21 +12,21 @@ public partial class CharacterViewModel
     // An accepted invitation changes a friend's status, not the list: each friend's status is watched too.
     private readonly Dictionary<FriendViewModel, IDisposable> friendStatuses = [];
 
-    public override CrystalViewModel? Crystal { get => base.Crystal; set => base.Crystal = Adopt(value, v => v.ParentCharacter = this); }
+    public override CrystalViewModel? Crystal { get => base.Crystal; set => base.Crystal = Adopt(value, this, static (v, owner) => v.ParentCharacter = owner); }
 
-    public override CharacterViewModel? Target { get => base.Target; set => base.Target = Adopt(value, v => v.ParentCharacter = this); }
+    public override CharacterViewModel? Target { get => base.Target; set => base.Target = Adopt(value, this, static (v, owner) => v.ParentCharacter = owner); }
 
-    public override LocationViewModel? Location { get => base.Location; set => base.Location = Adopt(value, v => v.ParentCharacter = this); }
+    public override LocationViewModel? Location { get => base.Location; set => base.Location = Adopt(value, this, static (v, owner) => v.ParentCharacter = owner); }
 
-    public override ColorViewModel? SkinColor { get => base.SkinColor; set => base.SkinColor = Adopt(value, v => v.ParentCharacter = this); }
+    public override ColorViewModel? SkinColor { get => base.SkinColor; set => base.SkinColor = Adopt(value, this, static (v, owner) => v.ParentCharacter = owner); }
 
-    public override FaceViewModel? Face { get => base.Face; set => base.Face = Adopt(value, v => v.ParentCharacter = this); }
+    public override FaceViewModel? Face { get => base.Face; set => base.Face = Adopt(value, this, static (v, owner) => v.ParentCharacter = owner); }
 
-    public override HairStyleViewModel? HairStyle { get => base.HairStyle; set => base.HairStyle = Adopt(value, v => v.ParentCharacter = this); }
+    public override HairStyleViewModel? HairStyle { get => base.HairStyle; set => base.HairStyle = Adopt(value, this, static (v, owner) => v.ParentCharacter = owner); }
 
-    public override ColorViewModel? HairColor { get => base.HairColor; set => base.HairColor = Adopt(value, v => v.ParentCharacter = this); }
+    public override ColorViewModel? HairColor { get => base.HairColor; set => base.HairColor = Adopt(value, this, static (v, owner) => v.ParentCharacter = owner); }
 
-    public override SkillViewModel? Skill { get => base.Skill; set => base.Skill = Adopt(value, v => v.ParentCharacter = this); }
+    public override SkillViewModel? Skill { get => base.Skill; set => base.Skill = Adopt(value, this, static (v, owner) => v.ParentCharacter = owner); }
 
     /// <summary>The experience at which <paramref name="level"/> ends: three bands, in double precision, truncated.</summary>
     public static int ComputeXP(int level)
@@ -75,23 +75,23 @@ public partial class CharacterViewModel
 
     protected override bool ComputeAllowInvite() => TotalFriends < MaxFriends;
 
-    protected override void InventoryCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<ItemViewModel>(args, item =>
+    protected override void InventoryCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<ItemViewModel>(args, this, static (item, owner) =>
     {
-        item.Owner = this;
-        item.ParentCharacter = this;
+        item.Owner = owner;
+        item.ParentCharacter = owner;
     });
 
-    protected override void SkillsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<SkillViewModel>(args, s => s.ParentCharacter = this);
+    protected override void SkillsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<SkillViewModel>(args, this, static (s, owner) => s.ParentCharacter = owner);
 
-    protected override void EffectsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<EffectViewModel>(args, e => e.ParentCharacter = this);
+    protected override void EffectsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<EffectViewModel>(args, this, static (e, owner) => e.ParentCharacter = owner);
 
-    protected override void QuestsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<QuestViewModel>(args, q => q.ParentCharacter = this);
+    protected override void QuestsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<QuestViewModel>(args, this, static (q, owner) => q.ParentCharacter = owner);
 
-    protected override void InboxCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<MessageViewModel>(args, m => m.ParentCharacter = this);
+    protected override void InboxCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<MessageViewModel>(args, this, static (m, owner) => m.ParentCharacter = owner);
 
-    protected override void WorldsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<WorldViewModel>(args, w => w.ParentCharacter = this);
+    protected override void WorldsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<WorldViewModel>(args, this, static (w, owner) => w.ParentCharacter = owner);
 
-    protected override void LocationsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<LocationViewModel>(args, l => l.ParentCharacter = this);
+    protected override void LocationsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<LocationViewModel>(args, this, static (l, owner) => l.ParentCharacter = owner);
 
     protected override void FriendsCollectionChanged(NotifyCollectionChangedEventArgs args)
     {
@@ -102,31 +102,39 @@ public partial class CharacterViewModel
                 subscription.Dispose();
             }
         }
-        AdoptAll<FriendViewModel>(args, friend =>
+        AdoptAll<FriendViewModel>(args, this, static (friend, owner) =>
         {
-            friend.ParentCharacter = this;
-            if (!friendStatuses.ContainsKey(friend))
+            friend.ParentCharacter = owner;
+            if (!owner.friendStatuses.ContainsKey(friend))
             {
-                friendStatuses[friend] = friend.InviteStatusProperty.Subscribe(_ => TotalFriendsProperty.Recompute());
+                owner.friendStatuses[friend] = friend.InviteStatusProperty.Subscribe(_ => owner.TotalFriendsProperty.Recompute());
             }
         });
     }
 
-    private static T? Adopt<T>(T? value, Action<T> link)
+    // The links take the owner as an argument so that a static lambda serves: no delegate per assignment.
+    private static T? Adopt<T>(T? value, CharacterViewModel owner, Action<T, CharacterViewModel> link)
         where T : class
     {
         if (value != null)
         {
-            link(value);
+            link(value, owner);
         }
         return value;
     }
 
-    private static void AdoptAll<T>(NotifyCollectionChangedEventArgs args, Action<T> link)
+    private static void AdoptAll<T>(NotifyCollectionChangedEventArgs args, CharacterViewModel owner, Action<T, CharacterViewModel> link)
     {
-        foreach (var added in args.NewItems?.OfType<T>() ?? [])
+        if (args.NewItems is not { } added)
         {
-            link(added);
+            return;
+        }
+        for (var i = 0; i < added.Count; i++)
+        {
+            if (added[i] is T item)
+            {
+                link(item, owner);
+            }
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Valdreth.Platform.Assets;
+using Valdreth.Platform.Net;
 using Valdreth.Platform.Runtime;
 
 namespace Valdreth.Game.Core.Resources;
@@ -46,36 +47,27 @@ internal sealed class BundleFetch(ResourceLoader loader, Resource resource, int 
 
     private IEnumerator Attempts()
     {
-        var clock = loader.Clock;
         var cached = loader.IsCached(Resource);
         loader.Log.Info((cached ? "loading asset bundle from cache = " : Resource.Preload ? "preload asset bundle = " : "downloading asset bundle = ") + Resource.BundleUrl);
         for (var attempt = 1; ; attempt++)
         {
             using var request = AssetBundleDownloadHandler.CreateRequest(Resource.BundleUrl, loader.Cache, Resource.Hash, Resource.Check, Resource.Tag, loader.Transport);
+            // A stall is timed by the request on the network's own clock, not in frames: game time may run ahead of the
+            // network (a host stepped faster than real time) or behind it, and neither says the download stopped.
+            request.Timeout = ResourceLoader.StallSeconds;
+            request.TimeoutMode = TimeoutMode.Inactivity;
+            request.Time = loader.NetworkTime;
             request.Send();
-            var changedAt = clock.UnscaledTime;
-            var last = 0f;
-            var stalled = false;
             while (!request.IsDone)
             {
-                var seen = request.DownloadProgress;
                 if (!cached)
                 {
-                    Report(seen);
-                }
-                if (seen != last)
-                {
-                    last = seen;
-                    changedAt = clock.UnscaledTime;
-                }
-                else if (clock.UnscaledTime - changedAt > ResourceLoader.StallSeconds)
-                {
-                    stalled = true;
-                    break;
+                    Report(request.DownloadProgress);
                 }
                 yield return null;
             }
-            if (!stalled && request.Error.Length == 0)
+            var stalled = request.Error == WebRequest.TimeoutError;
+            if (request.Error.Length == 0)
             {
                 if (!cached)
                 {

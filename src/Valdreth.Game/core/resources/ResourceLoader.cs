@@ -20,8 +20,8 @@ public sealed partial class ResourceLoader
     /// <summary>Seconds between two attempts at one bundle.</summary>
     public const double RetryDelaySeconds = 5;
 
-    /// <summary>Seconds a download may go without progress before the attempt counts as timed out.</summary>
-    public const double StallSeconds = 60;
+    /// <summary>Seconds a download may go without receiving a byte before the attempt counts as timed out.</summary>
+    public const int StallSeconds = 60;
 
     private static ResourceLoader? current;
 
@@ -69,6 +69,9 @@ public sealed partial class ResourceLoader
     public ILog Log { get; }
 
     public WebTransport? Transport { get; }
+
+    /// <summary>The clock a download's stall is timed on: the system's, unless a test moves one of its own.</summary>
+    public TimeProvider NetworkTime { get; set; } = TimeProvider.System;
 
     private AssetPathRegistry? paths;
     private AssetBundleManifest? pathsOf;

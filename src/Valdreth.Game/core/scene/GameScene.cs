@@ -130,8 +130,8 @@ public sealed class GameScene
         }
         if (view is MainGameScreensView main)
         {
-            main.ToolBar = Toolbar.Build(view.Node!, Root);
             var kit = new ScreenKit(container?.Resolve<UiAtlas>(ScreenKit.AtlasName), container?.Resolve<UiFont>(ScreenKit.FontName));
+            main.ToolBar = Toolbar.Build(view.Node!, Root, kit);
             main.Header = CharacterHeader.Build(view.Node!, Root, main.ToolBar, kit);
         }
         obj.AddComponent(view);

@@ -7,7 +7,7 @@ using Utilities.Database;
 
 public sealed partial class DatabaseComponent
 {
-    private void onGetWorldDetails(GetWorldDetails request) => new GetWorldDetailsJob(Store, bus).Schedule();
+    private void onGetWorldDetails(GetWorldDetails request) => new GetWorldDetailsJob(Store, bus, Log).Schedule();
 
     private void onGetAllSkills(GetAllSkills request) =>
         Store.GetContentDocuments<Skill>(skills => Send(new GetAllSkillsResponse { Skills = skills }));

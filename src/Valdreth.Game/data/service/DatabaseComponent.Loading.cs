@@ -13,7 +13,7 @@ public sealed partial class DatabaseComponent
     /// cannot be read, which is logged with what was wrong, so that one bad document does not hide the others.
     /// The record takes the document's own id: a body written by another player may name none, or another one.
     /// </summary>
-    private static T? tryLoad<T>(T record, Document document, ReferenceCache cache)
+    private T? tryLoad<T>(T record, Document document, ReferenceCache cache)
         where T : DataModel
     {
         try
@@ -30,7 +30,7 @@ public sealed partial class DatabaseComponent
     }
 
     /// <summary>The live document <paramref name="id"/>, or null when it is missing or its stored body cannot be read (logged with its id).</summary>
-    private static Document? tryGet(Database database, string id)
+    private Document? tryGet(Database database, string id)
     {
         try
         {

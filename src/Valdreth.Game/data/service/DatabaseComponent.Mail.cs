@@ -90,7 +90,7 @@ public sealed partial class DatabaseComponent
     }
 
     /// <summary>Sets the owner and only channel of a mail to its recipient's account; false (nothing to write) without one.</summary>
-    private static bool addressed(Mail mail)
+    private bool addressed(Mail mail)
     {
         if (mail.To?.Owner is not { Length: > 0 } owner)
         {

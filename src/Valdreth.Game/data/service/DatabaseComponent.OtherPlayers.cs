@@ -84,7 +84,7 @@ public sealed partial class DatabaseComponent
             }
             var ended = false;
             byte[]? image = null;
-            ImageFetch.Start(player.Id!, bytes => (ended, image) = (true, bytes));
+            ImageFetch.Start(player.Id!, bytes => (ended, image) = (true, bytes), Log);
             yield return Wait.Until(() => ended);
             if (image is null)
             {
@@ -133,7 +133,7 @@ public sealed partial class DatabaseComponent
         }
     }
 
-    private static void runRoutine<T>(Func<IObserver<T>, IEnumerator> body, Action<T> next)
+    private void runRoutine<T>(Func<IObserver<T>, IEnumerator> body, Action<T> next)
     {
         if (MainThread.Routines is not { } routines)
         {

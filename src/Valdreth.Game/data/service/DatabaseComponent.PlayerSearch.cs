@@ -47,7 +47,7 @@ public sealed partial class DatabaseComponent
                 {
                     Send(new PlayerSearchResponse { Result = SearchResult.Success, Results = [.. players.Where((_, i) => arrived[i])] });
                 }
-            });
+            }, Log);
         }
     }
 }

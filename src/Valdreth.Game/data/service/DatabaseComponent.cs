@@ -27,6 +27,7 @@ public sealed partial class DatabaseComponent : IComponent
     private readonly IClock? clock;
     private readonly IFacebookSignIn? facebook;
     private readonly ICredentialProtector protector;
+    private readonly ILog? log;
     private readonly List<IDisposable> subscriptions = [];
     private SyncChain? busyChain;
     private bool addListener;
@@ -45,9 +46,10 @@ public sealed partial class DatabaseComponent : IComponent
         store = options.Store;
         clock = options.Clock;
         facebook = options.Facebook;
+        log = options.Log;
         var folder = options.DataFolder ?? options.Store?.DataFolder ?? ApplicationPaths.DataFolder;
-        protector = options.Protector ?? CredentialProtector.ForCurrentUser(folder);
-        DeviceId = InstallationId.Of(folder).ToLowerInvariant();
+        protector = options.Protector ?? CredentialProtector.ForCurrentUser(folder, log);
+        DeviceId = InstallationId.Of(folder, log).ToLowerInvariant();
         PlayerSettings = new PlayerSettings { SoundVolume = 1, MusicVolume = 0.5f, Language = options.Localization?.CurrentLanguage };
         GlobalSettings = new GlobalSettings { SyncInterval = 15 };
         SubscribeAll();
@@ -87,7 +89,8 @@ public sealed partial class DatabaseComponent : IComponent
 
     private DateTime UtcNow => (clock ?? MainThread.Clock)?.UtcNow ?? DateTime.UtcNow;
 
-    private static ILog Log => ApplicationLog.Current;
+    // The log of the host this service runs on when it was given one: no other host's test reads its lines.
+    private ILog Log => log ?? ApplicationLog.Current;
 
     // The order of the request table.
     private void SubscribeAll()

@@ -30,4 +30,7 @@ public sealed class DatabaseComponentOptions
 
     /// <summary>Protects the stored credentials; the current user's protector in <see cref="DataFolder"/> when null.</summary>
     public ICredentialProtector? Protector { get; init; }
+
+    /// <summary>Where the service reports what went wrong: its host's log. The process's log when null.</summary>
+    public ILog? Log { get; init; }
 }

@@ -7,7 +7,7 @@ using Utilities.Messaging;
 using Valdreth.Platform.Runtime;
 
 /// <summary>Loads the world catalogue on a worker thread and sends it on the bus, which brings it to the main thread.</summary>
-internal sealed class GetWorldDetailsJob(DatabaseManager store, IMessageManager bus)
+internal sealed class GetWorldDetailsJob(DatabaseManager store, IMessageManager bus, ILog log)
 {
     public void Schedule() => Task.Run(Execute);
 
@@ -19,7 +19,7 @@ internal sealed class GetWorldDetailsJob(DatabaseManager store, IMessageManager 
         }
         catch (Exception exception)
         {
-            ApplicationLog.Current.Error("loading the worlds failed: " + exception.Message, exception);
+            log.Error("loading the worlds failed: " + exception.Message, exception);
         }
     }
 }

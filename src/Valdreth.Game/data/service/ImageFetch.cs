@@ -14,8 +14,8 @@ internal sealed class ImageFetch
 
     private ImageFetch(Action<byte[]?> ended) => this.ended = ended;
 
-    /// <summary>Starts fetching the image of <paramref name="characterId"/>; <paramref name="ended"/> hears the outcome on the main thread.</summary>
-    public static void Start(string characterId, Action<byte[]?> ended)
+    /// <summary>Starts fetching the image of <paramref name="characterId"/>; <paramref name="ended"/> hears the outcome on the main thread, <paramref name="log"/> of a fetch that could not start.</summary>
+    public static void Start(string characterId, Action<byte[]?> ended, ILog log)
     {
         var fetch = new ImageFetch(ended);
         var url = DatabaseComponent.ImageUrl + "/" + Uri.EscapeDataString(characterId);
@@ -28,7 +28,7 @@ internal sealed class ImageFetch
         }
         catch (Exception exception)
         {
-            ApplicationLog.Current.Warning("image of " + characterId + " not fetched: " + exception.Message);
+            log.Warning("image of " + characterId + " not fetched: " + exception.Message);
             fetch.End(null);
         }
     }

@@ -53,21 +53,26 @@ public sealed partial class DatabaseManager
     /// <summary>Opens the main database and its indexes; nothing when it is open already. Safe on a worker thread.</summary>
     public void InitializeInternal()
     {
-        if (Initialized)
+        // A quit that comes while a worker opens the database waits for the open and then closes it; once closed, the
+        // store opens nothing again (an unpacking that ends after the quit leaves the database shut).
+        lock (openGate)
         {
-            return;
-        }
-        ApplicationLog.Current.Info("opening database");
-        var main = folder.Open(MainName);
-        foreach (var (index, property) in new[] { ("TypeIndex", "Type"), ("BaseIndex", "Base"), ("OwnerIndex", "Owner") })
-        {
-            if (!main.HasIndex(index))
+            if (Initialized || closed)
             {
-                main.CreateValueIndex(index, property);
+                return;
             }
+            ApplicationLog.Current.Info("opening database");
+            var main = folder.Open(MainName);
+            foreach (var (index, property) in new[] { ("TypeIndex", "Type"), ("BaseIndex", "Base"), ("OwnerIndex", "Owner") })
+            {
+                if (!main.HasIndex(index))
+                {
+                    main.CreateValueIndex(index, property);
+                }
+            }
+            db = main;
+            Initialized = true;
         }
-        db = main;
-        Initialized = true;
     }
 
     /// <summary>

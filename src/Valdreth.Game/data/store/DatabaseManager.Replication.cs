@@ -138,6 +138,10 @@ public sealed partial class DatabaseManager
         MainThread.Scheduler ?? throw new InvalidOperationException("replication is watched from the main thread's timers, and no host runs");
 
     /// <summary>The once-a-second watch of one sync call over the store's replicator.</summary>
+    /// <remarks>
+    /// It looks once a second of game time, but a stall is timed on <see cref="NetworkTime"/>: a replication runs in
+    /// real time, and game time may run ahead of it (a host stepped faster than real time) or behind it.
+    /// </remarks>
     private sealed class SyncWatch(DatabaseManager store, Replicator watched, Action<ReplicatorStatus> onComplete, Action<ReplicatorStatus>? onProgress)
     {
         private readonly IScheduler scheduler = Scheduler();
@@ -148,7 +152,7 @@ public sealed partial class DatabaseManager
 
         public void Begin()
         {
-            dateTime = scheduler.Now;
+            dateTime = store.NetworkTime.GetUtcNow();
             timer = Observable.Interval(TimeSpan.FromSeconds(1), scheduler).Subscribe(_ => Tick());
         }
 
@@ -169,7 +173,7 @@ public sealed partial class DatabaseManager
             if (status.Progress.Completed != last)
             {
                 last = status.Progress.Completed;
-                dateTime = scheduler.Now;
+                dateTime = store.NetworkTime.GetUtcNow();
                 if (watched.Status.Activity != ReplicatorActivityLevel.Idle)
                 {
                     ApplicationLog.Current.Info(
@@ -177,7 +181,7 @@ public sealed partial class DatabaseManager
                 }
                 onProgress?.Invoke(ReplicatorStatus.FromStatus(status));
             }
-            else if (scheduler.Now - dateTime > StallLimit)
+            else if (store.NetworkTime.GetUtcNow() - dateTime > StallLimit)
             {
                 const string message = "replication timeout after 60 seconds";
                 ApplicationLog.Current.Error(message);

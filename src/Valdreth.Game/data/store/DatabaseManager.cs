@@ -33,6 +33,8 @@ public sealed partial class DatabaseManager
     private Action<bool>? unzipCompleted;
     private int retryCount;
     private bool downloading;
+    private readonly Lock openGate = new();
+    private bool closed;
 
     private DatabaseManager()
         : this(ApplicationPaths.DataFolder, BuildSettings.Current)
@@ -51,6 +53,9 @@ public sealed partial class DatabaseManager
         LoginService = new Valdreth.Game.Data.Login.LoginServiceClient(loginUrl.AbsoluteUri, tokenUrl.AbsoluteUri, ApplicationLog.Current);
         InitializeLocal();
     }
+
+    /// <summary>The clock a sync's stall is timed on: the system's, unless a test moves one of its own.</summary>
+    internal TimeProvider NetworkTime { get; set; } = TimeProvider.System;
 
     /// <summary>The login-service client the store carries.</summary>
     public Valdreth.Game.Data.Login.LoginServiceClient LoginService { get; }
@@ -141,16 +146,30 @@ public sealed partial class DatabaseManager
         {
             store = instance;
         }
-        if (store is not { Initialized: true })
+        if (store is null || !store.CloseOnce())
         {
             return;
         }
-        store.CloseDatabases();
         lock (InstanceGate)
         {
             instance = null;
         }
         ApplicationLog.Current.Info("closing database");
+    }
+
+    /// <summary>Marks the store closed (after an open under way has ended); closes its databases when the main one was open.</summary>
+    private bool CloseOnce()
+    {
+        lock (openGate)
+        {
+            closed = true;
+            if (!Initialized)
+            {
+                return false;
+            }
+        }
+        CloseDatabases();
+        return true;
     }
 
     /// <summary>Stops the replicator and closes this store's databases (a store made apart from <see cref="Current"/>).</summary>

@@ -1,3 +1,5 @@
+using Kestrune.Messaging;
+using Utilities.Messaging;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Items.Screens;
@@ -12,6 +14,16 @@ namespace Valdreth.Game.Worlds.Screens;
 /// </summary>
 public class LocationScreenController : LocationScreenControllerBase
 {
+    /// <summary>An empty selection closes the sub-screen this screen's map shows (this one, or the screens around its battle).</summary>
+    public override void InitializeLocationScreen(LocationScreenViewModel viewModel) =>
+        MessageManager.Current.Listen<SelectedLocationChanged>().Subscribe(changed =>
+        {
+            if (changed.Location == null && viewModel.DirectParentScreen is { CurrentScreen: not null } map)
+            {
+                map.ChangeScreen.Execute(null);
+            }
+        });
+
     public override void Enter(LocationScreenViewModel viewModel)
     {
         var player = Context.PlayerCharacter;

@@ -47,6 +47,7 @@ internal sealed class AccountScreensBench : IDisposable
         {
             Bus = new MessageManager(Host.MainThreadScheduler),
             DataFolder = folder.Path,
+            Log = Host.Log,
         }));
         Root.Setup();
         Settings = Container.Require<PlayerSettingsController>().CreatePlayerSettings();

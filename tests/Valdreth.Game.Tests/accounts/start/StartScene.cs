@@ -67,6 +67,8 @@ internal sealed class StartScene : IDisposable
         Audio = AudioSystem.Attach(Host);
         GameAudio.Register(builders, Audio, Host.Scheduler);
         MeshComponentBuilders.Register(builders, Host.Graphics);
+        Valdreth.Platform.Effects.EffectComponentBuilders.Register(builders);
+        Valdreth.Game.Characters.Combat.CombatComponentBuilders.Register(builders);
         var manifest = built.WithAddresses(server.Url("/content"), server.Url("/content"));
         bundles = new AssetBundleCache(cache.Path);
         Loader = new ResourceLoader(() => manifest, bundles, AssetImporters.Standard(Host.Graphics, builders),

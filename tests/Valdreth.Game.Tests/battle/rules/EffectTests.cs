@@ -44,6 +44,30 @@ public sealed class EffectTests
     }
 
     [Fact]
+    public void AnEffectThatRanOutComesBackAsTheNextSkillsWithAllItsTurnsAndTheStatsComeBackExactly()
+    {
+        var character = new CharacterViewModel { Stats = new Stats { Attack = 30, Defense = 10 } };
+        var stun = new SkillViewModel { Name = "Stun", ImageName = "stun", Action = Action.StunEnemy, Duration = 0, Stats = new Stats { Defense = -50 } };
+        var guard = new SkillViewModel { Name = "Guard", Action = Action.EffectPlayer, Duration = 2, Stats = new Stats { Attack = 10, Defense = 100 } };
+        character.AddEffect(stun);
+        var first = character.Effects[0];
+        character.ProcessEffects();
+        Assert.Equal((30f, 10f), (character.Stats!.Attack, character.Stats.Defense));
+
+        character.AddEffect(guard);
+
+        var renewed = Assert.Single(character.Effects);
+        Assert.Same(first, renewed);
+        Assert.Equal(("Guard", "", Action.EffectPlayer, 2, 2), (renewed.Name, renewed.ImageName ?? "", renewed.Action, renewed.Duration, renewed.TurnsLeft));
+        Assert.Equal((33f, 20f), (character.Stats.Attack, character.Stats.Defense));
+        for (var step = 0; step < 3; step++)
+        {
+            character.ProcessEffects();
+        }
+        Assert.Equal((30f, 10f, 0), (character.Stats.Attack, character.Stats.Defense, character.Effects.Count));
+    }
+
+    [Fact]
     public void ALevelUpDuringAnEffectAndTheRemovalAtTheEndLeaveTheBaseStatsExactly()
     {
         var character = new CharacterViewModel { Level = 1, BaseStats = new Stats { Attack = 40, Health = 200, Mana = 30 } };

@@ -23,6 +23,8 @@ public sealed class BuiltModelsTests : IDisposable
         var models = JsonNode.Parse(File.ReadAllText(Path.Combine(RepositoryFiles.Root(), "content", "models.json")))!["Models"]!.AsArray();
         var builders = new ComponentBuilders();
         MeshComponentBuilders.Register(builders, host.Graphics);
+        Valdreth.Platform.Effects.EffectComponentBuilders.Register(builders);
+        Valdreth.Game.Characters.Combat.CombatComponentBuilders.Register(builders);
         var bundle = AssetBundle.FromFile(Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform, "desktop", built.FindBundle("npc")!.BlobName), "npc");
         var keys = models.Select(m => (string)m!["Key"]!).Append("Humanoid").ToList();
 

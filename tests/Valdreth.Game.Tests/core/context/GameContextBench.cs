@@ -33,6 +33,7 @@ internal sealed class GameContextBench : IDisposable
         {
             Bus = new MessageManager(Host.MainThreadScheduler),
             DataFolder = folder.Path,
+            Log = Host.Log,
         }));
         Root.Setup();
     }

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Time.Testing;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Assets;
 
@@ -90,17 +91,22 @@ public sealed class ResourceLoaderFailureTests : IDisposable
             await context.Response.Body.FlushAsync();
             await Task.Delay(Timeout.Infinite, context.RequestAborted);
         };
+        var network = new FakeTimeProvider();
         var loader = fixture.NewLoader();
         loader.RetryCount = 1;
-        fixture.Host.FrameTime = 0.5;
+        loader.NetworkTime = network;
         var result = fixture.Load<DataAsset>(loader, "Data/Race.asset");
         fixture.StepUntil(() => result.Progress.Count > 0 && result.Progress[^1] > 0);
         Thread.Sleep(200);
         fixture.Host.Step();
 
-        fixture.Host.StepSeconds(58);
+        // Game time alone never times a download out: the stall is on the network's clock.
+        fixture.Host.StepSeconds(120);
+        network.Advance(TimeSpan.FromSeconds(59));
+        fixture.Host.Step(5);
         Assert.False(result.Ended);
-        fixture.Host.StepSeconds(3);
+        network.Advance(TimeSpan.FromSeconds(2));
+        fixture.StepUntil(() => result.Ended);
 
         Assert.True(result.Ended);
         Assert.EndsWith("attempt = 1 error = timeout", result.Error!.Message);

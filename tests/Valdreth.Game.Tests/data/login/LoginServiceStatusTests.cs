@@ -79,9 +79,10 @@ public sealed class LoginServiceStatusTests : IDisposable
     [Fact]
     public void ACallTheServiceDoesNotAnswerInTimeGivesNetworkErrorWhileASearchWaits()
     {
-        using var server = LoopbackServer.Start(async (context, _) =>
+        // The login is never answered, so only its timeout can end it; the search is answered after twice the timeout.
+        using var server = LoopbackServer.Start(async (context, request) =>
         {
-            await Task.Delay(TimeSpan.FromSeconds(2), context.RequestAborted);
+            await Task.Delay(request.Path.EndsWith("/Device/Login", StringComparison.Ordinal) ? Timeout.InfiniteTimeSpan : TimeSpan.FromSeconds(2), context.RequestAborted);
             context.Response.ContentType = "application/json";
             await context.Response.WriteAsync("""{"Succeeded":true,"hits":[{"doc":{"Id":"player-character-a"}}]}""");
         });

@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Microsoft.Extensions.Time.Testing;
 using Utilities.Database;
 using Valdreth.Documents.Replication;
 using Valdreth.Game.Core;
@@ -139,15 +140,22 @@ public sealed class DatabaseSyncTests : IAsyncLifetime
         var ends = new List<ReplicatorStatus>();
 
         var login = SignIn();
-        var calledAt = host.Clock.Time;
+        var network = new FakeTimeProvider();
+        DatabaseManager.Current.NetworkTime = network;
         DatabaseManager.Current.Sync(login, ends.Add, null, null);
-        host.StepUntil(() => ends.Count > 0, maxFrames: 300);
+
+        // Game time alone never abandons a sync: the stall is timed on the network's clock.
+        host.StepSeconds(120);
+        network.Advance(TimeSpan.FromSeconds(59));
+        host.StepSeconds(2);
+        Assert.Empty(ends);
+        network.Advance(TimeSpan.FromSeconds(2));
+        host.StepSeconds(1.5);
 
         var end = Assert.Single(ends);
         Assert.Equal(ReplicatorActivityLevel.Stopped, end.Activity);
         Assert.Equal("replication timeout after 60 seconds", end.Error!.Message);
         Assert.Null(DatabaseManager.Current.Replicator);
-        Assert.InRange(host.Clock.Time - calledAt, 60, 62.5);
     }
 
     [Fact]

@@ -47,12 +47,13 @@ public sealed class ObservableWebRequestTests : IDisposable
     [Fact]
     public void TimeoutOfFiveAbortsASlowAnswerAndZeroWaitsForIt()
     {
-        using var server = LoopbackServer.Start(async (context, _) =>
+        // "/never" is never answered, so only the timeout can end the limited request, on a busy machine too.
+        using var server = LoopbackServer.Start(async (context, request) =>
         {
-            await Task.Delay(TimeSpan.FromSeconds(6.5), context.RequestAborted);
+            await Task.Delay(request.Path == "/never" ? Timeout.InfiniteTimeSpan : TimeSpan.FromSeconds(6.5), context.RequestAborted);
             await context.Response.WriteAsync("finally");
         });
-        var limited = Observe(ObservableWebRequest.Get(server.Url("/slow"), timeout: 5));
+        var limited = Observe(ObservableWebRequest.Get(server.Url("/never"), timeout: 5));
         var patient = Observe(ObservableWebRequest.Get(server.Url("/slow"), timeout: 0));
 
         host.StepUntil(() => limited.Ended && patient.Ended, Patience);

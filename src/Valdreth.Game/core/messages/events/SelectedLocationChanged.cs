@@ -8,4 +8,9 @@ public class SelectedLocationChanged
     public LocationViewModel? Location;
 
     public SelectedLocationChanged(LocationViewModel location) => Location = location;
+
+    /// <summary>No location: the selection became empty and the location's screens close.</summary>
+    public SelectedLocationChanged()
+    {
+    }
 }

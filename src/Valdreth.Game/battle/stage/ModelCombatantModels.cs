@@ -1,0 +1,156 @@
+using System.Numerics;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Characters.Avatar;
+using Valdreth.Game.Characters.Combat;
+using Valdreth.Game.Core.Resources;
+using Valdreth.Platform.Assets;
+using Valdreth.Platform.Avatars;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Scene;
+
+namespace Valdreth.Game.Battle.Stage;
+
+/// <summary>
+/// The fighters' 3D views on the battle's stage: the player and a companion with a look of its own as
+/// <see cref="CharacterHumanoidView"/>s built by our avatar generator, a companion without one and every enemy as a
+/// <see cref="CharacterModelView"/> of its prebuilt model ("Characters/" or "NPC/" + its model name + ".prefab"),
+/// enemies fading in through the dissolve shader and removing themselves once dead. The reports the battle waits
+/// for come as the stand-ins give them (companion loaded, enemy hidden then idle, each clip back to idle), so a
+/// clip without its events never stalls a turn; the views' own reports, when earlier, change nothing later.
+/// </summary>
+public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, ResourceLoader? loader) : ICombatantModels
+{
+    /// <summary>A model that arrives later than this after its placement shows without the fade-in, whose hide would come too late.</summary>
+    public static readonly TimeSpan LateModel = TimeSpan.FromSeconds(0.5);
+
+    private readonly StandInCombatantModels reports = new(clock);
+    private ITexture? noise;
+
+    public BattleWorld World => world;
+
+    public IDisposable Place(CharacterViewModel character, CombatantRole role, string spawnPoint)
+    {
+        var report = reports.Place(character, role, spawnPoint);
+        if (world.Root.Find(spawnPoint) is not { } point)
+        {
+            return report;
+        }
+        var placed = new Placed(report);
+        if (role != CombatantRole.Enemy && character.Asset != null)
+        {
+            placed.Model = Humanoid(point, character, role);
+            return placed;
+        }
+        var enemy = role == CombatantRole.Enemy;
+        var started = clock.Now;
+        Load(character.ModelName, enemy, template =>
+        {
+            if (!placed.Disposed && !point.IsDestroyed)
+            {
+                placed.Model = Prebuilt(point, template, character, enemy, late: clock.Now - started > LateModel.TotalSeconds);
+            }
+        });
+        return placed;
+    }
+
+    private SceneObject Humanoid(SceneObject point, CharacterViewModel character, CombatantRole role)
+    {
+        var model = point.Tree.CreateObject(character.Name ?? role.ToString(), point);
+        model.SetActive(false);
+        Face(model, point, enemy: false);
+        var view = model.AddComponent(new CharacterHumanoidView { AtlasResolutionScale = role == CombatantRole.Player ? 0.5f : 0.25f, LockHeight = true });
+        if (ClassBody(character) is { } body)
+        {
+            view.Paths = new AssetPathRegistry(BuiltInAvatarAssets.Keys.Append(body.Key));
+            view.LoadAsset = path => path == body.Key ? ClassUniform.For(body.Gender, body.Class) : BuiltInAvatarAssets.Find(path);
+        }
+        view.SetViewModel(character);
+        model.SetActive(true);
+        return model;
+    }
+
+    // A class's own body ("Male/Body/LightWarrior") has no asset of its own yet: it is shown as a uniform of its side.
+    private static (string Key, string Gender, string Class)? ClassBody(CharacterViewModel character)
+    {
+        var parts = character.Asset?.Split('/');
+        if (parts is not [var gender and ("Male" or "Female"), "Body", var name] || name == "Default")
+        {
+            return null;
+        }
+        return (AssetPathRegistry.AvatarKey(character.Asset!), gender, name);
+    }
+
+    private SceneObject Prebuilt(SceneObject point, SceneTemplate? template, CharacterViewModel character, bool enemy, bool late)
+    {
+        SceneObject model;
+        if (template != null)
+        {
+            model = template.Instantiate(point);
+        }
+        else
+        {
+            // Without the bundle (a window test, a missing model) the model is made from its family directly.
+            model = point.Tree.CreateObject(character.ModelName ?? "Model", point);
+            model.AddComponent(new AvatarModel { Family = enemy ? FamilyOf(character.ModelName) : "Humanoid", Paint = character.Crystal?.TextColor ?? new Color(150, 70, 60) });
+        }
+        model.SetActive(false);
+        model.Transform.LocalPosition = Vector3.Zero;
+        Face(model, point, enemy);
+        var view = model.AddComponent(new CharacterModelView { LockHeight = true, AutoDestroy = enemy, WeaponName = null });
+        if (enemy && !late && point.Tree.Graphics is { } graphics)
+        {
+            view.DissolveShader = Shader.Dissolve;
+            view.DissolveTexture = noise ??= graphics.CreateTexture(DissolveNoise.Create());
+            view.DissolveFadeIn = 1.2f;
+        }
+        view.SetViewModel(character);
+        model.SetActive(true);
+        return model;
+    }
+
+    /// <summary>The family a model name reads as when its template is not at hand ("RobotQuad" a quad walker, "Warbot" a war robot...).</summary>
+    public static string FamilyOf(string? modelName) => (modelName ?? "") switch
+    {
+        var n when n.Contains("Quad", StringComparison.OrdinalIgnoreCase) => "QuadWalker",
+        var n when n.Contains("Drone", StringComparison.OrdinalIgnoreCase) => "Drone",
+        var n when n.Contains("Alien", StringComparison.OrdinalIgnoreCase) => "Alien",
+        var n when n.Contains("bot", StringComparison.OrdinalIgnoreCase) || n.Contains("Gunner", StringComparison.Ordinal) => "WarRobot",
+        _ => "Trooper",
+    };
+
+    // Each side turns to the other and a little towards the camera, so faces show.
+    private void Face(SceneObject model, SceneObject point, bool enemy)
+    {
+        var camera = world.Camera.Transform.Position - point.Transform.Position;
+        var across = enemy ? Vector3.UnitX : -Vector3.UnitX;
+        var way = across + (Vector3.Normalize(camera with { Y = 0 }) * 0.7f);
+        model.Transform.LocalRotation = Rotations.Euler(0, MathF.Atan2(way.X, way.Z) * 180 / MathF.PI, 0);
+    }
+
+    private void Load(string? modelName, bool enemy, Action<SceneTemplate?> done)
+    {
+        if (loader == null || !loader.Paths.TryModel(modelName, enemy, out var path) && !loader.Paths.TryModel(enemy ? "Soldier" : "Humanoid", enemy, out path))
+        {
+            done(null);
+            return;
+        }
+        loader.Load<SceneTemplate>(path, done, _ => done(null));
+    }
+
+    private sealed class Placed(IDisposable report) : IDisposable
+    {
+        public SceneObject? Model { get; set; }
+
+        public bool Disposed { get; private set; }
+
+        public void Dispose()
+        {
+            Disposed = true;
+            report.Dispose();
+            if (Model is { IsDestroyed: false } model)
+            {
+                model.Destroy();
+            }
+        }
+    }
+}

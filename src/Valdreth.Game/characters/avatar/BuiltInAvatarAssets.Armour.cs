@@ -1,0 +1,68 @@
+using Valdreth.Platform.Avatars;
+using Valdreth.Platform.Graphics;
+
+namespace Valdreth.Game.Characters.Avatar;
+
+public static partial class BuiltInAvatarAssets
+{
+    /// <summary>The template of a held weapon's attachment at the muzzle.</summary>
+    public const string MuzzleTemplate = "Characters/Extensions/Muzzle.prefab";
+
+    public const string BootsTemplate = "Characters/Extensions/Boots.prefab";
+
+    public const string CapeTemplate = "Characters/Extensions/CapeSpring.prefab";
+
+    /// <summary>The armour sets: a closed trooper suit (its helmet hides the hair) and a ranger's kit (a cap; long hair shows as a tail).</summary>
+    private static readonly Dictionary<string, (Color Main, Color Trim, Color Dark)> Sets = new()
+    {
+        ["Trooper"] = (new Color(200, 205, 212), new Color(40, 110, 190), new Color(55, 60, 70)),
+        ["Ranger"] = (new Color(92, 110, 70), new Color(150, 120, 70), new Color(60, 45, 35)),
+    };
+
+    private static readonly string[] Pieces = ["Helmet", "Cap", "Chest", "Legs", "Boots", "Cape"];
+
+    private static IEnumerable<string> ArmourKeys()
+    {
+        foreach (var set in Sets.Keys)
+        {
+            foreach (var piece in Pieces)
+            {
+                yield return $"{set}/{piece}";
+            }
+        }
+        yield return "Trooper/Helmet_Hair";
+        foreach (var style in new[] { "Long", "Ponytail", "Braid" })
+        {
+            yield return $"Ranger/Cap_{style}";
+        }
+    }
+
+    private static CharacterAsset? Armour(AvatarRace race, string set, string piece)
+    {
+        if (set is "Bikini" or "Shorts")
+        {
+            return piece switch
+            {
+                "Top" => Slot(HumanoidKit.Chest(race, new Color(70, 70, 80), new Color(40, 40, 45)), AssetTag.Texture),
+                "Bottom" or "Shorts" => Slot(HumanoidKit.Legs(new Color(60, 60, 70), new Color(35, 35, 40)), AssetTag.Texture),
+                _ => null,
+            };
+        }
+        if (!Sets.TryGetValue(set, out var paint))
+        {
+            return null;
+        }
+        return piece switch
+        {
+            "Helmet" => Slot(HumanoidKit.Helmet(paint.Main, new Color(30, 160, 220)), AssetTag.Texture),
+            "Helmet_Hair" => new CharacterAsset([]),
+            "Cap" => Slot(HumanoidKit.Cap(paint.Main), AssetTag.Texture),
+            "Cap_Long" or "Cap_Ponytail" or "Cap_Braid" => Slot(HumanoidKit.HairTail(Untinted), AssetTag.Hair),
+            "Chest" => Slot(HumanoidKit.Chest(race, paint.Main, paint.Trim), AssetTag.Texture),
+            "Legs" => Slot(HumanoidKit.Legs(paint.Dark, paint.Trim), AssetTag.Texture),
+            "Boots" => Slot(HumanoidKit.Boots(paint.Dark), AssetTag.Texture) with { Extensions = [new("RightFoot", BootsTemplate), new("LeftFoot", BootsTemplate)] },
+            "Cape" => Slot(HumanoidKit.Cape(paint.Trim), AssetTag.Texture) with { Extensions = [new("Root", CapeTemplate)] },
+            _ => null,
+        };
+    }
+}

@@ -1,0 +1,4 @@
+namespace Valdreth.Game.Characters.Combat.Weapons;
+
+/// <summary>The soldier's rifle: a burst from 0.2 s to 35/30 s.</summary>
+public sealed class SoldierRifleExtension() : RifleExtension(0.2f, 35f / 30, true);

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Valdreth.Game.Characters;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Scene;
+
+namespace Valdreth.Game.Tests.Characters.Combat.Skills;
+
+/// <summary>The rain skills' four copies from above, and casts that lack a target.</summary>
+public sealed class RainAndFaultTests : IDisposable
+{
+    private readonly HeadlessHost host = new() { FrameTime = 0.005 };
+    private readonly SkillEffectStage stage;
+
+    public RainAndFaultTests()
+    {
+        stage = new SkillEffectStage(host);
+        host.Step(2);
+    }
+
+    public void Dispose()
+    {
+        stage.Dispose();
+        host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("Lightning Strike", "LightningCloud")]
+    [InlineData("Unleash Hate", "InfernoRocket")]
+    public void ARainIsFourCopiesAtTheTopAFifthOfASecondOrSoApartAndOnlyTheFirstKeepsItsMarkAndLight(string skill, string template)
+    {
+        var top = stage.Battle.Find("Top")!;
+        var start = host.Clock.Time;
+        var seen = new List<(SceneObject Copy, double At)>();
+
+        SkillEffectStage.Cast(stage.Player, skill);
+        while (host.Clock.Time < start + 1.5)
+        {
+            foreach (var copy in stage.Spawned(template).Where(c => seen.All(s => s.Copy != c)))
+            {
+                seen.Add((copy, host.Clock.Time - start));
+            }
+            host.Step();
+        }
+
+        Assert.Equal(4, seen.Count);
+        Assert.Equal(["Effects/" + template + ".prefab"], stage.Templates.Asked);
+        for (var i = 0; i < 4; i++)
+        {
+            var copy = seen[i].Copy;
+            Assert.Same(top.Parent, copy.Parent);
+            var offset = copy.Transform.Position - top.Transform.Position;
+            Assert.True(MathF.Abs(offset.X) <= 0.5f && MathF.Abs(offset.Z) <= 0.5f && MathF.Abs(offset.Y) < 1e-5f, $"copy {i} at {offset}");
+            Assert.Equal(i == 0, copy.FindDeep("MarkMobile")!.ActiveSelf);
+            Assert.Equal(i == 0, copy.Find("TopLight")!.ActiveSelf);
+            if (i > 0)
+            {
+                Assert.InRange(seen[i].At - seen[i - 1].At, 0.2 - 0.006, 0.3 + 0.006);
+            }
+        }
+        Assert.NotEqual(seen[1].Copy.Transform.Position, seen[2].Copy.Transform.Position);
+    }
+
+    [Fact]
+    public void ARainStrikesTheFloorUnderItsCopy()
+    {
+        SkillEffectStage.Cast(stage.Player, "Unleash Hate");
+        var first = stage.Spawned("InfernoRocket").Single();
+        var strike = first.Find("Ground/Strike")!;
+        Assert.False(strike.ActiveSelf);
+
+        host.StepSeconds(0.6);
+
+        Assert.True(strike.ActiveSelf);
+        var floor = strike.Transform.Position;
+        Assert.Equal(0, floor.Y, 1e-4f);
+        Assert.Equal(new Vector2(first.Transform.Position.X, first.Transform.Position.Z), new Vector2(floor.X, floor.Z));
+    }
+
+    [Theory]
+    [InlineData("no target")]
+    [InlineData("target without a model")]
+    [InlineData("model without a model view")]
+    public void ACastWithoutATargetModelViewSpawnsWhatNeedsNoneSkipsBeamsAndStillReturnsToIdle(string lack)
+    {
+        var player = stage.Player;
+        var enemy = stage.Enemies[0];
+        switch (lack)
+        {
+            case "no target": player.Character.Target = null; break;
+            case "target without a model": player.Character.Target = new CharacterViewModel { SpawnPoint = "Nowhere" }; break;
+            default: enemy.Destroy(); host.Step(); break;
+        }
+        var states = new List<string>();
+        player.Character.AnimationStateProperty.Subscribe(s => states.Add(s.Name));
+
+        foreach (var skill in new[] { "Drain Energy", "Frost Bite", "Death Grip", "Divine Heal", "Force Field", "Deep Freeze", "Intimidate Target" })
+        {
+            player.Character.AnimationStateProperty.OnCast.Fire();
+            SkillEffectStage.Cast(player, skill);
+            player.OnCastStop();
+        }
+
+        foreach (var beam in new[] { "GammaBeam", "FrostRay", "BlackPowerDrain" })
+        {
+            Assert.Empty(stage.Spawned(beam));
+        }
+        foreach (var spawned in new[] { "Heal", "Shield", "FrozenMine", "GroundRay" })
+        {
+            Assert.Single(stage.Spawned(spawned));
+        }
+        Assert.Equal("CharacterIdle", player.Character.AnimationState.Name);
+        Assert.Equal(7, states.Count(s => s == "CharacterCast"));
+        Assert.Equal("CharacterIdle", states[^1]);
+    }
+}
