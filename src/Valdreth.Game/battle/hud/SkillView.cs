@@ -84,7 +84,8 @@ public sealed class SkillView : Component
         shownMana = int.MinValue;
         Title.Text = "[b]" + TermOr(skill.Id + ".name", skill.Name);
         Description.Text = "[b]" + TermOr(skill.Id + ".description", skill.Description);
-        Image.SpriteName = string.IsNullOrEmpty(skill.ImageName) ? "Skill " + skill.Action : skill.ImageName;
+        // A skill whose own icon the atlas lacks shows the picture of what it does.
+        Image.SpriteName = Image.Atlas?.GetSprite(skill.ImageName) != null ? skill.ImageName : "Skill " + skill.Action;
         Rank.Text = "[b]" + Translate("label.rank") + " " + skill.Level + "/" + skill.MaxLevel;
         var mana = Owner?.Crystal?.Type switch
         {
