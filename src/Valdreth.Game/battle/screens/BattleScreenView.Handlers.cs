@@ -171,14 +171,12 @@ public partial class BattleScreenView
                 break;
             case Idle:
                 Hud!.Tutorial.OnIdle();
+                // Back after a continue: the enemies hidden at the defeat fight on, and their views play their hits.
+                SetEnemiesShown(true);
                 break;
             case Defeat:
                 Hud!.Banner.ShowDefeat(Translate("label.defeat"));
                 SetEnemiesShown(false);
-                break;
-            case Idle:
-                // Back after a continue: the enemies hidden at the defeat fight on, and their views play their hits.
-                SetEnemiesShown(true);
                 break;
             case Victory when Battle.Player is { Leveled: true } player:
                 Hud!.Banner.ShowLevelUp(Translate("label.level.reached").Replace("{[level]}", player.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), player.Level);
