@@ -32,12 +32,22 @@ if (args is ["battle-flow-probe", ..])
     bench.Cleanup();
     return;
 }
+if (args is ["battle-window-probe", ..])
+{
+    Valdreth.Benchmarks.Battle.BattleWindowProbe.Run();
+    return;
+}
 if (args is ["battle-hud-probe", ..])
 {
     Valdreth.Benchmarks.Battle.BattleHudProbe.Run();
     return;
 }
 
+if (args is ["skill-effects-probe", ..])
+{
+    SkillEffectsProbe.Run();
+    return;
+}
 if (args is ["board-probe", ..])
 {
     Valdreth.Benchmarks.Board.BoardProbe.Run();

@@ -19,6 +19,7 @@ public sealed class GeneratedPool : Component
     private readonly Dictionary<string, int> caps = [];
     private readonly Dictionary<SceneObject, string> spawned = [];
     private readonly List<AudioSource> sounding = [];
+    private readonly Dictionary<SceneObject, IPoolable[]> poolables = [];
 
     /// <summary>Instances a template may have out at once when no cap was set for it.</summary>
     public int DefaultCap { get; set; } = 64;
@@ -34,8 +35,10 @@ public sealed class GeneratedPool : Component
         {
             return placed;
         }
+        // Remembered once found: every shot asks, and a search by name would cost each time.
         if (scene.Find(ObjectName)?.GetComponent<GeneratedPool>() is { } found)
         {
+            Placed.AddOrUpdate(scene, found);
             return found;
         }
         return (scene.Find(ObjectName) ?? scene.CreateObject(ObjectName)).AddComponent<GeneratedPool>();
@@ -71,7 +74,7 @@ public sealed class GeneratedPool : Component
         spawned[instance] = template;
         counts[template] = CountSpawned(template) + 1;
         instance.SetActive(true);
-        foreach (var poolable in instance.GetComponentsInChildren<IPoolable>())
+        foreach (var poolable in Poolables(instance))
         {
             poolable.OnSpawned();
         }
@@ -86,14 +89,18 @@ public sealed class GeneratedPool : Component
             return;
         }
         counts[template]--;
-        foreach (var poolable in instance.GetComponentsInChildren<IPoolable>())
+        foreach (var poolable in Poolables(instance))
         {
             poolable.OnDespawned();
         }
         instance.SetActive(false);
         instance.SetParent(Object);
-        idle.TryAdd(template, new Stack<SceneObject>());
-        idle[template].Push(instance);
+        if (!idle.TryGetValue(template, out var stack))
+        {
+            stack = new Stack<SceneObject>();
+            idle[template] = stack;
+        }
+        stack.Push(instance);
     }
 
     /// <summary>Takes <paramref name="instance"/> back, or destroys it when it did not come from the pool.</summary>
@@ -137,6 +144,17 @@ public sealed class GeneratedPool : Component
         }
     }
 
+    // An instance's parts are the template's, found once when it is first handed out.
+    private IPoolable[] Poolables(SceneObject instance)
+    {
+        if (!poolables.TryGetValue(instance, out var found))
+        {
+            found = [.. instance.GetComponentsInChildren<IPoolable>()];
+            poolables[instance] = found;
+        }
+        return found;
+    }
+
     private SceneObject? TakeIdle(string template)
     {
         if (!idle.TryGetValue(template, out var stack))
@@ -149,6 +167,7 @@ public sealed class GeneratedPool : Component
             {
                 return instance;
             }
+            poolables.Remove(instance);
         }
         return null;
     }

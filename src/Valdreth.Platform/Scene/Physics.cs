@@ -12,8 +12,11 @@ public static class Physics
         ArgumentNullException.ThrowIfNull(scene);
         hit = default;
         var found = false;
-        foreach (var collider in scene.Colliders)
+        // By index: every flying shot casts each frame, and an interface enumerator would be a new object each time.
+        var colliders = scene.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var collider = colliders[i];
             if (LayerMask.Contains(layerMask, collider.Object.Layer) && collider.Raycast(ray, maxDistance, out var candidate)
                 && (!found || candidate.Distance < hit.Distance))
             {

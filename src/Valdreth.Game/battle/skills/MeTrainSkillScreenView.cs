@@ -70,9 +70,21 @@ public sealed class MeTrainSkillScreenView : ScreenView
         base.Awake();
     }
 
+    // The texts follow a language chosen since the last showing.
     public override void OnFADINGIN()
     {
         base.OnFADINGIN();
+        SkillChanged(Training.Skill);
+        UpdatePoints();
+    }
+
+    private void UpdatePoints()
+    {
+        if (SkillPoints != null && Training.Player is { } player)
+        {
+            SkillPoints.Text = "[b]" + Translate("label.available.skill.points") + ": " + player.SkillPoints;
+            SkillPoints.Color = StatusColors.Of(player.SkillPoints != 0);
+        }
         UpdateButton();
     }
 
@@ -94,7 +106,15 @@ public sealed class MeTrainSkillScreenView : ScreenView
         if (skill != null && SkillView != null)
         {
             SkillView.OwnerWhenUnowned = Context?.PlayerCharacter;
-            skillBindings.Add(skill.LevelProperty.Bind(_ => SkillView.Show(skill, Localization)));
+            skillBindings.Add(skill.LevelProperty.Bind(_ =>
+            {
+                SkillView.Show(skill, Localization);
+                // The card takes no clicks here: it keeps a mana shortfall but not the line asking for a click.
+                if (!SkillView.Disabled)
+                {
+                    SkillView.DoubleTap.Text = "";
+                }
+            }));
         }
         UpdateButton();
     }
@@ -108,15 +128,7 @@ public sealed class MeTrainSkillScreenView : ScreenView
         playerBindings.Clear();
         if (player != null)
         {
-            playerBindings.Add(player.SkillPointsProperty.Bind(points =>
-            {
-                if (SkillPoints != null)
-                {
-                    SkillPoints.Text = "[b]" + Translate("label.available.skill.points") + ": " + points;
-                    SkillPoints.Color = StatusColors.Of(points != 0);
-                }
-                UpdateButton();
-            }));
+            playerBindings.Add(player.SkillPointsProperty.Bind(_ => UpdatePoints()));
         }
     }
 

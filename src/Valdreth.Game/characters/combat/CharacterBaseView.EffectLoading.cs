@@ -21,8 +21,10 @@ public abstract partial class CharacterBaseView
     /// </summary>
     public void LoadResource(string path, Action<SceneTemplate> completed)
     {
-        var templates = Tree.Container?.Resolve<IEffectTemplates>()
-            ?? new BundleEffectTemplates(Tree.Container?.Resolve<ResourceLoader>() ?? ResourceLoader.Current);
+        if (EffectTemplates() is not { } templates)
+        {
+            return;
+        }
         loading.Add(path);
         templates.Load(SkillEffectNames.PathOf(path), template =>
         {
@@ -84,6 +86,23 @@ public abstract partial class CharacterBaseView
         var (x, z) = (chance.NextSingle() - 0.5f, chance.NextSingle() - 0.5f);
         copy.Transform.Position += Vector3.Transform(new Vector3(x, 0, z), copy.Transform.Rotation);
         After(0.2 + (chance.NextDouble() * 0.1), () => RainCopy(template, top, index + 1));
+    }
+
+    // A scene with neither a template source nor a loader (a stage posing a character) shows no effects.
+    private IEffectTemplates? EffectTemplates()
+    {
+        if (Tree.Container?.Resolve<IEffectTemplates>() is { } given)
+        {
+            return given;
+        }
+        try
+        {
+            return new BundleEffectTemplates(Tree.Container?.Resolve<ResourceLoader>() ?? ResourceLoader.Current);
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private bool IsLoading(string template) => loading.Contains(template);

@@ -131,9 +131,11 @@ public sealed class FXController : Component
 
     private Quaternion AimedRotation(FXType aims)
     {
-        foreach (var aim in Object.GetComponents<IWeaponAim>())
+        // By index: each shot aims, and a component search would allocate its iterators every time.
+        var components = Object.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (aim.Aims == aims && aim.Target() is var point && point != Vector3.Zero)
+            if (components[i] is IWeaponAim aim && aim.Aims == aims && aim.Target() is var point && point != Vector3.Zero)
             {
                 return Rotations.LookRotation(point - Transform.Position, Vector3.UnitY);
             }

@@ -13,8 +13,8 @@ internal static partial class SkillLooks
         var ground = Floor(root, new Color(120, 170, 255, 200));
         Emitter(root, "Cloud", Vector3.Zero, new ParticleEmitter
         {
-            Rate = 30, Burst = 10, MaxParticles = 40, Lifetime = 1.1f, Speed = 0.35f, Spread = 180, StartSize = 0.9f,
-            EndSize = 1.5f, StartColor = new Color(60, 70, 100, 170), EndColor = new Color(30, 30, 50, 0), Material = AlphaMaterial,
+            Rate = 12, Burst = 6, MaxParticles = 16, Lifetime = 1.1f, Speed = 0.35f, Spread = 180, StartSize = 0.9f,
+            EndSize = 1.4f, StartColor = new Color(60, 70, 100, 170), EndColor = new Color(30, 30, 50, 0), Material = AlphaMaterial,
         });
         Glow(Part(root, SkillEffectNames.TopLight), "Light", Vector3.Zero, new Color(170, 200, 255, 190), 2.6f, 0.6f);
         Glow(root, "Charge", Vector3.Zero, new Color(90, 130, 255, 120), 1.6f, 1.2f);

@@ -112,4 +112,20 @@ public sealed class RainAndFaultTests : IDisposable
         Assert.Equal(7, states.Count(s => s == "CharacterCast"));
         Assert.Equal("CharacterIdle", states[^1]);
     }
+
+    [Fact]
+    public void AStageWithoutTemplatesOrALoaderShowsNoEffectAndTheCastGoesOn()
+    {
+        using var bare = new HeadlessHost();
+        var model = bare.Scene.CreateObject("Model");
+        var view = model.AddComponent(new Valdreth.Game.Characters.Combat.CharacterModelView());
+        view.SetViewModel(new CharacterViewModel());
+        bare.Step();
+
+        SkillEffectStage.Cast(view, "Force Armor");
+        view.OnCastStop();
+
+        Assert.Null(view.FireShield);
+        Assert.Equal("CharacterIdle", view.Character.AnimationState.Name);
+    }
 }
