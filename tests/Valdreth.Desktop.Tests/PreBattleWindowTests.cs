@@ -58,8 +58,8 @@ public class PreBattleWindowTests
             Assert.Same(first.Friend, location.Companion);
             Assert.True(Shots.Ink(preselected, game.Area(first.NameLabel)) > 20, "the first entry's name is blank");
             Assert.True(Shots.Ink(preselected, game.Area(first.StatsLabel)) > 20, "the first entry's stats are blank");
-            Assert.True(Shots.Ink(preselected, game.Area(cooling.OverlayLabel)) > 20, "the cooling entry's countdown is blank");
-            Assert.StartsWith("[b]Available in 5:1", cooling.OverlayLabel.Text);
+            Assert.True(Shots.Ink(preselected, game.Area(cooling.OverlayLabel!)) > 20, "the cooling entry's countdown is blank");
+            Assert.StartsWith("[b]Available in 5:1", cooling.OverlayLabel!.Text);
 
             var second = view.FriendEntries[1];
             var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(second.Object, Vector2.Zero);

@@ -11,7 +11,7 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Desktop.Tests;
 
 /// <summary>
-/// The skill, training, reset, refill and stamina-dialog cards drawn in a window with the shipped trees and skills,
+/// The skill, training, reset, refill and stamina-dialog cards and two stand-ins drawn in a window with the shipped trees and skills,
 /// clicked with the X server's pointer, in English and Russian. The screenshots are kept in out/shots.
 /// </summary>
 public sealed class SkillWindowTests
@@ -122,6 +122,14 @@ public sealed class SkillWindowTests
                 Legible(game, poor, view.Node!);
                 game.Show(refill);
                 Legible(game, Shots.Take(host, "stamina-refill-poor-ru.png"), game.Scene.ViewOf(refill).Node!);
+
+                // The crystal shop and the quest log are still to come: their titles and the line saying so, in Russian.
+                var shop = game.Top.GetScreen<BuyCrystalsScreenViewModel>()!;
+                game.Show(shop);
+                Legible(game, Shots.Take(host, "stand-in-crystal-shop-ru.png"), game.Scene.ViewOf(shop).Node!);
+                var log = game.Top.GetScreen<MeQuestLogScreenViewModel>()!;
+                game.Show(log);
+                Legible(game, Shots.Take(host, "stand-in-quest-log-ru.png"), game.Scene.ViewOf(log).Node!);
             }
             finally
             {

@@ -56,10 +56,13 @@ public sealed class SelectFriendView : Component
 
     public Label OffHandLabel { get; private set; } = null!;
 
-    /// <summary>The cover of a friend still cooling down, and its text.</summary>
-    public SceneObject Overlay { get; private set; } = null!;
+    /// <summary>The cover of a friend still cooling down, and its text; made the first time the friend cools down.</summary>
+    public SceneObject? Overlay { get; private set; }
 
-    public Label OverlayLabel { get; private set; } = null!;
+    public Label? OverlayLabel { get; private set; }
+
+    /// <summary>Whether the cover shows.</summary>
+    public bool Covered => Overlay?.ActiveSelf == true;
 
     /// <summary>The top edge of the background, hidden on every entry but the first so the entries read as one list.</summary>
     public Widget TopEdge { get; private set; } = null!;
@@ -124,11 +127,6 @@ public sealed class SelectFriendView : Component
         StatsLabel = Text(box, "Stats", left, -32, 17, 300);
         MainHandLabel = Text(box, "MainHand", Width / 2f - 196, 12, 17, 184);
         OffHandLabel = Text(box, "OffHand", Width / 2f - 196, -20, 17, 184);
-        Overlay = ScreenKit.Child(box, "Unavailable", Vector3.Zero);
-        Overlay.AddComponent(new ColorBox { Color = new Color(0, 0, 0, 170), Width = Width, Height = Height, Depth = 8 });
-        OverlayLabel = kit.Caption(Overlay, "Text", "", 24, Vector3.Zero, Pivot.Center, Width - 40);
-        OverlayLabel.Depth = 9;
-        OverlayLabel.Color = ScreenKit.Amber;
         Collider = box.AddComponent(new BoxCollider { Size = new Vector2(Width, Height) });
         Hover = box.AddComponent(new Button { Target = frame });
         Toggle = box.AddComponent(new Toggle { Group = ToggleGroup, ActiveSprite = highlight });
@@ -180,14 +178,28 @@ public sealed class SelectFriendView : Component
     {
         var now = Tree.Clock.UtcNow;
         IsAvailable = PreBattleCompanions.IsAvailable(Friend, now);
-        Overlay.SetActive(!IsAvailable);
+        Overlay?.SetActive(!IsAvailable);
         Collider.Enabled = IsAvailable;
         Hover.IsEnabled = IsAvailable;
         if (!IsAvailable)
         {
             var available = terms?.Translate("label.available.in") ?? "label.available.in";
-            OverlayLabel.Text = "[b]" + available + " " + Remaining(PreBattleCompanions.AvailableAt(Friend) - now);
+            Cover().Text = "[b]" + available + " " + Remaining(PreBattleCompanions.AvailableAt(Friend) - now);
         }
+    }
+
+    // Most entries never cool down while shown, so the cover is made only when one does.
+    private Label Cover()
+    {
+        if (OverlayLabel == null)
+        {
+            Overlay = ScreenKit.Child(Object, "Unavailable", Vector3.Zero);
+            Overlay.AddComponent(new ColorBox { Color = new Color(0, 0, 0, 170), Width = Width, Height = Height, Depth = 8 });
+            OverlayLabel = kit.Caption(Overlay, "Text", "", 24, Vector3.Zero, Pivot.Center, Width - 40);
+            OverlayLabel.Depth = 9;
+            OverlayLabel.Color = ScreenKit.Amber;
+        }
+        return OverlayLabel;
     }
 
     /// <summary>Hours:MM:SS, whole seconds rounded up, so the last second reads 0:00:01.</summary>

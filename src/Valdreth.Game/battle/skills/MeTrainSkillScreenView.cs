@@ -15,7 +15,7 @@ namespace Valdreth.Game.Battle;
 /// </summary>
 public sealed class MeTrainSkillScreenView : ScreenView
 {
-    private readonly List<IDisposable> playerBindings = [];
+    private readonly PlayerWatch player = new();
     private readonly List<IDisposable> skillBindings = [];
     private Label? trainLabel;
 
@@ -64,8 +64,8 @@ public sealed class MeTrainSkillScreenView : ScreenView
             trainLabel.Object.GetComponent<Localize>()!.Term = null;
             BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -180, 0), 380);
             BackOnEscape(BackButton);
-            TrainButton.OnClick += _ => Run(() => Training.Train.Execute());
-            BackButton.OnClick += _ => Run(() => Training.GoBack.Execute());
+            OnClickWhileShowing(TrainButton, () => Training.Train.Execute());
+            OnClickWhileShowing(BackButton, () => Training.GoBack.Execute());
         }
         base.Awake();
     }
@@ -88,13 +88,6 @@ public sealed class MeTrainSkillScreenView : ScreenView
         UpdateButton();
     }
 
-    private void Run(System.Action command)
-    {
-        if (Screen.IsShowing)
-        {
-            command();
-        }
-    }
 
     private void SkillChanged(SkillViewModel? skill)
     {
@@ -119,18 +112,7 @@ public sealed class MeTrainSkillScreenView : ScreenView
         UpdateButton();
     }
 
-    private void PlayerChanged(CharacterViewModel? player)
-    {
-        foreach (var binding in playerBindings)
-        {
-            binding.Dispose();
-        }
-        playerBindings.Clear();
-        if (player != null)
-        {
-            playerBindings.Add(player.SkillPointsProperty.Bind(_ => UpdatePoints()));
-        }
-    }
+    private void PlayerChanged(CharacterViewModel? shown) => player.Follow(shown, p => [p.SkillPointsProperty.Bind(_ => UpdatePoints())]);
 
     private void UpdateButton()
     {

@@ -86,7 +86,7 @@ public sealed class PreBattleListTests : IDisposable
         Assert.Equal(friendsShown, view.FriendList!.ActiveSelf);
         Assert.Equal(location.Companion != null, view.EnterButton!.IsEnabled);
         Assert.All(view.Entries, e => Assert.Equal(e.Friend == location.Companion, e.Toggle.Value));
-        Assert.All(view.Entries, e => Assert.Equal(!PreBattleCompanions.IsAvailable(e.Friend, Now), e.Overlay.ActiveSelf));
+        Assert.All(view.Entries, e => Assert.Equal(!PreBattleCompanions.IsAvailable(e.Friend, Now), e.Covered));
     }
 
     [Fact]
@@ -103,11 +103,11 @@ public sealed class PreBattleListTests : IDisposable
         // Refreshed once a second: within a second the text shows what is left, give or take that second.
         host.StepSeconds(1.05);
         var left = PreBattleCompanions.AvailableAt(cooling.Friend) - Now;
-        Assert.Contains(cooling.OverlayLabel.Text, new[] { left, left + TimeSpan.FromSeconds(1) }.Select(t => "[b]Available in " + SelectFriendView.Remaining(t)));
-        Assert.StartsWith("[b]Available in 0:00:0", cooling.OverlayLabel.Text);
+        Assert.Contains(cooling.OverlayLabel!.Text, new[] { left, left + TimeSpan.FromSeconds(1) }.Select(t => "[b]Available in " + SelectFriendView.Remaining(t)));
+        Assert.StartsWith("[b]Available in 0:00:0", cooling.OverlayLabel!.Text);
         host.StepSeconds(3);
 
-        Assert.False(cooling.Overlay.ActiveSelf);
+        Assert.False(cooling.Covered);
         Assert.True(cooling.Collider.Enabled);
         ((IClickHandler)cooling.Toggle).OnClick();
         Assert.Equal("F1", location.Companion?.Name);
@@ -131,19 +131,47 @@ public sealed class PreBattleListTests : IDisposable
         Assert.Equal(1, entered);
     }
 
-    [Fact]
-    public void TwentyEntriesScrollAndTheBarFollows()
+    [Theory]
+    [InlineData("wheel")]
+    [InlineData("drag")]
+    [InlineData("bar")]
+    public void TwentyEntriesScrollByWheelDragAndBar(string way)
     {
         for (var i = 0; i < 20; i++)
         {
             player.Friends.Add(Friend("F" + i, 20 - i));
         }
         var view = ShowPreBattle();
-        Assert.False(view.Scroll!.ContentFits);
+        var content = view.Scroll!.Content!;
+        var top = content.Transform.LocalPosition.Y;
+        Assert.False(view.Scroll.ContentFits);
+        var over = scene.Root.LocalToScreen(view.FriendEntries[1].Object, System.Numerics.Vector2.Zero);
 
-        view.Scroll.MoveBy(new System.Numerics.Vector2(0, 400));
-        host.Step(2);
+        switch (way)
+        {
+            case "wheel":
+                host.Input.MoveMouse(over);
+                host.Step();
+                host.Input.Scroll(-3);
+                break;
+            case "drag":
+                host.Input.MoveMouse(over);
+                host.Input.PressMouse();
+                host.Step();
+                for (var i = 1; i <= 6; i++)
+                {
+                    host.Input.MoveMouse(over - new System.Numerics.Vector2(0, 40 * i));
+                    host.Step();
+                }
+                host.Input.ReleaseMouse();
+                break;
+            case "bar":
+                view.ScrollBar!.Set(1, notify: true);
+                break;
+        }
+        host.StepSeconds(1);
 
+        Assert.True(content.Transform.LocalPosition.Y > top + 100, $"the list did not scroll by {way}");
         Assert.InRange(view.ScrollBar!.Value, 0.05f, 1f);
     }
 
