@@ -28,6 +28,8 @@ public class CharacterWindowBenchmarks
         host = new WindowHost(1280, 720, "Valdreth benchmark") { TargetFrameRate = 0 };
         var builders = new ComponentBuilders();
         MeshComponentBuilders.Register(builders, host.Graphics);
+        Valdreth.Platform.Effects.EffectComponentBuilders.Register(builders);
+        Valdreth.Game.Characters.Combat.CombatComponentBuilders.Register(builders);
         var prefab = File.ReadAllBytes(Path.Combine(ContentFolder(), "bundles", "npc", "NPC", "Blue", "Human", "Assault.prefab"));
         var bundle = AssetBundle.FromBytes("npc", AssetBundleWriter.Write(new Dictionary<string, byte[]> { ["Assets/Bundles/NPC/Blue/Human/Assault.prefab"] = prefab }));
         var template = bundle.LoadAsset<SceneTemplate>("Assets/Bundles/NPC/Blue/Human/Assault.prefab", AssetImporters.Standard(host.Graphics, builders))!;

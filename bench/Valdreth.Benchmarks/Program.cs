@@ -32,6 +32,11 @@ if (args is ["battle-flow-probe", ..])
     bench.Cleanup();
     return;
 }
+if (args is ["battle-window-probe", ..])
+{
+    Valdreth.Benchmarks.Battle.BattleWindowProbe.Run();
+    return;
+}
 if (args is ["battle-hud-probe", ..])
 {
     Valdreth.Benchmarks.Battle.BattleHudProbe.Run();

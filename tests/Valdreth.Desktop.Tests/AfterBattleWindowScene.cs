@@ -82,7 +82,7 @@ internal sealed class AfterBattleWindowScene
         World = new WorldViewModel(worlds, true) { Id = "world-titus", Name = "Titus IV" };
         Location = new LocationViewModel(locations, true)
         {
-            Id = "location-ridge", Name = "Ashen Ridge", Level = 3, Stamina = 6, Stats = new LocationStats(),
+            Id = "location-ridge", Name = "Ashen Ridge", Level = 3, Stamina = 6, Stats = new LocationStats(), XP = 30, Credits = 400, Crystals = 25,
             Description = "A wind-cut ridge above the landing zone, where scavenger drones nest among the wrecks.",
         };
         Location.Drops.Add(new ItemViewModel { Id = "item-plate", Name = "Ridge Plate Vest" });

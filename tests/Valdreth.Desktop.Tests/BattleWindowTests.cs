@@ -22,7 +22,39 @@ public sealed class BattleWindowTests
         host.Frames(2);
         scene.Populate();
         scene.WaitForModels();
+        // The third enemy is stunned: sparks circle over its name and its countdown turns blue.
+        scene.Battle.Enemies[2].StateProperty.OnStun.Fire();
+        host.Frames(3);
         var shot = Shot(host, $"battle-idle-{width}x{height}.png");
+        var golem = scene.View.EnemyPanels[2];
+        Assert.True(golem.Stun.ActiveSelf, "no stunned look");
+        Assert.Equal(Game.Battle.EnemyAvatarPresenter.StunnedColor, golem.Pill.Color);
+
+        // The 3D stage fills the window under the panels; each enemy's panel stands over its model's head, its
+        // reticle at the model's feet, and the model is drawn there.
+        var world = scene.View.World!;
+        Assert.Same(world.Texture, scene.Hud.StageView.Texture);
+        Assert.Equal((width, height), (world.Texture!.Width, world.Texture.Height));
+        foreach (var enemy in scene.View.EnemyPanels)
+        {
+            var model = world.ModelOn(enemy.Enemy!.SpawnPoint)!;
+            var head = world.Project(model.HeadBone!.Position + new System.Numerics.Vector3(0, model.HeightAdjust, 0));
+            var feet = world.Project(model.Transform.Position);
+            var top = scene.OnScreen(enemy.Top);
+            var reticle = scene.OnScreen(enemy.Object);
+            Assert.InRange(top.X - head.X, -2, 2);
+            Assert.InRange(head.Y - top.Y, 15, 60);
+            Assert.InRange(System.Numerics.Vector2.Distance(reticle, new(feet.X, feet.Y)), 0, 2);
+        }
+        var raider = world.ModelOn(scene.Battle.Enemies[0].SpawnPoint)!;
+        var body = world.Project(raider.CenterBone!.Position);
+        var around = new RectF(body.X - 10, body.Y - 10, 20, 20);
+        raider.Object.SetActive(false);
+        host.Frames(2);
+        var without = host.Graphics.CaptureScreen();
+        raider.Object.SetActive(true);
+        host.Frames(2);
+        Assert.True(Shots.Difference(shot, without, around) > 100, "the enemy's model is not drawn on the stage");
 
         // The board's right edge sits 16 virtual pixels from the window's right edge, its bottom 16 from the bottom.
         var scale = scene.Root.Scale;

@@ -123,6 +123,22 @@ public sealed class HumanoidEquipmentWindowTests
                 var portrait = Shot(host, $"equipment-portrait-{view.Object.Name}.png");
                 Assert.True(portrait.CountColors() > 200, $"the {view.Object.Name}'s portrait is blank");
             }
+
+            // The portrait camera's picture of the dressed woman, as the game stores it.
+            var portraitEye = scene.CreateObject("Portrait Camera");
+            portraitEye.SetActive(false);
+            portraitEye.Transform.Position = woman.HeadBone!.Position + new Vector3(0, 0.08f, 0) + woman.Transform.Forward * 0.7f;
+            portraitEye.Transform.LookAt(woman.HeadBone.Position + new Vector3(0, 0.07f, 0));
+            portraitEye.AddComponent(new Camera { BackgroundColor = new Color(40, 60, 90), FieldOfView = 30 });
+            var camera256 = portraitEye.AddComponent(new RenderCamera { Resolution = 256 });
+            portraitEye.SetActive(true);
+            host.Frames(2);
+            var png = camera256.GetImage();
+            Screenshots.KeepBytes(png, "equipment-portrait.png");
+            Assert.True(PortraitImage.TryDecode(png, out var picture));
+            Assert.Equal((256, 256), (picture.Width, picture.Height));
+            var cheek = picture.GetPixel(150, 150);
+            Assert.True(cheek.R > cheek.B, $"the portrait's middle shows {cheek}, not her face");
         });
     }
 

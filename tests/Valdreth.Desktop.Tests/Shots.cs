@@ -40,4 +40,19 @@ internal static class Shots
         }
         return count;
     }
+
+    /// <summary>How many pixels of an area differ clearly between two shots of the same size.</summary>
+    public static int Difference(Image a, Image b, RectF area)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(a.Height, (int)area.Bottom); y++)
+        {
+            for (var x = Math.Max(0, (int)area.X); x < Math.Min(a.Width, (int)area.Right); x++)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                count += Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 60 ? 1 : 0;
+            }
+        }
+        return count;
+    }
 }

@@ -25,7 +25,10 @@ internal static class WindowFrames
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(seconds), "the window did not get there in time");
+            if (watch.Elapsed > TimeSpan.FromSeconds(seconds))
+            {
+                throw new TimeoutException("the window did not get there in time");
+            }
             host.RunFrame(FrameTime);
         }
     }

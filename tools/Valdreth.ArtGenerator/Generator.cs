@@ -17,6 +17,7 @@ public static class Generator
         new BackgroundBundle(),
         new SoundBundle(),
         new NpcBundle(),
+        new CharactersBundle(),
         new EffectsBundle(),
         new PlanetBundle(),
         new MusicBundle(),

@@ -79,6 +79,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Platform.Effects.EffectComponentBuilders.Register(builders);
         Characters.Combat.CombatComponentBuilders.Register(builders);
         Characters.Combat.Skills.SkillEffectBuilders.Register(builders);
+        Characters.Avatar.BuiltInAvatarTemplates.Register(builders);
         var dataFolder = options.DataFolder ?? ApplicationPaths.DataFolder;
         if (Valdreth.Documents.OwnerOnlyFiles.Secure(dataFolder) is > 0 and var mended)
         {

@@ -4,7 +4,7 @@ using Valdreth.Platform.Scene;
 
 namespace Valdreth.Platform.Assets;
 
-/// <summary>The 3D components templates may hold: mesh renderers of simple shapes in plain colours, and models of our avatar generator.</summary>
+/// <summary>The 3D components templates may hold: mesh renderers of simple shapes in plain colours, and models of our avatar generator, and the animator of rigid showcase models.</summary>
 public static class MeshComponentBuilders
 {
     /// <summary>
@@ -23,6 +23,7 @@ public static class MeshComponentBuilders
             var material = new Material(ReadColor(settings), Lit: settings.Get("Lit", true));
             return () => new MeshRenderer { Mesh = mesh, Material = material };
         });
+        RegisterShowcase(builders);
         // "AvatarModel": a model of our avatar generator, "Family" (an enemy family or "Humanoid"), "Color" (its paint), "AtlasScale", "Clips" (its clip set).
         builders.Register("AvatarModel", settings =>
         {
@@ -35,6 +36,16 @@ public static class MeshComponentBuilders
             var scale = Positive(settings, "AtlasScale", 0.25f);
             var clips = settings.Get<string?>("Clips", null);
             return () => new Avatars.AvatarModel { Family = family, Paint = paint, AtlasScale = scale, Clips = clips };
+        });
+    }
+
+    // "Animator": the showcase controller of the clip set "Clips", for rigid models without a skeleton.
+    private static void RegisterShowcase(ComponentBuilders builders)
+    {
+        builders.Register("Animator", settings =>
+        {
+            var controller = Avatars.ShowcaseAnimations.Controller(settings.Get("Clips", "Showcase"));
+            return () => new Animator { Controller = controller };
         });
     }
 

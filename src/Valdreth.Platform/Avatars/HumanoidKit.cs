@@ -86,8 +86,9 @@ public static class HumanoidKit
         if (female)
         {
             // The bust moves with the chest's spring bones, so the garment's does too.
-            parts = [.. parts, new("RightBreast", PartShape.Ellipsoid, new Vector3(0.07f, 0.068f, 0.066f), new Vector3(0, -0.018f, 0.012f)),
-                new("LeftBreast", PartShape.Ellipsoid, new Vector3(0.07f, 0.068f, 0.066f), new Vector3(0, -0.018f, 0.012f))];
+            // Plain cloth: the garment's seams would stripe the bust.
+            parts = [.. parts, new("RightBreast", PartShape.Ellipsoid, new Vector3(0.07f, 0.068f, 0.066f), new Vector3(0, -0.018f, 0.012f)) { Uv = AvatarPart.Plain },
+                new("LeftBreast", PartShape.Ellipsoid, new Vector3(0.07f, 0.068f, 0.066f), new Vector3(0, -0.018f, 0.012f)) { Uv = AvatarPart.Plain }];
         }
         return Painted(new AvatarSlot("Chest", parts), new AvatarOverlay("Cloth", OverlayPattern.Fill, cloth), new AvatarOverlay("Seams", OverlayPattern.Seams, trim, 1));
     }

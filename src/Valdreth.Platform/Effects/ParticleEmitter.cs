@@ -16,6 +16,7 @@ public sealed class ParticleEmitter : Renderer, IParticleEmitter, IPoolable
     private Random random = new(24);
     private int alive;
     private float owed;
+    private Vector3? trailFrom;
 
     public int MaxParticles { get; set; } = 64;
 
@@ -67,7 +68,11 @@ public sealed class ParticleEmitter : Renderer, IParticleEmitter, IPoolable
 
     public void Stop() => IsEmitting = false;
 
-    public void Clear() => alive = 0;
+    public void Clear()
+    {
+        alive = 0;
+        trailFrom = null;
+    }
 
     public void Seed(int seed) => random = new Random(seed);
 
@@ -125,13 +130,18 @@ public sealed class ParticleEmitter : Renderer, IParticleEmitter, IPoolable
             owed += Rate * delta;
             var count = (int)owed;
             owed -= count;
-            Emit(count);
+            // A moving emitter spreads a frame's particles along the way it came, so a fast shot leaves a streak, not dots.
+            var origin = Transform.Position;
+            Emit(count, trailFrom ?? origin, delta);
+            trailFrom = origin;
         }
     }
 
     protected internal override void OnDestroy() => mesh?.Dispose();
 
-    private void Emit(int count)
+    private void Emit(int count) => Emit(count, Transform.Position, 0);
+
+    private void Emit(int count, Vector3 from, float delta)
     {
         if (particles.Length != MaxParticles)
         {
@@ -142,7 +152,13 @@ public sealed class ParticleEmitter : Renderer, IParticleEmitter, IPoolable
         var rotation = Transform.Rotation;
         for (var n = 0; n < count && alive < MaxParticles; n++)
         {
-            particles[alive++] = new Particle { Position = origin, Velocity = Vector3.Transform(ConeDirection(), rotation) * Speed };
+            var along = (n + 1f) / count;
+            particles[alive++] = new Particle
+            {
+                Position = Vector3.Lerp(from, origin, along),
+                Velocity = Vector3.Transform(ConeDirection(), rotation) * Speed,
+                Age = (1 - along) * delta,
+            };
         }
     }
 

@@ -24,6 +24,8 @@ public enum Key
     X,
     Y,
     Z,
+    F,
+    P,
     F12,
     Space,
 }

@@ -8,7 +8,8 @@ namespace Valdreth.Platform.Mvvm;
 /// An observable collection of a view model. Unlike the standard collection, <see cref="Collection{T}.Clear"/>
 /// reports the removed items (a Remove of all of them from index 0), so that views can unbind what they showed.
 /// While nothing subscribes to <see cref="CollectionChanged"/>, adds, removes and clears build no change arguments:
-/// a collection changed many times a turn and watched by nobody allocates nothing.
+/// a collection changed many times a turn and watched by nobody allocates nothing. <see cref="ItemAdded"/> tells of
+/// each item put in without building any, for owners that only adopt what they hold.
 /// </summary>
 public class ModelCollection<T> : ObservableCollection<T>
 {
@@ -41,6 +42,9 @@ public class ModelCollection<T> : ObservableCollection<T>
         }
     }
 
+    /// <summary>Each item put in (added, inserted or set), after the count changed and before <see cref="CollectionChanged"/>.</summary>
+    public event Action<T>? ItemAdded;
+
     /// <summary>Adds each item in order, one notification per item.</summary>
     public void AddRange(IEnumerable<T> items)
     {
@@ -60,6 +64,7 @@ public class ModelCollection<T> : ObservableCollection<T>
         CheckReentrancy();
         Items.Insert(index, item);
         CountAndItemsChanged();
+        ItemAdded?.Invoke(item);
     }
 
     protected override void RemoveItem(int index)
@@ -92,6 +97,13 @@ public class ModelCollection<T> : ObservableCollection<T>
 
     protected override void OnCollectionChanged(NotifyCollectionChangedEventArgs e)
     {
+        if (ItemAdded is { } added && e.Action is NotifyCollectionChangedAction.Add or NotifyCollectionChangedAction.Replace && e.NewItems is { } items)
+        {
+            foreach (T item in items)
+            {
+                added(item);
+            }
+        }
         // The base raises Reset for Clear; Remove (raised above) replaces it.
         if (e.Action != NotifyCollectionChangedAction.Reset)
         {

@@ -57,7 +57,8 @@ public class LocalizeTests : IDisposable
         {
             var name = service.FontOf(language.Code);
             var font = library.CreateFont(ui.Ui.Graphics, name, service.CodepointsForFont(name));
-            var missing = service.Terms.SelectMany(t => Codepoints.Of(service.Translate(t, language.Code))).Where(c => !font.Regular!.HasGlyph(c));
+            // Line breaks are laid out, never drawn.
+            var missing = service.Terms.SelectMany(t => Codepoints.Of(service.Translate(t, language.Code))).Where(c => c >= 32 && !font.Regular!.HasGlyph(c));
             Assert.Empty(missing);
         }
     }

@@ -81,9 +81,11 @@ public class ObservablePropertyTests
     }
 
     [Fact]
-    public void AnUnwatchedCollectionStillReportsItsCountAndAWatcherAddedLaterSeesEachChange()
+    public void AnUnwatchedCollectionStillReportsItsCountAndItemsAndAWatcherAddedLaterSeesEachChange()
     {
         var items = new ModelCollection<string>();
+        var added = new List<string>();
+        items.ItemAdded += added.Add;
         var properties = new List<string?>();
         ((System.ComponentModel.INotifyPropertyChanged)items).PropertyChanged += (_, e) => properties.Add(e.PropertyName);
         items.Add("a");
@@ -97,7 +99,10 @@ public class ObservablePropertyTests
         items.CollectionChanged -= watch;
         items.Add("d");
 
-        Assert.Equal(["c", "d"], items);
+        items[0] = "e";
+
+        Assert.Equal(["e", "d"], items);
+        Assert.Equal(["a", "b", "c", "d", "e"], added);
         Assert.Equal(["Count", "Item[]", "Count", "Item[]", "Count", "Item[]"], properties.Take(6));
         Assert.Equal(["Add 1 -1", "Remove -1 0"], changes);
     }

@@ -1,4 +1,5 @@
 using Valdreth.Documents.Replication;
+using Valdreth.Documents.Replication.Protocol;
 using Microsoft.Extensions.DependencyInjection;
 using Valdreth.Server.Hosting;
 using Valdreth.Server.Storage;
@@ -85,7 +86,9 @@ internal sealed class TestServer : IAsyncDisposable
         Continuous = continuous,
         Direction = direction,
         PinnedCertificateThumbprint = https ? Server!.Certificate!.Thumbprint : null,
-        HeartbeatInterval = TimeSpan.FromSeconds(1),
+        // The game's own heartbeat (15 s, silence after 45 s), not a quicker one: no test here waits for a silent
+        // peer to be noticed, and with 1 s beats a 3 s stall of a busy machine dropped the connection again and again.
+        HeartbeatInterval = TimeSpan.FromSeconds(ReplicationProtocol.DefaultHeartbeatSeconds),
         MinRetryDelay = TimeSpan.FromMilliseconds(200),
         MaxRetryDelay = TimeSpan.FromSeconds(1),
     };

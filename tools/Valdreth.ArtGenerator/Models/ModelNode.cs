@@ -16,6 +16,9 @@ public sealed class ModelNode(string name)
 
     public Shape? Mesh { get; init; }
 
+    /// <summary>Components other than the mesh, written as they are.</summary>
+    public List<System.Text.Json.Nodes.JsonObject> Components { get; } = [];
+
     public List<ModelNode> Children { get; } = [];
 
     public ModelNode Add(ModelNode child)

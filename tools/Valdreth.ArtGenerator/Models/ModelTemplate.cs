@@ -35,10 +35,17 @@ public static class ModelTemplate
         {
             Triple(json, "Scale", node.Scale);
         }
-        if (node.Mesh is { } mesh)
+        if (node.Mesh != null || node.Components.Count > 0)
         {
             json.WriteStartArray("Components");
-            Component(json, mesh);
+            if (node.Mesh is { } mesh)
+            {
+                Component(json, mesh);
+            }
+            foreach (var component in node.Components)
+            {
+                component.WriteTo(json);
+            }
             json.WriteEndArray();
         }
         if (node.Children.Count > 0)

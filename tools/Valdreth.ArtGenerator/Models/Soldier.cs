@@ -34,6 +34,8 @@ public static class Soldier
         var rifle = Rifle(root);
         Arm(root, 1, rifle, gripLocal: new Vector3(0, -0.07f, 0.02f), elbow: new Vector3(0.3f, 1.15f, -0.02f));
         Arm(root, -1, rifle, gripLocal: new Vector3(0, -0.05f, 0.34f), elbow: new Vector3(-0.3f, 1.16f, 0.14f));
+        // The showcase shoots too: a still animator whose "Shooting" clip carries the rifle's fire events.
+        root.Components.Add(Weapons.Json.Component("Animator", ("Clips", "Showcase")));
         return root;
     }
 
@@ -110,6 +112,12 @@ public static class Soldier
         rifle.Add(Box("Power Strip", new(0, 0.02f, 0.12f), new(0.08f, 0.018f, 0.26f), Glow, lit: false));
         rifle.Add(new ModelNode("Barrel") { Position = new(0, 0.02f, 0.48f), Rotation = new(90, 0, 0), Mesh = Shape.Cylinder(0.022f, 0.32f, Dark, segments: 6) });
         rifle.Add(new ModelNode("Muzzle") { Position = new(0, 0.02f, 0.64f), Rotation = new(90, 0, 0), Mesh = Shape.Cylinder(0.032f, 0.05f, Metal, segments: 6) });
+        var gun = rifle.Add(new ModelNode("Gun") { Position = new(0, 0.02f, 0.68f) });
+        var weapon = Weapons.WeaponTemplates.Weapon(Weapons.WeaponLooks.Of("SoldierRifleExtension"))["Children"]![0]!["Components"]!.AsArray();
+        foreach (var component in weapon)
+        {
+            gun.Components.Add((System.Text.Json.Nodes.JsonObject)component!.DeepClone());
+        }
         return rifle;
     }
 

@@ -18,7 +18,7 @@ public static class ShotTemplates
             [
                 Node("Body", [Component("MeshRenderer", ("Shape", "Cylinder"), ("Radius", 0.06f), ("Height", 0.45f), ("Segments", 10), ("Color", "#8C949E"))], rotation: [90, 0, 0]),
                 Node("Flame", [Emitter(rate: 90, life: 0.09f, speed: 2.5f, spread: 12, start: look.Size * 1.2f, end: 0.04f, look.Core, Fade(look.Glow))], position: [0, 0, -0.26f], rotation: [0, 180, 0]),
-                Node("Smoke", [Emitter(rate: 45, life: 1.1f, speed: 0.35f, spread: 30, start: 0.14f, end: 0.7f, "#B4B4BE90", "#50505A00", blend: "Alpha", max: 64, gravity: [0, 0.4f, 0])],
+                Node("Smoke", [Emitter(rate: 110, life: 1f, speed: 0.35f, spread: 30, start: 0.14f, end: 0.7f, "#B4B4BE90", "#50505A00", blend: "Alpha", max: 128, gravity: [0, 0.4f, 0])],
                     position: [0, 0, -0.3f], rotation: [0, 180, 0]),
             ]),
         "Orb" => Node(name,
@@ -26,8 +26,8 @@ public static class ShotTemplates
             [Node("Motes", [Emitter(rate: 70, life: 0.35f, speed: 1.4f, spread: 180, start: 0.12f, end: 0.02f, look.Glow, Fade(look.Glow))])]),
         _ => Node(name,
             [Component("Projectile", ("Velocity", look.Velocity), ("LifeTime", 2)),
-                Emitter(rate: 150, life: look.Shot == "Tracer" ? 0.06f : 0.1f, speed: 0, spread: 0, start: look.Size, end: look.Size * 0.35f, look.Core, Fade(look.Glow))],
-            [Node("Glow", [Emitter(rate: 90, life: 0.05f, speed: 0, spread: 0, start: look.Size * 2.4f, end: look.Size * 1.6f, look.Glow, Fade(look.Glow))])]),
+                Emitter(rate: 700, life: look.Shot == "Tracer" ? 0.05f : 0.08f, speed: 0, spread: 0, start: look.Size, end: look.Size * 0.3f, look.Core, Fade(look.Glow), max: 72)],
+            [Node("Glow", [Emitter(rate: 300, life: 0.05f, speed: 0, spread: 0, start: look.Size * 2.4f, end: look.Size * 1.4f, look.Glow, Fade(look.Glow))])]),
     };
 
     public static JsonObject Muzzle(WeaponLook look, string name) => Node(name,
@@ -39,7 +39,7 @@ public static class ShotTemplates
         var scale = look.Shot == "Missile" ? 2.6f : look.Shot == "Orb" ? 1.6f : 1;
         return Node(name, [Lifetime(1.4f)],
         [
-            Node("Flash", [Emitter(rate: 0, life: 0.14f, speed: 0.4f, spread: 180, start: 0.7f * scale, end: 0.2f * scale, "#FFFFFFFF", Fade(look.Glow), burst: 5)]),
+            Node("Flash", [Emitter(rate: 0, life: 0.16f, speed: 0.4f, spread: 180, start: 1.0f * scale, end: 0.3f * scale, look.Core, Fade(look.Glow), burst: 6)]),
             Node("Sparks", [Emitter(rate: 0, life: 0.55f, speed: 4.5f * MathF.Sqrt(scale), spread: 180, start: 0.09f * scale, end: 0.02f, look.Core, Fade(look.Glow), burst: (int)(26 * scale), max: 96, gravity: [0, -7, 0])]),
             Node("Smoke", [Emitter(rate: 0, life: 1.1f, speed: 0.6f * scale, spread: 180, start: 0.3f * scale, end: 0.9f * scale, "#5A5A6478", "#2D2D3200", blend: "Alpha", burst: (int)(8 * scale), gravity: [0, 0.5f, 0])]),
         ]);

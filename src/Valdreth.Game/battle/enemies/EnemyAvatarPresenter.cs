@@ -128,6 +128,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
             ScoreColor = hit.Crystal?.TextColor ?? Color.White;
             ScoreVisible = true;
             Enemy.TotalDamage += hit.Amount;
+            Battle?.Hits.Return(hit);
             if (!HasView)
             {
                 Later(HitWithoutView, showDamageLater);
@@ -191,7 +192,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
             return;
         }
         NextAttackColor = Enemy.State is CharacterStun ? StunnedColor : Color.White;
-        NextAttackText = "[b]In " + value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        NextAttackText = Characters.Combat.BoldFigures.In(value);
     }
 
     // One reaction is pending at a time; a disposed presenter's timer does nothing even if it still fires.

@@ -44,6 +44,7 @@ public sealed class BattleHud
         var board = Column.CreateChild("PuzzleGrid");
         var boardLayer = board.AddComponent(new Panel { Depth = baseDepth + 20 });
         Board = board.AddComponent(new PuzzleGridView { Font = kit.Font });
+        Tutorial = TutorialBattleStandIn.Create(board, kit, Board);
         Target = EnemyDetailView.Create(hud, kit, baseDepth + 30);
         Skills = SkillPanel.Create(Column, hud, kit, baseDepth + 36);
         Skills.Below.Add(teamLayer);
@@ -73,6 +74,8 @@ public sealed class BattleHud
     public PuzzleGridView Board { get; }
 
     public EnemyDetailView Target { get; }
+
+    public TutorialBattleStandIn Tutorial { get; }
 
     public SkillPanel Skills { get; }
 
@@ -125,7 +128,7 @@ public sealed class BattleHud
     }
 
     // Fractions of the stage: the team at the left, the enemies staggered at the right, the back row higher.
-    private static readonly (float X, float Y)[] Spawns = [(0.15f, 0.12f), (0.32f, 0.25f), (0.60f, 0.10f), (0.86f, 0.13f), (0.74f, 0.30f), (0.74f, 0.17f)];
+    private static readonly (float X, float Y)[] Spawns = [(0.14f, 0.12f), (0.31f, 0.25f), (0.53f, 0.09f), (0.89f, 0.12f), (0.71f, 0.31f), (0.71f, 0.16f)];
 
     private void PlaceStage(UiBounds area)
     {

@@ -14,6 +14,7 @@ public sealed class EnemyPanel : Component
     private string attackIn = "In ";
 
     private bool hitRunning;
+    private bool stunShown;
     private bool resistRunning;
     private string? resistText;
 
@@ -45,6 +46,9 @@ public sealed class EnemyPanel : Component
 
     public HitNumbers Hits { get; private set; } = null!;
 
+    /// <summary>The stunned look: sparks circling over the name while the enemy is stunned.</summary>
+    public SceneObject Stun { get; private set; } = null!;
+
     public EffectRow Effects { get; private set; } = null!;
 
     /// <summary>Raised when the player clicks the enemy's body.</summary>
@@ -68,6 +72,12 @@ public sealed class EnemyPanel : Component
         panel.Hits = HitNumbers.Create(head, kit, 0, 40);
         panel.Effects = EffectRow.Create(head, kit, -50, -6);
         panel.Effects.Character = enemy;
+        panel.Stun = HudKit.Child(head, "Stun", 0, 74);
+        for (var i = 0; i < 3; i++)
+        {
+            kit.Sprite(panel.Stun, "Spark" + i, "Blue Energy Small", 0, 0, 22, 22, 14).Color = new Color(150, 225, 255);
+        }
+        panel.Stun.SetActive(false);
         var area = obj.CreateChild("Click").AddComponent(new Widget { Width = height * 3 / 4, Height = height + 20, Depth = 20, Pivot = Pivot.Bottom });
         area.Object.AddComponent<BoxCollider>();
         panel.Area = area;
@@ -146,6 +156,13 @@ public sealed class EnemyPanel : Component
             Countdown.Text = "[b]" + HudText.Number(countdown);
         }
         Health.Set(enemy.Health, enemy.MaxHealth);
+        var stunned = enemy.State is Characters.CharacterStun;
+        if (stunned != stunShown)
+        {
+            stunShown = stunned;
+            Stun.SetActive(stunned);
+            Pill.Color = stunned ? EnemyAvatarPresenter.StunnedColor : Color.White;
+        }
         if (Presenter is not { } p)
         {
             Reticle.Object.SetActive(enemy.Targeted);
@@ -184,6 +201,19 @@ public sealed class EnemyPanel : Component
     protected override void Update()
     {
         Refresh();
+        if (stunShown)
+        {
+            // Three sparks on a flat orbit, the far one smaller, read as dizziness at a glance.
+            var t = (float)Tree.Clock.Time * 3f;
+            var i = 0;
+            foreach (var spark in Stun.Children)
+            {
+                var a = t + (i++ * MathF.Tau / 3);
+                spark.Transform.LocalPosition = new(34 * MathF.Cos(a), 9 * MathF.Sin(a), 0);
+                var near = 0.75f + (0.25f * MathF.Sin(a));
+                spark.Transform.LocalScale = new(near, near, 1);
+            }
+        }
         if (Reticle.Object.ActiveSelf)
         {
             // A slow pulse draws the eye to the target without flashing.

@@ -40,6 +40,9 @@ public sealed class SkillPanel : Component
 
     public CharacterViewModel? Owner { get; private set; }
 
+    /// <summary>Says so when the fighter has no skills yet ("label.no.skills"), rather than an empty frame.</summary>
+    public OutlinedLabel Empty { get; private set; } = null!;
+
     /// <summary>Whether the panel is open (or opening).</summary>
     public bool IsOpen { get; private set; }
 
@@ -62,6 +65,7 @@ public sealed class SkillPanel : Component
         var thumb = kit.Sprite(track.Object, "Thumb", "Scroll Thumb", 0, 0, 14, PanelHeight - 40, 3, sliced: true);
         var bar = track.Object.AddComponent(new ScrollBar { Foreground = thumb, FillDirection = FillDirection.TopToBottom });
         panel.Scroll = view.AddComponent(new ScrollView { VerticalScrollBar = bar, DisableDragIfFits = true });
+        panel.Empty = kit.Text(obj, "Empty", "", 22, 0, 0, Pivot.Center, PanelWidth - 80, 4);
         obj.SetActive(false);
         dim.SetActive(false);
         return panel;
@@ -135,6 +139,8 @@ public sealed class SkillPanel : Component
             cards[i].Show(skill, terms);
             i++;
         }
+        Empty.Object.SetActive(i == 0);
+        Empty.Text = i == 0 ? "[b]" + (terms?.Translate("label.no.skills") ?? "label.no.skills") : "";
         for (; i < cards.Count; i++)
         {
             cards[i].Object.SetActive(false);

@@ -35,6 +35,9 @@ public sealed class SkillView : Component
 
     public OutlinedLabel DoubleTap { get; private set; } = null!;
 
+    /// <summary>The rim lit while the pointer is over a card that can be used.</summary>
+    public Sprite Rim { get; private set; } = null!;
+
     /// <summary>The skill cannot be used now; a click does nothing.</summary>
     public bool Disabled { get; private set; }
 
@@ -58,6 +61,10 @@ public sealed class SkillView : Component
         card.Foreground = kit.Sprite(obj, "Foreground", "White", 0, 0, CardWidth, CardHeight, 5, sliced: true);
         card.Foreground.Color = new Platform.Graphics.Color(0, 0, 0);
         card.Foreground.Alpha = 0;
+        card.Rim = kit.Sprite(obj, "Rim", "Item Selected", 0, 0, CardWidth + 8, CardHeight + 8, 6, sliced: true);
+        card.Rim.Color = HudKit.Gold;
+        card.Rim.Object.SetActive(false);
+        EventListener.Get(back.Object).Hover += (_, over) => card.Rim.Object.SetActive(over && !card.Disabled);
         return card;
     }
 
@@ -77,7 +84,8 @@ public sealed class SkillView : Component
         shownMana = int.MinValue;
         Title.Text = "[b]" + TermOr(skill.Id + ".name", skill.Name);
         Description.Text = "[b]" + TermOr(skill.Id + ".description", skill.Description);
-        Image.SpriteName = string.IsNullOrEmpty(skill.ImageName) ? "Skill " + skill.Action : skill.ImageName;
+        // A skill whose own icon the atlas lacks shows the picture of what it does.
+        Image.SpriteName = Image.Atlas?.GetSprite(skill.ImageName) != null ? skill.ImageName : "Skill " + skill.Action;
         Rank.Text = "[b]" + Translate("label.rank") + " " + skill.Level + "/" + skill.MaxLevel;
         var mana = Owner?.Crystal?.Type switch
         {

@@ -10,6 +10,8 @@ namespace Valdreth.Game.Battle.Screens;
 public partial class BattleScreenController
 {
     private readonly List<EnemyCharacterViewModel> enemyBuffer = [];
+    private BattleScreenViewModel? animationIdleOf;
+    private System.Action? animationIdleNextFrame;
 
     /// <summary>A turn begins: no matches, no damage dealt yet, one turn more at the location.</summary>
     public void OnIdle(BattleScreenViewModel battleScreen)
@@ -48,7 +50,7 @@ public partial class BattleScreenController
             attacksRemaining -= 1;
             if (attacksRemaining == 0)
             {
-                StartAttackAnimations(battleScreen, () => OnCharacterAnimationIdle(battleScreen));
+                StartAttackAnimations(battleScreen);
             }
             return;
         }
@@ -61,7 +63,7 @@ public partial class BattleScreenController
         {
             case BattleAction.AttackAll or BattleAction.AttackEnemy:
                 // A skill that dealt nothing has no animation to wait for; go on next frame as a match attack does.
-                StartAttackAnimations(battleScreen, () => OnCharacterAnimationIdle(battleScreen));
+                StartAttackAnimations(battleScreen);
                 break;
             case BattleAction.StunAll:
                 ForEachEnemy(battleScreen, e => e.Stun.Execute());
@@ -83,13 +85,7 @@ public partial class BattleScreenController
                 battleScreen.Flow.OnIdle.Fire();
                 break;
             case BattleAction.DrainAll:
-                var sum = 0;
-                ForEachEnemy(battleScreen, e =>
-                {
-                    e.Hurt.Execute();
-                    sum += e.TotalDamage;
-                });
-                team?.Heal(sum);
+                team?.Heal(DrainEveryEnemy(battleScreen));
                 break;
             case BattleAction.DrainEnemy:
                 if (battleScreen.Target is { } target)
@@ -108,7 +104,7 @@ public partial class BattleScreenController
         var bothIdle = battleScreen.Player?.AnimationState is CharacterIdle && battleScreen.Friend?.AnimationState is CharacterIdle;
         if (state is Defeat && bothIdle)
         {
-            Clock.NextFrame(() => battleScreen.Location?.Failed.Execute());
+            FailNextFrame(battleScreen);
         }
         else if (state is PlayerAttack && bothIdle)
         {
@@ -141,8 +137,7 @@ public partial class BattleScreenController
             friend.TotalDamage = 0;
         }
         var count = battleScreen.Enemies.Count;
-        var copy = enemyBuffer.Count == 0 ? enemyBuffer : [];
-        copy.AddRange(battleScreen.Enemies);
+        var copy = CopyEnemies(battleScreen);
         try
         {
             // A loop rather than ForEachEnemy: its lambda would capture the count and screen every turn.
@@ -222,7 +217,7 @@ public partial class BattleScreenController
     }
 
     // Those who dealt damage play their attack; when nobody did, no animation reports back, so go on next frame.
-    private void StartAttackAnimations(BattleScreenViewModel battleScreen, System.Action nothingDealt)
+    private void StartAttackAnimations(BattleScreenViewModel battleScreen)
     {
         var player = battleScreen.Player;
         var friend = battleScreen.Friend;
@@ -240,15 +235,14 @@ public partial class BattleScreenController
         }
         else
         {
-            Clock.NextFrame(nothingDealt);
+            Clock.NextFrame(AnimationIdleLater(battleScreen));
         }
     }
 
     // Enemies act in collection order over a copy, since a hurt may remove one; the copy is reused unless nested.
     private void ForEachEnemy(BattleScreenViewModel battleScreen, System.Action<EnemyCharacterViewModel> act)
     {
-        var copy = enemyBuffer.Count == 0 ? enemyBuffer : [];
-        copy.AddRange(battleScreen.Enemies);
+        var copy = CopyEnemies(battleScreen);
         try
         {
             foreach (var enemy in copy)
@@ -261,4 +255,47 @@ public partial class BattleScreenController
             copy.Clear();
         }
     }
+
+    // A drain per enemy; what each lost is summed for the team's heal.
+    private int DrainEveryEnemy(BattleScreenViewModel battleScreen)
+    {
+        var sum = 0;
+        var copy = CopyEnemies(battleScreen);
+        try
+        {
+            foreach (var enemy in copy)
+            {
+                enemy.Hurt.Execute();
+                sum += enemy.TotalDamage;
+            }
+        }
+        finally
+        {
+            copy.Clear();
+        }
+        return sum;
+    }
+
+    private List<EnemyCharacterViewModel> CopyEnemies(BattleScreenViewModel battleScreen)
+    {
+        var copy = enemyBuffer.Count == 0 ? enemyBuffer : [];
+        copy.AddRange(battleScreen.Enemies);
+        return copy;
+    }
+
+    // Made once per battle record, so a turn in which nobody dealt damage goes on without a new closure.
+    private System.Action AnimationIdleLater(BattleScreenViewModel battleScreen)
+    {
+        if (!ReferenceEquals(animationIdleOf, battleScreen) || animationIdleNextFrame is null)
+        {
+            animationIdleOf = battleScreen;
+            animationIdleNextFrame = AnimationIdleOf(battleScreen);
+        }
+        return animationIdleNextFrame;
+    }
+
+    private System.Action AnimationIdleOf(BattleScreenViewModel battleScreen) => () => OnCharacterAnimationIdle(battleScreen);
+
+    // Its own method: a lambda in the caller would capture the record on every call, not only on a defeat.
+    private void FailNextFrame(BattleScreenViewModel battleScreen) => Clock.NextFrame(() => battleScreen.Location?.Failed.Execute());
 }

@@ -45,9 +45,16 @@ public partial class BattleScreenView
         }
     }
 
-    // A portrait click toggles that fighter's skill panel, only while the turn waits for the player.
+    // A portrait click toggles that fighter's skill panel, only while the turn waits for the player: the avatar
+    // presenter decides (SyncSkillPanel shows what it decided); without one the view decides alone.
     private void AvatarClicked(AvatarPanel panel)
     {
+        if (panel.Presenter is { } presenter)
+        {
+            presenter.OnClick();
+            SyncSkillPanel();
+            return;
+        }
         var skills = Hud!.Skills;
         if (Battle.GameFlowState is not Idle || panel.Character is not { } character)
         {
@@ -60,6 +67,37 @@ public partial class BattleScreenView
         else
         {
             skills.Show(character, panel.Layer, Localization);
+        }
+    }
+
+    // The panel follows the presenters' SkillPanelOpen as it changes; closed by Esc, the dimmer or a used card, it tells them.
+    private void SyncSkillPanel()
+    {
+        var skills = Hud!.Skills;
+        for (var i = 0; i < 2; i++)
+        {
+            var panel = i == 0 ? Hud.PlayerPanel : Hud.FriendPanel;
+            if (panel.Presenter is not { } presenter || panel.Character is not { } character)
+            {
+                continue;
+            }
+            var mine = skills.IsOpen && ReferenceEquals(skills.Owner, character);
+            var open = presenter.SkillPanelOpen;
+            var wasOpen = skillsWereOpen[i] && ReferenceEquals(shownSkillsOf[i], presenter);
+            if (open && wasOpen && !mine)
+            {
+                presenter.HideSkillPanel();
+                open = false;
+            }
+            else if (open && !wasOpen && !skills.IsOpen)
+            {
+                skills.Show(character, panel.Layer, Localization);
+            }
+            else if (!open && wasOpen && mine)
+            {
+                skills.Hide();
+            }
+            (skillsWereOpen[i], shownSkillsOf[i]) = (open, presenter);
         }
     }
 
@@ -128,6 +166,14 @@ public partial class BattleScreenView
         }
         switch (state)
         {
+            case ScanBoard:
+                Hud!.Tutorial.OnMatch();
+                break;
+            case Idle:
+                Hud!.Tutorial.OnIdle();
+                // Back after a continue: the enemies hidden at the defeat fight on, and their views play their hits.
+                SetEnemiesShown(true);
+                break;
             case Defeat:
                 Hud!.Banner.ShowDefeat(Translate("label.defeat"));
                 SetEnemiesShown(false);
@@ -146,6 +192,8 @@ public partial class BattleScreenView
         foreach (var panel in enemyPanels)
         {
             panel.Object.SetActive(shown);
+            // On the 3D stage the enemies' models go with their panels.
+            World?.ModelOn(panel.Enemy?.SpawnPoint)?.Object.SetActive(shown);
         }
     }
 

@@ -10,24 +10,37 @@ public partial class BattleScreenView
 {
     private bool arranged;
 
+    private BattleWorld? world;
+    private bool worldLooked;
+
     /// <summary>The 3D stage, when the fighters are shown by their 3D views; none keeps the 2D stand-in figures.</summary>
-    public BattleWorld? World => (Tree.Container?.Resolve<ICombatantModels>() as ModelCombatantModels)?.World;
+    public BattleWorld? World
+    {
+        get
+        {
+            if (!worldLooked && Tree.Container is { } container)
+            {
+                (world, worldLooked) = ((container.Resolve<ICombatantModels>() as ModelCombatantModels)?.World, true);
+            }
+            return world;
+        }
+    }
 
     // The 3D stage is drawn only while the screen's content shows, into a texture the size of the window.
     private void ShowWorld(UiRoot root, bool placed)
     {
-        if (World is not { } world || Hud == null)
+        if (World is not { } shownWorld || Hud == null)
         {
             return;
         }
         var shown = Node is { ActiveInHierarchy: true };
-        world.Show(shown);
+        shownWorld.Show(shown);
         Hud.StageView.Object.SetActive(shown);
         if (!shown || Tree.Graphics is not { } graphics)
         {
             return;
         }
-        Hud.StageView.Texture = world.Render(graphics.Width, graphics.Height);
+        Hud.StageView.Texture = shownWorld.Render(graphics.Width, graphics.Height);
         // The layout may change while the screen is hidden; the deck follows it the next time it shows.
         arranged &= !placed;
         if (!arranged)
@@ -35,10 +48,10 @@ public partial class BattleScreenView
             arranged = true;
             foreach (var name in BattleHud.SpawnNames.Concat(["Middle", "Team", "Top"]))
             {
-                world.Arrange(name, root.LocalToScreen(Hud.Stage.Find(name)!, Vector2.Zero));
+                shownWorld.Arrange(name, root.LocalToScreen(Hud.Stage.Find(name)!, Vector2.Zero));
             }
         }
-        RepositionHud(root, world);
+        RepositionHud(root, shownWorld);
     }
 
     /// <summary>
@@ -46,15 +59,16 @@ public partial class BattleScreenView
     /// adjustment) and of the feet, turned into the stage's space through the texture's rectangle (the window).
     /// A model still fading in keeps its panel hidden.
     /// </summary>
-    private void RepositionHud(UiRoot root, BattleWorld world)
+    private void RepositionHud(UiRoot root, BattleWorld stage)
     {
-        foreach (var panel in enemyPanels)
+        for (var i = 0; i < enemyPanels.Count; i++)
         {
+            var panel = enemyPanels[i];
             if (panel.Enemy is not { } enemy || panel.Object.Parent is not { } parent)
             {
                 continue;
             }
-            var view = world.ModelOn(enemy.SpawnPoint);
+            var view = stage.ModelOn(enemy.SpawnPoint);
             var standing = view is { HeadBone: not null } && enemy.State is not CharacterHidden;
             if (panel.Top.ActiveSelf != standing)
             {
@@ -64,8 +78,13 @@ public partial class BattleScreenView
             {
                 continue;
             }
-            var feet = world.Project(view.Transform.Position);
-            var top = world.Project(head.Position + new Vector3(0, view.HeightAdjust, 0));
+            if (view.Anim is { } anim)
+            {
+                // A stunned enemy moves as if half frozen.
+                anim.Speed = enemy.State is CharacterStun ? 0.2f : 1;
+            }
+            var feet = stage.Project(view.Transform.Position);
+            var top = stage.Project(head.Position + new Vector3(0, view.HeightAdjust, 0));
             panel.Follow(root.ScreenToLocal(parent, new Vector2(feet.X, feet.Y)), root.ScreenToLocal(parent, new Vector2(top.X, top.Y)), Hud!.PanelScale);
         }
     }

@@ -22,6 +22,8 @@ public partial class BattleScreenView : ScreenView
     private StandInFigure? playerFigure;
     private StandInFigure? friendFigure;
     private CharacterViewModel? friendShown;
+    private readonly Characters.Combat.CharacterAvatarPresenter?[] shownSkillsOf = new Characters.Combat.CharacterAvatarPresenter?[2];
+    private readonly bool[] skillsWereOpen = new bool[2];
 
     public override bool DrawsOwnContent => true;
 
@@ -95,6 +97,10 @@ public partial class BattleScreenView : ScreenView
         BindProperty(Battle.TargetProperty, TargetChanged);
         BindProperty(Battle.GameFlowStateProperty, GameFlowStateChanged);
         BindCollection(Battle.Enemies, CreateEnemiesView, EnemiesRemoved);
+        if (Tree.Container?.Resolve<Creation.TutorialViewModel>() is { } tutorial)
+        {
+            BindProperty(tutorial.StageProperty, stage => Hud.Tutorial.StageChanged(stage, Translate("label.tutorial.match")));
+        }
         AddBinding(Battle.Select.Subscribe(_ => SelectExecuted()));
         AddBinding(Battle.ShowTarget.Subscribe(ShowTargetExecuted));
     }
@@ -146,6 +152,7 @@ public partial class BattleScreenView : ScreenView
         Hud.FriendPanel.Presenter = Stage?.Friend;
         Hud.PlayerPanel.Refresh();
         Hud.FriendPanel.Refresh();
+        SyncSkillPanel();
         if (Battle.TeamHealth is { } team)
         {
             Hud.TeamHealth.Set(team.CurrentHealth, team.MaxHealth);

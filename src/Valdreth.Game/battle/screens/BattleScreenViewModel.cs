@@ -32,6 +32,9 @@ namespace Valdreth.Game.Battle.Screens;
 [Command("ShowTarget")]
 public partial class BattleScreenViewModel
 {
+    /// <summary>The battle's reused hits: queued on an enemy by the fighters, back once the enemy has shown them.</summary>
+    public DamagePool Hits { get; } = new();
+
     /// <summary>The turn machine with its states and triggers.</summary>
     public GameFlowStateMachine Flow => GameFlowStateProperty;
 

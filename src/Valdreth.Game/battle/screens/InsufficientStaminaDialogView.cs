@@ -14,7 +14,8 @@ namespace Valdreth.Game.Battle.Screens;
 /// </summary>
 public sealed class InsufficientStaminaDialogView : DialogView
 {
-    private readonly List<IDisposable> playerBindings = [];
+    private readonly PlayerWatch player = new();
+    private PriceOffer? offer;
 
     public override bool DrawsOwnContent => true;
 
@@ -54,33 +55,16 @@ public sealed class InsufficientStaminaDialogView : DialogView
             ShopButton = kit.TextButton(card, "Shop", "button.buy.crystals", new Vector3(0, -60, 0), 380, accent: true);
             BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -145, 0), 380);
             BackOnEscape(BackButton);
-            RestoreButton.OnClick += _ => Run(() => Stamina.Restore.Execute());
-            ShopButton.OnClick += _ => Run(() => Stamina.Shop.Execute());
-            BackButton.OnClick += _ => Run(() => Stamina.Back.Execute());
+            offer = new PriceOffer(Cost, RestoreButton, ShopButton);
+            OnClickWhileShowing(RestoreButton, () => Stamina.Restore.Execute());
+            OnClickWhileShowing(ShopButton, () => Stamina.Shop.Execute());
+            OnClickWhileShowing(BackButton, () => Stamina.Back.Execute());
         }
         base.Awake();
     }
 
-    private void Run(System.Action command)
-    {
-        if (Screen.IsShowing)
-        {
-            command();
-        }
-    }
 
-    private void PlayerChanged(CharacterViewModel? player)
-    {
-        foreach (var binding in playerBindings)
-        {
-            binding.Dispose();
-        }
-        playerBindings.Clear();
-        if (player != null)
-        {
-            playerBindings.Add(player.CrystalsProperty.Bind(_ => UpdateCost()));
-        }
-    }
+    private void PlayerChanged(CharacterViewModel? shown) => player.Follow(shown, p => [p.CrystalsProperty.Bind(_ => UpdateCost())]);
 
     // The dialog shows no stamina: it opens only when stamina is short, so Restore is never disabled here.
     private void UpdateCost()
@@ -89,10 +73,6 @@ public sealed class InsufficientStaminaDialogView : DialogView
         {
             return;
         }
-        Cost.Text = "[b]" + Translate("label.crystals.needed") + " " + Stamina.Cost;
-        var affordable = Stamina.Player is { } player && player.Crystals >= Stamina.Cost;
-        Cost.Color = StatusColors.Of(affordable);
-        RestoreButton!.Object.SetActive(affordable);
-        ShopButton!.Object.SetActive(!affordable);
+        offer!.Show(Translate("label.crystals.needed"), Stamina.Player, Stamina.Cost);
     }
 }

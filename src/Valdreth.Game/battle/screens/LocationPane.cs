@@ -23,6 +23,7 @@ internal sealed class LocationPane
     private readonly Label description;
     private readonly SceneObject? drops;
     private readonly SceneObject? loot;
+    private readonly Label? dropsTitle;
     private readonly Label? companion;
 
     private LocationPane(ScreenKit kit, SceneObject pane, bool full)
@@ -38,7 +39,8 @@ internal sealed class LocationPane
         if (full)
         {
             loot = ScreenKit.Child(pane, "Loot", Vector3.Zero);
-            kit.Term(loot, "Drops Title", "label.drops", 22, new Vector3(-200, -40, 0), Pivot.Left, 400).Color = ScreenKit.Amber;
+            dropsTitle = kit.Term(loot, "Drops Title", "label.drops", 22, new Vector3(-200, -40, 0), Pivot.Left, 400);
+            dropsTitle.Color = ScreenKit.Amber;
             drops = ScreenKit.Child(loot, "Drops", new Vector3(-200, -70, 0));
             companion = kit.Caption(loot, "Companion", "", 22, new Vector3(-200, -190, 0), Pivot.Left, 400);
         }
@@ -70,6 +72,7 @@ internal sealed class LocationPane
             var label = kit.Caption(drops, "Drop " + i, "[b]" + Label.Escape(item.Name ?? item.Id ?? ""), 20, new Vector3(0, -i * 28, 0), Pivot.Left, 400);
             Drops.Add(label);
         }
+        dropsTitle!.Object.SetActive(Drops.Count > 0);
     }
 
     /// <summary>Expanded, the pane shows the location's description; collapsed, only its name and figures.</summary>

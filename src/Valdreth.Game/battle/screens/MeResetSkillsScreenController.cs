@@ -8,14 +8,7 @@ namespace Valdreth.Game.Battle.Screens;
 /// <summary>Fills the reset screen at each fade-in; Reset is the character's own <c>ResetSkills</c>, which checks the price.</summary>
 public class MeResetSkillsScreenController : MeResetSkillsScreenControllerBase
 {
-    public override void InitializeMeResetSkillsScreen(MeResetSkillsScreenViewModel viewModel) =>
-        viewModel.ScreenStateProperty.Subscribe(state =>
-        {
-            if (state == viewModel.States.FADINGIN)
-            {
-                LoadData(viewModel);
-            }
-        });
+    public override void InitializeMeResetSkillsScreen(MeResetSkillsScreenViewModel viewModel) => LoadAtEachFadeIn(viewModel, () => LoadData(viewModel));
 
     public virtual void LoadData(MeResetSkillsScreenViewModel screen)
     {

@@ -8,8 +8,8 @@ namespace Valdreth.Game.Battle.Screens;
 
 /// <summary>
 /// Shows the player on the skill screen once the skill catalogue is there: the first fade-in of a run asks for it
-/// (one request at a time; an empty answer is asked again at the next fade-in, never at once), later ones show the
-/// player straight away.
+/// (one request per showing, so an answer lost or empty is asked again at the next visit, never at once), later
+/// ones show the player straight away.
 /// </summary>
 public class MeSkillScreenController : MeSkillScreenControllerBase
 {
@@ -22,6 +22,10 @@ public class MeSkillScreenController : MeSkillScreenControllerBase
             if (state == viewModel.States.FADINGIN)
             {
                 LoadData(viewModel);
+            }
+            else if (state == viewModel.States.HIDDEN)
+            {
+                asking = false;
             }
         });
         MessageManager.Current.Listen<GetAllSkillsResponse>().Subscribe(answer => OnGetAllSkillsResponse(viewModel, answer));

@@ -14,7 +14,7 @@ namespace Valdreth.Game.Battle.Screens;
 /// </summary>
 public class PostBattleScreenView : WorldSubScreenView
 {
-    private const int ListHeight = 380;
+    private const int ListHeight = 350;
     private const int Gap = 10;
 
     private ScreenKit kit = null!;
@@ -29,6 +29,9 @@ public class PostBattleScreenView : WorldSubScreenView
     public PostBattleScreenViewModel PostBattle => (PostBattleScreenViewModel)Screen;
 
     public Label? QuestHeader { get; private set; }
+
+    /// <summary>What the location paid: experience, credits and crystals.</summary>
+    public Label? Rewards { get; private set; }
 
     public Button? NextButton { get; private set; }
 
@@ -78,8 +81,10 @@ public class PostBattleScreenView : WorldSubScreenView
             var right = ScreenKit.Child(Node, "Quests", MapPanes.Right);
             kit.Frame(right, "Panel", ScreenKit.Navy, MapPanes.RightWidth, MapPanes.Height, depth: 0);
             kit.Term(right, "Title", "label.victory", 40, new Vector3(0, MapPanes.Height / 2f - 50, 0), Pivot.Center, 660).Color = ScreenKit.Amber;
-            QuestHeader = kit.Term(right, "Quest Header", "label.quests", 24, new Vector3(-330, MapPanes.Height / 2f - 100, 0), Pivot.Left, 400);
-            var list = ScreenKit.Child(right, "List", new Vector3(0, MapPanes.Height / 2f - 120 - (ListHeight / 2f), 0));
+            Rewards = kit.Caption(right, "Rewards", "", 24, new Vector3(0, MapPanes.Height / 2f - 92, 0), Pivot.Center, 660);
+            Rewards.Color = ScreenKit.Cyan;
+            QuestHeader = kit.Term(right, "Quest Header", "label.quests", 24, new Vector3(-330, MapPanes.Height / 2f - 130, 0), Pivot.Left, 400);
+            var list = ScreenKit.Child(right, "List", new Vector3(0, MapPanes.Height / 2f - 150 - (ListHeight / 2f), 0));
             // Above the screen's own panel, so the clipped list draws over the pane's frame.
             var depth = (Node.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
             list.AddComponent(new Panel { Depth = depth, ClipRegion = UiBounds.FromCenter(Vector2.Zero, new Vector2(QuestEntryView.Width + 20, ListHeight)) });
@@ -115,6 +120,7 @@ public class PostBattleScreenView : WorldSubScreenView
         LocationOpen = !quests.Any(q => q.Storyline);
         pane.Show(location, Context?.PlayerCharacter?.Level ?? location.Level, Localization);
         pane.ShowDescription(LocationOpen);
+        Rewards!.Text = QuestEntryView.Rewards(location.XP, location.Credits, location.Crystals, Localization, "+");
         companionBinding = location.CompanionProperty.Bind(ShowCompanion);
         QuestHeader!.Object.SetActive(quests.Count > 0);
         ShowEntries(quests);

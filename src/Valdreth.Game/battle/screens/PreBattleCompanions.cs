@@ -14,6 +14,9 @@ public static class PreBattleCompanions
     /// <summary>Free to join: unlimited, or more than a day since the last won battle as companion.</summary>
     public static bool IsAvailable(FriendViewModel friend, DateTime now) => friend.Unlimited || now - friend.LastMission > CoolDown;
 
+    /// <summary>When a friend cooling down can join again.</summary>
+    public static DateTime AvailableAt(FriendViewModel friend) => friend.LastMission + CoolDown;
+
     /// <summary>The accepted friends: the available ones (featured first, each group in the player's order), then the rest.</summary>
     public static List<FriendViewModel> Friends(CharacterViewModel player, DateTime now)
     {

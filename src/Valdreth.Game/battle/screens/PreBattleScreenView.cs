@@ -8,15 +8,21 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Battle.Screens;
 
 /// <summary>
-/// The view of the screen before a battle, shown over the map: the location in the left pane, the companions' pane
-/// on the right, Back and Enter at the foot. Enter acts once per showing.
+/// The view of the screen before a battle, shown over the map: the location in the left pane; on the right the
+/// companions as entries ("Control - Select Friend"), friends then other players, in a list that scrolls by drag,
+/// wheel and bar; the weapon toggle, Back and Enter at the foot. Enter acts once per showing.
 /// </summary>
-public class PreBattleScreenView : WorldSubScreenView
+public partial class PreBattleScreenView : WorldSubScreenView
 {
+    private const int EntryGap = 6;
+    private const int HeaderHeight = 40;
+    private const float ListTop = MapPanes.Height / 2f - 80;
+    private const float ListBottom = MapPanes.FootY + 44;
+
     private Label? name;
     private bool allowClick;
     private ScreenKit kit = null!;
-    private SceneObject? list;
+    private IDisposable? weaponsBinding;
 
     public override bool DrawsOwnContent => true;
 
@@ -26,31 +32,57 @@ public class PreBattleScreenView : WorldSubScreenView
 
     public Button? BackButton { get; private set; }
 
-    /// <summary>The companion entries, friends first, in list order.</summary>
-    public List<(FriendViewModel Friend, Button Button)> Entries { get; } = [];
+    /// <summary>The weapon toggle: on while the companion fights with its own weapons.</summary>
+    public Toggle? WeaponToggle { get; private set; }
+
+    /// <summary>The friends section (its header and entries); hidden for a player without friends outside the tutorial.</summary>
+    public SceneObject? FriendList { get; private set; }
+
+    public ScrollView? Scroll { get; private set; }
+
+    public ScrollBar? ScrollBar { get; private set; }
+
+    /// <summary>The friend entries and the other-player entries, in list order.</summary>
+    public List<SelectFriendView> FriendEntries { get; } = [];
+
+    public List<SelectFriendView> OtherEntries { get; } = [];
+
+    /// <summary>Every entry shown, friends first.</summary>
+    public IReadOnlyList<SelectFriendView> Entries => [.. FriendEntries.Where(e => e.Object.ActiveInHierarchy), .. OtherEntries];
 
     public override void Bind()
     {
         base.Bind();
         BindProperty(PreBattle.LocationProperty, LocationChanged);
-        PreBattle.Friends.CollectionChanged += CompanionsChanged;
-        PreBattle.OtherPlayers.CollectionChanged += CompanionsChanged;
+        BindProperty(PreBattle.PlayerProperty, PlayerChanged);
+        PreBattle.Friends.CollectionChanged += FriendsChanged;
+        PreBattle.OtherPlayers.CollectionChanged += OthersChanged;
         AddBinding(System.Reactive.Disposables.Disposable.Create(() =>
         {
-            PreBattle.Friends.CollectionChanged -= CompanionsChanged;
-            PreBattle.OtherPlayers.CollectionChanged -= CompanionsChanged;
+            PreBattle.Friends.CollectionChanged -= FriendsChanged;
+            PreBattle.OtherPlayers.CollectionChanged -= OthersChanged;
+            weaponsBinding?.Dispose();
         }));
     }
 
     /// <summary>Chooses <paramref name="friend"/> as companion; an entry still cooling down takes no touch.</summary>
     public void ExecuteSelect(FriendViewModel friend)
     {
-        if (!PreBattleCompanions.IsAvailable(friend, DateTime.UtcNow))
+        if (!PreBattleCompanions.IsAvailable(friend, Tree.Clock.UtcNow))
         {
             return;
         }
         PreBattle.Select.Execute(friend);
-        Highlight();
+        EnterButton?.IsEnabled = PreBattle.Location?.Companion != null;
+    }
+
+    public override void OnFADINGIN()
+    {
+        base.OnFADINGIN();
+        var tutorial = Tree.Container?.Resolve<Creation.TutorialViewModel>()?.Stage == Creation.TutorialStage.Intro;
+        FriendList?.SetActive(PreBattle.Player?.Friends.Count > 0 || tutorial);
+        Reposition();
+        PreselectFirst();
     }
 
     public override void OnSHOWING()
@@ -82,67 +114,66 @@ public class PreBattleScreenView : WorldSubScreenView
         }
     }
 
+    /// <summary>The weapon toggle changed: its value goes into the player's choice, saved with the player's next save.</summary>
+    public void OnWeaponOverrideToggle()
+    {
+        if (PreBattle.Player is { } player && WeaponToggle != null)
+        {
+            player.UseFriendsWeapons = WeaponToggle.Value;
+        }
+    }
+
     protected override void Awake()
     {
         if (Node != null && EnterButton == null)
         {
             kit = ScreenKit.For(this);
-            var left = ScreenKit.Child(Node, "Location", MapPanes.Left);
-            kit.Frame(left, "Panel", ScreenKit.Navy, MapPanes.LeftWidth, MapPanes.Height, depth: 0);
-            name = kit.Caption(left, "Name", "", 30, new Vector3(0, MapPanes.Height / 2f - 40, 0), Pivot.Center, 400);
-            BackButton = kit.TextButton(left, "Back", "button.back", new Vector3(0, MapPanes.FootY, 0), 300);
-            BackButton.Object.AddComponent(new KeyShortcut { Button = BackButton });
-            var right = ScreenKit.Child(Node, "Companions", MapPanes.Right);
-            kit.Frame(right, "Panel", ScreenKit.Navy, MapPanes.RightWidth, MapPanes.Height, depth: 0);
-            kit.Term(right, "Title", "label.pre.battle", 30, new Vector3(0, MapPanes.Height / 2f - 40, 0), Pivot.Center, 660);
-            list = ScreenKit.Child(right, "List", new Vector3(0, MapPanes.Height / 2f - 100, 0));
-            EnterButton = kit.TextButton(right, "Enter", "button.enter", new Vector3(0, MapPanes.FootY, 0), 300, accent: true);
-            EnterButton.OnClick += _ => ExecuteEnter();
-            BackButton.OnClick += _ => ExecuteGoBack();
+            BuildLeft(Node);
+            BuildRight(Node);
         }
         base.Awake();
     }
 
-    private void CompanionsChanged(object? sender, System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    private void BuildLeft(SceneObject node)
     {
-        if (list == null)
-        {
-            return;
-        }
-        CaptionButtons.Clear(list);
-        Entries.Clear();
-        var now = DateTime.UtcNow;
-        foreach (var (friend, i) in PreBattle.Friends.Concat(PreBattle.OtherPlayers).Take(6).Select((f, i) => (f, i)))
-        {
-            var text = "[b]" + Label.Escape(friend.Name ?? "") + "[/b]  " + friend.Class + " · " + friend.Level
-                + (PreBattleCompanions.IsAvailable(friend, now) ? "" : "  [F0AA3C]" + Localization?.Translate("label.available.in") + "[-]");
-            var button = kit.CaptionButton(list, "Companion " + i, text, new Vector3(0, -i * 66, 0), 640, 58);
-            button.OnClick += _ =>
-            {
-                if (Screen.IsShowing)
-                {
-                    ExecuteSelect(friend);
-                }
-            };
-            Entries.Add((friend, button));
-        }
-        // The first entry that can come is preselected.
-        if (PreBattle.Location is { Companion: null } && Entries.Select(e => e.Friend).FirstOrDefault(f => PreBattleCompanions.IsAvailable(f, now)) is { } first)
-        {
-            PreBattle.Select.Execute(first);
-        }
-        Highlight();
+        var left = ScreenKit.Child(node, "Location", MapPanes.Left);
+        kit.Frame(left, "Panel", ScreenKit.Navy, MapPanes.LeftWidth, MapPanes.Height, depth: 0);
+        name = kit.Caption(left, "Name", "", 30, new Vector3(0, MapPanes.Height / 2f - 40, 0), Pivot.Center, 400);
+        BackButton = kit.TextButton(left, "Back", "button.back", new Vector3(0, MapPanes.FootY, 0), 300);
+        BackButton.Object.AddComponent(new KeyShortcut { Button = BackButton });
+        BackButton.OnClick += _ => ExecuteGoBack();
     }
 
-    private void Highlight()
+    private void BuildRight(SceneObject node)
     {
-        var chosen = PreBattle.Location?.Companion;
-        foreach (var (friend, button) in Entries)
+        var right = ScreenKit.Child(node, "Companions", MapPanes.Right);
+        kit.Frame(right, "Panel", ScreenKit.Navy, MapPanes.RightWidth, MapPanes.Height, depth: 0);
+        kit.Term(right, "Title", "label.pre.battle", 30, new Vector3(0, MapPanes.Height / 2f - 40, 0), Pivot.Center, 660);
+        BuildList(right);
+        var weapons = ScreenKit.Child(right, "Weapons", new Vector3(-MapPanes.RightWidth / 2f + 40, MapPanes.FootY, 0));
+        WeaponToggle = Checkbox(weapons);
+        kit.Term(weapons, "Caption", "label.friends.weapons", 18, new Vector3(26, 0, 0), Pivot.Left, 300);
+        WeaponToggle.OnChange += _ => OnWeaponOverrideToggle();
+        EnterButton = kit.TextButton(right, "Enter", "button.enter", new Vector3(180, MapPanes.FootY, 0), 300, accent: true);
+        EnterButton.IsEnabled = false;
+        EnterButton.OnClick += _ => ExecuteEnter();
+    }
+
+    private Toggle Checkbox(SceneObject box)
+    {
+        if (kit.Atlas != null)
         {
-            // The frame carries the button's own tints; the chosen entry's caption is lit instead.
-            button.Object.GetComponentInChildren<Label>()?.Color = friend == chosen ? ScreenKit.Amber : ScreenKit.Ink;
+            box.AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = "Checkbox Off", Width = 36, Height = 36, Depth = 2 });
         }
-        EnterButton?.IsEnabled = chosen != null;
+        else
+        {
+            box.AddComponent(new ColorBox { Color = ScreenKit.Track, Width = 36, Height = 36, Depth = 2 });
+        }
+        Widget on = kit.Atlas != null
+            ? box.CreateChild("On").AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = "Checkbox On", Width = 36, Height = 36, Depth = 3 })
+            : box.CreateChild("On").AddComponent(new ColorBox { Color = ScreenKit.Cyan, Width = 24, Height = 24, Depth = 3 });
+        box.AddComponent(new BoxCollider { Size = new Vector2(340, 40), Center = new Vector2(150, 0) });
+        return box.AddComponent(new Toggle { ActiveSprite = on, OptionCanBeNone = true });
     }
 
     private void LocationChanged(LocationViewModel? location)
@@ -150,6 +181,17 @@ public class PreBattleScreenView : WorldSubScreenView
         if (location != null && name != null)
         {
             name.Text = "[b]" + location.Name;
+        }
+    }
+
+    // The toggle mirrors the player's choice for as long as that player is the screen's.
+    private void PlayerChanged(Characters.CharacterViewModel? player)
+    {
+        weaponsBinding?.Dispose();
+        weaponsBinding = null;
+        if (player != null && WeaponToggle != null)
+        {
+            weaponsBinding = player.UseFriendsWeaponsProperty.Bind(value => WeaponToggle.Value = value);
         }
     }
 }

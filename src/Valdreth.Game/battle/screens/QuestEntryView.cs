@@ -53,20 +53,23 @@ public sealed class QuestEntryView : Component
     }
 
     /// <summary>"[b]120 XP · 300 credits · 5 crystals", the parts the quest pays.</summary>
-    public static string Rewards(QuestViewModel quest, LocalizationService? terms)
+    public static string Rewards(QuestViewModel quest, LocalizationService? terms) => Rewards(quest.XP, quest.Credits, quest.Crystals, terms, "");
+
+    /// <summary>The figures that are above 0, each with its unit and <paramref name="sign"/> before it.</summary>
+    public static string Rewards(int xp, int credits, int crystals, LocalizationService? terms, string sign)
     {
         var parts = new List<string>();
-        if (quest.XP > 0)
+        if (xp > 0)
         {
-            parts.Add(quest.XP + " XP");
+            parts.Add(sign + xp + " XP");
         }
-        if (quest.Credits > 0)
+        if (credits > 0)
         {
-            parts.Add(quest.Credits + " " + (terms?.Translate("label.credits") ?? "credits"));
+            parts.Add(sign + credits + " " + (terms?.Translate("label.credits") ?? "credits"));
         }
-        if (quest.Crystals > 0)
+        if (crystals > 0)
         {
-            parts.Add(quest.Crystals + " " + (terms?.Translate("label.crystals") ?? "crystals"));
+            parts.Add(sign + crystals + " " + (terms?.Translate("label.crystals") ?? "crystals"));
         }
         return "[b]" + string.Join(" · ", parts);
     }

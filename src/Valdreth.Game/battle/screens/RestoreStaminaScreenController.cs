@@ -8,14 +8,7 @@ namespace Valdreth.Game.Battle.Screens;
 /// <summary>Fills the refill screen at each fade-in; Restore buys a full refill (saved at once) and returns to the shop menu.</summary>
 public class RestoreStaminaScreenController : RestoreStaminaScreenControllerBase
 {
-    public override void InitializeRestoreStaminaScreen(RestoreStaminaScreenViewModel viewModel) =>
-        viewModel.ScreenStateProperty.Subscribe(state =>
-        {
-            if (state == viewModel.States.FADINGIN)
-            {
-                LoadData(viewModel);
-            }
-        });
+    public override void InitializeRestoreStaminaScreen(RestoreStaminaScreenViewModel viewModel) => LoadAtEachFadeIn(viewModel, () => LoadData(viewModel));
 
     public virtual void LoadData(RestoreStaminaScreenViewModel screen)
     {

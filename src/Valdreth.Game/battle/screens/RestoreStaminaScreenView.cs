@@ -11,9 +11,10 @@ namespace Valdreth.Game.Battle.Screens;
 /// </summary>
 public sealed class RestoreStaminaScreenView : ScreenView
 {
-    private readonly List<IDisposable> playerBindings = [];
+    private readonly PlayerWatch player = new();
     private Label? title;
     private Label? cost;
+    private PriceOffer? offer;
 
     public override bool DrawsOwnContent => true;
 
@@ -49,47 +50,25 @@ public sealed class RestoreStaminaScreenView : ScreenView
             ShopButton = kit.TextButton(card, "Shop", "button.buy.crystals", new Vector3(0, -20, 0), 340, accent: true);
             BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -110, 0), 340);
             BackButton.Object.AddComponent(new KeyShortcut { Button = BackButton });
-            RestoreButton.OnClick += _ => Run(() => Refill.Restore.Execute());
-            ShopButton.OnClick += _ => Run(() => Refill.Shop.Execute());
-            BackButton.OnClick += _ => Run(() => Refill.Back.Execute());
+            offer = new PriceOffer(cost, RestoreButton, ShopButton);
+            OnClickWhileShowing(RestoreButton, () => Refill.Restore.Execute());
+            OnClickWhileShowing(ShopButton, () => Refill.Shop.Execute());
+            OnClickWhileShowing(BackButton, () => Refill.Back.Execute());
         }
         base.Awake();
     }
 
-    private void Run(System.Action command)
-    {
-        if (Screen.IsShowing)
-        {
-            command();
-        }
-    }
-
-    private void PlayerChanged(CharacterViewModel? player)
-    {
-        foreach (var binding in playerBindings)
-        {
-            binding.Dispose();
-        }
-        playerBindings.Clear();
-        if (player != null)
-        {
-            playerBindings.Add(player.StaminaProperty.Bind(_ => UpdateCard()));
-            playerBindings.Add(player.CrystalsProperty.Bind(_ => UpdateCard()));
-        }
-    }
+    private void PlayerChanged(CharacterViewModel? shown) =>
+        player.Follow(shown, p => [p.StaminaProperty.Bind(_ => UpdateCard()), p.CrystalsProperty.Bind(_ => UpdateCard())]);
 
     private void UpdateCard()
     {
-        if (Refill.Player is not { } player || Refill.Cost == 0 || title == null)
+        if (Refill.Player is not { } shown || Refill.Cost == 0 || title == null)
         {
             return;
         }
-        title.Text = "[b]" + Localization?.Translate("label.restore.stamina.title") + " " + player.Stamina + "/" + player.MaxStamina;
-        cost!.Text = "[b]" + Localization?.Translate("label.crystals.needed") + " " + Refill.Cost;
-        var affordable = player.Crystals >= Refill.Cost;
-        cost.Color = StatusColors.Of(affordable);
-        RestoreButton!.Object.SetActive(affordable);
-        ShopButton!.Object.SetActive(!affordable);
-        RestoreButton.IsEnabled = player.Stamina != player.MaxStamina;
+        title.Text = "[b]" + Translate("label.restore.stamina.title") + " " + shown.Stamina + "/" + shown.MaxStamina;
+        offer!.Show(Translate("label.crystals.needed"), shown, Refill.Cost);
+        RestoreButton!.IsEnabled = shown.Stamina != shown.MaxStamina;
     }
 }

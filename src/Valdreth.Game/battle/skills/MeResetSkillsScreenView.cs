@@ -12,7 +12,8 @@ namespace Valdreth.Game.Battle;
 /// </summary>
 public sealed class MeResetSkillsScreenView : ScreenView
 {
-    private readonly List<IDisposable> playerBindings = [];
+    private readonly PlayerWatch player = new();
+    private PriceOffer? offer;
 
     public override bool DrawsOwnContent => true;
 
@@ -49,33 +50,16 @@ public sealed class MeResetSkillsScreenView : ScreenView
             ShopButton = kit.TextButton(card, "Shop", "button.buy.crystals", new Vector3(0, -60, 0), 360, accent: true);
             BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -145, 0), 360);
             BackOnEscape(BackButton);
-            ResetButton.OnClick += _ => Run(() => Reset.Reset.Execute());
-            ShopButton.OnClick += _ => Run(() => Reset.Shop.Execute());
-            BackButton.OnClick += _ => Run(() => Reset.GoBack.Execute());
+            offer = new PriceOffer(Cost, ResetButton, ShopButton);
+            OnClickWhileShowing(ResetButton, () => Reset.Reset.Execute());
+            OnClickWhileShowing(ShopButton, () => Reset.Shop.Execute());
+            OnClickWhileShowing(BackButton, () => Reset.GoBack.Execute());
         }
         base.Awake();
     }
 
-    private void Run(System.Action command)
-    {
-        if (Screen.IsShowing)
-        {
-            command();
-        }
-    }
 
-    private void PlayerChanged(CharacterViewModel? player)
-    {
-        foreach (var binding in playerBindings)
-        {
-            binding.Dispose();
-        }
-        playerBindings.Clear();
-        if (player != null)
-        {
-            playerBindings.Add(player.CrystalsProperty.Bind(_ => UpdateCost()));
-        }
-    }
+    private void PlayerChanged(CharacterViewModel? shown) => player.Follow(shown, p => [p.CrystalsProperty.Bind(_ => UpdateCost())]);
 
     private void UpdateCost()
     {
@@ -83,10 +67,6 @@ public sealed class MeResetSkillsScreenView : ScreenView
         {
             return;
         }
-        Cost.Text = "[b]" + Translate("label.crystals.needed") + " " + Reset.Cost;
-        var affordable = Reset.Player is { } player && player.Crystals >= Reset.Cost;
-        Cost.Color = StatusColors.Of(affordable);
-        ResetButton!.Object.SetActive(affordable);
-        ShopButton!.Object.SetActive(!affordable);
+        offer!.Show(Translate("label.crystals.needed"), Reset.Player, Reset.Cost);
     }
 }

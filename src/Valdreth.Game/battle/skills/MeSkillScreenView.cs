@@ -22,7 +22,7 @@ public sealed partial class MeSkillScreenView : ScreenView
     private const int ColumnStep = 220;
     private const int RowStep = 150;
 
-    private readonly List<IDisposable> playerBindings = [];
+    private readonly PlayerWatch player = new();
     private readonly HashSet<string> reported = [];
     private SceneObject? light;
     private SceneObject? dark;
@@ -66,8 +66,8 @@ public sealed partial class MeSkillScreenView : ScreenView
             ResetPointsButton = kit.TextButton(area, "Reset", "button.reset.skills", new Vector3(-170, -238, 0), 300);
             BackButton = kit.TextButton(area, "Back", "button.back", new Vector3(170, -238, 0), 300);
             BackOnEscape(BackButton);
-            ResetPointsButton.OnClick += _ => Run(() => Skills.Reset.Execute());
-            BackButton.OnClick += _ => Run(() => Skills.GoBack.Execute());
+            OnClickWhileShowing(ResetPointsButton, () => Skills.Reset.Execute());
+            OnClickWhileShowing(BackButton, () => Skills.GoBack.Execute());
             light = ScreenKit.Child(area, "LightSkillTree", new Vector3(0, TreeY, 0));
             dark = ScreenKit.Child(area, "DarkSkillTree", new Vector3(0, TreeY, 0));
             light.SetActive(false);
@@ -135,26 +135,8 @@ public sealed partial class MeSkillScreenView : ScreenView
         }
     }
 
-    private void Run(System.Action command)
-    {
-        if (Screen.IsShowing)
-        {
-            command();
-        }
-    }
 
-    private void PlayerChanged(CharacterViewModel? player)
-    {
-        foreach (var binding in playerBindings)
-        {
-            binding.Dispose();
-        }
-        playerBindings.Clear();
-        if (player != null)
-        {
-            playerBindings.Add(player.SkillPointsProperty.Bind(PointsChanged));
-        }
-    }
+    private void PlayerChanged(CharacterViewModel? shown) => player.Follow(shown, p => [p.SkillPointsProperty.Bind(PointsChanged)]);
 
     private void PointsChanged(int points)
     {

@@ -15,7 +15,7 @@ namespace Valdreth.Game.Battle;
 /// </summary>
 public sealed class MeTrainSkillScreenView : ScreenView
 {
-    private readonly List<IDisposable> playerBindings = [];
+    private readonly PlayerWatch player = new();
     private readonly List<IDisposable> skillBindings = [];
     private Label? trainLabel;
 
@@ -64,25 +64,30 @@ public sealed class MeTrainSkillScreenView : ScreenView
             trainLabel.Object.GetComponent<Localize>()!.Term = null;
             BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -180, 0), 380);
             BackOnEscape(BackButton);
-            TrainButton.OnClick += _ => Run(() => Training.Train.Execute());
-            BackButton.OnClick += _ => Run(() => Training.GoBack.Execute());
+            OnClickWhileShowing(TrainButton, () => Training.Train.Execute());
+            OnClickWhileShowing(BackButton, () => Training.GoBack.Execute());
         }
         base.Awake();
     }
 
+    // The texts follow a language chosen since the last showing.
     public override void OnFADINGIN()
     {
         base.OnFADINGIN();
+        SkillChanged(Training.Skill);
+        UpdatePoints();
+    }
+
+    private void UpdatePoints()
+    {
+        if (SkillPoints != null && Training.Player is { } player)
+        {
+            SkillPoints.Text = "[b]" + Translate("label.available.skill.points") + ": " + player.SkillPoints;
+            SkillPoints.Color = StatusColors.Of(player.SkillPoints != 0);
+        }
         UpdateButton();
     }
 
-    private void Run(System.Action command)
-    {
-        if (Screen.IsShowing)
-        {
-            command();
-        }
-    }
 
     private void SkillChanged(SkillViewModel? skill)
     {
@@ -94,31 +99,20 @@ public sealed class MeTrainSkillScreenView : ScreenView
         if (skill != null && SkillView != null)
         {
             SkillView.OwnerWhenUnowned = Context?.PlayerCharacter;
-            skillBindings.Add(skill.LevelProperty.Bind(_ => SkillView.Show(skill, Localization)));
+            skillBindings.Add(skill.LevelProperty.Bind(_ =>
+            {
+                SkillView.Show(skill, Localization);
+                // The card takes no clicks here: it keeps a mana shortfall but not the line asking for a click.
+                if (!SkillView.Disabled)
+                {
+                    SkillView.DoubleTap.Text = "";
+                }
+            }));
         }
         UpdateButton();
     }
 
-    private void PlayerChanged(CharacterViewModel? player)
-    {
-        foreach (var binding in playerBindings)
-        {
-            binding.Dispose();
-        }
-        playerBindings.Clear();
-        if (player != null)
-        {
-            playerBindings.Add(player.SkillPointsProperty.Bind(points =>
-            {
-                if (SkillPoints != null)
-                {
-                    SkillPoints.Text = "[b]" + Translate("label.available.skill.points") + ": " + points;
-                    SkillPoints.Color = StatusColors.Of(points != 0);
-                }
-                UpdateButton();
-            }));
-        }
-    }
+    private void PlayerChanged(CharacterViewModel? shown) => player.Follow(shown, p => [p.SkillPointsProperty.Bind(_ => UpdatePoints())]);
 
     private void UpdateButton()
     {

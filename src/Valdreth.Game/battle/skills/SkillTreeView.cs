@@ -60,13 +60,13 @@ public sealed class SkillTreeView : Component
         }
         node.LevelLabel = kit.Caption(obj, "Level", "", 20, new Vector3(0, -40, 0), Pivot.Center, Size - 8);
         node.Disabled = ScreenKit.Child(obj, "Disabled", Vector3.Zero);
-        node.Disabled.AddComponent(new ColorBox { Color = new Color(4, 8, 20), Alpha = 0.72f, Width = Size, Height = Size, Depth = 6 });
+        node.Disabled.AddComponent(new ColorBox { Color = new Color(4, 8, 20), Alpha = 0.8f, Width = Size, Height = Size, Depth = 6 });
         if (kit.Atlas != null)
         {
-            ScreenKit.Child(node.Disabled, "Lock", new Vector3(0, 14, 0))
+            ScreenKit.Child(node.Disabled, "Lock", new Vector3(0, 22, 0))
                 .AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = "Icon Lock", Width = 40, Height = 40, Depth = 7 });
         }
-        node.DisabledText = kit.Term(node.Disabled, "DisabledText", "label.skill.locked", 16, new Vector3(0, -28, 0), Pivot.Center, Size - 8);
+        node.DisabledText = kit.Term(node.Disabled, "DisabledText", "label.skill.locked", 16, new Vector3(0, -10, 0), Pivot.Center, Size - 8);
         node.DisabledText.Depth = 8;
         node.Disabled.SetActive(locked);
         return node;

@@ -19,9 +19,8 @@ public sealed class BattleWorld
     /// <summary>Where the stage stands: out of sight of every other camera.</summary>
     public static readonly Vector3 Place = new(0, -6000, 0);
 
-    private static readonly Lazy<Image> GroundImage = new(() => StageTextures.Ground());
-    private static readonly Lazy<Image> SkyImage = new(() => StageTextures.Sky());
     private readonly SceneTree tree;
+    private readonly Dictionary<string, SceneObject> points = new(StringComparer.Ordinal);
     private SceneObject? root;
     private IRenderTexture? texture;
 
@@ -36,6 +35,9 @@ public sealed class BattleWorld
     public IRenderTexture? Texture => texture;
 
     public bool Shown => root is { ActiveSelf: true };
+
+    /// <summary>The texture's size as a share of the window's (1: every window pixel drawn; less costs a software renderer less).</summary>
+    public float Resolution { get; set; } = 1;
 
     public void Show(bool shown)
     {
@@ -53,6 +55,7 @@ public sealed class BattleWorld
             return null;
         }
         _ = Root;
+        (width, height) = (Math.Max(1, (int)(width * Resolution)), Math.Max(1, (int)(height * Resolution)));
         if (texture == null || texture.Width != width || texture.Height != height)
         {
             texture?.Dispose();
@@ -62,10 +65,12 @@ public sealed class BattleWorld
         return texture;
     }
 
-    /// <summary>Moves the spawn point or anchor <paramref name="name"/> onto the deck under <paramref name="pixel"/> of the texture.</summary>
+    /// <summary>Moves the spawn point or anchor <paramref name="name"/> onto the deck under <paramref name="pixel"/> of the window.</summary>
     public void Arrange(string name, Vector2 pixel)
     {
-        if (Root.Find(name) is not { } point)
+        pixel *= Resolution;
+        _ = Root;
+        if (!points.TryGetValue(name, out var point))
         {
             return;
         }
@@ -77,19 +82,25 @@ public sealed class BattleWorld
         }
     }
 
-    /// <summary>A world point as a pixel of the texture (Y down) and its distance in front of the camera.</summary>
-    public Vector3 Project(Vector3 world) => Camera.WorldToScreenPoint(world);
+    /// <summary>A world point as a pixel of the window (Y down) and its distance in front of the camera.</summary>
+    public Vector3 Project(Vector3 world)
+    {
+        var point = Camera.WorldToScreenPoint(world);
+        return new Vector3(point.X / Resolution, point.Y / Resolution, point.Z);
+    }
 
     /// <summary>The view of the model standing on <paramref name="spawnPoint"/>, the first child of the spawn point, if any.</summary>
     public CharacterBaseView? ModelOn(string? spawnPoint)
     {
-        if (string.IsNullOrEmpty(spawnPoint) || root?.Find(spawnPoint) is not { } point)
+        if (string.IsNullOrEmpty(spawnPoint) || root == null || !points.TryGetValue(spawnPoint, out var point))
         {
             return null;
         }
-        foreach (var child in point.Children)
+        // By index: this runs for every enemy each frame, and an interface enumerator would be garbage.
+        var children = point.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (!child.IsDestroyed && child.GetComponent<CharacterBaseView>() is { } view)
+            if (!children[i].IsDestroyed && children[i].GetComponent<CharacterBaseView>() is { } view)
             {
                 return view;
             }
@@ -110,7 +121,7 @@ public sealed class BattleWorld
         }
         foreach (var name in BattleHud.SpawnNames.Concat(["Middle", "Team", "Top"]))
         {
-            stage.CreateChild(name);
+            points[name] = stage.CreateChild(name);
         }
         var light = stage.CreateChild("Light");
         light.Transform.LocalRotation = Rotations.Euler(40, 200, 0);
@@ -119,16 +130,17 @@ public sealed class BattleWorld
         eye.Transform.LocalPosition = new Vector3(0, 4.2f, 15f);
         eye.Transform.LookAt(Place + new Vector3(0, 0.9f, 0));
         Camera = eye.AddComponent(new Camera { FieldOfView = 30, NearClipPlane = 0.3f, FarClipPlane = 120, BackgroundColor = new Color(6, 8, 20) });
+        // The pictures are painted once a game (the stage lives as long as the scene) and kept only as textures.
         if (tree.Graphics is { } graphics)
         {
             var deck = stage.CreateChild("Ground");
             deck.Layer = ground;
-            deck.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(70, 70, 4)), Material = new Material(Color.White, graphics.CreateTexture(GroundImage.Value)) });
+            deck.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(70, 70, 4)), Material = new Material(Color.White, graphics.CreateTexture(StageTextures.Ground())) });
             deck.AddComponent(new BoxCollider3D { Size = new Vector3(70, 0.02f, 70) });
             var sky = stage.CreateChild("Backdrop");
             sky.Transform.LocalPosition = new Vector3(0, 3f, -40);
             sky.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-            sky.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(90, 22)), Material = new Material(Color.White, graphics.CreateTexture(SkyImage.Value), Lit: false) });
+            sky.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(90, 22)), Material = new Material(Color.White, graphics.CreateTexture(StageTextures.Sky()), Lit: false) });
         }
         return stage;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Valdreth.Game.Characters.Combat;
+using Valdreth.Game.Characters.Combat.Weapons;
 using Valdreth.Platform.Avatars;
 using Valdreth.Platform.Scene;
 

@@ -5,8 +5,8 @@ namespace Valdreth.Game.Characters.Avatar;
 
 public static partial class BuiltInAvatarAssets
 {
-    /// <summary>The template of a held weapon's attachment at the muzzle.</summary>
-    public const string MuzzleTemplate = "Characters/Extensions/Muzzle.prefab";
+    /// <summary>The template of a held rifle's weapon at the muzzle: the soldiers' rifle with its shots (the effects bundle's).</summary>
+    public const string MuzzleTemplate = "Effects/Weapons/SoldierRifle.prefab";
 
     public const string BootsTemplate = "Characters/Extensions/Boots.prefab";
 

@@ -1,4 +1,5 @@
 using Valdreth.Game.Characters.Combat;
+using Valdreth.Game.Characters.Combat.Weapons;
 using Valdreth.Platform.Avatars;
 using Valdreth.Platform.Scene;
 

@@ -15,22 +15,85 @@ public sealed partial class CharacterHumanoidView
     {
         var character = Character;
         var gender = character.Gender;
-        var race = gender == Gender.Male ? Male : Female;
         (OnFireStartEvent, OnFireStopEvent, OnCastStartEvent, OnCastStopEvent, OnDeathStartEvent, OnDeathStopEvent, OnIdleEvent) = (null, null, null, null, null, null, null);
         HeightBoots = 0;
         var face = character.Face;
         string?[] paths = [character.Asset, face?.Asset, face?.Eyes, face?.Lips, face?.FacialHair, HairPath(), .. Underwear(gender), .. ItemPaths()];
-        var loaded = new CharacterAsset?[paths.Length];
+        var resources = new string?[paths.Length];
         for (var i = 0; i < paths.Length; i++)
         {
-            if (!Paths.TryAvatarAsset(paths[i], gender, out var resource) || resource != null && (loaded[i] = LoadAsset(resource)) == null)
+            if (!Paths.TryAvatarAsset(paths[i], gender, out resources[i]))
+            {
+                // A path the registry refuses fails the build before any load: the avatar shown stays.
+                ready = true;
+                return;
+            }
+        }
+        var build = ++buildNumber;
+        var loaded = new CharacterAsset?[paths.Length];
+        var waiting = resources.Count(r => r != null) + 1;
+        var failed = false;
+        void Arrived()
+        {
+            if (--waiting > 0 || build != buildNumber || Object.IsDestroyed)
+            {
+                return;
+            }
+            if (failed)
             {
                 // A failed load ends the build: the avatar shown stays, and the next change builds again.
                 ready = true;
                 return;
             }
+            LoadedAssets.AddRange(loaded.OfType<CharacterAsset>());
+            LoadTemplates(loaded, () => Assemble(loaded, gender));
         }
-        LoadedAssets.AddRange(loaded.OfType<CharacterAsset>());
+        for (var i = 0; i < resources.Length; i++)
+        {
+            if (resources[i] is { } resource)
+            {
+                var at = i;
+                Load(resource, asset =>
+                {
+                    failed |= asset == null;
+                    loaded[at] = asset;
+                    Arrived();
+                });
+            }
+        }
+        Arrived();
+    }
+
+    /// <summary>Loads and registers the extension templates the assets name that the scene lacks, then goes on.</summary>
+    private void LoadTemplates(CharacterAsset?[] loaded, Action then)
+    {
+        var missing = loaded.SelectMany(a => a?.Extensions ?? []).Select(e => e.Template).Distinct().Where(t => !Tree.HasTemplate(t)).ToList();
+        if (LoadTemplate == null || missing.Count == 0)
+        {
+            then();
+            return;
+        }
+        var waiting = missing.Count;
+        foreach (var path in missing)
+        {
+            LoadTemplate(path, template =>
+            {
+                if (template != null && !Tree.HasTemplate(path))
+                {
+                    template.Register(Tree, path);
+                }
+                if (--waiting == 0 && !Object.IsDestroyed)
+                {
+                    then();
+                }
+            });
+        }
+    }
+
+    private void Assemble(CharacterAsset?[] loaded, Gender gender)
+    {
+        var race = gender == Gender.Male ? Male : Female;
+        var face = Character.Face;
         var slots = new List<AvatarSlot>();
         var extensions = new List<CharacterAssetExtension>();
         Add(slots, extensions, loaded[0]);

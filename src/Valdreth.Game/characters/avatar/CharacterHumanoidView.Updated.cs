@@ -1,5 +1,6 @@
 using System.Numerics;
 using Valdreth.Game.Characters.Combat;
+using Valdreth.Game.Characters.Combat.Weapons;
 using Valdreth.Platform.Avatars;
 using Valdreth.Platform.Scene;
 
@@ -82,7 +83,7 @@ public sealed partial class CharacterHumanoidView
             }
             attached.Transform.LocalPosition = Vector3.Zero;
             attached.Transform.LocalRotation = Quaternion.Identity;
-            if (attached.GetComponent<CharacterExtension>() is not { } extension)
+            if (attached.GetComponentInChildren<CharacterExtension>() is not { } extension)
             {
                 continue;
             }

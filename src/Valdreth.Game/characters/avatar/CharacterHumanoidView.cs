@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Valdreth.Game.Characters.Combat;
 using Valdreth.Game.Core.Resources;
+using Valdreth.Platform.Assets;
 using Valdreth.Platform.Avatars;
 using Valdreth.Platform.Scene;
 
@@ -30,6 +31,7 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     private AvatarRig? rig;
     private SceneObject? lookTarget;
     private bool generateAvatar;
+    private int buildNumber;
     private bool ready;
 
     /// <summary>Scale of the atlas (1024 × this; the battle sets 0.25 for the companion).</summary>
@@ -52,8 +54,20 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     /// <summary>The keys a path from the character may name; unknown ones fail the load.</summary>
     public AssetPathRegistry Paths { get; set; } = new(BuiltInAvatarAssets.Keys);
 
-    /// <summary>Loads an avatar asset by resource path; null is a failed load.</summary>
-    public Func<string, CharacterAsset?> LoadAsset { get; set; } = BuiltInAvatarAssets.Find;
+    /// <summary>
+    /// Loads an avatar asset by resource path and hands it to the completion, at once or on a later frame; null is a
+    /// failed load. By default our generator's assets made in code; <see cref="UseResources"/> reads the bundle's.
+    /// </summary>
+    public Action<string, Action<CharacterAsset?>> Load { get; set; } = (path, done) => done(BuiltInAvatarAssets.Find(path));
+
+    /// <summary>Loads an extension template the scene has not registered; none: the templates made in code.</summary>
+    public Action<string, Action<SceneTemplate?>>? LoadTemplate { get; set; }
+
+    /// <summary>A loader that answers at once (null: a failed load), in place of <see cref="Load"/>.</summary>
+    public Func<string, CharacterAsset?> LoadAsset
+    {
+        set => Load = (path, done) => done(value(path));
+    }
 
     /// <summary>Builds made so far.</summary>
     public int Builds { get; private set; }
@@ -78,6 +92,15 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     public LookTargetController? LookController { get; private set; }
 
     public AvatarRig? Rig => rig;
+
+    /// <summary>Takes the avatar assets and extension templates of the "characters" bundle, by the loader's manifest keys.</summary>
+    public void UseResources(ResourceLoader loader)
+    {
+        ArgumentNullException.ThrowIfNull(loader);
+        Paths = loader.Paths;
+        Load = (path, done) => loader.Load<CharacterAsset>(path, asset => done(asset), _ => done(null));
+        LoadTemplate = (path, done) => loader.Load<SceneTemplate>(path, template => done(template), _ => done(null));
+    }
 
     public override void Bind()
     {

@@ -9,7 +9,15 @@ namespace Valdreth.Game.Characters.Combat;
 internal static class BoldFigures
 {
     private const int Cached = 10_000;
+    private const int CachedCountdowns = 100;
     private static readonly string?[] texts = new string?[Cached];
+    private static readonly string?[] countdowns = new string?[CachedCountdowns];
+
+    /// <summary>"[b]In " and <paramref name="turns"/>, the enemy countdown's text.</summary>
+    public static string In(int turns) =>
+        turns is >= 0 and < CachedCountdowns
+            ? countdowns[turns] ??= FormatIn(turns)
+            : FormatIn(turns);
 
     public static string Of(double value)
     {
@@ -22,6 +30,8 @@ internal static class BoldFigures
         }
         return Format(value);
     }
+
+    private static string FormatIn(int turns) => "[b]In " + turns.ToString(CultureInfo.InvariantCulture);
 
     private static string Format(double value) => "[b]" + value.ToString("F0", CultureInfo.InvariantCulture);
 }

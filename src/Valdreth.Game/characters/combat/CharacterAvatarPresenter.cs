@@ -206,7 +206,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
 
     private void Queue(EnemyCharacterViewModel enemy, int amount)
     {
-        enemy.Damages.Add(new Damage { Crystal = Character.Crystal, Amount = amount });
+        enemy.Damages.Add(DamagePool.Hit(Battle?.Hits, Character.Crystal, amount));
         Character.TotalDamage += amount;
     }
 
@@ -294,13 +294,13 @@ public sealed class CharacterAvatarPresenter : IDisposable
                 var enemy = battle.Enemies[i];
                 var drained = Character.CalculateSkillDamage(enemy);
                 Score += drained;
-                enemy.Damages.Add(new Damage { Crystal = Character.Crystal, Amount = drained });
+                enemy.Damages.Add(DamagePool.Hit(battle.Hits, Character.Crystal, drained));
             }
         }
         else if (battle?.Target is { } target)
         {
             Score = Character.CalculateSkillDamage(target);
-            target.Damages.Add(new Damage { Crystal = Character.Crystal, Amount = Score });
+            target.Damages.Add(DamagePool.Hit(battle.Hits, Character.Crystal, Score));
         }
         Character.AnimationStateProperty.OnDrain.Fire();
     }

@@ -90,7 +90,7 @@ public sealed class WeaponPanelPresenter : IDisposable
         ScoreVisible = true;
         ScoreText = "";
         CharacterAvatarPresenter.PlayPowerUp(character);
-        target.Damages.Add(new Damage { Crystal = Item.Crystal, Amount = Score });
+        target.Damages.Add(DamagePool.Hit(battle.Hits, Item.Crystal, Score));
         character.TotalDamage += Score;
         hideScore.Dispose();
         countUp.Start();

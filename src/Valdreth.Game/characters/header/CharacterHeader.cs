@@ -24,10 +24,11 @@ public static class CharacterHeader
         var portrait = ScreenKit.Child(bar, "Portrait", new Vector3(-608, 0, 0)).AddComponent(new TextureWidget { Width = 56, Height = 56, Depth = 2 });
         kit.Frame(ScreenKit.Child(bar, "Frame", new Vector3(-608, 0, 0)), "Panel Inset", ScreenKit.Track, 56, 56, depth: 1);
         var name = kit.Caption(bar, "Name", "", 22, new Vector3(-570, 12, 0), Pivot.Left, 260);
-        var level = kit.Caption(bar, "Level", "", 16, new Vector3(-570, -16, 0), Pivot.Left, 110);
+        // The level's caption ends before the XP bar starts ("Уровень 12" is the longest), shrinking rather than overlapping.
+        var level = kit.Caption(bar, "Level", "", 16, new Vector3(-570, -16, 0), Pivot.Left, 100);
         level.Color = ScreenKit.Quiet;
         level.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value" });
-        var xp = Bar(bar, "XP", new Vector3(-400, -16, 0), 200, ScreenKit.Cyan);
+        var xp = Bar(bar, "XP", new Vector3(-380, -16, 0), 170, ScreenKit.Cyan);
         kit.Term(bar, "StaminaTitle", "label.stamina", 16, new Vector3(-140, 14, 0), Pivot.Left, 200).Color = ScreenKit.Quiet;
         var staminaBar = Bar(bar, "StaminaBar", new Vector3(-40, -12, 0), 200, ScreenKit.Amber);
         var stamina = kit.Caption(bar, "Stamina", "", 20, new Vector3(70, -12, 0), Pivot.Left, 80);

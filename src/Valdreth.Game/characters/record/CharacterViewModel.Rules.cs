@@ -83,7 +83,13 @@ public partial class CharacterViewModel
 
     protected override void SkillsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<SkillViewModel>(args, this, static (s, owner) => s.ParentCharacter = owner);
 
-    protected override void EffectsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<EffectViewModel>(args, this, static (e, owner) => e.ParentCharacter = owner);
+    // Effects come and go every few turns in battle: adopted through the collection's own notice, which builds no
+    // change arguments.
+    public override void Bind()
+    {
+        base.Bind();
+        Effects.ItemAdded += effect => effect.ParentCharacter = this;
+    }
 
     protected override void QuestsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<QuestViewModel>(args, this, static (q, owner) => q.ParentCharacter = owner);
 

@@ -63,6 +63,19 @@ public partial class ScreenController : ScreenControllerBase
         viewModel.CurrentScreen = null;
     }
 
+    /// <summary>Runs <paramref name="load"/> each time <paramref name="screen"/> starts fading in, so it shows fresh data.</summary>
+    protected static void LoadAtEachFadeIn(ScreenViewModel screen, Action load)
+    {
+        ArgumentNullException.ThrowIfNull(screen);
+        screen.ScreenStateProperty.Subscribe(state =>
+        {
+            if (state == screen.States.FADINGIN)
+            {
+                load();
+            }
+        });
+    }
+
     /// <summary>The first screen of type <typeparamref name="T"/> below this controller's screen, or null.</summary>
     public T? GetScreen<T>()
         where T : ScreenViewModel => Model?.GetScreen<T>();

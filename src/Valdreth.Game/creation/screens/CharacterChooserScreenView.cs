@@ -8,25 +8,33 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Creation.Screens;
 
 /// <summary>
-/// The chooser as it stands until the detail panels come: the account's characters as buttons (a click plays the
-/// character) and, beside them, a button per class template that creates a new character from it.
+/// The chooser: the account's characters as detail panels (a click plays the character) and, beside them, a class
+/// panel per template in one toggle group; switching one on selects its preview, which creates a new character from
+/// that template. Both lists scroll.
 /// </summary>
 public sealed class CharacterChooserScreenView : ScreenView
 {
     public const int MaxListed = 7;
 
+    /// <summary>The toggle group of the class panels.</summary>
+    public const int ClassGroup = 27;
+
+    private const int Pitch = CharacterDetailView.Height + 6;
+
     private ScreenKit kit = null!;
-    private SceneObject? list;
-    private SceneObject? templates;
+    private ScrollList? list;
+    private ScrollList? templates;
 
     public override bool DrawsOwnContent => true;
 
     public CharacterChooserScreenViewModel Chooser => (CharacterChooserScreenViewModel)Screen;
 
-    /// <summary>The buttons of the listed characters, in list order.</summary>
-    public List<(CharacterViewModel Character, Button Button)> Entries { get; } = [];
+    /// <summary>The panels of the listed characters, in list order.</summary>
+    public List<CharacterDetailView> Entries { get; } = [];
 
-    /// <summary>The new-character buttons, one per template.</summary>
+    /// <summary>The class panels, one per template, and the buttons on them.</summary>
+    public List<CharacterClassView> ClassPanels { get; } = [];
+
     public List<Button> TemplateButtons { get; } = [];
 
     public override void Bind()
@@ -52,8 +60,9 @@ public sealed class CharacterChooserScreenView : ScreenView
             kit.Frame(card, "Panel", ScreenKit.Navy, 1040, 600, depth: 0);
             kit.Term(card, "Title", "label.characters", 34, new Vector3(-250, 260, 0), Pivot.Center, 460);
             kit.Term(card, "NewTitle", "label.new.character", 34, new Vector3(250, 260, 0), Pivot.Center, 460);
-            list = ScreenKit.Child(card, "List", new Vector3(-250, 190, 0));
-            templates = ScreenKit.Child(card, "Templates", new Vector3(250, 190, 0));
+            var depth = (Node.GetComponent<Panel>()?.Depth ?? 0) + 1;
+            list = ScrollList.Create(card, kit, "List", new Vector2(-262, -24), CharacterDetailView.Width, 480, depth);
+            templates = ScrollList.Create(card, kit, "Templates", new Vector2(238, -24), CharacterDetailView.Width, 480, depth);
         }
         base.Awake();
     }
@@ -68,21 +77,16 @@ public sealed class CharacterChooserScreenView : ScreenView
         {
             return;
         }
-        CaptionButtons.Clear(list);
+        CaptionButtons.Clear(list.Content);
         Entries.Clear();
+        var terms = Localization;
         foreach (var (character, i) in Chooser.Characters.Take(MaxListed).Select((c, i) => (c, i)))
         {
-            var text = "[b]" + Label.Escape(character.Name ?? "") + "[/b]  " + character.Class + " · " + character.Level;
-            var button = kit.CaptionButton(list, "Character " + i, text, new Vector3(0, -i * 70, 0), 460, 60);
-            button.OnClick += _ =>
-            {
-                if (Screen.IsShowing)
-                {
-                    character.Play.Execute();
-                }
-            };
-            Entries.Add((character, button));
+            var panel = CharacterDetailView.Create<CharacterDetailView>(list.Content, "Character " + i, kit, terms, character, Row(i));
+            panel.TakesClicks = () => Screen.IsShowing;
+            Entries.Add(panel);
         }
+        list.Refresh();
     }
 
     private void FillTemplates()
@@ -91,20 +95,44 @@ public sealed class CharacterChooserScreenView : ScreenView
         {
             return;
         }
-        CaptionButtons.Clear(templates);
+        CaptionButtons.Clear(templates.Content);
+        ClassPanels.Clear();
         TemplateButtons.Clear();
+        var terms = Localization;
         foreach (var (template, i) in Chooser.Templates.Select((t, i) => (t, i)))
         {
-            var at = new Vector3(i % 2 == 0 ? -116 : 116, -(i / 2) * 62, 0);
-            var button = kit.CaptionButton(templates, "Template " + i, template.Name ?? template.Class ?? "", at, 224, 54, 18);
-            button.OnClick += _ =>
+            var preview = new CharacterViewModel();
+            preview.Load(NewCharacters.FromTemplate(template, template.Name ?? ""), false);
+            preview.UpdateStats();
+            var panel = CharacterDetailView.Create<CharacterClassView>(templates.Content, "Template " + i, kit, terms, preview, Row(i));
+            var toggle = panel.Object.AddComponent(new Toggle { Group = ClassGroup, ActiveSprite = Highlight(panel) });
+            toggle.OnChange += _ => panel.Select();
+            panel.Button.OnClick += _ =>
+            {
+                if (Screen.IsShowing)
+                {
+                    toggle.Set(true, notify: true);
+                }
+            };
+            preview.Select.Subscribe(() =>
             {
                 if (Screen.IsShowing)
                 {
                     Chooser.NewCharacter.Execute(template);
                 }
-            };
-            TemplateButtons.Add(button);
+            });
+            ClassPanels.Add(panel);
+            TemplateButtons.Add(panel.Button);
         }
+        templates.Refresh();
+    }
+
+    private static Vector3 Row(int i) => new(0, -(CharacterDetailView.Height / 2f) - (i * Pitch), 0);
+
+    private Widget Highlight(CharacterDetailView panel)
+    {
+        var chosen = kit.Frame(ScreenKit.Child(panel.Object, "Chosen", Vector3.Zero), "List Highlight", ScreenKit.Amber, CharacterDetailView.Width, CharacterDetailView.Height, depth: 2);
+        chosen.Alpha = 0;
+        return chosen;
     }
 }

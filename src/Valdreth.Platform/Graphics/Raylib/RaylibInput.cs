@@ -29,6 +29,8 @@ internal sealed partial class RaylibInput : IInput, IDisposable
         [Key.X] = Raylib_cs.KeyboardKey.X,
         [Key.Y] = Raylib_cs.KeyboardKey.Y,
         [Key.Z] = Raylib_cs.KeyboardKey.Z,
+        [Key.F] = Raylib_cs.KeyboardKey.F,
+        [Key.P] = Raylib_cs.KeyboardKey.P,
         [Key.F12] = Raylib_cs.KeyboardKey.F12,
         [Key.Space] = Raylib_cs.KeyboardKey.Space,
     };

@@ -4,6 +4,7 @@ using Valdreth.Game.Characters;
 using Valdreth.Game.Items;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Localization;
+using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Tests.Battle.Hud;
 
@@ -77,6 +78,19 @@ public sealed class BattleScreenViewTests : IDisposable
     }
 
     [Fact]
+    public void TheEnemiesHiddenAtADefeatAreShownAgainWhenTheContinuedBattleIsIdle()
+    {
+        battle.Enemies.Add(new EnemyCharacterViewModel { Name = "Raider", Stats = new Stats { Health = 100 }, Health = 100 });
+        host.Step();
+        var panel = view.EnemyPanels.Single();
+
+        battle.Flow.SetState("Defeat");
+        Assert.False(panel.Object.ActiveSelf);
+        battle.Flow.SetState("Idle");
+        Assert.True(panel.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void ANewCompanionReplacesTheFigureOnFriendAndNoneLeavesItEmpty()
     {
         var friend = Hud.Stage.Find("Friend")!;
@@ -143,5 +157,39 @@ public sealed class BattleScreenViewTests : IDisposable
         host.StepUntil(() => !Hud.Skills.Object.ActiveSelf);
         Assert.Equal(depth, layer.Depth);
         Assert.All(Hud.Skills.Below, p => Assert.Equal(1f, p.Alpha));
+    }
+
+    [Fact]
+    public void APortraitClickOpensTheSkillPanelThroughItsPresenterAndEachWayOfClosingItReachesThePresenter()
+    {
+        var player = new CharacterViewModel { Name = "Ardent", Stats = new Stats { Mana = 80 }, Mana = 80 };
+        battle.Player = player;
+        battle.Flow.SetState("Idle");
+        host.Step();
+        var presenter = view.Stage!.Player!;
+        ((IClickHandler)Hud.PlayerPanel.PortraitButton).OnClick();
+        host.Step();
+        Assert.True(presenter.SkillPanelOpen);
+        Assert.True(Hud.Skills.IsOpen);
+        Assert.Same(player, Hud.Skills.Owner);
+        Assert.Equal("[b]" + localization.Translate("label.no.skills"), Hud.Skills.Empty.Text);
+
+        // A second click: the presenter closes it. Closed by the panel itself (Esc, the dimmer, a card): the presenter hears.
+        ((IClickHandler)Hud.PlayerPanel.PortraitButton).OnClick();
+        host.Step();
+        Assert.False(presenter.SkillPanelOpen);
+        Assert.False(Hud.Skills.IsOpen);
+        host.StepUntil(() => !Hud.Skills.Object.ActiveSelf);
+        ((IClickHandler)Hud.PlayerPanel.PortraitButton).OnClick();
+        host.Step(2);
+        Hud.Skills.Hide();
+        host.Step();
+        Assert.False(presenter.SkillPanelOpen);
+
+        // Outside Idle the presenter keeps it shut.
+        battle.Flow.SetState("EnemyAttack");
+        ((IClickHandler)Hud.PlayerPanel.PortraitButton).OnClick();
+        host.Step();
+        Assert.False(Hud.Skills.IsOpen);
     }
 }

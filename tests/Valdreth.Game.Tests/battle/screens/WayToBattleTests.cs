@@ -6,6 +6,7 @@ using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Core;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Creation.Screens;
 using Valdreth.Game.Items.Screens;
 using Valdreth.Game.Tests.Accounts.SignIn;
@@ -118,11 +119,7 @@ public sealed class WayToBattleTests : IAsyncLifetime
     public void EnterWithTooLittleStaminaShowsTheDialogInsteadOfThePreBattleScreen()
     {
         var game = Start();
-        var chooser = Show<CharacterChooserScreenViewModel>(game);
-        var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(chooser);
-        host!.StepUntil(() => chooserView.TemplateButtons.Count > 0, Patience);
-        Click(chooserView.TemplateButtons[^1]);
-        host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
+        PlayNewCharacter(game, last: true);
         var world = Show<WorldScreenViewModel>(game);
         var worldView = (WorldScreenView)game.Scene.ViewOf(world);
         var (costly, button) = worldView.Entries.Last();
@@ -130,11 +127,54 @@ public sealed class WayToBattleTests : IAsyncLifetime
 
         Click(button);
         var location = world.Screens.OfType<LocationScreenViewModel>().Single();
-        host.StepUntil(() => location.IsShowing, Patience);
+        host!.StepUntil(() => location.IsShowing, Patience);
         ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
         var dialog = location.Screens.OfType<InsufficientStaminaDialogViewModel>().Single();
         host.StepUntil(() => dialog.IsShowing, Patience);
         Assert.True(world.Screens.OfType<PreBattleScreenViewModel>().Single().IsHidden);
+    }
+
+    [Fact]
+    public void ASkillTrainedOnTheSkillScreenIsStillTrainedAfterARestart()
+    {
+        var game = Start();
+        PlayNewCharacter(game, last: false);
+        var player = game.Context.PlayerCharacter!;
+        // Four levels up earn the first skill point.
+        game.Container.Require<Valdreth.Game.Characters.CharacterController>().LevelCharacter(player, Valdreth.Game.Characters.CharacterViewModel.ComputeXP(4), 1);
+        Assert.Equal((5, 1), (player.Level, player.SkillPoints));
+
+        // This server serves no bundles: the trees come from the content pack's file.
+        var skillsView = (Valdreth.Game.Battle.MeSkillScreenView)game.Scene.ViewOf(Screens(game).GetScreen<MeSkillScreenViewModel>()!);
+        skillsView.Trees = Valdreth.Game.Tests.Data.Check.ShippedPack.BattleAsset<Valdreth.Game.Battle.SkillTreeAsset>("SkillTrees.asset");
+        var hub = Show<MeMainScreenViewModel>(game);
+        Click(((HubStandInView)game.Scene.ViewOf(hub)).GoButton!);
+        var skills = Screens(game).GetScreen<MeSkillScreenViewModel>()!;
+        host!.StepUntil(() => skills.IsShowing && skillsView.LightSkillTree!.ActiveSelf, Patience);
+        var node = skillsView.LightSkillTree!.GetComponentsInChildren<Valdreth.Game.Battle.SkillTreeView>().First();
+        node.OnClick();
+        var training = Screens(game).GetScreen<MeTrainSkillScreenViewModel>()!;
+        host.StepUntil(() => training.IsShowing, Patience);
+        Click(((Valdreth.Game.Battle.MeTrainSkillScreenView)game.Scene.ViewOf(training)).TrainButton!);
+        host.StepUntil(() => skills.IsShowing, Patience);
+        Assert.Equal(("[b]1/5", 0), (node.LevelLabel.Text, player.SkillPoints));
+
+        host.StepSeconds(1);
+        Stop();
+        var again = Start();
+        var listed = Show<CharacterChooserScreenViewModel>(again);
+        host!.StepUntil(() => listed.Characters.Count == 1, Patience);
+        var kept = Assert.Single(listed.Characters[0].Skills);
+        Assert.Equal((node.SkillName, 1, 0), (kept.Name, kept.Level, listed.Characters[0].SkillPoints));
+    }
+
+    // The first or the last class template's new character, played from the chooser.
+    private void PlayNewCharacter(ValdrethGame game, bool last)
+    {
+        var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(Show<CharacterChooserScreenViewModel>(game));
+        host!.StepUntil(() => chooserView.TemplateButtons.Count > 0, Patience);
+        Click(last ? chooserView.TemplateButtons[^1] : chooserView.TemplateButtons[0]);
+        host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
     }
 
     private void Click(Button button)

@@ -44,6 +44,22 @@ public sealed class SkillScreenTests : IDisposable
         Assert.Single(asked);
     }
 
+    [Fact]
+    public void AnUnansweredRequestIsAskedAgainAtTheNextVisitNotBefore()
+    {
+        var asked = scene.Elements.Record<GetAllSkills>();
+        scene.OpenSkills();
+        scene.Skills.GoBack.Execute();
+        scene.WaitFor(scene.Scene.Top.Screen.GetScreen<Valdreth.Game.Items.Screens.MeMainScreenViewModel>()!);
+        scene.Elements.Deliver();
+        Assert.Single(asked);
+
+        scene.OpenSkills();
+        scene.Elements.Deliver();
+
+        Assert.Equal(2, asked.Count);
+    }
+
     [Theory]
     [InlineData("LightWarrior", true)]
     [InlineData("LightConsular", true)]

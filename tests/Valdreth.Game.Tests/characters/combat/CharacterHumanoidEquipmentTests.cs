@@ -104,14 +104,14 @@ public sealed class CharacterHumanoidEquipmentTests : IDisposable
 
         Assert.Single(view.Slots, s => s.Name == "Weapon");
         Assert.NotNull(view.WeaponExtension);
-        Assert.Equal("rHandMuzzle", view.WeaponExtension!.Object.Parent!.Name);
-        Assert.True(view.WeaponExtension.IsWeapon());
+        Assert.Same(view.WeaponExtension, view.Object.FindDeep("rHandMuzzle")!.GetComponentInChildren<Game.Characters.Combat.Weapons.SoldierRifleExtension>());
+        Assert.True(view.WeaponExtension!.IsWeapon());
 
         character.Inventory[0].Equipped = false;
         host.Step();
         Assert.DoesNotContain(view.Slots, s => s.Name == "Weapon");
         Assert.Null(view.WeaponExtension);
-        Assert.DoesNotContain(view.Object.GetComponentsInChildren<Game.Characters.Combat.CharacterExtension>(true), e => !e.Object.IsDestroyed);
+        Assert.DoesNotContain(view.Object.GetComponentsInChildren<Game.Characters.Combat.Weapons.CharacterExtension>(true), e => !e.Object.IsDestroyed);
     }
 
     [Fact]

@@ -33,6 +33,8 @@ public sealed class CharacterModelViewTests : IDisposable
         view.SetViewModel(character);
         model.SetActive(true);
         rig.Show(race, slots, 0.25f);
+        // The prebuilt models' clip set, as the game's models have: never the race's own, which humanoid views share.
+        rig.Animator!.Controller = HumanoidAnimations.Controller(race, AvatarModel.PrebuiltClips);
         return (view, character, rig.Renderer!);
     }
 

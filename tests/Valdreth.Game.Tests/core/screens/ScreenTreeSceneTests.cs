@@ -5,6 +5,7 @@ using Valdreth.Game.Core.Scene;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Game.Items.Screens;
 using Valdreth.Game.Worlds.Screens;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Mvvm;
@@ -139,6 +140,25 @@ public sealed class ScreenTreeSceneTests : IDisposable
 
         Assert.True(galaxyTab.GetComponent<Toggle>()!.Value);
         Assert.True(world.IsHidden);
+    }
+
+    [Fact]
+    public void ATabStaysLitOverEveryScreenOfItsPartAndATapOnItOpensItsHub()
+    {
+        // Playing a character lands on the equipment screen, under the Me tab but not its hub.
+        ShowIntro();
+        container.Require<GameScreensController>().ShowScreen<MeEquipScreenViewModel>(Direction.Forward);
+        var equip = Screen<MeEquipScreenViewModel>();
+        host.StepUntil(() => equip.IsShowing, maxFrames: 60);
+        var toolbar = host.Scene.FindDeep("Toolbar")!;
+        var meTab = toolbar.Find("Me")!;
+
+        Assert.True(meTab.GetComponent<Toggle>()!.Value);
+        Assert.All(Toolbar.Tabs.Where(t => t != "Me"), t => Assert.False(toolbar.Find(t)!.GetComponent<Toggle>()!.Value));
+        Tap(meTab);
+        host.StepUntil(() => Screen<MeMainScreenViewModel>().IsShowing, maxFrames: 60);
+
+        Assert.True(meTab.GetComponent<Toggle>()!.Value);
     }
 
     private void ShowIntro()

@@ -4,29 +4,40 @@ using Valdreth.Platform.Scene;
 namespace Valdreth.Game.Characters.Combat.Weapons;
 
 /// <summary>
-/// Puts a weapon that a model template carries onto the model's bone of <see cref="Bone"/> (the bones only exist once
-/// the model is built), at <see cref="Offset"/> from it. Without that bone the weapon stays where it is.
+/// Keeps a weapon that a model template carries at the model's bone of <see cref="Bone"/> (the bones only exist once
+/// the model is built), at <see cref="Offset"/> from it, after each animation step. It follows the bone's position
+/// only: the weapon keeps the aim its model view gives it, which the arm's swing would otherwise carry off target.
+/// Without that bone the weapon stays where it is.
 /// </summary>
 public sealed class WeaponMount : Component
 {
+    private Transform? bone;
+
     public string Bone { get; set; } = "Bind_RightHandMuzzle";
 
     public Vector3 Offset { get; set; }
 
-    public bool IsAttached { get; private set; }
+    public bool IsAttached => bone != null;
 
-    /// <summary>Moves the weapon onto its bone, once.</summary>
+    /// <summary>Finds the bone and moves the weapon there.</summary>
     public void Attach()
     {
-        if (IsAttached || Object.Parent?.FindDeep(Bone) is not { } bone)
+        if (bone == null && Object.Parent?.FindDeep(Bone) is { } found)
         {
-            return;
+            bone = found.Transform;
         }
-        IsAttached = true;
-        Object.SetParent(bone);
-        Transform.LocalPosition = Offset;
-        Transform.LocalRotation = Quaternion.Identity;
+        Follow();
     }
 
     protected override void Start() => Attach();
+
+    protected override void LateUpdate() => Follow();
+
+    private void Follow()
+    {
+        if (bone != null)
+        {
+            Transform.Position = bone.TransformPoint(Offset);
+        }
+    }
 }

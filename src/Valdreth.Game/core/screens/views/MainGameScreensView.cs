@@ -52,6 +52,15 @@ public class MainGameScreensView : ScreenView
                     ExecuteShowScreen();
                 }
             };
+            // A touch on the lit tab leaves it lit (a group keeps one on) and brings back its hub from deeper screens.
+            var tab = toggle;
+            EventListener.Get(toggle.Object).Click += _ =>
+            {
+                if (tab.Value)
+                {
+                    ExecuteShowScreen();
+                }
+            };
         }
     }
 
@@ -81,13 +90,15 @@ public class MainGameScreensView : ScreenView
             ["Friends"] = container.GetScreen<FriendsMainScreenViewModel>()!,
             ["Help"] = container.GetScreen<HelpMainScreenViewModel>()!,
         };
-        foreach (var (name, screen) in screenMap)
+        foreach (var (name, tabScreen) in screenMap)
         {
             var toggle = ToolBar.FindChild(name)?.GetComponent<Toggle>();
             if (toggle == null)
             {
                 continue;
             }
+            // A tab stays lit over every screen of its part of the game (the Me tab over equipment as over its hub).
+            var screen = TabContainer(tabScreen);
             AddBinding(screen.ScreenStateProperty.Subscribe(state =>
             {
                 if (state == screen.States.SHOWING)
@@ -135,9 +146,20 @@ public class MainGameScreensView : ScreenView
         {
             if (ToolBar?.FindChild(name)?.GetComponent<Toggle>() is { } toggle && screenMap != null)
             {
-                toggle.Value = screenMap[name].IsShowing;
+                toggle.Value = TabContainer(screenMap[name]).IsShowing;
             }
         }
+    }
+
+    // The child of the main container that holds a tab's screen (the screen itself when it is one).
+    private ScreenViewModel TabContainer(ScreenViewModel screen)
+    {
+        var top = screen;
+        while (top.DirectParentScreen is { } parent && !ReferenceEquals(parent, MainGameScreens))
+        {
+            top = parent;
+        }
+        return top;
     }
 
     private IEnumerable<Toggle> TabToggles() =>

@@ -148,6 +148,19 @@ public partial class ScreenView : ViewBase
     protected void BackOnEscape(Platform.Ui.Button back) =>
         back.Object.AddComponent(new Platform.Ui.KeyShortcut { Button = back, When = () => Screen.IsShowing });
 
+    /// <summary>Runs <paramref name="command"/> on a click of <paramref name="button"/>, only while this screen is fully shown.</summary>
+    protected void OnClickWhileShowing(Platform.Ui.Button button, System.Action command)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.OnClick += _ =>
+        {
+            if (Screen.IsShowing)
+            {
+                command();
+            }
+        };
+    }
+
     /// <summary>The game context of the view's container, if it has one.</summary>
     protected GameContextViewModel? Context => Tree.Container?.Resolve<GameContextViewModel>("Context");
 

@@ -99,7 +99,10 @@ public sealed class SkillEffectStage : IDisposable
         view.SetViewModel(new CharacterViewModel { SpawnPoint = spawn });
         model.SetActive(true);
         rig.Show(race, slots, 0.25f);
-        rig.Animator!.Play("Idle");
+        // A model view plays the prebuilt models' clip set, as the game's models do: on the race's own set its death
+        // event would land on the clips the humanoid views of tests running beside it share.
+        rig.Animator!.Controller = HumanoidAnimations.Controller(race, AvatarModel.PrebuiltClips);
+        rig.Animator.Play("Idle");
         view.SeedEffects(24);
         return view;
     }

@@ -1,11 +1,9 @@
 using System.Buffers.Binary;
-using Valdreth.Game.Accounts.Sound;
+using Valdreth.Game.Battle.Demo;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Characters.Combat;
 using Valdreth.Game.Characters.Combat.Weapons;
-using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Assets;
-using Valdreth.Platform.Audio;
 using Valdreth.Platform.Effects;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Scene;
@@ -16,19 +14,11 @@ namespace Valdreth.Game.Tests.Characters.Combat.Weapons;
 /// <summary>The effects and armed models as the built bundles ship them, placed in a headless scene.</summary>
 public sealed class ShippedEffectsTests : IDisposable
 {
-    private static readonly string Built = Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform, "desktop");
     private readonly HeadlessHost host = new() { FrameTime = 1.0 / 30 };
-    private readonly AssetImporters importers;
+    private readonly BuiltBundles bundles;
 
-    public ShippedEffectsTests()
-    {
-        var builders = new ComponentBuilders();
-        GameAudio.Register(builders, AudioSystem.Attach(host));
-        MeshComponentBuilders.Register(builders, host.Graphics);
-        EffectComponentBuilders.Register(builders);
-        CombatComponentBuilders.Register(builders);
-        importers = AssetImporters.Standard(host.Graphics, builders);
-    }
+    public ShippedEffectsTests() =>
+        bundles = new BuiltBundles(host, Path.Combine(RepositoryFiles.Root(), "out", "bundles", AssetBundleManifest.DesktopPlatform, "desktop"));
 
     public void Dispose() => host.Dispose();
 
@@ -67,7 +57,8 @@ public sealed class ShippedEffectsTests : IDisposable
 
         var extension = enemy.GetComponentInChildren<WeaponExtension>()!;
         Assert.Equal(kind, extension.GetType().Name);
-        Assert.Equal("Bind_RightHandMuzzle", extension.Object.Parent!.Parent!.Name);
+        var muzzle = enemy.FindDeep("Bind_RightHandMuzzle")!.Transform.Position;
+        Assert.True(System.Numerics.Vector3.Distance(muzzle, extension.Transform.Position) < 1e-3f, $"{model}'s weapon is not at its muzzle bone");
         var pool = GeneratedPool.Of(host.Scene);
         var fired = 0;
         var heard = 0;
@@ -103,12 +94,7 @@ public sealed class ShippedEffectsTests : IDisposable
         });
     }
 
-    private SceneTemplate Load(string bundle, string path)
-    {
-        var manifest = AssetBundleManifest.LoadEmbedded(typeof(ResourceLoader).Assembly);
-        var file = AssetBundle.FromFile(Path.Combine(Built, manifest.FindBundle(bundle)!.BlobName), bundle);
-        return file.LoadAsset<SceneTemplate>(AssetPaths.Root + path, importers)!;
-    }
+    private SceneTemplate Load(string bundle, string path) => bundles.Template(bundle, path);
 
     private static float Peak(float[] samples) => samples.Max(MathF.Abs);
 

@@ -1,0 +1,27 @@
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Scene;
+
+namespace Valdreth.Game.Battle.Demo;
+
+/// <summary>The showcase's keys: F fires, P freezes or resumes the animation.</summary>
+public sealed class EnemyDemoControls : Component
+{
+    public EnemyDemoScreenView? View { get; set; }
+
+    protected override void Update()
+    {
+        if (View == null || Tree.Graphics?.Input is not { } input)
+        {
+            return;
+        }
+        if (input.IsKeyPressed(Key.F))
+        {
+            View.ExecuteFire();
+        }
+        if (input.IsKeyPressed(Key.P))
+        {
+            View.Paused = !View.Paused;
+        }
+    }
+}

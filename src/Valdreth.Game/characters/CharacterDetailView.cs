@@ -1,0 +1,216 @@
+using System.Collections.Specialized;
+using System.Globalization;
+using System.Numerics;
+using Valdreth.Game.Characters.Avatar;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Game.Items;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Localization;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Characters;
+
+/// <summary>
+/// A character as a panel: portrait, name, level, class, a line of stats and the equipped main-hand and off-hand
+/// weapons. A click plays the character. Its figures follow the character while bound; unbound (or destroyed) it lets
+/// go of the portrait it decoded.
+/// </summary>
+public class CharacterDetailView : Component
+{
+    public const int Width = 460;
+    public const int Height = 120;
+
+    private readonly List<IDisposable> bindings = [];
+    private NotifyCollectionChangedEventHandler? inventoryWatch;
+    private ITexture? decoded;
+
+    public CharacterViewModel? Character { get; private set; }
+
+    public Label NameText { get; private set; } = null!;
+
+    public Label ClassText { get; private set; } = null!;
+
+    public Label LevelText { get; private set; } = null!;
+
+    public Label AttrText { get; private set; } = null!;
+
+    public TextureWidget Image { get; private set; } = null!;
+
+    /// <summary>What the picture shows while no portrait decodes.</summary>
+    public Widget DefaultImage { get; private set; } = null!;
+
+    public Label MainHand { get; private set; } = null!;
+
+    public Label OffHand { get; private set; } = null!;
+
+    public Button Button { get; private set; } = null!;
+
+    /// <summary>Whether a click counts now (a chooser takes clicks only while it shows); always when unset.</summary>
+    public Func<bool>? TakesClicks { get; set; }
+
+    protected LocalizationService? Terms { get; private set; }
+
+    /// <summary>A detail panel of <paramref name="character"/> under <paramref name="parent"/>, bound at once.</summary>
+    public static T Create<T>(SceneObject parent, string name, ScreenKit kit, LocalizationService? terms, CharacterViewModel character, Vector3 at)
+        where T : CharacterDetailView, new()
+    {
+        var box = ScreenKit.Child(parent, name, at);
+        var view = box.AddComponent(new T { Terms = terms });
+        view.Build(box, kit);
+        view.Bind(character);
+        return view;
+    }
+
+    public void Bind(CharacterViewModel character)
+    {
+        Unbind();
+        Character = character;
+        bindings.Add(character.NameProperty.Bind(NameChanged));
+        bindings.Add(character.LevelProperty.Bind(LevelChanged));
+        bindings.Add(character.ClassProperty.Bind(ClassChanged));
+        bindings.Add(character.StatsProperty.Bind(StatsChanged));
+        bindings.Add(character.ImageProperty.Bind(image => ImageChanged(image?.Content)));
+        foreach (var item in character.Inventory)
+        {
+            InventoryAdded(item);
+        }
+        inventoryWatch = (_, args) =>
+        {
+            foreach (var item in args.NewItems?.OfType<ItemViewModel>() ?? [])
+            {
+                InventoryAdded(item);
+            }
+        };
+        character.Inventory.CollectionChanged += inventoryWatch;
+    }
+
+    public void Unbind()
+    {
+        foreach (var binding in bindings)
+        {
+            binding.Dispose();
+        }
+        bindings.Clear();
+        if (Character != null && inventoryWatch != null)
+        {
+            Character.Inventory.CollectionChanged -= inventoryWatch;
+        }
+        inventoryWatch = null;
+        Character = null;
+        ShowPortrait(null);
+    }
+
+    /// <summary>A click on the panel: plays the character.</summary>
+    public virtual void OnClick() => Character?.Play.Execute();
+
+    /// <summary>The remove button: asks the character's chooser to remove it.</summary>
+    public void ShowRemoveCharacterDialog()
+    {
+        if (Character is { ParentCharacterChooserScreen: { } chooser } character)
+        {
+            chooser.Remove.Execute(character);
+        }
+    }
+
+    protected override void OnDestroy() => Unbind();
+
+    protected virtual void NameChanged(string? name)
+    {
+        if (name != null)
+        {
+            NameText.Text = "[b]" + Label.Escape(name);
+        }
+    }
+
+    protected virtual void LevelChanged(int level)
+    {
+        if (level != 0)
+        {
+            LevelText.Object.GetComponent<Localize>()!.SetParameter("level", level.ToString(CultureInfo.CurrentCulture));
+        }
+    }
+
+    protected virtual void ClassChanged(CharacterClass characterClass) => ClassText.Text = CharacterTexts.ClassName(characterClass, Terms);
+
+    protected virtual void StatsChanged(Stats? stats)
+    {
+        if (stats != null)
+        {
+            AttrText.Text = CharacterTexts.StatsLine(stats, Terms);
+        }
+    }
+
+    // Only an equipped weapon added to the inventory shows: equipping one already held changes nothing here.
+    protected virtual void InventoryAdded(ItemViewModel item)
+    {
+        if (!item.Equipped)
+        {
+            return;
+        }
+        var label = item.Slot switch { InventorySlot.MainHand => MainHand, InventorySlot.OffHand => OffHand, _ => null };
+        if (label != null)
+        {
+            label.Text = "[b]" + Label.Escape(item.Name ?? "");
+            label.Color = item.Crystal?.TextColor ?? ScreenKit.Ink;
+        }
+    }
+
+    // An absent or refused picture changes nothing.
+    protected virtual void ImageChanged(byte[]? bytes)
+    {
+        if (PortraitImage.TryDecode(bytes, out var image) && Tree.Container?.Resolve<IGraphicsDevice>() is { } graphics)
+        {
+            ShowPortrait(graphics.CreateTexture(image));
+        }
+    }
+
+    private void ShowPortrait(ITexture? texture)
+    {
+        decoded?.Dispose();
+        decoded = texture;
+        if (Image != null)
+        {
+            Image.Texture = texture;
+            Image.Object.SetActive(texture != null);
+            DefaultImage.Object.SetActive(texture == null);
+        }
+    }
+
+    private void Build(SceneObject box, ScreenKit kit)
+    {
+        var frame = kit.Frame(box, "Panel Inset", ScreenKit.Track, Width, Height, depth: 1);
+        var picture = ScreenKit.Child(box, "Portrait", new Vector3(-Width / 2f + 54, 0, 0));
+        kit.Frame(picture, "Item Frame Background", ScreenKit.Navy, 88, 88, depth: 2);
+        DefaultImage = kit.Atlas != null
+            ? picture.CreateChild("Default").AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = "Slot Head", Width = 60, Height = 60, Depth = 3 })
+            : picture.CreateChild("Default").AddComponent(new ColorBox { Color = ScreenKit.Quiet, Width = 60, Height = 60, Depth = 3 });
+        Image = picture.CreateChild("Image").AddComponent(new TextureWidget { Width = 80, Height = 80, Depth = 4 });
+        Image.Object.SetActive(false);
+        var left = -Width / 2f + 110;
+        NameText = Text(kit, box, "Name", left, 34, 22, 210);
+        LevelText = Text(kit, box, "Level", left + 220, 34, 18, 120);
+        LevelText.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value", Service = Terms });
+        ClassText = Text(kit, box, "Class", left, 8, 17, 210);
+        ClassText.Color = ScreenKit.Quiet;
+        MainHand = Text(kit, box, "MainHand", left + 220, 8, 15, 120);
+        OffHand = Text(kit, box, "OffHand", left + 220, -16, 15, 120);
+        AttrText = Text(kit, box, "Stats", left, -40, 15, 330);
+        box.AddComponent(new BoxCollider { Size = new Vector2(Width, Height) });
+        Button = box.AddComponent(new Button { Target = frame });
+        Button.OnClick += _ =>
+        {
+            if (TakesClicks?.Invoke() != false)
+            {
+                OnClick();
+            }
+        };
+    }
+
+    private static Label Text(ScreenKit kit, SceneObject box, string name, float x, float y, int size, int width)
+    {
+        var label = kit.Caption(box, name, "", size, new Vector3(x, y, 0), Pivot.Left, width);
+        label.Depth = 5;
+        return label;
+    }
+}

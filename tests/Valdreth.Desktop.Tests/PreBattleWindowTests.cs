@@ -1,0 +1,90 @@
+using System.Numerics;
+using Kestrune.DataModel;
+using Kestrune.Messaging;
+using Utilities.Messaging;
+using Valdreth.Game.Battle;
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Social;
+using Valdreth.Game.Worlds;
+using Valdreth.Game.Worlds.Screens;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Runtime;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>The pre-battle entries drawn in a window: the first friend chosen, a cooling friend covered, a pointer choosing another.</summary>
+public class PreBattleWindowTests
+{
+    [Fact]
+    public void EntriesShowTheirFiguresTheCoolingOneIsCoveredAndAClickChoosesAnother()
+    {
+        TestWindow.Run(() =>
+        {
+            using var host = TestWindow.Open(1280, 720, "Valdreth pre-battle");
+            using var pointer = new XPointer();
+            MessageManager.Current = new MessageManager(host.MainThreadScheduler);
+            var game = new SettingsWindowScene(host);
+            game.Container.Register<IClock>(host.Clock);
+            game.Container.Register<IRandomSource>(new BattleRandom(5));
+            var context = game.Container.Require<GameContextViewModel>("Context");
+            var player = new CharacterViewModel { Id = "me", Name = "Me", Level = 6 };
+            context.PlayerCharacter = player;
+            player.Friends.Add(Friend(host, "Aria Vell", 7, CharacterClass.LightConsular, TimeSpan.FromDays(3)));
+            player.Friends.Add(Friend(host, "Brom Tessik", 5, CharacterClass.DarkWarrior, TimeSpan.FromDays(2)));
+            player.Friends.Add(Friend(host, "Cael Morrow", 9, CharacterClass.DarkLord, TimeSpan.FromHours(18.8)));
+            context.OtherPlayers.Add(Friend(host, "Dera Quill", 4, CharacterClass.LightWarrior, TimeSpan.FromDays(5)));
+            var location = new LocationViewModel { Id = "ridge", Name = "Ridge of Ash", Level = 5 };
+            host.Frames(1);
+            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
+            var world = game.Scene.Top.Screen.GetScreen<WorldScreenViewModel>()!;
+            host.RunUntil(() => game.Scene.Top.Screen.CurrentScreen is { IsShowing: true });
+            game.Container.Require<GameScreensController>().ShowScreen<WorldScreenViewModel>(Direction.Forward);
+            host.RunUntil(() => world.IsShowing);
+            MessageManager.Current.SendMessage(new SelectedLocationChanged(location));
+            host.Frames(2);
+            var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
+            world.ChangeScreen.Execute(preBattle);
+            host.RunUntil(() => preBattle.IsShowing);
+            host.Frames(3);
+            var view = (PreBattleScreenView)game.Scene.ViewOf(preBattle);
+
+            var preselected = Shots.Take(host, "pre-battle-preselected.png");
+            var first = view.FriendEntries[0];
+            var cooling = view.FriendEntries.Single(e => e.Friend.Name == "Cael Morrow");
+            Assert.Same(first.Friend, location.Companion);
+            Assert.True(Shots.Ink(preselected, game.Area(first.NameLabel)) > 20, "the first entry's name is blank");
+            Assert.True(Shots.Ink(preselected, game.Area(first.StatsLabel)) > 20, "the first entry's stats are blank");
+            Assert.True(Shots.Ink(preselected, game.Area(cooling.OverlayLabel!)) > 20, "the cooling entry's countdown is blank");
+            Assert.StartsWith("[b]Available in 5:1", cooling.OverlayLabel!.Text);
+
+            var second = view.FriendEntries[1];
+            var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(second.Object, Vector2.Zero);
+            pointer.MoveTo((int)at.X, (int)at.Y);
+            host.Frames(3);
+            pointer.Button(pressed: true);
+            host.Frames(2);
+            pointer.Button(pressed: false);
+            host.Frames(3);
+            Shots.Take(host, "pre-battle-chosen.png");
+
+            Assert.Same(second.Friend, location.Companion);
+            Assert.False(first.Toggle.Value);
+            Assert.True(view.EnterButton!.IsEnabled);
+        });
+    }
+
+    private static FriendViewModel Friend(WindowHost host, string name, int level, CharacterClass characterClass, TimeSpan sinceMission) => new()
+    {
+        Id = "id-" + name,
+        Name = name,
+        Level = level,
+        Class = characterClass,
+        Stats = new Valdreth.Game.Characters.Stats { Attack = 12.4f * level, Health = 95 * level, Heal = level, Mana = 10 + level },
+        InviteStatus = InviteStatus.Accepted,
+        LastMission = host.Clock.UtcNow - sinceMission,
+    };
+}

@@ -1,0 +1,176 @@
+using Utilities.Messaging;
+using Valdreth.Game.Battle;
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Game.Core.Settings;
+using Valdreth.Game.Items.Screens;
+using Valdreth.Game.Worlds.Screens;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Desktop.Tests;
+
+/// <summary>
+/// The skill, training, reset, refill and stamina-dialog cards and two stand-ins drawn in a window with the shipped trees and skills,
+/// clicked with the X server's pointer, in English and Russian. The screenshots are kept in out/shots.
+/// </summary>
+public sealed class SkillWindowTests
+{
+    [Fact]
+    public void TheTreesTrainingAndResetAreDrawnAndAClickedNodeIsTrained()
+    {
+        TestWindow.Run(() =>
+        {
+            using var host = TestWindow.Open(1280, 720, "Valdreth skills");
+            using var pointer = new XPointer();
+            MessageManager.Current = new MessageManager(host.MainThreadScheduler);
+            try
+            {
+                var game = new MenuWindowScene(host);
+                var player = game.Play("LightWarrior", points: 2, crystals: 600);
+                var skills = game.Top.GetScreen<MeSkillScreenViewModel>()!;
+                game.Show(game.Top.GetScreen<MeMainScreenViewModel>()!);
+                game.Click(pointer, ((HubStandInView)game.Scene.ViewOf(game.Top.GetScreen<MeMainScreenViewModel>()!)).GoButton!.Object);
+                host.RunUntil(() => skills.IsShowing);
+                host.Frames(3);
+                var light = Shots.Take(host, "skills-light-tree.png");
+                Legible(game, light, game.SkillView.Node!);
+
+                var first = Node(game, "LightA1_Divine Heal");
+                Assert.True(first.IsUnlocked);
+                Assert.False(Node(game, "LightA2_Restoration").IsUnlocked);
+                game.Click(pointer, first.Object);
+                var training = game.Top.GetScreen<MeTrainSkillScreenViewModel>()!;
+                host.RunUntil(() => training.IsShowing);
+                host.Frames(3);
+                var card = Shots.Take(host, "skills-training.png");
+                var trainView = (MeTrainSkillScreenView)game.Scene.ViewOf(training);
+                Legible(game, card, trainView.Node!);
+                Assert.Equal("[b]Train to level 1", trainView.TrainCaption);
+
+                game.Click(pointer, trainView.TrainButton!.Object);
+                host.RunUntil(() => skills.IsShowing);
+                host.Frames(3);
+                Shots.Take(host, "skills-light-trained.png");
+                Assert.Equal((1, "[b]1/5"), (player.SkillPoints, first.LevelLabel.Text));
+
+                skills.Reset.Execute();
+                var reset = game.Top.GetScreen<MeResetSkillsScreenViewModel>()!;
+                host.RunUntil(() => reset.IsShowing);
+                host.Frames(3);
+                var resetShot = Shots.Take(host, "skills-reset.png");
+                Legible(game, resetShot, game.Scene.ViewOf(reset).Node!);
+
+                game.Play("DarkLord", points: 0, crystals: 20);
+                game.Show(skills);
+                var dark = Shots.Take(host, "skills-dark-tree.png");
+                Assert.True(game.SkillView.DarkSkillTree!.ActiveSelf);
+                Legible(game, dark, game.SkillView.Node!);
+
+                game.Speak("Russian");
+                game.Show(reset);
+                Legible(game, Shots.Take(host, "skills-reset-ru.png"), game.Scene.ViewOf(reset).Node!);
+                training.Skill = Node(game, "DarkNA1_Drain Energy").Skill;
+                training.Trainable = true;
+                game.Show(training);
+                Legible(game, Shots.Take(host, "skills-training-ru.png"), trainView.Node!);
+                game.Show(skills);
+                Legible(game, Shots.Take(host, "skills-dark-tree-ru.png"), game.SkillView.Node!);
+            }
+            finally
+            {
+                SkillController.AllSkills.Clear();
+                MessageManager.Current = new MessageManager();
+            }
+        });
+    }
+
+    [Fact]
+    public void TheRefillCardAndTheStaminaDialogAreDrawnRichAndPoor()
+    {
+        TestWindow.Run(() =>
+        {
+            using var host = TestWindow.Open(1280, 720, "Valdreth stamina");
+            MessageManager.Current = new MessageManager(host.MainThreadScheduler);
+            try
+            {
+                var game = new MenuWindowScene(host);
+                game.Context.GlobalSettings = new GlobalSettingsViewModel { RestoreStamina = 10 };
+                var player = game.Play("DarkWarrior", points: 0, crystals: 120);
+                var refill = game.Top.GetScreen<RestoreStaminaScreenViewModel>()!;
+                game.Show(refill);
+                Legible(game, Shots.Take(host, "stamina-refill.png"), game.Scene.ViewOf(refill).Node!);
+
+                var location = game.Top.GetScreen<LocationScreenViewModel>()!;
+                var dialog = location.GetScreen<InsufficientStaminaDialogViewModel>()!;
+                game.Show(location);
+                location.ChangeScreen.Execute(dialog);
+                host.RunUntil(() => dialog.IsShowing);
+                host.Frames(3);
+                Legible(game, Shots.Take(host, "stamina-dialog.png"), game.Scene.ViewOf(dialog).Node!);
+                location.ChangeScreen.Execute(null);
+                host.RunUntil(() => dialog.IsHidden);
+
+                player.Crystals = 3;
+                game.Speak("Russian");
+                location.ChangeScreen.Execute(dialog);
+                host.RunUntil(() => dialog.IsShowing);
+                host.Frames(3);
+                var poor = Shots.Take(host, "stamina-dialog-poor-ru.png");
+                var view = (InsufficientStaminaDialogView)game.Scene.ViewOf(dialog);
+                Assert.True(view.ShopButton!.Object.ActiveInHierarchy);
+                Legible(game, poor, view.Node!);
+                game.Show(refill);
+                Legible(game, Shots.Take(host, "stamina-refill-poor-ru.png"), game.Scene.ViewOf(refill).Node!);
+
+                // The crystal shop and the quest log are still to come: their titles and the line saying so, in Russian.
+                var shop = game.Top.GetScreen<BuyCrystalsScreenViewModel>()!;
+                game.Show(shop);
+                Legible(game, Shots.Take(host, "stand-in-crystal-shop-ru.png"), game.Scene.ViewOf(shop).Node!);
+                var log = game.Top.GetScreen<MeQuestLogScreenViewModel>()!;
+                game.Show(log);
+                Legible(game, Shots.Take(host, "stand-in-quest-log-ru.png"), game.Scene.ViewOf(log).Node!);
+            }
+            finally
+            {
+                SkillController.AllSkills.Clear();
+                MessageManager.Current = new MessageManager();
+            }
+        });
+    }
+
+    private static SkillTreeView Node(MenuWindowScene game, string name) =>
+        game.SkillView.Node!.GetComponentsInChildren<SkillTreeView>(includeInactive: true).Single(n => n.Object.Name == name);
+
+    // Every label shown with text leaves ink where it stands.
+    private static void Legible(MenuWindowScene game, Image shot, Platform.Scene.SceneObject content)
+    {
+        // A locked node's level lies under its lock overlay, on purpose.
+        foreach (var label in content.GetComponentsInChildren<Label>().Where(l => !string.IsNullOrEmpty(l.PlainText) && !UnderLock(l)))
+        {
+            var rect = label.LocalRect;
+            var a = game.Scene.Root.LocalToScreen(label.Object, rect.Min);
+            var b = game.Scene.Root.LocalToScreen(label.Object, rect.Max);
+            var area = new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+            Assert.True(Ink(shot, area) > 10, $"the label \"{label.Text}\" is blank");
+        }
+    }
+
+    private static bool UnderLock(Label label) =>
+        label.Object.GetComponentInParent<SkillTreeView>() is { IsUnlocked: false } node && label == node.LevelLabel;
+
+    // Text in any of the cards' colours (white, quiet blue, the status green and red) against the navy behind it.
+    private static int Ink(Image shot, RectF area)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(shot.Height, (int)area.Bottom); y++)
+        {
+            for (var x = Math.Max(0, (int)area.X); x < Math.Min(shot.Width, (int)area.Right); x++)
+            {
+                var p = shot.GetPixel(x, y);
+                count += Math.Max(p.R, Math.Max(p.G, p.B)) > 150 ? 1 : 0;
+            }
+        }
+        return count;
+    }
+}

@@ -1,0 +1,102 @@
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Game.Items;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Localization;
+using Valdreth.Platform.Ui;
+using Valdreth.Tests;
+
+namespace Valdreth.Game.Tests.Characters;
+
+/// <summary>The character detail and class panels on a headless scene with the shipped terms.</summary>
+[Collection(AmbientMainThread.Name)]
+public sealed class CharacterPanelTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly LocalizationService terms = new();
+    private readonly UiRoot root;
+
+    public CharacterPanelTests()
+    {
+        terms.LoadDirectory(RepositoryFiles.Content("localization"));
+        root = UiSystem.Attach(host).CreateRoot();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void TheDetailPanelShowsRoundedStatsUnderUpperCasedTermsAndTheClassAndLevel()
+    {
+        var character = new CharacterViewModel { Name = "Vey [red]", Level = 12, Class = CharacterClass.DarkJuggernaut };
+        character.Stats = new Stats { Attack = 1234.6f, Health = 99.5f, Heal = 2.4f, Mana = 40 };
+
+        var panel = Panel<CharacterDetailView>(character);
+
+        Assert.Equal("[b]ATK: 1235 HP: 100 REC: 2 MANA: 40", panel.AttrText.Text);
+        Assert.Equal("[b]" + Label.Escape("Vey [red]"), panel.NameText.Text);
+        Assert.Equal("[b]Dark Juggernaut", panel.ClassText.Text);
+        host.Step();
+        Assert.Equal("Level 12", panel.LevelText.PlainText);
+        Assert.False(panel.Image.Object.ActiveSelf);
+        Assert.True(panel.DefaultImage.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void OnlyAnEquippedWeaponAddedAfterBindingShowsNotOneEquippedLater()
+    {
+        var character = new CharacterViewModel { Name = "Ro" };
+        var held = new ItemViewModel { Name = "Old Blade", Slot = InventorySlot.OffHand };
+        character.Inventory.Add(held);
+        character.Inventory.Add(new ItemViewModel { Name = "Spear", Slot = InventorySlot.MainHand, Equipped = true });
+        var panel = Panel<CharacterDetailView>(character);
+        Assert.Equal(("[b]Spear", ""), (panel.MainHand.Text, panel.OffHand.Text));
+
+        held.Equipped = true;
+        Assert.Equal("", panel.OffHand.Text);
+        character.Inventory.Add(new ItemViewModel { Name = "Buckler", Slot = InventorySlot.OffHand, Equipped = true });
+
+        Assert.Equal("[b]Buckler", panel.OffHand.Text);
+    }
+
+    [Fact]
+    public void AClickPlaysTheCharacterUnlessItsChooserIsNotTakingClicks()
+    {
+        var character = new CharacterViewModel { Name = "Ro" };
+        var plays = 0;
+        character.Play.Subscribe(() => plays++);
+        var panel = Panel<CharacterDetailView>(character);
+
+        ((IClickHandler)panel.Button).OnClick();
+        panel.TakesClicks = () => false;
+        ((IClickHandler)panel.Button).OnClick();
+
+        Assert.Equal(1, plays);
+    }
+
+    [Fact]
+    public void TheClassPanelShowsTheClassAndBaseStatsAndSelectsOnlyWithItsToggleOn()
+    {
+        var character = new CharacterViewModel { Name = "Ignored", Class = CharacterClass.LightConsular, Gender = Gender.Female };
+        character.BaseStats = new Stats { Attack = 20, Health = 300, Heal = 5, Mana = 60 };
+        character.Stats = new Stats { Attack = 90, Health = 900, Heal = 9, Mana = 90 };
+        var selected = 0;
+        character.Select.Subscribe(() => selected++);
+        var panel = Panel<CharacterClassView>(character);
+        var toggle = panel.Object.AddComponent(new Toggle { OptionCanBeNone = true });
+        toggle.OnChange += _ => panel.Select();
+
+        Assert.Equal("[b]Light Consular", panel.NameText.Text);
+        Assert.Equal("[b]" + terms.Translate("label.light.consular.description"), panel.ClassText.Text);
+        Assert.Equal("[b]ATK: 20 HP: 300 REC: 5 MANA: 60", panel.AttrText.Text);
+        Assert.Equal("[b]Female", panel.MainHand.Text);
+        toggle.Set(true, notify: true);
+        toggle.Set(false, notify: true);
+        Assert.Equal(1, selected);
+        ((IClickHandler)panel.Button).OnClick();
+        Assert.Equal(1, selected);
+    }
+
+    private T Panel<T>(CharacterViewModel character)
+        where T : CharacterDetailView, new() =>
+        CharacterDetailView.Create<T>(root.Object, typeof(T).Name, new ScreenKit(null, null), terms, character, System.Numerics.Vector3.Zero);
+}
