@@ -123,13 +123,16 @@ public sealed class SkillWindowTests
                 game.Show(refill);
                 Legible(game, Shots.Take(host, "stamina-refill-poor-ru.png"), game.Scene.ViewOf(refill).Node!);
 
-                // The crystal shop and the quest log are still to come: their titles and the line saying so, in Russian.
+                // The crystal shop is still to come: its title and the line saying so; the quest log lists the character's quests, in Russian.
                 var shop = game.Top.GetScreen<BuyCrystalsScreenViewModel>()!;
                 game.Show(shop);
                 Legible(game, Shots.Take(host, "stand-in-crystal-shop-ru.png"), game.Scene.ViewOf(shop).Node!);
                 var log = game.Top.GetScreen<MeQuestLogScreenViewModel>()!;
+                GiveQuests(player);
                 game.Show(log);
-                Legible(game, Shots.Take(host, "stand-in-quest-log-ru.png"), game.Scene.ViewOf(log).Node!);
+                ((MeQuestLogScreenView)game.Scene.ViewOf(log)).ExecuteToggle(player.Quests[0]);
+                host.Frames(80);
+                Legible(game, Shots.Take(host, "quest-log-ru.png"), game.Scene.ViewOf(log).Node!);
             }
             finally
             {
@@ -137,6 +140,17 @@ public sealed class SkillWindowTests
                 MessageManager.Current = new MessageManager();
             }
         });
+    }
+
+    private static void GiveQuests(Valdreth.Game.Characters.CharacterViewModel player)
+    {
+        player.Quests.Clear();
+        foreach (var (name, state, storyline, progress) in new[] { ("Пробуждение", "Accepted", true, 0.4f), ("Патруль", "Completed", false, 1f), ("Старый долг", "Claimed", false, 1f) })
+        {
+            var quest = new Valdreth.Game.Worlds.QuestViewModel { Id = "quest-" + name, Name = name, Giver = "Капитан Ро", Description = "Очистите шахты от дроидов.", Storyline = storyline, Progress = progress, XP = 120, Credits = 300, Crystals = storyline ? 5 : 0 };
+            quest.StateProperty.TrySetState(state);
+            player.Quests.Add(quest);
+        }
     }
 
     private static SkillTreeView Node(MenuWindowScene game, string name) =>
