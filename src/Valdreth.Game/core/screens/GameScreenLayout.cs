@@ -109,7 +109,7 @@ public static class GameScreenLayout
 
     private static ScreenNode Friends() =>
         Of<FriendsScreenController>("FriendsScreen", c => c.CreateFriendsScreen(),
-            View(Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()), () => new PlaceholderScreenView("label.friends")),
+            View(Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()), () => new FriendsMainScreenView()),
             Of<FriendsListScreenController>("FriendsListScreen", c => c.CreateFriendsListScreen(),
                 Dialog(Of<RemoveFriendDialogController>("RemoveFriendDialog", c => c.CreateRemoveFriendDialog()))),
             Of<FriendViewScreenController>("FriendViewScreen", c => c.CreateFriendViewScreen()),
