@@ -133,6 +133,13 @@ public sealed class SkillWindowTests
                 ((MeQuestLogScreenView)game.Scene.ViewOf(log)).ExecuteToggle(player.Quests[0]);
                 host.Frames(80);
                 Legible(game, Shots.Take(host, "quest-log-ru.png"), game.Scene.ViewOf(log).Node!);
+
+                // The Friends tab's hub: the friends beside the account card, one still cooling down.
+                GiveFriends(player, host.Clock.UtcNow);
+                var friends = game.Top.GetScreen<Valdreth.Game.Social.Screens.FriendsMainScreenViewModel>()!;
+                game.Show(friends);
+                host.Frames(3);
+                Legible(game, Shots.Take(host, "friends-hub-ru.png"), game.Scene.ViewOf(friends).Node!);
             }
             finally
             {
@@ -153,13 +160,31 @@ public sealed class SkillWindowTests
         }
     }
 
+    private static void GiveFriends(Valdreth.Game.Characters.CharacterViewModel player, DateTime now)
+    {
+        player.Friends.Clear();
+        foreach (var (name, hoursAgo) in new[] { ("Ада", 48.0), ("Бо", 20.5), ("Сай", 30.0) })
+        {
+            player.Friends.Add(new Valdreth.Game.Social.FriendViewModel
+            {
+                Id = "id-" + name,
+                Name = name,
+                Level = 6,
+                Class = Valdreth.Game.Characters.CharacterClass.DarkWarrior,
+                Stats = new Valdreth.Game.Characters.Stats { Attack = 60, Health = 140, Heal = 3, Mana = 30 },
+                InviteStatus = Valdreth.Game.Social.InviteStatus.Accepted,
+                LastMission = now - TimeSpan.FromHours(hoursAgo),
+            });
+        }
+    }
+
     private static SkillTreeView Node(MenuWindowScene game, string name) =>
         game.SkillView.Node!.GetComponentsInChildren<SkillTreeView>(includeInactive: true).Single(n => n.Object.Name == name);
 
     // Every label shown with text leaves ink where it stands.
     private static void Legible(MenuWindowScene game, Image shot, Platform.Scene.SceneObject content)
     {
-        // A locked node's level lies under its lock overlay, on purpose.
+        // A locked node's level lies under its lock overlay, and a cooling friend under its cover, on purpose.
         foreach (var label in content.GetComponentsInChildren<Label>().Where(l => !string.IsNullOrEmpty(l.PlainText) && !UnderLock(l)))
         {
             var rect = label.LocalRect;
@@ -171,7 +196,8 @@ public sealed class SkillWindowTests
     }
 
     private static bool UnderLock(Label label) =>
-        label.Object.GetComponentInParent<SkillTreeView>() is { IsUnlocked: false } node && label == node.LevelLabel;
+        (label.Object.GetComponentInParent<SkillTreeView>() is { IsUnlocked: false } node && label == node.LevelLabel)
+        || (label.Object.GetComponentInParent<SelectFriendView>() is { Covered: true } entry && label != entry.OverlayLabel);
 
     // Text in any of the cards' colours (white, quiet blue, the status green and red) against the navy behind it.
     private static int Ink(Image shot, RectF area)
