@@ -123,13 +123,23 @@ public sealed class SkillWindowTests
                 game.Show(refill);
                 Legible(game, Shots.Take(host, "stamina-refill-poor-ru.png"), game.Scene.ViewOf(refill).Node!);
 
-                // The crystal shop and the quest log are still to come: their titles and the line saying so, in Russian.
+                // The crystal shop is still to come: its title and the line saying so; the quest log lists the character's quests, in Russian.
                 var shop = game.Top.GetScreen<BuyCrystalsScreenViewModel>()!;
                 game.Show(shop);
                 Legible(game, Shots.Take(host, "stand-in-crystal-shop-ru.png"), game.Scene.ViewOf(shop).Node!);
                 var log = game.Top.GetScreen<MeQuestLogScreenViewModel>()!;
+                GiveQuests(player);
                 game.Show(log);
-                Legible(game, Shots.Take(host, "stand-in-quest-log-ru.png"), game.Scene.ViewOf(log).Node!);
+                ((MeQuestLogScreenView)game.Scene.ViewOf(log)).ExecuteToggle(player.Quests[0]);
+                host.Frames(80);
+                Legible(game, Shots.Take(host, "quest-log-ru.png"), game.Scene.ViewOf(log).Node!);
+
+                // The Friends tab's hub: the friends beside the account card, one still cooling down.
+                GiveFriends(player, host.Clock.UtcNow);
+                var friends = game.Top.GetScreen<Valdreth.Game.Social.Screens.FriendsMainScreenViewModel>()!;
+                game.Show(friends);
+                host.Frames(3);
+                Legible(game, Shots.Take(host, "friends-hub-ru.png"), game.Scene.ViewOf(friends).Node!);
             }
             finally
             {
@@ -139,13 +149,42 @@ public sealed class SkillWindowTests
         });
     }
 
+    private static void GiveQuests(Valdreth.Game.Characters.CharacterViewModel player)
+    {
+        player.Quests.Clear();
+        foreach (var (name, state, storyline, progress) in new[] { ("Пробуждение", "Accepted", true, 0.4f), ("Патруль", "Completed", false, 1f), ("Старый долг", "Claimed", false, 1f) })
+        {
+            var quest = new Valdreth.Game.Worlds.QuestViewModel { Id = "quest-" + name, Name = name, Giver = "Капитан Ро", Description = "Очистите шахты от дроидов.", Storyline = storyline, Progress = progress, XP = 120, Credits = 300, Crystals = storyline ? 5 : 0 };
+            quest.StateProperty.TrySetState(state);
+            player.Quests.Add(quest);
+        }
+    }
+
+    private static void GiveFriends(Valdreth.Game.Characters.CharacterViewModel player, DateTime now)
+    {
+        player.Friends.Clear();
+        foreach (var (name, hoursAgo) in new[] { ("Ада", 48.0), ("Бо", 20.5), ("Сай", 30.0) })
+        {
+            player.Friends.Add(new Valdreth.Game.Social.FriendViewModel
+            {
+                Id = "id-" + name,
+                Name = name,
+                Level = 6,
+                Class = Valdreth.Game.Characters.CharacterClass.DarkWarrior,
+                Stats = new Valdreth.Game.Characters.Stats { Attack = 60, Health = 140, Heal = 3, Mana = 30 },
+                InviteStatus = Valdreth.Game.Social.InviteStatus.Accepted,
+                LastMission = now - TimeSpan.FromHours(hoursAgo),
+            });
+        }
+    }
+
     private static SkillTreeView Node(MenuWindowScene game, string name) =>
         game.SkillView.Node!.GetComponentsInChildren<SkillTreeView>(includeInactive: true).Single(n => n.Object.Name == name);
 
     // Every label shown with text leaves ink where it stands.
     private static void Legible(MenuWindowScene game, Image shot, Platform.Scene.SceneObject content)
     {
-        // A locked node's level lies under its lock overlay, on purpose.
+        // A locked node's level lies under its lock overlay, and a cooling friend under its cover, on purpose.
         foreach (var label in content.GetComponentsInChildren<Label>().Where(l => !string.IsNullOrEmpty(l.PlainText) && !UnderLock(l)))
         {
             var rect = label.LocalRect;
@@ -157,7 +196,8 @@ public sealed class SkillWindowTests
     }
 
     private static bool UnderLock(Label label) =>
-        label.Object.GetComponentInParent<SkillTreeView>() is { IsUnlocked: false } node && label == node.LevelLabel;
+        (label.Object.GetComponentInParent<SkillTreeView>() is { IsUnlocked: false } node && label == node.LevelLabel)
+        || (label.Object.GetComponentInParent<SelectFriendView>() is { Covered: true } entry && label != entry.OverlayLabel);
 
     // Text in any of the cards' colours (white, quiet blue, the status green and red) against the navy behind it.
     private static int Ink(Image shot, RectF area)

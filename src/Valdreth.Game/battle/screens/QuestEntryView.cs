@@ -9,8 +9,9 @@ namespace Valdreth.Game.Battle.Screens;
 
 /// <summary>
 /// One quest after a battle: its name (a storyline quest marked so), its rewards, and a bar that eases from where
-/// the quest stood when the battle began to where it stands now over <see cref="EaseSeconds"/>. Expanded, it also
-/// shows the quest's description.
+/// the quest stood when the battle began to where it stands now over <see cref="EaseSeconds"/>; its state at the
+/// right. Expanded, it also shows who gives the quest and its description. The post-battle list and the quest log
+/// share it.
 /// </summary>
 public sealed class QuestEntryView : Component
 {
@@ -36,11 +37,13 @@ public sealed class QuestEntryView : Component
         kit.Frame(entry, "Button", ScreenKit.Track, Width, height, depth: 1);
         var top = (height / 2f) - 22;
         var tag = quest.Storyline ? "[F0AA3C]" + Label.Escape(terms?.Translate("label.quest.storyline") ?? "") + "[-]  " : "";
-        kit.Caption(entry, "Name", tag + "[b]" + Label.Escape(quest.Name ?? quest.Id ?? ""), 22, new Vector3(-Width / 2f + 16, top, 0), Pivot.Left, Width - 32);
+        kit.Caption(entry, "Name", tag + "[b]" + Label.Escape(quest.Name ?? quest.Id ?? ""), 22, new Vector3(-Width / 2f + 16, top, 0), Pivot.Left, Width - 212);
+        kit.Caption(entry, "Status", StatusText(quest, terms), 18, new Vector3(Width / 2f - 16, top, 0), Pivot.Right, 180).Color = ScreenKit.Cyan;
         kit.Caption(entry, "Rewards", Rewards(quest, terms), 18, new Vector3(-Width / 2f + 16, top - 30, 0), Pivot.Left, Width - 32).Color = ScreenKit.Quiet;
         if (expanded)
         {
-            var text = kit.Caption(entry, "Description", Label.Escape(quest.Description ?? ""), 18, new Vector3(-Width / 2f + 16, top - 50, 0), Pivot.TopLeft, Width - 32);
+            var giver = string.IsNullOrEmpty(quest.Giver) ? "" : "[b]" + Label.Escape(quest.Giver) + "[/b]  ";
+            var text = kit.Caption(entry, "Description", giver + Label.Escape(quest.Description ?? ""), 18, new Vector3(-Width / 2f + 16, top - 50, 0), Pivot.TopLeft, Width - 32);
             text.Overflow = LabelOverflow.ClampContent;
             text.Height = 44;
         }
@@ -50,6 +53,18 @@ public sealed class QuestEntryView : Component
         var view = entry.AddComponent(new QuestEntryView { Quest = quest, Expanded = expanded });
         view.Bar = track.AddComponent(new ProgressBar { Foreground = fill, Value = quest.LastProgress });
         return view;
+    }
+
+    /// <summary>The quest's state in words ("In progress", "Completed"...); nothing for a hidden quest.</summary>
+    public static string StatusText(QuestViewModel quest, LocalizationService? terms)
+    {
+        var state = quest.State?.Name;
+        if (state is null or "Hidden")
+        {
+            return "";
+        }
+        var term = "label.quest.status." + state.ToLowerInvariant();
+        return terms?.Translate(term) ?? term;
     }
 
     /// <summary>"[b]120 XP · 300 credits · 5 crystals", the parts the quest pays.</summary>

@@ -76,7 +76,9 @@ public static class GameScreenLayout
 
     private static ScreenNode PlayerMenu() =>
         Of<MeScreenController>("MeScreen", c => c.CreateMeScreen(),
-            View(Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()), () => new HubStandInView("button.skills", s => ((MeMainScreenViewModel)s).Skills.Execute())),
+            View(Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()), () => new HubStandInView(
+                ("button.skills", s => ((MeMainScreenViewModel)s).Skills.Execute()),
+                ("button.quest.log", s => ((MeMainScreenViewModel)s).QuestLog.Execute()))),
             Of<MeEquipMainScreenController>("MeEquipMainScreen", c => c.CreateMeEquipMainScreen(),
                 View(Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen()), () => new MeEquipScreenView()),
                 View(Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen()), () => new MePortraitScreenView()))
@@ -86,7 +88,7 @@ public static class GameScreenLayout
             Of<MeInventoryItemScreenController>("MeInventoryItemScreen", c => c.CreateMeInventoryItemScreen()),
             Of<MeManufactureScreenController>("MeManufactureScreen", c => c.CreateMeManufactureScreen()),
             Of<MeManufactureItemScreenController>("MeManufactureItemScreen", c => c.CreateMeManufactureItemScreen()),
-            Of<MeQuestLogScreenController>("MeQuestLogScreen", c => c.CreateMeQuestLogScreen()),
+            View(Of<MeQuestLogScreenController>("MeQuestLogScreen", c => c.CreateMeQuestLogScreen()), () => new MeQuestLogScreenView()),
             View(Of<MeSkillScreenController>("MeSkillScreen", c => c.CreateMeSkillScreen()), () => new MeSkillScreenView()),
             View(Of<MeTrainSkillScreenController>("MeTrainSkillScreen", c => c.CreateMeTrainSkillScreen()), () => new MeTrainSkillScreenView()),
             View(Of<MeResetSkillsScreenController>("MeResetSkillsScreen", c => c.CreateMeResetSkillsScreen()), () => new MeResetSkillsScreenView()))
@@ -107,7 +109,7 @@ public static class GameScreenLayout
 
     private static ScreenNode Friends() =>
         Of<FriendsScreenController>("FriendsScreen", c => c.CreateFriendsScreen(),
-            View(Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()), () => new PlaceholderScreenView("label.friends")),
+            View(Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()), () => new FriendsMainScreenView()),
             Of<FriendsListScreenController>("FriendsListScreen", c => c.CreateFriendsListScreen(),
                 Dialog(Of<RemoveFriendDialogController>("RemoveFriendDialog", c => c.CreateRemoveFriendDialog()))),
             Of<FriendViewScreenController>("FriendViewScreen", c => c.CreateFriendViewScreen()),

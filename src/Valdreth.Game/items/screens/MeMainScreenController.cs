@@ -4,9 +4,12 @@ using Valdreth.Game.Core.Screens.Containers;
 
 namespace Valdreth.Game.Items.Screens;
 
-/// <summary>The player menu hub: Skills shows the skill screen in the Me container.</summary>
+/// <summary>The player menu hub: Skills and QuestLog show their screens in the Me container.</summary>
 public class MeMainScreenController : MeMainScreenControllerBase
 {
     public override void Skills(MeMainScreenViewModel viewModel) =>
         Container?.Resolve<MeScreenController>()?.ShowScreen<MeSkillScreenViewModel>(Direction.Forward);
+
+    public override void QuestLog(MeMainScreenViewModel viewModel) =>
+        Container?.Resolve<MeScreenController>()?.ShowScreen<Worlds.Screens.MeQuestLogScreenViewModel>(Direction.Forward);
 }

@@ -3,9 +3,10 @@ using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Items.Screens;
 
-/// <summary>The player menu hub; its stand-in leads to the skills.</summary>
+/// <summary>The player menu hub; its stand-in leads to the skills and the quest log.</summary>
 [ViewModel(typeof(ScreenViewModel))]
 [Command("Skills")]
+[Command("QuestLog")]
 public partial class MeMainScreenViewModel
 {
 }

@@ -24,7 +24,7 @@ public sealed class StandInTitleTests : IDisposable
             .Where(s => s.Card != null)
             .ToList();
 
-        Assert.Contains(standIns, s => s.Name == "MeQuestLogScreen");
+        Assert.Contains(standIns, s => s.Name == "MeInventoryScreen");
         Assert.Contains(standIns, s => s.Name == "BuyCrystalsScreen");
         foreach (var (name, card) in standIns)
         {
@@ -34,10 +34,10 @@ public sealed class StandInTitleTests : IDisposable
         }
         Assert.True(scene.Localization.TryTranslate(StandInTitles.ComingSoonTerm, language, out var soon));
 
-        var log = scene.Scene.Top.Screen.GetScreen<Valdreth.Game.Worlds.Screens.MeQuestLogScreenViewModel>()!;
-        scene.Show(log);
-        var shown = standIns.Single(s => s.Name == "MeQuestLogScreen").Card!;
-        scene.Localization.TryTranslate("screen.me.quest.log", language, out var title);
+        var inventory = scene.Scene.Top.Screen.GetScreen<Valdreth.Game.Items.Screens.MeInventoryScreenViewModel>()!;
+        scene.Show(inventory);
+        var shown = standIns.Single(s => s.Name == "MeInventoryScreen").Card!;
+        scene.Localization.TryTranslate("screen.me.inventory", language, out var title);
         Assert.Equal(("[b]" + title, "[b]" + soon), (Text(shown, "Title"), Text(shown, "ComingSoon")));
     }
 
@@ -46,6 +46,7 @@ public sealed class StandInTitleTests : IDisposable
     [InlineData("MeScreen")]
     [InlineData("CharacterAttributesScreen")]
     [InlineData("MeSkillScreen")]
+    [InlineData("MeQuestLogScreen")]
     public void ContainersScreensWithTheirOwnViewsAndScreensUnderAStandInShowNoStandIn(string name)
     {
         var view = scene.Scene.Root.Object.GetComponentsInChildren<ScreenView>(includeInactive: true).Single(v => v.Object.Name == name);

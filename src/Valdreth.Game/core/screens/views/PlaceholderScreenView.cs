@@ -11,7 +11,7 @@ namespace Valdreth.Game.Core.Screens.Views;
 /// back to the login screen, so the way in and out of an account can be played end to end; optionally a first
 /// button leading on to the screen of type <c>next</c> (the designer's leads to the chooser's new characters).
 /// </summary>
-public sealed class PlaceholderScreenView(string titleTerm, string? nextTerm = null, Action<GameScreensController>? next = null) : ScreenView
+public class PlaceholderScreenView(string titleTerm, string? nextTerm = null, Action<GameScreensController>? next = null) : ScreenView
 {
     public override bool DrawsOwnContent => true;
 

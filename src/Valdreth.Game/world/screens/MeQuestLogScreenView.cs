@@ -1,0 +1,115 @@
+using System.Numerics;
+using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Worlds.Screens;
+
+/// <summary>
+/// The quest log as it stands until its own screen comes: a card listing the player character's quests (storyline
+/// first, hidden ones left out) in a scrolling list, each with its state, rewards and progress; a click on an entry
+/// opens or closes it. Filled as the screen comes in, emptied once it is gone.
+/// </summary>
+public sealed class MeQuestLogScreenView : ScreenView
+{
+    private const int ListHeight = 420;
+    private const int Gap = 10;
+
+    private readonly HashSet<QuestViewModel> open = [];
+    private ScreenKit kit = null!;
+    private ScrollList? list;
+
+    public override bool DrawsOwnContent => true;
+
+    /// <summary>The quest entries shown, in list order.</summary>
+    public List<QuestEntryView> Entries { get; } = [];
+
+    /// <summary>The line shown while the character has no quest to list.</summary>
+    public Label? NoQuests { get; private set; }
+
+    public override void OnFADINGIN()
+    {
+        open.Clear();
+        Fill();
+        base.OnFADINGIN();
+    }
+
+    public override void OnHIDDEN()
+    {
+        base.OnHIDDEN();
+        Clear();
+    }
+
+    /// <summary>Opens a closed entry, closes an open one.</summary>
+    public void ExecuteToggle(QuestViewModel quest)
+    {
+        if (!Screen.IsShowing)
+        {
+            return;
+        }
+        if (!open.Remove(quest))
+        {
+            open.Add(quest);
+        }
+        Fill(keepPosition: true);
+    }
+
+    /// <summary>The quests the log lists: every quest of the character but the hidden ones, storyline first.</summary>
+    public static List<QuestViewModel> Listed(IEnumerable<QuestViewModel> quests) =>
+        [.. quests.Where(q => q.State != q.StateProperty.Hidden).OrderByDescending(q => q.Storyline)];
+
+    protected override void Awake()
+    {
+        if (Node != null && list == null)
+        {
+            kit = ScreenKit.For(this);
+            var card = ScreenKit.Child(Node, "Card", new Vector3(0, MapPanes.MiddleY, 0));
+            kit.Frame(card, "Panel", ScreenKit.Navy, QuestEntryView.Width + 80, MapPanes.Height - 16, depth: 0);
+            kit.Term(card, "Title", "screen.me.quest.log", 32, new Vector3(0, (MapPanes.Height / 2f) - 50, 0), Pivot.Center, 600).Color = ScreenKit.Amber;
+            NoQuests = kit.Term(card, "None", "label.quests.none", 22, new Vector3(0, 40, 0), Pivot.Center, 600);
+            NoQuests.Color = ScreenKit.Quiet;
+            var depth = (Node.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
+            list = ScrollList.Create(card, kit, "List", new Vector2(-10, -30), QuestEntryView.Width, ListHeight, depth);
+        }
+        base.Awake();
+    }
+
+    private void Fill(bool keepPosition = false)
+    {
+        if (list == null)
+        {
+            return;
+        }
+        Clear();
+        var quests = Listed(Context?.PlayerCharacter?.Quests ?? []);
+        var y = 0f;
+        foreach (var quest in quests)
+        {
+            var entry = QuestEntryView.Build(kit, list.Content, quest, open.Contains(quest), y, Localization);
+            var height = entry.Height;
+            entry.Object.AddComponent(new BoxCollider { Size = new Vector2(QuestEntryView.Width, height) });
+            entry.Object.AddComponent(new Button()).OnClick += _ => ExecuteToggle(quest);
+            Entries.Add(entry);
+            y -= height + Gap;
+        }
+        NoQuests!.Object.SetActive(quests.Count == 0);
+        if (keepPosition)
+        {
+            list.Scroll.InvalidateBounds();
+        }
+        else
+        {
+            list.Refresh();
+        }
+    }
+
+    private void Clear()
+    {
+        if (list != null)
+        {
+            CaptionButtons.Clear(list.Content);
+        }
+        Entries.Clear();
+    }
+}
