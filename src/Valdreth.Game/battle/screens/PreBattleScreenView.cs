@@ -19,7 +19,7 @@ public partial class PreBattleScreenView : WorldSubScreenView
     private const float ListTop = MapPanes.Height / 2f - 80;
     private const float ListBottom = MapPanes.FootY + 44;
 
-    private Label? name;
+    private LocationPane? pane;
     private bool allowClick;
     private ScreenKit kit = null!;
     private IDisposable? weaponsBinding;
@@ -136,9 +136,9 @@ public partial class PreBattleScreenView : WorldSubScreenView
 
     private void BuildLeft(SceneObject node)
     {
-        var left = ScreenKit.Child(node, "Location", MapPanes.Left);
-        kit.Frame(left, "Panel", ScreenKit.Navy, MapPanes.LeftWidth, MapPanes.Height, depth: 0);
-        name = kit.Caption(left, "Name", "", 30, new Vector3(0, MapPanes.Height / 2f - 40, 0), Pivot.Center, 400);
+        // The location's name, difficulty, stamina cost and description, as on the screens after the battle.
+        pane = LocationPane.Build(kit, node, full: false);
+        var left = node.Find("Location")!;
         BackButton = kit.TextButton(left, "Back", "button.back", new Vector3(0, MapPanes.FootY, 0), 300);
         BackButton.Object.AddComponent(new KeyShortcut { Button = BackButton });
         BackButton.OnClick += _ => ExecuteGoBack();
@@ -178,15 +178,17 @@ public partial class PreBattleScreenView : WorldSubScreenView
 
     private void LocationChanged(LocationViewModel? location)
     {
-        if (location != null && name != null)
+        if (location != null && pane != null)
         {
-            name.Text = "[b]" + location.Name;
+            pane.Show(location, PreBattle.Player?.Level ?? 0, Localization);
         }
     }
 
     // The toggle mirrors the player's choice for as long as that player is the screen's.
     private void PlayerChanged(Characters.CharacterViewModel? player)
     {
+        // The location's difficulty is told against this player's level.
+        LocationChanged(PreBattle.Location);
         weaponsBinding?.Dispose();
         weaponsBinding = null;
         if (player != null && WeaponToggle != null)
