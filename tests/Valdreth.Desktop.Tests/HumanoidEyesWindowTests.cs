@@ -21,12 +21,8 @@ public sealed class HumanoidEyesWindowTests
     {
         TestWindow.Run(() =>
         {
-            using var host = TestWindow.Open(640, 480, "Valdreth eyes");
-            UiSystem.Attach(host);
+            using var host = HumanoidWindow.Open(640, 480, "Valdreth eyes");
             var scene = host.Scene;
-            var light = scene.CreateObject("Light");
-            light.Transform.LocalRotation = Rotations.Euler(35, 155, 0);
-            light.AddComponent(new DirectionalLight { Color = new Color(235, 230, 225), Ambient = new Color(95, 95, 110) });
             var g = gender == Gender.Male ? "Male" : "Female";
             var character = new CharacterViewModel
             {
