@@ -35,6 +35,12 @@ public sealed class AvatarPanel : Component
     /// <summary>Raised when the player clicks the portrait.</summary>
     public event System.Action<AvatarPanel>? Clicked;
 
+    /// <summary>The portrait frame's colour under the pointer while a click would open the skill panel.</summary>
+    public static readonly Color HoverRim = new(255, 235, 160);
+
+    /// <summary>The portrait lights up under the pointer only while a click on it does something (the turn waits in <c>Idle</c>).</summary>
+    public void SetClickable(bool clickable) => PortraitButton.Hover = clickable ? HoverRim : PortraitButton.Normal;
+
     /// <summary>The character shown.</summary>
     public CharacterViewModel? Character => shown;
 
@@ -77,7 +83,7 @@ public sealed class AvatarPanel : Component
         panel.Frame = kit.Sprite(portrait, "Frame", "Item Frame Common", 0, 0, PortraitSize, PortraitSize, 4, sliced: true);
         // The portrait opens the skill panel; on the desktop its frame lights up under the pointer.
         panel.Frame.Object.AddComponent<BoxCollider>();
-        panel.PortraitButton = panel.Frame.Object.AddComponent(new Button { Target = panel.Frame, Hover = new Color(255, 235, 160) });
+        panel.PortraitButton = panel.Frame.Object.AddComponent(new Button { Target = panel.Frame, Hover = HoverRim });
         panel.PortraitButton.OnClick += _ => panel.Clicked?.Invoke(panel);
         const float right = left + PortraitSize + 10;
         const int textWidth = PanelWidth - PortraitSize - 34;

@@ -44,9 +44,12 @@ public sealed class TopBar : Component
         Right.Transform.LocalPosition = new(width - 8, -BarHeight / 2f, 0);
     }
 
-    public void Show(string? location, int credits, int crystals)
+    /// <summary>The location's name in bold and its description after a dash; the purse in the current language's figures.</summary>
+    public void Show(string? name, string? description, int credits, int crystals)
     {
-        Location.Text = "[b]" + Label.Escape(location ?? "");
+        Location.Text = string.IsNullOrWhiteSpace(description)
+            ? "[b]" + Label.Escape(name?.Trim() ?? "")
+            : "[b]" + Label.Escape(name?.Trim() ?? "") + "[/b]  \u2013  " + Label.Escape(description.Trim());
         if (credits != this.credits || !ReferenceEquals(culture, HudText.Culture))
         {
             this.credits = credits;

@@ -16,7 +16,7 @@ public sealed class WeaponSlot : Component
     /// <summary>The weapon's own picture (a checked PNG from its record), over the slot in place of the silhouette.</summary>
     public TextureWidget Picture { get; private set; } = null!;
 
-    /// <summary>The frame round a held weapon, by its quality ("Item Frame Rare"...).</summary>
+    /// <summary>The frame round a held weapon's picture, by its quality ("Item Frame Rare"...).</summary>
     public Sprite Frame { get; private set; } = null!;
 
     public ItemViewModel? Item { get; private set; }
@@ -87,7 +87,8 @@ public sealed class WeaponSlot : Component
         }
         Picture.Object.SetActive(Picture.Texture != null);
         Icon.Object.SetActive(Picture.Texture == null);
-        Frame.Object.SetActive(item is { Quality: > Quality.None });
+        // The frame is the picture's: over the silhouette its filled plate would hide it.
+        Frame.Object.SetActive(Picture.Texture != null && item is { Quality: > Quality.None });
         if (item is { Quality: > Quality.None } held)
         {
             Frame.SpriteName = "Item Frame " + held.Quality;

@@ -106,8 +106,7 @@ public partial class BattleScreenView
     private void ShowTopBar()
     {
         var location = Battle.Location;
-        var name = location == null ? "" : location.Name + " " + location.Description;
-        Hud!.TopBar.Show(name.Trim(), Battle.Player?.Credits ?? 0, Battle.Player?.Crystals ?? 0);
+        Hud!.TopBar.Show(location?.Name, location?.Description, Battle.Player?.Credits ?? 0, Battle.Player?.Crystals ?? 0);
     }
 
     private void TargetChanged(EnemyCharacterViewModel? enemy)

@@ -152,6 +152,8 @@ public partial class BattleScreenView : ScreenView
         Hud.FriendPanel.Presenter = Stage?.Friend;
         Hud.PlayerPanel.Refresh();
         Hud.FriendPanel.Refresh();
+        Hud.PlayerPanel.SetClickable(Battle.GameFlowState is Idle);
+        Hud.FriendPanel.SetClickable(Battle.GameFlowState is Idle);
         SyncSkillPanel();
         if (Battle.TeamHealth is { } team)
         {

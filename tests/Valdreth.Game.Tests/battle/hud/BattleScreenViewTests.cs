@@ -186,10 +186,12 @@ public sealed class BattleScreenViewTests : IDisposable
         host.Step();
         Assert.False(presenter.SkillPanelOpen);
 
-        // Outside Idle the presenter keeps it shut.
+        // Outside Idle the presenter keeps it shut, and the portrait no longer lights up under the pointer.
+        Assert.Equal(AvatarPanel.HoverRim, Hud.PlayerPanel.PortraitButton.Hover);
         battle.Flow.SetState("EnemyAttack");
         ((IClickHandler)Hud.PlayerPanel.PortraitButton).OnClick();
         host.Step();
         Assert.False(Hud.Skills.IsOpen);
+        Assert.Equal(Hud.PlayerPanel.PortraitButton.Normal, Hud.PlayerPanel.PortraitButton.Hover);
     }
 }

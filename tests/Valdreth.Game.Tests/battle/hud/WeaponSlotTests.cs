@@ -20,7 +20,7 @@ public sealed class WeaponSlotTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Pictures))]
-    public void AHeldWeaponShowsItsCheckedPictureInItsQualityFrameElseTheSilhouette(string picture, bool shown)
+    public void AHeldWeaponShowsItsCheckedPictureInItsQualityFrameElseTheBareSilhouette(string picture, bool shown)
     {
         scene.Host.Step();
         var slot = scene.View.Hud!.PlayerPanel.Weapons[0];
@@ -33,7 +33,7 @@ public sealed class WeaponSlotTests : IDisposable
         slot.ShowItem(new ItemViewModel { Name = "Dawn Rifle", Quality = Quality.Rare, Image = Blob.FromByteArray(bytes) });
         Assert.Equal((shown, !shown), (slot.Picture.Object.ActiveSelf, slot.Icon.Object.ActiveSelf));
         Assert.Equal(shown ? 8 : 0, slot.Picture.Texture?.Width ?? 0);
-        Assert.True(slot.Frame.Object.ActiveSelf);
+        Assert.Equal(shown, slot.Frame.Object.ActiveSelf);
         Assert.Equal("Item Frame Rare", slot.Frame.SpriteName);
 
         slot.ShowItem(null);

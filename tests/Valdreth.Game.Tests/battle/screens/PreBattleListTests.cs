@@ -123,6 +123,7 @@ public sealed class PreBattleListTests : IDisposable
         location.Enter.Subscribe(() => entered++);
 
         Assert.False(view.WeaponToggle!.Value);
+        Assert.False(view.ScrollBar!.Object.ActiveSelf, "a list that fits shows no scroll bar");
         ((IClickHandler)view.WeaponToggle).OnClick();
         Assert.True(player.UseFriendsWeapons);
         view.ExecuteEnter();
@@ -145,6 +146,7 @@ public sealed class PreBattleListTests : IDisposable
         var content = view.Scroll!.Content!;
         var top = content.Transform.LocalPosition.Y;
         Assert.False(view.Scroll.ContentFits);
+        Assert.True(view.ScrollBar!.Object.ActiveSelf);
         var over = scene.Root.LocalToScreen(view.FriendEntries[1].Object, System.Numerics.Vector2.Zero);
 
         switch (way)

@@ -11,15 +11,16 @@ internal static partial class SkillLooks
     private static void LightningCloud(SceneObject root)
     {
         var ground = Floor(root, new Color(120, 170, 255, 200));
-        Emitter(root, "Cloud", Vector3.Zero, new ParticleEmitter
+        var sky = Sky(root);
+        Emitter(sky, "Cloud", Vector3.Zero, new ParticleEmitter
         {
             Rate = 12, Burst = 6, MaxParticles = 16, Lifetime = 1.1f, Speed = 0.35f, Spread = 180, StartSize = 0.9f,
             EndSize = 1.4f, StartColor = new Color(60, 70, 100, 170), EndColor = new Color(30, 30, 50, 0), Material = AlphaMaterial,
         });
-        Glow(Part(root, SkillEffectNames.TopLight), "Light", Vector3.Zero, new Color(170, 200, 255, 190), 2.6f, 0.6f);
-        Glow(root, "Charge", Vector3.Zero, new Color(90, 130, 255, 120), 1.6f, 1.2f);
+        Glow(TopLight(root), "Light", Vector3.Zero, new Color(170, 200, 255, 190), 2.6f, 0.6f);
+        Glow(sky, "Charge", Vector3.Zero, new Color(90, 130, 255, 120), 1.6f, 1.2f);
         var strike = Strike(root, ground, 0.25f, 0);
-        Bolt(root, strike);
+        Bolt(sky, strike);
         Flash(strike, new Vector3(0, 0.3f, 0), new Color(220, 235, 255), 1.6f);
         Sparks(strike, new Vector3(0, 0.1f, 0), new Color(190, 220, 255), 30, 3.5f, 0.6f);
     }
@@ -28,7 +29,8 @@ internal static partial class SkillLooks
     private static void InfernoRocket(SceneObject root)
     {
         var ground = Floor(root, new Color(255, 90, 40, 200));
-        Glow(Part(root, SkillEffectNames.TopLight), "Light", Vector3.Zero, new Color(255, 150, 60, 180), 1.6f, 0.4f);
+        Sky(root);
+        Glow(TopLight(root), "Light", Vector3.Zero, new Color(255, 150, 60, 180), 1.6f, 0.4f);
         var rocket = root.CreateChild("Rocket");
         Emitter(rocket, "Flame", Vector3.Zero, new ParticleEmitter
         {
@@ -50,9 +52,10 @@ internal static partial class SkillLooks
     private static void GroundRay(SceneObject root)
     {
         var ground = Floor(root, new Color(255, 60, 80, 210));
+        var sky = Sky(root);
         var strike = Strike(root, ground, 0.1f, 0);
         root.GetComponent<SkillStrike>()!.BeamSeconds = 1.6f;
-        Ray(strike, root, 0.6f, new Color(255, 200, 210), new Color(230, 30, 70, 200));
+        Ray(strike, sky, 0.6f, new Color(255, 200, 210), new Color(230, 30, 70, 200));
         Emitter(strike, "Embers", Vector3.Zero, new ParticleEmitter
         {
             Rate = 30, MaxParticles = 50, Lifetime = 1.2f, Speed = 1.1f, Spread = 25, StartSize = 0.14f, EndSize = 0.03f,
@@ -64,7 +67,7 @@ internal static partial class SkillLooks
     /// A lightning bolt from the cloud to the floor in jagged segments, each a beam to the next bend; the bends sit
     /// at fixed fractions of the fall, so the bolt follows wherever the copy was placed.
     /// </summary>
-    private static void Bolt(SceneObject root, SceneObject strike)
+    private static void Bolt(SceneObject sky, SceneObject strike)
     {
         (float Down, float Side, float Depth)[] bends = [(0.22f, 0.18f, 0.05f), (0.45f, -0.12f, -0.08f), (0.7f, 0.15f, 0.04f)];
         var from = strike;
@@ -77,7 +80,22 @@ internal static partial class SkillLooks
             Ray(from, bend, 0.3f, Color.White, new Color(120, 170, 255, 220));
             from = bend;
         }
-        Ray(from, root, 0.3f, Color.White, new Color(120, 170, 255, 220));
+        Ray(from, sky, 0.3f, Color.White, new Color(120, 170, 255, 220));
+    }
+
+    /// <summary>Where the strike comes from: high above the floor, wherever the effect itself was placed.</summary>
+    private static SceneObject Sky(SceneObject root)
+    {
+        var sky = Part(root, "Sky");
+        sky.AddComponent(new GroundAnchor { Sky = true });
+        return sky;
+    }
+
+    private static SceneObject TopLight(SceneObject root)
+    {
+        var light = Part(root, SkillEffectNames.TopLight);
+        light.AddComponent(new GroundAnchor { Sky = true });
+        return light;
     }
 
     /// <summary>The floor under the effect, with the mark shown on the floor where it will strike.</summary>

@@ -5,8 +5,8 @@ using Valdreth.Platform.Scene;
 namespace Valdreth.Game.Characters.Combat.Skills;
 
 /// <summary>
-/// A strike from above: after <see cref="Delay"/> the "Rocket" child (when there is one) falls from the effect to its
-/// "Ground" over <see cref="FallSeconds"/>, then the "Strike" under the ground shows, its beams for
+/// A strike from above: after <see cref="Delay"/> the "Rocket" child (when there is one) falls from the effect's "Sky"
+/// to its "Ground" over <see cref="FallSeconds"/>, then the "Strike" under the ground shows, its beams for
 /// <see cref="BeamSeconds"/>.
 /// </summary>
 public sealed class SkillStrike : Component
@@ -16,6 +16,7 @@ public sealed class SkillStrike : Component
     private bool beamsOff;
     private SceneObject? ground;
     private SceneObject? rocket;
+    private SceneObject? sky;
 
     public float Delay { get; set; }
 
@@ -29,6 +30,7 @@ public sealed class SkillStrike : Component
     {
         ground = Object.Find("Ground");
         rocket = Object.Find("Rocket");
+        sky = Object.Find("Sky");
     }
 
     protected override void Update()
@@ -37,7 +39,7 @@ public sealed class SkillStrike : Component
         if (rocket != null && ground != null && !struck)
         {
             var t = FallSeconds > 0 ? Math.Clamp((float)((age - Delay) / FallSeconds), 0, 1) : 1;
-            rocket.Transform.Position = Vector3.Lerp(Transform.Position, ground.Transform.Position, t * t);
+            rocket.Transform.Position = Vector3.Lerp(sky?.Transform.Position ?? Transform.Position, ground.Transform.Position, t * t);
         }
         if (!struck && age >= Delay + FallSeconds)
         {

@@ -38,11 +38,12 @@ public sealed class ScrollList
         return new ScrollList(content, scroll, bar);
     }
 
-    /// <summary>After the entries changed: the bounds again, back to the top.</summary>
+    /// <summary>After the entries changed: the bounds again, back to the top; the bar shows only when there is something to scroll.</summary>
     public void Refresh()
     {
         Scroll.InvalidateBounds();
         Scroll.ResetPosition();
         Bar.Set(0, notify: false);
+        Bar.Object.SetActive(!Scroll.ContentFits);
     }
 }

@@ -58,4 +58,22 @@ public sealed class CastInBattleTests : IDisposable
         Assert.Null(character.Skill);
         Assert.Equal([SkillEffectNames.PathOf(template)], stage.Templates.Asked);
     }
+
+    [Fact]
+    public void APrebuiltModelsCastClipWithoutEventsGetsThemAndItsCastSpawnsTheEffectAndEndsIdle()
+    {
+        host.Step(2);
+        var enemy = stage.Enemies[0];
+        var clip = enemy.Anim!.Controller!.FindClips("CastOmni").Single();
+        Assert.Equal(["OnCastStart", "OnCastStop"], clip.Events.Select(e => e.FunctionName));
+        Assert.InRange(clip.Events[1].Time, clip.Length - 0.05f, clip.Length);
+
+        enemy.Character.Skill = new SkillViewModel { Name = "Absorb Energy" };
+        enemy.Character.AnimationStateProperty.OnCast.Fire();
+        var start = host.Clock.Time;
+        host.StepUntil(() => stage.Spawned("EnergyExplosion").Any());
+        Assert.InRange(host.Clock.Time - start, clip.Events[0].Time - 0.04, clip.Events[0].Time + 0.04);
+        host.StepUntil(() => enemy.Character.AnimationState is CharacterIdle);
+        Assert.Null(enemy.Character.Skill);
+    }
 }

@@ -76,6 +76,26 @@ public sealed class RainAndFaultTests : IDisposable
         Assert.Equal(new Vector2(first.Transform.Position.X, first.Transform.Position.Z), new Vector2(floor.X, floor.Z));
     }
 
+    [Fact]
+    public void ARainWhoseTopLiesOnTheDeckStrikesTheDeckFromHighAboveIt()
+    {
+        host.Scene.Layers.Define(9, "Ground");
+        var deck = host.Scene.CreateObject("Deck");
+        deck.Layer = 9;
+        deck.Transform.Position = new Vector3(0, -50, 0);
+        deck.AddComponent(new BoxCollider3D { Size = new Vector3(40, 0.02f, 40) });
+        stage.Battle.Find("Top")!.Transform.Position = new Vector3(1.9f, -49.99f, 0);
+
+        SkillEffectStage.Cast(stage.Player, "Lightning Strike");
+        host.StepSeconds(0.3);
+
+        var first = stage.Spawned("LightningCloud").First();
+        Assert.True(first.Find("Ground/Strike")!.ActiveSelf);
+        Assert.Equal(-49.99f, first.Find("Ground")!.Transform.Position.Y, 0.02f);
+        Assert.Equal(-49.99f + 3.4f, first.Find("Sky")!.Transform.Position.Y, 0.02f);
+        Assert.Equal(-49.99f + 3.4f, first.Find("TopLight")!.Transform.Position.Y, 0.02f);
+    }
+
     [Theory]
     [InlineData("no target")]
     [InlineData("target without a model")]

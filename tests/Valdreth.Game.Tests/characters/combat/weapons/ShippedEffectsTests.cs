@@ -75,6 +75,40 @@ public sealed class ShippedEffectsTests : IDisposable
         Assert.IsType<CharacterIdle>(character.AnimationState);
     }
 
+    [Theory]
+    [InlineData("Soldier", "SoldierRifle")]
+    [InlineData("Rocketeer", "Launcher")]
+    [InlineData("Gunner", "Minigun")]
+    public void OnTheBattleStageAnEnemyShootsAtItsTargetsModelAndItsShotsBurstThere(string model, string kind)
+    {
+        Load("effects", "Effects/FX.prefab").Instantiate(host.Scene.CreateObject("FxViews"));
+        var battle = host.Scene.CreateObject("_Battle");
+        var enemyPoint = battle.CreateChild("Enemy1");
+        var playerPoint = battle.CreateChild("Player");
+        playerPoint.Transform.Position = new System.Numerics.Vector3(-3, 0, 6);
+        var body = playerPoint.CreateChild("Player Model");
+        body.AddComponent(new CapsuleCollider { Radius = 0.4f, Height = 1.8f, Center = new System.Numerics.Vector3(0, 0.9f, 0) });
+        var enemy = Load("npc", $"NPC/{model}.prefab").Instantiate(enemyPoint);
+        enemy.SetActive(false);
+        var view = enemy.AddComponent(new CharacterModelView { LockHeight = true, AutoDestroy = true, WeaponName = null });
+        var character = new CharacterViewModel { Target = new CharacterViewModel { SpawnPoint = "Player" } };
+        view.SetViewModel(character);
+        enemy.SetActive(true);
+        host.Step();
+        var pool = GeneratedPool.Of(host.Scene);
+        var impacts = new List<System.Numerics.Vector3>();
+
+        character.AnimationStateProperty.OnAttack.Fire();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            host.Step();
+            impacts.AddRange(host.Scene.Roots.Where(r => r.Name == $"{kind}Impact" && r.ActiveSelf && pool.IsSpawned(r)).Select(r => r.Transform.Position));
+        }
+
+        Assert.NotEmpty(impacts);
+        Assert.All(impacts, at => Assert.True(System.Numerics.Vector3.Distance(at with { Y = 0 }, playerPoint.Transform.Position) < 1, $"{model}'s shot burst at {at}, not on the player"));
+    }
+
     [Fact]
     public void EachWeaponSoundIsItsOwnEndsOnSilenceNeverClipsAndSitsWithTheBattleSounds()
     {
