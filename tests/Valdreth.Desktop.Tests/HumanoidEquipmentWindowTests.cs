@@ -50,12 +50,8 @@ public sealed class HumanoidEquipmentWindowTests
     {
         TestWindow.Run(() =>
         {
-            using var host = TestWindow.Open(1280, 720, "Valdreth equipment");
-            UiSystem.Attach(host);
+            using var host = HumanoidWindow.Open(1280, 720, "Valdreth equipment");
             var scene = host.Scene;
-            var light = scene.CreateObject("Light");
-            light.Transform.LocalRotation = Rotations.Euler(35, 155, 0);
-            light.AddComponent(new DirectionalLight { Color = new Color(235, 230, 225), Ambient = new Color(95, 95, 110) });
             var eye = scene.CreateObject("Main Camera");
             eye.Transform.Position = new Vector3(0.9f, 1.35f, 4.2f);
             eye.Transform.LookAt(new Vector3(0, 0.95f, 0));

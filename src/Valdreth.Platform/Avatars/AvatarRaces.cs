@@ -31,10 +31,12 @@ public static class AvatarRaces
         Add("Chest", "Spine", 0, 1.30f, 0);
         Add("Neck", "Chest", 0, 1.52f, 0);
         Add("Head", "Neck", 0, 1.62f, 0);
-        Add("rEye", "Head", -0.035f, 1.70f, 0.085f);
-        Add("lEye", "Head", 0.035f, 1.70f, 0.085f);
-        Add("rEyeLidUpper", "Head", -0.035f, 1.715f, 0.088f);
-        Add("lEyeLidUpper", "Head", 0.035f, 1.715f, 0.088f);
+        // The eyes sit on the head's middle line, where the face paints the sockets; the lids pivot at the eyes' centres.
+        var eyes = 1.62f + 0.09f / s;
+        Add("rEye", "Head", -0.035f, eyes, 0.085f);
+        Add("lEye", "Head", 0.035f, eyes, 0.085f);
+        Add("rEyeLidUpper", "Head", -0.035f, eyes, 0.085f);
+        Add("lEyeLidUpper", "Head", 0.035f, eyes, 0.085f);
         Add("Jaw", "Head", 0, 1.63f, 0.04f);
         foreach (var (side, x, hand) in new[] { ("Right", -1f, rightHand), ("Left", 1f, leftHand) })
         {

@@ -48,12 +48,30 @@ public static class HumanoidKit
             new("Head", PartShape.Ellipsoid, new Vector3(0.018f, 0.03f, 0.02f), new Vector3(-0.1f * width, 0.08f, 0)) { Uv = AvatarPart.Plain },
             new("Head", PartShape.Ellipsoid, new Vector3(0.018f, 0.03f, 0.02f), new Vector3(0.1f * width, 0.08f, 0)) { Uv = AvatarPart.Plain },
         ];
+        parts.AddRange(Eyes());
         if (!female)
         {
             // A squarer chin; it takes the chin's band of the face, so a beard covers it and no second face shows.
             parts.Add(new("Jaw", PartShape.Ellipsoid, new Vector3(0.08f * width, 0.05f, 0.07f), new Vector3(0, 0.0f, 0.0f)) { Uv = new(0.3f, 0.7f, 0.4f, 0.2f) });
         }
         return Painted(new AvatarSlot("Head", parts), new AvatarOverlay("Skin", OverlayPattern.Fill, skin), new AvatarOverlay("Face", OverlayPattern.Face, skin, 1));
+    }
+
+    /// <summary>
+    /// Eyeballs on the eye bones, so eye turns and face presets show, and upper lids on the lid bones (pivoting at
+    /// the eyeball's centre, so a lid slides over the eye without a gap). The eyeballs protrude a little from the head
+    /// even at the smallest preset scale. Their white, iris and pupil are the face's band under the chin
+    /// (<see cref="OverlayPainter.EyeBand"/>), hidden inside the neck; the lids take the head's plain skin.
+    /// </summary>
+    private static IEnumerable<AvatarPart> Eyes()
+    {
+        var ball = new Vector3(0.018f);
+        var eye = new Graphics.RectF(0, OverlayPainter.EyeBand - OverlayPainter.EyeFront * OverlayPainter.EyeSpan, 1, OverlayPainter.EyeSpan);
+        foreach (var side in new[] { "r", "l" })
+        {
+            yield return new AvatarPart(side + "Eye", PartShape.Ellipsoid, ball, new Vector3(0, 0, 0.007f)) { Uv = eye };
+            yield return new AvatarPart(side + "EyeLidUpper", PartShape.Dome, new Vector3(0.0205f, 0.0135f, 0.0205f), new Vector3(0, 0.006f, 0.007f)) { Uv = AvatarPart.Plain };
+        }
     }
 
     /// <summary>Hair: "Short" (a close cap), "Bob" (to the jaw), "Long" (down the back), "Bald" (nothing).</summary>

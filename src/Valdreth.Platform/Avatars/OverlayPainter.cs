@@ -8,6 +8,15 @@ namespace Valdreth.Platform.Avatars;
 /// </summary>
 internal static class OverlayPainter
 {
+    /// <summary>Where the face's band of eyeball texture starts (V of the head's cell, to the bottom: inside the neck).</summary>
+    public const float EyeBand = 0.9f;
+
+    /// <summary>The eyeball's V where the band starts: the band holds its front, from V 0.15 to 0.85.</summary>
+    public const float EyeFront = 0.15f;
+
+    /// <summary>The height of the eyeball's whole V range in the cell, so that its front fills the band.</summary>
+    public const float EyeSpan = (1 - EyeBand) / (1 - 2 * EyeFront);
+
     public static void Paint(Image atlas, (int X, int Y, int W, int H) cell, AvatarOverlay overlay)
     {
         for (var y = 0; y < cell.H; y++)
@@ -38,20 +47,21 @@ internal static class OverlayPainter
 
     private static Color? Face(Color skin, float u, float v)
     {
+        if (v >= EyeBand)
+        {
+            return Eyeball(u, EyeFront + (v - EyeBand) / EyeSpan);
+        }
         foreach (var side in new[] { -1f, 1f })
         {
             var eye = 0.5f + side * 0.058f;
-            if (Ellipse(u, v, eye, 0.455f, 0.018f, 0.006f))
+            if (Ellipse(u, v, eye, 0.44f, 0.024f, 0.007f))
             {
                 return new Color(40, 30, 25);
             }
-            if (Ellipse(u, v, eye, 0.5f, 0.0075f, 0.017f))
+            // A shaded socket around the eyeball.
+            if (Ellipse(u, v, eye, 0.5f, 0.034f, 0.05f))
             {
-                return new Color(45, 80, 110);
-            }
-            if (Ellipse(u, v, eye, 0.5f, 0.028f, 0.017f))
-            {
-                return new Color(245, 245, 240);
+                return Scale(skin, 0.8f);
             }
             if (Ellipse(u, v, 0.5f + side * 0.02f, 0.575f, 0.009f, 0.02f))
             {
@@ -63,6 +73,21 @@ internal static class OverlayPainter
             return Scale(skin, 0.72f);
         }
         return null;
+    }
+
+    /// <summary>An eyeball's surface at its own U (around, front at 0.5) and V (top to bottom): white, iris with a darker rim, pupil.</summary>
+    private static Color Eyeball(float u, float v)
+    {
+        // Angles from the front, in turns of the iris' radius (24°) and the pupil's (10°).
+        var (du, dv) = ((u - 0.5f) * 360, (v - 0.5f) * 180);
+        var from = MathF.Sqrt(du * du + dv * dv);
+        return from switch
+        {
+            < 10 => new Color(14, 12, 14),
+            < 20 => new Color(70, 100, 125),
+            < 24 => new Color(35, 50, 65),
+            _ => new Color(236, 233, 226),
+        };
     }
 
     private static bool Beard(float u, float v)

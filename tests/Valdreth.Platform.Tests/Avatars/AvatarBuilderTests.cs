@@ -45,13 +45,16 @@ public sealed class AvatarBuilderTests : IDisposable
         Assert.Single(build.Mesh.SubMeshes);
         Assert.True(build.Mesh.IsSkinned);
         Assert.Equal(race.Bones.Count, build.Mesh.BindPoses.Length);
+        // The eyeballs and the upper lids are parts of the head on their own bones, so eye turns and lids show.
+        var bones = build.Mesh.BoneWeights!.Select(w => race.Bones[w.Bone0].Name).ToHashSet();
+        Assert.Superset(new HashSet<string> { "rEye", "lEye", "rEyeLidUpper", "lEyeLidUpper" }, bones);
         // Two columns of cells: body, head; hair below. The head's cell holds skin, eye whites and the beard.
         var cell = edge / 2;
         Assert.Equal(Skin, build.Atlas.GetPixel(cell / 2, cell / 2));
         var headColours = Colours(build.Atlas, cell, 0, cell);
         Assert.Contains(Skin, headColours);
         Assert.Contains(Hair, headColours);
-        Assert.Contains(new Color(245, 245, 240), headColours);
+        Assert.Contains(new Color(236, 233, 226), headColours);
         Assert.Contains(Hair, Colours(build.Atlas, 0, cell, cell));
     }
 

@@ -13,6 +13,7 @@ public sealed partial class CharacterHumanoidView
 
     private void GenerateCharacter()
     {
+        ChooseSource();
         var character = Character;
         var gender = character.Gender;
         (OnFireStartEvent, OnFireStopEvent, OnCastStartEvent, OnCastStopEvent, OnDeathStartEvent, OnDeathStopEvent, OnIdleEvent) = (null, null, null, null, null, null, null);

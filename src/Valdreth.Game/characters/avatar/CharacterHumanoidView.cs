@@ -28,6 +28,10 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     private static readonly ConditionalWeakTable<SceneTree, StrongBox<bool>> UnloadRequests = [];
 
     private readonly KestruneDna dna = new();
+    private AssetPathRegistry paths = new(BuiltInAvatarAssets.Keys);
+    private Action<string, Action<CharacterAsset?>> load = (path, done) => done(BuiltInAvatarAssets.Find(path));
+    private Action<string, Action<SceneTemplate?>>? loadTemplate;
+    private bool sourceChosen;
     private AvatarRig? rig;
     private SceneObject? lookTarget;
     private bool generateAvatar;
@@ -52,16 +56,29 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     public EyeProfile FemaleEyes { get; set; } = EyeProfile.Female;
 
     /// <summary>The keys a path from the character may name; unknown ones fail the load.</summary>
-    public AssetPathRegistry Paths { get; set; } = new(BuiltInAvatarAssets.Keys);
+    public AssetPathRegistry Paths
+    {
+        get => paths;
+        set => (paths, sourceChosen) = (value, true);
+    }
 
     /// <summary>
     /// Loads an avatar asset by resource path and hands it to the completion, at once or on a later frame; null is a
-    /// failed load. By default our generator's assets made in code; <see cref="UseResources"/> reads the bundle's.
+    /// failed load. By default the game's resource loader (see <see cref="UseResources"/>) when the scene's container
+    /// has one and nothing else was set before the first build; else our generator's assets made in code.
     /// </summary>
-    public Action<string, Action<CharacterAsset?>> Load { get; set; } = (path, done) => done(BuiltInAvatarAssets.Find(path));
+    public Action<string, Action<CharacterAsset?>> Load
+    {
+        get => load;
+        set => (load, sourceChosen) = (value, true);
+    }
 
     /// <summary>Loads an extension template the scene has not registered; none: the templates made in code.</summary>
-    public Action<string, Action<SceneTemplate?>>? LoadTemplate { get; set; }
+    public Action<string, Action<SceneTemplate?>>? LoadTemplate
+    {
+        get => loadTemplate;
+        set => (loadTemplate, sourceChosen) = (value, true);
+    }
 
     /// <summary>A loader that answers at once (null: a failed load), in place of <see cref="Load"/>.</summary>
     public Func<string, CharacterAsset?> LoadAsset
@@ -93,13 +110,47 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
 
     public AvatarRig? Rig => rig;
 
-    /// <summary>Takes the avatar assets and extension templates of the "characters" bundle, by the loader's manifest keys.</summary>
+    /// <summary>
+    /// Takes the avatar assets and extension templates of the "characters" bundle, by the loader's manifest keys; a key
+    /// the bundle lacks falls back to the asset made in code (a template: to the one registered in code).
+    /// </summary>
     public void UseResources(ResourceLoader loader)
     {
         ArgumentNullException.ThrowIfNull(loader);
-        Paths = loader.Paths;
-        Load = (path, done) => loader.Load<CharacterAsset>(path, asset => done(asset), _ => done(null));
-        LoadTemplate = (path, done) => loader.Load<SceneTemplate>(path, template => done(template), _ => done(null));
+        var bundle = loader.Paths;
+        Paths = bundle.With(BuiltInAvatarAssets.Keys);
+        Load = (path, done) =>
+        {
+            if (bundle.IsKnown(path))
+            {
+                loader.Load<CharacterAsset>(path, asset => done(asset), _ => done(null));
+            }
+            else
+            {
+                done(BuiltInAvatarAssets.Find(path));
+            }
+        };
+        LoadTemplate = (path, done) =>
+        {
+            if (bundle.IsKnown(path))
+            {
+                loader.Load<SceneTemplate>(path, template => done(template), _ => done(null));
+            }
+            else
+            {
+                done(null);
+            }
+        };
+    }
+
+    /// <summary>The game's loader, when the scene has one and no source was chosen: headless scenes keep the assets made in code.</summary>
+    private void ChooseSource()
+    {
+        if (!sourceChosen && Tree.Container?.Resolve<ResourceLoader>() is { } loader)
+        {
+            UseResources(loader);
+        }
+        sourceChosen = true;
     }
 
     public override void Bind()

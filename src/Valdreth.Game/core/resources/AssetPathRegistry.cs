@@ -22,6 +22,9 @@ public sealed class AssetPathRegistry
     /// <summary>A registry of the given keys (below the bundles' root), for assets made in code.</summary>
     public AssetPathRegistry(IEnumerable<string> keys) => this.keys = new HashSet<string>(keys, StringComparer.Ordinal);
 
+    /// <summary>A registry of these keys and <paramref name="more"/>.</summary>
+    public AssetPathRegistry With(IEnumerable<string> more) => new(keys.Concat(more));
+
     /// <summary>Whether a key can name an asset at all (checked before any look-up).</summary>
     public static bool IsWellFormed([NotNullWhen(true)] string? key) =>
         !string.IsNullOrEmpty(key) && key[0] != '/' && !key.Contains("..", StringComparison.Ordinal)

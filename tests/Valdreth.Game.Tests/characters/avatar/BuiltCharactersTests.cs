@@ -56,8 +56,15 @@ public sealed class BuiltCharactersTests : IDisposable
         }
     }
 
-    [Fact]
-    public void AHumanoidLoadedThroughTheResourceLoaderWearsTheBundlesPiecesAndExtensions()
+    /// <summary>
+    /// Told to use the loader, or by default from the game's container; and with a bundle that lacks the body's key,
+    /// which the view then takes from the assets made in code.
+    /// </summary>
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void AHumanoidLoadedThroughTheResourceLoaderWearsTheBundlesPiecesAndExtensions(bool told, bool lacksBody)
     {
         using var server = LoopbackServer.Start(async (context, request) =>
         {
@@ -69,7 +76,9 @@ public sealed class BuiltCharactersTests : IDisposable
             }
             await context.Response.SendFileAsync(Path.Combine(folder, blob));
         });
-        var manifest = built.WithAddresses(server.Url("/content"), server.Url("/content"));
+        const string body = AssetPaths.Root + "Characters/Assets/Female/Body/Default.asset";
+        var bundles = built.Assets.Select(b => lacksBody ? b with { Contents = [.. b.Contents.Where(c => c != body)] } : b).ToList();
+        var manifest = new AssetBundleManifest { Date = built.Date, Assets = bundles }.WithAddresses(server.Url("/content"), server.Url("/content"));
         var loader = new ResourceLoader(() => manifest, new AssetBundleCache(cache.Path), AssetImporters.Standard(host.Graphics, builders),
             host.Routines, host.Clock, host.Log, new RecordingAnalytics());
         var character = new CharacterViewModel
@@ -87,7 +96,15 @@ public sealed class BuiltCharactersTests : IDisposable
         var avatar = host.Scene.CreateObject("Avatar");
         avatar.SetActive(false);
         var view = avatar.AddComponent(new CharacterHumanoidView());
-        view.UseResources(loader);
+        if (told)
+        {
+            view.UseResources(loader);
+        }
+        else
+        {
+            host.Scene.Container = new Platform.Mvvm.GameContainer();
+            host.Scene.Container.Register(loader);
+        }
         view.SetViewModel(character);
         avatar.SetActive(true);
 
