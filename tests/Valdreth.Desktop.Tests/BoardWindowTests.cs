@@ -99,7 +99,7 @@ public sealed class BoardWindowTests
         Assert.True(Close(fall.GetPixel(x, (int)edge - 12), rest.GetPixel(x, (int)edge - 12), 40), "the new crystal is drawn above the board's top edge");
         Assert.False(Close(fall.GetPixel(x, (int)edge + 6), rest.GetPixel(x, (int)edge + 6), 20), "the new crystal is not under the top edge");
 
-        host.RunUntil(() => scene.States[^1] == "PlayerAttack", 30);
+        host.RunUntil(() => scene.States[^1] == "PlayerAttack");
         host.RunUntil(() => scene.View.Slots.All(s => s.Item!.Transform.LocalPosition == s.Position) && !scene.View.ComboLabels.Any());
         host.Frames(3);
         var end = Shot(host, "board-5-attack.png");

@@ -43,14 +43,14 @@ public sealed class IdentityPickerWindowTests
             var target = Area(root, row).Center;
             var window = Raylib_cs.Raylib.GetWindowPosition();
             pointer.MoveTo((int)(window.X + target.X), (int)(window.Y + target.Y));
-            host.RunUntil(() => row.Color == ben.Hover, 10);
+            host.RunUntil(() => row.Color == ben.Hover);
             host.Frames(2);
             var shot = Shots.Take(host, "identity-picker.png");
             var names = picker.IdentityButtons.Select(b => Area(root, b.Object.GetComponentsInChildren<Label>().First())).ToList();
             pointer.Button(pressed: true);
-            host.RunUntil(() => row.Color == ben.Pressed, 10);
+            host.RunUntil(() => row.Color == ben.Pressed);
             pointer.Button(pressed: false);
-            host.RunUntil(() => choice != null, 10);
+            host.RunUntil(() => choice != null);
 
             Assert.Equal("10000000000000002", choice!.UserId);
             Assert.Null(picker.Overlay);

@@ -117,9 +117,9 @@ public sealed class StartWindowTests : IAsyncLifetime
             var widgets = view.Widgets!;
             var login = game.Scene.Top.Screen.GetScreen<LoginScreenViewModel>()!;
             QuickClick(host, pointer, game, widgets.SignInButton.Object);
-            host.RunUntil(() => login.IsShowing, 10);
+            host.RunUntil(() => login.IsShowing);
             QuickClick(host, pointer, game, ((LoginScreenView)game.Scene.ViewOf(login)).Widgets!.Back.Object);
-            host.RunUntil(() => start.IsShowing, 10);
+            host.RunUntil(() => start.IsShowing);
             host.Frames(20);
             var back = host.Graphics.CaptureScreen();
             Shots.Save(back, "start-after-back.png");
@@ -128,7 +128,7 @@ public sealed class StartWindowTests : IAsyncLifetime
 
             QuickClick(host, pointer, game, widgets.StartButton.Object);
             var designer = game.Scene.Top.Screen.GetScreen<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>()!;
-            host.RunUntil(() => designer.IsShowing, 10);
+            host.RunUntil(() => designer.IsShowing);
         });
     }
 

@@ -19,8 +19,12 @@ internal static class WindowFrames
         }
     }
 
-    /// <summary>Runs frames of game time until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of real time.</summary>
-    public static void RunUntil(this WindowHost host, Func<bool> condition, double seconds = 20)
+    /// <summary>
+    /// Runs frames of game time until <paramref name="condition"/> holds; fails after <paramref name="seconds"/> of real
+    /// time. The limit only ends a wait that hangs: a loaded machine draws a frame in a tenth of a second, so a few
+    /// seconds of game time can take most of a minute.
+    /// </summary>
+    public static void RunUntil(this WindowHost host, Func<bool> condition, double seconds = 60)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
