@@ -43,7 +43,10 @@ internal sealed class BattleWindowScene
         Container.Register(new TeamHealthController());
         var clock = Container.Register(BattleClock.Of(host));
         // The fighters' 3D views on the battle's stage, as the game shows them (models made from their families: no bundles here).
-        Container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Battle.Stage.ModelCombatantModels(new Game.Battle.Stage.BattleWorld(host.Scene), clock, null));
+        Container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Battle.Stage.ModelCombatantModels(new Game.Battle.Stage.BattleWorld(host.Scene)
+        {
+            Pictures = (path, done) => done(PngCodec.Decode(File.ReadAllBytes(RepositoryFiles.Content("bundles", "backgrounds", path)))),
+        }, clock, null));
         Container.Register(Atlas(host, "crystals", "Crystals"), PuzzleGridView.AtlasName);
         Container.Register(Atlas(host, "ui", "UI"), ScreenKit.AtlasName);
         var sans = UiFontLibrary.Load(RepositoryFiles.Content("fonts")).CreateFont(host.Graphics, "DejaVuSans", Localization.CodepointsForFont("DejaVuSans"));

@@ -201,9 +201,12 @@ public sealed class BattleWindowTests
         scene.Battle.Flow.SetState("Idle");
         scene.Battle.Flow.SetState("Victory");
         host.Frames(40);
-        Shot(host, "battle-level-up-1280x720.png");
+        var levelUp = Shot(host, "battle-level-up-1280x720.png");
         Assert.Equal("[b]Level 40 reached!", scene.Hud.Banner.Text.Text);
         Assert.Equal("rank8", scene.Hud.Banner.BadgeName);
+        Assert.Equal("rank8", scene.Hud.Banner.BadgeIcon.SpriteName);
+        var medal = scene.OnScreen(scene.Hud.Banner.BadgeIcon.Object);
+        Assert.True(Shots.Ink(levelUp, new RectF(medal.X - 30, medal.Y - 30, 60, 60)) > 300, "the rank badge is not drawn");
 
         scene.Battle.Flow.SetState("Defeat");
         host.Frames(12);

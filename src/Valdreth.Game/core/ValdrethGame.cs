@@ -113,7 +113,9 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         Container.Register<IRandomSource>(new BattleRandom());
         var battleClock = Container.Register(BattleClock.Of(host));
         // The fighters' 3D views on the battle's own stage, drawn into a texture under the battle screen.
-        Container.Register<Characters.Combat.ICombatantModels>(new Battle.Stage.ModelCombatantModels(new Battle.Stage.BattleWorld(host.Scene), battleClock, ResourceLoader.Current));
+        var loader = ResourceLoader.Current;
+        var stage = new Battle.Stage.BattleWorld(host.Scene) { Pictures = (path, done) => loader.Load<Image>(path, done, _ => { }) };
+        Container.Register<Characters.Combat.ICombatantModels>(new Battle.Stage.ModelCombatantModels(stage, battleClock, loader));
         if (font != null)
         {
             Container.Register(font, PlayerSettingsView.ReferenceFontName);

@@ -3,8 +3,8 @@ using Valdreth.ArtGenerator.Output;
 
 namespace Valdreth.ArtGenerator.Bundles;
 
-/// <summary>Full-screen pictures: the sliding space background (twice the 1280-pixel screen width), the fade layer
-/// and the title logo.</summary>
+/// <summary>Full-screen pictures: the sliding space background (twice the 1280-pixel screen width), the fade
+/// layer, the title logo, and the battle stage's deck and sky.</summary>
 public sealed class BackgroundBundle : IBundle
 {
     public string Name => "backgrounds";
@@ -23,7 +23,12 @@ public sealed class BackgroundBundle : IBundle
         writer.WriteAsset(Name, "Backgrounds/Space.png", PngEncoder.Encode(space));
         writer.WriteAsset(Name, "Backgrounds/Foreground.png", PngEncoder.Encode(foreground));
         writer.WriteAsset(Name, "Backgrounds/Logo.png", PngEncoder.Encode(logo));
+        var deck = StagePictures.Deck();
+        var sky = StagePictures.Sky();
+        writer.WriteAsset(Name, "Backgrounds/Deck.png", PngEncoder.Encode(deck));
+        writer.WriteAsset(Name, "Backgrounds/Sky.png", PngEncoder.Encode(sky));
         sheet.Add(space.Downsample(4), foreground.Downsample(4));
+        sheet.Add(deck.Downsample(2), sky.Downsample(2));
         sheet.Add(logo.Downsample(2));
     }
 }

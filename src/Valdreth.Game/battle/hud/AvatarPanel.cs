@@ -80,7 +80,7 @@ public sealed class AvatarPanel : Component
         panel.Portrait = portrait.CreateChild("Image").AddComponent(new TextureWidget { Depth = 2, Alpha = 0 });
         panel.Portrait.SetDimensions(PortraitSize - 12, PortraitSize - 12);
         panel.Initial = kit.Text(portrait, "Initial", "", 48, 0, 0, Pivot.Center, PortraitSize, 5);
-        panel.Frame = kit.Sprite(portrait, "Frame", "Item Frame Common", 0, 0, PortraitSize, PortraitSize, 4, sliced: true);
+        panel.Frame = kit.Sprite(portrait, "Frame", "Portrait Frame", 0, 0, PortraitSize, PortraitSize, 4, sliced: true);
         // The portrait opens the skill panel; on the desktop its frame lights up under the pointer.
         panel.Frame.Object.AddComponent<BoxCollider>();
         panel.PortraitButton = panel.Frame.Object.AddComponent(new Button { Target = panel.Frame, Hover = HoverRim });

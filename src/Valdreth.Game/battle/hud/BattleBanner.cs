@@ -20,9 +20,7 @@ public sealed class BattleBanner : Component
 
     public OutlinedLabel Text { get; private set; } = null!;
 
-    public OutlinedLabel Badge { get; private set; } = null!;
-
-    /// <summary>The rank badge under the level-up text; the rank's number stands in until the badge art is drawn.</summary>
+    /// <summary>The rank badge under the level-up text, the atlas sprite of <see cref="BadgeName"/>.</summary>
     public Sprite BadgeIcon { get; private set; } = null!;
 
     /// <summary>The rank badge's sprite name ("rank1" to "rank9"), or none.</summary>
@@ -35,11 +33,10 @@ public sealed class BattleBanner : Component
     {
         var obj = parent.CreateChild("Banner");
         var banner = obj.AddComponent(new BattleBanner());
-        banner.Ribbon = kit.Sprite(obj, "Ribbon", "Panel Title", 0, 0, 560, 110, 0, sliced: true);
-        banner.Text = kit.Text(obj, "Text", "", 60, 0, 0, Pivot.Center, 520, 2);
-        banner.BadgeIcon = kit.Sprite(obj, "BadgeIcon", "Badge", 0, -96, 72, 72, 1);
-        banner.BadgeIcon.Color = new Color(255, 206, 90);
-        banner.Badge = kit.Text(obj, "Badge", "", 30, 0, -96, Pivot.Center, 72, 2);
+        banner.Ribbon = kit.Sprite(obj, "Ribbon", "Ribbon", 0, 0, 640, 120, 0, sliced: true);
+        banner.Text = kit.Text(obj, "Text", "", 60, 0, 0, Pivot.Center, 480, 2);
+        // Under the ribbon and overlapping its lower hem, as a medal hangs from its band.
+        banner.BadgeIcon = kit.Sprite(obj, "BadgeIcon", "rank1", 0, -80, 96, 96, 3);
         obj.SetActive(false);
         return banner;
     }
@@ -59,8 +56,11 @@ public sealed class BattleBanner : Component
         Text.Text = "[b]" + text;
         Text.Color = color;
         BadgeName = badge.Length == 0 ? null : badge;
-        Badge.Text = BadgeName == null ? "" : "[b]" + badge["rank".Length..];
         BadgeIcon.Object.SetActive(BadgeName != null);
+        if (BadgeName != null)
+        {
+            BadgeIcon.SpriteName = BadgeName;
+        }
         drop = drops;
         started = (float)Tree.Clock.Time;
         Apply(0);
@@ -75,7 +75,6 @@ public sealed class BattleBanner : Component
         Object.Transform.LocalScale = new Vector3(scale, scale, 1);
         Ribbon.Alpha = drop ? 1 : eased;
         Text.Label.Alpha = Ribbon.Alpha;
-        Badge.Label.Alpha = Ribbon.Alpha;
         BadgeIcon.Alpha = Ribbon.Alpha;
     }
 }

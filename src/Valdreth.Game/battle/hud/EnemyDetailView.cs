@@ -1,4 +1,5 @@
 using System.Globalization;
+using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
@@ -43,7 +44,8 @@ public sealed class EnemyDetailView : Component
         EventListener.Get(back.Object).Click += _ => view.Dismiss();
         kit.Sprite(obj, "PortraitBack", "Item Frame Background", 60, -60, 96, 96, 1, sliced: true);
         view.Initial = kit.Text(obj, "Initial", "", 48, 60, -60, Pivot.Center, 96, 5);
-        kit.Sprite(obj, "PortraitFrame", "Item Frame Epic", 60, -60, 96, 96, 3, sliced: true);
+        // The pale portrait frame tinted in the enemy's red, so the foe's card never reads as one of the team.
+        kit.Sprite(obj, "PortraitFrame", "Portrait Frame", 60, -60, 96, 96, 3, sliced: true).Color = new Color(255, 140, 130);
         view.Name = kit.Text(obj, "Name", "", 22, 120, -24, Pivot.Left, 228, 4);
         view.Details = kit.Text(obj, "Details", "", 18, 120, -52, Pivot.Left, 228, 4);
         view.Details.Color = HudKit.Quiet;

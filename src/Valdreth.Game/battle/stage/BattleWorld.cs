@@ -15,6 +15,8 @@ public sealed class BattleWorld
 {
     public const string RootName = "_Battle";
     public const string CameraName = "Main Camera";
+    public const string DeckPicture = "Backgrounds/Deck.png";
+    public const string SkyPicture = "Backgrounds/Sky.png";
 
     /// <summary>Where the stage stands: out of sight of every other camera.</summary>
     public static readonly Vector3 Place = new(0, -6000, 0);
@@ -38,6 +40,12 @@ public sealed class BattleWorld
 
     /// <summary>The texture's size as a share of the window's (1: every window pixel drawn; less costs a software renderer less).</summary>
     public float Resolution { get; set; } = 1;
+
+    /// <summary>
+    /// Where the deck's and sky's pictures ("Backgrounds/Deck.png", "Backgrounds/Sky.png") come from: the asset path
+    /// and what to call with the picture. Without one, or until a picture arrives, the deck and sky are plain dark.
+    /// </summary>
+    public Action<string, Action<Image>>? Pictures { get; set; }
 
     public void Show(bool shown)
     {
@@ -130,17 +138,19 @@ public sealed class BattleWorld
         eye.Transform.LocalPosition = new Vector3(0, 4.2f, 15f);
         eye.Transform.LookAt(Place + new Vector3(0, 0.9f, 0));
         Camera = eye.AddComponent(new Camera { FieldOfView = 30, NearClipPlane = 0.3f, FarClipPlane = 120, BackgroundColor = new Color(6, 8, 20) });
-        // The pictures are painted once a game (the stage lives as long as the scene) and kept only as textures.
+        // The pictures are loaded once a game (the stage lives as long as the scene) and kept only as textures.
         if (tree.Graphics is { } graphics)
         {
             var deck = stage.CreateChild("Ground");
             deck.Layer = ground;
-            deck.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(70, 70, 4)), Material = new Material(Color.White, graphics.CreateTexture(StageTextures.Ground())) });
+            var deckView = deck.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(70, 70, 4)), Material = new Material(new Color(22, 26, 38)) });
             deck.AddComponent(new BoxCollider3D { Size = new Vector3(70, 0.02f, 70) });
             var sky = stage.CreateChild("Backdrop");
             sky.Transform.LocalPosition = new Vector3(0, 3f, -40);
             sky.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
-            sky.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(90, 22)), Material = new Material(Color.White, graphics.CreateTexture(StageTextures.Sky()), Lit: false) });
+            var skyView = sky.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(90, 22)), Material = new Material(new Color(8, 10, 26), Lit: false) });
+            Pictures?.Invoke(DeckPicture, image => deckView.Material = new Material(Color.White, graphics.CreateTexture(image)));
+            Pictures?.Invoke(SkyPicture, image => skyView.Material = new Material(Color.White, graphics.CreateTexture(image), Lit: false));
         }
         return stage;
     }

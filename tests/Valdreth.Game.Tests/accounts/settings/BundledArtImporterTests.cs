@@ -1,4 +1,5 @@
 using Valdreth.Game.Accounts.Settings;
+using Valdreth.Game.Battle;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Assets;
 using Valdreth.Platform.Hosting;
@@ -34,7 +35,22 @@ public sealed class BundledArtImporterTests : IDisposable
         Assert.Equal("Atlas", atlas.Name);
         Assert.Contains("Slider Thumb", atlas.SpriteNames);
         var track = atlas.GetSprite("Slider Track")!;
-        Assert.Equal((874f, 634f, 128f, 20f, 10f, 9f), (track.Rect.X, track.Rect.Y, track.Rect.Width, track.Rect.Height, track.Border.Left, track.Border.Top));
+        Assert.Equal((2f, 778f, 128f, 20f, 10f, 9f), (track.Rect.X, track.Rect.Y, track.Rect.Width, track.Rect.Height, track.Border.Left, track.Border.Top));
+    }
+
+    [Fact]
+    public void TheAtlasHoldsEveryRankBadgeAndTheBattleFrames()
+    {
+        using var bundle = Bundle("ui", "UI/Atlas.json", "UI/Atlas.png");
+        var atlas = bundle.LoadAsset<UiAtlas>(AssetPaths.Qualify("UI/Atlas.json"), importers)!;
+
+        // Every level a character can reach names a badge that is drawn, at least 64 pixels across for the banner.
+        var badges = Enumerable.Range(1, 60).Select(level => RankBadge.For(level)!).Distinct().ToList();
+        Assert.Equal(9, badges.Count);
+        Assert.All(badges, name => Assert.True(atlas.GetSprite(name)?.Rect.Width >= 64, name));
+        // The ribbon stretches between its swallow-tail ends; the portrait frame keeps its corners.
+        Assert.Equal(64f, atlas.GetSprite("Ribbon")!.Border.Left);
+        Assert.Equal(24f, atlas.GetSprite("Portrait Frame")!.Border.Top);
     }
 
     [Theory]
