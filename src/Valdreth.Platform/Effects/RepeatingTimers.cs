@@ -1,3 +1,4 @@
+using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Scene;
 
 namespace Valdreth.Platform.Effects;
@@ -63,7 +64,8 @@ public sealed class RepeatingTimers : Component
     protected internal override void Update()
     {
         var delta = (float)Tree.Clock.DeltaTime;
-        foreach (var entry in entries.ToArray())
+        using var running = new RentedCopy<Entry>(entries);
+        foreach (var entry in running.Items)
         {
             entry.Elapsed += delta;
             while (entry.Elapsed >= entry.Interval && entries.Contains(entry))

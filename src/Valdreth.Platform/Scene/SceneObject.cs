@@ -1,3 +1,5 @@
+using Valdreth.Platform.Runtime;
+
 namespace Valdreth.Platform.Scene;
 
 /// <summary>
@@ -221,11 +223,15 @@ public sealed class SceneObject
 
     private void RefreshSubtree()
     {
-        foreach (var component in components.ToArray())
+        using (var own = new RentedCopy<Component>(components))
         {
-            Tree.Refresh(component);
+            foreach (var component in own.Items)
+            {
+                Tree.Refresh(component);
+            }
         }
-        foreach (var child in children.ToArray())
+        using var below = new RentedCopy<SceneObject>(children);
+        foreach (var child in below.Items)
         {
             child.RefreshSubtree();
         }
