@@ -57,9 +57,30 @@ public sealed class RepeatingTimers : Component
     }
 
     /// <summary>Ends timer <paramref name="id"/>; false when none runs with that id.</summary>
-    public bool Remove(int id) => entries.RemoveAll(e => e.Id == id) > 0;
+    public bool Remove(int id)
+    {
+        var at = IndexOf(id);
+        if (at >= 0)
+        {
+            entries.RemoveAt(at);
+        }
+        return at >= 0;
+    }
 
-    public bool IsRunning(int id) => entries.Exists(e => e.Id == id);
+    public bool IsRunning(int id) => IndexOf(id) >= 0;
+
+    // Ids are unique, so the first match is the only one; a loop, since a capturing predicate allocates every stop.
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     protected internal override void Update()
     {

@@ -125,18 +125,35 @@ public sealed class SceneObject
     }
 
     /// <summary>The descendant at a "/"-separated path of child names, or null.</summary>
-    public SceneObject? Find(string path)
+    public SceneObject? Find(string path) => Find(path.AsSpan());
+
+    // On spans: pools and timers look themselves up by path on every shot.
+    internal SceneObject? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (current != null && !path.IsEmpty)
         {
-            current = current.children.FirstOrDefault(c => c.Name == name);
-            if (current == null)
+            var cut = path.IndexOf('/');
+            var name = cut < 0 ? path : path[..cut];
+            path = cut < 0 ? [] : path[(cut + 1)..];
+            if (!name.IsEmpty)
             {
-                return null;
+                current = current.Child(name);
             }
         }
         return current;
+    }
+
+    internal SceneObject? Child(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+        {
+            if (name.SequenceEqual(child.Name))
+            {
+                return child;
+            }
+        }
+        return null;
     }
 
     /// <summary>The first descendant named <paramref name="name"/>, breadth first, or null.</summary>

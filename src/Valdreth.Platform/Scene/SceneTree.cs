@@ -61,13 +61,21 @@ public sealed partial class SceneTree
     /// <summary>The object at a "/"-separated path of names from a root ("/Root/Child" or "Root/Child"), or null.</summary>
     public SceneObject? Find(string path)
     {
-        var names = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
-        if (names.Length == 0)
+        var rest = path.AsSpan().TrimStart('/');
+        if (rest.IsEmpty)
         {
             return null;
         }
-        var root = roots.FirstOrDefault(r => r.Name == names[0]);
-        return names.Length == 1 ? root : root?.Find(names[1]);
+        var cut = rest.IndexOf('/');
+        var name = cut < 0 ? rest : rest[..cut];
+        foreach (var root in roots)
+        {
+            if (name.SequenceEqual(root.Name))
+            {
+                return cut < 0 ? root : root.Find(rest[(cut + 1)..]);
+            }
+        }
+        return null;
     }
 
     /// <summary>The first object named <paramref name="name"/> anywhere in the tree, roots first, or null.</summary>
