@@ -13,6 +13,9 @@ public sealed class RepeatingTimers : Component
     public const string ObjectName = "RepeatingTimers";
 
     private readonly List<Entry> entries = [];
+    // Ended timers wait one update before reuse, so a walk in progress never sees its entry become another timer.
+    private readonly List<Entry> ended = [];
+    private readonly Stack<Entry> free = [];
     private int nextId;
 
     /// <summary>How many timers are running.</summary>
@@ -39,7 +42,9 @@ public sealed class RepeatingTimers : Component
             throw new ArgumentOutOfRangeException(nameof(interval), interval, "a repeat needs a positive finite interval");
         }
         var id = nextId++;
-        entries.Add(new Entry(id, owner, interval, callback));
+        var entry = free.Count > 0 ? free.Pop() : new Entry();
+        (entry.Id, entry.Owner, entry.Interval, entry.Callback, entry.Elapsed) = (id, owner, interval, callback, 0);
+        entries.Add(entry);
         return id;
     }
 
@@ -62,7 +67,7 @@ public sealed class RepeatingTimers : Component
         var at = IndexOf(id);
         if (at >= 0)
         {
-            entries.RemoveAt(at);
+            End(at);
         }
         return at >= 0;
     }
@@ -85,6 +90,12 @@ public sealed class RepeatingTimers : Component
     protected internal override void Update()
     {
         var delta = (float)Tree.Clock.DeltaTime;
+        foreach (var entry in ended)
+        {
+            (entry.Owner, entry.Callback) = (null!, null!);
+            free.Push(entry);
+        }
+        ended.Clear();
         using var running = new RentedCopy<Entry>(entries);
         foreach (var entry in running.Items)
         {
@@ -93,7 +104,7 @@ public sealed class RepeatingTimers : Component
             {
                 if (entry.Owner.IsDestroyed || !entry.Owner.ActiveInHierarchy)
                 {
-                    entries.Remove(entry);
+                    End(entries.IndexOf(entry));
                     break;
                 }
                 entry.Elapsed -= entry.Interval;
@@ -102,15 +113,21 @@ public sealed class RepeatingTimers : Component
         }
     }
 
-    private sealed class Entry(int id, SceneObject owner, float interval, Action callback)
+    private void End(int at)
     {
-        public int Id { get; } = id;
+        ended.Add(entries[at]);
+        entries.RemoveAt(at);
+    }
 
-        public SceneObject Owner { get; } = owner;
+    private sealed class Entry
+    {
+        public int Id { get; set; }
 
-        public float Interval { get; } = interval;
+        public SceneObject Owner { get; set; } = null!;
 
-        public Action Callback { get; } = callback;
+        public float Interval { get; set; }
+
+        public Action Callback { get; set; } = null!;
 
         public float Elapsed { get; set; }
     }
