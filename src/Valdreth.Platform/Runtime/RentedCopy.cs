@@ -18,6 +18,16 @@ internal readonly ref struct RentedCopy<T>
         list.CopyTo(items);
     }
 
+    public RentedCopy(IReadOnlyList<T> list)
+    {
+        count = list.Count;
+        items = count == 0 ? [] : ArrayPool<T>.Shared.Rent(count);
+        for (var i = 0; i < count; i++)
+        {
+            items[i] = list[i];
+        }
+    }
+
     public ReadOnlySpan<T> Items => items.AsSpan(0, count);
 
     public void Dispose()
