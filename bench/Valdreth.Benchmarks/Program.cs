@@ -43,6 +43,11 @@ if (args is ["battle-hud-probe", ..])
     return;
 }
 
+if (args is ["weapon-burst-probe", ..])
+{
+    Valdreth.Benchmarks.Combat.WeaponBurstProbe.Run(args is [_, "sample", ..]);
+    return;
+}
 if (args is ["skill-effects-probe", ..])
 {
     SkillEffectsProbe.Run();

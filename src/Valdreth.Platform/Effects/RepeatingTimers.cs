@@ -1,3 +1,4 @@
+using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Scene;
 
 namespace Valdreth.Platform.Effects;
@@ -12,6 +13,9 @@ public sealed class RepeatingTimers : Component
     public const string ObjectName = "RepeatingTimers";
 
     private readonly List<Entry> entries = [];
+    // Ended timers wait one update before reuse, so a walk in progress never sees its entry become another timer.
+    private readonly List<Entry> ended = [];
+    private readonly Stack<Entry> free = [];
     private int nextId;
 
     /// <summary>How many timers are running.</summary>
@@ -38,7 +42,9 @@ public sealed class RepeatingTimers : Component
             throw new ArgumentOutOfRangeException(nameof(interval), interval, "a repeat needs a positive finite interval");
         }
         var id = nextId++;
-        entries.Add(new Entry(id, owner, interval, callback));
+        var entry = free.Count > 0 ? free.Pop() : new Entry();
+        (entry.Id, entry.Owner, entry.Interval, entry.Callback, entry.Elapsed) = (id, owner, interval, callback, 0);
+        entries.Add(entry);
         return id;
     }
 
@@ -56,21 +62,49 @@ public sealed class RepeatingTimers : Component
     }
 
     /// <summary>Ends timer <paramref name="id"/>; false when none runs with that id.</summary>
-    public bool Remove(int id) => entries.RemoveAll(e => e.Id == id) > 0;
+    public bool Remove(int id)
+    {
+        var at = IndexOf(id);
+        if (at >= 0)
+        {
+            End(at);
+        }
+        return at >= 0;
+    }
 
-    public bool IsRunning(int id) => entries.Exists(e => e.Id == id);
+    public bool IsRunning(int id) => IndexOf(id) >= 0;
+
+    // Ids are unique, so the first match is the only one; a loop, since a capturing predicate allocates every stop.
+    private int IndexOf(int id)
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            if (entries[i].Id == id)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
 
     protected internal override void Update()
     {
         var delta = (float)Tree.Clock.DeltaTime;
-        foreach (var entry in entries.ToArray())
+        foreach (var entry in ended)
+        {
+            (entry.Owner, entry.Callback) = (null!, null!);
+            free.Push(entry);
+        }
+        ended.Clear();
+        using var running = new RentedCopy<Entry>(entries);
+        foreach (var entry in running.Items)
         {
             entry.Elapsed += delta;
             while (entry.Elapsed >= entry.Interval && entries.Contains(entry))
             {
                 if (entry.Owner.IsDestroyed || !entry.Owner.ActiveInHierarchy)
                 {
-                    entries.Remove(entry);
+                    End(entries.IndexOf(entry));
                     break;
                 }
                 entry.Elapsed -= entry.Interval;
@@ -79,15 +113,21 @@ public sealed class RepeatingTimers : Component
         }
     }
 
-    private sealed class Entry(int id, SceneObject owner, float interval, Action callback)
+    private void End(int at)
     {
-        public int Id { get; } = id;
+        ended.Add(entries[at]);
+        entries.RemoveAt(at);
+    }
 
-        public SceneObject Owner { get; } = owner;
+    private sealed class Entry
+    {
+        public int Id { get; set; }
 
-        public float Interval { get; } = interval;
+        public SceneObject Owner { get; set; } = null!;
 
-        public Action Callback { get; } = callback;
+        public float Interval { get; set; }
+
+        public Action Callback { get; set; } = null!;
 
         public float Elapsed { get; set; }
     }

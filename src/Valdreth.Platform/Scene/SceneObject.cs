@@ -1,3 +1,5 @@
+using Valdreth.Platform.Runtime;
+
 namespace Valdreth.Platform.Scene;
 
 /// <summary>
@@ -123,18 +125,35 @@ public sealed class SceneObject
     }
 
     /// <summary>The descendant at a "/"-separated path of child names, or null.</summary>
-    public SceneObject? Find(string path)
+    public SceneObject? Find(string path) => Find(path.AsSpan());
+
+    // On spans: pools and timers look themselves up by path on every shot.
+    internal SceneObject? Find(ReadOnlySpan<char> path)
     {
         var current = this;
-        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        while (current != null && !path.IsEmpty)
         {
-            current = current.children.FirstOrDefault(c => c.Name == name);
-            if (current == null)
+            var cut = path.IndexOf('/');
+            var name = cut < 0 ? path : path[..cut];
+            path = cut < 0 ? [] : path[(cut + 1)..];
+            if (!name.IsEmpty)
             {
-                return null;
+                current = current.Child(name);
             }
         }
         return current;
+    }
+
+    internal SceneObject? Child(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+        {
+            if (name.SequenceEqual(child.Name))
+            {
+                return child;
+            }
+        }
+        return null;
     }
 
     /// <summary>The first descendant named <paramref name="name"/>, breadth first, or null.</summary>
@@ -221,11 +240,15 @@ public sealed class SceneObject
 
     private void RefreshSubtree()
     {
-        foreach (var component in components.ToArray())
+        using (var own = new RentedCopy<Component>(components))
         {
-            Tree.Refresh(component);
+            foreach (var component in own.Items)
+            {
+                Tree.Refresh(component);
+            }
         }
-        foreach (var child in children.ToArray())
+        using var below = new RentedCopy<SceneObject>(children);
+        foreach (var child in below.Items)
         {
             child.RefreshSubtree();
         }

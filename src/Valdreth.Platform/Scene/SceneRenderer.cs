@@ -1,5 +1,6 @@
 using System.Numerics;
 using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Runtime;
 
 namespace Valdreth.Platform.Scene;
 
@@ -12,6 +13,9 @@ public sealed class SceneRenderer(SceneTree scene, IGraphicsDevice graphics)
 {
     private readonly List<Camera> order = [];
     private readonly List<Renderer> transparent = [];
+    // The eye of the camera being drawn, read by the one far-to-near comparison made for the renderer.
+    private Vector3 eye;
+    private Comparison<Renderer>? farFirst;
 
     /// <summary>Renderers drawn in the last frame, counted once per camera that drew them.</summary>
     public int RenderersDrawn { get; private set; }
@@ -79,7 +83,8 @@ public sealed class SceneRenderer(SceneTree scene, IGraphicsDevice graphics)
     private void DrawRenderers(Camera camera)
     {
         transparent.Clear();
-        foreach (var renderer in scene.Renderers.ToArray())
+        using var live = new RentedCopy<Renderer>(scene.Renderers);
+        foreach (var renderer in live.Items)
         {
             if (!LayerMask.Contains(camera.CullingMask, renderer.Object.Layer) || renderer.Alpha <= 0)
             {
@@ -93,8 +98,8 @@ public sealed class SceneRenderer(SceneTree scene, IGraphicsDevice graphics)
             renderer.Draw(graphics);
             RenderersDrawn++;
         }
-        var eye = camera.Transform.Position;
-        transparent.Sort((a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
+        eye = camera.Transform.Position;
+        transparent.Sort(farFirst ??= (a, b) => Vector3.DistanceSquared(b.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(a.Transform.Position, eye)));
         foreach (var renderer in transparent)
         {
             renderer.Draw(graphics);

@@ -19,6 +19,8 @@ public sealed partial class SceneTree
     private readonly ILog log;
     private readonly FrameLoop loop;
     private Component[] snapshot = [];
+    private int snapshotCount;
+    private int walks;
     private bool liveChanged = true;
 
     public SceneTree(FrameLoop loop, ILog log, IGraphicsDevice? graphics = null)
@@ -59,13 +61,21 @@ public sealed partial class SceneTree
     /// <summary>The object at a "/"-separated path of names from a root ("/Root/Child" or "Root/Child"), or null.</summary>
     public SceneObject? Find(string path)
     {
-        var names = path.Split('/', 2, StringSplitOptions.RemoveEmptyEntries);
-        if (names.Length == 0)
+        var rest = path.AsSpan().TrimStart('/');
+        if (rest.IsEmpty)
         {
             return null;
         }
-        var root = roots.FirstOrDefault(r => r.Name == names[0]);
-        return names.Length == 1 ? root : root?.Find(names[1]);
+        var cut = rest.IndexOf('/');
+        var name = cut < 0 ? rest : rest[..cut];
+        foreach (var root in roots)
+        {
+            if (name.SequenceEqual(root.Name))
+            {
+                return cut < 0 ? root : root.Find(rest[(cut + 1)..]);
+            }
+        }
+        return null;
     }
 
     /// <summary>The first object named <paramref name="name"/> anywhere in the tree, roots first, or null.</summary>
@@ -139,7 +149,21 @@ public sealed partial class SceneTree
 
     private void Update()
     {
-        foreach (var component in Snapshot())
+        var current = Snapshot();
+        walks++;
+        try
+        {
+            Walk(current);
+        }
+        finally
+        {
+            walks--;
+        }
+    }
+
+    private void Walk(ReadOnlySpan<Component> current)
+    {
+        foreach (var component in current)
         {
             if (!component.IsLive)
             {
@@ -160,23 +184,45 @@ public sealed partial class SceneTree
 
     private void LateUpdate()
     {
-        foreach (var component in Snapshot())
+        var current = Snapshot();
+        walks++;
+        try
         {
-            if (component.IsLive && component.IsStarted)
+            foreach (var component in current)
             {
-                Call(component, static c => c.LateUpdate());
+                if (component.IsLive && component.IsStarted)
+                {
+                    Call(component, static c => c.LateUpdate());
+                }
             }
+        }
+        finally
+        {
+            walks--;
         }
     }
 
-    private Component[] Snapshot()
+    /// <summary>
+    /// The live components as they were when the walk began. Pooled effects change the live list every shot, so the
+    /// copy reuses its array; only a walk nested in another one (a component stepping the scene) takes a new array.
+    /// </summary>
+    private ReadOnlySpan<Component> Snapshot()
     {
         if (liveChanged)
         {
-            snapshot = [.. live];
+            if (walks > 0 || snapshot.Length < live.Count)
+            {
+                snapshot = new Component[Math.Max(live.Count, walks > 0 ? live.Count : snapshot.Length * 2)];
+            }
+            else
+            {
+                Array.Clear(snapshot, live.Count, Math.Max(0, snapshotCount - live.Count));
+            }
+            live.CopyTo(snapshot);
+            snapshotCount = live.Count;
             liveChanged = false;
         }
-        return snapshot;
+        return snapshot.AsSpan(0, snapshotCount);
     }
 
     private void Call(Component component, Action<Component> step)

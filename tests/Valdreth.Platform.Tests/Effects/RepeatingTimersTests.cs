@@ -44,6 +44,32 @@ public class RepeatingTimersTests : IDisposable
         Assert.False(timers.IsRunning(id));
     }
 
+    [Fact]
+    public void BurstsStoppedAndRestartedInOneFrameKeepTheirOwnTimes()
+    {
+        // Stop-then-fire from a callback, frame after frame: ended timers are reused, never while a frame still walks them.
+        var timers = RepeatingTimers.Of(host.Scene);
+        var owner = host.Scene.CreateObject("Gun");
+        var calls = new List<(string, double)>();
+        var id = -1;
+        id = timers.Add(owner, 0.1f, () =>
+        {
+            calls.Add(("first", host.Clock.Time));
+            timers.Remove(id);
+            id = timers.Add(owner, 0.2f, () => calls.Add(("second", host.Clock.Time)));
+        });
+
+        host.StepSeconds(0.55);
+        Assert.True(timers.Remove(id));
+        var later = timers.Add(owner, 0.15f, () => calls.Add(("third", host.Clock.Time)));
+        host.StepSeconds(0.35);
+
+        Assert.Equal(["first", "second", "second", "third", "third"], calls.Select(c => c.Item1));
+        Assert.Equal([0.1, 0.3, 0.5, 0.7, 0.85], calls.Select(c => Math.Round(c.Item2, 2)));
+        Assert.Equal(1, timers.Count);
+        Assert.True(timers.IsRunning(later));
+    }
+
     [Theory]
     [InlineData("destroyed")]
     [InlineData("given back")]

@@ -132,7 +132,17 @@ public abstract partial class CharacterBaseView : CharacterViewBase
         {
             return null;
         }
-        return battle.Children.FirstOrDefault(c => c.Name == spawn)?.Children.FirstOrDefault();
+        // By index, not a capturing predicate: every shot at a battle target asks.
+        var points = battle.Children;
+        for (var i = 0; i < points.Count; i++)
+        {
+            var point = points[i];
+            if (point.Name == spawn)
+            {
+                return point.Children.Count > 0 ? point.Children[0] : null;
+            }
+        }
+        return null;
     }
 
     protected override void Start()

@@ -33,6 +33,10 @@ public sealed class FXController : Component
     /// <summary>The running repeat's id, −1 when none.</summary>
     public int TimerId { get; private set; } = -1;
 
+    // Made once: a method group passed on would be a new delegate every burst.
+    private Action? fireLaser;
+    private Action? fireMinigun;
+
     private WeaponAudioController? Audio => Mute ? null : WeaponAudioController.Of(Tree);
 
     /// <summary>Starts a burst (laser, minigun) or fires a missile; a burst already running is stopped first.</summary>
@@ -43,12 +47,12 @@ public sealed class FXController : Component
         switch (FXType)
         {
             case FXType.LaserImpulse:
-                TimerId = RepeatingTimers.Of(Tree).Add(Object, interval, FireLaser);
+                TimerId = RepeatingTimers.Of(Tree).Add(Object, interval, fireLaser ??= FireLaser);
                 FireLaser();
                 break;
             case FXType.Minigun:
                 Audio?.MinigunShot(Transform.Position, Background);
-                TimerId = RepeatingTimers.Of(Tree).Add(Object, interval, FireMinigun);
+                TimerId = RepeatingTimers.Of(Tree).Add(Object, interval, fireMinigun ??= FireMinigun);
                 FireMinigun();
                 break;
             case FXType.Missile:

@@ -55,14 +55,20 @@ public sealed class Missile : Component, IPoolable
         timer = 0;
         targetLastPos = Vector3.Zero;
         hasLastPos = false;
-        foreach (var renderer in MeshRenderers)
-        {
-            renderer.Enabled = true;
-        }
+        ShowMeshes(true);
     }
 
     public void OnDespawned()
     {
+    }
+
+    // By index: the list's enumerator would be a new object every missile.
+    private void ShowMeshes(bool shown)
+    {
+        for (var i = 0; i < MeshRenderers.Count; i++)
+        {
+            MeshRenderers[i].Enabled = shown;
+        }
     }
 
     /// <summary>Names of the objects under the shot whose particles fade out after a hit (templates cannot hold references).</summary>
@@ -168,10 +174,7 @@ public sealed class Missile : Component, IPoolable
 
     private void Detonate()
     {
-        foreach (var renderer in MeshRenderers)
-        {
-            renderer.Enabled = false;
-        }
+        ShowMeshes(false);
         IsHit = true;
         if (DelayDespawn)
         {

@@ -11,13 +11,27 @@ internal static class ShotParticles
         {
             return;
         }
-        foreach (var emitter in particles)
+        // By index: an interface's enumerator would be a new object on every hit.
+        for (var i = 0; i < particles.Count; i++)
         {
+            var emitter = particles[i];
             emitter.Stop();
-            if (!delayed.Contains(emitter))
+            if (!IsIn(delayed, emitter))
             {
                 emitter.Clear();
             }
         }
+    }
+
+    private static bool IsIn(IReadOnlyList<IParticleEmitter> emitters, IParticleEmitter emitter)
+    {
+        for (var i = 0; i < emitters.Count; i++)
+        {
+            if (ReferenceEquals(emitters[i], emitter))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 }

@@ -68,10 +68,10 @@ internal sealed class RaylibMeshRun
     /// <summary>Per local vertex, the vertex of the whole mesh it is.</summary>
     public int[] Vertices { get; }
 
-    /// <summary>Writes posed vertices (of the whole mesh) into this run's buffers, for a window without the skinning shader.</summary>
-    // Kept between uploads: dynamic effect meshes upload every frame.
+    // Kept between uploads: effect meshes and skinned runs without the skinning shader upload every frame.
     private Vector3[]? dynamicPositions;
     private Raylib_cs.Color[]? dynamicColors;
+    private Vector3[]? dynamicNormals;
 
     public void Upload(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors)
     {
@@ -87,9 +87,11 @@ internal sealed class RaylibMeshRun
         Raylib_cs.Raylib.UpdateMeshBuffer<Raylib_cs.Color>(Native, 3, c, 0);
     }
 
+    /// <summary>Writes posed vertices (of the whole mesh) into this run's buffers, for a window without the skinning shader.</summary>
     public void Upload(Vector3[] positions, Vector3[] normals)
     {
-        var (p, n) = (new Vector3[Vertices.Length], new Vector3[Vertices.Length]);
+        var p = dynamicPositions ??= new Vector3[Vertices.Length];
+        var n = dynamicNormals ??= new Vector3[Vertices.Length];
         for (var i = 0; i < Vertices.Length; i++)
         {
             p[i] = positions[Vertices[i]];

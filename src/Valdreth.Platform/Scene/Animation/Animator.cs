@@ -97,30 +97,60 @@ public sealed class Animator : Component
         entries++;
     }
 
+    // Index loops over the shared lists: this runs every frame of every model and must not allocate.
     private void TakeTransition()
     {
-        foreach (var transition in Controller!.Transitions)
+        var transitions = Controller!.Transitions;
+        for (var t = 0; t < transitions.Count; t++)
         {
+            var transition = transitions[t];
             if (transition.From != null && transition.From != state!.Name)
             {
                 continue;
             }
-            var byTrigger = transition.Conditions.Any(c => c.Mode == AnimatorConditionMode.Trigger);
-            if (transition.From == null && !byTrigger && transition.To == state!.Name)
+            var conditions = transition.Conditions;
+            if (transition.From == null && !HasTrigger(conditions) && transition.To == state!.Name)
             {
                 continue;
             }
-            if (transition.AtEnd && time < state!.Clip.Length || !transition.Conditions.All(Holds))
+            if (transition.AtEnd && time < state!.Clip.Length || !AllHold(conditions))
             {
                 continue;
             }
-            foreach (var condition in transition.Conditions.Where(c => c.Mode == AnimatorConditionMode.Trigger))
+            foreach (var condition in conditions)
             {
-                triggers.Remove(condition.Parameter);
+                if (condition.Mode == AnimatorConditionMode.Trigger)
+                {
+                    triggers.Remove(condition.Parameter);
+                }
             }
             Enter(Controller.FindState(transition.To)!);
             return;
         }
+    }
+
+    private static bool HasTrigger(AnimatorCondition[] conditions)
+    {
+        foreach (var condition in conditions)
+        {
+            if (condition.Mode == AnimatorConditionMode.Trigger)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private bool AllHold(AnimatorCondition[] conditions)
+    {
+        foreach (var condition in conditions)
+        {
+            if (!Holds(condition))
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private bool Holds(AnimatorCondition condition) => condition.Mode switch
@@ -169,8 +199,10 @@ public sealed class Animator : Component
         }
         var clip = state.Clip;
         var at = clip.Loop ? time % clip.Length : Math.Min(time, clip.Length);
-        foreach (var curve in clip.Curves)
+        var curves = clip.Curves;
+        for (var c = 0; c < curves.Count; c++)
         {
+            var curve = curves[c];
             if (!bones.TryGetValue(curve.Bone, out var bone))
             {
                 bone = Object.Name == curve.Bone ? Transform : Object.FindDeep(curve.Bone)?.Transform;
