@@ -178,7 +178,9 @@ public sealed class ResourceLoaderFailureTests : IDisposable
         fixture.Host.Step(5);
 
         Assert.Equal((1, 1), (panel.Calls, font.Calls));
-        Assert.Same(panel.Error, font.Error);
+        // One fetch failed for both: a load that asks after the failure landed gets it from the failed bundle, which
+        // may be another instance of the same error, so the message is what both must carry.
+        Assert.Equal(panel.Error!.Message, font.Error!.Message);
         Assert.Equal(1, fixture.RequestsFor("fonts"));
         Assert.Equal(0, fixture.RequestsFor("ui"));
     }
