@@ -135,14 +135,13 @@ public sealed class WayToBattleTests : IAsyncLifetime
     }
 
     [Fact]
-    public void ASkillTrainedOnTheSkillScreenIsStillTrainedAfterARestart()
+    public void ANewCharactersFirstSkillTrainedOnTheSkillScreenIsStillTrainedAfterARestart()
     {
         var game = Start();
         PlayNewCharacter(game, last: false);
         var player = game.Context.PlayerCharacter!;
-        // Four levels up earn the first skill point.
-        game.Container.Require<Valdreth.Game.Characters.CharacterController>().LevelCharacter(player, Valdreth.Game.Characters.CharacterViewModel.ComputeXP(4), 1);
-        Assert.Equal((5, 1), (player.Level, player.SkillPoints));
+        // A new character brings one skill point from its template.
+        Assert.Equal((1, 1), (player.Level, player.SkillPoints));
 
         // This server serves no bundles: the trees come from the content pack's file.
         var skillsView = (Valdreth.Game.Battle.MeSkillScreenView)game.Scene.ViewOf(Screens(game).GetScreen<MeSkillScreenViewModel>()!);
