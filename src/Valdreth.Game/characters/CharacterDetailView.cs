@@ -151,8 +151,7 @@ public class CharacterDetailView : Component
         var label = item.Slot switch { InventorySlot.MainHand => MainHand, InventorySlot.OffHand => OffHand, _ => null };
         if (label != null)
         {
-            label.Text = "[b]" + Label.Escape(item.Name ?? "");
-            label.Color = item.Crystal?.TextColor ?? ScreenKit.Ink;
+            WeaponCaption.Show(label, item);
         }
     }
 

@@ -165,17 +165,10 @@ public sealed class SelectFriendView : Component
             LevelLabel.Object.GetComponent<Localize>()!.SetParameter("level", Friend.Level.ToString(CultureInfo.CurrentCulture));
         }
         StatsLabel.Text = Friend.Stats is { } stats ? CharacterTexts.StatsLine(stats, terms) : "";
-        Weapon(MainHandLabel, Friend.GetMainWeapon(true));
-        Weapon(OffHandLabel, Friend.GetOffHandWeapon(true));
+        WeaponCaption.Show(MainHandLabel, Friend.GetMainWeapon(true));
+        WeaponCaption.Show(OffHandLabel, Friend.GetOffHandWeapon(true));
         Picture.Show(Friend, Friend.Image?.Content);
         ShowAvailability();
-    }
-
-    private static void Weapon(Label label, Items.ItemViewModel item)
-    {
-        var empty = item.Name is null or "Empty";
-        label.Text = empty ? "" : "[b]" + Label.Escape(item.Name);
-        label.Color = item.Crystal?.TextColor ?? ScreenKit.Ink;
     }
 
     private void ShowAvailability()
