@@ -3,6 +3,7 @@ using System.Numerics;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Characters.Avatar;
 using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Game.Items.Ui;
 using Valdreth.Game.Social;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Localization;
@@ -52,9 +53,9 @@ public sealed class SelectFriendView : Component
 
     public Label StatsLabel { get; private set; } = null!;
 
-    public Label MainHandLabel { get; private set; } = null!;
+    public ItemCell MainHand { get; private set; } = null!;
 
-    public Label OffHandLabel { get; private set; } = null!;
+    public ItemCell OffHand { get; private set; } = null!;
 
     /// <summary>The cover of a friend still cooling down, and its text; made the first time the friend cools down.</summary>
     public SceneObject? Overlay { get; private set; }
@@ -135,8 +136,8 @@ public sealed class SelectFriendView : Component
         ClassLabel = Text(box, "Class", left, 0, 18, 270);
         ClassLabel.Color = ScreenKit.Quiet;
         StatsLabel = Text(box, "Stats", left, -32, 17, 300);
-        MainHandLabel = Text(box, "MainHand", Width / 2f - 196, 12, 17, 184);
-        OffHandLabel = Text(box, "OffHand", Width / 2f - 196, -20, 17, 184);
+        MainHand = WeaponCells.Create(box, kit, "MainHand", Width / 2f - 124, -12, 64, 6, Items.InventorySlot.MainHand);
+        OffHand = WeaponCells.Create(box, kit, "OffHand", Width / 2f - 50, -12, 64, 6, Items.InventorySlot.OffHand);
         Collider = box.AddComponent(new BoxCollider { Size = new Vector2(Width, Height) });
         Hover = box.AddComponent(new Button { Target = frame });
         Toggle = box.AddComponent(new Toggle { Group = ToggleGroup, ActiveSprite = highlight });
@@ -165,8 +166,8 @@ public sealed class SelectFriendView : Component
             LevelLabel.Object.GetComponent<Localize>()!.SetParameter("level", Friend.Level.ToString(CultureInfo.CurrentCulture));
         }
         StatsLabel.Text = Friend.Stats is { } stats ? CharacterTexts.StatsLine(stats, terms) : "";
-        WeaponCaption.Show(MainHandLabel, Friend.GetMainWeapon(true));
-        WeaponCaption.Show(OffHandLabel, Friend.GetOffHandWeapon(true));
+        WeaponCells.Show(MainHand, Friend.GetMainWeapon(true));
+        WeaponCells.Show(OffHand, Friend.GetOffHandWeapon(true));
         Picture.Show(Friend, Friend.Image?.Content);
         ShowAvailability();
     }

@@ -4,6 +4,7 @@ using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Characters.Avatar;
 using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Game.Items.Ui;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
@@ -45,9 +46,9 @@ public sealed class FriendViewScreenView : ScreenView
 
     public Label? StatsLabel { get; private set; }
 
-    public Label? MainHandLabel { get; private set; }
+    public ItemCell? MainHand { get; private set; }
 
-    public Label? OffHandLabel { get; private set; }
+    public ItemCell? OffHand { get; private set; }
 
     public Label? Availability { get; private set; }
 
@@ -113,10 +114,10 @@ public sealed class FriendViewScreenView : ScreenView
         LevelLabel.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value", Service = Localization });
         StatsLabel = Text(card, "Stats", left, 22, 20, 520);
         kit.Term(card, "Weapons", "label.friend.weapons", 18, new Vector3(left, -22, 0), Pivot.Left, 520).Color = ScreenKit.Quiet;
-        MainHandLabel = Text(card, "MainHand", left, -52, 20, 250);
-        OffHandLabel = Text(card, "OffHand", left + 260, -52, 20, 250);
-        Availability = Text(card, "Availability", left, -100, 22, 520);
-        BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(left + 150, -170, 0), 300);
+        MainHand = WeaponCells.Create(card, kit, "MainHand", left + 48, -80, 96, 4, Items.InventorySlot.MainHand);
+        OffHand = WeaponCells.Create(card, kit, "OffHand", left + 160, -80, 96, 4, Items.InventorySlot.OffHand);
+        Availability = Text(card, "Availability", left, -150, 22, 520);
+        BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -CardHeight / 2f + 40, 0), 300);
         BackOnEscape(BackButton);
         OnClickWhileShowing(BackButton, () => Card.GoBack.Execute());
     }
@@ -144,8 +145,8 @@ public sealed class FriendViewScreenView : ScreenView
         ClassLabel!.Text = CharacterTexts.ClassName(friend.Class, Localization);
         LevelLabel!.Object.GetComponent<Localize>()!.SetParameter("level", friend.Level.ToString(CultureInfo.CurrentCulture));
         StatsLabel!.Text = friend.Stats is { } stats ? CharacterTexts.StatsLine(stats, Localization) : "";
-        WeaponCaption.Show(MainHandLabel!, friend.GetMainWeapon(true));
-        WeaponCaption.Show(OffHandLabel!, friend.GetOffHandWeapon(true));
+        WeaponCells.Show(MainHand!, friend.GetMainWeapon(true));
+        WeaponCells.Show(OffHand!, friend.GetOffHandWeapon(true));
         Portrait.Show(friend, friend.Image?.Content);
         ShowAvailability();
     }

@@ -90,7 +90,8 @@ public sealed class FriendsHubTests : IDisposable
         Assert.Same(ada, cardView.Shown);
         Assert.Equal(("[b]Ada", "[b]Light Warrior", "Level 4"), (cardView.NameLabel!.Text, cardView.ClassLabel!.Text, cardView.LevelLabel!.PlainText));
         Assert.Equal("[b]ATK: 40 HP: 100 REC: 2 MANA: 20", cardView.StatsLabel!.Text);
-        Assert.Equal(("[b]Dawn Rifle", "[b]Ready to fight at your side"), (cardView.MainHandLabel!.Text, cardView.Availability!.Text));
+        Assert.Equal(("Dawn Rifle", null), (cardView.MainHand!.Item?.Name, cardView.OffHand!.Item));
+        Assert.Equal("[b]Ready to fight at your side", cardView.Availability!.Text);
         Assert.True(cardView.Portrait.Rendered);
         Assert.True(cardView.Picture!.Object.ActiveSelf);
 
