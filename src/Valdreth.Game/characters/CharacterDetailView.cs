@@ -23,7 +23,7 @@ public class CharacterDetailView : Component
 
     private readonly List<IDisposable> bindings = [];
     private NotifyCollectionChangedEventHandler? inventoryWatch;
-    private ITexture? decoded;
+    private CharacterPortrait? portrait;
 
     public CharacterViewModel? Character { get; private set; }
 
@@ -98,7 +98,7 @@ public class CharacterDetailView : Component
         }
         inventoryWatch = null;
         Character = null;
-        ShowPortrait(null);
+        portrait?.Release();
     }
 
     /// <summary>A click on the panel: plays the character.</summary>
@@ -156,19 +156,14 @@ public class CharacterDetailView : Component
         }
     }
 
-    // An absent or refused picture changes nothing.
-    protected virtual void ImageChanged(byte[]? bytes)
-    {
-        if (PortraitImage.TryDecode(bytes, out var image) && Tree.Container?.Resolve<IGraphicsDevice>() is { } graphics)
-        {
-            ShowPortrait(graphics.CreateTexture(image));
-        }
-    }
+    /// <summary>The picture shown: the stored portrait, else the face of the character's look, else the default.</summary>
+    public CharacterPortrait Portrait => portrait ??= new CharacterPortrait(this, ShowPortrait);
+
+    // A stored picture that decodes wins; without one (or refused) the face rendered from the look shows.
+    protected virtual void ImageChanged(byte[]? bytes) => Portrait.Show(Character, bytes);
 
     private void ShowPortrait(ITexture? texture)
     {
-        decoded?.Dispose();
-        decoded = texture;
         if (Image != null)
         {
             Image.Texture = texture;

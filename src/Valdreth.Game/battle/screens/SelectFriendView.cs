@@ -28,7 +28,7 @@ public sealed class SelectFriendView : Component
     private ScreenKit kit = null!;
     private LocalizationService? terms;
     private Action<FriendViewModel>? select;
-    private ITexture? portraitTexture;
+    private CharacterPortrait? portrait;
     private double sinceTick;
 
     public FriendViewModel Friend { get; private set; } = null!;
@@ -100,10 +100,20 @@ public sealed class SelectFriendView : Component
         }
     }
 
-    protected override void OnDestroy()
+    /// <summary>The picture shown: the friend's stored portrait, else the face of its look, else the default.</summary>
+    public CharacterPortrait Picture => portrait ??= new CharacterPortrait(this, ShowPortrait);
+
+    protected override void OnDestroy() => portrait?.Release();
+
+    private void ShowPortrait(ITexture? texture)
     {
-        portraitTexture?.Dispose();
-        portraitTexture = null;
+        if (Portrait.Object.IsDestroyed)
+        {
+            return;
+        }
+        Portrait.Texture = texture;
+        DefaultPortrait.Object.SetActive(texture == null);
+        Portrait.Object.SetActive(texture != null);
     }
 
     private void Build(SceneObject box)
@@ -157,13 +167,7 @@ public sealed class SelectFriendView : Component
         StatsLabel.Text = Friend.Stats is { } stats ? CharacterTexts.StatsLine(stats, terms) : "";
         Weapon(MainHandLabel, Friend.GetMainWeapon(true));
         Weapon(OffHandLabel, Friend.GetOffHandWeapon(true));
-        if (PortraitImage.TryDecode(Friend.Image?.Content, out var image) && Tree.Container?.Resolve<IGraphicsDevice>() is { } graphics)
-        {
-            portraitTexture = graphics.CreateTexture(image);
-            Portrait.Texture = portraitTexture;
-        }
-        DefaultPortrait.Object.SetActive(portraitTexture == null);
-        Portrait.Object.SetActive(portraitTexture != null);
+        Picture.Show(Friend, Friend.Image?.Content);
         ShowAvailability();
     }
 
