@@ -37,6 +37,8 @@ public class WorldScreenController : WorldScreenControllerBase
         {
             var location = controller is null ? new LocationViewModel() : new LocationViewModel(controller, true);
             location.Load(stored);
+            // The world's minerals drop at its locations too.
+            location.ParentWorld = screen.World;
             location.Status = Context.PlayerCharacter?.Locations.FirstOrDefault(l => l.Id == location.Id)?.Status ?? location.Status;
             screen.Locations.Add(location);
         }
