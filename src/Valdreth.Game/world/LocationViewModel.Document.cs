@@ -5,7 +5,7 @@ namespace Valdreth.Game.Worlds;
 
 public partial class LocationViewModel
 {
-    /// <summary>Fills the location's own values from its document (its quests, drops and enemies come with the world map).</summary>
+    /// <summary>Fills the location's own values, its quests (as templates) and its waves from its document.</summary>
     public void Load(Location location)
     {
         ArgumentNullException.ThrowIfNull(location);
@@ -19,6 +19,26 @@ public partial class LocationViewModel
         Stamina = location.Stamina;
         ShowRateBox = location.ShowRateBox;
         LoadEnemyGroups(location);
+        LoadQuests(location);
+    }
+
+    private void LoadQuests(Location location)
+    {
+        var controller = Controller?.Container?.Resolve<QuestController>();
+        Quests.Clear();
+        foreach (var quest in location.Quests)
+        {
+            if (controller is null)
+            {
+                var bare = new QuestViewModel();
+                bare.Load(quest);
+                Quests.Add(bare);
+            }
+            else
+            {
+                Quests.Add(new QuestViewModel(controller, quest));
+            }
+        }
     }
 
     // The waves in order, a group shared with other locations as one record; a group left without any line-up that
