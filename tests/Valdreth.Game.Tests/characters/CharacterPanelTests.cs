@@ -49,13 +49,13 @@ public sealed class CharacterPanelTests : IDisposable
         character.Inventory.Add(held);
         character.Inventory.Add(new ItemViewModel { Name = "Spear", Slot = InventorySlot.MainHand, Equipped = true });
         var panel = Panel<CharacterDetailView>(character);
-        Assert.Equal(("[b]Spear", ""), (panel.MainHand.Text, panel.OffHand.Text));
+        Assert.Equal(("Spear", null), (panel.MainHand.Item?.Name, panel.OffHand.Item?.Name));
 
         held.Equipped = true;
-        Assert.Equal("", panel.OffHand.Text);
+        Assert.Null(panel.OffHand.Item);
         character.Inventory.Add(new ItemViewModel { Name = "Buckler", Slot = InventorySlot.OffHand, Equipped = true });
 
-        Assert.Equal("[b]Buckler", panel.OffHand.Text);
+        Assert.Equal("Buckler", panel.OffHand.Item?.Name);
     }
 
     [Fact]
@@ -88,7 +88,8 @@ public sealed class CharacterPanelTests : IDisposable
         Assert.Equal("[b]Light Consular", panel.NameText.Text);
         Assert.Equal("[b]" + terms.Translate("label.light.consular.description"), panel.ClassText.Text);
         Assert.Equal("[b]ATK: 20 HP: 300 REC: 5 MANA: 60", panel.AttrText.Text);
-        Assert.Equal("[b]Female", panel.MainHand.Text);
+        Assert.Equal("[b]Female", panel.Note.Text);
+        Assert.False(panel.MainHand.Object.ActiveSelf || panel.OffHand.Object.ActiveSelf);
         toggle.Set(true, notify: true);
         toggle.Set(false, notify: true);
         Assert.Equal(1, selected);

@@ -51,6 +51,8 @@ internal sealed class LocationPane
 
     public Label Name => name;
 
+    public Label Details => details;
+
     public Label? Companion => companion;
 
     public static LocationPane Build(ScreenKit kit, SceneObject parent, bool full) =>
