@@ -34,6 +34,7 @@ public sealed partial class PortraitStudio : Component
     private Step step;
     private int frames;
     private int buildsBefore;
+    private int failuresBefore;
 
     private enum Step
     {
@@ -45,6 +46,9 @@ public sealed partial class PortraitStudio : Component
 
     /// <summary>Edge of a face in pixels (the stored portrait's size).</summary>
     public int Resolution { get; private set; } = 256;
+
+    /// <summary>The avatar the looks are built on (its asset source can be chosen like any humanoid's).</summary>
+    public CharacterHumanoidView Avatar => humanoid;
 
     /// <summary>Faces made so far.</summary>
     public int Renders { get; private set; }
@@ -72,6 +76,8 @@ public sealed partial class PortraitStudio : Component
         studio = obj.AddComponent(new PortraitStudio());
         studio.Build();
         Studios.AddOrUpdate(tree, studio);
+        // Controllers reach it through the scene's container (a new character's portrait is made before it is sent).
+        tree.Container?.Register(studio);
         return studio;
     }
 
@@ -103,7 +109,19 @@ public sealed partial class PortraitStudio : Component
             ready(null);
             return;
         }
-        Enqueue(key, character).PngWaiters.Add(ready);
+        var job = Enqueue(key, character);
+        job.PngWaiters.Add(ready);
+        // Someone waits on this one (a character to create): it goes before the faces of panels.
+        if (job != current && queue.Peek() != job)
+        {
+            var rest = queue.Where(j => j != job).ToList();
+            queue.Clear();
+            queue.Enqueue(job);
+            foreach (var other in rest)
+            {
+                queue.Enqueue(other);
+            }
+        }
     }
 
     /// <summary>Frees every kept face; faces asked for again are made again.</summary>
@@ -127,7 +145,7 @@ public sealed partial class PortraitStudio : Component
                 humanoid.Anim?.Play("Idle", 0.5f);
                 (step, frames) = (Step.Settling, 0);
                 break;
-            case Step.Building when ++frames > BuildFrames:
+            case Step.Building when humanoid.FailedBuilds > failuresBefore || ++frames > BuildFrames:
                 Finish(null);
                 break;
             case Step.Settling when ++frames >= SettleFrames:
@@ -170,7 +188,7 @@ public sealed partial class PortraitStudio : Component
     private void Begin(Job job)
     {
         current = job;
-        (step, frames, buildsBefore) = (Step.Building, 0, humanoid.Builds);
+        (step, frames, buildsBefore, failuresBefore) = (Step.Building, 0, humanoid.Builds, humanoid.FailedBuilds);
         humanoid.SetViewModel(job.Look);
         avatar.SetActive(true);
     }

@@ -103,7 +103,8 @@ public sealed class PortraitStudioTests : IDisposable
         var answers = new List<ITexture?>();
         Studio.Request(unknown, answers.Add);
         Studio.Request(Person("Kai"), answers.Add);
-        host.Step(PortraitStudio.BuildFrames + 12);
+        // A refused body fails its build at once: the next look does not wait out the build's frames.
+        host.Step(12);
         Assert.Equal(2, answers.Count);
         Assert.Null(answers[0]);
         Assert.NotNull(answers[1]);
