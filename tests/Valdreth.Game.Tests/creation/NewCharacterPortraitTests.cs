@@ -19,11 +19,6 @@ public sealed class NewCharacterPortraitTests : ServerGameRuns
         Host!.StepUntil(() => chooserView.TemplateButtons.Count > 0, Patience);
         var studio = game.Container.Resolve<PortraitStudio>();
         Assert.NotNull(studio);
-        // This server serves no bundles: the studio builds from our generator's assets made in code, and the first
-        // template wears the body it makes.
-        studio.Avatar.LoadAsset = BuiltInAvatarAssets.Find;
-        studio.Avatar.Paths = new Valdreth.Game.Core.Resources.AssetPathRegistry(BuiltInAvatarAssets.Keys);
-        Screens(game).GetScreen<CharacterChooserScreenViewModel>()!.Templates[0].Asset = "Male/Body/Default";
         ((IClickHandler)chooserView.TemplateButtons[0]).OnClick();
         Host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
 

@@ -22,6 +22,7 @@ public sealed partial class PortraitStudio : Component
 
     private static readonly ConditionalWeakTable<SceneTree, PortraitStudio> Studios = [];
     private static readonly Vector3 Stage = new(0, -2000, 0);
+    private static readonly Core.Resources.AssetPathRegistry BuiltInPaths = new(BuiltInAvatarAssets.Keys);
 
     private readonly Dictionary<string, ITexture> cache = [];
     private readonly Dictionary<string, Job> pending = [];
@@ -189,6 +190,19 @@ public sealed partial class PortraitStudio : Component
     {
         current = job;
         (step, frames, buildsBefore, failuresBefore) = (Step.Building, 0, humanoid.Builds, humanoid.FailedBuilds);
+        // Built as in battle: a class's body as its uniform; the default body from the game's assets when it has them.
+        if (!Battle.Stage.ClassUniform.Dress(humanoid, job.Look))
+        {
+            if (Tree.Container?.Resolve<Core.Resources.ResourceLoader>() is { } loader)
+            {
+                humanoid.UseResources(loader);
+            }
+            else
+            {
+                humanoid.Paths = BuiltInPaths;
+                humanoid.LoadAsset = BuiltInAvatarAssets.Find;
+            }
+        }
         humanoid.SetViewModel(job.Look);
         avatar.SetActive(true);
     }

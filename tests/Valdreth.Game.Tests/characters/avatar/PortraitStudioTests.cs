@@ -99,11 +99,11 @@ public sealed class PortraitStudioTests : IDisposable
     [Fact]
     public void ALookThatCannotBeBuiltGetsNoFaceAndClearingFreesTheKeptOnes()
     {
-        var unknown = Person("Ren", body: "Male/Body/Nowhere");
+        var unknown = Person("Ren", hair: "Male/Hair/Nowhere");
         var answers = new List<ITexture?>();
         Studio.Request(unknown, answers.Add);
         Studio.Request(Person("Kai"), answers.Add);
-        // A refused body fails its build at once: the next look does not wait out the build's frames.
+        // A refused hair style fails its build at once: the next look does not wait out the build's frames.
         host.Step(12);
         Assert.Equal(2, answers.Count);
         Assert.Null(answers[0]);
