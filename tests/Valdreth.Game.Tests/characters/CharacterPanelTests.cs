@@ -97,6 +97,36 @@ public sealed class CharacterPanelTests : IDisposable
         Assert.Equal(1, selected);
     }
 
+    // Each case: the stored bytes, and what shows once the studio has had its frames.
+    [Theory]
+    [InlineData("a stored portrait", "stored")]
+    [InlineData("bytes that are no PNG", "rendered")]
+    [InlineData("none", "rendered")]
+    [InlineData("none and no body", "default")]
+    public void AStoredPortraitWinsAndWithoutOneThatDecodesTheFaceOfTheLookShows(string stored, string shows)
+    {
+        var character = Valdreth.Game.Tests.Characters.Avatar.PortraitStudioTests.Person("Ro", body: stored == "none and no body" ? null : "Male/Body/Default");
+        var png = Valdreth.Platform.Graphics.PngCodec.Encode(new Valdreth.Platform.Graphics.Image(8, 8));
+        character.Image = stored switch
+        {
+            "a stored portrait" => Kestrune.Blob.FromByteArray(png),
+            "bytes that are no PNG" => Kestrune.Blob.FromByteArray([0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]),
+            _ => null,
+        };
+        var panel = Panel<CharacterDetailView>(character);
+        host.Step(8);
+
+        var shown = panel.Portrait.Texture == null ? "default" : panel.Portrait.Rendered ? "rendered" : "stored";
+        Assert.Equal(shows, shown);
+        Assert.Equal(shows != "default", panel.Image.Object.ActiveSelf);
+        Assert.Equal(shows == "default", panel.DefaultImage.Object.ActiveSelf);
+        Assert.Equal(shows == "stored" ? 8 : shows == "rendered" ? 256 : 0, panel.Portrait.Texture?.Width ?? 0);
+
+        panel.Unbind();
+        Assert.Null(panel.Portrait.Texture);
+        Assert.True(panel.DefaultImage.Object.ActiveSelf);
+    }
+
     private T Panel<T>(CharacterViewModel character)
         where T : CharacterDetailView, new() =>
         CharacterDetailView.Create<T>(root.Object, typeof(T).Name, new ScreenKit(null, null), terms, character, System.Numerics.Vector3.Zero);

@@ -22,6 +22,7 @@ public sealed partial class PortraitStudio : Component
 
     private static readonly ConditionalWeakTable<SceneTree, PortraitStudio> Studios = [];
     private static readonly Vector3 Stage = new(0, -2000, 0);
+    private static readonly Core.Resources.AssetPathRegistry BuiltInPaths = new(BuiltInAvatarAssets.Keys);
 
     private readonly Dictionary<string, ITexture> cache = [];
     private readonly Dictionary<string, Job> pending = [];
@@ -34,6 +35,7 @@ public sealed partial class PortraitStudio : Component
     private Step step;
     private int frames;
     private int buildsBefore;
+    private int failuresBefore;
 
     private enum Step
     {
@@ -45,6 +47,9 @@ public sealed partial class PortraitStudio : Component
 
     /// <summary>Edge of a face in pixels (the stored portrait's size).</summary>
     public int Resolution { get; private set; } = 256;
+
+    /// <summary>The avatar the looks are built on (its asset source can be chosen like any humanoid's).</summary>
+    public CharacterHumanoidView Avatar => humanoid;
 
     /// <summary>Faces made so far.</summary>
     public int Renders { get; private set; }
@@ -72,6 +77,8 @@ public sealed partial class PortraitStudio : Component
         studio = obj.AddComponent(new PortraitStudio());
         studio.Build();
         Studios.AddOrUpdate(tree, studio);
+        // Controllers reach it through the scene's container (a new character's portrait is made before it is sent).
+        tree.Container?.Register(studio);
         return studio;
     }
 
@@ -103,7 +110,19 @@ public sealed partial class PortraitStudio : Component
             ready(null);
             return;
         }
-        Enqueue(key, character).PngWaiters.Add(ready);
+        var job = Enqueue(key, character);
+        job.PngWaiters.Add(ready);
+        // Someone waits on this one (a character to create): it goes before the faces of panels.
+        if (job != current && queue.Peek() != job)
+        {
+            var rest = queue.Where(j => j != job).ToList();
+            queue.Clear();
+            queue.Enqueue(job);
+            foreach (var other in rest)
+            {
+                queue.Enqueue(other);
+            }
+        }
     }
 
     /// <summary>Frees every kept face; faces asked for again are made again.</summary>
@@ -127,7 +146,7 @@ public sealed partial class PortraitStudio : Component
                 humanoid.Anim?.Play("Idle", 0.5f);
                 (step, frames) = (Step.Settling, 0);
                 break;
-            case Step.Building when ++frames > BuildFrames:
+            case Step.Building when humanoid.FailedBuilds > failuresBefore || ++frames > BuildFrames:
                 Finish(null);
                 break;
             case Step.Settling when ++frames >= SettleFrames:
@@ -170,7 +189,20 @@ public sealed partial class PortraitStudio : Component
     private void Begin(Job job)
     {
         current = job;
-        (step, frames, buildsBefore) = (Step.Building, 0, humanoid.Builds);
+        (step, frames, buildsBefore, failuresBefore) = (Step.Building, 0, humanoid.Builds, humanoid.FailedBuilds);
+        // Built as in battle: a class's body as its uniform; the default body from the game's assets when it has them.
+        if (!Battle.Stage.ClassUniform.Dress(humanoid, job.Look))
+        {
+            if (Tree.Container?.Resolve<Core.Resources.ResourceLoader>() is { } loader)
+            {
+                humanoid.UseResources(loader);
+            }
+            else
+            {
+                humanoid.Paths = BuiltInPaths;
+                humanoid.LoadAsset = BuiltInAvatarAssets.Find;
+            }
+        }
         humanoid.SetViewModel(job.Look);
         avatar.SetActive(true);
     }

@@ -99,11 +99,12 @@ public sealed class PortraitStudioTests : IDisposable
     [Fact]
     public void ALookThatCannotBeBuiltGetsNoFaceAndClearingFreesTheKeptOnes()
     {
-        var unknown = Person("Ren", body: "Male/Body/Nowhere");
+        var unknown = Person("Ren", hair: "Male/Hair/Nowhere");
         var answers = new List<ITexture?>();
         Studio.Request(unknown, answers.Add);
         Studio.Request(Person("Kai"), answers.Add);
-        host.Step(PortraitStudio.BuildFrames + 12);
+        // A refused hair style fails its build at once: the next look does not wait out the build's frames.
+        host.Step(12);
         Assert.Equal(2, answers.Count);
         Assert.Null(answers[0]);
         Assert.NotNull(answers[1]);
