@@ -46,12 +46,13 @@ public sealed class AfterBattleWindowTests
         Assert.False(view.ReplayButton!.Object.ActiveInHierarchy);
         Assert.Equal([true, false], view.Entries.Select(e => e.Expanded));
         Assert.Equal(1f, view.Entries[0].Bar.Value, 3);
-        foreach (var label in new[] { view.Pane!.Name, view.Pane.Companion!, view.Pane.Drops[0], view.QuestHeader! }
+        foreach (var label in new[] { view.Pane!.Name, view.Pane.Companion!, view.QuestHeader! }
                      .Concat(view.Entries.SelectMany(e => e.Object.GetComponentsInChildren<Label>().Take(2)))
                      .Append(view.NextButton.Object.GetComponentInChildren<Label>()!))
         {
             Assert.True(Shots.Ink(shot, game.Area(label)) > 20, $"the label \"{label.Text}\" is blank");
         }
+        Assert.Equal(["item-plate", "item-cell"], view.Pane.Drops.Select(c => c.Item!.Id));
         Assert.Equal(code == "ru" ? "[b]Дальше" : "[b]Next", view.NextButton.Object.GetComponentInChildren<Label>()!.Text);
     });
 
