@@ -44,7 +44,7 @@ public sealed class AfterBattleWindowTests
 
         Assert.True(view.NextButton!.Object.ActiveSelf);
         Assert.False(view.ReplayButton!.Object.ActiveInHierarchy);
-        Assert.Equal([true, false], view.Entries.Select(e => e.Expanded));
+        Assert.Equal([true, false], view.Entries.Select(e => e.RenderOpen));
         Assert.Equal(1f, view.Entries[0].Bar.Value, 3);
         foreach (var label in new[] { view.Pane!.Name, view.Pane.Companion!, view.Pane.Drops[0], view.QuestHeader! }
                      .Concat(view.Entries.SelectMany(e => e.Object.GetComponentsInChildren<Label>().Take(2)))
