@@ -66,6 +66,22 @@ public sealed class QuestClaimTests : IDisposable
         Assert.DoesNotContain(player.Quests, q => q.Id == "quest-pass");
     }
 
+    [Fact]
+    public void AQuestClaimedBeforeTheCatalogueCameOpensWhatItLeadsToWhenTheWorldOffersItsQuests()
+    {
+        var catalogue = elements.Context.Response!;
+        var world = catalogue.Worlds!.Single();
+        elements.Context.Response = null;
+        var quest = QuestOffers.Own(player, First(), elements.Quests);
+        quest.StateProperty.TrySetState("Completed");
+        quest.Complete.Execute();
+        Assert.Equal(["quest-ridge:Claimed"], player.Quests.Select(q => q.Id + ":" + q.State.Name));
+
+        Assert.True(QuestOffers.OfferWorld(player, world, catalogue, elements.Quests));
+        Assert.Equal(["quest-ridge:Claimed", "quest-pass:Available"], player.Quests.Select(q => q.Id + ":" + q.State.Name));
+        Assert.False(QuestOffers.OfferWorld(player, world, catalogue, elements.Quests));
+    }
+
     [Theory]
     [InlineData(null, "Available", "Available")]
     [InlineData(null, "Hidden", "none")]
