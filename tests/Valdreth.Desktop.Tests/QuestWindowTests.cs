@@ -1,10 +1,8 @@
-using System.Numerics;
 using Utilities.Messaging;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Items;
 using Valdreth.Game.Worlds;
 using Valdreth.Game.Worlds.Screens;
-using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Desktop.Tests;
@@ -45,13 +43,13 @@ public sealed class QuestWindowTests
         foreach (var entry in view.Entries)
         {
             Assert.True(Shots.Ink(collapsed, game.Area(entry.Title)) > 20, $"the title \"{entry.Title.Text}\" is blank");
-            Assert.True(Tinted(collapsed, game.Area(entry.Difficulty), entry.Difficulty.Color) > 20, $"the difficulty \"{entry.Difficulty.Text}\" is not drawn in its colour");
+            Assert.True(Shots.Tinted(collapsed, game.Area(entry.Difficulty), entry.Difficulty.Color) > 20, $"the difficulty \"{entry.Difficulty.Text}\" is not drawn in its colour");
             var area = game.Area(entry.Picture);
             var backdrop = collapsed.GetPixel((int)area.X + 4, (int)area.Y + 4);
-            Assert.True(area.Width >= 70 && Tinted(collapsed, area, backdrop) < area.Width * area.Height * 0.9f, "the picture is one flat colour");
+            Assert.True(area.Width >= 70 && Shots.Tinted(collapsed, area, backdrop) < area.Width * area.Height * 0.9f, "the picture is one flat colour");
         }
 
-        Click(host, pointer, game, view.Entries[1].Title.Object);
+        game.Click(host, pointer, view.Entries[1].Title.Object);
         host.Frames(30);
         var open = Shots.Take(host, $"quest-log-open-{code}.png");
         var opened = view.Entries[1];
@@ -61,7 +59,7 @@ public sealed class QuestWindowTests
         Assert.True(Shots.Ink(open, game.Area(opened.Description!)) > 20, "the description is blank");
 
         var credits = game.Player.Credits;
-        Click(host, pointer, game, view.Entries[0].Action.Object);
+        game.Click(host, pointer, view.Entries[0].Action.Object);
         host.Frames(5);
         Assert.Equal("Claimed", story.State.Name);
         Assert.Equal(credits + story.Credits, game.Player.Credits);
@@ -83,7 +81,7 @@ public sealed class QuestWindowTests
         Assert.Equal(1f, panel.Bar.Value, 3);
         foreach (var label in panel.Objectives.Append(panel.Title).Append(panel.Rewards))
         {
-            Assert.True(Tinted(shot, game.Area(label), label.Color) > 20, $"the label \"{label.Text}\" is not drawn in its colour");
+            Assert.True(Shots.Tinted(shot, game.Area(label), label.Color) > 20, $"the label \"{label.Text}\" is not drawn in its colour");
         }
     });
 
@@ -101,30 +99,5 @@ public sealed class QuestWindowTests
         return quest;
     }
 
-    // Pixels near the colour a label is drawn in: the difficulty's green and red are too dark for the ink count.
-    private static int Tinted(Platform.Graphics.Image shot, Platform.Graphics.RectF area, Platform.Graphics.Color colour)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(shot.Height, (int)area.Bottom); y++)
-        {
-            for (var x = Math.Max(0, (int)area.X); x < Math.Min(shot.Width, (int)area.Right); x++)
-            {
-                var p = shot.GetPixel(x, y);
-                count += Math.Abs(p.R - colour.R) + Math.Abs(p.G - colour.G) + Math.Abs(p.B - colour.B) < 60 ? 1 : 0;
-            }
-        }
-        return count;
-    }
 
-    private static void Click(WindowHost host, XPointer pointer, AfterBattleWindowScene game, Platform.Scene.SceneObject target)
-    {
-        var window = Raylib_cs.Raylib.GetWindowPosition();
-        var at = window + game.Scene.Root.LocalToScreen(target, Vector2.Zero);
-        pointer.MoveTo((int)at.X, (int)at.Y);
-        host.Frames(3);
-        pointer.Button(pressed: true);
-        host.Frames(2);
-        pointer.Button(pressed: false);
-        host.Frames(3);
-    }
 }
