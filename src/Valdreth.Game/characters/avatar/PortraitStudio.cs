@@ -211,8 +211,8 @@ public sealed partial class PortraitStudio : Component
     private void Frame()
     {
         var head = humanoid.HeadBone?.Position ?? avatar.Transform.Position + new Vector3(0, 1.6f, 0);
-        var look = head + new Vector3(0, -0.06f, 0);
-        eye.Transform.Position = look + new Vector3(0, 0.05f, 0) + avatar.Transform.Forward * 1.05f;
+        var look = head + new Vector3(0, 0.01f, 0);
+        eye.Transform.Position = look + new Vector3(0, 0.06f, 0) + avatar.Transform.Forward * 1.2f;
         eye.Transform.LookAt(look);
     }
 
