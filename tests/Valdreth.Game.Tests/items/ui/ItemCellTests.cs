@@ -74,6 +74,7 @@ public sealed class ItemCellTests : IDisposable
     [InlineData(InventorySlot.Head, "Slot Head")]
     [InlineData(InventorySlot.Feet, "Slot Feet")]
     [InlineData(InventorySlot.FriendMainHand, "Slot FriendMainHand")]
+    [InlineData(InventorySlot.None, "Item Ore")]
     public void TheKindIconIsTheAtlasSilhouetteOfWhereTheItemGoes(InventorySlot slot, string icon)
     {
         var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 96, 1);
