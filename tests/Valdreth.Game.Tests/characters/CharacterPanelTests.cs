@@ -127,6 +127,28 @@ public sealed class CharacterPanelTests : IDisposable
         Assert.True(panel.DefaultImage.Object.ActiveSelf);
     }
 
+    [Fact]
+    public void ALookGivenAfterBindingBringsItsFaceAndAnotherLookAnotherFace()
+    {
+        var character = new CharacterViewModel { Name = "Ro" };
+        var panel = Panel<CharacterDetailView>(character);
+        host.Step(4);
+        Assert.Null(panel.Portrait.Texture);
+
+        var look = Valdreth.Game.Tests.Characters.Avatar.PortraitStudioTests.Person("Look");
+        character.Face = look.Face;
+        character.HairStyle = look.HairStyle;
+        character.Asset = look.Asset;
+        host.Step(8);
+        var first = panel.Portrait.Texture;
+        Assert.True(panel.Portrait.Rendered);
+
+        character.SkinColor = new ColorViewModel { Red = 90, Green = 60, Blue = 40 };
+        host.Step(8);
+        Assert.True(panel.Portrait.Rendered);
+        Assert.NotSame(first, panel.Portrait.Texture);
+    }
+
     private T Panel<T>(CharacterViewModel character)
         where T : CharacterDetailView, new() =>
         CharacterDetailView.Create<T>(root.Object, typeof(T).Name, new ScreenKit(null, null), terms, character, System.Numerics.Vector3.Zero);

@@ -7,10 +7,12 @@ namespace Valdreth.Game.Characters.Avatar;
 /// The picture a view shows for a character: its stored portrait when it decodes (through
 /// <see cref="PortraitImage.TryDecode"/>; the view owns that texture), else the studio's face of its look (shared,
 /// kept by the studio), else none, and the view shows its default picture. A face still being made arrives later,
-/// unless the view has moved on to another character by then.
+/// unless the view has moved on to another character by then. While no stored picture shows, a new look (an
+/// assignment of body, face, hair, colours or gender) brings the face of that look.
 /// </summary>
 public sealed class CharacterPortrait(Component owner, Action<ITexture?> show)
 {
+    private readonly List<IDisposable> lookWatch = [];
     private ITexture? decoded;
     private int shown;
 
@@ -35,6 +37,10 @@ public sealed class CharacterPortrait(Component owner, Action<ITexture?> show)
             Apply(decoded, rendered: false);
             return;
         }
+        if (character != null)
+        {
+            WatchLook(character, bytes, turn);
+        }
         if (character != null && PortraitStudio.Of(owner.Tree) is { } studio)
         {
             var face = studio.Request(character, texture =>
@@ -57,12 +63,34 @@ public sealed class CharacterPortrait(Component owner, Action<ITexture?> show)
     public void Release()
     {
         shown++;
+        foreach (var watch in lookWatch)
+        {
+            watch.Dispose();
+        }
+        lookWatch.Clear();
         decoded?.Dispose();
         decoded = null;
         if (Texture != null)
         {
             Apply(null, rendered: false);
         }
+    }
+
+    private void WatchLook(CharacterViewModel character, byte[]? bytes, int turn)
+    {
+        void Changed(object? _)
+        {
+            if (turn == shown && !owner.Object.IsDestroyed)
+            {
+                Show(character, bytes);
+            }
+        }
+        lookWatch.Add(character.AssetProperty.SubscribeObject(Changed));
+        lookWatch.Add(character.GenderProperty.SubscribeObject(Changed));
+        lookWatch.Add(character.FaceProperty.SubscribeObject(Changed));
+        lookWatch.Add(character.HairStyleProperty.SubscribeObject(Changed));
+        lookWatch.Add(character.SkinColorProperty.SubscribeObject(Changed));
+        lookWatch.Add(character.HairColorProperty.SubscribeObject(Changed));
     }
 
     private void Apply(ITexture? texture, bool rendered)

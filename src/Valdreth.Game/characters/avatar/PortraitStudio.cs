@@ -32,6 +32,7 @@ public sealed partial class PortraitStudio : Component
     private SceneObject eye = null!;
     private RenderCamera camera = null!;
     private Job? current;
+    private Image? picture;
     private Step step;
     private int frames;
     private int buildsBefore;
@@ -43,6 +44,7 @@ public sealed partial class PortraitStudio : Component
         Building,
         Settling,
         Rendering,
+        Finishing,
     }
 
     /// <summary>Edge of a face in pixels (the stored portrait's size).</summary>
@@ -155,10 +157,17 @@ public sealed partial class PortraitStudio : Component
                 step = Step.Rendering;
                 break;
             case Step.Rendering:
-                // The scene drew the stage into the camera's texture at the end of the last frame.
-                var picture = camera.GetPicture();
-                PortraitBackdrop.Compose(picture);
+                // The scene drew the stage into the camera's texture at the end of the last frame; the read-back and
+                // the upload are the two heaviest steps, so they take a frame each.
+                picture = camera.GetPicture();
+                eye.SetActive(false);
+                avatar.SetActive(false);
+                step = Step.Finishing;
+                break;
+            case Step.Finishing:
+                PortraitBackdrop.Compose(picture!);
                 Finish(picture);
+                picture = null;
                 break;
         }
     }
@@ -211,12 +220,12 @@ public sealed partial class PortraitStudio : Component
     private void Frame()
     {
         var head = humanoid.HeadBone?.Position ?? avatar.Transform.Position + new Vector3(0, 1.6f, 0);
-        var look = head + new Vector3(0, -0.06f, 0);
-        eye.Transform.Position = look + new Vector3(0, 0.05f, 0) + avatar.Transform.Forward * 1.05f;
+        var look = head + new Vector3(0, 0.01f, 0);
+        eye.Transform.Position = look + new Vector3(0, 0.06f, 0) + avatar.Transform.Forward * 1.2f;
         eye.Transform.LookAt(look);
     }
 
-    private void Finish(Image? picture)
+    private void Finish(Image? made)
     {
         var job = current!;
         current = null;
@@ -224,7 +233,7 @@ public sealed partial class PortraitStudio : Component
         eye.SetActive(false);
         avatar.SetActive(false);
         pending.Remove(job.Key);
-        if (picture == null)
+        if (made == null)
         {
             job.Fail();
             return;
@@ -237,10 +246,10 @@ public sealed partial class PortraitStudio : Component
             {
                 old.Dispose();
             }
-            texture = Tree.Graphics!.CreateTexture(picture);
+            texture = Tree.Graphics!.CreateTexture(made);
             cache[job.Key] = texture;
         }
-        var png = job.PngWaiters.Count > 0 ? PngCodec.Encode(picture) : null;
+        var png = job.PngWaiters.Count > 0 ? PngCodec.Encode(made) : null;
         job.Done(texture ?? cache[job.Key], png);
     }
 
@@ -248,7 +257,8 @@ public sealed partial class PortraitStudio : Component
     {
         avatar = Object.CreateChild("Avatar");
         avatar.SetActive(false);
-        humanoid = avatar.AddComponent(new CharacterHumanoidView { LockHeight = true });
+        // A quarter atlas, as the battle's companion has: the face is small, and the build is the heaviest frame.
+        humanoid = avatar.AddComponent(new CharacterHumanoidView { LockHeight = true, AtlasResolutionScale = 0.25f });
         eye = Object.CreateChild("Camera");
         eye.SetActive(false);
         eye.AddComponent(new Camera { FieldOfView = 24, BackgroundColor = Color.Transparent, NearClipPlane = 0.05f, FarClipPlane = 4 });

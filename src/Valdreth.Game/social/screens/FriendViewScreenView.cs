@@ -113,11 +113,11 @@ public sealed class FriendViewScreenView : ScreenView
         LevelLabel = Text(card, "Level", left, 66, 24, 520);
         LevelLabel.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value", Service = Localization });
         StatsLabel = Text(card, "Stats", left, 22, 20, 520);
-        kit.Term(card, "Weapons", "label.friend.weapons", 18, new Vector3(left, -22, 0), Pivot.Left, 520).Color = ScreenKit.Quiet;
-        MainHand = WeaponCells.Create(card, kit, "MainHand", left + 48, -80, 96, 4, Items.InventorySlot.MainHand);
-        OffHand = WeaponCells.Create(card, kit, "OffHand", left + 160, -80, 96, 4, Items.InventorySlot.OffHand);
-        Availability = Text(card, "Availability", left, -150, 22, 520);
-        BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -CardHeight / 2f + 40, 0), 300);
+        kit.Term(card, "Weapons", "label.friend.weapons", 18, new Vector3(left, -12, 0), Pivot.Left, 520).Color = ScreenKit.Quiet;
+        MainHand = WeaponCells.Create(card, kit, "MainHand", left + 48, -68, 96, 4, Items.InventorySlot.MainHand);
+        OffHand = WeaponCells.Create(card, kit, "OffHand", left + 160, -68, 96, 4, Items.InventorySlot.OffHand);
+        Availability = Text(card, "Availability", left, -138, 22, 520);
+        BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -CardHeight / 2f + 32, 0), 300);
         BackOnEscape(BackButton);
         OnClickWhileShowing(BackButton, () => Card.GoBack.Execute());
     }
