@@ -24,12 +24,16 @@ namespace Valdreth.Game.Worlds;
 [Property<FriendViewModel>("Companion")]
 [Property<LocationStats>("Stats")]
 [Property<bool>("Entered")]
+[Property<bool>("ShowFeatured")]
 [Collection<QuestViewModel>("Quests")]
+[Collection<ItemGroupViewModel>("DropGroups")]
 [Collection<ItemViewModel>("Drops")]
+[Collection<ItemGroupViewModel>("Featured")]
 [Collection<EnemyCharacterGroupViewModel>("EnemyGroups")]
 [Parent<WorldViewModel>("ParentWorld")]
 [Parent<CharacterViewModel>("ParentCharacter")]
 [Parent<BattleScreenViewModel>("ParentBattleScreen")]
+[Parent<PreBattleScreenViewModel>("ParentPreBattleScreen")]
 [Command("Enter")]
 [Command("Cleared")]
 [Command("Failed")]
@@ -69,10 +73,6 @@ public partial class LocationViewModel
         }
     }
 
-    /// <summary>Rolls the drops shown after a victory. The drop tables come with the world map; until then it keeps the drops it has.</summary>
-    public virtual void ShowMissionDrops()
-    {
-    }
 
     /// <summary>Before a battle: an ordinary location keeps its waves; a generated one draws its wave list anew.</summary>
     public virtual void RandomizeEnemies(IRandomSource random)
@@ -92,6 +92,18 @@ public partial class LocationViewModel
         foreach (var quest in args.NewItems?.OfType<QuestViewModel>() ?? [])
         {
             quest.ParentLocation = this;
+        }
+    }
+
+    protected override void DropGroupsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args) => Adopt(args);
+
+    protected override void FeaturedCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args) => Adopt(args);
+
+    private void Adopt(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var group in args.NewItems?.OfType<ItemGroupViewModel>() ?? [])
+        {
+            group.ParentLocation = this;
         }
     }
 

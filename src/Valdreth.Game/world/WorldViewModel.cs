@@ -48,4 +48,15 @@ public partial class WorldViewModel
         World = new World { Id = Id },
         State = Extensions.ParseEnum(Status.ToString(), PlayerCharacterWorld.WorldState.Unreachable),
     };
+
+    /// <summary>The world's minerals as one drop group of chance <see cref="MineralRate"/>, holding the very mineral records.</summary>
+    public ItemGroupViewModel MineralsAsGroup()
+    {
+        var group = new ItemGroupViewModel { Chance = MineralRate };
+        foreach (var mineral in Minerals)
+        {
+            group.Items.Add(mineral);
+        }
+        return group;
+    }
 }

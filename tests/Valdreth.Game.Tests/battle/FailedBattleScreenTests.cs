@@ -59,6 +59,19 @@ public sealed class FailedBattleScreenTests : IDisposable
         Assert.Equal(canContinue ? [crystals - 100] : [], saves.Select(s => s.Character!.Crystals));
     }
 
+    [Theory]
+    [InlineData(10, 1, "label.difficulty.hard")]
+    [InlineData(1, 1, "label.difficulty.normal")]
+    [InlineData(1, 7, "label.difficulty.easy")]
+    public void TheLocationsDifficultyIsJudgedAgainstThePlayersLevel(int locationLevel, int playerLevel, string difficulty)
+    {
+        scene.Location.Level = locationLevel;
+        scene.Player.Level = playerLevel;
+        Defeat(2, 0);
+
+        Assert.Contains("]" + scene.Terms.Translate(difficulty) + "[-]", View.Pane!.Details.Text);
+    }
+
     [Fact]
     public void ContinueBelowThePriceIsRefusedEvenWhenAskedPastTheView()
     {

@@ -4,12 +4,16 @@ using Utilities.DataModel;
 using Stats = Kestrune.DataModel.Stats;
 using Utilities.Database;
 using Utilities.Messaging;
+using Valdreth.Documents;
+using Valdreth.Game.Battle;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core;
 using Valdreth.Game.Data;
 using Valdreth.Game.Data.Service;
 using Valdreth.Game.Items;
+using Valdreth.Game.Tests.Battle;
 using Valdreth.Game.Worlds;
+using Valdreth.Platform.Graphics;
 using Valdreth.Tests;
 
 namespace Valdreth.Game.Tests.Characters;
@@ -70,7 +74,9 @@ public sealed class CharacterStoreTests : IDisposable
         }).Character!;
         var character = new CharacterViewModel(elements.Characters, List().Single());
         var location = new LocationViewModel(elements.Locations, true) { Id = "location-dunes", Level = 1, XP = 150, Credits = 25, Crystals = 1 };
-        location.Drops.Add(new ItemViewModel(elements.Items, new Item { Id = "item-ore", Name = "Ore" }));
+        location.DropGroups.Add(new ItemGroupViewModel { Chance = 1, Items = { new ItemViewModel(elements.Items, new Item { Id = "item-ore", Name = "Ore" }) } });
+        // One item, the group's first.
+        elements.Container.Register<IRandomSource>(new ScriptedRandom(0));
 
         character.Play.Execute();
         elements.Deliver();
@@ -94,6 +100,55 @@ public sealed class CharacterStoreTests : IDisposable
         Assert.Equal(created.DateAdded, stored.DateAdded);
         Assert.Equal(created.Id, reloaded.Id);
         Assert.Equal(MathF.Pow(1.05f, 2) * 10, reloaded.Stats!.Attack);
+    }
+
+    [Fact]
+    public void ARolledDropIsSavedWithItsPictureAndIsStillThereWhenTheStoreOpensAgain()
+    {
+        elements.Screens();
+        var picture = PngCodec.Encode(new Valdreth.Platform.Graphics.Image(4, 4));
+        store.MainDatabase.Put("item-visor", new Item { Id = "item-visor", Name = "Visor", Slot = "Head", Quality = "Epic" }.GetProperties(),
+            new Dictionary<string, Attachment> { ["Image"] = Attachment.FromContent("image/png", picture) });
+        var visor = new Item { Id = "item-visor", Name = "Visor", Slot = "Head", Quality = "Epic", Image = picture };
+        Answer<CreateCharacterResponse>(new CreateCharacter { Character = new PlayerCharacter { Name = "Ilsa", Level = 1, Stats = new Stats { Attack = 10, Health = 50 } } });
+        var character = new CharacterViewModel(elements.Characters, List().Single());
+        var location = new LocationViewModel(elements.Locations, true) { Id = "location-dunes", Level = 1 };
+        location.DropGroups.Add(new ItemGroupViewModel { Chance = 0.5f, Items = { new ItemViewModel(elements.Items, visor) } });
+        // Two items: the group hits on each pass.
+        elements.Container.Register<IRandomSource>(new ScriptedRandom(0.9f, 0.1f, 0f, 0.2f, 0f));
+        character.Play.Execute();
+        elements.Deliver();
+
+        character.Clear.Execute(location);
+        elements.Deliver();
+        store.CloseDatabases();
+        using var reopened = Reopen();
+
+        var stored = reopened.Answer<GetAllCharactersResponse>(new GetAllCharacters()).Characters.Single();
+        var inventory = new CharacterViewModel(elements.Characters, stored).Inventory;
+        Assert.Equal(["item-visor", "item-visor"], inventory.Select(i => i.Id));
+        Assert.All(inventory, i =>
+        {
+            Assert.Equal((Quality.Epic, false), (i.Quality, i.Equipped));
+            Assert.Equal(picture, i.Image?.Content);
+        });
+    }
+
+    private Store Reopen()
+    {
+        MessageManager.Current = new MessageManager(elements.Host.MainThreadScheduler);
+        var again = new DatabaseManager(temp["device"], BuildSettings.ForServer(new Uri(LoopbackServer.Unreachable())));
+        _ = new DatabaseComponent(new DatabaseComponentOptions { Bus = MessageManager.Current, Store = again, Clock = elements.Host.Clock });
+        again.InitializeInternal();
+        Answer<GetPlayerSettingsResponse>(new GetPlayerSettings());
+        return new Store(this, again);
+    }
+
+    private sealed class Store(CharacterStoreTests tests, DatabaseManager manager) : IDisposable
+    {
+        public T Answer<T>(object request) => tests.Answer<T>(request);
+
+        public void Dispose() => manager.CloseDatabases();
     }
 
     private List<PlayerCharacter> List() => Answer<GetAllCharactersResponse>(new GetAllCharacters()).Characters;

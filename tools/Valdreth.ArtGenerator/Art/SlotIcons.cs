@@ -24,6 +24,7 @@ public static class SlotIcons
         yield return Icon("Slot Hands", Glove());
         yield return Icon("Slot Feet", Boot());
         yield return Icon("Slot FriendMainHand", WithBadge(Sdf.Move(Blaster(), new Vector2(-0.08f, -0.12f))));
+        yield return Icon("Item Ore", Items.ItemShapes.Ore());
         yield return Icon("Slot FriendOffHand", WithBadge(Sdf.Move(Glyphs.Shield(Vector2.Zero, 0.85f), new Vector2(-0.12f, -0.08f))));
     }
 
@@ -35,7 +36,7 @@ public static class SlotIcons
         return Sdf.Union(Sdf.Subtract(weapon, Sdf.Grow(Sdf.Circle(new Vector2(0.6f, 0.6f), 0.4f), 0.04f)), badge);
     }
 
-    private static Shape Sword()
+    internal static Shape Sword()
     {
         var blade = Sdf.Polygon(new(0, -1f), new(0.13f, -0.82f), new(0.11f, 0.38f), new(-0.11f, 0.38f), new(-0.13f, -0.82f));
         var guard = Sdf.Box(new(0, 0.45f), new(0.38f, 0.07f), 0.03f);
@@ -44,7 +45,7 @@ public static class SlotIcons
         return Sdf.Rotate(Sdf.Union(blade, guard, grip, pommel), Vector2.Zero, MathF.PI / 4f);
     }
 
-    private static Shape Blaster()
+    internal static Shape Blaster()
     {
         var body = Sdf.Chamfer(new(0.05f, -0.25f), new(0.72f, 0.2f), 0.12f, 0.05f, 0.05f, 0.05f);
         var barrel = Sdf.Box(new(0.85f, -0.3f), new(0.15f, 0.08f));
@@ -54,14 +55,14 @@ public static class SlotIcons
         return Sdf.Subtract(Sdf.Union(body, barrel, grip, guard), vent);
     }
 
-    private static Shape Helmet()
+    internal static Shape Helmet()
     {
         var dome = Sdf.Union(Sdf.Circle(new(0, -0.1f), 0.72f), Sdf.Box(new(0, 0.35f), new(0.66f, 0.35f), 0.12f));
         var visor = Sdf.Chamfer(new(0, 0.05f), new(0.5f, 0.16f), 0.1f, 0.1f, 0.1f, 0.1f);
         return Sdf.Subtract(Sdf.Intersect(dome, p => p.Y - 0.72f), visor);
     }
 
-    private static Shape Suit()
+    internal static Shape Suit()
     {
         var torso = Sdf.Polygon(new(-0.45f, -0.78f), new(0.45f, -0.78f), new(0.82f, -0.45f), new(0.6f, -0.2f), new(0.4f, -0.35f),
             new(0.36f, 0.85f), new(0.05f, 0.85f), new(0, 0.2f), new(-0.05f, 0.85f), new(-0.36f, 0.85f), new(-0.4f, -0.35f),
@@ -70,7 +71,7 @@ public static class SlotIcons
         return Sdf.Subtract(torso, neck);
     }
 
-    private static Shape Chest()
+    internal static Shape Chest()
     {
         var plate = Sdf.Polygon(new(-0.72f, -0.7f), new(-0.22f, -0.75f), new(0, -0.55f), new(0.22f, -0.75f), new(0.72f, -0.7f),
             new(0.62f, 0.3f), new(0, 0.85f), new(-0.62f, 0.3f));
@@ -78,12 +79,12 @@ public static class SlotIcons
         return Sdf.Subtract(plate, seam);
     }
 
-    private static Shape Legs() => Sdf.Union(
+    internal static Shape Legs() => Sdf.Union(
         Sdf.Box(new(0, -0.72f), new(0.5f, 0.12f), 0.04f),
         Sdf.Polygon(new(-0.5f, -0.6f), new(-0.04f, -0.6f), new(-0.1f, 0.9f), new(-0.46f, 0.9f)),
         Sdf.Polygon(new(0.04f, -0.6f), new(0.5f, -0.6f), new(0.46f, 0.9f), new(0.1f, 0.9f)));
 
-    private static Shape Belt()
+    internal static Shape Belt()
     {
         var band = Sdf.Box(Vector2.Zero, new(0.95f, 0.2f), 0.06f);
         var buckle = Sdf.Box(Vector2.Zero, new(0.3f, 0.32f), 0.06f);
@@ -91,7 +92,7 @@ public static class SlotIcons
         return Sdf.Subtract(Sdf.Union(Sdf.Subtract(band, Sdf.Grow(buckle, 0.06f)), buckle), hole);
     }
 
-    private static Shape Jetpack()
+    internal static Shape Jetpack()
     {
         var tanks = Sdf.Union(Sdf.Box(new(-0.32f, -0.2f), new(0.26f, 0.58f), 0.22f), Sdf.Box(new(0.32f, -0.2f), new(0.26f, 0.58f), 0.22f));
         var strap = Sdf.Box(new(0, -0.3f), new(0.5f, 0.1f));
@@ -101,7 +102,7 @@ public static class SlotIcons
         return Sdf.Union(Sdf.Subtract(tanks, Sdf.Grow(strap, 0.02f)), strap, Sdf.Subtract(flames, Sdf.Box(new(0, 0.42f), new(0.6f, 0.06f))));
     }
 
-    private static Shape Glove()
+    internal static Shape Glove()
     {
         var palm = Sdf.Box(new(0, 0.3f), new(0.42f, 0.42f), 0.14f);
         var fingers = new List<Shape> { palm };
@@ -115,7 +116,7 @@ public static class SlotIcons
         return Sdf.Union(Sdf.Subtract(Sdf.Union(fingers.ToArray()), Sdf.Grow(cuff, 0.04f)), cuff);
     }
 
-    private static Shape Boot()
+    internal static Shape Boot()
     {
         var boot = Sdf.Polygon(new(-0.5f, -0.85f), new(0.1f, -0.85f), new(0.12f, 0.1f), new(0.7f, 0.28f), new(0.85f, 0.5f),
             new(0.85f, 0.72f), new(-0.5f, 0.72f));

@@ -22,6 +22,16 @@ public sealed class ContentWriter(string contentRoot)
         }
     }
 
+    /// <summary>Empties a generated folder below the content root, so pictures that are no longer made do not linger.</summary>
+    public void ClearFolder(string relativePath)
+    {
+        var folder = Path.GetFullPath(Path.Combine(Root, relativePath));
+        if (folder.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal) && Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     public void WriteAsset(string bundle, string assetPath, byte[] bytes) =>
         Write(Path.Combine("bundles", bundle, assetPath), bytes);
 

@@ -22,7 +22,8 @@ public class WorldScreenController : WorldScreenControllerBase
 
     /// <summary>
     /// The world the player character last reached (its first world entry the catalogue knows), else the catalogue's
-    /// lowest-level world that has locations; its locations as templates, by level.
+    /// lowest-level world that has locations; its locations as templates, by level. The world's own quests are offered
+    /// to the player here.
     /// </summary>
     public virtual void Fill(WorldScreenViewModel screen)
     {
@@ -31,12 +32,18 @@ public class WorldScreenController : WorldScreenControllerBase
         var document = worlds.FirstOrDefault(w => known.Contains(w.Id))
             ?? worlds.Where(w => w.Locations.Count > 0).OrderBy(w => w.Level).FirstOrDefault();
         screen.World = document?.Id is { } id ? Context.Worlds.FirstOrDefault(w => w.Id == id) : null;
+        if (Context.PlayerCharacter is { } player && QuestOffers.OfferWorld(player, document, Context.Response, Container?.Resolve<QuestController>()))
+        {
+            player.Save.Execute();
+        }
         screen.Locations.Clear();
         var controller = Container?.Resolve<LocationController>();
         foreach (var stored in (document?.Locations ?? []).OfType<Location>().OrderBy(l => l.Level))
         {
             var location = controller is null ? new LocationViewModel() : new LocationViewModel(controller, true);
             location.Load(stored);
+            // The world's minerals drop at its locations too.
+            location.ParentWorld = screen.World;
             location.Status = Context.PlayerCharacter?.Locations.FirstOrDefault(l => l.Id == location.Id)?.Status ?? location.Status;
             screen.Locations.Add(location);
         }

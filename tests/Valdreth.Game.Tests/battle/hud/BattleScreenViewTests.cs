@@ -108,6 +108,59 @@ public sealed class BattleScreenViewTests : IDisposable
     }
 
     [Fact]
+    public void WhatTheTeamHealsRisesOverTheBarAsAGreenNumberAndALossOrAFullHealShowsNone()
+    {
+        var team = battle.TeamHealth!;
+        team.Fill(150, 150);
+        host.Step();
+        var heals = Hud.TeamHeals.Numbers;
+        team.TotalDamage = 100;
+        team.TakeDamage();
+        host.Step();
+        Assert.False(heals.Showing);
+
+        team.Heal(40);
+        host.Step();
+        Assert.True(heals.Showing);
+        Assert.Equal("[b]+40", heals.Text.Text);
+        Assert.Equal(TeamHealNumbers.HealColor, heals.Text.Color);
+        host.StepUntil(() => !heals.Showing);
+
+        team.Heal(500);
+        host.Step();
+        Assert.Equal("[b]+60", heals.Text.Text);
+        host.StepUntil(() => !heals.Showing);
+        team.Heal(40);
+        host.Step();
+        Assert.False(heals.Showing);
+
+        // A new battle's full pool is no heal.
+        battle.TeamHealth = new TeamHealthViewModel { MaxHealth = 320, CurrentHealth = 320 };
+        host.Step();
+        Assert.False(heals.Showing);
+    }
+
+    [Theory]
+    [InlineData(true, "LevelUp", 1)]
+    [InlineData(false, "", 0)]
+    public void AVictoryWithALevelGainedPausesTheMusicForTheLevelUpSound(bool leveled, string sound, int pauses)
+    {
+        var context = host.Scene.Container!.Resolve<Game.Core.Context.GameContextViewModel>("Context")!;
+        var sounds = new List<Game.Accounts.Sound.SoundEffect>();
+        var paused = 0;
+        context.Sound!.Play.Subscribe(sounds.Add);
+        context.Music!.Pause.Subscribe(() => paused++);
+        battle.Player = new CharacterViewModel { Name = "Ardent", Level = 5, Leveled = leveled };
+        host.Step();
+
+        battle.Flow.SetState("Victory");
+        host.Step();
+
+        Assert.Equal(sound, string.Join(",", sounds));
+        Assert.Equal(pauses, paused);
+    }
+
+    [Fact]
     public void ACardCostingThirtyAtTwentyManaIsShadedAndIgnoresClicksUntilTheManaIsThere()
     {
         var player = new CharacterViewModel { Name = "Ardent", Crystal = CrystalViewModel.Create(null, CrystalType.Light), Stats = new Stats { Mana = 80 }, Mana = 20 };

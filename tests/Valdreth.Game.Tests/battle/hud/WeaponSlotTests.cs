@@ -4,7 +4,7 @@ using Valdreth.Platform.Graphics;
 
 namespace Valdreth.Game.Tests.Battle.Hud;
 
-/// <summary>A weapon slot of an avatar panel: the held weapon's own picture and quality frame, or the slot's silhouette.</summary>
+/// <summary>A weapon slot of an avatar panel: the held weapon's cell, with its own picture and quality frame, or the slot's silhouette.</summary>
 public sealed class WeaponSlotTests : IDisposable
 {
     private readonly BattleViewScene scene = new();
@@ -30,14 +30,15 @@ public sealed class WeaponSlotTests : IDisposable
             "gif" => "GIF89a\u0008\u0000\u0008\u0000"u8.ToArray(),
             _ => null,
         };
-        slot.ShowItem(new ItemViewModel { Name = "Dawn Rifle", Quality = Quality.Rare, Image = Blob.FromByteArray(bytes) });
-        Assert.Equal((shown, !shown), (slot.Picture.Object.ActiveSelf, slot.Icon.Object.ActiveSelf));
-        Assert.Equal(shown ? 8 : 0, slot.Picture.Texture?.Width ?? 0);
-        Assert.Equal(shown, slot.Frame.Object.ActiveSelf);
-        Assert.Equal("Item Frame Rare", slot.Frame.SpriteName);
+        slot.ShowItem(new ItemViewModel { Name = "Dawn Rifle", Slot = InventorySlot.MainHand, Quality = Quality.Rare, Image = Blob.FromByteArray(bytes) });
+        var cell = slot.Cell;
+        Assert.Equal((shown, !shown), (cell.Picture.Object.ActiveSelf, cell.Icon.Object.ActiveSelf));
+        Assert.Equal(shown ? 8 : 0, cell.Picture.Texture?.Width ?? 0);
+        Assert.Equal("Item Frame Rare", cell.Frame.SpriteName);
 
         slot.ShowItem(null);
-        Assert.Equal((false, true, false), (slot.Picture.Object.ActiveSelf, slot.Icon.Object.ActiveSelf, slot.Frame.Object.ActiveSelf));
-        Assert.Null(slot.Picture.Texture);
+        Assert.Equal((false, true, "Slot MainHand"), (cell.Picture.Object.ActiveSelf, cell.Icon.Object.ActiveSelf, cell.Icon.SpriteName));
+        Assert.Equal("Item Frame Background", cell.Frame.SpriteName);
+        Assert.Null(cell.Picture.Texture);
     }
 }

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Kestrune;
+using Valdreth.Game.Core.Resources;
+using Valdreth.Game.Items;
+using Valdreth.Game.Items.Ui;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Ui;
+using Valdreth.Tests;
+
+namespace Valdreth.Game.Tests.Items.Ui;
+
+/// <summary>An item cell on a headless host with the shipped interface atlas: picture or kind icon, frame, hover rim and tooltip.</summary>
+public sealed class ItemCellTests : IDisposable
+{
+    private readonly HeadlessHost host = new(new MemoryLog(LogLevel.Debug));
+    private readonly UiRoot root;
+    private readonly UiAtlas atlas;
+
+    public ItemCellTests()
+    {
+        root = UiSystem.Attach(host).CreateRoot();
+        var folder = RepositoryFiles.Content("bundles", "ui", "UI");
+        atlas = UiAtlasImporter.Read(host.Graphics, "UI/Atlas.json", File.ReadAllText(Path.Combine(folder, "Atlas.json")),
+            image => PngCodec.Decode(File.ReadAllBytes(Path.Combine(folder, image))));
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        atlas.Dispose();
+        host.Dispose();
+    }
+
+    public static TheoryData<string, string, bool> Pictures => new()
+    {
+        { "png", "Rare", true },
+        { "gif", "Epic", false },
+        { "png-too-large", "Common", false },
+        { "none", "None", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pictures))]
+    public void AnItemShowsItsCheckedPictureElseItsKindIconInItsQualityFrame(string picture, string quality, bool shown)
+    {
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 64, 1, "Slot MainHand");
+        var bytes = picture switch
+        {
+            "png" => PngCodec.Encode(new Image(8, 8)),
+            "png-too-large" => PngCodec.Encode(new Image(4096, 8)),
+            "gif" => "GIF89a\u0008\u0000\u0008\u0000"u8.ToArray(),
+            _ => null,
+        };
+        var item = new ItemViewModel { Name = "Dawn Rifle", Slot = InventorySlot.Hand, Quality = Enum.Parse<Quality>(quality), Image = Blob.FromByteArray(bytes) };
+
+        cell.Show(item);
+
+        Assert.Equal((shown, !shown), (cell.Picture.Object.ActiveSelf, cell.Icon.Object.ActiveSelf));
+        Assert.Equal(shown ? 8 : 0, cell.Picture.Texture?.Width ?? 0);
+        Assert.Equal(quality == "None" ? "Item Frame Background" : "Item Frame " + quality, cell.Frame.SpriteName);
+        Assert.Equal(("Slot Hand", 1f), (cell.Icon.SpriteName, cell.Icon.Alpha));
+
+        cell.Show(null);
+        Assert.Equal((false, true, "Slot MainHand"), (cell.Picture.Object.ActiveSelf, cell.Icon.Object.ActiveSelf, cell.Icon.SpriteName));
+        Assert.Equal(("Item Frame Background", 0.45f), (cell.Frame.SpriteName, cell.Icon.Alpha));
+        Assert.Null(cell.Picture.Texture);
+    }
+
+    [Theory]
+    [InlineData(InventorySlot.MainHand, "Slot MainHand")]
+    [InlineData(InventorySlot.OffHand, "Slot OffHand")]
+    [InlineData(InventorySlot.Head, "Slot Head")]
+    [InlineData(InventorySlot.Feet, "Slot Feet")]
+    [InlineData(InventorySlot.FriendMainHand, "Slot FriendMainHand")]
+    [InlineData(InventorySlot.None, "Item Ore")]
+    public void TheKindIconIsTheAtlasSilhouetteOfWhereTheItemGoes(InventorySlot slot, string icon)
+    {
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 96, 1);
+
+        cell.Show(new ItemViewModel { Slot = slot, Quality = Quality.Common });
+
+        Assert.Equal(icon, cell.Icon.SpriteName);
+        Assert.NotNull(atlas.GetSprite(icon));
+    }
+
+    [Fact]
+    public void ASlotsCellKeepsItsSilhouetteForAnItemThatNamesNoSlot()
+    {
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 44, 1, "Slot OffHand");
+
+        cell.Show(new ItemViewModel { Name = "Training Gun", Quality = Quality.Common });
+
+        Assert.Equal(("Slot OffHand", 1f), (cell.Icon.SpriteName, cell.Icon.Alpha));
+    }
+
+    [Fact]
+    public void AnEmptyCellWithoutSilhouetteShowsOnlyItsFrame()
+    {
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 44, 1);
+
+        Assert.False(cell.Icon.Object.ActiveSelf);
+        Assert.Equal(44f / ItemCell.FullSize, cell.Object.Transform.LocalScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(44)]
+    [InlineData(96)]
+    public void HoveringShowsTheRimAtOnceAndTheNameAndDescriptionAfterTheDelay(int size)
+    {
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 200, -100, size, 1);
+        cell.Show(new ItemViewModel { Name = "[b]Titan Plate", Description = "Heavy chest armour.", Slot = InventorySlot.Chest, Quality = Quality.Epic });
+        host.Step();
+
+        // Just inside the cell's corner: the hit area shrinks with the cell.
+        host.Input.MoveMouse(root.LocalToScreen(cell.Object, new Vector2((ItemCell.FullSize / 2f) - 3, 0)));
+        host.Step(2);
+        Assert.True(cell.Rim.Object.ActiveSelf);
+        Assert.False(cell.Tooltip.ActiveSelf);
+
+        host.StepSeconds(ItemCell.TooltipDelay);
+        Assert.True(cell.Tooltip.ActiveSelf);
+        Assert.Equal("[b][[]b]Titan Plate", cell.TooltipName.Text);
+        Assert.Equal("Heavy chest armour.", cell.TooltipText.Text);
+        Assert.Equal(ItemCell.QualityColor(Quality.Epic), cell.TooltipName.Color);
+
+        host.Input.MoveMouse(root.LocalToScreen(cell.Object, new Vector2(ItemCell.FullSize, 0)));
+        host.Step(2);
+        Assert.Equal((false, false), (cell.Rim.Object.ActiveSelf, cell.Tooltip.ActiveSelf));
+    }
+}
