@@ -4,7 +4,7 @@ namespace Valdreth.Game.Core;
 
 /// <summary>
 /// The fixed settings of a build: the server addresses and the identifiers of the outside services. The desktop
-/// build points them at the development server it starts in-process, or at the server its settings name.
+/// build points them at the development server it starts as a child process, or at the server its settings name.
 /// </summary>
 public sealed record BuildSettings
 {

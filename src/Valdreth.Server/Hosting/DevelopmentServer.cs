@@ -14,7 +14,7 @@ namespace Valdreth.Server.Hosting;
 
 /// <summary>
 /// The development server: login service, replication endpoint and content host in one process, on loopback,
-/// with its data in its own folder. The game starts one in-process; tests start their own on a free port.
+/// with its data in its own folder. The game runs one as its child process; tests start their own on a free port.
 /// </summary>
 public sealed class DevelopmentServer : IAsyncDisposable
 {
