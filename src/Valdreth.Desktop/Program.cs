@@ -21,7 +21,7 @@ internal static class Program
         Valdreth.Documents.OwnerOnlyFiles.RestrictNewFiles();
         // Taken before anything is built: a signal while the game starts still quits it the normal way.
         using var signals = QuitSignals.Listen();
-        var server = EmbeddedServer.Start();
+        var server = BundledServer.Start(Valdreth.Platform.Runtime.ApplicationLog.Current);
         try
         {
             using var host = DesktopApp.CreateHost();
@@ -30,7 +30,7 @@ internal static class Program
         }
         finally
         {
-            server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            server?.Dispose();
         }
         return 0;
     }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Valdreth.Tests;
 
 namespace Valdreth.Desktop.Tests;
@@ -35,6 +37,34 @@ public sealed class GameProcessTests : IDisposable
         var data = Path.Combine(folder["data"], "Valdreth");
         Assert.True(File.Exists(Path.Combine(data, "local", "db.sqlite3")));
         Assert.Empty(FileModes.OpenToOthers(data));
+    }
+
+    // KILL runs no quit path at all: the server still goes, as the pipe it watches closes with the game.
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("KILL")]
+    public async Task TheGamesServerChildAnswersAndDoesNotOutliveTheGame(string signal)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.False(string.IsNullOrEmpty(display), "the game process needs a display: run the window tests under xvfb-run");
+        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = folder["data"], ["DISPLAY"] = display };
+        using var game = ChildProcess.Game(folder.Path, environment);
+        await game.StartedAsync();
+        var started = Regex.Match(game.Output, @"server: started process (\d+)");
+        var answering = Regex.Match(game.Output, @"server: Valdreth development server on (https://127\.0\.0\.1:\d+/)");
+        Assert.True(started.Success && answering.Success, game.Output);
+        var server = int.Parse(started.Groups[1].Value, CultureInfo.InvariantCulture);
+        Assert.True(ServerChildTests.IsRunning(server));
+        Assert.NotEqual(game.Id, server);
+
+        game.Signal(signal);
+
+        Assert.NotNull(await game.ExitedAsync(TimeSpan.FromSeconds(30)));
+        for (var wait = 0; wait < 150 && ServerChildTests.IsRunning(server); wait++)
+        {
+            await Task.Delay(100);
+        }
+        Assert.False(ServerChildTests.IsRunning(server), $"the server child {server} outlived the game");
     }
 
     // In a process of its own: the X connection of a process whose window another client destroyed is not one a test

@@ -36,10 +36,10 @@ public sealed class CharacterClassView : CharacterDetailView
         ClassText.Text = CharacterTexts.ClassDescription(characterClass, Terms);
         ClassText.Width = 330;
         ClassText.Object.Transform.LocalPosition = ClassText.Object.Transform.LocalPosition with { Y = -6 };
-        OffHand.Text = "";
-        MainHand.Object.Transform.LocalPosition = LevelText.Object.Transform.LocalPosition;
+        MainHand.Object.SetActive(false);
+        OffHand.Object.SetActive(false);
         LevelText.Object.SetActive(false);
-        MainHand.Text = Character is { } character
+        Note.Text = Character is { } character
             ? "[b]" + (Terms?.Translate(character.Gender == Gender.Female ? "label.gender.female" : "label.gender.male") ?? "")
             : "";
     }

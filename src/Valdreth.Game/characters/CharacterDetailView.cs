@@ -4,6 +4,7 @@ using System.Numerics;
 using Valdreth.Game.Characters.Avatar;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Items;
+using Valdreth.Game.Items.Ui;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
@@ -23,7 +24,7 @@ public class CharacterDetailView : Component
 
     private readonly List<IDisposable> bindings = [];
     private NotifyCollectionChangedEventHandler? inventoryWatch;
-    private ITexture? decoded;
+    private CharacterPortrait? portrait;
 
     public CharacterViewModel? Character { get; private set; }
 
@@ -40,9 +41,12 @@ public class CharacterDetailView : Component
     /// <summary>What the picture shows while no portrait decodes.</summary>
     public Widget DefaultImage { get; private set; } = null!;
 
-    public Label MainHand { get; private set; } = null!;
+    public ItemCell MainHand { get; private set; } = null!;
 
-    public Label OffHand { get; private set; } = null!;
+    public ItemCell OffHand { get; private set; } = null!;
+
+    /// <summary>A line beside the name, empty on a detail panel (the class panel shows the look's gender there).</summary>
+    public Label Note { get; private set; } = null!;
 
     public Button Button { get; private set; } = null!;
 
@@ -98,7 +102,7 @@ public class CharacterDetailView : Component
         }
         inventoryWatch = null;
         Character = null;
-        ShowPortrait(null);
+        portrait?.Release();
     }
 
     /// <summary>A click on the panel: plays the character.</summary>
@@ -151,24 +155,18 @@ public class CharacterDetailView : Component
         var label = item.Slot switch { InventorySlot.MainHand => MainHand, InventorySlot.OffHand => OffHand, _ => null };
         if (label != null)
         {
-            label.Text = "[b]" + Label.Escape(item.Name ?? "");
-            label.Color = item.Crystal?.TextColor ?? ScreenKit.Ink;
+            WeaponCells.Show(label, item);
         }
     }
 
-    // An absent or refused picture changes nothing.
-    protected virtual void ImageChanged(byte[]? bytes)
-    {
-        if (PortraitImage.TryDecode(bytes, out var image) && Tree.Container?.Resolve<IGraphicsDevice>() is { } graphics)
-        {
-            ShowPortrait(graphics.CreateTexture(image));
-        }
-    }
+    /// <summary>The picture shown: the stored portrait, else the face of the character's look, else the default.</summary>
+    public CharacterPortrait Portrait => portrait ??= new CharacterPortrait(this, ShowPortrait);
+
+    // A stored picture that decodes wins; without one (or refused) the face rendered from the look shows.
+    protected virtual void ImageChanged(byte[]? bytes) => Portrait.Show(Character, bytes);
 
     private void ShowPortrait(ITexture? texture)
     {
-        decoded?.Dispose();
-        decoded = texture;
         if (Image != null)
         {
             Image.Texture = texture;
@@ -193,8 +191,9 @@ public class CharacterDetailView : Component
         LevelText.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value", Service = Terms });
         ClassText = Text(kit, box, "Class", left, 8, 17, 210);
         ClassText.Color = ScreenKit.Quiet;
-        MainHand = Text(kit, box, "MainHand", left + 220, 8, 15, 120);
-        OffHand = Text(kit, box, "OffHand", left + 220, -16, 15, 120);
+        Note = Text(kit, box, "Note", left + 220, 34, 18, 120);
+        MainHand = WeaponCells.Create(box, kit, "MainHand", Width / 2f - 84, -2, 48, 5, InventorySlot.MainHand);
+        OffHand = WeaponCells.Create(box, kit, "OffHand", Width / 2f - 32, -2, 48, 5, InventorySlot.OffHand);
         AttrText = Text(kit, box, "Stats", left, -40, 15, 330);
         box.AddComponent(new BoxCollider { Size = new Vector2(Width, Height) });
         Button = box.AddComponent(new Button { Target = frame });

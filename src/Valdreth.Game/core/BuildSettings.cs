@@ -53,6 +53,9 @@ public sealed record BuildSettings
     /// <summary>SHA-256 thumbprint (hex) of the server certificate to trust when it is self-signed (the bundled server's); null for normal validation.</summary>
     public string? PinnedServerCertificate { get; init; }
 
+    /// <summary>Why the bundled server could not be started, or null; the start screen shows it with the network error.</summary>
+    public string? ServerProblem { get; init; }
+
     /// <summary>Every address of one server at <paramref name="server"/> (scheme, host and port).</summary>
     public static BuildSettings ForServer(Uri server, string? pinnedCertificate = null)
     {

@@ -10,4 +10,7 @@ public class FriendController : FriendControllerBase
     public List<string?> RewardsSent { get; } = [];
 
     public override void SendRewards(FriendViewModel friend) => RewardsSent.Add(friend.Id);
+
+    /// <summary>Chooses the friend as companion on the pre-battle screen that lists it; a friend listed by none (the Friends tab) changes nothing.</summary>
+    public override void SelectFriend(FriendViewModel friend) => friend.ParentPreBattleScreen?.Select.Execute(friend);
 }

@@ -13,6 +13,7 @@ namespace Valdreth.Game.Social;
 [Property<bool>("Unlimited")]
 [Property<DateTime>("LastInvite")]
 [Command("SendRewards")]
+[Command("SelectFriend")]
 [Parent<Worlds.LocationViewModel>("ParentLocation")]
 public partial class FriendViewModel
 {

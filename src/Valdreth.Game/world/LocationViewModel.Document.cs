@@ -6,7 +6,7 @@ namespace Valdreth.Game.Worlds;
 
 public partial class LocationViewModel
 {
-    /// <summary>Fills the location's own values, its drop groups and its waves from its document (its quests come with the world map).</summary>
+    /// <summary>Fills the location's own values, its drop groups, its quests (as templates) and its waves from its document.</summary>
     public void Load(Location location)
     {
         ArgumentNullException.ThrowIfNull(location);
@@ -21,6 +21,26 @@ public partial class LocationViewModel
         ShowRateBox = location.ShowRateBox;
         LoadDropGroups(location);
         LoadEnemyGroups(location);
+        LoadQuests(location);
+    }
+
+    private void LoadQuests(Location location)
+    {
+        var controller = Controller?.Container?.Resolve<QuestController>();
+        Quests.Clear();
+        foreach (var quest in location.Quests)
+        {
+            if (controller is null)
+            {
+                var bare = new QuestViewModel();
+                bare.Load(quest);
+                Quests.Add(bare);
+            }
+            else
+            {
+                Quests.Add(new QuestViewModel(controller, quest));
+            }
+        }
     }
 
     // Featured groups only preview the best rewards; the others feed the roll. A group several locations list is one record.

@@ -33,6 +33,7 @@ namespace Valdreth.Game.Worlds;
 [Parent<WorldViewModel>("ParentWorld")]
 [Parent<CharacterViewModel>("ParentCharacter")]
 [Parent<BattleScreenViewModel>("ParentBattleScreen")]
+[Parent<PreBattleScreenViewModel>("ParentPreBattleScreen")]
 [Command("Enter")]
 [Command("Cleared")]
 [Command("Failed")]

@@ -8,7 +8,7 @@ namespace Valdreth.Server.Hosting;
 public sealed class ServerCommandLine
 {
     /// <summary>The one line that says how to call the server.</summary>
-    public const string Usage = "usage: Valdreth.Server [--urls http://127.0.0.1:5311] [--data <folder>] [--admin <e-mail>]... (or: Valdreth.Server [data folder] [port])";
+    public const string Usage = "usage: Valdreth.Server [--urls http://127.0.0.1:5311] [--data <folder>] [--content <folder>] [--bundles <folder>] [--admin <e-mail>]... [--stop-with-stdin] (or: Valdreth.Server [data folder] [port])";
 
     private const int DefaultPort = 5311;
 
@@ -16,6 +16,8 @@ public sealed class ServerCommandLine
     {
         ["--urls"] = (line, value) => line.SetUrl(value),
         ["--data"] = (line, value) => (line.DataFolder = value).Length == 0 ? "--data needs a folder" : null,
+        ["--content"] = (line, value) => (line.ContentFolder = value).Length == 0 ? "--content needs a folder" : null,
+        ["--bundles"] = (line, value) => (line.BundlesFolder = value).Length == 0 ? "--bundles needs a folder" : null,
     };
 
     private readonly List<string> positional = [];
@@ -27,7 +29,19 @@ public sealed class ServerCommandLine
     /// <summary>The data folder given, or null for the default.</summary>
     public string? DataFolder { get; private set; }
 
-    /// <summary>The loopback port to listen on.</summary>
+    /// <summary>The authored content folder given, or null for the one found beside the server.</summary>
+    public string? ContentFolder { get; private set; }
+
+    /// <summary>The built bundles folder to host, or null for none.</summary>
+    public string? BundlesFolder { get; private set; }
+
+    /// <summary>
+    /// True with "--stop-with-stdin": the server stops when its standard input ends, which happens when the process
+    /// that started it with a pipe there has gone, however it went (the game's bundled server never outlives the game).
+    /// </summary>
+    public bool StopWithStdin { get; private set; }
+
+    /// <summary>The loopback port to listen on (0: a free one the system picks).</summary>
     public int Port { get; private set; } = DefaultPort;
 
     /// <summary>Whether to serve HTTPS ("https://" in "--urls"); plain HTTP when the URL says so.</summary>
@@ -56,6 +70,12 @@ public sealed class ServerCommandLine
             if (arg is "--help" or "-h")
             {
                 line.Help = true;
+                continue;
+            }
+
+            if (arg == "--stop-with-stdin")
+            {
+                line.StopWithStdin = true;
                 continue;
             }
 
@@ -92,7 +112,8 @@ public sealed class ServerCommandLine
     {
         Administrators = administrators ?? [],
         DataFolder = DataFolder ?? defaultDataFolder,
-        ContentFolder = contentFolder,
+        ContentFolder = ContentFolder ?? contentFolder,
+        BundlesFolder = BundlesFolder,
         Port = Port,
         Https = Https,
     };

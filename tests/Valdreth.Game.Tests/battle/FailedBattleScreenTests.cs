@@ -59,6 +59,20 @@ public sealed class FailedBattleScreenTests : IDisposable
         Assert.Equal(canContinue ? [crystals - 100] : [], saves.Select(s => s.Character!.Crystals));
     }
 
+    [Theory]
+    [InlineData(10, 1, "label.difficulty.hard", "FF272B")]
+    [InlineData(1, 1, "label.difficulty.normal", "C9EBFF")]
+    [InlineData(1, 6, "label.difficulty.normal", "C9EBFF")]
+    [InlineData(1, 7, "label.difficulty.easy", "34EA02")]
+    public void TheLocationsDifficultyIsJudgedAgainstThePlayersLevel(int locationLevel, int playerLevel, string difficulty, string colour)
+    {
+        scene.Location.Level = locationLevel;
+        scene.Player.Level = playerLevel;
+        Defeat(2, 0);
+
+        Assert.StartsWith("[b][" + colour + "]" + scene.Terms.Translate(difficulty) + "[-] ", View.Pane!.Details.Text);
+    }
+
     [Fact]
     public void ContinueBelowThePriceIsRefusedEvenWhenAskedPastTheView()
     {

@@ -49,13 +49,13 @@ public sealed class CharacterPanelTests : IDisposable
         character.Inventory.Add(held);
         character.Inventory.Add(new ItemViewModel { Name = "Spear", Slot = InventorySlot.MainHand, Equipped = true });
         var panel = Panel<CharacterDetailView>(character);
-        Assert.Equal(("[b]Spear", ""), (panel.MainHand.Text, panel.OffHand.Text));
+        Assert.Equal(("Spear", null), (panel.MainHand.Item?.Name, panel.OffHand.Item?.Name));
 
         held.Equipped = true;
-        Assert.Equal("", panel.OffHand.Text);
+        Assert.Null(panel.OffHand.Item);
         character.Inventory.Add(new ItemViewModel { Name = "Buckler", Slot = InventorySlot.OffHand, Equipped = true });
 
-        Assert.Equal("[b]Buckler", panel.OffHand.Text);
+        Assert.Equal("Buckler", panel.OffHand.Item?.Name);
     }
 
     [Fact]
@@ -88,12 +88,43 @@ public sealed class CharacterPanelTests : IDisposable
         Assert.Equal("[b]Light Consular", panel.NameText.Text);
         Assert.Equal("[b]" + terms.Translate("label.light.consular.description"), panel.ClassText.Text);
         Assert.Equal("[b]ATK: 20 HP: 300 REC: 5 MANA: 60", panel.AttrText.Text);
-        Assert.Equal("[b]Female", panel.MainHand.Text);
+        Assert.Equal("[b]Female", panel.Note.Text);
+        Assert.False(panel.MainHand.Object.ActiveSelf || panel.OffHand.Object.ActiveSelf);
         toggle.Set(true, notify: true);
         toggle.Set(false, notify: true);
         Assert.Equal(1, selected);
         ((IClickHandler)panel.Button).OnClick();
         Assert.Equal(1, selected);
+    }
+
+    // Each case: the stored bytes, and what shows once the studio has had its frames.
+    [Theory]
+    [InlineData("a stored portrait", "stored")]
+    [InlineData("bytes that are no PNG", "rendered")]
+    [InlineData("none", "rendered")]
+    [InlineData("none and no body", "default")]
+    public void AStoredPortraitWinsAndWithoutOneThatDecodesTheFaceOfTheLookShows(string stored, string shows)
+    {
+        var character = Valdreth.Game.Tests.Characters.Avatar.PortraitStudioTests.Person("Ro", body: stored == "none and no body" ? null : "Male/Body/Default");
+        var png = Valdreth.Platform.Graphics.PngCodec.Encode(new Valdreth.Platform.Graphics.Image(8, 8));
+        character.Image = stored switch
+        {
+            "a stored portrait" => Kestrune.Blob.FromByteArray(png),
+            "bytes that are no PNG" => Kestrune.Blob.FromByteArray([0x89, (byte)'P', (byte)'N', (byte)'G', 1, 2, 3]),
+            _ => null,
+        };
+        var panel = Panel<CharacterDetailView>(character);
+        host.Step(8);
+
+        var shown = panel.Portrait.Texture == null ? "default" : panel.Portrait.Rendered ? "rendered" : "stored";
+        Assert.Equal(shows, shown);
+        Assert.Equal(shows != "default", panel.Image.Object.ActiveSelf);
+        Assert.Equal(shows == "default", panel.DefaultImage.Object.ActiveSelf);
+        Assert.Equal(shows == "stored" ? 8 : shows == "rendered" ? 256 : 0, panel.Portrait.Texture?.Width ?? 0);
+
+        panel.Unbind();
+        Assert.Null(panel.Portrait.Texture);
+        Assert.True(panel.DefaultImage.Object.ActiveSelf);
     }
 
     private T Panel<T>(CharacterViewModel character)

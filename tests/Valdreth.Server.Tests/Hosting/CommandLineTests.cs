@@ -19,6 +19,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--data=there"], "http://127.0.0.1:5402", "there", 5402, false },
         { ["--urls", "http://[::1]:5403"], "http://127.0.0.1:5999", null, 5403, false },
         { ["old-folder", "5404"], null, "old-folder", 5404, true },
+        { ["--urls", "https://127.0.0.1:0"], null, null, 0, true },
     };
 
     [Theory]
@@ -31,6 +32,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal((data, port, https), (line.DataFolder, line.Port, line.Https));
     }
 
+    [Fact]
+    public void TheGamesOwnServerNamesItsFoldersAndStopsWithItsInput()
+    {
+        var line = ServerCommandLine.Parse(["--content", "c", "--bundles=b", "--stop-with-stdin", "--data", "d"], null);
+
+        Assert.Null(line.Error);
+        Assert.True(line.StopWithStdin);
+        var options = line.ToOptions("default", "found");
+        Assert.Equal(("d", "c", "b"), (options.DataFolder, options.ContentFolder, options.BundlesFolder));
+        Assert.False(ServerCommandLine.Parse([], null).StopWithStdin);
+        Assert.Equal("found", ServerCommandLine.Parse([], null).ToOptions("default", "found").ContentFolder);
+    }
+
     public static TheoryData<string[], string> Refused => new()
     {
         { ["--bogus"], "unknown option --bogus" },
@@ -39,6 +53,7 @@ public sealed class CommandLineTests : IDisposable
         { ["--urls", "http://192.0.2.7:5311"], "loopback only" },
         { ["--urls", "http://127.0.0.1:1;http://127.0.0.1:2"], "one http:// or https:// address" },
         { ["--data", "x", "y"], "unexpected argument y" },
+        { ["--content"], "--content needs a value" },
         { ["folder", "not-a-port"], "not-a-port is not a port" },
     };
 

@@ -1,3 +1,4 @@
+using Valdreth.Game.Core;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Services.RateApp;
 using Valdreth.Platform.Ui;
@@ -40,7 +41,9 @@ public partial class StartScreenView
                 Show(widgets.LoginLabel, true);
                 Show(widgets.SignInButton, false);
                 Show(widgets.SignOutButton, false);
-                SetLabel(widgets, LargeText, Translate(StartScreen.Message), Yellow);
+                SetLabel(widgets, LargeText, BuildSettings.Current.ServerProblem is { } problem
+                    ? Translate("server.not.started").Replace("{[reason]}", Label.Escape(problem), StringComparison.Ordinal)
+                    : Translate(StartScreen.Message), Yellow);
                 FailureControls(widgets, StartScreen.Message);
                 break;
             case LoginResult.UpgradeRequired:

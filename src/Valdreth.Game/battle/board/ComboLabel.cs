@@ -10,6 +10,9 @@ public sealed class ComboLabel : Component
 {
     public const int FontSize = 34;
 
+    /// <summary>The room kept between a label and the cells' sides.</summary>
+    private const float Margin = 6;
+
     public Label Text { get; private set; } = null!;
 
     public Label Shadow { get; private set; } = null!;
@@ -30,6 +33,23 @@ public sealed class ComboLabel : Component
         Text.Text = text;
         Text.Color = color;
         Shadow.Text = text;
+    }
+
+    /// <summary>
+    /// Keeps the shown text over the cells: a label of a run at the board's edge, or one wider than the board
+    /// ("3 combo – double damage!"), would run past the frame and be cut by the window. Shrinks the label to the
+    /// cells' width when it is wider, and answers where its centre goes so it stays between their sides.
+    /// </summary>
+    public Vector2 FitInside(Vector2 at, UiBounds cells)
+    {
+        Text.UpdateNow();
+        var width = Text.PrintedSize.X;
+        var room = cells.Right - cells.Left - (2 * Margin);
+        var scale = width > room ? room / width : 1;
+        Transform.LocalScale = new Vector3(scale, scale, 1);
+        var half = width * scale / 2;
+        var x = Math.Clamp(at.X, cells.Left + Margin + half, cells.Right - Margin - half);
+        return new Vector2(x, at.Y);
     }
 
     /// <summary>Hides the label until it is shown again. It stays active: switching objects off and on costs an allocation.</summary>

@@ -92,6 +92,7 @@ public sealed partial class PuzzleGridView
     {
         var label = spareLabels.Count > 0 ? spareLabels.Pop() : ComboLabel.Create(LabelLayer, Font);
         label.Show(text, new CrystalViewModel { Type = type }.TextColor);
+        at = label.FitInside(at, PuzzleBoardScene.CellArea);
         label.Transform.LocalPosition = new Vector3(at, 0);
         TweenPosition.Begin(label.Object, LabelSeconds, new Vector3(at.X, at.Y + 28, 0));
         labels.Add((label, Tree.Clock.Time + LabelSeconds));

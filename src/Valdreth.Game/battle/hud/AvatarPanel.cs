@@ -22,8 +22,9 @@ public sealed class AvatarPanel : Component
     private int attack = int.MinValue;
     private int level = int.MinValue;
     private string? name;
-    private ITexture? portraitTexture;
+    private CharacterPortrait? picture;
     private byte[]? portraitBytes;
+    private bool portraitAsked;
 
     public Sprite Frame { get; private set; } = null!;
 
@@ -163,34 +164,34 @@ public sealed class AvatarPanel : Component
 
     protected override void OnDestroy() => FreePortrait();
 
-    // Portrait bytes come from other players' documents: only a checked PNG is decoded.
+    /// <summary>The picture shown: the stored portrait, else the face of the fighter's look, else the initial.</summary>
+    public CharacterPortrait Picture => picture ??= new CharacterPortrait(this, ShowPicture);
+
+    // Portrait bytes come from other players' documents: only a checked PNG is decoded; without one the look's face shows.
     private void UpdatePortrait(byte[]? bytes)
     {
-        if (ReferenceEquals(bytes, portraitBytes))
+        if (portraitAsked && ReferenceEquals(bytes, portraitBytes))
         {
             return;
         }
-        FreePortrait();
-        portraitBytes = bytes;
-        if (Tree.Graphics is { } graphics && PortraitImage.TryDecode(bytes, out var image))
-        {
-            portraitTexture = graphics.CreateTexture(image);
-            Portrait.Texture = portraitTexture;
-            Portrait.Alpha = 1;
-            Initial.Label.Alpha = 0;
-        }
+        (portraitAsked, portraitBytes) = (true, bytes);
+        Picture.Show(shown, bytes);
     }
 
     private void FreePortrait()
     {
-        portraitTexture?.Dispose();
-        portraitTexture = null;
-        portraitBytes = null;
+        (portraitAsked, portraitBytes) = (false, null);
+        picture?.Release();
+        ShowPicture(null);
+    }
+
+    private void ShowPicture(ITexture? texture)
+    {
         if (Portrait != null)
         {
-            Portrait.Texture = null;
-            Portrait.Alpha = 0;
-            Initial.Label.Alpha = 1;
+            Portrait.Texture = texture;
+            Portrait.Alpha = texture == null ? 0 : 1;
+            Initial.Label.Alpha = texture == null ? 1 : 0;
         }
     }
 }

@@ -41,6 +41,7 @@ public sealed class BattleHud
         FriendPanel = AvatarPanel.Create(Column, "FriendPanel", kit, (AvatarPanel.PanelWidth / 2f) + 4, 0, friend: true, baseDepth + 12);
         TeamHealth = HudBar.Create(Column, "TeamHealth", kit.Atlas, "Progress Fill Health", HudKit.HealthGreen, ColumnWidth, TeamBarHeight, 1, kit.Font);
         var teamLayer = TeamHealth.Object.AddComponent(new Panel { Depth = baseDepth + 11 });
+        TeamHeals = TeamHealNumbers.Create(TeamHealth.Object, kit, (ColumnWidth / 2f) - 70, baseDepth + 13);
         var board = Column.CreateChild("PuzzleGrid");
         var boardLayer = board.AddComponent(new Panel { Depth = baseDepth + 20 });
         Board = board.AddComponent(new PuzzleGridView { Font = kit.Font });
@@ -70,6 +71,9 @@ public sealed class BattleHud
     public AvatarPanel FriendPanel { get; }
 
     public HudBar TeamHealth { get; }
+
+    /// <summary>The numbers of what the team healed, over the team bar.</summary>
+    public TeamHealNumbers TeamHeals { get; }
 
     public PuzzleGridView Board { get; }
 

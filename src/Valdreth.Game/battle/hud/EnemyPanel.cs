@@ -69,7 +69,8 @@ public sealed class EnemyPanel : Component
         panel.Health.Transform.LocalPosition = new(14, 18, 0);
         panel.Pill = kit.Sprite(head, "Pill", "Countdown", -66, 18, 44, 44, 12);
         panel.Countdown = kit.Text(head, "Countdown", "", 22, -66, 18, Pivot.Center, 44, 13);
-        panel.Hits = HitNumbers.Create(head, kit, 0, 40);
+        // Above the name, also at the punch's full size: a number over the name hides both.
+        panel.Hits = HitNumbers.Create(head, kit, 0, 90);
         panel.Effects = EffectRow.Create(head, kit, -50, -6);
         panel.Effects.Character = enemy;
         panel.Stun = HudKit.Child(head, "Stun", 0, 74);

@@ -158,6 +158,7 @@ public partial class BattleScreenView : ScreenView
         if (Battle.TeamHealth is { } team)
         {
             Hud.TeamHealth.Set(team.CurrentHealth, team.MaxHealth);
+            Hud.TeamHeals.Follow(team);
         }
     }
 }

@@ -19,6 +19,8 @@ public class FailedBattleScreenView : WorldSubScreenView
 
     private IDisposable? crystalsBinding;
     private LocationPane? pane;
+
+    internal LocationPane? Pane => pane;
     private Label? price;
 
     public override bool DrawsOwnContent => true;
@@ -91,15 +93,22 @@ public class FailedBattleScreenView : WorldSubScreenView
 
     private void LocationChanged(LocationViewModel? location)
     {
-        if (location != null)
-        {
-            pane?.Show(location, Failed.Player?.Level ?? location.Level, Localization);
-        }
+        ShowPane(location);
         UpdateButtons();
+    }
+
+    // The screen gets its location before its player: the difficulty is read again when the player comes.
+    private void ShowPane(LocationViewModel? location)
+    {
+        if (location != null && (Failed.Player ?? Context?.PlayerCharacter) is { } player)
+        {
+            pane?.Show(location, player.Level, Localization);
+        }
     }
 
     private void PlayerChanged(CharacterViewModel? player)
     {
+        ShowPane(Failed.Location);
         crystalsBinding?.Dispose();
         crystalsBinding = player?.CrystalsProperty.Bind(_ => UpdateButtons());
     }

@@ -74,7 +74,16 @@ public partial class PreBattleScreenView : WorldSubScreenView
         {
             return;
         }
-        PreBattle.Select.Execute(friend);
+        // The friend chooses itself through the screen that lists it; a record made without the friend controller
+        // has no handler for that, and is chosen here directly.
+        if (friend.SelectFriend.HasHandler)
+        {
+            friend.SelectFriend.Execute();
+        }
+        else
+        {
+            PreBattle.Select.Execute(friend);
+        }
         EnterButton?.IsEnabled = PreBattle.Location?.Companion != null;
     }
 

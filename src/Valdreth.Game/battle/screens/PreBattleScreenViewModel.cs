@@ -18,4 +18,52 @@ namespace Valdreth.Game.Battle.Screens;
 [Command<FriendViewModel>("Select")]
 public partial class PreBattleScreenViewModel
 {
+    /// <summary>A location about to be fought belongs to this screen.</summary>
+    public override LocationViewModel? Location
+    {
+        get => base.Location;
+        set
+        {
+            if (value != null)
+            {
+                value.ParentPreBattleScreen = this;
+            }
+            base.Location = value;
+        }
+    }
+
+    /// <summary>So does the player choosing.</summary>
+    public override CharacterViewModel? Player
+    {
+        get => base.Player;
+        set
+        {
+            if (value != null)
+            {
+                value.ParentPreBattleScreen = this;
+            }
+            base.Player = value;
+        }
+    }
+
+    // Every entry listed here chooses its companion through this screen, and only while listed: the same friend
+    // clicked on the Friends tab after the screen emptied chooses nothing.
+    protected override void FriendsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args) => Adopt(args);
+
+    protected override void OtherPlayersCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args) => Adopt(args);
+
+    private void Adopt(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var friend in args.OldItems?.OfType<FriendViewModel>() ?? [])
+        {
+            if (friend.ParentPreBattleScreen == this)
+            {
+                friend.ParentPreBattleScreen = null;
+            }
+        }
+        foreach (var friend in args.NewItems?.OfType<FriendViewModel>() ?? [])
+        {
+            friend.ParentPreBattleScreen = this;
+        }
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Characters.Avatar;
 using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Game.Items.Ui;
 using Valdreth.Game.Social;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Localization;
@@ -28,7 +29,7 @@ public sealed class SelectFriendView : Component
     private ScreenKit kit = null!;
     private LocalizationService? terms;
     private Action<FriendViewModel>? select;
-    private ITexture? portraitTexture;
+    private CharacterPortrait? portrait;
     private double sinceTick;
 
     public FriendViewModel Friend { get; private set; } = null!;
@@ -52,9 +53,9 @@ public sealed class SelectFriendView : Component
 
     public Label StatsLabel { get; private set; } = null!;
 
-    public Label MainHandLabel { get; private set; } = null!;
+    public ItemCell MainHand { get; private set; } = null!;
 
-    public Label OffHandLabel { get; private set; } = null!;
+    public ItemCell OffHand { get; private set; } = null!;
 
     /// <summary>The cover of a friend still cooling down, and its text; made the first time the friend cools down.</summary>
     public SceneObject? Overlay { get; private set; }
@@ -100,10 +101,20 @@ public sealed class SelectFriendView : Component
         }
     }
 
-    protected override void OnDestroy()
+    /// <summary>The picture shown: the friend's stored portrait, else the face of its look, else the default.</summary>
+    public CharacterPortrait Picture => portrait ??= new CharacterPortrait(this, ShowPortrait);
+
+    protected override void OnDestroy() => portrait?.Release();
+
+    private void ShowPortrait(ITexture? texture)
     {
-        portraitTexture?.Dispose();
-        portraitTexture = null;
+        if (Portrait.Object.IsDestroyed)
+        {
+            return;
+        }
+        Portrait.Texture = texture;
+        DefaultPortrait.Object.SetActive(texture == null);
+        Portrait.Object.SetActive(texture != null);
     }
 
     private void Build(SceneObject box)
@@ -125,8 +136,8 @@ public sealed class SelectFriendView : Component
         ClassLabel = Text(box, "Class", left, 0, 18, 270);
         ClassLabel.Color = ScreenKit.Quiet;
         StatsLabel = Text(box, "Stats", left, -32, 17, 300);
-        MainHandLabel = Text(box, "MainHand", Width / 2f - 196, 12, 17, 184);
-        OffHandLabel = Text(box, "OffHand", Width / 2f - 196, -20, 17, 184);
+        MainHand = WeaponCells.Create(box, kit, "MainHand", Width / 2f - 124, -12, 64, 6, Items.InventorySlot.MainHand);
+        OffHand = WeaponCells.Create(box, kit, "OffHand", Width / 2f - 50, -12, 64, 6, Items.InventorySlot.OffHand);
         Collider = box.AddComponent(new BoxCollider { Size = new Vector2(Width, Height) });
         Hover = box.AddComponent(new Button { Target = frame });
         Toggle = box.AddComponent(new Toggle { Group = ToggleGroup, ActiveSprite = highlight });
@@ -155,23 +166,10 @@ public sealed class SelectFriendView : Component
             LevelLabel.Object.GetComponent<Localize>()!.SetParameter("level", Friend.Level.ToString(CultureInfo.CurrentCulture));
         }
         StatsLabel.Text = Friend.Stats is { } stats ? CharacterTexts.StatsLine(stats, terms) : "";
-        Weapon(MainHandLabel, Friend.GetMainWeapon(true));
-        Weapon(OffHandLabel, Friend.GetOffHandWeapon(true));
-        if (PortraitImage.TryDecode(Friend.Image?.Content, out var image) && Tree.Container?.Resolve<IGraphicsDevice>() is { } graphics)
-        {
-            portraitTexture = graphics.CreateTexture(image);
-            Portrait.Texture = portraitTexture;
-        }
-        DefaultPortrait.Object.SetActive(portraitTexture == null);
-        Portrait.Object.SetActive(portraitTexture != null);
+        WeaponCells.Show(MainHand, Friend.GetMainWeapon(true));
+        WeaponCells.Show(OffHand, Friend.GetOffHandWeapon(true));
+        Picture.Show(Friend, Friend.Image?.Content);
         ShowAvailability();
-    }
-
-    private static void Weapon(Label label, Items.ItemViewModel item)
-    {
-        var empty = item.Name is null or "Empty";
-        label.Text = empty ? "" : "[b]" + Label.Escape(item.Name);
-        label.Color = item.Crystal?.TextColor ?? ScreenKit.Ink;
     }
 
     private void ShowAvailability()

@@ -59,25 +59,10 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
         model.SetActive(false);
         Face(model, point, enemy: false);
         var view = model.AddComponent(new CharacterHumanoidView { AtlasResolutionScale = role == CombatantRole.Player ? 0.5f : 0.25f, LockHeight = true });
-        if (ClassBody(character) is { } body)
-        {
-            view.Paths = new AssetPathRegistry(BuiltInAvatarAssets.Keys.Append(body.Key));
-            view.LoadAsset = path => path == body.Key ? ClassUniform.For(body.Gender, body.Class) : BuiltInAvatarAssets.Find(path);
-        }
+        ClassUniform.Dress(view, character);
         view.SetViewModel(character);
         model.SetActive(true);
         return model;
-    }
-
-    // A class's own body ("Male/Body/LightWarrior") has no asset of its own yet: it is shown as a uniform of its side.
-    private static (string Key, string Gender, string Class)? ClassBody(CharacterViewModel character)
-    {
-        var parts = character.Asset?.Split('/');
-        if (parts is not [var gender and ("Male" or "Female"), "Body", var name] || name == "Default")
-        {
-            return null;
-        }
-        return (AssetPathRegistry.AvatarKey(character.Asset!), gender, name);
     }
 
     private SceneObject Prebuilt(SceneObject point, SceneTemplate? template, CharacterViewModel character, bool enemy, bool late)

@@ -27,6 +27,7 @@ public sealed partial class CharacterHumanoidView
             {
                 // A path the registry refuses fails the build before any load: the avatar shown stays.
                 ready = true;
+                FailedBuilds++;
                 return;
             }
         }
@@ -44,6 +45,7 @@ public sealed partial class CharacterHumanoidView
             {
                 // A failed load ends the build: the avatar shown stays, and the next change builds again.
                 ready = true;
+                FailedBuilds++;
                 return;
             }
             LoadedAssets.AddRange(loaded.OfType<CharacterAsset>());

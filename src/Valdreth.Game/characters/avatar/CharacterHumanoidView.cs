@@ -89,6 +89,9 @@ public sealed partial class CharacterHumanoidView : CharacterBaseView
     /// <summary>Builds made so far.</summary>
     public int Builds { get; private set; }
 
+    /// <summary>Builds given up so far (a path refused or an asset that failed to load).</summary>
+    public int FailedBuilds { get; private set; }
+
     /// <summary>Times this view released its assets after an equipment change.</summary>
     public int Unloads { get; private set; }
 

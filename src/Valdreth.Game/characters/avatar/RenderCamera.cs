@@ -27,15 +27,17 @@ public sealed class RenderCamera : Component
     /// <summary>The widget's own picture while the live one replaces it.</summary>
     public ITexture? OldTexture { get; private set; }
 
-    public byte[] GetImage()
+    public byte[] GetImage() => PngCodec.Encode(GetPicture());
+
+    /// <summary>The current frame at <see cref="Resolution"/>², before it is encoded.</summary>
+    public Image GetPicture()
     {
         var graphics = Tree.Graphics ?? throw new InvalidOperationException("a portrait needs the scene's graphics device");
         if (RenderTexture == null)
         {
             throw new InvalidOperationException("the portrait camera has not been enabled yet");
         }
-        var full = graphics.ReadPixels(RenderTexture);
-        return PngCodec.Encode(full.ResizeBilinear(Resolution, Resolution));
+        return graphics.ReadPixels(RenderTexture).ResizeBilinear(Resolution, Resolution);
     }
 
     /// <summary>Gives the widget its own picture back (the portrait screen runs this just before taking the picture).</summary>

@@ -71,14 +71,24 @@ public abstract partial class CharacterBaseView
         animator.SetEventHandler("OnAnimEvent", e => OnAnimEvent(e.StringParameter));
     }
 
-    /// <summary>Gives a shared clip its events only when it has none, so each event is in it once.</summary>
+    /// <summary>
+    /// Gives a shared clip its events only when it has none, so each event is in it once. The clip sets are shared by
+    /// every host of the process (test hosts build on several threads at once), so the look and the adding are one step.
+    /// </summary>
     protected internal static void AddEventsOnce(AnimatorController? controller, string clipName, params AnimationEvent[] events)
     {
-        if (controller?.FindClips(clipName).ToList() is [{ Events.Count: 0 } clip])
+        if (controller == null)
         {
-            foreach (var e in events)
+            return;
+        }
+        lock (controller)
+        {
+            if (controller.FindClips(clipName).ToList() is [{ Events.Count: 0 } clip])
             {
-                clip.AddEvent(e);
+                foreach (var e in events)
+                {
+                    clip.AddEvent(e);
+                }
             }
         }
     }

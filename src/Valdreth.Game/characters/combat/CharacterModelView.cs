@@ -59,18 +59,17 @@ public sealed partial class CharacterModelView : CharacterBaseView, Utilities.IC
         if (Anim != null)
         {
             RegisterClipOperations(Anim);
-            if (Anim.Controller?.FindClips("Death").ToList() is [{ Events.Count: 0 } death])
+            if (Anim.Controller?.FindClips("Death").ToList() is [var death])
             {
-                death.AddEvent(new AnimationEvent(death.Length - 1 / death.FrameRate, "OnDeathStop"));
+                AddEventsOnce(Anim.Controller, "Death", new AnimationEvent(death.Length - 1 / death.FrameRate, "OnDeathStop"));
             }
             // Cast clips without events of their own start the skill's effect two thirds of a second in (sooner in a
             // short clip) and end the cast a frame before their end, as the humanoids' clips do.
             foreach (var name in new[] { "CastOmni", "CastForce" })
             {
-                if (Anim.Controller?.FindClips(name).ToList() is [{ Events.Count: 0 } cast])
+                if (Anim.Controller?.FindClips(name).ToList() is [var cast])
                 {
-                    cast.AddEvent(new AnimationEvent(MathF.Min(2 / 3f, cast.Length * 0.4f), "OnCastStart"));
-                    cast.AddEvent(new AnimationEvent(cast.Length - (1 / cast.FrameRate), "OnCastStop"));
+                    AddEventsOnce(Anim.Controller, name, new AnimationEvent(MathF.Min(2 / 3f, cast.Length * 0.4f), "OnCastStart"), new AnimationEvent(cast.Length - (1 / cast.FrameRate), "OnCastStop"));
                 }
             }
         }

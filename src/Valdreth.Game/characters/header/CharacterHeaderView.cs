@@ -31,7 +31,7 @@ public sealed class CharacterHeaderView : Component, IPressHandler
     private bool pressed;
     private int frameCount;
     private double frameTime;
-    private ITexture? portrait;
+    private CharacterPortrait? portrait;
     private ITexture? defaultPortrait;
     private Eased xp, stamina, crystals, credits;
 
@@ -103,7 +103,7 @@ public sealed class CharacterHeaderView : Component, IPressHandler
     {
         Release(characterBindings);
         Release(bindings);
-        portrait?.Dispose();
+        portrait?.Release();
         defaultPortrait?.Dispose();
     }
 
@@ -144,27 +144,25 @@ public sealed class CharacterHeaderView : Component, IPressHandler
         }
     }
 
-    // An absent or unreadable portrait keeps the picture shown before.
-    private void ImageChanged(byte[]? bytes)
-    {
-        if (!PortraitImage.TryDecode(bytes, out var image) || Tree.Container?.Resolve<IGraphicsDevice>() is not { } graphics)
-        {
-            return;
-        }
-        portrait?.Dispose();
-        portrait = graphics.CreateTexture(image);
-        Widgets.Portrait.Texture = portrait;
-    }
+    /// <summary>The picture shown: the stored portrait, else the face of the character's look, else the default.</summary>
+    public CharacterPortrait Portrait => portrait ??= new CharacterPortrait(this, ShowPortrait);
+
+    // A stored picture that decodes wins; without one (or refused) the face rendered from the look shows.
+    private void ImageChanged(byte[]? bytes) => Portrait.Show(character, bytes);
 
     private void ShowDefaultPortrait()
     {
-        portrait?.Dispose();
-        portrait = null;
-        if (defaultPortrait == null && Tree.Container?.Resolve<IGraphicsDevice>() is { } graphics)
+        Portrait.Release();
+        ShowPortrait(null);
+    }
+
+    private void ShowPortrait(ITexture? texture)
+    {
+        if (texture == null && defaultPortrait == null && Tree.Container?.Resolve<IGraphicsDevice>() is { } graphics)
         {
             defaultPortrait = graphics.CreateTexture(DefaultPortrait.Create());
         }
-        Widgets.Portrait.Texture = defaultPortrait;
+        Widgets.Portrait.Texture = texture ?? defaultPortrait;
     }
 
     private void SyncChanged(SyncStatus status)

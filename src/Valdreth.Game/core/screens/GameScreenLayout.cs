@@ -112,7 +112,7 @@ public static class GameScreenLayout
             View(Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()), () => new FriendsMainScreenView()),
             Of<FriendsListScreenController>("FriendsListScreen", c => c.CreateFriendsListScreen(),
                 Dialog(Of<RemoveFriendDialogController>("RemoveFriendDialog", c => c.CreateRemoveFriendDialog()))),
-            Of<FriendViewScreenController>("FriendViewScreen", c => c.CreateFriendViewScreen()),
+            View(Of<FriendViewScreenController>("FriendViewScreen", c => c.CreateFriendViewScreen()), () => new FriendViewScreenView()),
             Of<FriendInviteInfoScreenController>("FriendInviteInfoScreen", c => c.CreateFriendInviteInfoScreen()),
             Of<FriendInviteScreenController>("FriendInviteScreen", c => c.CreateFriendInviteScreen()),
             Of<FriendInviteResultsScreenController>("FriendInviteResultsScreen", c => c.CreateFriendInviteResultsScreen()),

@@ -2,6 +2,7 @@ using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Characters;
+using Valdreth.Game.Characters.Avatar;
 using Valdreth.Game.Core.Screens;
 using CharacterResult = Kestrune.Messaging.CreateCharacterResponse.ResultCode;
 
@@ -58,7 +59,21 @@ public class CharacterChooserScreenController : CharacterChooserScreenController
             return;
         }
         viewModel.Creating = true;
-        Bus.SendMessage(new CreateCharacter { Character = NewCharacters.FromTemplate(template, NewCharacters.GenerateName(Random.Shared)) });
+        var character = NewCharacters.FromTemplate(template, NewCharacters.GenerateName(Random.Shared));
+        if (Container?.Resolve<PortraitStudio>() is not { Object.IsDestroyed: false } studio)
+        {
+            Bus.SendMessage(new CreateCharacter { Character = character });
+            return;
+        }
+        // The face rendered from the new look becomes its stored portrait, saved with it for every player to see;
+        // a look that cannot be built is created without one.
+        var look = new CharacterViewModel();
+        look.Load(character, false);
+        studio.RequestPng(look, png =>
+        {
+            character.Image = png;
+            Bus.SendMessage(new CreateCharacter { Character = character });
+        });
     }
 
     public virtual void OnCreateCharacterResponse(CharacterChooserScreenViewModel chooser, CreateCharacterResponse answer)

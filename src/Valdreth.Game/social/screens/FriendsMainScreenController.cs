@@ -12,4 +12,16 @@ public class FriendsMainScreenController : FriendsMainScreenControllerBase
         var container = Container ?? throw new InvalidOperationException("the controller has no container");
         container.Require<FriendsScreenController>().ShowScreen<SignupScreenViewModel>(Direction.Forward);
     }
+
+    /// <summary>A friend clicked on the tab: it is selected (which chooses nothing outside a pre-battle list) and its card shows.</summary>
+    public override void ViewFriend(FriendsMainScreenViewModel viewModel, FriendViewModel friend)
+    {
+        friend.SelectFriend.Execute();
+        var container = Container ?? throw new InvalidOperationException("the controller has no container");
+        if (viewModel.ParentScreen?.GetScreen<FriendViewScreenViewModel>() is { } card)
+        {
+            card.Friend = friend;
+            container.Require<FriendsScreenController>().ShowScreen<FriendViewScreenViewModel>(Direction.Forward);
+        }
+    }
 }

@@ -74,13 +74,22 @@ public sealed class FriendsMainScreenView() : PlaceholderScreenView("label.frien
         for (var i = 0; i < friends.Count; i++)
         {
             var at = new Vector3(0, -(SelectFriendView.Height / 2f) - (i * SelectFriendView.Height), 0);
-            var entry = SelectFriendView.Create(list.Content, kit, Localization, friends[i], at, _ => { });
+            var entry = SelectFriendView.Create(list.Content, kit, Localization, friends[i], at, ViewFriend);
             entry.Toggle.Group = ToggleGroup;
             entry.TopEdge.Object.SetActive(i == 0);
             Entries.Add(entry);
         }
         NoFriends!.Object.SetActive(friends.Count == 0);
         list.Refresh();
+    }
+
+    // A click while the hub shows selects the friend and opens its card.
+    private void ViewFriend(FriendViewModel friend)
+    {
+        if (Screen.IsShowing)
+        {
+            ((FriendsMainScreenViewModel)Screen).ViewFriend.Execute(friend);
+        }
     }
 
     private void Clear()

@@ -6,6 +6,7 @@ namespace Valdreth.Game.Social.Screens;
 /// <summary>The friends hub, the toolbar tab "Friends".</summary>
 [ViewModel(typeof(ScreenViewModel))]
 [Command("Signup")]
+[Command<FriendViewModel>("ViewFriend")]
 public partial class FriendsMainScreenViewModel
 {
 }

@@ -13,7 +13,7 @@ public class QuestController : QuestControllerBase
     private IAnalytics? Analytics => Container?.Resolve<IAnalytics>();
 
     /// <summary>
-    /// Claims a completed quest: it becomes claimed, the items its collect objectives asked for leave the player's
+    /// Claims a completed quest: its completion actions open what it leads to, it becomes claimed, the items its collect objectives asked for leave the player's
     /// inventory, and the player character is rewarded. A quest in any other state is left alone.
     /// </summary>
     public override void Complete(QuestViewModel quest)
@@ -23,8 +23,13 @@ public class QuestController : QuestControllerBase
             return;
         }
         Analytics?.Event("quest_completed", new Dictionary<string, object> { ["quest"] = quest.Id ?? "" });
+        var player = Context?.PlayerCharacter;
+        if (player != null)
+        {
+            QuestActions.Apply(player, quest.OnCompleteActions, Context?.Response, this);
+        }
         quest.StateProperty.OnClaimReward.Fire();
-        if (Context?.PlayerCharacter is not { } player)
+        if (player == null)
         {
             return;
         }

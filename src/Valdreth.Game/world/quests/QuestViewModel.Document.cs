@@ -71,6 +71,8 @@ public partial class QuestViewModel
             }
         }
         Storyline = quest.Storyline;
+        OnAcceptActions = [.. quest.OnAccept];
+        OnCompleteActions = [.. quest.OnComplete];
     }
 
     /// <summary>The entry of a character's document that stores this quest's progress.</summary>

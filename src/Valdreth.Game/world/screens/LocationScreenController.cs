@@ -1,6 +1,7 @@
 using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Items.Screens;
 
@@ -8,7 +9,7 @@ namespace Valdreth.Game.Worlds.Screens;
 
 /// <summary>
 /// The location screen's Enter: too little stamina shows the insufficient-stamina dialog, a full inventory the
-/// inventory dialog; otherwise the location's available quests are accepted and the pre-battle screen shows in the
+/// inventory dialog; otherwise the player's available quests of the location are accepted and the pre-battle screen shows in the
 /// map screen that holds this location screen (each map has its own, so the navigation goes through this screen's
 /// own parent, never through the screen the controller set up last).
 /// </summary>
@@ -41,14 +42,33 @@ public class LocationScreenController : LocationScreenControllerBase
             viewModel.ShowScreen<InventoryExceededDialogViewModel>();
             return;
         }
-        foreach (var quest in location.Quests.Where(q => q.State == q.StateProperty.Available).ToList())
-        {
-            quest.StateProperty.OnAccept.Fire();
-        }
+        AcceptQuests(player, location);
         viewModel.ParentScreen = viewModel.DirectParentScreen;
         if (viewModel.DirectParentScreen is { } map && map.Screens.OfType<PreBattleScreenViewModel>().FirstOrDefault() is { } preBattle)
         {
             map.ChangeScreen.Execute(preBattle);
+        }
+    }
+
+    /// <summary>
+    /// The player's own copies of the location's quests that are available are accepted (the location's list holds
+    /// the content's templates, which never change state); the world's own quests are offered first, so a new player
+    /// meets the first of them here. Saved at once, so a quit before the battle keeps them.
+    /// </summary>
+    private void AcceptQuests(CharacterViewModel player, LocationViewModel location)
+    {
+        var quests = Container?.Resolve<QuestController>();
+        var changed = QuestOffers.OfferWorld(player, QuestOffers.WorldOf(Context.Response, location.Id), quests);
+        foreach (var template in location.Quests.ToList())
+        {
+            if (player.Quests.FirstOrDefault(q => q.Id == template.Id) is { } own)
+            {
+                changed |= QuestOffers.Accept(player, own, Context.Response, quests);
+            }
+        }
+        if (changed)
+        {
+            player.Save.Execute();
         }
     }
 }

@@ -22,7 +22,8 @@ public class WorldScreenController : WorldScreenControllerBase
 
     /// <summary>
     /// The world the player character last reached (its first world entry the catalogue knows), else the catalogue's
-    /// lowest-level world that has locations; its locations as templates, by level.
+    /// lowest-level world that has locations; its locations as templates, by level. The world's own quests are offered
+    /// to the player here.
     /// </summary>
     public virtual void Fill(WorldScreenViewModel screen)
     {
@@ -31,6 +32,10 @@ public class WorldScreenController : WorldScreenControllerBase
         var document = worlds.FirstOrDefault(w => known.Contains(w.Id))
             ?? worlds.Where(w => w.Locations.Count > 0).OrderBy(w => w.Level).FirstOrDefault();
         screen.World = document?.Id is { } id ? Context.Worlds.FirstOrDefault(w => w.Id == id) : null;
+        if (Context.PlayerCharacter is { } player && QuestOffers.OfferWorld(player, document, Container?.Resolve<QuestController>()))
+        {
+            player.Save.Execute();
+        }
         screen.Locations.Clear();
         var controller = Container?.Resolve<LocationController>();
         foreach (var stored in (document?.Locations ?? []).OfType<Location>().OrderBy(l => l.Level))

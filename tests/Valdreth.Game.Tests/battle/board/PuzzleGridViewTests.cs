@@ -281,10 +281,47 @@ public sealed class PuzzleGridViewTests : IDisposable
 
         var label = Assert.Single(scene.View.ComboLabels);
         Assert.Equal(text, label.Text);
-        Assert.Equal(scene.View.Slots[5].Position, label.Transform.LocalPosition);
+        Assert.Equal(scene.View.Slots[5].Position.Y, label.Transform.LocalPosition.Y);
+        if (target is null)
+        {
+            Assert.Equal(scene.View.Slots[5].Position, label.Transform.LocalPosition);
+        }
+        AssertOverTheCells(label);
         Assert.Equal(new CrystalViewModel { Type = CrystalType.Red }.TextColor, label.Color);
         host.StepSeconds(0.65);
         Assert.Empty(scene.View.ComboLabels);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(CrystalType.Green)]
+    [InlineData(CrystalType.Purple)]
+    public void AComboLabelAtTheBoardsEdgeStaysOverTheCells(CrystalType? target)
+    {
+        // The reds run down the right-hand column: a label centred on them would run past the frame.
+        var scene = Scene("DLDLDR LDLDLR DLDLDR LDLDLD DLDLDL", "RBR", "BRB");
+        if (target is { } type)
+        {
+            scene.Screen.Target = new EnemyCharacterViewModel { Crystal = new CrystalViewModel { Type = type } };
+        }
+        var pointer = new BoardPointer(host, scene);
+        pointer.Press(5, 4);
+        pointer.Through((4, 4), (5, 4));
+        pointer.Release();
+
+        var label = Assert.Single(scene.View.ComboLabels);
+        Assert.StartsWith("[b]3 combo", label.Text);
+        Assert.Equal(scene.View.Slots[28].Position.Y, label.Transform.LocalPosition.Y);
+        AssertOverTheCells(label);
+    }
+
+    private static void AssertOverTheCells(Valdreth.Platform.Ui.Label label)
+    {
+        label.UpdateNow();
+        var half = label.PrintedSize.X * label.Transform.LocalScale.X / 2;
+        var x = label.Transform.LocalPosition.X;
+        Assert.InRange(x - half, PuzzleBoardScene.CellArea.Left, x);
+        Assert.InRange(x + half, x, PuzzleBoardScene.CellArea.Right);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ internal static class MoveFinder
         {
             for (var c = 0; c + dc < 6; c++)
             {
-                for (var r = Math.Max(0, -dr); r + dr < 5; r++)
+                for (var r = Math.Max(0, -dr); r < 5 && r + dr < 5; r++)
                 {
                     (cells[c, r], cells[c + dc, r + dr]) = (cells[c + dc, r + dr], cells[c, r]);
                     var runs = HasRun(cells);

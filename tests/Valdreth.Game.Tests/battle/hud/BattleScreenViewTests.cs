@@ -108,6 +108,39 @@ public sealed class BattleScreenViewTests : IDisposable
     }
 
     [Fact]
+    public void WhatTheTeamHealsRisesOverTheBarAsAGreenNumberAndALossOrAFullHealShowsNone()
+    {
+        var team = battle.TeamHealth!;
+        team.Fill(150, 150);
+        host.Step();
+        var heals = Hud.TeamHeals.Numbers;
+        team.TotalDamage = 100;
+        team.TakeDamage();
+        host.Step();
+        Assert.False(heals.Showing);
+
+        team.Heal(40);
+        host.Step();
+        Assert.True(heals.Showing);
+        Assert.Equal("[b]+40", heals.Text.Text);
+        Assert.Equal(TeamHealNumbers.HealColor, heals.Text.Color);
+        host.StepUntil(() => !heals.Showing);
+
+        team.Heal(500);
+        host.Step();
+        Assert.Equal("[b]+60", heals.Text.Text);
+        host.StepUntil(() => !heals.Showing);
+        team.Heal(40);
+        host.Step();
+        Assert.False(heals.Showing);
+
+        // A new battle's full pool is no heal.
+        battle.TeamHealth = new TeamHealthViewModel { MaxHealth = 320, CurrentHealth = 320 };
+        host.Step();
+        Assert.False(heals.Showing);
+    }
+
+    [Fact]
     public void ACardCostingThirtyAtTwentyManaIsShadedAndIgnoresClicksUntilTheManaIsThere()
     {
         var player = new CharacterViewModel { Name = "Ardent", Crystal = CrystalViewModel.Create(null, CrystalType.Light), Stats = new Stats { Mana = 80 }, Mana = 20 };

@@ -1,74 +1,30 @@
-using System.Security.Cryptography;
-using Kestrune.Messaging;
-using Utilities.Database;
-using Utilities.Messaging;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Core;
-using Valdreth.Game.Core.Screens;
-using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Creation.Screens;
 using Valdreth.Game.Items.Screens;
-using Valdreth.Game.Tests.Accounts.SignIn;
 using Valdreth.Game.Worlds.Screens;
-using Valdreth.Platform.Hosting;
-using Valdreth.Platform.Net;
-using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Ui;
-using Valdreth.Server.Bundles;
-using Valdreth.Server.Content;
-using Valdreth.Server.Hosting;
-using Valdreth.Server.Login;
-using Valdreth.Server.Replication;
-using Valdreth.Tests;
-using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
 
 namespace Valdreth.Game.Tests.Battle.Screens;
 
 /// <summary>From a fresh device to a battle through the stand-in screens, against the real development server.</summary>
 [Collection(AmbientMainThread.Name)]
-public sealed class WayToBattleTests : IAsyncLifetime
+public sealed class WayToBattleTests : ServerGameRuns
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
-
-    private readonly TempFolder folder = new();
-    private readonly BuildSettings originalSettings = BuildSettings.Current;
-    private DevelopmentServer server = null!;
-    private DatabaseManager? store;
-    private HeadlessHost? host;
-
-    public async Task InitializeAsync()
-    {
-        server = await DevelopmentServer.StartAsync(
-            new ServerOptions { DataFolder = folder["server"], ContentFolder = RepositoryFiles.Content() },
-            [new LoginModule(new ManualTimeProvider()), new ContentModule(), new BundleModule(), new ReplicationModule()]);
-        var thumbprint = server.Certificate!.GetCertHashString(HashAlgorithmName.SHA256);
-        WebTransport.Shared.PinCertificate(thumbprint);
-        BuildSettings.Current = BuildSettings.ForServer(server.BaseAddress, thumbprint);
-    }
-
-    public async Task DisposeAsync()
-    {
-        Stop();
-        MessageManager.Current = new MessageManager();
-        BuildSettings.Current = originalSettings;
-        await server.DisposeAsync();
-        folder.Dispose();
-    }
-
     [Fact]
     public void ANewCharacterFromATemplateIsPlayedAndKeptAndItsWorldsLocationsLeadToTheBattle()
     {
         var game = Start();
         var chooser = Show<CharacterChooserScreenViewModel>(game);
         var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(chooser);
-        host!.StepUntil(() => chooserView.TemplateButtons.Count == 12, Patience);
+        Host!.StepUntil(() => chooserView.TemplateButtons.Count == 12, Patience);
         Assert.Empty(chooserView.Entries);
 
         Click(chooserView.TemplateButtons[0]);
         Click(chooserView.TemplateButtons[1]);
         var equip = Screens(game).GetScreen<MeEquipScreenViewModel>()!;
-        host.StepUntil(() => equip.IsShowing, Patience);
+        Host.StepUntil(() => equip.IsShowing, Patience);
         var player = game.Context.PlayerCharacter!;
         Assert.Equal(1, player.Level);
         Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", player.Name);
@@ -83,16 +39,16 @@ public sealed class WayToBattleTests : IAsyncLifetime
         var (first, button) = worldView.Entries[0];
         Click(button);
         var location = world.Screens.OfType<LocationScreenViewModel>().Single();
-        host.StepUntil(() => location.IsShowing, Patience);
+        Host.StepUntil(() => location.IsShowing, Patience);
         Assert.Same(first, location.Location);
 
         ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
         var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
-        host.StepUntil(() => preBattle.IsShowing, Patience);
+        Host.StepUntil(() => preBattle.IsShowing, Patience);
         Assert.Same(first, preBattle.Location);
         var preView = (PreBattleScreenView)game.Scene.ViewOf(preBattle);
         // A new player without friends or other players is offered the featured characters, the first one chosen.
-        host.StepUntil(() => preView.Entries.Count > 0, Patience);
+        Host.StepUntil(() => preView.Entries.Count > 0, Patience);
         Assert.All(preView.Entries, e => Assert.True(e.Friend.Featured));
         Assert.Equal(preView.Entries.Select(e => e.Friend.Level).OrderDescending(), preView.Entries.Select(e => e.Friend.Level));
         Assert.Same(preView.Entries[0].Friend, first.Companion);
@@ -101,17 +57,17 @@ public sealed class WayToBattleTests : IAsyncLifetime
         using var watch = battle.LoadBattle.Subscribe(_ => loads++);
         Click(preView.EnterButton!);
         Click(preView.EnterButton!);
-        host.Step(5);
+        Host.Step(5);
         Assert.Equal(1, loads);
         Assert.Same(first, player.Location);
 
         // The character is stored: a new run lists it on the chooser.
         var name = player.Name;
-        host.StepSeconds(1);
+        Host.StepSeconds(1);
         Stop();
         var again = Start();
         var listed = Show<CharacterChooserScreenViewModel>(again);
-        host!.StepUntil(() => listed.Characters.Count == 1, Patience);
+        Host!.StepUntil(() => listed.Characters.Count == 1, Patience);
         Assert.Equal(name, listed.Characters[0].Name);
     }
 
@@ -127,10 +83,10 @@ public sealed class WayToBattleTests : IAsyncLifetime
 
         Click(button);
         var location = world.Screens.OfType<LocationScreenViewModel>().Single();
-        host!.StepUntil(() => location.IsShowing, Patience);
+        Host!.StepUntil(() => location.IsShowing, Patience);
         ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
         var dialog = location.Screens.OfType<InsufficientStaminaDialogViewModel>().Single();
-        host.StepUntil(() => dialog.IsShowing, Patience);
+        Host.StepUntil(() => dialog.IsShowing, Patience);
         Assert.True(world.Screens.OfType<PreBattleScreenViewModel>().Single().IsHidden);
     }
 
@@ -149,20 +105,20 @@ public sealed class WayToBattleTests : IAsyncLifetime
         var hub = Show<MeMainScreenViewModel>(game);
         Click(((HubStandInView)game.Scene.ViewOf(hub)).GoButton!);
         var skills = Screens(game).GetScreen<MeSkillScreenViewModel>()!;
-        host!.StepUntil(() => skills.IsShowing && skillsView.LightSkillTree!.ActiveSelf, Patience);
+        Host!.StepUntil(() => skills.IsShowing && skillsView.LightSkillTree!.ActiveSelf, Patience);
         var node = skillsView.LightSkillTree!.GetComponentsInChildren<Valdreth.Game.Battle.SkillTreeView>().First();
         node.OnClick();
         var training = Screens(game).GetScreen<MeTrainSkillScreenViewModel>()!;
-        host.StepUntil(() => training.IsShowing, Patience);
+        Host.StepUntil(() => training.IsShowing, Patience);
         Click(((Valdreth.Game.Battle.MeTrainSkillScreenView)game.Scene.ViewOf(training)).TrainButton!);
-        host.StepUntil(() => skills.IsShowing, Patience);
+        Host.StepUntil(() => skills.IsShowing, Patience);
         Assert.Equal(("[b]1/5", 0), (node.LevelLabel.Text, player.SkillPoints));
 
-        host.StepSeconds(1);
+        Host.StepSeconds(1);
         Stop();
         var again = Start();
         var listed = Show<CharacterChooserScreenViewModel>(again);
-        host!.StepUntil(() => listed.Characters.Count == 1, Patience);
+        Host!.StepUntil(() => listed.Characters.Count == 1, Patience);
         var kept = Assert.Single(listed.Characters[0].Skills);
         Assert.Equal((node.SkillName, 1, 0), (kept.Name, kept.Level, listed.Characters[0].SkillPoints));
     }
@@ -171,56 +127,17 @@ public sealed class WayToBattleTests : IAsyncLifetime
     private void PlayNewCharacter(ValdrethGame game, bool last)
     {
         var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(Show<CharacterChooserScreenViewModel>(game));
-        host!.StepUntil(() => chooserView.TemplateButtons.Count > 0, Patience);
+        Host!.StepUntil(() => chooserView.TemplateButtons.Count > 0, Patience);
         Click(last ? chooserView.TemplateButtons[^1] : chooserView.TemplateButtons[0]);
-        host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
+        Host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
     }
 
     private void Click(Button button)
     {
         ((IClickHandler)button).OnClick();
-        host!.Step();
+        Host!.Step();
     }
 
-    private ValdrethGame Start()
-    {
-        store = new DatabaseManager(folder["device"], BuildSettings.Current);
-        host = new HeadlessHost { FrameTime = 0.05 };
-        var game = new ValdrethGame(new GameOptions
-        {
-            ContentFolder = RepositoryFiles.Content(),
-            DataFolder = folder["device"],
-            Store = store,
-            Analytics = new Valdreth.Platform.Services.Analytics.RecordingAnalytics(),
-            Network = new NetworkReachability { Fixed = true },
-        });
-        host.Start(game);
-        var answers = new List<SyncResponse>();
-        game.Bus.Listen<SyncResponse>().Subscribe(answers.Add);
-        game.Bus.SendMessage(new GetPlayerSettings());
-        game.Bus.SendMessage(new Sync());
-        host.StepUntil(() => answers.Any(a => a.Result != ResultCode.Pending) && game.Context.WorldsLoaded, Patience);
-        Assert.Equal(ResultCode.Success, answers.Last(a => a.Result != ResultCode.Pending).Result);
-        return game;
-    }
-
-    private T Show<T>(ValdrethGame game)
-        where T : ScreenViewModel
-    {
-        var screen = Screens(game).GetScreen<T>()!;
-        host!.StepUntil(() => Screens(game).CurrentScreen is { IsShowing: true }, Patience);
-        game.Container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
-        host.StepUntil(() => screen.IsShowing, Patience);
-        return screen;
-    }
-
-    private static ScreenViewModel Screens(ValdrethGame game) => game.Scene.Top.Screen;
-
-    private void Stop()
-    {
-        host?.Dispose();
-        store?.CloseDatabases();
-        host = null;
-        store = null;
-    }
+    // A run of the game up to its first sync and the world catalogue.
+    private ValdrethGame Start() => StartRun(ready: game => game.Context.WorldsLoaded);
 }

@@ -115,5 +115,6 @@ internal static class TermCatalogue
         ["label.tutorial.next.location"] = ["player"],
         ["network.offline"] = ["id"],
         ["network.online"] = ["id"],
+        ["server.not.started"] = ["reason"],
     };
 }

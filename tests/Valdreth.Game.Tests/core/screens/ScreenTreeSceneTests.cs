@@ -161,6 +161,26 @@ public sealed class ScreenTreeSceneTests : IDisposable
         Assert.True(meTab.GetComponent<Toggle>()!.Value);
     }
 
+    [Fact]
+    public void ATapOnTheLitWorldTabLeavesTheShownLocationForTheList()
+    {
+        ShowIntro();
+        container.Require<GameScreensController>().ShowScreen<WorldScreenViewModel>(Direction.Forward);
+        var world = Screen<WorldScreenViewModel>();
+        host.StepUntil(() => world.IsShowing, maxFrames: 60);
+        var location = world.GetScreen<LocationScreenViewModel>()!;
+        world.ChangeScreen.Execute(location);
+        host.StepUntil(() => location.IsShowing, maxFrames: 60);
+        var worldTab = host.Scene.FindDeep("Toolbar")!.Find("World")!;
+
+        Tap(worldTab);
+        host.StepUntil(() => location.IsHidden, maxFrames: 60);
+
+        Assert.Null(world.CurrentScreen);
+        Assert.True(world.IsShowing);
+        Assert.True(worldTab.GetComponent<Toggle>()!.Value);
+    }
+
     private void ShowIntro()
     {
         MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());

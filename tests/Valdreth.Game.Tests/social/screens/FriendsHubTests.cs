@@ -61,6 +61,46 @@ public sealed class FriendsHubTests : IDisposable
         Assert.Empty(View.Entries);
     }
 
+    [Fact]
+    public void AClickOnAFriendOpensItsCardWithItsRenderedFaceChoosingNoCompanionAndBackReturnsToTheHub()
+    {
+        var ada = Friend("Ada", InviteStatus.Accepted, Now - TimeSpan.FromDays(2));
+        var look = Valdreth.Game.Tests.Characters.Avatar.PortraitStudioTests.Person("Look");
+        ada.Gender = look.Gender;
+        ada.Asset = look.Asset;
+        ada.Face = look.Face;
+        ada.HairStyle = look.HairStyle;
+        ada.SkinColor = look.SkinColor;
+        ada.HairColor = look.HairColor;
+        ada.Inventory.Add(new Valdreth.Game.Items.ItemViewModel { Name = "Dawn Rifle", Slot = Valdreth.Game.Items.InventorySlot.MainHand, Equipped = true });
+        scene.Player.Friends.Add(ada);
+        scene.Player.Friends.Add(Friend("Cy", InviteStatus.Accepted, Now - TimeSpan.FromHours(20)));
+        var card = scene.Scene.Top.Screen.GetScreen<FriendViewScreenViewModel>()!;
+        var cardView = (FriendViewScreenView)scene.Scene.ViewOf(card);
+        scene.Show(Hub);
+
+        scene.Tap(View.Entries[0].Object);
+        scene.WaitFor(card);
+        scene.Elements.Host.Step(8);
+
+        // The hub empties its list once gone behind the card.
+        Assert.Empty(View.Entries);
+        Assert.Null(ada.ParentPreBattleScreen);
+        Assert.Null(ada.ParentLocation);
+        Assert.Same(ada, cardView.Shown);
+        Assert.Equal(("[b]Ada", "[b]Light Warrior", "Level 4"), (cardView.NameLabel!.Text, cardView.ClassLabel!.Text, cardView.LevelLabel!.PlainText));
+        Assert.Equal("[b]ATK: 40 HP: 100 REC: 2 MANA: 20", cardView.StatsLabel!.Text);
+        Assert.Equal(("Dawn Rifle", null), (cardView.MainHand!.Item?.Name, cardView.OffHand!.Item));
+        Assert.Equal("[b]Ready to fight at your side", cardView.Availability!.Text);
+        Assert.True(cardView.Portrait.Rendered);
+        Assert.True(cardView.Picture!.Object.ActiveSelf);
+
+        ((IClickHandler)cardView.BackButton!).OnClick();
+        scene.WaitFor(Hub);
+        Assert.Null(cardView.Shown);
+        Assert.Equal(2, View.Entries.Count);
+    }
+
     private static FriendViewModel Friend(string name, InviteStatus status, DateTime lastMission) => new()
     {
         Id = "id-" + name,

@@ -125,6 +125,12 @@ public class MainGameScreensView : ScreenView
         }
         if (!allowChange || screen.IsShowing)
         {
+            if (allowChange && screen is WorldScreenViewModel { CurrentScreen: not null })
+            {
+                // The map's hub is its list of locations: a touch on the lit World tab leaves the location (after a
+                // victory that offers only Replay, the one way back to the list), as Exit does.
+                Battle.Screens.MapSelection.Deselect(Tree.Container, null);
+            }
             ShowShownTab();
             return;
         }

@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Characters.Avatar;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Scene;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Benchmarks.Characters;
+
+/// <summary>
+/// One face for a character without a picture, made by the portrait studio in a real 1280x720 window (run under
+/// xvfb-run) beside a lit scene: every frame from the request to the face (the avatar's build, the idle pose, the
+/// rendering into the 1024² target, the read-back, scaling, backdrop and upload), against as many plain frames. The
+/// set-up prints the time of each of those frames, the heaviest being the one a player could feel.
+/// </summary>
+public class PortraitWindowBenchmarks
+{
+    private GameHost host = null!;
+    private PortraitStudio studio = null!;
+    private CharacterViewModel character = null!;
+    private int frames;
+
+    [Params(false, true)]
+    public bool Headless { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        if (!Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new InvalidOperationException("the window benchmark needs a display: run it under xvfb-run");
+        }
+        host = Headless ? new HeadlessHost() : new WindowHost(1280, 720, "Valdreth benchmark") { TargetFrameRate = 0 };
+        UiSystem.Attach(host);
+        var eye = host.Scene.CreateObject("Camera");
+        eye.Transform.Position = new Vector3(0, 1.4f, 7);
+        eye.AddComponent(new Camera { FieldOfView = 40, BackgroundColor = new Color(20, 24, 32) });
+        character = new CharacterViewModel
+        {
+            Name = "Face",
+            Gender = Gender.Female,
+            Asset = "Female/Body/LightConsular",
+            Face = new FaceViewModel { Gender = Gender.Female, Asset = "Female/Face/Face2", Eyes = "Female/Eyes/Eyes1", Lips = "Female/Lips/Lips1" },
+            HairStyle = new HairStyleViewModel { Gender = Gender.Female, Asset = "Female/Hair/Ponytail" },
+            SkinColor = new ColorViewModel { Red = 170, Green = 120, Blue = 90 },
+            HairColor = new ColorViewModel { Red = 40, Green = 30, Blue = 28 },
+        };
+        studio = PortraitStudio.Of(host.Scene)!;
+        host.Loop.Step(1.0 / 60);
+        Portrait();
+        var times = new List<double>();
+        studio.Clear();
+        studio.Request(character, _ => { });
+        while (studio.Waiting > 0)
+        {
+            var watch = Stopwatch.StartNew();
+            host.Loop.Step(1.0 / 60);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+        frames = times.Count;
+        BenchCheck.That(studio.Renders == 2 && studio.Cached == 1, "the studio made no face");
+        Console.WriteLine($"// portrait frames (ms): {string.Join(", ", times.Select(t => t.ToString("F2", System.Globalization.CultureInfo.InvariantCulture)))}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => host.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void PlainFrames()
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            host.Loop.Step(1.0 / 60);
+        }
+    }
+
+    [Benchmark]
+    public void Portrait()
+    {
+        studio.Clear();
+        studio.Request(character, _ => { });
+        while (studio.Waiting > 0)
+        {
+            host.Loop.Step(1.0 / 60);
+        }
+    }
+}
