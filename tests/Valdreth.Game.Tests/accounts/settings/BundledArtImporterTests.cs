@@ -35,7 +35,7 @@ public sealed class BundledArtImporterTests : IDisposable
         Assert.Equal("Atlas", atlas.Name);
         Assert.Contains("Slider Thumb", atlas.SpriteNames);
         var track = atlas.GetSprite("Slider Track")!;
-        Assert.Equal((266f, 782f, 128f, 20f, 10f, 9f), (track.Rect.X, track.Rect.Y, track.Rect.Width, track.Rect.Height, track.Border.Left, track.Border.Top));
+        Assert.Equal((662f, 822f, 128f, 20f, 10f, 9f), (track.Rect.X, track.Rect.Y, track.Rect.Width, track.Rect.Height, track.Border.Left, track.Border.Top));
     }
 
     [Fact]
