@@ -1,8 +1,6 @@
-using System.Numerics;
 using Utilities.Messaging;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Worlds;
-using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Desktop.Tests;
@@ -44,14 +42,15 @@ public sealed class AfterBattleWindowTests
 
         Assert.True(view.NextButton!.Object.ActiveSelf);
         Assert.False(view.ReplayButton!.Object.ActiveInHierarchy);
-        Assert.Equal([true, false], view.Entries.Select(e => e.Expanded));
+        Assert.Equal([true, false], view.Entries.Select(e => e.RenderOpen));
         Assert.Equal(1f, view.Entries[0].Bar.Value, 3);
-        foreach (var label in new[] { view.Pane!.Name, view.Pane.Companion!, view.Pane.Drops[0], view.QuestHeader! }
+        foreach (var label in new[] { view.Pane!.Name, view.Pane.Companion!, view.QuestHeader! }
                      .Concat(view.Entries.SelectMany(e => e.Object.GetComponentsInChildren<Label>().Take(2)))
                      .Append(view.NextButton.Object.GetComponentInChildren<Label>()!))
         {
             Assert.True(Shots.Ink(shot, game.Area(label)) > 20, $"the label \"{label.Text}\" is blank");
         }
+        Assert.Equal(["item-plate", "item-cell"], view.Pane.Drops.Select(c => c.Item!.Id));
         Assert.Equal(code == "ru" ? "[b]Дальше" : "[b]Next", view.NextButton.Object.GetComponentInChildren<Label>()!.Text);
     });
 
@@ -103,7 +102,7 @@ public sealed class AfterBattleWindowTests
         game.Show(host, failed);
         host.Frames(5);
 
-        Click(host, pointer, game, view.WatchButton!.Object);
+        game.Click(host, pointer, view.WatchButton!.Object);
         host.RunUntil(() => game.Adverts.Card is { Elapsed: > 2.5f });
         var card = game.Adverts.Card!;
         var shot = Shots.Take(host, "after-battle-advert.png");
@@ -111,24 +110,13 @@ public sealed class AfterBattleWindowTests
         Assert.True(Shots.Ink(shot, game.Area(card.SkipButton.Object.GetComponentInChildren<Label>()!)) > 20, "Skip is not drawn");
         Assert.Equal(0, continues);
 
-        Click(host, pointer, game, card.SkipButton.Object);
+        game.Click(host, pointer, card.SkipButton.Object);
         host.Frames(3);
         Assert.Null(game.Adverts.Card);
         Assert.Equal(1, continues);
         Assert.Equal(1, game.Player.History!.AdViews);
     });
 
-    private static void Click(WindowHost host, XPointer pointer, AfterBattleWindowScene game, Platform.Scene.SceneObject target)
-    {
-        var window = Raylib_cs.Raylib.GetWindowPosition();
-        var at = window + game.Scene.Root.LocalToScreen(target, Vector2.Zero);
-        pointer.MoveTo((int)at.X, (int)at.Y);
-        host.Frames(3);
-        pointer.Button(pressed: true);
-        host.Frames(2);
-        pointer.Button(pressed: false);
-        host.Frames(3);
-    }
 
     private static QuestViewModel Quest(AfterBattleWindowScene game, string id, string name, bool storyline, string state, float last, float progress)
     {

@@ -33,19 +33,7 @@ public sealed class BattleWindowTests
         // The 3D stage fills the window under the panels; each enemy's panel stands over its model's head, its
         // reticle at the model's feet, and the model is drawn there.
         var world = scene.View.World!;
-        Assert.Same(world.Texture, scene.Hud.StageView.Texture);
-        Assert.Equal((width, height), (world.Texture!.Width, world.Texture.Height));
-        foreach (var enemy in scene.View.EnemyPanels)
-        {
-            var model = world.ModelOn(enemy.Enemy!.SpawnPoint)!;
-            var head = world.Project(model.HeadBone!.Position + new System.Numerics.Vector3(0, model.HeightAdjust, 0));
-            var feet = world.Project(model.Transform.Position);
-            var top = scene.OnScreen(enemy.Top);
-            var reticle = scene.OnScreen(enemy.Object);
-            Assert.InRange(top.X - head.X, -2, 2);
-            Assert.InRange(head.Y - top.Y, 15, 60);
-            Assert.InRange(System.Numerics.Vector2.Distance(reticle, new(feet.X, feet.Y)), 0, 2);
-        }
+        BattleLayout.AssertPlaced(scene, shot, width, height);
         var raider = world.ModelOn(scene.Battle.Enemies[0].SpawnPoint)!;
         var body = world.Project(raider.CenterBone!.Position);
         var around = new RectF(body.X - 10, body.Y - 10, 20, 20);
@@ -56,15 +44,6 @@ public sealed class BattleWindowTests
         host.Frames(2);
         Assert.True(Shots.Difference(shot, without, around) > 100, "the enemy's model is not drawn on the stage");
 
-        // The board's right edge sits 16 virtual pixels from the window's right edge, its bottom 16 from the bottom.
-        var scale = scene.Root.Scale;
-        var frame = scene.Hud.Board.Object.Find("Frame")!.GetComponent<Platform.Ui.Widget>()!;
-        var corner = scene.Root.LocalToScreen(frame.Object, frame.LocalRect.Max with { Y = frame.LocalRect.Bottom });
-        Assert.InRange(width - corner.X, (16 * scale) - 2, (16 * scale) + 2);
-        Assert.InRange(height - corner.Y, (16 * scale) - 2, (16 * scale) + 2);
-        // The top bar spans the window; the location's name and the player's credits are drawn in it.
-        Assert.True(Shots.Ink(shot, new RectF(0, 0, width / 2f, 56 * scale)) > 200, "the location's name is not drawn");
-        Assert.True(Shots.Ink(shot, new RectF(width - (420 * scale), 0, 420 * scale, 56 * scale)) > 200, "credits and crystals are not drawn");
         Assert.Equal("[b]1,234,567", scene.Hud.TopBar.Credits.Text);
         Assert.Equal(3, scene.View.EnemyPanels.Count);
         // Effects on both sides: one on the player, two on the second enemy.

@@ -41,6 +41,21 @@ internal static class Shots
         return count;
     }
 
+    /// <summary>How many pixels of an area lie near <paramref name="colour"/>: text in green or red is too dark for <see cref="Ink"/>.</summary>
+    public static int Tinted(Image shot, RectF area, Color colour)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)area.Y); y < Math.Min(shot.Height, (int)area.Bottom); y++)
+        {
+            for (var x = Math.Max(0, (int)area.X); x < Math.Min(shot.Width, (int)area.Right); x++)
+            {
+                var p = shot.GetPixel(x, y);
+                count += Math.Abs(p.R - colour.R) + Math.Abs(p.G - colour.G) + Math.Abs(p.B - colour.B) < 60 ? 1 : 0;
+            }
+        }
+        return count;
+    }
+
     /// <summary>How many pixels of an area differ clearly between two shots of the same size.</summary>
     public static int Difference(Image a, Image b, RectF area)
     {

@@ -13,7 +13,7 @@ public static class Generator
         new AtlasBundle("ui", "UI", 1024, () => UiPanels.All().Concat(UiButtons.All()).Concat(UiControls.All())
             .Concat(TabIcons.All()).Concat(ResourceIcons.All()).Concat(CrystalIcons.All()).Concat(UtilityIcons.All())
             .Concat(SlotIcons.All()).Concat(SkillIcons.All()).Concat(ItemFrames.All()).Concat(UiMisc.All())
-            .Concat(RankBadges.All()).Concat(BattleFrames.All())),
+            .Concat(RankBadges.All()).Concat(BattleFrames.All()).Concat(GiverPortraits.All())),
         new AtlasBundle("crystals", "Crystals", 1024, BoardSprites.All),
         new BackgroundBundle(),
         new SoundBundle(),

@@ -51,15 +51,27 @@ public sealed class AssetBundle : IDisposable
     /// <summary>Opens an archive held in memory. Fails with <see cref="InvalidDataException"/> on a bad archive.</summary>
     public static AssetBundle FromBytes(string name, byte[] archive)
     {
+        ArgumentNullException.ThrowIfNull(archive);
+        return FromStream(name, new MemoryStream(archive, writable: false));
+    }
+
+    /// <summary>
+    /// Opens an archive read from <paramref name="archive"/> (a seekable stream the bundle owns from now on, closed by
+    /// <see cref="Unload"/>): a cached bundle is read from its file as assets are asked for, not held in memory.
+    /// Fails with <see cref="InvalidDataException"/> on a bad archive, closing the stream.
+    /// </summary>
+    public static AssetBundle FromStream(string name, Stream archive)
+    {
         ArgumentNullException.ThrowIfNull(name);
         ArgumentNullException.ThrowIfNull(archive);
         ZipArchive zip;
         try
         {
-            zip = new ZipArchive(new MemoryStream(archive, writable: false), ZipArchiveMode.Read);
+            zip = new ZipArchive(archive, ZipArchiveMode.Read);
         }
         catch (InvalidDataException exception)
         {
+            archive.Dispose();
             throw new InvalidDataException($"bundle {name}: not a readable zip archive ({exception.Message})", exception);
         }
         try

@@ -65,15 +65,41 @@ public sealed class AssetBundleCache
         }
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            check.Verify(name, bytes.Length, SHA256.HashData(bytes), check.Crc32 == 0 ? 0 : Crc32.Compute(bytes));
-            return AssetBundle.FromBytes(name, bytes);
+            using (var file = File.OpenRead(path))
+            {
+                Verify(file, check, name);
+            }
+            return OpenFile(path, name);
         }
         catch (InvalidDataException)
         {
             File.Delete(path);
             return null;
         }
+    }
+
+    /// <summary>The cached file of an address's version, opened as a bundle read from disk.</summary>
+    internal AssetBundle OpenCached(string address, Hash128 hash, string name) => OpenFile(EntryPath(address, hash), name);
+
+    // Read from the file as assets are asked for: the archive is not kept in memory beside what it holds. Another
+    // version replacing or deleting the file leaves this one readable.
+    private static AssetBundle OpenFile(string path, string name) =>
+        AssetBundle.FromStream(name, new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete));
+
+    private static void Verify(Stream file, BundleCheck check, string name)
+    {
+        using var sha256 = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var crc = new Crc32();
+        var buffer = new byte[81920];
+        long length = 0;
+        int read;
+        while ((read = file.Read(buffer)) > 0)
+        {
+            sha256.AppendData(buffer.AsSpan(0, read));
+            crc.Append(buffer.AsSpan(0, read));
+            length += read;
+        }
+        check.Verify(name, length, sha256.GetHashAndReset(), check.Crc32 == 0 ? 0 : crc.Value);
     }
 
     /// <summary>

@@ -82,15 +82,13 @@ public sealed class AssetBundleDownloadHandler(AssetBundleCache cache, string ad
     {
         check.Verify(name, received, sha256!.GetHashAndReset(), crc!.Value);
         file!.Position = 0;
-        var bytes = new byte[file.Length];
-        file.ReadExactly(bytes);
-        file.Dispose();
+        // A download that is no readable archive is never committed; a good one is then read from its cached file.
+        AssetBundle.FromStream(name, file).Unload();
         file = null;
-        var opened = AssetBundle.FromBytes(name, bytes);
         var written = temporaryFile!;
         temporaryFile = null;
         cache.Commit(written, address, hash);
-        AssetBundle = opened;
+        AssetBundle = cache.OpenCached(address, hash, name);
     }
 
     protected internal override void ReceiveFailed() => DropTemporaryFile();

@@ -62,14 +62,14 @@ public sealed class FailedBattleScreenTests : IDisposable
     [Theory]
     [InlineData(10, 1, "label.difficulty.hard")]
     [InlineData(1, 1, "label.difficulty.normal")]
-    [InlineData(1, 4, "label.difficulty.easy")]
+    [InlineData(1, 7, "label.difficulty.easy")]
     public void TheLocationsDifficultyIsJudgedAgainstThePlayersLevel(int locationLevel, int playerLevel, string difficulty)
     {
         scene.Location.Level = locationLevel;
         scene.Player.Level = playerLevel;
         Defeat(2, 0);
 
-        Assert.StartsWith("[b]" + scene.Terms.Translate(difficulty) + " ", View.Pane!.Details.Text);
+        Assert.Contains("]" + scene.Terms.Translate(difficulty) + "[-]", View.Pane!.Details.Text);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Valdreth.Game.Core;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
@@ -38,13 +37,7 @@ public sealed class StartScreenLayout(SceneObject node, ScreenKit kit)
 
         var login = Message(node, "LoginLabel");
         var networkError = Message(node, "NetworkErrorLabel");
-        var networkText = networkError.Object.AddComponent(new Localize { Prefix = "[b]", Term = "network.error" });
-        if (BuildSettings.Current.ServerProblem is { } problem)
-        {
-            // Nothing can be reached without the game's own server: the player reads why it did not start.
-            networkText.SetParameter("reason", Label.Escape(problem));
-            networkText.Term = "server.not.started";
-        }
+        networkError.Object.AddComponent(new Localize { Prefix = "[b]", Term = "network.error" });
         networkError.Color = StartScreenView.Yellow;
         var spinner = Spinner(depth);
 

@@ -3,8 +3,10 @@ using Utilities;
 using Valdreth.Game.Accounts.Music;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Accounts.Sound;
+using Valdreth.Game.Core;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Platform.Assets;
+using Valdreth.Platform.Localization;
 using Valdreth.Platform.Mvvm;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
@@ -134,6 +136,11 @@ public partial class StartScreenView
     {
         if (Widgets is { } widgets)
         {
+            if (BuildSettings.Current.ServerProblem is { } problem && widgets.NetworkErrorLabel.Object.GetComponent<Localize>() is { } text)
+            {
+                text.SetParameter("reason", Label.Escape(problem));
+                text.Term = ServerProblemTerm;
+            }
             Show(widgets.NetworkErrorLabel, true);
             Show(widgets.RetryButton, true);
             Show(widgets.StartButton, false);

@@ -10,6 +10,9 @@ public partial class StartScreenView
     public const int LargeText = 28;
     public const int SmallText = 20;
 
+    // Nothing can be reached without the game's own server: the player reads why it did not start.
+    private const string ServerProblemTerm = "server.not.started";
+
     /// <summary>Shows a result on the controls; nothing before the assets are in, whose end shows the result then current.</summary>
     public void ResultChanged(LoginResult result)
     {
@@ -42,7 +45,7 @@ public partial class StartScreenView
                 Show(widgets.SignInButton, false);
                 Show(widgets.SignOutButton, false);
                 SetLabel(widgets, LargeText, BuildSettings.Current.ServerProblem is { } problem
-                    ? Translate("server.not.started").Replace("{[reason]}", Label.Escape(problem), StringComparison.Ordinal)
+                    ? Translate(ServerProblemTerm).Replace("{[reason]}", Label.Escape(problem), StringComparison.Ordinal)
                     : Translate(StartScreen.Message), Yellow);
                 FailureControls(widgets, StartScreen.Message);
                 break;

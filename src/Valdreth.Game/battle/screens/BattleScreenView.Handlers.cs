@@ -179,6 +179,10 @@ public partial class BattleScreenView
                 break;
             case Victory when Battle.Player is { Leveled: true } player:
                 Hud!.Banner.ShowLevelUp(Translate("label.level.reached").Replace("{[level]}", player.Level.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal), player.Level);
+                // The level gained has its own fanfare, over a pause in the music.
+                var context = Tree.Container?.Resolve<Core.Context.GameContextViewModel>("Context");
+                context?.Music?.Pause.Execute();
+                context?.Sound?.Play.Execute(Accounts.Sound.SoundEffect.LevelUp);
                 break;
             case Victory:
                 Hud!.Banner.ShowVictory(Translate("label.victory"));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Game.Items.Ui;
 using Valdreth.Game.Social;
 using Valdreth.Game.Worlds;
 using Valdreth.Platform.Localization;
@@ -10,11 +11,17 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Battle.Screens;
 
 /// <summary>
-/// The left pane of the screens after a battle: the location's name, difficulty against the player's level, stamina
-/// cost and description, and on request its drops and the companion who fought alongside.
+/// The left pane of the map's sub-screens: the location's name, difficulty against the player's level, stamina cost,
+/// status and description, and on request the items it may drop (before a battle: the featured ones first) or has
+/// dropped (after a victory) as item cells, and the companion who fought alongside.
 /// </summary>
 internal sealed class LocationPane
 {
+    /// <summary>Cells in the row of drops: 400 pixels of 72-pixel cells.</summary>
+    public const int DropCells = 5;
+
+    public const int DropSize = 72;
+
     private const float Top = MapPanes.Height / 2f;
 
     private readonly ScreenKit kit;
@@ -26,8 +33,11 @@ internal sealed class LocationPane
     private readonly Label? dropsTitle;
     private readonly Label? companion;
 
-    private LocationPane(ScreenKit kit, SceneObject pane, bool full)
+    private readonly LocationPaneDrops shows;
+
+    private LocationPane(ScreenKit kit, SceneObject pane, bool full, LocationPaneDrops which)
     {
+        shows = full ? LocationPaneDrops.Rolled : which;
         this.kit = kit;
         kit.Frame(pane, "Panel", ScreenKit.Navy, MapPanes.LeftWidth, MapPanes.Height, depth: 0);
         name = kit.Caption(pane, "Name", "", 30, new Vector3(0, Top - 40, 0), Pivot.Center, 400);
@@ -36,52 +46,80 @@ internal sealed class LocationPane
         description = kit.Caption(pane, "Description", "", 20, new Vector3(-200, Top - 112, 0), Pivot.TopLeft, 400);
         description.Overflow = LabelOverflow.ResizeHeight;
         description.Color = ScreenKit.Quiet;
-        if (full)
+        if (shows != LocationPaneDrops.None)
         {
             loot = ScreenKit.Child(pane, "Loot", Vector3.Zero);
-            dropsTitle = kit.Term(loot, "Drops Title", "label.drops", 22, new Vector3(-200, -40, 0), Pivot.Left, 400);
+            var title = shows == LocationPaneDrops.Rolled ? "label.drops" : "label.top.rewards";
+            dropsTitle = kit.Term(loot, "Drops Title", title, 22, new Vector3(-200, -40, 0), Pivot.Left, 400);
             dropsTitle.Color = ScreenKit.Amber;
             drops = ScreenKit.Child(loot, "Drops", new Vector3(-200, -70, 0));
-            companion = kit.Caption(loot, "Companion", "", 22, new Vector3(-200, -190, 0), Pivot.Left, 400);
+        }
+        if (full)
+        {
+            companion = kit.Caption(loot!, "Companion", "", 22, new Vector3(-200, -190, 0), Pivot.Left, 400);
         }
     }
 
-    /// <summary>The drop entries shown, in order.</summary>
-    public List<Label> Drops { get; } = [];
-
-    public Label Name => name;
+    /// <summary>The drop cells shown, in order.</summary>
+    public List<ItemCell> Drops { get; } = [];
 
     public Label Details => details;
 
+    public Label Name => name;
+
     public Label? Companion => companion;
 
-    public static LocationPane Build(ScreenKit kit, SceneObject parent, bool full) =>
-        new(kit, ScreenKit.Child(parent, "Location", MapPanes.Left), full);
+    /// <summary>A pane in <paramref name="parent"/>: <paramref name="full"/> shows the rolled drops and the companion, else <paramref name="drops"/> says which drops.</summary>
+    public static LocationPane Build(ScreenKit kit, SceneObject parent, bool full, LocationPaneDrops drops = LocationPaneDrops.None) =>
+        new(kit, ScreenKit.Child(parent, "Location", MapPanes.Left), full, drops);
 
     public void Show(LocationViewModel location, int playerLevel, LocalizationService? terms)
     {
         name.Text = "[b]" + Label.Escape(location.Name ?? "");
-        details.Text = "[b]" + Difficulty(location.Level, playerLevel, terms) + "   " + Translate(terms, "label.stamina") + ": " + location.Stamina;
+        details.Text = "[b]" + DifficultyText(location.Level, playerLevel, terms) + "   " + Translate(terms, "label.stamina") + ": " + location.Stamina.ToString("N0")
+            + "   " + StatusText(location.Status, terms);
         description.Text = Label.Escape(location.Description ?? "");
         if (drops == null)
         {
             return;
         }
-        CaptionButtons.Clear(drops);
-        Drops.Clear();
-        foreach (var (item, i) in location.Drops.Take(4).Select((d, i) => (d, i)))
+        PlaceLoot();
+        ShowDrops(shows == LocationPaneDrops.Rolled ? [.. location.Drops] : location.PossibleDrops());
+    }
+
+    private void ShowDrops(IReadOnlyList<Items.ItemViewModel> items)
+    {
+        var shown = Math.Min(items.Count, DropCells);
+        for (var i = Drops.Count; i < shown; i++)
         {
-            var label = kit.Caption(drops, "Drop " + i, "[b]" + Label.Escape(item.Name ?? item.Id ?? ""), 20, new Vector3(0, -i * 28, 0), Pivot.Left, 400);
-            Drops.Add(label);
+            Drops.Add(ItemCell.Create(drops!, "Drop " + i, kit.Atlas, kit.Font, (DropSize / 2f) + (i * (DropSize + 10)), -DropSize / 2f, DropSize, 2));
         }
-        dropsTitle!.Object.SetActive(Drops.Count > 0);
+        for (var i = 0; i < Drops.Count; i++)
+        {
+            Drops[i].Object.SetActive(i < shown);
+            Drops[i].Show(i < shown ? items[i] : null);
+        }
+        dropsTitle!.Object.SetActive(shown > 0);
     }
 
     /// <summary>Expanded, the pane shows the location's description; collapsed, only its name and figures.</summary>
     public void ShowDescription(bool open)
     {
         description.Object.SetActive(open);
-        loot?.Transform.LocalPosition = new Vector3(0, open ? 0 : 130, 0);
+        PlaceLoot();
+    }
+
+    // The drops follow the description's last line (at most down to where a long one leaves them), or the figures
+    // when it is hidden.
+    private void PlaceLoot()
+    {
+        if (loot == null)
+        {
+            return;
+        }
+        description.UpdateNow();
+        var text = description.Object.ActiveSelf ? description.PrintedSize.Y + 24 : 0;
+        loot.Transform.LocalPosition = new Vector3(0, Math.Max(0, 130 - text), 0);
     }
 
     /// <summary>The companion's name, class and level; none shows nothing.</summary>
@@ -97,9 +135,28 @@ internal sealed class LocationPane
     public static string ClassTerm(CharacterClass type) =>
         "label." + string.Concat(type.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? "." + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
 
-    /// <summary>Easy below the player's level, hard above it, else normal.</summary>
-    public static string Difficulty(int locationLevel, int playerLevel, LocalizationService? terms) =>
-        Translate(terms, locationLevel < playerLevel ? "label.difficulty.easy" : locationLevel > playerLevel ? "label.difficulty.hard" : "label.difficulty.normal");
+    /// <summary>Easy more than five levels below the player, hard more than five above, else normal.</summary>
+    public static string DifficultyTerm(int locationLevel, int playerLevel) =>
+        playerLevel > locationLevel + 5 ? "label.difficulty.easy" : playerLevel < locationLevel - 5 ? "label.difficulty.hard" : "label.difficulty.normal";
+
+    /// <summary>The difficulty's translation in its colour: green easy, red hard, pale blue normal.</summary>
+    public static string DifficultyText(int locationLevel, int playerLevel, LocalizationService? terms)
+    {
+        var term = DifficultyTerm(locationLevel, playerLevel);
+        var colour = term == "label.difficulty.easy" ? "34EA02" : term == "label.difficulty.hard" ? "FF272B" : "C9EBFF";
+        return "[" + colour + "]" + Translate(terms, term) + "[-]";
+    }
+
+    /// <summary>
+    /// The status's translation in green once the player has reached the location. Nothing while it reads
+    /// unreachable: every location shown can be entered until the world map locks them, and a player's first visit
+    /// has no entry yet, so "Out of reach" would contradict the Enter beside it.
+    /// </summary>
+    public static string StatusText(Status status, LocalizationService? terms) => status switch
+    {
+        Status.Unexplored or Status.Visited or Status.Cleared => "[34EA02]" + Translate(terms, "label.status." + status.ToString().ToLowerInvariant()) + "[-]",
+        _ => "",
+    };
 
     private static string Translate(LocalizationService? terms, string term) => terms?.Translate(term) ?? term;
 }

@@ -40,7 +40,7 @@ public class PostBattleScreenView : WorldSubScreenView
     public Button? ReplayButton { get; private set; }
 
     /// <summary>The quest entries shown, in list order.</summary>
-    public List<QuestEntryView> Entries { get; } = [];
+    public List<QuestView> Entries { get; } = [];
 
     /// <summary>Whether the location's details are shown expanded: no storyline quest is listed.</summary>
     public bool LocationOpen { get; private set; }
@@ -87,7 +87,7 @@ public class PostBattleScreenView : WorldSubScreenView
             var list = ScreenKit.Child(right, "List", new Vector3(0, MapPanes.Height / 2f - 150 - (ListHeight / 2f), 0));
             // Above the screen's own panel, so the clipped list draws over the pane's frame.
             var depth = (Node.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
-            list.AddComponent(new Panel { Depth = depth, ClipRegion = UiBounds.FromCenter(Vector2.Zero, new Vector2(QuestEntryView.Width + 20, ListHeight)) });
+            list.AddComponent(new Panel { Depth = depth, ClipRegion = UiBounds.FromCenter(Vector2.Zero, new Vector2(QuestView.Width + 20, ListHeight)) });
             rows = ScreenKit.Child(list, "Rows", new Vector3(0, ListHeight / 2f, 0));
             scroll = list.AddComponent(new ScrollView { Movement = ScrollMovement.Vertical, DisableDragIfFits = true });
             NextButton = kit.TextButton(right, "Next", "button.next", new Vector3(0, MapPanes.FootY, 0), 300, accent: true);
@@ -120,7 +120,7 @@ public class PostBattleScreenView : WorldSubScreenView
         LocationOpen = !quests.Any(q => q.Storyline);
         pane.Show(location, Context?.PlayerCharacter?.Level ?? location.Level, Localization);
         pane.ShowDescription(LocationOpen);
-        Rewards!.Text = QuestEntryView.Rewards(location.XP, location.Credits, location.Crystals, Localization, "+");
+        Rewards!.Text = QuestView.RewardsText(location.XP, location.Credits, location.Crystals, Localization, "+");
         companionBinding = location.CompanionProperty.Bind(ShowCompanion);
         QuestHeader!.Object.SetActive(quests.Count > 0);
         ShowEntries(quests);
@@ -128,6 +128,15 @@ public class PostBattleScreenView : WorldSubScreenView
         NextButton!.Object.SetActive(way == PostBattleWay.Next);
         ExitButton!.Object.SetActive(way == PostBattleWay.Exit);
         ReplayButton!.Object.SetActive(way == PostBattleWay.Replay);
+    }
+
+    // A quest claimed here is no longer claimed again when the screen hides.
+    private void Claim(QuestView entry)
+    {
+        if (allowClick && Screen.IsShowing)
+        {
+            entry.Claim(Localization);
+        }
     }
 
     private void ShowCompanion(FriendViewModel? friend)
@@ -145,7 +154,7 @@ public class PostBattleScreenView : WorldSubScreenView
         var y = 0f;
         foreach (var quest in quests)
         {
-            var entry = QuestEntryView.Build(kit, rows!, quest, quest.Storyline && Entries.Count == 0, y, Localization);
+            var entry = QuestView.Build(kit, rows!, quest, quest.Storyline && Entries.Count == 0, y, Context?.PlayerCharacter?.Level ?? quest.Level, Localization, Claim);
             Entries.Add(entry);
             y -= entry.Height + Gap;
         }

@@ -20,6 +20,8 @@ public partial class PreBattleScreenView : WorldSubScreenView
     private const float ListBottom = MapPanes.FootY + 44;
 
     private LocationPane? pane;
+
+    internal LocationPane? Pane => pane;
     private bool allowClick;
     private ScreenKit kit = null!;
     private IDisposable? weaponsBinding;
@@ -145,8 +147,8 @@ public partial class PreBattleScreenView : WorldSubScreenView
 
     private void BuildLeft(SceneObject node)
     {
-        // The location's name, difficulty, stamina cost and description, as on the screens after the battle.
-        pane = LocationPane.Build(kit, node, full: false);
+        // The location's name, difficulty, stamina cost, status, description and best rewards, as on the location screen.
+        pane = LocationPane.Build(kit, node, full: false, LocationPaneDrops.Possible);
         var left = node.Find("Location")!;
         BackButton = kit.TextButton(left, "Back", "button.back", new Vector3(0, MapPanes.FootY, 0), 300);
         BackButton.Object.AddComponent(new KeyShortcut { Button = BackButton });

@@ -25,18 +25,19 @@ public static class CharacterHeader
         kit.Frame(ScreenKit.Child(bar, "Frame", new Vector3(-608, 0, 0)), "Panel Inset", ScreenKit.Track, 56, 56, depth: 1);
         var name = kit.Caption(bar, "Name", "", 22, new Vector3(-570, 12, 0), Pivot.Left, 260);
         // The level's caption ends before the XP bar starts ("Уровень 12" is the longest), shrinking rather than overlapping.
-        var level = kit.Caption(bar, "Level", "", 16, new Vector3(-570, -16, 0), Pivot.Left, 100);
+        // No caption of the bar is under 18 px: smaller reads as small print in a 720-high window.
+        var level = kit.Caption(bar, "Level", "", 18, new Vector3(-570, -16, 0), Pivot.Left, 100);
         level.Color = ScreenKit.Quiet;
         level.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value" });
         var xp = Bar(bar, "XP", new Vector3(-380, -16, 0), 170, ScreenKit.Cyan);
-        kit.Term(bar, "StaminaTitle", "label.stamina", 16, new Vector3(-140, 14, 0), Pivot.Left, 200).Color = ScreenKit.Quiet;
+        kit.Term(bar, "StaminaTitle", "label.stamina", 18, new Vector3(-140, 14, 0), Pivot.Left, 200).Color = ScreenKit.Quiet;
         var staminaBar = Bar(bar, "StaminaBar", new Vector3(-40, -12, 0), 200, ScreenKit.Amber);
         var stamina = kit.Caption(bar, "Stamina", "", 20, new Vector3(70, -12, 0), Pivot.Left, 80);
         var crystals = Figure(kit, bar, "Crystals", new Vector3(220, 0, 0), "Icon Crystals", new Color(170, 120, 255));
         var credits = Figure(kit, bar, "Credits", new Vector3(390, 0, 0), "Icon Credits", new Color(240, 210, 90));
         var sync = kit.Caption(bar, "Sync", "", 18, new Vector3(620, 0, 0), Pivot.Right, 140);
         sync.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.offline" });
-        var readout = kit.Caption(bar, "Readout", "", 16, new Vector3(0, -Height / 2f - 14, 0), Pivot.Center, 600);
+        var readout = kit.Caption(bar, "Readout", "", 18, new Vector3(0, -Height / 2f - 14, 0), Pivot.Center, 600);
         readout.Object.SetActive(false);
         var (skill, skillText) = Badge(kit, toolbar.Children.First(c => c.Name == "Me"));
         var (mail, mailText) = Badge(kit, toolbar.Children.First(c => c.Name == "Friends"));
@@ -71,7 +72,7 @@ public static class CharacterHeader
     {
         var badge = ScreenKit.Child(tab, "Badge", new Vector3(80, 26, 0));
         var circle = badge.AddComponent(new ColorBox { Color = new Color(220, 50, 60), Width = 34, Height = 26, Depth = 5 });
-        var text = kit.Caption(badge, "Count", "", 16, Vector3.Zero, Pivot.Center, 32);
+        var text = kit.Caption(badge, "Count", "", 18, Vector3.Zero, Pivot.Center, 32);
         text.Depth = 6;
         text.Color = Color.White;
         badge.SetActive(false);

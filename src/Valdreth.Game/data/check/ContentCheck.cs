@@ -19,6 +19,7 @@ public static class ContentCheck
         WaveRules.Check(pack);
         CharacterRules.Check(pack);
         TutorialRules.Check(pack);
+        QuestRules.Check(pack);
         return problems.All;
     }
 

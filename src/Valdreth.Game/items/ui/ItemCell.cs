@@ -21,6 +21,8 @@ public sealed class ItemCell : Component
 
     private const int Inset = 14;
 
+    private const float TooltipHalfWidth = 158;
+
     /// <summary>The depth of the tooltip's own panel: above the screens' panels, below the header's.</summary>
     private const int TooltipDepth = 450;
 
@@ -102,7 +104,8 @@ public sealed class ItemCell : Component
             Picture.Texture = graphics.CreateTexture(image);
         }
         Picture.Object.SetActive(Picture.Texture != null);
-        var icon = item != null ? KindIcon(item) : EmptyIcon;
+        // A slot's cell keeps its silhouette for an item that names no slot of its own.
+        var icon = item == null || (item.Slot == InventorySlot.None && EmptyIcon != null) ? EmptyIcon : KindIcon(item);
         if (icon != null && atlas != null && atlas.GetSprite(icon) == null)
         {
             icon = "Icon Crystals";
@@ -124,6 +127,7 @@ public sealed class ItemCell : Component
             TooltipName.Text = "[b]" + Label.Escape(Item.Name ?? "");
             TooltipName.Color = QualityColor(Item.Quality);
             TooltipText.Text = Label.Escape(Item.Description ?? "");
+            PlaceTooltip();
             Tooltip.SetActive(true);
         }
     }
@@ -132,6 +136,23 @@ public sealed class ItemCell : Component
     {
         Picture.Texture?.Dispose();
         Picture.Texture = null;
+    }
+
+    // Above the cell, moved sideways and below it where the window's edge would cut it.
+    private void PlaceTooltip()
+    {
+        var scale = Size / (float)FullSize;
+        var above = (FullSize / 2f) + (56 / scale);
+        if (Object.GetComponentInParent<UiRoot>() is not { } root)
+        {
+            Tooltip.Transform.LocalPosition = new Vector3(0, above, 0);
+            return;
+        }
+        var centre = root.LocalToVirtual(Object).Translation;
+        var area = root.VisibleArea;
+        var x = Math.Clamp(centre.X, area.Left + TooltipHalfWidth, Math.Max(area.Left + TooltipHalfWidth, area.Right - TooltipHalfWidth)) - centre.X;
+        var y = centre.Y + (Size / 2f) + 100 > area.Top ? -above : above;
+        Tooltip.Transform.LocalPosition = new Vector3(x / scale, y, 0);
     }
 
     private void Hovered(bool over)
@@ -146,7 +167,6 @@ public sealed class ItemCell : Component
         // Above the cell at its own scale, on a panel of its own so neighbouring cells never cover it.
         Tooltip = Object.CreateChild("Tooltip");
         Tooltip.Transform.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
-        Tooltip.Transform.LocalPosition = new Vector3(0, (FullSize / 2f) + (56 / scale), 0);
         Tooltip.AddComponent(new Panel { Depth = TooltipDepth });
         AddSprite(Tooltip, "Background", atlas, "Panel", 0, 0, SpriteType.Sliced).SetDimensions(300, 96);
         TooltipName = TooltipLabel(Tooltip, font, 22, 18);

@@ -42,10 +42,19 @@ public static class QuestOffers
         return made;
     }
 
-    /// <summary>Makes each quest of the world's own list available to a character that does not hold it; whether any was.</summary>
-    public static bool OfferWorld(CharacterViewModel player, World? world, QuestController? controller)
+    /// <summary>
+    /// Makes each quest of the world's own list available to a character that does not hold it, and runs the completion
+    /// actions of its claimed quests again; whether anything changed. A quest claimed before the catalogue had come
+    /// (<c>Play</c> claims completed storyline quests at once) could not open the quest it leads to; actions only
+    /// move progress on, so running them again changes nothing else.
+    /// </summary>
+    public static bool OfferWorld(CharacterViewModel player, World? world, GetWorldDetailsResponse? catalogue, QuestController? controller)
     {
         var offered = false;
+        foreach (var claimed in player.Quests.Where(q => q.State == q.StateProperty.Claimed).ToList())
+        {
+            offered |= QuestActions.Apply(player, claimed.OnCompleteActions, catalogue, controller);
+        }
         foreach (var quest in world?.Quests ?? [])
         {
             if (quest.Id != null && player.Quests.All(q => q.Id != quest.Id))

@@ -31,7 +31,8 @@ namespace Valdreth.Game.Worlds;
 public partial class QuestViewModel
 {
     /// <summary>
-    /// Recomputes <c>Progress</c>: counted objectives weigh their total, the others one each (done when completed). An
+    /// Recomputes <c>Progress</c>: counted objectives weigh their total (a count above it counts as the total), the others one each (done
+    /// when completed). An
     /// accepted quest at exactly 1 completes; a completed one below or above 1 falls back to accepted.
     /// </summary>
     public void UpdateProgress()
@@ -42,7 +43,8 @@ public partial class QuestViewModel
         {
             if (objective.Type is QuestType.KILL or QuestType.COLLECT || (objective.Type == QuestType.CLEAR && objective.Total >= 1))
             {
-                done += objective.Count;
+                // Items held beyond the total count as the total: the quest is done, not past done.
+                done += Math.Min(objective.Count, objective.Total);
                 needed += objective.Total;
             }
             else

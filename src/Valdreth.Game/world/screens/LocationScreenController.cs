@@ -58,7 +58,7 @@ public class LocationScreenController : LocationScreenControllerBase
     private void AcceptQuests(CharacterViewModel player, LocationViewModel location)
     {
         var quests = Container?.Resolve<QuestController>();
-        var changed = QuestOffers.OfferWorld(player, QuestOffers.WorldOf(Context.Response, location.Id), quests);
+        var changed = QuestOffers.OfferWorld(player, QuestOffers.WorldOf(Context.Response, location.Id), Context.Response, quests);
         foreach (var template in location.Quests.ToList())
         {
             if (player.Quests.FirstOrDefault(q => q.Id == template.Id) is { } own)

@@ -8,8 +8,8 @@ namespace Valdreth.Game.Worlds.Screens;
 
 /// <summary>
 /// The quest log as it stands until its own screen comes: a card listing the player character's quests (storyline
-/// first, hidden ones left out) in a scrolling list, each with its state, rewards and progress; a click on an entry
-/// opens or closes it. Filled as the screen comes in, emptied once it is gone.
+/// first, hidden ones left out) in a scrolling list, each with its state, rewards and progress, Claim on a completed
+/// one; a click on an entry opens or closes it. Filled as the screen comes in, emptied once it is gone.
 /// </summary>
 public sealed class MeQuestLogScreenView : ScreenView
 {
@@ -23,7 +23,7 @@ public sealed class MeQuestLogScreenView : ScreenView
     public override bool DrawsOwnContent => true;
 
     /// <summary>The quest entries shown, in list order.</summary>
-    public List<QuestEntryView> Entries { get; } = [];
+    public List<QuestView> Entries { get; } = [];
 
     /// <summary>The line shown while the character has no quest to list.</summary>
     public Label? NoQuests { get; private set; }
@@ -55,6 +55,16 @@ public sealed class MeQuestLogScreenView : ScreenView
         Fill(keepPosition: true);
     }
 
+    /// <summary>Claims a completed quest from its panel and lists the log again (a claim can offer the next quest).</summary>
+    public void Claim(QuestView entry)
+    {
+        if (Screen.IsShowing)
+        {
+            entry.Claim(Localization);
+            Fill(keepPosition: true);
+        }
+    }
+
     /// <summary>The quests the log lists: every quest of the character but the hidden ones, storyline first.</summary>
     public static List<QuestViewModel> Listed(IEnumerable<QuestViewModel> quests) =>
         [.. quests.Where(q => q.State != q.StateProperty.Hidden).OrderByDescending(q => q.Storyline)];
@@ -65,12 +75,12 @@ public sealed class MeQuestLogScreenView : ScreenView
         {
             kit = ScreenKit.For(this);
             var card = ScreenKit.Child(Node, "Card", new Vector3(0, MapPanes.MiddleY, 0));
-            kit.Frame(card, "Panel", ScreenKit.Navy, QuestEntryView.Width + 80, MapPanes.Height - 16, depth: 0);
+            kit.Frame(card, "Panel", ScreenKit.Navy, QuestView.Width + 80, MapPanes.Height - 16, depth: 0);
             kit.Term(card, "Title", "screen.me.quest.log", 32, new Vector3(0, (MapPanes.Height / 2f) - 50, 0), Pivot.Center, 600).Color = ScreenKit.Amber;
             NoQuests = kit.Term(card, "None", "label.quests.none", 22, new Vector3(0, 40, 0), Pivot.Center, 600);
             NoQuests.Color = ScreenKit.Quiet;
             var depth = (Node.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
-            list = ScrollList.Create(card, kit, "List", new Vector2(-10, -30), QuestEntryView.Width, ListHeight, depth);
+            list = ScrollList.Create(card, kit, "List", new Vector2(-10, -30), QuestView.Width, ListHeight, depth);
         }
         base.Awake();
     }
@@ -86,9 +96,9 @@ public sealed class MeQuestLogScreenView : ScreenView
         var y = 0f;
         foreach (var quest in quests)
         {
-            var entry = QuestEntryView.Build(kit, list.Content, quest, open.Contains(quest), y, Localization);
+            var entry = QuestView.Build(kit, list.Content, quest, open.Contains(quest), y, Context?.PlayerCharacter?.Level ?? quest.Level, Localization, Claim);
             var height = entry.Height;
-            entry.Object.AddComponent(new BoxCollider { Size = new Vector2(QuestEntryView.Width, height) });
+            entry.Object.AddComponent(new BoxCollider { Size = new Vector2(QuestView.Width, height) });
             entry.Object.AddComponent(new Button()).OnClick += _ => ExecuteToggle(quest);
             Entries.Add(entry);
             y -= height + Gap;

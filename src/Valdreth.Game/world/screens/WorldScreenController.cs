@@ -32,7 +32,7 @@ public class WorldScreenController : WorldScreenControllerBase
         var document = worlds.FirstOrDefault(w => known.Contains(w.Id))
             ?? worlds.Where(w => w.Locations.Count > 0).OrderBy(w => w.Level).FirstOrDefault();
         screen.World = document?.Id is { } id ? Context.Worlds.FirstOrDefault(w => w.Id == id) : null;
-        if (Context.PlayerCharacter is { } player && QuestOffers.OfferWorld(player, document, Container?.Resolve<QuestController>()))
+        if (Context.PlayerCharacter is { } player && QuestOffers.OfferWorld(player, document, Context.Response, Container?.Resolve<QuestController>()))
         {
             player.Save.Execute();
         }

@@ -34,6 +34,14 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
 
     public int Width => Rl.GetScreenWidth();
 
+    /// <summary>Resizes the window as dragging its border does; the frames after it draw at the new size.</summary>
+    public void ResizeWindow(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        Rl.SetWindowSize(width, height);
+    }
+
     public int Height => Rl.GetScreenHeight();
 
     /// <summary>The player closed the window, or the window is gone (destroyed from outside: X reported an error).</summary>

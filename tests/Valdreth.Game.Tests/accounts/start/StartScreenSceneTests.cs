@@ -230,6 +230,32 @@ public sealed class StartScreenSceneTests : IDisposable
     }
 
     [Fact]
+    public void AServerThatDidNotStartIsNamedWhereTheNetworkErrorShowsAndOnAFailedSync()
+    {
+        var original = BuildSettings.Current;
+        BuildSettings.Current = original with { ServerProblem = "port 5311 is in [b]use" };
+        try
+        {
+            const string Said = "The game's server did not start: port 5311 is in [b]use";
+            scene.Scene.Localization.LoadTableJson(File.ReadAllText(Valdreth.Tests.RepositoryFiles.Content("localization", "server.json")), "server terms");
+            scene.ServerDown = true;
+            scene.Open(firstLaunch: true);
+            scene.Host.StepUntil(() => scene.Widgets.NetworkErrorLabel.Object.ActiveSelf, TimeSpan.FromSeconds(60));
+            Assert.Equal(Said, scene.Widgets.NetworkErrorLabel.PlainText);
+
+            scene.ServerDown = false;
+            scene.Tap(scene.Widgets.RetryButton);
+            scene.WaitForAssets();
+            scene.Answer(Failure, "network.error");
+            Assert.Equal(Said, scene.Widgets.LoginLabel.PlainText);
+        }
+        finally
+        {
+            BuildSettings.Current = original;
+        }
+    }
+
+    [Fact]
     public void RetryAfterADownloadErrorRunsTheAssetChainAgainInsteadOfASync()
     {
         scene.ServerDown = true;

@@ -140,6 +140,26 @@ public sealed class BattleScreenViewTests : IDisposable
         Assert.False(heals.Showing);
     }
 
+    [Theory]
+    [InlineData(true, "LevelUp", 1)]
+    [InlineData(false, "", 0)]
+    public void AVictoryWithALevelGainedPausesTheMusicForTheLevelUpSound(bool leveled, string sound, int pauses)
+    {
+        var context = host.Scene.Container!.Resolve<Game.Core.Context.GameContextViewModel>("Context")!;
+        var sounds = new List<Game.Accounts.Sound.SoundEffect>();
+        var paused = 0;
+        context.Sound!.Play.Subscribe(sounds.Add);
+        context.Music!.Pause.Subscribe(() => paused++);
+        battle.Player = new CharacterViewModel { Name = "Ardent", Level = 5, Leveled = leveled };
+        host.Step();
+
+        battle.Flow.SetState("Victory");
+        host.Step();
+
+        Assert.Equal(sound, string.Join(",", sounds));
+        Assert.Equal(pauses, paused);
+    }
+
     [Fact]
     public void ACardCostingThirtyAtTwentyManaIsShadedAndIgnoresClicksUntilTheManaIsThere()
     {

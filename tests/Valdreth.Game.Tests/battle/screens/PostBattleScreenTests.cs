@@ -69,7 +69,7 @@ public sealed class PostBattleScreenTests : IDisposable
 
         Assert.Equal([story, side], post.Quests);
         Assert.Equal((true, false, false), Buttons());
-        Assert.Equal([true, false], View.Entries.Select(e => e.Expanded));
+        Assert.Equal([true, false], View.Entries.Select(e => e.RenderOpen));
         Assert.False(View.LocationOpen);
 
         world.World = new WorldViewModel(scene.Elements.Worlds, true) { Id = "world-titus" };

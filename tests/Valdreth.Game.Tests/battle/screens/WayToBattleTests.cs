@@ -123,6 +123,36 @@ public sealed class WayToBattleTests : ServerGameRuns
         Assert.Equal((node.SkillName, 1, 0), (kept.Name, kept.Level, listed.Characters[0].SkillPoints));
     }
 
+    [Fact]
+    public void ANewCharacterMeetsTheFirstStorylineQuestAtTheLandingZoneAndStillHoldsItAcceptedAfterARestart()
+    {
+        var game = Start();
+        PlayNewCharacter(game, last: false);
+        var player = game.Context.PlayerCharacter!;
+        Assert.Empty(player.Quests);
+
+        var world = Show<WorldScreenViewModel>(game);
+        var worldView = (WorldScreenView)game.Scene.ViewOf(world);
+        Assert.Contains(player.Quests, q => q.Id == "quest-titus-iv-first-contact" && q.State.Name == "Available");
+        var (landing, button) = worldView.Entries.Single(e => e.Location.Id == "location-titus-iv-landing-zone");
+        Assert.Contains(landing.Quests, q => q.Id == "quest-titus-iv-first-contact");
+        Click(button);
+        var location = world.Screens.OfType<LocationScreenViewModel>().Single();
+        Host!.StepUntil(() => location.IsShowing, Patience);
+        ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
+        var first = player.Quests.Single(q => q.Id == "quest-titus-iv-first-contact");
+        Assert.Equal(("Accepted", "First Contact", 2), (first.State.Name, first.Name, first.Objectives.Count));
+
+        Host.StepSeconds(1);
+        Stop();
+        var again = Start();
+        var listed = Show<CharacterChooserScreenViewModel>(again);
+        Host!.StepUntil(() => listed.Characters.Count == 1, Patience);
+        var kept = listed.Characters[0].Quests.Single(q => q.Id == "quest-titus-iv-first-contact");
+        Assert.Equal(("Accepted", "Commander Hale", 2), (kept.State.Name, kept.Giver, kept.Objectives.Count));
+        Assert.Equal(["location-titus-iv-crash-site", "quest-titus-iv-black-box"], kept.OnCompleteActions.Select(a => a.Location?.Id ?? a.Quest?.Id));
+    }
+
     // The first or the last class template's new character, played from the chooser.
     private void PlayNewCharacter(ValdrethGame game, bool last)
     {

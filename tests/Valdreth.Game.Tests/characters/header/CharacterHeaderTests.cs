@@ -56,6 +56,16 @@ public sealed class CharacterHeaderTests : IDisposable
     }
 
     [Fact]
+    public void EveryCaptionOfTheHeaderAndItsBadgesIsAtLeastEighteenPixels()
+    {
+        var labels = root.Object.GetComponentsInChildren<Label>(includeInactive: true).ToList();
+
+        Assert.Contains(labels, l => l.Object.Name == "Level");
+        Assert.Contains(labels, l => l.Object.Name == "Count");
+        Assert.All(labels, l => Assert.True(l.FontSize >= 18, $"{l.Object.Name} at {l.FontSize} px"));
+    }
+
+    [Fact]
     public void StaminaIsBroughtUpToDateTwiceIn125SecondsOfGameTime()
     {
         elements.Host.StepSeconds(59);

@@ -86,6 +86,16 @@ public sealed class ItemCellTests : IDisposable
     }
 
     [Fact]
+    public void ASlotsCellKeepsItsSilhouetteForAnItemThatNamesNoSlot()
+    {
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 44, 1, "Slot OffHand");
+
+        cell.Show(new ItemViewModel { Name = "Training Gun", Quality = Quality.Common });
+
+        Assert.Equal(("Slot OffHand", 1f), (cell.Icon.SpriteName, cell.Icon.Alpha));
+    }
+
+    [Fact]
     public void AnEmptyCellWithoutSilhouetteShowsOnlyItsFrame()
     {
         var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 44, 1);

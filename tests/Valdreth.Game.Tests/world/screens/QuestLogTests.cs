@@ -34,7 +34,7 @@ public sealed class QuestLogTests : IDisposable
         Assert.Equal(["Awakening", "Patrol", "Old debt"], View.Entries.Select(e => e.Quest.Name));
         Assert.Equal(["Completed", "In progress", "Reward claimed"], View.Entries.Select(e => Caption(e, "Status")));
         Assert.False(View.NoQuests!.Object.ActiveSelf);
-        Assert.All(View.Entries, e => Assert.False(e.Expanded));
+        Assert.All(View.Entries, e => Assert.False(e.RenderOpen));
         scene.Elements.Host.Step(100);
         Assert.Equal(0.5f, View.Entries[1].Bar.Value, 3);
     }
@@ -48,12 +48,12 @@ public sealed class QuestLogTests : IDisposable
         scene.Tap(View.Entries[0].Object);
 
         var entry = Assert.Single(View.Entries);
-        Assert.True(entry.Expanded);
+        Assert.True(entry.RenderOpen);
         Assert.StartsWith("[b]Captain <Ro>[/b]", Caption(entry, "Description").Replace("[[", "[", StringComparison.Ordinal));
 
         scene.Tap(entry.Object);
 
-        Assert.False(Assert.Single(View.Entries).Expanded);
+        Assert.False(Assert.Single(View.Entries).RenderOpen);
     }
 
     [Fact]
@@ -88,6 +88,6 @@ public sealed class QuestLogTests : IDisposable
         scene.Player.Quests.Add(quest);
     }
 
-    private static string Caption(QuestEntryView entry, string name) =>
+    private static string Caption(QuestView entry, string name) =>
         entry.Object.Children.Single(c => c.Name == name).GetComponent<Label>()!.Text;
 }
