@@ -15,17 +15,30 @@ public sealed class GameProcessTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    /// <summary>The game on the test's display with a data folder of its own (and so its own server on a free port), never the player's.</summary>
+    private async Task<ChildProcess> StartGameAsync()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        Assert.False(string.IsNullOrEmpty(display), "the game process needs a display: run the window tests under xvfb-run");
+        var game = ChildProcess.Game(folder.Path, new Dictionary<string, string> { ["XDG_DATA_HOME"] = folder["data"], ["DISPLAY"] = display });
+        try
+        {
+            await game.StartedAsync();
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     [Theory]
     [InlineData("TERM")]
     [InlineData("INT")]
     public async Task ASignalRunsTheQuitPathAndTheGameExits(string signal)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        Assert.False(string.IsNullOrEmpty(display), "the game process needs a display: run the window tests under xvfb-run");
-        // Its own data folder (and so its own in-process server on a free port), never the player's.
-        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = folder["data"], ["DISPLAY"] = display };
-        using var game = ChildProcess.Game(folder.Path, environment);
-        await game.StartedAsync();
+        using var game = await StartGameAsync();
 
         game.Signal(signal);
 
@@ -45,11 +58,7 @@ public sealed class GameProcessTests : IDisposable
     [InlineData("KILL")]
     public async Task TheGamesServerChildAnswersAndDoesNotOutliveTheGame(string signal)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        Assert.False(string.IsNullOrEmpty(display), "the game process needs a display: run the window tests under xvfb-run");
-        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = folder["data"], ["DISPLAY"] = display };
-        using var game = ChildProcess.Game(folder.Path, environment);
-        await game.StartedAsync();
+        using var game = await StartGameAsync();
         var started = Regex.Match(game.Output, @"server: started process (\d+)");
         var answering = Regex.Match(game.Output, @"server: Valdreth development server on (https://127\.0\.0\.1:\d+/)");
         Assert.True(started.Success && answering.Success, game.Output);
@@ -72,11 +81,7 @@ public sealed class GameProcessTests : IDisposable
     [Fact]
     public async Task AWindowDestroyedFromOutsideRunsTheQuitPathAndTheGameExits()
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
-        Assert.False(string.IsNullOrEmpty(display), "the game process needs a display: run the window tests under xvfb-run");
-        var environment = new Dictionary<string, string> { ["XDG_DATA_HOME"] = folder["data"], ["DISPLAY"] = display };
-        using var game = ChildProcess.Game(folder.Path, environment);
-        await game.StartedAsync();
+        using var game = await StartGameAsync();
 
         // Xlib is not safe across threads of one process: every X call of the test host goes through the window thread.
         TestWindow.Run(() => XWindows.Destroy("Valdreth"));

@@ -93,7 +93,7 @@ internal static class TermCatalogue
         "login.facebook.no.email", "login.google.error", "login.google.no.email", "login.invalid.credentials",
         "login.invalid.device", "login.invalid.input", "login.invalid.token", "login.invalid.username",
         "login.pending", "login.pending.apple", "login.pending.facebook", "login.pending.google",
-        "network.error", "network.offline", "network.online", "register.pending", "service.unavailable",
+        "network.error", "network.offline", "network.online", "register.pending", "server.not.started", "service.unavailable",
         "synchronizing.database", "text.field.message.text", "text.field.subject", "upgrade.required",
     ];
 
