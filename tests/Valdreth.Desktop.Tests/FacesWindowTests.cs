@@ -27,6 +27,7 @@ public class FacesWindowTests
 {
     [Theory]
     [InlineData("friends")]
+    [InlineData("friends in Russian")]
     [InlineData("pre-battle")]
     [InlineData("chooser")]
     public void ThePanelsShowFacesRenderedFromTheLooks(string where)
@@ -38,8 +39,8 @@ public class FacesWindowTests
             var (game, player, friends) = Open(host);
             switch (where)
             {
-                case "friends":
-                    Friends(host, pointer, game, friends);
+                case "friends" or "friends in Russian":
+                    Friends(host, pointer, game, friends, where == "friends" ? "" : "-ru");
                     break;
                 case "pre-battle":
                     PreBattle(host, game, friends);
@@ -74,15 +75,19 @@ public class FacesWindowTests
         return (game, player, friends);
     }
 
-    private static void Friends(WindowHost host, XPointer pointer, MenuWindowScene game, FriendViewModel[] friends)
+    private static void Friends(WindowHost host, XPointer pointer, MenuWindowScene game, FriendViewModel[] friends, string suffix)
     {
+        if (suffix == "-ru")
+        {
+            game.Speak("Russian");
+        }
         var hub = game.Top.GetScreen<FriendsMainScreenViewModel>()!;
         game.Show(hub);
         var header = game.Scene.Root.Object.GetComponentInChildren<CharacterHeaderView>(includeInactive: true)!;
         var hubView = (FriendsMainScreenView)game.Scene.ViewOf(hub);
         host.RunUntil(() => header.Portrait.Rendered && hubView.Entries.All(e => e.Picture.Rendered));
         host.Frames(2);
-        var listed = Shots.Take(host, "faces-friends.png");
+        var listed = Shots.Take(host, $"faces-friends{suffix}.png");
         AssertFace(game.Scene.Root, listed, header.Parts.Portrait, "the header");
         foreach (var entry in hubView.Entries.Where(e => !e.Covered))
         {
@@ -95,7 +100,7 @@ public class FacesWindowTests
         game.Click(pointer, hubView.Entries[1].Object);
         host.RunUntil(() => card.IsShowing && cardView.Portrait.Rendered);
         host.Frames(3);
-        var shown = Shots.Take(host, "faces-friend-card.png");
+        var shown = Shots.Take(host, $"faces-friend-card{suffix}.png");
         Assert.Same(friends[1], cardView.Shown);
         AssertFace(game.Scene.Root, shown, cardView.Picture!, "the card");
         Assert.True(Shots.Ink(shown, Area(game.Scene.Root, cardView.NameLabel!)) > 20, "the card's name is blank");

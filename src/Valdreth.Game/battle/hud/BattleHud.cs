@@ -131,8 +131,9 @@ public sealed class BattleHud
         Banners.Transform.LocalScale = scale;
     }
 
-    // Fractions of the stage: the team at the left, the enemies staggered at the right, the back row higher.
-    private static readonly (float X, float Y)[] Spawns = [(0.14f, 0.12f), (0.31f, 0.25f), (0.53f, 0.09f), (0.89f, 0.12f), (0.71f, 0.31f), (0.71f, 0.16f)];
+    // Fractions of the stage: the team at the left, the enemies staggered at the right, the back row higher. The
+    // rightmost enemy keeps over 110 px from the column, so a drone's wings stay off the board's frame.
+    private static readonly (float X, float Y)[] Spawns = [(0.14f, 0.12f), (0.31f, 0.25f), (0.53f, 0.09f), (0.85f, 0.12f), (0.71f, 0.31f), (0.71f, 0.16f)];
 
     private void PlaceStage(UiBounds area)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Valdreth.Game.Characters.Avatar;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
@@ -6,8 +7,9 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Battle;
 
 /// <summary>
-/// The target panel under the top bar at the left: the targeted enemy's portrait stand-in, name, level, crystal,
-/// stats, when it attacks, and its health. A click dismisses it.
+/// The target panel under the top bar at the left: the targeted enemy's portrait (its stored picture, else the face
+/// of its look when it has one, else its initial), name, level, crystal, stats, when it attacks, and its health. A
+/// click dismisses it.
 /// </summary>
 public sealed class EnemyDetailView : Component
 {
@@ -18,6 +20,7 @@ public sealed class EnemyDetailView : Component
     public const float HoldTime = 1f;
 
     private float heldSince;
+    private CharacterPortrait? picture;
 
     public EnemyCharacterViewModel? Enemy { get; private set; }
 
@@ -30,6 +33,11 @@ public sealed class EnemyDetailView : Component
     public OutlinedLabel AttackIn { get; private set; } = null!;
 
     public OutlinedLabel Initial { get; private set; } = null!;
+
+    public TextureWidget Portrait { get; private set; } = null!;
+
+    /// <summary>The picture shown: the enemy's stored portrait, else the face of its look, else none (the initial).</summary>
+    public CharacterPortrait Picture => picture ??= new CharacterPortrait(this, ShowPicture);
 
     public HudBar Health { get; private set; } = null!;
 
@@ -44,6 +52,10 @@ public sealed class EnemyDetailView : Component
         EventListener.Get(back.Object).Click += _ => view.Dismiss();
         kit.Sprite(obj, "PortraitBack", "Item Frame Background", 60, -60, 96, 96, 1, sliced: true);
         view.Initial = kit.Text(obj, "Initial", "", 48, 60, -60, Pivot.Center, 96, 5);
+        // On its own object: a widget's alpha dims everything below it.
+        var portrait = HudKit.Child(obj, "Portrait", 60, -60);
+        view.Portrait = portrait.CreateChild("Image").AddComponent(new TextureWidget { Depth = 2, Alpha = 0 });
+        view.Portrait.SetDimensions(84, 84);
         // The pale portrait frame tinted in the enemy's red, so the foe's card never reads as one of the team.
         kit.Sprite(obj, "PortraitFrame", "Portrait Frame", 60, -60, 96, 96, 3, sliced: true).Color = new Color(255, 140, 130);
         view.Name = kit.Text(obj, "Name", "", 22, 120, -24, Pivot.Left, 228, 4);
@@ -60,6 +72,10 @@ public sealed class EnemyDetailView : Component
     /// <summary>Fills the panel with <paramref name="enemy"/> (the target); it shows only when popped up.</summary>
     public void SetEnemy(EnemyCharacterViewModel? enemy, string crystalName, string attackIn)
     {
+        if (!ReferenceEquals(enemy, Enemy) || enemy == null)
+        {
+            Picture.Show(enemy, enemy?.Image?.Content);
+        }
         Enemy = enemy;
         if (enemy == null)
         {
@@ -85,6 +101,18 @@ public sealed class EnemyDetailView : Component
         }
         Object.SetActive(true);
         Phase = DetailPhase.FadingIn;
+    }
+
+    protected override void OnDestroy() => picture?.Release();
+
+    private void ShowPicture(ITexture? texture)
+    {
+        if (Portrait != null && !Portrait.Object.IsDestroyed)
+        {
+            Portrait.Texture = texture;
+            Portrait.Alpha = texture == null ? 0 : 1;
+            Initial.Label.Alpha = texture == null ? 1 : 0;
+        }
     }
 
     /// <summary>Hides the panel at once.</summary>

@@ -11,7 +11,7 @@ namespace Valdreth.Game.Items.Ui;
 /// while hovered, and its name and description after the pointer rests a moment. Built at 96 pixels and scaled to
 /// the size asked, so the frame's borders shrink with it.
 /// </summary>
-public sealed class ItemCell : Component
+public sealed class ItemCell : Component, IClickHandler, IPressHandler
 {
     /// <summary>The size the atlas draws item frames at; a cell of another size is this one scaled.</summary>
     public const int FullSize = 96;
@@ -117,6 +117,30 @@ public sealed class ItemCell : Component
         if (item == null)
         {
             Tooltip.SetActive(false);
+        }
+    }
+
+    // The cell's collider takes the pointer for its rim and tooltip; presses and clicks go on to the entry it sits in
+    // (a toggle, a button), unless the cell's own object handles them.
+    public void OnClick() => Forward<IClickHandler>(h => h.OnClick());
+
+    public void OnPress(bool pressed) => Forward<IPressHandler>(h => h.OnPress(pressed));
+
+    private void Forward<T>(Action<T> send)
+        where T : class
+    {
+        if (Object.GetComponents<T>().Any(h => !ReferenceEquals(h, this)))
+        {
+            return;
+        }
+        for (var o = Object.Parent; o != null; o = o.Parent)
+        {
+            var handlers = o.GetComponents<T>().ToList();
+            if (handlers.Count > 0)
+            {
+                handlers.ForEach(send);
+                return;
+            }
         }
     }
 

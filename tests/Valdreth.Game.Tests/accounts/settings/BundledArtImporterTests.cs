@@ -34,8 +34,14 @@ public sealed class BundledArtImporterTests : IDisposable
 
         Assert.Equal("Atlas", atlas.Name);
         Assert.Contains("Slider Thumb", atlas.SpriteNames);
+        // Where the packer put the sprite changes as art is added: the loaded sprite must be where the file says.
         var track = atlas.GetSprite("Slider Track")!;
-        Assert.Equal((266f, 782f, 128f, 20f, 10f, 9f), (track.Rect.X, track.Rect.Y, track.Rect.Width, track.Rect.Height, track.Border.Left, track.Border.Top));
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(RepositoryContent.Path("bundles/ui/UI/Atlas.json")));
+        var entry = file.RootElement.GetProperty("sprites").EnumerateArray().Single(e => e.GetProperty("name").GetString() == "Slider Track");
+        var border = entry.GetProperty("border").EnumerateArray().Select(b => b.GetSingle()).ToArray();
+        Assert.Equal(
+            (entry.GetProperty("x").GetSingle(), entry.GetProperty("y").GetSingle(), 128f, 20f, border[0], border[1]),
+            (track.Rect.X, track.Rect.Y, track.Rect.Width, track.Rect.Height, track.Border.Left, track.Border.Top));
     }
 
     [Fact]

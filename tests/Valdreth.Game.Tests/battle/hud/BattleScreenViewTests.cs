@@ -35,6 +35,17 @@ public sealed class BattleScreenViewTests : IDisposable
     }
 
     [Fact]
+    public void EveryEnemyStandsFarEnoughFromTheColumnThatAWideModelKeepsOffTheBoard()
+    {
+        var area = Hud.StageArea;
+        foreach (var name in BattleHud.SpawnNames.Where(n => n.StartsWith("Enemy", StringComparison.Ordinal)))
+        {
+            var x = Hud.Stage.Find(name)!.Transform.LocalPosition.X;
+            Assert.True(area.Right - x >= 110, $"{name} stands {area.Right - x} px from the column");
+        }
+    }
+
+    [Fact]
     public void HitsOfTwelveThirtyAndSevenShowInTurnEachAfterItsLabelsEndAndThenTheHealthDrops()
     {
         var enemy = new EnemyCharacterViewModel { Name = "Raider", Stats = new Stats { Health = 100 }, Health = 100 };

@@ -104,6 +104,28 @@ public sealed class ItemCellTests : IDisposable
         Assert.Equal(44f / ItemCell.FullSize, cell.Object.Transform.LocalScale.X, 3);
     }
 
+    [Fact]
+    public void AClickOnTheCellReachesTheEntryItSitsIn()
+    {
+        var entry = root.Object.CreateChild("Entry");
+        entry.AddComponent(new Widget { Width = 300, Height = 120 });
+        entry.AddComponent<BoxCollider>();
+        var toggle = entry.AddComponent(new Toggle());
+        var cell = ItemCell.Create(entry, "Cell", atlas, null, 100, 0, 64, 5);
+        cell.Show(new ItemViewModel { Name = "Dawn Rifle", Slot = InventorySlot.MainHand, Quality = Quality.Rare });
+        host.Step();
+
+        host.Input.MoveMouse(root.LocalToScreen(cell.Object, Vector2.Zero));
+        host.Step();
+        host.Input.PressMouse();
+        host.Step();
+        host.Input.ReleaseMouse();
+        host.Step(2);
+
+        Assert.True(cell.Rim.Object.ActiveSelf);
+        Assert.True(toggle.Value);
+    }
+
     [Theory]
     [InlineData(44)]
     [InlineData(96)]

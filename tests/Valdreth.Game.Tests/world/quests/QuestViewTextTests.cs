@@ -10,11 +10,13 @@ public sealed class QuestViewTextTests
     private static readonly LocalizationService Terms = Load();
 
     [Theory]
-    [InlineData(1, 3, "English", "[b]Easy · Level 1", "52,234,2")]
+    [InlineData(1, 7, "English", "[b]Easy · Level 1", "52,234,2")]
+    [InlineData(1, 6, "English", "[b]Normal · Level 1", "222,232,255")]
     [InlineData(3, 3, "English", "[b]Normal · Level 3", "222,232,255")]
-    [InlineData(7, 3, "English", "[b]Hard · Level 7", "255,39,43")]
-    [InlineData(2, 5, "Russian", "[b]Легко · Уровень 2", "52,234,2")]
-    [InlineData(10, 5, "Russian", "[b]Сложно · Уровень 10", "255,39,43")]
+    [InlineData(8, 3, "English", "[b]Normal · Level 8", "222,232,255")]
+    [InlineData(9, 3, "English", "[b]Hard · Level 9", "255,39,43")]
+    [InlineData(2, 8, "Russian", "[b]Легко · Уровень 2", "52,234,2")]
+    [InlineData(11, 5, "Russian", "[b]Сложно · Уровень 11", "255,39,43")]
     public void TheDifficultyIsTheQuestsLevelAgainstThePlayersInItsStatusColour(int quest, int player, string language, string text, string colour)
     {
         Terms.SetCurrentLanguage(language);
