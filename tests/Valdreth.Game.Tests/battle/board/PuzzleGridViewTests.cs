@@ -269,17 +269,8 @@ public sealed class PuzzleGridViewTests : IDisposable
     [InlineData(CrystalType.Blue, "[b]3 combo")]
     public void ComboLabelsNameTheCountAgainstTheTargetAtTheGroupsCentreForAMoment(CrystalType? target, string text)
     {
-        var scene = Scene(Cascade, "RBR", "BRB");
-        if (target is { } type)
-        {
-            scene.Screen.Target = new EnemyCharacterViewModel { Crystal = new CrystalViewModel { Type = type } };
-        }
-        var pointer = new BoardPointer(host, scene);
-        pointer.Press(5, 4);
-        pointer.Through((4, 4), (5, 4));
-        pointer.Release();
+        var (scene, label) = ScanAgainst(Cascade, target);
 
-        var label = Assert.Single(scene.View.ComboLabels);
         Assert.Equal(text, label.Text);
         Assert.Equal(scene.View.Slots[5].Position.Y, label.Transform.LocalPosition.Y);
         if (target is null)
@@ -299,7 +290,17 @@ public sealed class PuzzleGridViewTests : IDisposable
     public void AComboLabelAtTheBoardsEdgeStaysOverTheCells(CrystalType? target)
     {
         // The reds run down the right-hand column: a label centred on them would run past the frame.
-        var scene = Scene("DLDLDR LDLDLR DLDLDR LDLDLD DLDLDL", "RBR", "BRB");
+        var (scene, label) = ScanAgainst("DLDLDR LDLDLR DLDLDR LDLDLD DLDLDL", target);
+
+        Assert.StartsWith("[b]3 combo", label.Text);
+        Assert.Equal(scene.View.Slots[28].Position.Y, label.Transform.LocalPosition.Y);
+        AssertOverTheCells(label);
+    }
+
+    // The top-right piece goes to its neighbour and back: the board is as laid out, and its runs are scanned.
+    private (BoardScene Scene, Valdreth.Platform.Ui.Label Label) ScanAgainst(string layout, CrystalType? target)
+    {
+        var scene = Scene(layout, "RBR", "BRB");
         if (target is { } type)
         {
             scene.Screen.Target = new EnemyCharacterViewModel { Crystal = new CrystalViewModel { Type = type } };
@@ -308,11 +309,7 @@ public sealed class PuzzleGridViewTests : IDisposable
         pointer.Press(5, 4);
         pointer.Through((4, 4), (5, 4));
         pointer.Release();
-
-        var label = Assert.Single(scene.View.ComboLabels);
-        Assert.StartsWith("[b]3 combo", label.Text);
-        Assert.Equal(scene.View.Slots[28].Position.Y, label.Transform.LocalPosition.Y);
-        AssertOverTheCells(label);
+        return (scene, Assert.Single(scene.View.ComboLabels));
     }
 
     private static void AssertOverTheCells(Valdreth.Platform.Ui.Label label)
