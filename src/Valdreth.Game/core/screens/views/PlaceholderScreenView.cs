@@ -36,17 +36,16 @@ public class PlaceholderScreenView(string titleTerm, string? nextTerm = null, Ac
             var kit = ScreenKit.For(this);
             var card = ScreenKit.Child(Node, "Card", new Vector3(0, 60, 0));
             kit.Frame(card, "Panel", ScreenKit.Navy, 560, next == null ? 300 : 400, depth: 0);
-            // A stand-in with a way on puts it first and its account buttons below.
+            // A stand-in with a way on puts it first and its account buttons below, all inside the taller card.
             var drop = next == null ? 0 : 40;
             if (next != null)
             {
-                card.Transform.LocalPosition = new Vector3(0, 40, 0);
-                NextButton = kit.TextButton(card, "Next", nextTerm ?? "button.continue", new Vector3(0, 0, 0), 300, accent: true);
+                NextButton = kit.TextButton(card, "Next", nextTerm ?? "button.continue", new Vector3(0, 40, 0), 300, accent: true);
                 NextButton.OnClick += _ => next(Screens());
             }
             kit.Term(card, "Title", TitleTerm, 34, new Vector3(0, 90 + drop, 0), Pivot.Center, 480);
-            SignupButton = kit.TextButton(card, "Signup", "button.signup", new Vector3(0, -10 - 2 * drop, 0), 300, accent: next == null);
-            SignOutButton = kit.TextButton(card, "SignOut", "button.sign.out", new Vector3(0, -85 - 2 * drop, 0), 300);
+            SignupButton = kit.TextButton(card, "Signup", "button.signup", new Vector3(0, -10 - (drop * 7 / 8), 0), 300, accent: next == null);
+            SignOutButton = kit.TextButton(card, "SignOut", "button.sign.out", new Vector3(0, -85 - (drop * 7 / 8), 0), 300);
             SignupButton.OnClick += _ => ExecuteSignup();
             SignOutButton.OnClick += _ => ExecuteSignOut();
         }
