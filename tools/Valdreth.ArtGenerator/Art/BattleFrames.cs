@@ -50,6 +50,7 @@ public static class BattleFrames
             InnerReach = 10f,
             OuterGlow = Palette.Amber.Fade(0.45f),
             OuterReach = 5f,
+            OuterLimit = 10f,
         });
         // A thin inner line along the long edges, so the stretched middle still reads as cloth with a hem.
         var hem = Sdf.Union(Sdf.Segment(new(44, 22), new(width - 44, 22), 0.8f), Sdf.Segment(new(44, height - 22), new(width - 44, height - 22), 0.8f));

@@ -21,7 +21,8 @@ public static class FramePainter
                 var p = ToSprite(px);
                 var d = outline(p);
                 var edge = Sdf.Smooth(0f, 2.5f, MathF.Min(MathF.Min(p.X, p.Y), MathF.Min(width - p.X, height - p.Y)));
-                return d <= 0f ? Rgba.Transparent : style.OuterGlow.Fade(MathF.Exp(-d / style.OuterReach) * Sdf.Smooth(0f, 0.75f, d) * edge);
+                var tail = float.IsFinite(style.OuterLimit) ? 1f - Sdf.Smooth(style.OuterLimit * 0.6f, style.OuterLimit, d) : 1f;
+                return d <= 0f ? Rgba.Transparent : style.OuterGlow.Fade(MathF.Exp(-d / style.OuterReach) * Sdf.Smooth(0f, 0.75f, d) * edge * tail);
             });
         }
         canvas.Paint(px =>

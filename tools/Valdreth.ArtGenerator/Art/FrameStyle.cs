@@ -15,4 +15,8 @@ public sealed record FrameStyle(Rgba FillTop, Rgba FillBottom, Rgba Border, floa
     public Rgba OuterGlow { get; init; } = Rgba.Transparent;
 
     public float OuterReach { get; init; } = 4f;
+
+    /// <summary>How far out the outer glow reaches at most; its tail fades to nothing before it. A piece stretched wide
+    /// otherwise shows the tail's faint haze as a pale rectangle round it.</summary>
+    public float OuterLimit { get; init; } = float.PositiveInfinity;
 }
