@@ -189,12 +189,12 @@ public class CharacterDetailView : Component
         NameText = Text(kit, box, "Name", left, 34, 22, 210);
         LevelText = Text(kit, box, "Level", left + 220, 34, 18, 120);
         LevelText.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value", Service = Terms });
-        ClassText = Text(kit, box, "Class", left, 8, 17, 210);
+        ClassText = Text(kit, box, "Class", left, 8, 18, 210);
         ClassText.Color = ScreenKit.Quiet;
         Note = Text(kit, box, "Note", left + 220, 34, 18, 120);
         MainHand = WeaponCells.Create(box, kit, "MainHand", Width / 2f - 84, -2, 48, 5, InventorySlot.MainHand);
         OffHand = WeaponCells.Create(box, kit, "OffHand", Width / 2f - 32, -2, 48, 5, InventorySlot.OffHand);
-        AttrText = Text(kit, box, "Stats", left, -40, 15, 330);
+        AttrText = Text(kit, box, "Stats", left, -40, 18, 330);
         box.AddComponent(new BoxCollider { Size = new Vector2(Width, Height) });
         Button = box.AddComponent(new Button { Target = frame });
         Button.OnClick += _ =>

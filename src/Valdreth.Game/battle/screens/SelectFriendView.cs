@@ -135,7 +135,7 @@ public sealed class SelectFriendView : Component
         LevelLabel.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value", Service = terms });
         ClassLabel = Text(box, "Class", left, 0, 18, 270);
         ClassLabel.Color = ScreenKit.Quiet;
-        StatsLabel = Text(box, "Stats", left, -32, 17, 300);
+        StatsLabel = Text(box, "Stats", left, -32, 18, 300);
         MainHand = WeaponCells.Create(box, kit, "MainHand", Width / 2f - 124, -12, 64, 6, Items.InventorySlot.MainHand);
         OffHand = WeaponCells.Create(box, kit, "OffHand", Width / 2f - 50, -12, 64, 6, Items.InventorySlot.OffHand);
         Collider = box.AddComponent(new BoxCollider { Size = new Vector2(Width, Height) });
