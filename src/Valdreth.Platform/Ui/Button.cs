@@ -35,6 +35,12 @@ public sealed class Button : Component, IPressHandler, IHoverHandler, IClickHand
 
     public Color Disabled { get; set; } = new(128, 128, 128);
 
+    /// <summary>The caption, drawn at <see cref="DisabledCaptionAlpha"/> while the button is disabled: a greyed frame
+    /// under a bright caption still reads as a button to press.</summary>
+    public Widget? Caption { get; set; }
+
+    public float DisabledCaptionAlpha { get; set; } = 0.45f;
+
     /// <summary>Whether the button takes touches (its collider is enabled).</summary>
     public bool IsEnabled
     {
@@ -98,5 +104,6 @@ public sealed class Button : Component, IPressHandler, IHoverHandler, IClickHand
             return;
         }
         widget.Color = !IsEnabled ? Disabled : pressed ? Pressed : hovered || focused ? Hover : Normal;
+        Caption?.Alpha = IsEnabled ? 1 : DisabledCaptionAlpha;
     }
 }

@@ -157,6 +157,21 @@ public class EventTests : IDisposable
     }
 
     [Fact]
+    public void ADisabledButtonDimsItsCaptionAndEnablingItBringsItBack()
+    {
+        var box = ui.Box("Watch");
+        var caption = box.Object.CreateChild("Label").AddComponent(new Label { Text = "Watch video" });
+        var button = box.Object.AddComponent(new Button { Target = box, Caption = caption });
+        ui.Host.Step();
+
+        button.IsEnabled = false;
+        Assert.Equal(button.DisabledCaptionAlpha, caption.Alpha);
+        Assert.True(caption.Alpha < 0.5f);
+        button.IsEnabled = true;
+        Assert.Equal(1, caption.Alpha);
+    }
+
+    [Fact]
     public void CodeCanClickForThePlayerWithoutAPressNotification()
     {
         var row = ui.Box("Row");

@@ -52,6 +52,16 @@ public sealed class OutlinedLabel : Component
         return created;
     }
 
+    /// <summary>Gives the text and its outline <paramref name="height"/>, so a long text wraps onto more lines before it shrinks.</summary>
+    public void SetHeight(int height)
+    {
+        Label.Height = height;
+        foreach (var back in outline)
+        {
+            back.Height = height;
+        }
+    }
+
     private static Label NewLabel(UiFont? font, string text, int size, Pivot pivot, int width, int depth) => new()
     {
         Font = font, FontSize = size, Pivot = pivot, Width = width, Height = size + 10, Overflow = LabelOverflow.ShrinkContent,

@@ -54,9 +54,11 @@ public sealed class SkillView : Component
         card.Title = kit.Text(obj, "Title", "", 22, left + 92, 34, Pivot.Left, 230, 2);
         card.Rank = kit.Text(obj, "Rank", "", 18, (CardWidth / 2f) - 12, 34, Pivot.Right, 110, 2);
         card.Rank.Color = HudKit.Quiet;
-        card.Description = kit.Text(obj, "Description", "", 18, left + 92, 6, Pivot.Left, 330, 2);
-        card.Cost = kit.Text(obj, "Cost", "", 18, left + 92, -26, Pivot.Left, 200, 2);
-        card.DoubleTap = kit.Text(obj, "DoubleTap", "", 18, (CardWidth / 2f) - 12, -26, Pivot.Right, 200, 2);
+        // Two lines' room: a one-line box shrank a longer description to 13 px.
+        card.Description = kit.Text(obj, "Description", "", 18, left + 92, 4, Pivot.Left, 330, 2);
+        card.Description.SetHeight(46);
+        card.Cost = kit.Text(obj, "Cost", "", 18, left + 92, -34, Pivot.Left, 200, 2);
+        card.DoubleTap = kit.Text(obj, "DoubleTap", "", 18, (CardWidth / 2f) - 12, -34, Pivot.Right, 200, 2);
         card.DoubleTap.Color = HudKit.Gold;
         card.Foreground = kit.Sprite(obj, "Foreground", "White", 0, 0, CardWidth, CardHeight, 5, sliced: true);
         card.Foreground.Color = new Platform.Graphics.Color(0, 0, 0);

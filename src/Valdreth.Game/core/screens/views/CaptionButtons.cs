@@ -16,7 +16,7 @@ public static class CaptionButtons
         var label = kit.Caption(box, "Label", text, size, Vector3.Zero, Pivot.Center, width - 20);
         label.Height = height - 8;
         box.AddComponent<BoxCollider>();
-        return box.AddComponent(new Button { Target = frame });
+        return box.AddComponent(new Button { Target = frame, Caption = label });
     }
 
     /// <summary>Destroys every child of <paramref name="parent"/>.</summary>

@@ -72,9 +72,10 @@ public sealed class ScreenKit(UiAtlas? atlas, UiFont? font)
     {
         var box = Child(parent, name, at);
         var frame = Frame(box, accent ? "Button Accent" : "Button", accent ? Amber : Track, width, 56, depth: 1);
-        Term(box, "Label", term, 24, Vector3.Zero, Pivot.Center, width - 24).Color = Color.White;
+        var caption = Term(box, "Label", term, 24, Vector3.Zero, Pivot.Center, width - 24);
+        caption.Color = Color.White;
         box.AddComponent<BoxCollider>();
-        return box.AddComponent(new Button { Target = frame });
+        return box.AddComponent(new Button { Target = frame, Caption = caption });
     }
 
     /// <summary>A one-line text input in a frame; the frame is returned too, so a screen can colour it by its state.</summary>
