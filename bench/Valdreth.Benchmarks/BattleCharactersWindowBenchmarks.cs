@@ -21,15 +21,8 @@ public class BattleCharactersWindowBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("the window benchmark needs a display: run it under xvfb-run");
-        }
-        host = new WindowHost(1280, 720, "Valdreth benchmark") { TargetFrameRate = 0 };
-        var eye = host.Scene.CreateObject("Camera");
-        eye.Transform.Position = new Vector3(0, 1.4f, 7);
-        eye.Transform.LookAt(new Vector3(0, 0.9f, 0));
-        eye.AddComponent(new Camera { FieldOfView = 40, BackgroundColor = new Color(20, 24, 32) });
+        host = BenchWindow.Open();
+        BenchWindow.CharacterCamera(host).Transform.LookAt(new Vector3(0, 0.9f, 0));
         Add(AvatarRaces.HumanMale, Human(AvatarRaces.HumanMale, new Color(230, 190, 160)), 0.5f, -2.4f);
         Add(AvatarRaces.HumanFemale, Human(AvatarRaces.HumanFemale, new Color(120, 80, 55)), 0.25f, -1.2f);
         var x = 0.3f;

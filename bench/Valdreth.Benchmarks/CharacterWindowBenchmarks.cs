@@ -21,11 +21,7 @@ public class CharacterWindowBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("the window benchmark needs a display: run it under xvfb-run");
-        }
-        host = new WindowHost(1280, 720, "Valdreth benchmark") { TargetFrameRate = 0 };
+        host = BenchWindow.Open();
         var builders = new ComponentBuilders();
         MeshComponentBuilders.Register(builders, host.Graphics);
         Valdreth.Platform.Effects.EffectComponentBuilders.Register(builders);

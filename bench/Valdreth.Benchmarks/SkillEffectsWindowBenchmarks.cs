@@ -33,11 +33,7 @@ public class SkillEffectsWindowBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("the window benchmark needs a display: run it under xvfb-run");
-        }
-        host = new WindowHost(1280, 720, "Valdreth benchmark") { TargetFrameRate = 0 };
+        host = BenchWindow.Open();
         // The last drawer runs after the scene is drawn and before the swap: the end of the main thread's own part.
         host.AddDrawer(() => drawn = System.Diagnostics.Stopwatch.GetTimestamp());
         stage = new SkillEffectStage(host);

@@ -16,11 +16,7 @@ public class UiWindowBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("the window benchmark needs a display: run it under xvfb-run");
-        }
-        host = new WindowHost(1280, 720, "Valdreth benchmark") { TargetFrameRate = 0 };
+        host = BenchWindow.Open();
         screen = new UiScreen(host);
         for (var i = 0; i < 3; i++)
         {

@@ -29,16 +29,9 @@ public class HumanoidViewsWindowBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        if (!Headless && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            throw new InvalidOperationException("the window benchmark needs a display: run it under xvfb-run");
-        }
-        host = Headless ? new HeadlessHost() : new WindowHost(1280, 720, "Valdreth benchmark") { TargetFrameRate = 0 };
+        host = BenchWindow.Open(Headless);
         UiSystem.Attach(host);
-        var eye = host.Scene.CreateObject("Camera");
-        eye.Transform.Position = new Vector3(0, 1.4f, 7);
-        eye.Transform.LookAt(new Vector3(0, 0.9f, 0));
-        eye.AddComponent(new Camera { FieldOfView = 40, BackgroundColor = new Color(20, 24, 32) });
+        BenchWindow.CharacterCamera(host).Transform.LookAt(new Vector3(0, 0.9f, 0));
         player = Humanoid(Gender.Male, "Trooper", "Weapons/NightRifle", 0.5f, -2.4f);
         var companion = Humanoid(Gender.Female, "Ranger", "Weapons/DawnRifle", 0.25f, -1.2f);
         var x = 0.3f;
