@@ -17,6 +17,7 @@ internal static class Program
             demo.Run();
             return 0;
         }
+        NativeHeap.Tune();
         // Everything the game and its server write is the player's alone (the device account's ids sign in as them).
         Valdreth.Documents.OwnerOnlyFiles.RestrictNewFiles();
         // Taken before anything is built: a signal while the game starts still quits it the normal way.

@@ -168,6 +168,11 @@ public sealed partial class PortraitStudio : Component
                 PortraitBackdrop.Compose(picture!);
                 Finish(picture);
                 picture = null;
+                if (queue.Count == 0)
+                {
+                    // No face waits: the camera's texture is not kept in memory through the battle that follows.
+                    camera.Release();
+                }
                 break;
         }
     }

@@ -21,7 +21,7 @@ public sealed class RenderCamera : Component
     /// <summary>The camera on the same object, found on the first enabling.</summary>
     public Camera? CameraInstance { get; private set; }
 
-    /// <summary>Made on the first enabling and kept.</summary>
+    /// <summary>Made on the first enabling and kept until <see cref="Release"/>.</summary>
     public IRenderTexture? RenderTexture { get; private set; }
 
     /// <summary>The widget's own picture while the live one replaces it.</summary>
@@ -69,6 +69,19 @@ public sealed class RenderCamera : Component
     }
 
     protected override void OnDisable() => Restore();
+
+    /// <summary>
+    /// Frees the camera's texture while nothing is taken (a portrait studio between faces): the next enabling makes it
+    /// again. 4 × the resolution squared, it is the largest render texture after the battle stage's.
+    /// </summary>
+    public void Release()
+    {
+        Restore();
+        CameraInstance?.TargetTexture = null;
+        CameraInstance = null;
+        RenderTexture?.Dispose();
+        RenderTexture = null;
+    }
 
     protected override void OnDestroy() => RenderTexture?.Dispose();
 }

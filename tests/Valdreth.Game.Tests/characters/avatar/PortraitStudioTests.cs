@@ -109,6 +109,8 @@ public sealed class PortraitStudioTests : IDisposable
         Assert.Null(answers[0]);
         Assert.NotNull(answers[1]);
         Assert.Equal((1, 1), (Studio.Renders, Studio.Cached));
+        // Nothing waits: the camera's large texture is freed until the next face.
+        Assert.Null(Studio.Object.GetComponentInChildren<RenderCamera>(includeInactive: true)!.RenderTexture);
 
         Studio.Clear();
         Assert.Equal(0, Studio.Cached);
