@@ -13,12 +13,12 @@ public readonly record struct ModelFraming(string Bone, float Lift, float Distan
     public static ModelFraming Of(string family) => family switch
     {
         // The alien's head rises well above its bone and carries antennae.
-        "Alien" => new("Bind_Head", 0.1f, 1.6f),
+        "Alien" => new("Bind_Head", 0.02f, 1.9f),
         // Broad shoulder plates under a small head: look lower, from further.
-        "WarRobot" => new("Bind_Head", -0.08f, 1.8f),
-        "QuadWalker" => new(Root, 0.72f, 4.6f),
-        "Drone" => new("Bind_Spine2", -0.02f, 3.2f),
+        "WarRobot" => new("Bind_Head", -0.1f, 2.7f),
+        "QuadWalker" => new(Root, 0.64f, 5f),
+        "Drone" => new("Bind_Spine2", 0.04f, 2.8f),
         // Troopers and anything else built on the human skeleton: the helmet and collar, as a player's face.
-        _ => new("Bind_Head", 0.04f, 1.35f),
+        _ => new("Bind_Head", -0.08f, 1.7f),
     };
 }

@@ -60,7 +60,7 @@ public sealed partial class PortraitStudio
         template = null;
         made.Transform.LocalPosition = Vector3.Zero;
         // A little turned, so the face and the gun arm show as they do on the stage.
-        made.Transform.LocalRotation = Rotations.Euler(0, -24, 0);
+        made.Transform.LocalRotation = Rotations.Euler(0, -18, 0);
         made.SetActive(true);
         made.GetComponent<Animator>()?.Play("Idle");
         model = made;
