@@ -14,7 +14,8 @@ namespace Valdreth.Benchmarks.Characters;
 /// One face for a character without a picture, made by the portrait studio in a real 1280x720 window (run under
 /// xvfb-run) beside a lit scene: every frame from the request to the face (the avatar's build, the idle pose, the
 /// rendering into the 1024² target, the read-back, scaling, backdrop and upload), against as many plain frames. The
-/// set-up prints the time of each of those frames, the heaviest being the one a player could feel.
+/// set-up prints the time of each of those frames, the heaviest being the one a player could feel. With
+/// <see cref="Enemy"/> the face is an enemy's: its prebuilt model ("Warbot", made from its family) instead of a look.
 /// </summary>
 public class PortraitWindowBenchmarks
 {
@@ -25,6 +26,9 @@ public class PortraitWindowBenchmarks
 
     [Params(false, true)]
     public bool Headless { get; set; }
+
+    [Params(false, true)]
+    public bool Enemy { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -47,7 +51,7 @@ public class PortraitWindowBenchmarks
         Portrait();
         var times = new List<double>();
         studio.Clear();
-        studio.Request(character, _ => { });
+        Request();
         while (studio.Waiting > 0)
         {
             var watch = Stopwatch.StartNew();
@@ -75,10 +79,22 @@ public class PortraitWindowBenchmarks
     public void Portrait()
     {
         studio.Clear();
-        studio.Request(character, _ => { });
+        Request();
         while (studio.Waiting > 0)
         {
             host.Loop.Step(1.0 / 60);
+        }
+    }
+
+    private void Request()
+    {
+        if (Enemy)
+        {
+            studio.RequestModel("Warbot", _ => { });
+        }
+        else
+        {
+            studio.Request(character, _ => { });
         }
     }
 }

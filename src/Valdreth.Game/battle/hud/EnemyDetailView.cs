@@ -8,7 +8,7 @@ namespace Valdreth.Game.Battle;
 
 /// <summary>
 /// The target panel under the top bar at the left: the targeted enemy's portrait (its stored picture, else the face
-/// of its look when it has one, else its initial), name, level, crystal, stats, when it attacks, and its health. A
+/// of its battle model, else its initial), name, level, crystal, stats, when it attacks, and its health. A
 /// click dismisses it.
 /// </summary>
 public sealed class EnemyDetailView : Component
@@ -36,7 +36,7 @@ public sealed class EnemyDetailView : Component
 
     public TextureWidget Portrait { get; private set; } = null!;
 
-    /// <summary>The picture shown: the enemy's stored portrait, else the face of its look, else none (the initial).</summary>
+    /// <summary>The picture shown: the enemy's stored portrait, else the face of its battle model, else none (the initial).</summary>
     public CharacterPortrait Picture => picture ??= new CharacterPortrait(this, ShowPicture);
 
     public HudBar Health { get; private set; } = null!;

@@ -67,18 +67,7 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
 
     private SceneObject Prebuilt(SceneObject point, SceneTemplate? template, CharacterViewModel character, bool enemy, bool late)
     {
-        SceneObject model;
-        if (template != null)
-        {
-            model = template.Instantiate(point);
-        }
-        else
-        {
-            // Without the bundle (a window test, a missing model) the model is made from its family directly.
-            model = point.Tree.CreateObject(character.ModelName ?? "Model", point);
-            model.AddComponent(new AvatarModel { Family = enemy ? FamilyOf(character.ModelName) : "Humanoid", Paint = character.Crystal?.TextColor ?? new Color(150, 70, 60) });
-        }
-        model.SetActive(false);
+        var model = PrebuiltModels.Make(point, template, character.ModelName, enemy, character.Crystal?.TextColor);
         model.Transform.LocalPosition = Vector3.Zero;
         Face(model, point, enemy);
         var view = model.AddComponent(new CharacterModelView { LockHeight = true, AutoDestroy = enemy, WeaponName = null });
@@ -93,15 +82,8 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
         return model;
     }
 
-    /// <summary>The family a model name reads as when its template is not at hand ("RobotQuad" a quad walker, "Warbot" a war robot...).</summary>
-    public static string FamilyOf(string? modelName) => (modelName ?? "") switch
-    {
-        var n when n.Contains("Quad", StringComparison.OrdinalIgnoreCase) => "QuadWalker",
-        var n when n.Contains("Drone", StringComparison.OrdinalIgnoreCase) => "Drone",
-        var n when n.Contains("Alien", StringComparison.OrdinalIgnoreCase) => "Alien",
-        var n when n.Contains("bot", StringComparison.OrdinalIgnoreCase) || n.Contains("Gunner", StringComparison.Ordinal) => "WarRobot",
-        _ => "Trooper",
-    };
+    /// <summary>The family a model name reads as when its template is not at hand.</summary>
+    public static string FamilyOf(string? modelName) => PrebuiltModels.FamilyOf(modelName);
 
     // Each side turns to the other and a little towards the camera, so faces show.
     private void Face(SceneObject model, SceneObject point, bool enemy)
@@ -112,15 +94,7 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
         model.Transform.LocalRotation = Rotations.Euler(0, MathF.Atan2(way.X, way.Z) * 180 / MathF.PI, 0);
     }
 
-    private void Load(string? modelName, bool enemy, Action<SceneTemplate?> done)
-    {
-        if (loader == null || !loader.Paths.TryModel(modelName, enemy, out var path) && !loader.Paths.TryModel(enemy ? "Soldier" : "Humanoid", enemy, out path))
-        {
-            done(null);
-            return;
-        }
-        loader.Load<SceneTemplate>(path, done, _ => done(null));
-    }
+    private void Load(string? modelName, bool enemy, Action<SceneTemplate?> done) => PrebuiltModels.Load(loader, modelName, enemy, done);
 
     private sealed class Placed(IDisposable report) : IDisposable
     {

@@ -6,7 +6,7 @@ namespace Valdreth.Game.Characters.Avatar;
 /// <summary>
 /// The picture a view shows for a character: its stored portrait when it decodes (through
 /// <see cref="PortraitImage.TryDecode"/>; the view owns that texture), else the studio's face of its look (shared,
-/// kept by the studio), else none, and the view shows its default picture. A face still being made arrives later,
+/// kept by the studio; for an enemy, the face of its prebuilt model), else none, and the view shows its default picture. A face still being made arrives later,
 /// unless the view has moved on to another character by then. While no stored picture shows, a new look (an
 /// assignment of body, face, hair, colours or gender) brings the face of that look.
 /// </summary>
@@ -37,19 +37,22 @@ public sealed class CharacterPortrait(Component owner, Action<ITexture?> show)
             Apply(decoded, rendered: false);
             return;
         }
-        if (character != null)
+        var enemyModel = character is Battle.EnemyCharacterViewModel && !string.IsNullOrEmpty(character.ModelName) ? character.ModelName : null;
+        if (character != null && enemyModel == null)
         {
             WatchLook(character, bytes, turn);
         }
         if (character != null && PortraitStudio.Of(owner.Tree) is { } studio)
         {
-            var face = studio.Request(character, texture =>
+            void Arrived(ITexture? texture)
             {
                 if (turn == shown && texture != null && !owner.Object.IsDestroyed)
                 {
                     Apply(texture, rendered: true);
                 }
-            });
+            }
+            // An enemy fights as its prebuilt model, so its face is that model's, whatever look its record holds.
+            var face = enemyModel != null ? studio.RequestModel(enemyModel, Arrived) : studio.Request(character, Arrived);
             if (face != null)
             {
                 Apply(face, rendered: true);

@@ -4,12 +4,14 @@ namespace Valdreth.Game.Characters.Avatar;
 
 public sealed partial class PortraitStudio
 {
-    /// <summary>One look to make, with everyone waiting for it.</summary>
-    private sealed class Job(string key, CharacterViewModel look)
+    /// <summary>One look (or one prebuilt model, when <see cref="Model"/> is named) to make, with everyone waiting for it.</summary>
+    private sealed class Job(string key, CharacterViewModel? look, string? model = null)
     {
         public string Key { get; } = key;
 
-        public CharacterViewModel Look { get; } = look;
+        public CharacterViewModel? Look { get; } = look;
+
+        public string? Model { get; } = model;
 
         public List<Action<ITexture?>> Waiters { get; } = [];
 

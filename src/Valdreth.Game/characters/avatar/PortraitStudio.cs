@@ -144,6 +144,9 @@ public sealed partial class PortraitStudio : Component
             case Step.Idle when queue.Count > 0:
                 Begin(queue.Dequeue());
                 break;
+            case Step.Building when current!.Model != null:
+                BuildModel();
+                break;
             case Step.Building when humanoid.Builds > buildsBefore:
                 humanoid.Anim?.Play("Idle", 0.5f);
                 (step, frames) = (Step.Settling, 0);
@@ -162,6 +165,7 @@ public sealed partial class PortraitStudio : Component
                 picture = camera.GetPicture();
                 eye.SetActive(false);
                 avatar.SetActive(false);
+                DropModel();
                 step = Step.Finishing;
                 break;
             case Step.Finishing:
@@ -189,11 +193,11 @@ public sealed partial class PortraitStudio : Component
         current = null;
     }
 
-    private Job Enqueue(string key, CharacterViewModel character)
+    private Job Enqueue(string key, CharacterViewModel? character, string? modelName = null)
     {
         if (!pending.TryGetValue(key, out var job))
         {
-            job = new Job(key, PortraitLook.StandIn(character));
+            job = new Job(key, character == null ? null : PortraitLook.StandIn(character), modelName);
             pending[key] = job;
             queue.Enqueue(job);
         }
@@ -204,6 +208,11 @@ public sealed partial class PortraitStudio : Component
     {
         current = job;
         (step, frames, buildsBefore, failuresBefore) = (Step.Building, 0, humanoid.Builds, humanoid.FailedBuilds);
+        if (job.Look == null)
+        {
+            BeginModel(job);
+            return;
+        }
         // Built as in battle: a class's body as its uniform; the default body from the game's assets when it has them.
         if (!Battle.Stage.ClassUniform.Dress(humanoid, job.Look))
         {
@@ -217,13 +226,18 @@ public sealed partial class PortraitStudio : Component
                 humanoid.LoadAsset = BuiltInAvatarAssets.Find;
             }
         }
-        humanoid.SetViewModel(job.Look);
+        humanoid.SetViewModel(job.Look!);
         avatar.SetActive(true);
     }
 
     // Head and shoulders, from a little above the eyes, whatever the height the body and boots give.
     private void Frame()
     {
+        if (model != null)
+        {
+            FrameModel();
+            return;
+        }
         var head = humanoid.HeadBone?.Position ?? avatar.Transform.Position + new Vector3(0, 1.6f, 0);
         var look = head + new Vector3(0, 0.01f, 0);
         eye.Transform.Position = look + new Vector3(0, 0.06f, 0) + avatar.Transform.Forward * 1.2f;
@@ -237,6 +251,7 @@ public sealed partial class PortraitStudio : Component
         step = Step.Idle;
         eye.SetActive(false);
         avatar.SetActive(false);
+        DropModel();
         pending.Remove(job.Key);
         if (made == null)
         {
@@ -266,7 +281,7 @@ public sealed partial class PortraitStudio : Component
         humanoid = avatar.AddComponent(new CharacterHumanoidView { LockHeight = true, AtlasResolutionScale = 0.25f });
         eye = Object.CreateChild("Camera");
         eye.SetActive(false);
-        eye.AddComponent(new Camera { FieldOfView = 24, BackgroundColor = Color.Transparent, NearClipPlane = 0.05f, FarClipPlane = 4 });
+        eye.AddComponent(new Camera { FieldOfView = 24, BackgroundColor = Color.Transparent, NearClipPlane = 0.05f, FarClipPlane = 8 });
         camera = eye.AddComponent(new RenderCamera { Resolution = Resolution });
     }
 }
