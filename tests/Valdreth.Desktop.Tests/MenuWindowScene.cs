@@ -119,7 +119,10 @@ internal sealed class MenuWindowScene
     /// <summary>Shows <paramref name="screen"/> through the top container and waits until it shows.</summary>
     public void Show(ScreenViewModel screen)
     {
-        Host.RunUntil(() => Top.CurrentScreen is not { IsShowing: false });
+        // A settings answer sent just before is delivered a frame later and brings the intro in; a request at the
+        // top while it comes in is dropped, so it has to be in first.
+        Host.Frames(1);
+        Host.RunUntil(() => !Top.Screens.Any(s => s.IsFadingIn) && Top.CurrentScreen is not { IsShowing: false });
         Container.Require<GameScreensController>().ShowScreen(screen, Direction.Forward);
         Host.RunUntil(() => screen.IsShowing);
         Host.Frames(3);

@@ -95,11 +95,13 @@ internal sealed class SettingsScene : IDisposable
 
     public SettingsScreenWidgets Widgets => ScreenView.Widgets!;
 
-    /// <summary>Answers the settings as the data service does, and waits until they are loaded.</summary>
+    /// <summary>Answers the settings as the data service does, and waits until they are loaded and the intro they bring is in.</summary>
     public void Load(PlayerSettings record)
     {
         MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = record });
         Host.Step(2);
+        // A request at the top while the intro is coming in is dropped.
+        Host.StepUntil(() => !Scene.Top.Screen.Screens.Any(s => s.IsFadingIn), maxFrames: 120);
     }
 
     /// <summary>Shows the settings screen from wherever the tree stands.</summary>
