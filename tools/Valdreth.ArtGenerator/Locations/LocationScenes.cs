@@ -1,4 +1,5 @@
 using System.Numerics;
+using Valdreth.ArtGenerator.Art;
 using Valdreth.ArtGenerator.Imaging;
 
 namespace Valdreth.ArtGenerator.Locations;
@@ -12,8 +13,8 @@ public static class LocationScenes
     private static readonly Rgba SnowDeep = Rgba.Hex("#3A4E6E");
     private static readonly Rgba Hull = Rgba.Hex("#5A6678");
     private static readonly Rgba HullDark = Rgba.Hex("#2A3240");
-    private static readonly Rgba Cyan = Rgba.Hex("#40E0FF");
-    private static readonly Rgba Amber = Rgba.Hex("#FFB030");
+    private static readonly Rgba Cyan = Palette.Neon;
+    private static readonly Rgba Amber = Palette.Amber;
 
     private static Vector2 V(float x, float y) => new(x, y);
 
