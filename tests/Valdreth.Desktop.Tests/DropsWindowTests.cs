@@ -6,6 +6,7 @@ using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Items;
 using Valdreth.Game.Worlds;
 using Valdreth.Game.Worlds.Screens;
+using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Hosting;
 using Valdreth.Tests;
 
@@ -14,7 +15,7 @@ namespace Valdreth.Desktop.Tests;
 /// <summary>
 /// A location's drops as item cells in a real window, in English and in Russian: its best rewards on the location
 /// screen and the pre-battle screen, an item's tooltip under the X server's pointer, and the rolled drops after a
-/// victory. The shipped items and their pictures are used. Screenshots: out/shots/drops-*.png.
+/// victory, below the location's picture. The shipped items, a shipped location picture and theirs are used. Screenshots: out/shots/drops-*.png.
 /// </summary>
 public sealed class DropsWindowTests
 {
@@ -36,6 +37,7 @@ public sealed class DropsWindowTests
         game.World.MineralRate = 0.25f;
         game.World.Minerals.Add(Item("item-ore-iridium"));
         location.ParentWorld = game.World;
+        location.Image = Blob.FromByteArray(File.ReadAllBytes(RepositoryFiles.Content("documents", "worlds", "images", "location-titus-iv-crash-site.png")));
         host.Frames(2);
 
         var screen = game.Screen<LocationScreenViewModel>();
@@ -85,6 +87,11 @@ public sealed class DropsWindowTests
             Assert.True(Shots.Ink(shot, game.Area(cell.Frame)) > 20, $"the cell of {cell.Item.Id} is blank");
         }
         Assert.True(Shots.Ink(shot, game.Area(pane.Details)) > 20, "the location's details are blank");
+        Assert.True(pane.Picture.Object.ActiveSelf, "the location's picture is left out");
+        var picture = game.Area(pane.Picture.Picture);
+        Assert.True(Shots.Ink(shot, picture) > 200, "the location's picture is blank");
+        var firstDrop = pane.Drops.FirstOrDefault(c => c.Object.ActiveSelf) is { } drop ? game.Area(drop.Frame) : new RectF(0, picture.Bottom, 0, 0);
+        Assert.True(firstDrop.Y >= picture.Bottom, "the drops overlap the picture");
     }
 
     private static ItemGroupViewModel Group(float chance, params string[] ids)

@@ -57,6 +57,7 @@ public static class Generator
             bundle.Generate(writer, sheet);
         }
         Items.ItemPictures.Generate(writer, sheet);
+        Locations.LocationPictures.Generate(writer, sheet);
         writer.Write("bundles/bundles.json", BundleCatalog.Write(Bundles));
         writer.Write("ART-preview.png", PngEncoder.Encode(sheet.Render()));
         foreach (var (path, bytes) in writer.Written)

@@ -1,3 +1,4 @@
+using Kestrune;
 using Kestrune.DataModel;
 using Valdreth.Game.Battle;
 using Valdreth.Game.Items;
@@ -13,6 +14,7 @@ public partial class LocationViewModel
         Id = location.Id;
         Name = location.Name;
         Description = location.Description;
+        Image = Blob.FromByteArray(location.Image);
         Level = location.Level;
         Credits = location.Credits;
         Crystals = location.Crystals;

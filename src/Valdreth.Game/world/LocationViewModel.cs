@@ -1,3 +1,4 @@
+using Kestrune;
 using Kestrune.DataModel;
 using Utilities;
 using Valdreth.Game.Battle;
@@ -14,6 +15,7 @@ namespace Valdreth.Game.Worlds;
 [Property<string>("Id")]
 [Property<string>("Name")]
 [Property<string>("Description")]
+[Property<Blob>("Image")]
 [Property<int>("Level")]
 [Property<Status>("Status")]
 [Property<int>("XP")]

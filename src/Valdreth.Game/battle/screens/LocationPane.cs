@@ -12,7 +12,7 @@ namespace Valdreth.Game.Battle.Screens;
 
 /// <summary>
 /// The left pane of the map's sub-screens: the location's name, difficulty against the player's level, stamina cost,
-/// status and description, and on request the items it may drop (before a battle: the featured ones first) or has
+/// status and description, its picture below them, and on request the items it may drop (before a battle: the featured ones first) or has
 /// dropped (after a victory) as item cells, and the companion who fought alongside.
 /// </summary>
 internal sealed class LocationPane
@@ -24,6 +24,22 @@ internal sealed class LocationPane
 
     private const float Top = MapPanes.Height / 2f;
 
+    private const float DescriptionTop = Top - 112;
+
+    // Where the picture or the drops begin when the description is folded away: below the figures.
+    private const float FiguresBottom = Top - 100;
+
+    // The lowest the pane's contents reach: above the buttons at its foot.
+    private const float Floor = MapPanes.FootY + 36;
+
+    private const float Gap = 12;
+
+    // A picture squeezed below this height by a long description is left out.
+    private const float SmallestPicture = 40;
+
+    // From the drops' origin up to the top edge of their title.
+    private const float LootTitleAbove = 22;
+
     private readonly ScreenKit kit;
     private readonly Label name;
     private readonly Label details;
@@ -32,6 +48,7 @@ internal sealed class LocationPane
     private readonly SceneObject? loot;
     private readonly Label? dropsTitle;
     private readonly Label? companion;
+    private readonly LocationPicture picture;
 
     private readonly LocationPaneDrops shows;
 
@@ -46,6 +63,7 @@ internal sealed class LocationPane
         description = kit.Caption(pane, "Description", "", 20, new Vector3(-200, Top - 112, 0), Pivot.TopLeft, 400);
         description.Overflow = LabelOverflow.ResizeHeight;
         description.Color = ScreenKit.Quiet;
+        picture = LocationPicture.Create(pane, 2);
         if (shows != LocationPaneDrops.None)
         {
             loot = ScreenKit.Child(pane, "Loot", Vector3.Zero);
@@ -69,6 +87,9 @@ internal sealed class LocationPane
 
     public Label? Companion => companion;
 
+    /// <summary>The location's picture; inactive without one.</summary>
+    public LocationPicture Picture => picture;
+
     /// <summary>A pane in <paramref name="parent"/>: <paramref name="full"/> shows the rolled drops and the companion, else <paramref name="drops"/> says which drops.</summary>
     public static LocationPane Build(ScreenKit kit, SceneObject parent, bool full, LocationPaneDrops drops = LocationPaneDrops.None) =>
         new(kit, ScreenKit.Child(parent, "Location", MapPanes.Left), full, drops);
@@ -79,11 +100,12 @@ internal sealed class LocationPane
         details.Text = "[b]" + DifficultyText(location.Level, playerLevel, terms) + "   " + Translate(terms, "label.stamina") + ": " + location.Stamina.ToString("N0")
             + "   " + StatusText(location.Status, terms);
         description.Text = Label.Escape(location.Description ?? "");
+        picture.Show(location.Image?.Content);
+        Layout();
         if (drops == null)
         {
             return;
         }
-        PlaceLoot();
         ShowDrops(shows == LocationPaneDrops.Rolled ? [.. location.Drops] : location.PossibleDrops());
     }
 
@@ -106,20 +128,32 @@ internal sealed class LocationPane
     public void ShowDescription(bool open)
     {
         description.Object.SetActive(open);
-        PlaceLoot();
+        Layout();
     }
 
-    // The drops follow the description's last line (at most down to where a long one leaves them), or the figures
-    // when it is hidden.
-    private void PlaceLoot()
+    // Top down: the description (when open), the picture, then the drops and the companion, each right below the
+    // last. A long description shrinks the picture rather than push the drops onto the buttons at the foot.
+    private void Layout()
     {
-        if (loot == null)
-        {
-            return;
-        }
         description.UpdateNow();
-        var text = description.Object.ActiveSelf ? description.PrintedSize.Y + 24 : 0;
-        loot.Transform.LocalPosition = new Vector3(0, Math.Max(0, 130 - text), 0);
+        var top = description.Object.ActiveSelf ? DescriptionTop - description.PrintedSize.Y - Gap : FiguresBottom;
+        var lootReach = loot == null ? 0 : companion != null ? 208 : 70 + DropSize;
+        var lowest = Floor + lootReach;
+        if (picture.Shown)
+        {
+            var room = loot == null ? top - Floor : top - Gap - (lowest - LootTitleAbove);
+            var height = Math.Min(LocationPicture.Height, room);
+            picture.Object.SetActive(height >= SmallestPicture);
+            if (height >= SmallestPicture)
+            {
+                picture.Place(top, height);
+                top -= height + Gap;
+            }
+        }
+        if (loot != null)
+        {
+            loot.Transform.LocalPosition = new Vector3(0, Math.Max(lowest, top + LootTitleAbove), 0);
+        }
     }
 
     /// <summary>The companion's name, class and level; none shows nothing.</summary>

@@ -12,6 +12,7 @@ public sealed partial class HeadlessGraphics(int width = 1280, int height = 720)
 {
     private readonly List<HeadlessDrawCall> calls = [];
     private int clipDepth;
+    private int liveTextures;
 
     public bool HasWindow => false;
 
@@ -34,6 +35,9 @@ public sealed partial class HeadlessGraphics(int width = 1280, int height = 720)
 
     /// <summary>Number of drawing calls in the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Textures made from pictures and not yet disposed, so tests see a view free what it made.</summary>
+    public int LiveTextures => Volatile.Read(ref liveTextures);
 
     /// <summary>Whether each frame's calls are kept in <see cref="Calls"/> (off by default, so frames stay cheap).</summary>
     public bool RecordCalls { get; set; }
@@ -65,7 +69,11 @@ public sealed partial class HeadlessGraphics(int width = 1280, int height = 720)
 
     public void FillCircle(Vector2 center, float radius, Color color) => DrawCalls++;
 
-    public ITexture CreateTexture(Image image) => new HeadlessTexture(image.Width, image.Height);
+    public ITexture CreateTexture(Image image)
+    {
+        Interlocked.Increment(ref liveTextures);
+        return new HeadlessTexture(image.Width, image.Height, () => Interlocked.Decrement(ref liveTextures));
+    }
 
     public void DrawTexture(ITexture texture, RectF source, RectF destination, Color tint, float rotationDegrees = 0) =>
         Count("texture", destination, tint);
