@@ -44,6 +44,12 @@ public sealed class Camera : Component
     /// <summary>Where the camera draws instead of the window, or null.</summary>
     public IRenderTexture? TargetTexture { get; set; }
 
+    /// <summary>
+    /// The light this camera draws by instead of the scene's first light, when set: a picture taken apart from the
+    /// scene (a portrait) brings its own key light rather than whatever the screen behind happens to light.
+    /// </summary>
+    public Lighting? Lighting { get; set; }
+
     /// <summary>The viewport in pixels of the target, Y down.</summary>
     public RectF PixelRect
     {

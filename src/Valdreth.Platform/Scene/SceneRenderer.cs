@@ -55,6 +55,11 @@ public sealed class SceneRenderer(SceneTree scene, IGraphicsDevice graphics)
         {
             graphics.BeginRenderTexture(target);
         }
+        var sceneLighting = graphics.Lighting;
+        if (camera.Lighting is { } own)
+        {
+            graphics.Lighting = own;
+        }
         try
         {
             if (camera.ClearFlags == CameraClearFlags.SolidColor)
@@ -73,6 +78,7 @@ public sealed class SceneRenderer(SceneTree scene, IGraphicsDevice graphics)
         }
         finally
         {
+            graphics.Lighting = sceneLighting;
             if (target != null)
             {
                 graphics.EndRenderTexture();

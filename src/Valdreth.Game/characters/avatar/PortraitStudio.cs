@@ -31,6 +31,7 @@ public sealed partial class PortraitStudio : Component
     private CharacterHumanoidView humanoid = null!;
     private SceneObject eye = null!;
     private RenderCamera camera = null!;
+    private Camera lens = null!;
     private Job? current;
     private Image? picture;
     private Step step;
@@ -156,6 +157,9 @@ public sealed partial class PortraitStudio : Component
                 break;
             case Step.Settling when ++frames >= SettleFrames:
                 Frame();
+                // The studio's own key light, from over the camera's shoulder: the scene's first light belongs to
+                // whatever screen is behind (none on the menus, where the default light fell on the back of the head).
+                lens.Lighting = new Lighting(Vector3.Normalize(eye.Transform.Forward + new Vector3(0.3f, -0.45f, 0)), new Color(240, 236, 228), new Color(92, 94, 108));
                 eye.SetActive(true);
                 step = Step.Rendering;
                 break;
@@ -281,7 +285,7 @@ public sealed partial class PortraitStudio : Component
         humanoid = avatar.AddComponent(new CharacterHumanoidView { LockHeight = true, AtlasResolutionScale = 0.25f });
         eye = Object.CreateChild("Camera");
         eye.SetActive(false);
-        eye.AddComponent(new Camera { FieldOfView = 24, BackgroundColor = Color.Transparent, NearClipPlane = 0.05f, FarClipPlane = 8 });
+        lens = eye.AddComponent(new Camera { FieldOfView = 24, BackgroundColor = Color.Transparent, NearClipPlane = 0.05f, FarClipPlane = 8 });
         camera = eye.AddComponent(new RenderCamera { Resolution = Resolution });
     }
 }
