@@ -45,6 +45,7 @@ public sealed partial class PortraitStudio : Component
         Building,
         Settling,
         Rendering,
+        Scaling,
         Finishing,
     }
 
@@ -164,12 +165,16 @@ public sealed partial class PortraitStudio : Component
                 step = Step.Rendering;
                 break;
             case Step.Rendering:
-                // The scene drew the stage into the camera's texture at the end of the last frame; the read-back and
-                // the upload are the two heaviest steps, so they take a frame each.
-                picture = camera.GetPicture();
+                // The scene drew the stage into the camera's texture at the end of the last frame; the read-back, the
+                // scaling and the upload are the heaviest steps, so they take a frame each.
+                picture = camera.ReadFrame();
                 eye.SetActive(false);
                 avatar.SetActive(false);
                 DropModel();
+                step = Step.Scaling;
+                break;
+            case Step.Scaling:
+                picture = camera.Scale(picture!);
                 step = Step.Finishing;
                 break;
             case Step.Finishing:

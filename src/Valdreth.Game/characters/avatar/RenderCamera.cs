@@ -30,15 +30,21 @@ public sealed class RenderCamera : Component
     public byte[] GetImage() => PngCodec.Encode(GetPicture());
 
     /// <summary>The current frame at <see cref="Resolution"/>², before it is encoded.</summary>
-    public Image GetPicture()
+    public Image GetPicture() => Scale(ReadFrame());
+
+    /// <summary>The current frame as drawn, at four times <see cref="Resolution"/>.</summary>
+    public Image ReadFrame()
     {
         var graphics = Tree.Graphics ?? throw new InvalidOperationException("a portrait needs the scene's graphics device");
         if (RenderTexture == null)
         {
             throw new InvalidOperationException("the portrait camera has not been enabled yet");
         }
-        return graphics.ReadPixels(RenderTexture).ResizeBilinear(Resolution, Resolution);
+        return graphics.ReadPixels(RenderTexture);
     }
+
+    /// <summary>A frame read by <see cref="ReadFrame"/>, scaled to <see cref="Resolution"/>².</summary>
+    public Image Scale(Image frame) => frame.ResizeBilinear(Resolution, Resolution);
 
     /// <summary>Gives the widget its own picture back (the portrait screen runs this just before taking the picture).</summary>
     public void Restore()

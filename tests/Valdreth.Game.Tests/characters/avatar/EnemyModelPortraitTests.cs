@@ -59,7 +59,7 @@ public sealed class EnemyModelPortraitTests : IDisposable
         ITexture? robot = null, person = null;
         Studio.RequestModel("Soldier", t => robot = t);
         Studio.Request(PortraitStudioTests.Person("Ren"), t => person = t);
-        host.Step(14);
+        host.Step(20);
         Assert.NotNull(robot);
         Assert.NotNull(person);
         Assert.Equal((2, 2), (Studio.Renders, Studio.Cached));
@@ -67,7 +67,7 @@ public sealed class EnemyModelPortraitTests : IDisposable
         Studio.Clear();
         Assert.Equal(0, Studio.Cached);
         Assert.Null(Studio.RequestModel("Soldier", _ => { }));
-        host.Step(8);
+        host.Step(10);
         Assert.Equal(3, Studio.Renders);
     }
 }
