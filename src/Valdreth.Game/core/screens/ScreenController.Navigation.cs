@@ -23,13 +23,6 @@ public partial class ScreenController
         {
             return;
         }
-        if (parent.CurrentScreen == null && parent.Screens.Any(child => child.IsFadingIn))
-        {
-            // The first switch of this level is still fading in: a second one would leave two children shown and
-            // the level pointing at the one that went, which drops every later request.
-            parent.NextScreen = null;
-            return;
-        }
         if (next.IsShowing)
         {
             parent.NextScreen = null;

@@ -94,32 +94,6 @@ public sealed class TabSwitchSceneTests : IDisposable
         Assert.True(Go("Friends", byToolbar).IsShowing);
     }
 
-    [Fact]
-    public void AScreenAskedForBeforeTheIntroHasComeInShowsAloneAndTheTopStillSwitchesAfter()
-    {
-        using var fresh = new HeadlessHost { FrameTime = 0.05 };
-        MessageManager.Current = new MessageManager(fresh.MainThreadScheduler);
-        var elements = ScreenControllers.Container();
-        elements.Require<GameContextViewModel>("Context").PlayerSettings = new PlayerSettingsViewModel();
-        var root = GameScene.Build(fresh, elements, GameScreenLayout.Create()).Top.Screen;
-        fresh.Step();
-        var screens = elements.Require<GameScreensController>();
-
-        // The first settings answer arrives a frame after the hub is asked for, while the main container fades in.
-        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
-        var hub = screens.ShowScreen<FriendsMainScreenViewModel>(Direction.Forward);
-        fresh.Step(120);
-        var main = root.GetScreen<MainGameScreensViewModel>()!;
-        Assert.True(hub.IsShowing);
-        Assert.Same(main, root.CurrentScreen);
-        Assert.True(root.GetScreen<IntroScreensViewModel>()!.IsHidden, "the intro came in under the main container");
-
-        var chooser = screens.ShowScreen<Valdreth.Game.Creation.Screens.CharacterChooserScreenViewModel>(Direction.Forward);
-        fresh.Step(120);
-        Assert.True(chooser.IsShowing, $"the chooser is {chooser.ScreenState.Name}");
-        Assert.True(main.IsHidden);
-    }
-
     private ScreenViewModel Go(string tab, bool byToolbar)
     {
         ScreenViewModel target = tab switch
