@@ -292,8 +292,5 @@ public sealed partial class PortraitStudio : Component
         eye.SetActive(false);
         lens = eye.AddComponent(new Camera { FieldOfView = 24, BackgroundColor = Color.Transparent, NearClipPlane = 0.05f, FarClipPlane = 8 });
         camera = eye.AddComponent(new RenderCamera { Resolution = Resolution });
-        // Its own light from the front, live only while a face is taken: with no other screen's stage lit (the
-        // start screen's goes once the game shows) the faces would come out in the device's dim default lighting.
-        eye.AddComponent(new DirectionalLight { Color = new Color(240, 240, 255), Ambient = new Color(70, 80, 105) });
     }
 }
