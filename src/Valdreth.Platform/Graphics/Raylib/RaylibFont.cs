@@ -1,9 +1,9 @@
 namespace Valdreth.Platform.Graphics.Raylib;
 
-internal sealed class RaylibFont(Raylib_cs.Font font, IReadOnlySet<int>? codepoints, bool owned, RaylibFontAtlas? shared = null) : IFont
+/// <summary>A font raylib holds whole (its built-in one): drawn through raylib's own text drawing.</summary>
+internal sealed class RaylibFont(Raylib_cs.Font font, IReadOnlySet<int>? codepoints) : IFont
 {
     private readonly Dictionary<int, float> advances = [];
-    private bool disposed;
 
     public Raylib_cs.Font Native { get; } = font;
 
@@ -23,19 +23,8 @@ internal sealed class RaylibFont(Raylib_cs.Font font, IReadOnlySet<int>? codepoi
         return advance;
     }
 
+    // The built-in font belongs to raylib and goes with the window.
     public void Dispose()
     {
-        if (shared != null && !disposed)
-        {
-            disposed = true;
-            shared.Release();
-        }
-        else if (owned && !disposed)
-        {
-            disposed = true;
-            // Texts queued in this frame's batch may still sample the glyph texture: draw them before it goes.
-            Raylib_cs.Rlgl.DrawRenderBatchActive();
-            Raylib_cs.Raylib.UnloadFont(Native);
-        }
     }
 }

@@ -10,6 +10,8 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
     private readonly RaylibInput input = new();
     private readonly Stack<RectF> clips = new();
     private readonly Utf8TextCache text8 = new();
+    private readonly RaylibGlyphAtlas glyphAtlas = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], TrueTypeMetrics> metrics = [];
     private int targetFrameRate;
     private bool disposed;
 
@@ -25,7 +27,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
             throw new InvalidOperationException("the window could not be opened (is a display available?)");
         }
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
-        DefaultFont = new RaylibFont(Rl.GetFontDefault(), null, owned: false);
+        DefaultFont = new RaylibFont(Rl.GetFontDefault(), null);
         TargetFrameRate = 60;
         CreateMaterials();
     }
@@ -134,21 +136,60 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         }
     }
 
-    public IFont LoadFont(byte[] trueType, int baseSize, IReadOnlyCollection<int> codepoints)
+    public IFont LoadFont(byte[] trueType, int baseSize, IReadOnlyCollection<int> codepoints) =>
+        LoadFonts([trueType], baseSize, codepoints)[0];
+
+    public IReadOnlyList<IFont> LoadFonts(IReadOnlyList<byte[]> trueTypes, int baseSize, IReadOnlyCollection<int> codepoints)
     {
-        ArgumentNullException.ThrowIfNull(trueType);
-        var points = codepoints.Distinct().ToArray();
-        var font = Rl.LoadFontFromMemory(".ttf", trueType, baseSize, points, points.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        ArgumentNullException.ThrowIfNull(trueTypes);
+        ArgumentNullException.ThrowIfNull(codepoints);
+        if (trueTypes.Count == 0 || codepoints.Count == 0)
         {
-            throw new FormatException("the font data could not be loaded");
+            throw new ArgumentException("at least one face and one character are needed");
         }
-        Rl.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
-        return new RaylibFont(font, points.ToHashSet(), owned: true);
+        ArgumentOutOfRangeException.ThrowIfLessThan(baseSize, 1);
+        var set = codepoints.ToHashSet();
+        var fonts = new IFont[trueTypes.Count];
+        for (var face = 0; face < fonts.Length; face++)
+        {
+            var data = trueTypes[face] ?? throw new ArgumentNullException(nameof(trueTypes));
+            fonts[face] = new RaylibTrueTypeFont(data, Metrics(data), baseSize, set, glyphAtlas);
+        }
+        return fonts;
     }
 
-    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color) =>
-        text8.Draw(((RaylibFont)font).Native, text, position, size, spacing, Native(color));
+    /// <summary>Glyph pages the window's TrueType text holds now (each <see cref="GlyphPageSize"/> squared).</summary>
+    public int GlyphPages => glyphAtlas.Pages;
+
+    public int GlyphPageSize => glyphAtlas.PageSize;
+
+    /// <summary>
+    /// Keeps TrueType glyphs on at most <paramref name="maxPages"/> pages of <paramref name="pageSize"/> squared
+    /// (1024 and 4 by default); the glyphs held now are rasterised again as they are drawn.
+    /// </summary>
+    public void LimitGlyphPages(int pageSize, int maxPages) => glyphAtlas.Limit(pageSize, maxPages);
+
+    private TrueTypeMetrics Metrics(byte[] trueType)
+    {
+        if (!metrics.TryGetValue(trueType, out var read))
+        {
+            read = TrueTypeMetrics.Read(trueType);
+            metrics.Add(trueType, read);
+        }
+        return read;
+    }
+
+    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color)
+    {
+        if (font is RaylibTrueTypeFont trueType)
+        {
+            trueType.Draw(text, position, size, spacing, Native(color));
+        }
+        else
+        {
+            text8.Draw(((RaylibFont)font).Native, text, position, size, spacing, Native(color));
+        }
+    }
 
     public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color, float skew)
     {
@@ -159,23 +200,51 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         }
         // Shear about the text's baseline so that slanted glyphs stay on their line: x' = x - skew * (y - baseline).
         var baseline = position.Y + size;
-        var shear = new float[] { 1, 0, 0, 0, -skew, 1, 0, 0, 0, 0, 1, 0, skew * baseline, 0, 0, 1 };
+        Span<float> shear = [1, 0, 0, 0, -skew, 1, 0, 0, 0, 0, 1, 0, skew * baseline, 0, 0, 1];
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.PushMatrix();
         MultiplyMatrix(shear);
-        text8.Draw(((RaylibFont)font).Native, text, position, size, spacing, Native(color));
+        DrawText(font, text, position, size, spacing, color);
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         Raylib_cs.Rlgl.PopMatrix();
     }
 
     public float GlyphAdvance(IFont font, int codepoint, float size)
     {
-        var native = (RaylibFont)font;
-        return native.HasGlyph(codepoint) ? native.AdvanceAtBase(codepoint) * size / native.BaseSize : 0;
+        if (!font.HasGlyph(codepoint))
+        {
+            return 0;
+        }
+        return font is RaylibTrueTypeFont trueType
+            ? trueType.AdvanceAtBase(codepoint) * size / trueType.BaseSize
+            : ((RaylibFont)font).AdvanceAtBase(codepoint) * size / font.BaseSize;
     }
 
-    public Vector2 MeasureText(IFont font, string text, float size, float spacing) =>
-        Rl.MeasureTextEx(((RaylibFont)font).Native, text, size, spacing);
+    public Vector2 MeasureText(IFont font, string text, float size, float spacing)
+    {
+        if (font is not RaylibTrueTypeFont trueType)
+        {
+            return Rl.MeasureTextEx(((RaylibFont)font).Native, text, size, spacing);
+        }
+        // As drawing goes: each line's advances plus the spacing between its characters; lines size high.
+        float widest = 0, width = 0;
+        var (lines, inLine) = (1, 0);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\n')
+            {
+                widest = MathF.Max(widest, width - (inLine > 0 ? spacing : 0));
+                (width, inLine) = (0, 0);
+                lines++;
+                continue;
+            }
+            int codepoint = char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[++i]) : text[i];
+            width += trueType.AdvanceAtBase(trueType.HasGlyph(codepoint) ? codepoint : '?') * size / trueType.BaseSize + spacing;
+            inLine++;
+        }
+        widest = MathF.Max(widest, width - (inLine > 0 ? spacing : 0));
+        return new Vector2(widest, lines * size + (lines - 1) * 2 * size / trueType.BaseSize);
+    }
 
     public void PushClip(RectF area)
     {
@@ -225,13 +294,14 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         if (!disposed)
         {
             UnloadMaterials();
+            glyphAtlas.Dispose();
             disposed = true;
             input.Dispose();
             Rl.CloseWindow();
         }
     }
 
-    private static unsafe void MultiplyMatrix(float[] columnMajor)
+    private static unsafe void MultiplyMatrix(ReadOnlySpan<float> columnMajor)
     {
         fixed (float* values = columnMajor)
         {
