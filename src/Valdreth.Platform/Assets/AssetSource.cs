@@ -30,6 +30,19 @@ public sealed class AssetSource
     public string ReadText() => Encoding.UTF8.GetString(ReadBytes());
 
     /// <summary>
+    /// Reads another asset's stored bytes each time it is called, from this bundle or a dependency, without keeping
+    /// them: for large assets used now and then (music). Fails naming both assets when no bundle holds it; a call
+    /// after its bundle was unloaded fails with <see cref="ObjectDisposedException"/>.
+    /// </summary>
+    public Func<byte[]> Reader(string path)
+    {
+        var qualified = AssetPaths.Qualify(path);
+        var holder = Dependencies.Prepend(Bundle).FirstOrDefault(bundle => bundle.Contains(qualified))
+            ?? throw new InvalidDataException($"{Path} refers to {qualified}, which is in none of its bundles");
+        return () => holder.ReadBytes(qualified) ?? throw new InvalidDataException($"{qualified} is missing from {holder}");
+    }
+
+    /// <summary>
     /// Another asset, by path (below <see cref="AssetPaths.Root"/>, which may be left out), from this bundle or a
     /// dependency; fails naming both assets when none holds it.
     /// </summary>

@@ -31,6 +31,9 @@ public sealed class ComponentSettings(string type, JsonObject properties, AssetS
         }
     }
 
+    /// <summary>Reads the stored bytes of an asset the component refers to each time it is called (<see cref="AssetSource.Reader"/>).</summary>
+    public Func<byte[]> Reader(string path) => source.Reader(path);
+
     /// <summary>An asset the component refers to, from the template's bundle or its dependencies.</summary>
     public T Load<T>(string path)
         where T : class => source.Load<T>(path);

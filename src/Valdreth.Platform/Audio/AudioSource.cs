@@ -1,3 +1,4 @@
+using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Scene;
 
 namespace Valdreth.Platform.Audio;
@@ -147,7 +148,16 @@ public sealed class AudioSource : Component
         {
             return null;
         }
-        voice = system.Device.CreateVoice(clip);
+        try
+        {
+            voice = system.Device.CreateVoice(clip);
+        }
+        catch (InvalidDataException exception)
+        {
+            // A damaged or vanished track leaves this source silent; the rest of the game goes on.
+            system.Log.Warning($"audio: {clip.Name} cannot play: {exception.Message}");
+            return null;
+        }
         voice.Loop = loop;
         voice.Pitch = pitch;
         voice.Volume = EffectiveVolume;

@@ -25,6 +25,7 @@ public sealed class AudioSystem : IDisposable
     {
         scene = host.Scene;
         Device = device;
+        Log = host.Log;
         Clock = host.Clock;
         SoundManager = new SoundManager(host.Clock);
         frame = host.Loop.Add(FramePhase.Tweens, Step);
@@ -36,6 +37,9 @@ public sealed class AudioSystem : IDisposable
     }
 
     public IAudioDevice Device { get; }
+
+    /// <summary>The host's log: a clip that cannot play is reported there, and its source stays silent.</summary>
+    public ILog Log { get; }
 
     public IClock Clock { get; }
 

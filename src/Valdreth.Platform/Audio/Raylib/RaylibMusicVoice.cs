@@ -4,14 +4,14 @@ using Rl = Raylib_cs.Raylib;
 namespace Valdreth.Platform.Audio.Raylib;
 
 /// <summary>
-/// A streamed clip playing through a Raylib music stream, which decodes from a native copy of the WAV bytes (the
-/// stream reads them for as long as it lives). Every start and move restarts the stream, so no stale buffered audio
+/// A streamed clip playing through a Raylib music stream, which decodes from the clip's WAV bytes, pinned for as long
+/// as the stream lives (it reads them while it plays). Every start and move restarts the stream, so no stale buffered audio
 /// plays before the new position.
 /// </summary>
 internal sealed unsafe class RaylibMusicVoice : IRaylibVoice
 {
     private readonly Action<IRaylibVoice> disposed;
-    private readonly byte* data;
+    private GCHandle pinned;
     private Raylib_cs.Music music;
     private PlaybackState state;
     private double resting;
@@ -24,13 +24,13 @@ internal sealed unsafe class RaylibMusicVoice : IRaylibVoice
     {
         Clip = clip;
         this.disposed = disposed;
-        data = (byte*)NativeMemory.Alloc((nuint)clip.Data.Length);
-        clip.Data.CopyTo(new Span<byte>(data, clip.Data.Length));
+        var bytes = clip.Data;
+        pinned = GCHandle.Alloc(bytes, GCHandleType.Pinned);
         var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        music = Rl.LoadMusicStreamFromMemory(type, data, clip.Data.Length);
+        music = Rl.LoadMusicStreamFromMemory(type, (byte*)pinned.AddrOfPinnedObject(), bytes.Length);
         if (!Rl.IsMusicValid(music))
         {
-            NativeMemory.Free(data);
+            pinned.Free();
             throw new InvalidDataException($"{clip.Name} could not be opened as a stream");
         }
     }
@@ -157,7 +157,7 @@ internal sealed unsafe class RaylibMusicVoice : IRaylibVoice
         }
         isDisposed = true;
         Rl.UnloadMusicStream(music);
-        NativeMemory.Free(data);
+        pinned.Free();
         disposed(this);
     }
 
