@@ -137,7 +137,8 @@ public sealed partial class Label
             return full;
         }
         // The largest size that fits, by bisection: a smaller size never needs more room.
-        var (low, high) = (1, settings.FontSize - 1);
+        var floor = Math.Min(minFontSize, settings.FontSize);
+        var (low, high) = (floor, settings.FontSize - 1);
         TextLayout? best = null;
         while (low <= high)
         {
@@ -153,7 +154,45 @@ public sealed partial class Label
                 high = middle - 1;
             }
         }
-        return best ?? TextLayout.Build(styled, resolved, settings with { FontSize = 1 });
+        return best ?? (floor > 1 ? Ellipsised(styled, resolved, settings with { FontSize = floor }) : TextLayout.Build(styled, resolved, settings with { FontSize = 1 }));
+    }
+
+    /// <summary>The text at the smallest size, on the lines that fit, cut with "…" at the last character that leaves it room.</summary>
+    private TextLayout Ellipsised(StyledText styled, UiFont resolved, TextLayoutSettings settings)
+    {
+        var lines = Math.Max(1, (int)MathF.Floor((Height + lineSpacing) / settings.LineHeight));
+        var limited = settings with { MaxLines = maxLineCount > 0 ? Math.Min(maxLineCount, lines) : lines };
+        var shown = TextLayout.Build(styled, resolved, limited).Lines[^1].End;
+        for (var cut = shown; cut > 0; cut--)
+        {
+            var trial = TextLayout.Build(Cut(styled, cut), resolved, limited);
+            if (Fits(trial))
+            {
+                return trial;
+            }
+        }
+        return TextLayout.Build(Cut(styled, 0), resolved, limited);
+    }
+
+    private static StyledText Cut(StyledText styled, int length)
+    {
+        var text = styled.Text;
+        // Never split a surrogate pair, and leave no space before the ellipsis.
+        if (length > 0 && length < text.Length && char.IsLowSurrogate(text[length]))
+        {
+            length--;
+        }
+        while (length > 0 && char.IsWhiteSpace(text[length - 1]))
+        {
+            length--;
+        }
+        var styleOf = new int[length + 1];
+        for (var i = 0; i < length; i++)
+        {
+            styleOf[i] = styled.StyleOf[i];
+        }
+        styleOf[length] = length > 0 ? styled.StyleOf[length - 1] : (styled.StyleOf.Count > 0 ? styled.StyleOf[0] : 0);
+        return new StyledText(text[..length] + "\u2026", styleOf, styled.Styles);
     }
 
     private bool Fits(TextLayout trial) => !trial.Truncated && trial.Height <= Height + 0.01f && trial.Width <= Width + 0.01f;

@@ -20,6 +20,7 @@ public sealed partial class Label : Widget
     private float spacing;
     private float lineSpacing;
     private int maxLineCount;
+    private int minFontSize = 1;
     private bool supportMarkup = true;
 
     /// <summary>The text, with markup unless <see cref="SupportMarkup"/> is off.</summary>
@@ -74,6 +75,16 @@ public sealed partial class Label : Widget
     {
         get => maxLineCount;
         set => Set(ref maxLineCount, Math.Max(0, value));
+    }
+
+    /// <summary>
+    /// The smallest size <see cref="LabelOverflow.ShrinkContent"/> shrinks to (1: any). A text that does not fit even
+    /// then is cut with "…" where it runs out of room, so text meant to be read never becomes too small to read.
+    /// </summary>
+    public int MinFontSize
+    {
+        get => minFontSize;
+        set => Set(ref minFontSize, Math.Max(1, value));
     }
 
     /// <summary>Whether markup in <see cref="Text"/> is drawn as styles; off, every character is shown as written.</summary>

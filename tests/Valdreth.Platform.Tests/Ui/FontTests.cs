@@ -71,6 +71,31 @@ public class FontTests : IDisposable
         Assert.Equal((80, 40), (growing.Width, growing.Height));
     }
 
+    [Theory]
+    [InlineData("twenty characters!!!", 100, 20, 10, "twenty characters!!!", 10)]
+    [InlineData("twenty characters!!!", 100, 20, 14, "twenty\u2026", 14)]
+    [InlineData("Kakador Torros", 100, 20, 18, "Kakador\u2026", 18)]
+    [InlineData("abcdefghijklmnopqrstuvwxyz", 100, 20, 14, "abcdefghijklm\u2026", 14)]
+    [InlineData("one two three four five six", 100, 32, 16, "one two\nthree four\u2026", 16)]
+    [InlineData("short", 100, 20, 18, "short", 20)]
+    public void AShrinkingLabelStopsAtItsSmallestSizeAndCutsWhatStillDoesNotFit(
+        string text, int width, int height, int smallest, string shown, int size)
+    {
+        var label = Label("Name", null);
+        label.Overflow = LabelOverflow.ShrinkContent;
+        label.MinFontSize = smallest;
+        label.SetDimensions(width, height);
+        label.Text = text;
+
+        ui.Host.Step();
+
+        var layout = label.Layout;
+        Assert.Equal(size, label.FinalFontSize);
+        Assert.Equal(shown, string.Join("\n", layout.Lines.Select(line => layout.Text.Text[line.Start..line.End])));
+        Assert.True(layout.Width <= width && layout.Height <= height, $"{layout.Width} x {layout.Height}");
+        Assert.Equal(text, label.PlainText);
+    }
+
     [Fact]
     public void ABadFontFileIsRejectedWithItsName()
     {

@@ -89,6 +89,8 @@ public sealed class AvatarPanel : Component
         const float right = left + PortraitSize + 10;
         const int textWidth = PanelWidth - PortraitSize - 34;
         panel.Name = kit.Text(obj, "Name", "", 20, right, top - 12, Pivot.Left, textWidth, 5);
+        // Generated names run long: cut at a readable size rather than shrunk to a squint.
+        panel.Name.MinFontSize = HudKit.SmallestText;
         panel.Level = kit.Text(obj, "Level", "", 18, right, top - 36, Pivot.Left, textWidth, 5);
         panel.Level.Color = HudKit.Quiet;
         panel.Attack = kit.Text(obj, "Attack", "", 34, right, top - 72, Pivot.Left, textWidth, 5);

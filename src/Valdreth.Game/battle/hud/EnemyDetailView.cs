@@ -59,6 +59,7 @@ public sealed class EnemyDetailView : Component
         // The pale portrait frame tinted in the enemy's red, so the foe's card never reads as one of the team.
         kit.Sprite(obj, "PortraitFrame", "Portrait Frame", 60, -60, 96, 96, 3, sliced: true).Color = new Color(255, 140, 130);
         view.Name = kit.Text(obj, "Name", "", 22, 120, -24, Pivot.Left, 228, 4);
+        view.Name.MinFontSize = HudKit.SmallestText;
         view.Details = kit.Text(obj, "Details", "", 18, 120, -52, Pivot.Left, 228, 4);
         view.Details.Color = HudKit.Quiet;
         view.AttackIn = kit.Text(obj, "AttackIn", "", 18, 120, -78, Pivot.Left, 228, 4);

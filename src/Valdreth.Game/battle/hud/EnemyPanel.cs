@@ -65,6 +65,7 @@ public sealed class EnemyPanel : Component
         var head = HudKit.Child(obj, "Top", 0, height + 30);
         panel.Top = head;
         panel.Name = kit.Text(head, "Name", "[b]" + Label.Escape(enemy.Name), 18, 0, 44, Pivot.Center, 180, 10);
+        panel.Name.MinFontSize = HudKit.SmallestText;
         panel.Health = HudBar.Create(head, "Health", kit.Atlas, "Progress Fill", new Color(240, 80, 70), 130, 18, 10);
         panel.Health.Transform.LocalPosition = new(14, 18, 0);
         panel.Pill = kit.Sprite(head, "Pill", "Countdown", -66, 18, 44, 44, 12);

@@ -14,6 +14,9 @@ public sealed class HudKit(UiAtlas? atlas, UiFont? font)
     public static readonly Color ManaBlue = new(90, 170, 255);
     public static readonly Color HealthGreen = new(90, 220, 110);
 
+    /// <summary>The smallest text the battle screen draws, in virtual pixels: read over a moving stage, less is a squint.</summary>
+    public const int SmallestText = 18;
+
     public UiAtlas? Atlas { get; } = atlas;
 
     public UiFont? Font { get; } = font;

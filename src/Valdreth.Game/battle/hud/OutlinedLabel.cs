@@ -52,6 +52,20 @@ public sealed class OutlinedLabel : Component
         return created;
     }
 
+    /// <summary>The smallest size the text and its outline shrink to; what does not fit then ends in "…" (names).</summary>
+    public int MinFontSize
+    {
+        get => Label.MinFontSize;
+        set
+        {
+            Label.MinFontSize = value;
+            foreach (var back in outline)
+            {
+                back.MinFontSize = value;
+            }
+        }
+    }
+
     /// <summary>Gives the text and its outline <paramref name="height"/>, so a long text wraps onto more lines before it shrinks.</summary>
     public void SetHeight(int height)
     {

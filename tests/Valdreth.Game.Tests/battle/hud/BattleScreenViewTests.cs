@@ -171,6 +171,26 @@ public sealed class BattleScreenViewTests : IDisposable
         Assert.Equal(pauses, paused);
     }
 
+    [Theory]
+    [InlineData("Ardent", "Ardent", 20)]
+    [InlineData("Kakador Torros", "Kakador\u2026", 18)]
+    [InlineData("Nyririn Ordovalsk", "Nyririn\u2026", 18)]
+    public void ANameTooLongForItsPanelIsCutAtEighteenPixelsNotShrunkBelow(string name, string shown, int size)
+    {
+        battle.Player = new CharacterViewModel { Name = name, Level = 1 };
+        battle.Enemies.Add(new EnemyCharacterViewModel { Name = name, Stats = new Stats { Health = 10 }, Health = 10 });
+        host.Step();
+
+        foreach (var label in new[] { Hud.PlayerPanel.Name.Label, view.EnemyPanels.Single().Name.Label })
+        {
+            var layout = label.Layout;
+            Assert.True(label.FinalFontSize >= HudKit.SmallestText, $"{label.PlainText} drawn at {label.FinalFontSize}");
+            Assert.True(layout.Width <= label.Width, $"{label.PlainText} is {layout.Width} wide in {label.Width}");
+        }
+        var player = Hud.PlayerPanel.Name.Label;
+        Assert.Equal((shown, size), (player.Layout.Text.Text, player.FinalFontSize));
+    }
+
     [Fact]
     public void ACardCostingThirtyAtTwentyManaIsShadedAndIgnoresClicksUntilTheManaIsThere()
     {
