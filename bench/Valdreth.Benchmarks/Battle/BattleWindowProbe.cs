@@ -71,8 +71,8 @@ internal static class BattleWindowProbe
 
     private static double Time(WindowHost host, int frames, Action draw, bool swapInside = false)
     {
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var watch = new Stopwatch();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             if (swapInside)

@@ -29,18 +29,35 @@ public sealed class SceneRenderer(SceneTree scene, IGraphicsDevice graphics)
         {
             return;
         }
-        // A stable sort keeps cameras of equal depth in the order they came live.
-        var sorted = order.Select((camera, index) => (camera, index))
-            .OrderBy(c => c.camera.TargetTexture == null)
-            .ThenBy(c => c.camera.Depth)
-            .ThenBy(c => c.index)
-            .Select(c => c.camera)
-            .ToList();
+        SortCameras();
         graphics.Lighting = scene.Lights.Count > 0 ? scene.Lights[0].ToLighting() : Lighting.Default;
-        foreach (var camera in sorted)
+        for (var i = 0; i < order.Count; i++)
         {
-            DrawCamera(camera);
+            DrawCamera(order[i]);
         }
+    }
+
+    // An insertion sort in place: stable, so cameras of equal depth keep the order they came live, and it allocates
+    // nothing for the few cameras a scene has.
+    private void SortCameras()
+    {
+        for (var i = 1; i < order.Count; i++)
+        {
+            var camera = order[i];
+            var at = i;
+            while (at > 0 && DrawsBefore(camera, order[at - 1]))
+            {
+                order[at] = order[at - 1];
+                at--;
+            }
+            order[at] = camera;
+        }
+    }
+
+    private static bool DrawsBefore(Camera a, Camera b)
+    {
+        var (aScreen, bScreen) = (a.TargetTexture == null, b.TargetTexture == null);
+        return aScreen != bScreen ? !aScreen : a.Depth < b.Depth;
     }
 
     private void DrawCamera(Camera camera)

@@ -127,8 +127,10 @@ public sealed class UiFontFace : IDisposable
         {
             if (recent.First!.Value != pixelSize)
             {
-                recent.Remove(pixelSize);
-                recent.AddFirst(pixelSize);
+                // Move the node itself: adding the value again would allocate a node on every switch of size.
+                var node = recent.Find(pixelSize)!;
+                recent.Remove(node);
+                recent.AddFirst(node);
             }
             return font;
         }
