@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Messaging;
@@ -8,7 +7,6 @@ using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Core.Settings;
 using Valdreth.Platform.Hosting;
-using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
 
@@ -70,7 +68,7 @@ public sealed class AccountWindowTests
                 var designer = Show<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>(host, game);
                 host.Frames(3);
                 Shots.Take(host, "placeholder-designer.png");
-                Click(host, pointer, game, ((Valdreth.Game.Core.Screens.Views.PlaceholderScreenView)game.Scene.ViewOf(designer)).SignupButton!.Object);
+                game.Click(pointer, ((Valdreth.Game.Core.Screens.Views.PlaceholderScreenView)game.Scene.ViewOf(designer)).SignupButton!.Object);
                 host.RunUntil(() => signup.IsShowing);
             }
             finally
@@ -85,7 +83,7 @@ public sealed class AccountWindowTests
     {
         host.Frames(3);
         Shot(host, game, form, name + "-none.png");
-        Click(host, pointer, game, form.EmailInput.Object);
+        game.Click(pointer, form.EmailInput.Object);
         // Tab goes on to the password, as on any desktop form.
         keyboard.Type("ava@players.test\t", () => host.Frames(1));
         // The mistyped letter is taken back with a Backspace pressed and released between two frames.
@@ -96,7 +94,7 @@ public sealed class AccountWindowTests
         Assert.Equal("Secret-1", form.PasswordInput.Value);
         Assert.Equal("********", form.PasswordInput.Label!.Text);
 
-        Click(host, pointer, game, form.Submit.Object);
+        game.Click(pointer, form.Submit.Object);
         host.RunUntil(() => form.Spinner.ActiveSelf);
         host.Frames(5);
         Shots.Take(host, name + "-pending.png");
@@ -108,7 +106,7 @@ public sealed class AccountWindowTests
         if (name == "signup")
         {
             // A failed signup is over: going offline is shown only for a signup still under way.
-            Click(host, pointer, game, form.Submit.Object);
+            game.Click(pointer, form.Submit.Object);
             host.Frames(3);
         }
         Answer(host, ResultCode.Offline, "network.offline");
@@ -138,16 +136,5 @@ public sealed class AccountWindowTests
         game.Container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
         host.RunUntil(() => screen.IsShowing);
         return screen;
-    }
-
-    private static void Click(WindowHost host, XPointer pointer, SettingsWindowScene game, SceneObject target)
-    {
-        var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(target, Vector2.Zero);
-        pointer.MoveTo((int)at.X, (int)at.Y);
-        host.Frames(3);
-        pointer.Button(pressed: true);
-        host.Frames(2);
-        pointer.Button(pressed: false);
-        host.Frames(3);
     }
 }

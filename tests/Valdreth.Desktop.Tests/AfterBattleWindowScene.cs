@@ -135,15 +135,6 @@ internal sealed class AfterBattleWindowScene
     }
 
     /// <summary>Moves the X server's pointer onto <paramref name="target"/> and clicks it there, a few frames apart.</summary>
-    public void Click(WindowHost host, XPointer pointer, Platform.Scene.SceneObject target)
-    {
-        var window = Raylib_cs.Raylib.GetWindowPosition();
-        var at = window + Scene.Root.LocalToScreen(target, System.Numerics.Vector2.Zero);
-        pointer.MoveTo((int)at.X, (int)at.Y);
-        host.Frames(3);
-        pointer.Button(pressed: true);
-        host.Frames(2);
-        pointer.Button(pressed: false);
-        host.Frames(3);
-    }
+    public void Click(WindowHost host, XPointer pointer, Platform.Scene.SceneObject target) =>
+        pointer.Click(host, Scene.Root.LocalToScreen(target, System.Numerics.Vector2.Zero));
 }

@@ -58,13 +58,8 @@ public sealed class AvatarWindowTests
         TestWindow.Run(() =>
         {
             using var host = TestWindow.Open(960, 540, "Valdreth avatars");
-            var light = host.Scene.CreateObject("Light");
-            light.Transform.LocalRotation = Rotations.Euler(35, 155, 0);
-            light.AddComponent(new DirectionalLight { Color = new Color(235, 230, 225), Ambient = new Color(95, 95, 110) });
-            var eye = host.Scene.CreateObject("Main Camera");
-            eye.Transform.Position = new Vector3(1.7f, 1.3f, 3.3f);
-            eye.Transform.LookAt(new Vector3(0, 0.95f, 0));
-            var camera = eye.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 40 });
+            FigureStage.KeyLight(host.Scene);
+            var camera = FigureStage.Camera(host.Scene, new Vector3(1.7f, 1.3f, 3.3f), new Vector3(0, 0.95f, 0), Sky, 40);
             var man = Man(host.Scene, new Vector3(-0.55f, 0, 0));
             var woman = Woman(host.Scene, new Vector3(0.55f, 0, 0));
 

@@ -136,13 +136,7 @@ public sealed class BattleWindowTests
         Assert.True(Brightness(shot.GetPixel(100, 300)) < Brightness(before.GetPixel(100, 300)) * 0.7f, "the stage is not dimmed");
 
         // A disabled card ignores the click; Esc closes the panel.
-        var disabled = scene.OnScreen(skills.Cards[1].Object);
-        pointer.MoveTo((int)(window.X + disabled.X), (int)(window.Y + disabled.Y));
-        host.Frames(3);
-        pointer.Button(pressed: true);
-        host.Frames(2);
-        pointer.Button(pressed: false);
-        host.Frames(3);
+        pointer.Click(host, scene.OnScreen(skills.Cards[1].Object));
         Assert.Empty(used);
         keyboard.Type("\u001b", () => host.Frames(2));
         host.RunUntil(() => !skills.Object.ActiveSelf);

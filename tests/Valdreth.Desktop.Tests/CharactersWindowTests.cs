@@ -26,13 +26,8 @@ public sealed class CharactersWindowTests
         using var host = new WindowHost(1280, 720, "Valdreth characters");
         UiSystem.Attach(host);
         var scene = host.Scene;
-        var light = scene.CreateObject("Light");
-        light.Transform.LocalRotation = Rotations.Euler(35, 155, 0);
-        light.AddComponent(new DirectionalLight { Color = new Color(235, 230, 225), Ambient = new Color(95, 95, 110) });
-        var eye = scene.CreateObject("Main Camera");
-        eye.Transform.Position = new Vector3(1.5f, 1.7f, 6.4f);
-        eye.Transform.LookAt(new Vector3(0, 0.9f, 0));
-        var camera = eye.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 36 });
+        FigureStage.KeyLight(scene);
+        var camera = FigureStage.Camera(scene, new Vector3(1.5f, 1.7f, 6.4f), new Vector3(0, 0.9f, 0), Sky, 36);
         var man = AvatarWindowTests.Man(scene, new Vector3(-0.2f, 0, 1.2f));
         var woman = AvatarWindowTests.Woman(scene, new Vector3(0.8f, 0, 1.2f));
         var fading = Enemy(scene, "Trooper", new Color(170, 60, 50), new Vector3(-2.2f, 0, -0.6f), dissolve: true);

@@ -1,9 +1,5 @@
-using System.Numerics;
-using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Characters;
-using Valdreth.Game.Core.Screens;
-using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Creation.Screens;
 using Valdreth.Game.Data.Check;
 using Valdreth.Tests;
@@ -22,12 +18,7 @@ public class ChooserWindowTests
             using var pointer = new XPointer();
             MessageManager.Current = new MessageManager(host.MainThreadScheduler);
             var game = new SettingsWindowScene(host);
-            host.Frames(1);
-            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
-            var chooser = game.Scene.Top.Screen.GetScreen<CharacterChooserScreenViewModel>()!;
-            host.RunUntil(() => game.Scene.Top.Screen.CurrentScreen is { IsShowing: true });
-            game.Container.Require<GameScreensController>().ShowScreen<CharacterChooserScreenViewModel>(Direction.Forward);
-            host.RunUntil(() => chooser.IsShowing);
+            var chooser = game.ShowAfterIntro<CharacterChooserScreenViewModel>();
             var templates = ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems()).Records<Kestrune.DataModel.CharacterTemplate>();
             foreach (var template in templates.Select(t => t.Record))
             {
@@ -49,13 +40,7 @@ public class ChooserWindowTests
             Assert.True(Shots.Ink(listed, game.Area(view.ClassPanels[0].AttrText)) > 20, "the first class's stats are blank");
 
             var second = view.ClassPanels[1];
-            var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(second.Object, Vector2.Zero);
-            pointer.MoveTo((int)at.X, (int)at.Y);
-            host.Frames(3);
-            pointer.Button(pressed: true);
-            host.Frames(2);
-            pointer.Button(pressed: false);
-            host.Frames(3);
+            game.Click(pointer, second.Object);
             Shots.Take(host, "chooser-class-chosen.png");
 
             Assert.Equal([second.Character!.Name], asked);

@@ -60,17 +60,8 @@ public sealed class EnemyDemoWindowTests
         });
     }
 
-    private static void Click(Platform.Hosting.WindowHost host, XPointer pointer, Platform.Scene.SceneObject target)
-    {
-        var root = Platform.Ui.UiSystem.Of(host.Scene).Roots.Single();
-        var at = Raylib_cs.Raylib.GetWindowPosition() + root.LocalToScreen(target, System.Numerics.Vector2.Zero);
-        pointer.MoveTo((int)at.X, (int)at.Y);
-        host.Frames(3);
-        pointer.Button(pressed: true);
-        host.Frames(2);
-        pointer.Button(pressed: false);
-        host.Frames(3);
-    }
+    private static void Click(Platform.Hosting.WindowHost host, XPointer pointer, Platform.Scene.SceneObject target) =>
+        pointer.Click(host, Platform.Ui.UiSystem.Of(host.Scene).Roots.Single().LocalToScreen(target, System.Numerics.Vector2.Zero));
 
     private static int Brightest(Image shot, int cx, int cy, int reach)
     {

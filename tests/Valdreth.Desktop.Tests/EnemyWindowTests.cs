@@ -20,13 +20,8 @@ public sealed class EnemyWindowTests
         TestWindow.Run(() =>
         {
             using var host = TestWindow.Open(1200, 480, "Valdreth enemies");
-            var light = host.Scene.CreateObject("Light");
-            light.Transform.LocalRotation = Rotations.Euler(35, 155, 0);
-            light.AddComponent(new DirectionalLight { Color = new Color(235, 230, 225), Ambient = new Color(95, 95, 110) });
-            var eye = host.Scene.CreateObject("Main Camera");
-            eye.Transform.Position = new Vector3(2.2f, 1.6f, 5.6f);
-            eye.Transform.LookAt(new Vector3(0, 0.9f, 0));
-            var camera = eye.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 38 });
+            FigureStage.KeyLight(host.Scene);
+            var camera = FigureStage.Camera(host.Scene, new Vector3(2.2f, 1.6f, 5.6f), new Vector3(0, 0.9f, 0), Sky, 38);
             var rigs = new List<AvatarRig>();
             Color[] paints = [new(170, 60, 50), new(120, 130, 140), new(90, 60, 130), new(180, 150, 60), new(60, 140, 160)];
             for (var i = 0; i < EnemyKit.Families.Length; i++)

@@ -43,10 +43,7 @@ public sealed class HumanoidEyesWindowTests
             host.Frames(1);
 
             var eyeLine = avatar.FindDeep("rEye")!.Transform.Position.Y;
-            var eye = scene.CreateObject("Main Camera");
-            eye.Transform.Position = new Vector3(0, eyeLine, 0.75f);
-            eye.Transform.LookAt(new Vector3(0, eyeLine, 0));
-            var camera = eye.AddComponent(new Camera { BackgroundColor = new Color(24, 30, 44), FieldOfView = 30 });
+            var camera = FigureStage.Camera(scene, new Vector3(0, eyeLine, 0.75f), new Vector3(0, eyeLine, 0), new Color(24, 30, 44), 30);
             var (right, left) = (avatar.FindDeep("rEye")!.Transform, avatar.FindDeep("lEye")!.Transform);
             var lids = new[] { avatar.FindDeep("rEyeLidUpper")!.Transform, avatar.FindDeep("lEyeLidUpper")!.Transform };
             var rest = (right.LocalRotation, left.LocalRotation, lids[0].LocalRotation);

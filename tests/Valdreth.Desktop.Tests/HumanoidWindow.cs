@@ -12,9 +12,7 @@ internal static class HumanoidWindow
     {
         var host = TestWindow.Open(width, height, title);
         UiSystem.Attach(host);
-        var light = host.Scene.CreateObject("Light");
-        light.Transform.LocalRotation = Rotations.Euler(35, 155, 0);
-        light.AddComponent(new DirectionalLight { Color = new Color(235, 230, 225), Ambient = new Color(95, 95, 110) });
+        FigureStage.KeyLight(host.Scene);
         return host;
     }
 }

@@ -129,16 +129,7 @@ internal sealed class MenuWindowScene
     }
 
     /// <summary>Clicks the middle of <paramref name="target"/> with the X server's pointer.</summary>
-    public void Click(XPointer pointer, SceneObject target)
-    {
-        var at = Raylib_cs.Raylib.GetWindowPosition() + Scene.Root.LocalToScreen(target, Vector2.Zero);
-        pointer.MoveTo((int)at.X, (int)at.Y);
-        Host.Frames(3);
-        pointer.Button(pressed: true);
-        Host.Frames(2);
-        pointer.Button(pressed: false);
-        Host.Frames(3);
-    }
+    public void Click(XPointer pointer, SceneObject target) => pointer.Click(Host, Scene.Root.LocalToScreen(target, Vector2.Zero));
 
     private static List<Skill> ShippedSkills()
     {

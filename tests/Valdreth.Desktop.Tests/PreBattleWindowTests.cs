@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Messaging;
@@ -6,8 +5,6 @@ using Valdreth.Game.Battle;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Context;
-using Valdreth.Game.Core.Screens;
-using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Social;
 using Valdreth.Game.Worlds;
 using Valdreth.Game.Worlds.Screens;
@@ -38,12 +35,7 @@ public class PreBattleWindowTests
             player.Friends.Add(Friend(host, "Cael Morrow", 9, CharacterClass.DarkLord, TimeSpan.FromHours(18.8)));
             context.OtherPlayers.Add(Friend(host, "Dera Quill", 4, CharacterClass.LightWarrior, TimeSpan.FromDays(5)));
             var location = new LocationViewModel { Id = "ridge", Name = "Ridge of Ash", Level = 5 };
-            host.Frames(1);
-            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
-            var world = game.Scene.Top.Screen.GetScreen<WorldScreenViewModel>()!;
-            host.RunUntil(() => game.Scene.Top.Screen.CurrentScreen is { IsShowing: true });
-            game.Container.Require<GameScreensController>().ShowScreen<WorldScreenViewModel>(Direction.Forward);
-            host.RunUntil(() => world.IsShowing);
+            var world = game.ShowAfterIntro<WorldScreenViewModel>();
             MessageManager.Current.SendMessage(new SelectedLocationChanged(location));
             host.Frames(2);
             var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
@@ -62,13 +54,7 @@ public class PreBattleWindowTests
             Assert.StartsWith("[b]Available in 5:1", cooling.OverlayLabel!.Text);
 
             var second = view.FriendEntries[1];
-            var at = Raylib_cs.Raylib.GetWindowPosition() + game.Scene.Root.LocalToScreen(second.Object, Vector2.Zero);
-            pointer.MoveTo((int)at.X, (int)at.Y);
-            host.Frames(3);
-            pointer.Button(pressed: true);
-            host.Frames(2);
-            pointer.Button(pressed: false);
-            host.Frames(3);
+            game.Click(pointer, second.Object);
             Shots.Take(host, "pre-battle-chosen.png");
 
             Assert.Same(second.Friend, location.Companion);

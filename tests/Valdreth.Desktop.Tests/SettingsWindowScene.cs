@@ -1,3 +1,6 @@
+using System.Numerics;
+using Kestrune.Messaging;
+using Utilities.Messaging;
 using Valdreth.Game.Accounts.Music;
 using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Accounts.Settings;
@@ -6,11 +9,13 @@ using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Game.Core.Scene;
 using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Creation;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Desktop.Tests;
@@ -23,6 +28,7 @@ internal sealed class SettingsWindowScene
 {
     public SettingsWindowScene(WindowHost host)
     {
+        Host = host;
         var localization = new LocalizationService();
         localization.LoadDirectory(Content("localization"));
         Container.Register(new GameContextViewModel(), "Context");
@@ -51,6 +57,8 @@ internal sealed class SettingsWindowScene
         holder.AddComponent(new PlayerSettingsView { Label = holder.AddComponent(new Label { Font = reference }) });
     }
 
+    public WindowHost Host { get; }
+
     public GameContainer Container { get; } = new();
 
     public GameScene Scene { get; }
@@ -64,6 +72,25 @@ internal sealed class SettingsWindowScene
     /// <summary>The settings screen's labels that show text.</summary>
     public IEnumerable<Label> Labels() =>
         View.Node!.GetComponentsInChildren<Label>().Where(l => !string.IsNullOrEmpty(l.PlainText));
+
+    /// <summary>
+    /// Answers the player settings as the data service does, waits until the intro's first screen shows, then shows
+    /// <typeparamref name="T"/> through the top container and waits until it shows.
+    /// </summary>
+    public T ShowAfterIntro<T>()
+        where T : ScreenViewModel
+    {
+        Host.Frames(1);
+        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
+        var screen = Scene.Top.Screen.GetScreen<T>()!;
+        Host.RunUntil(() => Scene.Top.Screen.CurrentScreen is { IsShowing: true });
+        Container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
+        Host.RunUntil(() => screen.IsShowing);
+        return screen;
+    }
+
+    /// <summary>Clicks the middle of <paramref name="target"/> with the X server's pointer.</summary>
+    public void Click(XPointer pointer, SceneObject target) => pointer.Click(Host, Scene.Root.LocalToScreen(target, Vector2.Zero));
 
     /// <summary>The window rectangle of a widget.</summary>
     public RectF Area(Widget widget)

@@ -97,9 +97,6 @@ public sealed class WeaponFamiliesWindowTests
         light.AddComponent(new DirectionalLight { Color = new Color(235, 235, 240), Ambient = new Color(80, 85, 100) });
         var floor = host.Scene.CreateObject("Floor");
         floor.AddComponent(new MeshRenderer { Mesh = host.Graphics.CreateMesh(MeshData.Plane(40, 40)), Material = new Material(new Color(26, 30, 42)) });
-        var eye = host.Scene.CreateObject("Main Camera");
-        eye.Transform.Position = new Vector3(-9.5f, 5.5f, -4.5f);
-        eye.Transform.LookAt(new Vector3(0, 0.8f, 3));
-        eye.AddComponent(new Camera { BackgroundColor = new Color(10, 14, 24), FieldOfView = 50 });
+        FigureStage.Camera(host.Scene, new Vector3(-9.5f, 5.5f, -4.5f), new Vector3(0, 0.8f, 3), new Color(10, 14, 24), 50);
     }
 }

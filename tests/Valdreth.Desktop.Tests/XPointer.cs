@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
+using Valdreth.Platform.Hosting;
 
 namespace Valdreth.Desktop.Tests;
 
@@ -38,6 +40,21 @@ internal sealed partial class XPointer : IDisposable
         Flush(XTestFakeButtonEvent(display, 1, 1, 0));
         Thread.Sleep(1);
         Flush(XTestFakeButtonEvent(display, 1, 0, 0));
+    }
+
+    /// <summary>
+    /// Moves onto a point of the window (window pixels) and clicks there, a few frames of <paramref name="host"/>
+    /// apart so that the window sees the pointer arrive, press and let go as separate moves.
+    /// </summary>
+    public void Click(WindowHost host, Vector2 inWindow)
+    {
+        var at = Raylib_cs.Raylib.GetWindowPosition() + inWindow;
+        MoveTo((int)at.X, (int)at.Y);
+        host.Frames(3);
+        Button(pressed: true);
+        host.Frames(2);
+        Button(pressed: false);
+        host.Frames(3);
     }
 
     public void Dispose() => XCloseDisplay(display);

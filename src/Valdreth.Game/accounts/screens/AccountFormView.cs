@@ -61,6 +61,19 @@ public static class AccountFormView
     public static string Bold(LocalizationService? localization, string? term) =>
         "[b]" + (term == null ? "" : localization?.Translate(term) ?? term);
 
+    /// <summary>
+    /// Wires the form: the submit button and Enter in either input send it, the provider buttons start their sign-in.
+    /// </summary>
+    public static void Listen(AccountFormWidgets form, Action submit, Action apple, Action google, Action facebook)
+    {
+        form.Submit.OnClick += _ => submit();
+        form.EmailInput.OnSubmit += _ => submit();
+        form.PasswordInput.OnSubmit += _ => submit();
+        form.SignInWithApple.OnClick += _ => apple();
+        form.SignInWithGoogle.OnClick += _ => google();
+        form.Facebook.OnClick += _ => facebook();
+    }
+
     /// <summary>Shows the Apple button only where Sign in with Apple is offered, and closes the row up.</summary>
     public static void ShowProviders(AccountFormWidgets form)
     {

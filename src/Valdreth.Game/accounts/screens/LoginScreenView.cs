@@ -124,12 +124,7 @@ public partial class LoginScreenView : ScreenView
 
     private void Listen(LoginScreenWidgets widgets)
     {
-        widgets.Form.Submit.OnClick += _ => ExecuteLogin();
-        widgets.Form.EmailInput.OnSubmit += _ => ExecuteLogin();
-        widgets.Form.PasswordInput.OnSubmit += _ => ExecuteLogin();
-        widgets.Form.SignInWithApple.OnClick += _ => ExecuteSignInWithApple();
-        widgets.Form.SignInWithGoogle.OnClick += _ => ExecuteSignInWithGoogle();
-        widgets.Form.Facebook.OnClick += _ => ExecuteFacebookConnect();
+        AccountFormView.Listen(widgets.Form, ExecuteLogin, ExecuteSignInWithApple, ExecuteSignInWithGoogle, ExecuteFacebookConnect);
         widgets.ForgotPassword.OnClick += _ => ExecuteForgotPassword();
         widgets.Back.OnClick += _ => ExecuteBack();
         BackOnEscape(widgets.Back);

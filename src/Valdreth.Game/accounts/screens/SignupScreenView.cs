@@ -102,13 +102,6 @@ public partial class SignupScreenView : ScreenView
         AccountFormView.UpdateHints(widgets.Form, Localization);
     }
 
-    private void Listen(AccountFormWidgets form)
-    {
-        form.Submit.OnClick += _ => ExecuteSignup();
-        form.EmailInput.OnSubmit += _ => ExecuteSignup();
-        form.PasswordInput.OnSubmit += _ => ExecuteSignup();
-        form.SignInWithApple.OnClick += _ => ExecuteSignInWithApple();
-        form.SignInWithGoogle.OnClick += _ => ExecuteSignInWithGoogle();
-        form.Facebook.OnClick += _ => ExecuteFacebookConnect();
-    }
+    private void Listen(AccountFormWidgets form) =>
+        AccountFormView.Listen(form, ExecuteSignup, ExecuteSignInWithApple, ExecuteSignInWithGoogle, ExecuteFacebookConnect);
 }

@@ -6,16 +6,12 @@ using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Core.Context;
-using Valdreth.Game.Core.Scene;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Items.Screens;
 using Valdreth.Game.Social.Screens;
 using Valdreth.Game.Worlds.Screens;
-using Valdreth.Platform.Hosting;
-using Valdreth.Platform.Mvvm;
-using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Tests.Core.Screens;
@@ -24,105 +20,86 @@ namespace Valdreth.Game.Tests.Core.Screens;
 [Collection(AmbientMainThread.Name)]
 public sealed class ContainerSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new() { FrameTime = 0.05 };
-    private readonly GameContainer container = ScreenControllers.Container();
-    private readonly GameScene scene;
-    private readonly ScreenViewModel top;
+    private readonly ScreenTreeScene tree = new(new PlayerSettingsViewModel());
 
-    public ContainerSceneTests()
-    {
-        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-        container.Require<GameContextViewModel>("Context").PlayerSettings = new PlayerSettingsViewModel();
-        scene = GameScene.Build(host, container, GameScreenLayout.Create());
-        top = scene.Top.Screen;
-        host.Step();
-    }
-
-    public void Dispose()
-    {
-        host.Dispose();
-        MessageManager.Current = new MessageManager();
-    }
-
-    private T Screen<T>()
-        where T : ScreenViewModel => top.GetScreen<T>()!;
+    public void Dispose() => tree.Dispose();
 
     [Fact]
     public void DialogFadesItsOwnContentInAndOutOverItsShowingOwner()
     {
         ShowWorldScreen<LocationScreenViewModel>();
-        var location = Screen<LocationScreenViewModel>();
+        var location = tree.Screen<LocationScreenViewModel>();
         var dialog = location.Screens.OfType<InsufficientStaminaDialogViewModel>().Single();
-        var foreground = scene.Foreground.GetComponent<Panel>()!;
-        var node = scene.ViewOf(dialog).Node!.GetComponent<Panel>()!;
+        var foreground = tree.Scene.Foreground.GetComponent<Panel>()!;
+        var node = tree.Scene.ViewOf(dialog).Node!.GetComponent<Panel>()!;
 
         location.ShowScreen<InsufficientStaminaDialogViewModel>();
-        host.Step(4);
+        tree.Host.Step(4);
         Assert.True(dialog.IsFadingIn);
         Assert.InRange(node.Alpha, 0.3f, 0.8f);
-        host.StepUntil(() => dialog.IsShowing, maxFrames: 10);
+        tree.Host.StepUntil(() => dialog.IsShowing, maxFrames: 10);
         Assert.Same(dialog, location.CurrentScreen);
 
         dialog.ParentScreen!.ChangeScreen.Execute(null);
         Assert.Null(location.CurrentScreen);
-        var frames = host.StepUntil(() => dialog.IsHidden, maxFrames: 20);
+        var frames = tree.Host.StepUntil(() => dialog.IsHidden, maxFrames: 20);
 
         Assert.InRange(frames, 7, 9);
         Assert.True(location.IsShowing);
         Assert.Equal(0, foreground.Alpha);
-        Assert.False(scene.ViewOf(dialog).Node!.ActiveSelf);
+        Assert.False(tree.Scene.ViewOf(dialog).Node!.ActiveSelf);
     }
 
     [Fact]
     public void WorldSubScreensFadeForEightTenthsWithoutTouchingTheFadeLayer()
     {
         ShowWorldScreen<WorldScreenViewModel>();
-        var world = Screen<WorldScreenViewModel>();
+        var world = tree.Screen<WorldScreenViewModel>();
         var location = world.Screens.OfType<LocationScreenViewModel>().Single();
         var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
-        var background = host.Scene.Find(SharedScreenObjects.BackgroundPath)!.Transform.LocalPosition;
+        var background = tree.Host.Scene.Find(SharedScreenObjects.BackgroundPath)!.Transform.LocalPosition;
 
         world.ChangeScreen.Execute(location);
-        var inFrames = host.StepUntil(() => location.IsShowing, maxFrames: 40);
+        var inFrames = tree.Host.StepUntil(() => location.IsShowing, maxFrames: 40);
         world.ChangeScreen.Execute(preBattle);
-        var switchFrames = host.StepUntil(() => preBattle.IsShowing, maxFrames: 60);
+        var switchFrames = tree.Host.StepUntil(() => preBattle.IsShowing, maxFrames: 60);
 
         Assert.InRange(inFrames, 16, 18);
         Assert.InRange(switchFrames, 32, 35);
-        Assert.Equal(0, scene.Foreground.GetComponent<Panel>()!.Alpha);
-        Assert.Equal(background, host.Scene.Find(SharedScreenObjects.BackgroundPath)!.Transform.LocalPosition);
+        Assert.Equal(0, tree.Scene.Foreground.GetComponent<Panel>()!.Alpha);
+        Assert.Equal(background, tree.Host.Scene.Find(SharedScreenObjects.BackgroundPath)!.Transform.LocalPosition);
     }
 
     [Fact]
     public void RequestBelowTheShownChildIsHandedToTheDeepestShowingAncestorAndOnlyTheScreensBelowItFade()
     {
         ShowWorldScreen<WorldScreenViewModel>();
-        var main = Screen<MainGameScreensViewModel>();
-        var world = Screen<WorldScreenViewModel>();
+        var main = tree.Screen<MainGameScreensViewModel>();
+        var world = tree.Screen<WorldScreenViewModel>();
         var location = world.Screens.OfType<LocationScreenViewModel>().Single();
         var changes = new List<string>();
         main.ScreenStateProperty.Subscribe(s => changes.Add("main " + s.Name));
         world.ScreenStateProperty.Subscribe(s => changes.Add("world " + s.Name));
 
-        container.Require<GameScreensController>().ShowScreen(location, Direction.Forward);
-        host.StepUntil(() => location.IsShowing, maxFrames: 40);
+        tree.Container.Require<GameScreensController>().ShowScreen(location, Direction.Forward);
+        tree.Host.StepUntil(() => location.IsShowing, maxFrames: 40);
 
         Assert.Empty(changes);
         Assert.Same(location, world.CurrentScreen);
-        Assert.Equal(0, scene.Foreground.GetComponent<Panel>()!.Alpha);
+        Assert.Equal(0, tree.Scene.Foreground.GetComponent<Panel>()!.Alpha);
     }
 
     [Fact]
     public void EquipmentScreenGoesInFourTenthsAndComesBackInEightTenths()
     {
         ShowWorldScreen<MeEquipScreenViewModel>();
-        var stage = Screen<MeEquipMainScreenViewModel>();
-        var equip = Screen<MeEquipScreenViewModel>();
+        var stage = tree.Screen<MeEquipMainScreenViewModel>();
+        var equip = tree.Screen<MeEquipScreenViewModel>();
 
         stage.ChangeScreen.Execute(null);
-        var outFrames = host.StepUntil(() => equip.IsHidden, maxFrames: 40);
+        var outFrames = tree.Host.StepUntil(() => equip.IsHidden, maxFrames: 40);
         stage.ChangeScreen.Execute(equip);
-        var inFrames = host.StepUntil(() => equip.IsShowing, maxFrames: 40);
+        var inFrames = tree.Host.StepUntil(() => equip.IsShowing, maxFrames: 40);
 
         Assert.InRange(outFrames, 8, 9);
         Assert.InRange(inFrames, 16, 18);
@@ -131,23 +108,23 @@ public sealed class ContainerSceneTests : IDisposable
     [Fact]
     public void PlayerSettingsOfTheSameAccountChangeNothingAndOfAnotherBringTheIntroBack()
     {
-        ShowIntro();
-        var intro = Screen<IntroScreensViewModel>();
+        tree.ShowIntro();
+        var intro = tree.Screen<IntroScreensViewModel>();
         MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
-        host.Step(20);
+        tree.Host.Step(20);
         Assert.True(intro.IsShowing);
 
         // A signup that brought the account's e-mail: the game screen that asked goes on by itself.
         ShowWorldScreen<WorldScreenViewModel>();
         MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Email = "ann@players.test" } });
-        host.Step(40);
-        Assert.True(Screen<WorldScreenViewModel>().IsShowing);
+        tree.Host.Step(40);
+        Assert.True(tree.Screen<WorldScreenViewModel>().IsShowing);
 
         MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { UserId = "another-player" } });
-        host.StepUntil(() => intro.IsShowing, maxFrames: 60);
+        tree.Host.StepUntil(() => intro.IsShowing, maxFrames: 60);
 
-        Assert.True(Screen<MainGameScreensViewModel>().IsHidden);
-        Assert.True(Screen<StartScreenViewModel>().IsShowing);
+        Assert.True(tree.Screen<MainGameScreensViewModel>().IsHidden);
+        Assert.True(tree.Screen<StartScreenViewModel>().IsShowing);
     }
 
     [Theory]
@@ -157,12 +134,12 @@ public sealed class ContainerSceneTests : IDisposable
     [InlineData("English", false)]
     public void TitleSitsLowerForLanguagesWithTallGlyphs(string language, bool lowered)
     {
-        var title = host.Scene.CreateObject("Title");
+        var title = tree.Host.Scene.CreateObject("Title");
         title.Transform.LocalPosition = new Vector3(0, 100, 0);
-        ((IntroScreensView)scene.ViewOf(Screen<IntroScreensViewModel>())).TitleLabel = title;
-        container.Require<GameContextViewModel>("Context").PlayerSettings!.Language = language;
+        ((IntroScreensView)tree.Scene.ViewOf(tree.Screen<IntroScreensViewModel>())).TitleLabel = title;
+        tree.Container.Require<GameContextViewModel>("Context").PlayerSettings!.Language = language;
 
-        ShowIntro();
+        tree.ShowIntro();
 
         Assert.Equal(lowered ? new Vector3(0, -23, 0) : new Vector3(0, 100, 0), title.Transform.LocalPosition);
     }
@@ -171,48 +148,33 @@ public sealed class ContainerSceneTests : IDisposable
     public void LockedToolbarIgnoresTouchesAndATabTouchedDuringASwitchIsIgnoredWithoutDeadeningTheToolbar()
     {
         ShowWorldScreen<WorldScreenViewModel>();
-        var main = Screen<MainGameScreensViewModel>();
-        var toolbar = host.Scene.FindDeep("Toolbar")!;
+        var main = tree.Screen<MainGameScreensViewModel>();
+        var toolbar = tree.Host.Scene.FindDeep("Toolbar")!;
 
         main.Locked = true;
-        Tap(toolbar.Find("Help")!);
-        host.Step(30);
-        Assert.True(Screen<WorldScreenViewModel>().IsShowing);
+        tree.Tap(toolbar.Find("Help")!);
+        tree.Host.Step(30);
+        Assert.True(tree.Screen<WorldScreenViewModel>().IsShowing);
         main.Locked = false;
-        host.Step();
+        tree.Host.Step();
 
-        Tap(toolbar.Find("Shop")!);
-        Tap(toolbar.Find("Help")!);
-        host.StepUntil(() => Screen<ShopMainScreenViewModel>().IsShowing, maxFrames: 60);
+        tree.Tap(toolbar.Find("Shop")!);
+        tree.Tap(toolbar.Find("Help")!);
+        tree.Host.StepUntil(() => tree.Screen<ShopMainScreenViewModel>().IsShowing, maxFrames: 60);
         Assert.True(toolbar.Find("Shop")!.GetComponent<Toggle>()!.Value);
         Assert.False(toolbar.Find("Help")!.GetComponent<Toggle>()!.Value);
-        Assert.True(scene.ViewOf(main).Node!.ActiveSelf, "the main container went and came back with the shop; its content must show");
+        Assert.True(tree.Scene.ViewOf(main).Node!.ActiveSelf, "the main container went and came back with the shop; its content must show");
 
-        Tap(toolbar.Find("Friends")!);
-        host.StepUntil(() => Screen<FriendsMainScreenViewModel>().IsShowing, maxFrames: 60);
+        tree.Tap(toolbar.Find("Friends")!);
+        tree.Host.StepUntil(() => tree.Screen<FriendsMainScreenViewModel>().IsShowing, maxFrames: 60);
         Assert.True(toolbar.Find("Friends")!.GetComponent<Toggle>()!.Value);
-    }
-
-    private void ShowIntro()
-    {
-        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
-        host.StepUntil(() => Screen<StartScreenViewModel>().IsShowing, maxFrames: 40);
     }
 
     private void ShowWorldScreen<T>()
         where T : ScreenViewModel
     {
-        ShowIntro();
-        container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
-        host.StepUntil(() => Screen<T>().IsShowing, maxFrames: 80);
-    }
-
-    private void Tap(SceneObject target)
-    {
-        host.Input.MoveMouse(scene.Root.LocalToScreen(target, Vector2.Zero));
-        host.Input.PressMouse();
-        host.Step();
-        host.Input.ReleaseMouse();
-        host.Step();
+        tree.ShowIntro();
+        tree.Container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
+        tree.Host.StepUntil(() => tree.Screen<T>().IsShowing, maxFrames: 80);
     }
 }

@@ -1,18 +1,10 @@
-using System.Numerics;
-using Kestrune.Messaging;
-using Utilities.Messaging;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Battle.Screens;
-using Valdreth.Game.Core.Context;
-using Valdreth.Game.Core.Scene;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Items.Screens;
 using Valdreth.Game.Social.Screens;
 using Valdreth.Game.Worlds.Screens;
-using Valdreth.Platform.Hosting;
-using Valdreth.Platform.Mvvm;
-using Valdreth.Platform.Scene;
 
 namespace Valdreth.Game.Tests.Core.Screens;
 
@@ -20,27 +12,11 @@ namespace Valdreth.Game.Tests.Core.Screens;
 [Collection(AmbientMainThread.Name)]
 public sealed class TabSwitchSceneTests : IDisposable
 {
-    private readonly HeadlessHost host = new() { FrameTime = 0.05 };
-    private readonly GameContainer container = ScreenControllers.Container();
-    private readonly GameScene scene;
-    private readonly ScreenViewModel top;
+    private readonly ScreenTreeScene tree = new(new PlayerSettingsViewModel());
 
-    public TabSwitchSceneTests()
-    {
-        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-        container.Require<GameContextViewModel>("Context").PlayerSettings = new PlayerSettingsViewModel();
-        scene = GameScene.Build(host, container, GameScreenLayout.Create());
-        top = scene.Top.Screen;
-        host.Step();
-        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
-        host.StepUntil(() => top.GetScreen<Valdreth.Game.Accounts.Screens.StartScreenViewModel>()!.IsShowing, maxFrames: 40);
-    }
+    public TabSwitchSceneTests() => tree.ShowIntro();
 
-    public void Dispose()
-    {
-        host.Dispose();
-        MessageManager.Current = new MessageManager();
-    }
+    public void Dispose() => tree.Dispose();
 
     public static TheoryData<string, bool> Targets => new()
     {
@@ -56,9 +32,9 @@ public sealed class TabSwitchSceneTests : IDisposable
         var location = world.Screens.OfType<LocationScreenViewModel>().Single();
         var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
         world.ChangeScreen.Execute(location);
-        host.StepUntil(() => location.IsShowing, maxFrames: 40);
+        tree.Host.StepUntil(() => location.IsShowing, maxFrames: 40);
         world.ChangeScreen.Execute(preBattle);
-        host.StepUntil(() => preBattle.IsShowing, maxFrames: 60);
+        tree.Host.StepUntil(() => preBattle.IsShowing, maxFrames: 60);
 
         var target = Go(tab, byToolbar);
 
@@ -75,10 +51,10 @@ public sealed class TabSwitchSceneTests : IDisposable
     public void FriendCardGivesWayToAnotherTabAndTheFriendsTabComesBack(string tab, bool byToolbar)
     {
         var hub = ShowFromTop<FriendsMainScreenViewModel>();
-        var card = top.GetScreen<FriendViewScreenViewModel>()!;
+        var card = tree.Top.GetScreen<FriendViewScreenViewModel>()!;
         var friend = new Valdreth.Game.Social.FriendViewModel { Id = "friend-ann", Name = "Ann Vell", Level = 4 };
         hub.ViewFriend.Execute(friend);
-        host.Step(120);
+        tree.Host.Step(120);
         Assert.True(card.IsShowing);
         Assert.Same(friend, card.Friend);
 
@@ -98,37 +74,28 @@ public sealed class TabSwitchSceneTests : IDisposable
     {
         ScreenViewModel target = tab switch
         {
-            "Me" => top.GetScreen<MeMainScreenViewModel>()!,
-            "Friends" => top.GetScreen<FriendsMainScreenViewModel>()!,
-            _ => top.GetScreen<ShopMainScreenViewModel>()!,
+            "Me" => tree.Top.GetScreen<MeMainScreenViewModel>()!,
+            "Friends" => tree.Top.GetScreen<FriendsMainScreenViewModel>()!,
+            _ => tree.Top.GetScreen<ShopMainScreenViewModel>()!,
         };
         if (byToolbar)
         {
-            Tap(host.Scene.FindDeep("Toolbar")!.Find(tab)!);
+            tree.Tap(tree.Host.Scene.FindDeep("Toolbar")!.Find(tab)!);
         }
         else
         {
-            container.Require<GameScreensController>().ShowScreen(target, Direction.Forward);
+            tree.Container.Require<GameScreensController>().ShowScreen(target, Direction.Forward);
         }
-        host.Step(120);
+        tree.Host.Step(120);
         return target;
     }
 
     private T ShowFromTop<T>()
         where T : ScreenViewModel
     {
-        container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
-        var screen = top.GetScreen<T>()!;
-        host.Step(120);
+        tree.Container.Require<GameScreensController>().ShowScreen<T>(Direction.Forward);
+        var screen = tree.Top.GetScreen<T>()!;
+        tree.Host.Step(120);
         return screen;
-    }
-
-    private void Tap(SceneObject target)
-    {
-        host.Input.MoveMouse(scene.Root.LocalToScreen(target, Vector2.Zero));
-        host.Input.PressMouse();
-        host.Step();
-        host.Input.ReleaseMouse();
-        host.Step();
     }
 }

@@ -8,42 +8,31 @@ namespace Valdreth.Game.Tests.Characters.Combat.Skills;
 /// <summary>The rain skills' four copies from above, and casts that lack a target.</summary>
 public sealed class RainAndFaultTests : IDisposable
 {
-    private readonly HeadlessHost host = new() { FrameTime = 0.005 };
-    private readonly SkillEffectStage stage;
+    private readonly HeadlessSkillStage run = new(0.005);
 
-    public RainAndFaultTests()
-    {
-        stage = new SkillEffectStage(host);
-        host.Step(2);
-    }
-
-    public void Dispose()
-    {
-        stage.Dispose();
-        host.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData("Lightning Strike", "LightningCloud")]
     [InlineData("Unleash Hate", "InfernoRocket")]
     public void ARainIsFourCopiesAtTheTopAFifthOfASecondOrSoApartAndOnlyTheFirstKeepsItsMarkAndLight(string skill, string template)
     {
-        var top = stage.Battle.Find("Top")!;
-        var start = host.Clock.Time;
+        var top = run.Stage.Battle.Find("Top")!;
+        var start = run.Host.Clock.Time;
         var seen = new List<(SceneObject Copy, double At)>();
 
-        SkillEffectStage.Cast(stage.Player, skill);
-        while (host.Clock.Time < start + 1.5)
+        SkillEffectStage.Cast(run.Stage.Player, skill);
+        while (run.Host.Clock.Time < start + 1.5)
         {
-            foreach (var copy in stage.Spawned(template).Where(c => seen.All(s => s.Copy != c)))
+            foreach (var copy in run.Stage.Spawned(template).Where(c => seen.All(s => s.Copy != c)))
             {
-                seen.Add((copy, host.Clock.Time - start));
+                seen.Add((copy, run.Host.Clock.Time - start));
             }
-            host.Step();
+            run.Host.Step();
         }
 
         Assert.Equal(4, seen.Count);
-        Assert.Equal(["Effects/" + template + ".prefab"], stage.Templates.Asked);
+        Assert.Equal(["Effects/" + template + ".prefab"], run.Stage.Templates.Asked);
         for (var i = 0; i < 4; i++)
         {
             var copy = seen[i].Copy;
@@ -63,12 +52,12 @@ public sealed class RainAndFaultTests : IDisposable
     [Fact]
     public void ARainStrikesTheFloorUnderItsCopy()
     {
-        SkillEffectStage.Cast(stage.Player, "Unleash Hate");
-        var first = stage.Spawned("InfernoRocket").Single();
+        SkillEffectStage.Cast(run.Stage.Player, "Unleash Hate");
+        var first = run.Stage.Spawned("InfernoRocket").Single();
         var strike = first.Find("Ground/Strike")!;
         Assert.False(strike.ActiveSelf);
 
-        host.StepSeconds(0.6);
+        run.Host.StepSeconds(0.6);
 
         Assert.True(strike.ActiveSelf);
         var floor = strike.Transform.Position;
@@ -79,17 +68,17 @@ public sealed class RainAndFaultTests : IDisposable
     [Fact]
     public void ARainWhoseTopLiesOnTheDeckStrikesTheDeckFromHighAboveIt()
     {
-        host.Scene.Layers.Define(9, "Ground");
-        var deck = host.Scene.CreateObject("Deck");
+        run.Host.Scene.Layers.Define(9, "Ground");
+        var deck = run.Host.Scene.CreateObject("Deck");
         deck.Layer = 9;
         deck.Transform.Position = new Vector3(0, -50, 0);
         deck.AddComponent(new BoxCollider3D { Size = new Vector3(40, 0.02f, 40) });
-        stage.Battle.Find("Top")!.Transform.Position = new Vector3(1.9f, -49.99f, 0);
+        run.Stage.Battle.Find("Top")!.Transform.Position = new Vector3(1.9f, -49.99f, 0);
 
-        SkillEffectStage.Cast(stage.Player, "Lightning Strike");
-        host.StepSeconds(0.3);
+        SkillEffectStage.Cast(run.Stage.Player, "Lightning Strike");
+        run.Host.StepSeconds(0.3);
 
-        var first = stage.Spawned("LightningCloud").First();
+        var first = run.Stage.Spawned("LightningCloud").First();
         Assert.True(first.Find("Ground/Strike")!.ActiveSelf);
         Assert.Equal(-49.99f, first.Find("Ground")!.Transform.Position.Y, 0.02f);
         Assert.Equal(-49.99f + 3.4f, first.Find("Sky")!.Transform.Position.Y, 0.02f);
@@ -102,13 +91,13 @@ public sealed class RainAndFaultTests : IDisposable
     [InlineData("model without a model view")]
     public void ACastWithoutATargetModelViewSpawnsWhatNeedsNoneSkipsBeamsAndStillReturnsToIdle(string lack)
     {
-        var player = stage.Player;
-        var enemy = stage.Enemies[0];
+        var player = run.Stage.Player;
+        var enemy = run.Stage.Enemies[0];
         switch (lack)
         {
             case "no target": player.Character.Target = null; break;
             case "target without a model": player.Character.Target = new CharacterViewModel { SpawnPoint = "Nowhere" }; break;
-            default: enemy.Destroy(); host.Step(); break;
+            default: enemy.Destroy(); run.Host.Step(); break;
         }
         var states = new List<string>();
         player.Character.AnimationStateProperty.Subscribe(s => states.Add(s.Name));
@@ -122,11 +111,11 @@ public sealed class RainAndFaultTests : IDisposable
 
         foreach (var beam in new[] { "GammaBeam", "FrostRay", "BlackPowerDrain" })
         {
-            Assert.Empty(stage.Spawned(beam));
+            Assert.Empty(run.Stage.Spawned(beam));
         }
         foreach (var spawned in new[] { "Heal", "Shield", "FrozenMine", "GroundRay" })
         {
-            Assert.Single(stage.Spawned(spawned));
+            Assert.Single(run.Stage.Spawned(spawned));
         }
         Assert.Equal("CharacterIdle", player.Character.AnimationState.Name);
         Assert.Equal(7, states.Count(s => s == "CharacterCast"));

@@ -3,7 +3,6 @@ using Valdreth.Game.Characters;
 using Valdreth.Game.Characters.Combat.Skills;
 using Valdreth.Platform.Effects;
 using Valdreth.Platform.Graphics;
-using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Scene;
 
 namespace Valdreth.Game.Tests.Characters.Combat.Skills;
@@ -11,31 +10,20 @@ namespace Valdreth.Game.Tests.Characters.Combat.Skills;
 /// <summary>One shield of each kind, replaced by its rival, gone with its effect.</summary>
 public sealed class ShieldTests : IDisposable
 {
-    private readonly HeadlessHost host = new() { FrameTime = 1.0 / 30 };
-    private readonly SkillEffectStage stage;
+    private readonly HeadlessSkillStage run = new(1.0 / 30);
 
-    public ShieldTests()
-    {
-        stage = new SkillEffectStage(host);
-        host.Step(2);
-    }
-
-    public void Dispose()
-    {
-        stage.Dispose();
-        host.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void TwoForceFieldsMakeOneShieldAndInvulnerableReplacesItWithOneOverTheTeamRaisedHalfAUnit()
     {
-        var player = stage.Player;
+        var player = run.Stage.Player;
         SkillEffectStage.Cast(player, "Force Field");
         var own = player.OwnShield!;
         SkillEffectStage.Cast(player, "Force Field");
-        host.Step();
+        run.Host.Step();
 
-        Assert.Single(stage.Spawned("Shield"));
+        Assert.Single(run.Stage.Spawned("Shield"));
         Assert.Same(own, player.OwnShield);
 
         SkillEffectStage.Cast(player, "Invulnerable");
@@ -43,9 +31,9 @@ public sealed class ShieldTests : IDisposable
 
         Assert.True(own.IsDestroyed);
         Assert.Null(player.OwnShield);
-        var team = Assert.Single(stage.Spawned("LargeShield"));
+        var team = Assert.Single(run.Stage.Spawned("LargeShield"));
         Assert.Same(team, player.TeamShield);
-        Assert.Equal(stage.Battle.Find("Team")!.Transform.Position + new Vector3(0, 0.5f, 0), team.Transform.Position);
+        Assert.Equal(run.Stage.Battle.Find("Team")!.Transform.Position + new Vector3(0, 0.5f, 0), team.Transform.Position);
 
         SkillEffectStage.Cast(player, "Force Field");
         Assert.True(team.IsDestroyed);
@@ -55,12 +43,12 @@ public sealed class ShieldTests : IDisposable
     [Fact]
     public void ForceArmorStandsOnceAsAChildOfTheView()
     {
-        SkillEffectStage.Cast(stage.Player, "Force Armor");
-        SkillEffectStage.Cast(stage.Player, "Force Armor");
+        SkillEffectStage.Cast(run.Stage.Player, "Force Armor");
+        SkillEffectStage.Cast(run.Stage.Player, "Force Armor");
 
-        var armor = Assert.Single(stage.Spawned("FireShield"));
-        Assert.Same(stage.Player.Object, armor.Parent);
-        Assert.Same(armor, stage.Player.FireShield);
+        var armor = Assert.Single(run.Stage.Spawned("FireShield"));
+        Assert.Same(run.Stage.Player.Object, armor.Parent);
+        Assert.Same(armor, run.Stage.Player.FireShield);
     }
 
     [Theory]
@@ -69,16 +57,16 @@ public sealed class ShieldTests : IDisposable
     [InlineData("Force Armor", "FireShield")]
     public void AShieldGoesWhenTheEffectOfItsNameLeavesAndOtherEffectsLeaveItStanding(string skill, string template)
     {
-        var character = stage.Player.Character;
-        SkillEffectStage.Cast(stage.Player, skill);
-        var shield = stage.Spawned(template).Single();
+        var character = run.Stage.Player.Character;
+        SkillEffectStage.Cast(run.Stage.Player, skill);
+        var shield = run.Stage.Spawned(template).Single();
         var other = new EffectViewModel { Name = "Dread Aura" };
         var own = new EffectViewModel { Name = skill };
         character.Effects.Add(other);
         character.Effects.Add(own);
 
         character.Effects.Remove(other);
-        host.Step();
+        run.Host.Step();
         Assert.False(shield.IsDestroyed);
 
         character.Effects.Remove(own);
@@ -89,14 +77,14 @@ public sealed class ShieldTests : IDisposable
     [Fact]
     public void AShieldOnTheCastersLayerStopsAShotAndFlashesWhereItHit()
     {
-        stage.Player.Object.Layer = 8;
-        SkillEffectStage.Cast(stage.Player, "Force Field");
-        var shield = stage.Player.OwnShield!;
-        host.Step();
+        run.Stage.Player.Object.Layer = 8;
+        SkillEffectStage.Cast(run.Stage.Player, "Force Field");
+        var shield = run.Stage.Player.OwnShield!;
+        run.Host.Step();
         var bubble = shield.GetComponentInChildren<SphereCollider>()!;
-        var from = stage.Player.Transform.Position + new Vector3(0, 1, 3);
+        var from = run.Stage.Player.Transform.Position + new Vector3(0, 1, 3);
 
-        Assert.True(Physics.Raycast(host.Scene, new Ray(from, -Vector3.UnitZ), out var hit, 10, LayerMask.Of(8)));
+        Assert.True(Physics.Raycast(run.Host.Scene, new Ray(from, -Vector3.UnitZ), out var hit, 10, LayerMask.Of(8)));
         Assert.Same(bubble, hit.Collider);
         Assert.Equal(8, bubble.Object.Layer);
         var flash = shield.GetComponentInChildren<ShieldFlash>()!;

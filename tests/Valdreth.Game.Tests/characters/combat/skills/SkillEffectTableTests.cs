@@ -2,7 +2,6 @@ using System.Numerics;
 using Valdreth.Game.Characters.Combat;
 using Valdreth.Game.Characters.Combat.Skills;
 using Valdreth.Platform.Effects;
-using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Scene;
 
 namespace Valdreth.Game.Tests.Characters.Combat.Skills;
@@ -10,20 +9,9 @@ namespace Valdreth.Game.Tests.Characters.Combat.Skills;
 /// <summary>Which template each cast skill spawns, and where.</summary>
 public sealed class SkillEffectTableTests : IDisposable
 {
-    private readonly HeadlessHost host = new() { FrameTime = 1.0 / 30 };
-    private readonly SkillEffectStage stage;
+    private readonly HeadlessSkillStage run = new(1.0 / 30);
 
-    public SkillEffectTableTests()
-    {
-        stage = new SkillEffectStage(host);
-        host.Step(2);
-    }
-
-    public void Dispose()
-    {
-        stage.Dispose();
-        host.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData("Deep Freeze", "FrozenMine", "Middle")]
@@ -40,12 +28,12 @@ public sealed class SkillEffectTableTests : IDisposable
     [InlineData("Intimidate Target", "GroundRay", "Top")]
     public void EachSkillSpawnsItsTemplateByExactKeyAtItsSpawnPoint(string skill, string template, string at)
     {
-        var caster = stage.Player;
+        var caster = run.Stage.Player;
 
         SkillEffectStage.Cast(caster, skill);
 
-        Assert.Equal(["Effects/" + template + ".prefab"], stage.Templates.Asked);
-        var spawned = Assert.Single(stage.Spawned(template));
+        Assert.Equal(["Effects/" + template + ".prefab"], run.Stage.Templates.Asked);
+        var spawned = Assert.Single(run.Stage.Spawned(template));
         Assert.NotNull(spawned.GetComponent<SkillEffectLook>());
         var (parent, position) = Expected(caster, at);
         Assert.Same(parent, spawned.Parent);
@@ -59,48 +47,48 @@ public sealed class SkillEffectTableTests : IDisposable
     [InlineData(null)]
     public void ASkillNotInTheTableOrNoSkillSpawnsNothing(string? skill)
     {
-        var before = stage.ObjectCount();
+        var before = run.Stage.ObjectCount();
 
-        SkillEffectStage.Cast(stage.Player, skill!);
+        SkillEffectStage.Cast(run.Stage.Player, skill!);
 
-        Assert.Empty(stage.Templates.Asked);
-        Assert.Equal(before, stage.ObjectCount());
+        Assert.Empty(run.Stage.Templates.Asked);
+        Assert.Equal(before, run.Stage.ObjectCount());
     }
 
     [Fact]
     public void BeamsLookFromTheLeftHandToTheTargetsCenterAlongTheirRightAxisAndTheGammaBeamReachesIt()
     {
-        var hand = stage.Player.LeftHandBone!.Position;
-        var center = stage.Enemies[0].CenterBone!;
+        var hand = run.Stage.Player.LeftHandBone!.Position;
+        var center = run.Stage.Enemies[0].CenterBone!;
         var way = Vector3.Normalize(center.Position - hand);
 
-        SkillEffectStage.Cast(stage.Player, "Drain Energy");
-        SkillEffectStage.Cast(stage.Player, "Death Grip");
+        SkillEffectStage.Cast(run.Stage.Player, "Drain Energy");
+        SkillEffectStage.Cast(run.Stage.Player, "Death Grip");
 
-        var gamma = stage.Spawned("GammaBeam").Single();
+        var gamma = run.Stage.Spawned("GammaBeam").Single();
         Assert.Equal(way, gamma.Transform.Right, new VectorNear(1e-4f));
         var scale = Vector3.Distance(hand, center.Position) / 7;
         Assert.Equal(new Vector3(scale), gamma.Transform.LocalScale, new VectorNear(1e-5f));
         Assert.Equal(center.Position, gamma.Find("Tip")!.Transform.Position, new VectorNear(1e-3f));
-        var drain = stage.Spawned("BlackPowerDrain").Single();
+        var drain = run.Stage.Spawned("BlackPowerDrain").Single();
         Assert.Equal(way, drain.Transform.Right, new VectorNear(1e-4f));
         Assert.Same(center.Object, drain.GetComponent<EffectSettings>()!.TargetObject);
-        host.Step();
+        run.Host.Step();
         Assert.Equal(center.Position, drain.GetComponentInChildren<BeamRenderer>()!.EndPoint, new VectorNear(1e-4f));
     }
 
     private (SceneObject Parent, Vector3 Position) Expected(CharacterBaseView caster, string at)
     {
-        var own = stage.Battle.Find("Player")!;
+        var own = run.Stage.Battle.Find("Player")!;
         var hand = caster.LeftHandBone!;
-        var toward = Vector3.Normalize(stage.Enemies[0].CenterBone!.Position - hand.Position);
+        var toward = Vector3.Normalize(run.Stage.Enemies[0].CenterBone!.Position - hand.Position);
         return at switch
         {
-            "Middle" or "Top" => (stage.Battle, stage.Battle.Find(at)!.Transform.Position),
+            "Middle" or "Top" => (run.Stage.Battle, run.Stage.Battle.Find(at)!.Transform.Position),
             "center" => (caster.CenterBone!.Object.Parent!, caster.CenterBone.Position),
-            "own" => (stage.Battle, own.Transform.Position),
-            "own+0.5" => (stage.Battle, own.Transform.Position + new Vector3(0, 0.5f, 0)),
-            "Team+0.5" => (stage.Battle, stage.Battle.Find("Team")!.Transform.Position + new Vector3(0, 0.5f, 0)),
+            "own" => (run.Stage.Battle, own.Transform.Position),
+            "own+0.5" => (run.Stage.Battle, own.Transform.Position + new Vector3(0, 0.5f, 0)),
+            "Team+0.5" => (run.Stage.Battle, run.Stage.Battle.Find("Team")!.Transform.Position + new Vector3(0, 0.5f, 0)),
             "leftHand" => (hand.Object.Parent!, hand.Position),
             "leftHand+0.25" => (hand.Object.Parent!, hand.Position + (toward * 0.25f)),
             "view" => (caster.Object, caster.Transform.Position),

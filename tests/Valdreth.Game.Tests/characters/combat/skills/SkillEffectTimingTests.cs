@@ -1,25 +1,13 @@
 using Valdreth.Platform.Effects;
-using Valdreth.Platform.Hosting;
 
 namespace Valdreth.Game.Tests.Characters.Combat.Skills;
 
 /// <summary>The timers the table sets on a cast, on the manual clock.</summary>
 public sealed class SkillEffectTimingTests : IDisposable
 {
-    private readonly HeadlessHost host = new() { FrameTime = 0.01 };
-    private readonly SkillEffectStage stage;
+    private readonly HeadlessSkillStage run = new(0.01);
 
-    public SkillEffectTimingTests()
-    {
-        stage = new SkillEffectStage(host);
-        host.Step(2);
-    }
-
-    public void Dispose()
-    {
-        stage.Dispose();
-        host.Dispose();
-    }
+    public void Dispose() => run.Dispose();
 
     [Theory]
     [InlineData("Divine Heal", "Heal", 4.0)]
@@ -28,9 +16,9 @@ public sealed class SkillEffectTimingTests : IDisposable
     [InlineData("Frost Bite", "FrostRay", 2.0)]
     public void TheEffectIsHiddenItsTimeAfterTheCast(string skill, string template, double hiddenAfter)
     {
-        var start = host.Clock.Time;
-        SkillEffectStage.Cast(stage.Player, skill);
-        var settings = stage.Spawned(template).Single().GetComponent<EffectSettings>()!;
+        var start = run.Host.Clock.Time;
+        SkillEffectStage.Cast(run.Stage.Player, skill);
+        var settings = run.Stage.Spawned(template).Single().GetComponent<EffectSettings>()!;
 
         Run(start, hiddenAfter - 0.02);
         Assert.True(settings.Visible);
@@ -44,9 +32,9 @@ public sealed class SkillEffectTimingTests : IDisposable
     [InlineData("Force Field", false)]
     public void HealsAndTheGammaBeamDistortTheScreenForFiveSeconds(string skill, bool distorts)
     {
-        var start = host.Clock.Time;
-        SkillEffectStage.Cast(stage.Player, skill);
-        var shake = stage.Camera.GetComponent<CameraShake>();
+        var start = run.Host.Clock.Time;
+        SkillEffectStage.Cast(run.Stage.Player, skill);
+        var shake = run.Stage.Camera.GetComponent<CameraShake>();
 
         Assert.Equal(distorts, shake?.IsShaking ?? false);
         if (distorts)
@@ -55,7 +43,7 @@ public sealed class SkillEffectTimingTests : IDisposable
             Assert.True(shake!.IsShaking);
             Run(start, 5.05);
             Assert.False(shake.IsShaking);
-            Assert.Equal(SkillEffectStage.Eye, stage.Camera.Transform.Position);
+            Assert.Equal(SkillEffectStage.Eye, run.Stage.Camera.Transform.Position);
         }
     }
 
@@ -66,10 +54,10 @@ public sealed class SkillEffectTimingTests : IDisposable
     [InlineData("Intimidate Target", 0.33f, 3.0)]
     public void TheCastersAnimatorSlowsAndIsBackToFullSpeedItsTimeLater(string skill, float speed, double back)
     {
-        var anim = stage.Player.Anim!;
-        var start = host.Clock.Time;
+        var anim = run.Stage.Player.Anim!;
+        var start = run.Host.Clock.Time;
 
-        SkillEffectStage.Cast(stage.Player, skill);
+        SkillEffectStage.Cast(run.Stage.Player, skill);
 
         Assert.Equal(speed, anim.Speed);
         Run(start, back - 0.02);
@@ -85,21 +73,21 @@ public sealed class SkillEffectTimingTests : IDisposable
     [InlineData("Lightning Strike", "LightningCloud", 2.9)]
     public void EffectsThatEndThemselvesAreGoneOnceTheyHavePlayed(string skill, string template, double gone)
     {
-        var start = host.Clock.Time;
-        SkillEffectStage.Cast(stage.Player, skill);
-        var effect = stage.Spawned(template).First();
+        var start = run.Host.Clock.Time;
+        SkillEffectStage.Cast(run.Stage.Player, skill);
+        var effect = run.Stage.Spawned(template).First();
 
         Run(start, gone + 0.05);
 
         Assert.True(effect.IsDestroyed);
-        Assert.Empty(stage.Spawned(template));
+        Assert.Empty(run.Stage.Spawned(template));
     }
 
     private void Run(double start, double seconds)
     {
-        while (host.Clock.Time < start + seconds - 1e-9)
+        while (run.Host.Clock.Time < start + seconds - 1e-9)
         {
-            host.Step();
+            run.Host.Step();
         }
     }
 }
