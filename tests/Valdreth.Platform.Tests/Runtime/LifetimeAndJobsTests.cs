@@ -50,7 +50,7 @@ public class LifetimeAndJobsTests
             },
             _ => { });
 
-        host.StepUntil(() => result != null, TimeSpan.FromSeconds(10));
+        host.StepUntil(() => result != null, TimeSpan.FromSeconds(60));
         Assert.Equal(mainThread, resultThread);
         Assert.NotEqual(mainThread, workerThread);
     }
@@ -69,7 +69,7 @@ public class LifetimeAndJobsTests
             return 1;
         }).Subscribe(_ => late = true);
 
-        host.StepUntil(() => error != null, TimeSpan.FromSeconds(10));
+        host.StepUntil(() => error != null, TimeSpan.FromSeconds(60));
         subscription.Dispose();
         gate.Set();
         host.Step(20);

@@ -23,15 +23,18 @@ public sealed class StandInBench(IdentityServerFixture server)
 
     public DevelopmentAppleSignIn Apple() => new(Client, Picker, Dispatcher, Log);
 
-    /// <summary>Runs the queue until <paramref name="condition"/> holds; fails after ten seconds.</summary>
+    /// <summary>
+    /// Runs the queue until <paramref name="condition"/> holds; fails after a minute, the bound every network wait of
+    /// the tests has (ten seconds ran out while the window tests loaded the machine beside it).
+    /// </summary>
     public void RunUntil(Func<bool> condition)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (watch.Elapsed > TimeSpan.FromSeconds(10))
+            if (watch.Elapsed > TimeSpan.FromSeconds(60))
             {
-                throw new TimeoutException("the stand-in did not answer within ten seconds");
+                throw new TimeoutException("the stand-in did not answer within a minute");
             }
             if (Dispatcher.Run() == 0)
             {

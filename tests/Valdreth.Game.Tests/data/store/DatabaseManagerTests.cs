@@ -59,7 +59,7 @@ public sealed class DatabaseManagerTests : IDisposable
 
         DatabaseManager.Current.Initialize(first.Add);
         DatabaseManager.Current.Initialize(second.Add);
-        host.StepUntil(() => first.Count > 0, TimeSpan.FromSeconds(10));
+        host.StepUntil(() => first.Count > 0, TimeSpan.FromSeconds(60));
 
         Assert.Equal([true], first);
         Assert.Empty(second);
@@ -78,7 +78,7 @@ public sealed class DatabaseManagerTests : IDisposable
         var results = new List<bool>();
 
         DatabaseManager.Current.Initialize(results.Add);
-        host.StepUntil(() => results.Count > 0, TimeSpan.FromSeconds(10));
+        host.StepUntil(() => results.Count > 0, TimeSpan.FromSeconds(60));
         host.Step(3);
 
         Assert.Equal([false], results);
@@ -92,7 +92,7 @@ public sealed class DatabaseManagerTests : IDisposable
         Serve(PrebuiltArchive());
         var done = false;
         DatabaseManager.Current.Initialize(_ => done = true);
-        host.StepUntil(() => done, TimeSpan.FromSeconds(10));
+        host.StepUntil(() => done, TimeSpan.FromSeconds(60));
         DatabaseManager.Reset();
 
         bool? reopened = null;
@@ -108,7 +108,7 @@ public sealed class DatabaseManagerTests : IDisposable
         Serve(PrebuiltArchive());
         var done = false;
         DatabaseManager.Current.Initialize(_ => done = true);
-        host.StepUntil(() => done, TimeSpan.FromSeconds(10));
+        host.StepUntil(() => done, TimeSpan.FromSeconds(60));
         List<GlobalSettings>? settings = null;
         List<string>? ids = null;
 
