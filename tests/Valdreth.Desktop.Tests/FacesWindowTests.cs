@@ -208,16 +208,7 @@ public class FacesWindowTests
 
     private static FriendViewModel Friend(WindowHost host, string name, int level, CharacterClass characterClass, TimeSpan sinceMission, Gender gender, string body, string hair, (int, int, int) skin, (int, int, int) hairColor)
     {
-        var friend = new FriendViewModel
-        {
-            Id = "id-" + name,
-            Name = name,
-            Level = level,
-            Class = characterClass,
-            Stats = new Valdreth.Game.Characters.Stats { Attack = 12.4f * level, Health = 95 * level, Heal = level, Mana = 10 + level },
-            InviteStatus = InviteStatus.Accepted,
-            LastMission = host.Clock.UtcNow - sinceMission,
-        };
+        var friend = WindowFriends.Accepted(host, name, level, characterClass, sinceMission);
         Look(friend, gender, body, gender == Gender.Female ? "Female/Face/Face2" : "Male/Face/Face1", hair, skin, hairColor);
         friend.Inventory.Add(new Valdreth.Game.Items.ItemViewModel { Name = "Dawn Rifle", Slot = Valdreth.Game.Items.InventorySlot.MainHand, Equipped = true, Quality = Valdreth.Game.Items.Quality.Rare });
         return friend;

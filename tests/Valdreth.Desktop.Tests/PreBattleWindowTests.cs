@@ -5,7 +5,6 @@ using Valdreth.Game.Battle;
 using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Context;
-using Valdreth.Game.Social;
 using Valdreth.Game.Worlds;
 using Valdreth.Game.Worlds.Screens;
 using Valdreth.Platform.Hosting;
@@ -30,10 +29,10 @@ public class PreBattleWindowTests
             var context = game.Container.Require<GameContextViewModel>("Context");
             var player = new CharacterViewModel { Id = "me", Name = "Me", Level = 6 };
             context.PlayerCharacter = player;
-            player.Friends.Add(Friend(host, "Aria Vell", 7, CharacterClass.LightConsular, TimeSpan.FromDays(3)));
-            player.Friends.Add(Friend(host, "Brom Tessik", 5, CharacterClass.DarkWarrior, TimeSpan.FromDays(2)));
-            player.Friends.Add(Friend(host, "Cael Morrow", 9, CharacterClass.DarkLord, TimeSpan.FromHours(18.8)));
-            context.OtherPlayers.Add(Friend(host, "Dera Quill", 4, CharacterClass.LightWarrior, TimeSpan.FromDays(5)));
+            player.Friends.Add(WindowFriends.Accepted(host, "Aria Vell", 7, CharacterClass.LightConsular, TimeSpan.FromDays(3)));
+            player.Friends.Add(WindowFriends.Accepted(host, "Brom Tessik", 5, CharacterClass.DarkWarrior, TimeSpan.FromDays(2)));
+            player.Friends.Add(WindowFriends.Accepted(host, "Cael Morrow", 9, CharacterClass.DarkLord, TimeSpan.FromHours(18.8)));
+            context.OtherPlayers.Add(WindowFriends.Accepted(host, "Dera Quill", 4, CharacterClass.LightWarrior, TimeSpan.FromDays(5)));
             var location = new LocationViewModel { Id = "ridge", Name = "Ridge of Ash", Level = 5 };
             var world = game.ShowAfterIntro<WorldScreenViewModel>();
             MessageManager.Current.SendMessage(new SelectedLocationChanged(location));
@@ -62,15 +61,4 @@ public class PreBattleWindowTests
             Assert.True(view.EnterButton!.IsEnabled);
         });
     }
-
-    private static FriendViewModel Friend(WindowHost host, string name, int level, CharacterClass characterClass, TimeSpan sinceMission) => new()
-    {
-        Id = "id-" + name,
-        Name = name,
-        Level = level,
-        Class = characterClass,
-        Stats = new Valdreth.Game.Characters.Stats { Attack = 12.4f * level, Health = 95 * level, Heal = level, Mana = 10 + level },
-        InviteStatus = InviteStatus.Accepted,
-        LastMission = host.Clock.UtcNow - sinceMission,
-    };
 }

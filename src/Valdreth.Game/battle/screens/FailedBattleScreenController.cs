@@ -38,17 +38,7 @@ public partial class FailedBattleScreenController : FailedBattleScreenController
 
     public override void InitializeFailedBattleScreen(FailedBattleScreenViewModel viewModel)
     {
-        viewModel.ScreenStateProperty.Subscribe(state =>
-        {
-            if (state == viewModel.States.FADINGIN)
-            {
-                LoadData(viewModel);
-            }
-            else if (state == viewModel.States.HIDDEN)
-            {
-                UnloadData(viewModel);
-            }
-        });
+        LoadAtEachFadeIn(viewModel, () => LoadData(viewModel), () => UnloadData(viewModel));
         viewModel.Music = Valdreth.Game.Accounts.Music.MusicTrack.Galaxy;
         MessageManager.Current.Listen<SelectedLocationChanged>().Subscribe(changed => location = changed.Location ?? location);
         StartAdverts();

@@ -14,14 +14,11 @@ public class InsufficientStaminaDialogController : InsufficientStaminaDialogCont
     public override void InitializeInsufficientStaminaDialog(InsufficientStaminaDialogViewModel viewModel)
     {
         viewModel.Music = Valdreth.Game.Accounts.Music.MusicTrack.Galaxy;
-        viewModel.ScreenStateProperty.Subscribe(state =>
+        LoadAtEachFadeIn(viewModel, () =>
         {
-            if (state == viewModel.States.FADINGIN)
-            {
-                viewModel.ParentScreen = viewModel.DirectParentScreen;
-                viewModel.Player = Context.PlayerCharacter;
-                viewModel.Cost = Context.GlobalSettings?.RestoreStamina ?? 0;
-            }
+            viewModel.ParentScreen = viewModel.DirectParentScreen;
+            viewModel.Player = Context.PlayerCharacter;
+            viewModel.Cost = Context.GlobalSettings?.RestoreStamina ?? 0;
         });
     }
 

@@ -17,17 +17,7 @@ public class MeSkillScreenController : MeSkillScreenControllerBase
 
     public override void InitializeMeSkillScreen(MeSkillScreenViewModel viewModel)
     {
-        viewModel.ScreenStateProperty.Subscribe(state =>
-        {
-            if (state == viewModel.States.FADINGIN)
-            {
-                LoadData(viewModel);
-            }
-            else if (state == viewModel.States.HIDDEN)
-            {
-                asking = false;
-            }
-        });
+        LoadAtEachFadeIn(viewModel, () => LoadData(viewModel), () => asking = false);
         MessageManager.Current.Listen<GetAllSkillsResponse>().Subscribe(answer => OnGetAllSkillsResponse(viewModel, answer));
     }
 

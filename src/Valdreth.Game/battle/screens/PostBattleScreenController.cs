@@ -20,17 +20,7 @@ public class PostBattleScreenController : PostBattleScreenControllerBase
 
     public override void InitializePostBattleScreen(PostBattleScreenViewModel viewModel)
     {
-        viewModel.ScreenStateProperty.Subscribe(state =>
-        {
-            if (state == viewModel.States.FADINGIN)
-            {
-                LoadData(viewModel);
-            }
-            else if (state == viewModel.States.HIDDEN)
-            {
-                UnloadData(viewModel);
-            }
-        });
+        LoadAtEachFadeIn(viewModel, () => LoadData(viewModel), () => UnloadData(viewModel));
         viewModel.Music = Valdreth.Game.Accounts.Music.MusicTrack.Galaxy;
         MessageManager.Current.Listen<SelectedLocationChanged>().Subscribe(changed => location = changed.Location ?? location);
     }

@@ -20,18 +20,11 @@ public class PreBattleScreenController : PreBattleScreenControllerBase
     {
         viewModel.Music = Valdreth.Game.Accounts.Music.MusicTrack.Galaxy;
         MessageManager.Current.Listen<SelectedLocationChanged>().Subscribe(changed => location = changed.Location ?? location);
-        viewModel.ScreenStateProperty.Subscribe(state =>
+        LoadAtEachFadeIn(viewModel, () => LoadData(viewModel), () =>
         {
-            if (state == viewModel.States.FADINGIN)
-            {
-                LoadData(viewModel);
-            }
-            else if (state == viewModel.States.HIDDEN)
-            {
-                viewModel.Location = null;
-                viewModel.Friends.Clear();
-                viewModel.OtherPlayers.Clear();
-            }
+            viewModel.Location = null;
+            viewModel.Friends.Clear();
+            viewModel.OtherPlayers.Clear();
         });
     }
 

@@ -63,8 +63,11 @@ public partial class ScreenController : ScreenControllerBase
         viewModel.CurrentScreen = null;
     }
 
-    /// <summary>Runs <paramref name="load"/> each time <paramref name="screen"/> starts fading in, so it shows fresh data.</summary>
-    protected static void LoadAtEachFadeIn(ScreenViewModel screen, Action load)
+    /// <summary>
+    /// Runs <paramref name="load"/> each time <paramref name="screen"/> starts fading in, so it shows fresh data, and
+    /// <paramref name="unload"/>, if any, each time it is hidden.
+    /// </summary>
+    protected static void LoadAtEachFadeIn(ScreenViewModel screen, Action load, Action? unload = null)
     {
         ArgumentNullException.ThrowIfNull(screen);
         screen.ScreenStateProperty.Subscribe(state =>
@@ -72,6 +75,10 @@ public partial class ScreenController : ScreenControllerBase
             if (state == screen.States.FADINGIN)
             {
                 load();
+            }
+            else if (state == screen.States.HIDDEN)
+            {
+                unload?.Invoke();
             }
         });
     }
