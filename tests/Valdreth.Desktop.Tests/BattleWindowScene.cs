@@ -23,13 +23,13 @@ using Valdreth.Tests;
 namespace Valdreth.Desktop.Tests;
 
 /// <summary>
-/// The battle screen in a window, as a battle shows it: the shipped atlases, terms and font, a player and a companion,
+/// The battle screen in a window (or on a headless host), as a battle shows it: the shipped atlases, terms and font, a player and a companion,
 /// a location and three enemies, the space backdrop behind. The turn entries run the board's scan, clear and fill,
 /// as the battle controller does.
 /// </summary>
 internal sealed class BattleWindowScene
 {
-    public BattleWindowScene(WindowHost host, string layout)
+    public BattleWindowScene(GameHost host, string layout)
     {
         Host = host;
         Localization.LoadDirectory(RepositoryFiles.Content("localization"));
@@ -62,7 +62,7 @@ internal sealed class BattleWindowScene
         Battle.GameFlowStateProperty.Subscribe(Enter);
     }
 
-    public WindowHost Host { get; }
+    public GameHost Host { get; }
 
     public GameContainer Container { get; } = new();
 
@@ -105,10 +105,35 @@ internal sealed class BattleWindowScene
     /// <summary>Runs frames until every enemy has faded in and shows its panel over its model.</summary>
     public void WaitForModels()
     {
-        Host.RunUntil(() => View.EnemyPanels.Count > 0 && View.EnemyPanels.All(p => p.Top.ActiveSelf && !p.Figure.Object.ActiveSelf));
+        RunUntil(() => View.EnemyPanels.Count > 0 && View.EnemyPanels.All(p => p.Top.ActiveSelf && !p.Figure.Object.ActiveSelf));
         var stage = View.World!.Root;
-        Host.RunUntil(() => stage.GetComponentsInChildren<SkinnedMeshRenderer>().All(r => r.Materials.All(m => m.EffectiveShader.Name != "Dissolve")));
-        Host.Frames(2);
+        RunUntil(() => stage.GetComponentsInChildren<SkinnedMeshRenderer>().All(r => r.Materials.All(m => m.EffectiveShader.Name != "Dissolve")));
+        Frames(2);
+    }
+
+    /// <summary>Runs <paramref name="count"/> frames of <see cref="WindowFrames.FrameTime"/> on either host.</summary>
+    public void Frames(int count)
+    {
+        if (Host is WindowHost window)
+        {
+            window.Frames(count);
+            return;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            Host.Loop.Step(WindowFrames.FrameTime);
+        }
+    }
+
+    private void RunUntil(Func<bool> condition)
+    {
+        if (Host is WindowHost window)
+        {
+            window.RunUntil(condition);
+            return;
+        }
+        // Models come from worker jobs: give them real time between headless frames.
+        ((HeadlessHost)Host).StepUntil(condition, TimeSpan.FromSeconds(60));
     }
 
     public Vector2 OnScreen(SceneObject obj, float dx = 0, float dy = 0) => Root.LocalToScreen(obj, new Vector2(dx, dy));
@@ -137,7 +162,7 @@ internal sealed class BattleWindowScene
         Stats = new Stats { Attack = 80, Defense = 12, Health = maxHealth }, Health = health,
     };
 
-    private void AddBackdrop(WindowHost host)
+    private void AddBackdrop(GameHost host)
     {
         var texture = host.Graphics.CreateTexture(PngCodec.Decode(File.ReadAllBytes(RepositoryFiles.Content("bundles", "backgrounds", "Backgrounds", "Space.png"))));
         var back = Root.Object.CreateChild("Background");
@@ -146,7 +171,7 @@ internal sealed class BattleWindowScene
         widget.SetAnchor(null);
     }
 
-    private static UiAtlas Atlas(WindowHost host, string bundle, string name)
+    private static UiAtlas Atlas(GameHost host, string bundle, string name)
     {
         var folder = RepositoryFiles.Content("bundles", bundle, name);
         return UiAtlasImporter.Read(host.Graphics, name + "/Atlas.json", File.ReadAllText(Path.Combine(folder, "Atlas.json")),

@@ -59,6 +59,22 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void CamerasOfEqualDepthDrawInTheOrderTheyCameLive()
+    {
+        foreach (var (layer, depth) in new[] { (1, 2f), (2, 0f), (3, 2f), (4, 0f), (5, -3f) })
+        {
+            var eye = Eye(new RectF(0, 0, 1, 1), depth);
+            eye.CullingMask = LayerMask.Of(layer);
+            eye.ClearFlags = CameraClearFlags.Nothing;
+            Cube("On" + layer, Vector3.Zero, new Color((byte)layer, 0, 0)).Object.Layer = layer;
+        }
+
+        host.Step();
+
+        Assert.Equal([5, 2, 4, 1, 3], Meshes());
+    }
+
+    [Fact]
     public void TransparentRenderersDrawAfterOpaqueOnesFarthestFirst()
     {
         Eye(new RectF(0, 0, 1, 1));
