@@ -59,9 +59,9 @@ public interface IGraphicsDevice : IDisposable
     IFont LoadFont(byte[] trueType, int baseSize, IReadOnlyCollection<int> codepoints);
 
     /// <summary>
-    /// Loads several TrueType faces (regular and bold of one family) at one size with the same characters into a
-    /// single glyph texture, so that text changing between them draws without switching textures. One font per face,
-    /// in order; disposing them all frees the texture.
+    /// Loads several TrueType faces (regular and bold of one family) at one size with the same characters. One font
+    /// per face, in order. In a window every face's glyphs are drawn from the same shared pages, so text changing
+    /// between them draws without switching textures.
     /// </summary>
     IReadOnlyList<IFont> LoadFonts(IReadOnlyList<byte[]> trueTypes, int baseSize, IReadOnlyCollection<int> codepoints);
 

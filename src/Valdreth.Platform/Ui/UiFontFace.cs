@@ -136,7 +136,7 @@ public sealed class UiFontFace : IDisposable
         }
         if (partner != null)
         {
-            // Loaded together, the two faces share one glyph texture at this size.
+            // Loaded together, the two faces keep the same sizes and are released together.
             var pair = graphics.LoadFonts([trueType!, partner.trueType!], pixelSize, codepointList);
             partner.Store(pixelSize, pair[1]);
             Store(pixelSize, pair[0]);
@@ -148,7 +148,7 @@ public sealed class UiFontFace : IDisposable
     }
 
     /// <summary>
-    /// Loads this face and <paramref name="other"/> together from now on, into one texture per size, when both are
+    /// Loads this face and <paramref name="other"/> together from now on, size by size, when both are
     /// TrueType faces with the same characters (a regular face and its bold). Returns whether they were paired.
     /// </summary>
     internal bool Pair(UiFontFace other)
