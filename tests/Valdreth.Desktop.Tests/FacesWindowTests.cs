@@ -81,31 +81,31 @@ public class FacesWindowTests
         {
             game.Speak("Russian");
         }
-        var hub = game.Top.GetScreen<FriendsMainScreenViewModel>()!;
-        game.Show(hub);
+        var list = game.Top.GetScreen<FriendsListScreenViewModel>()!;
+        game.Show(list);
         var header = game.Scene.Root.Object.GetComponentInChildren<CharacterHeaderView>(includeInactive: true)!;
-        var hubView = (FriendsMainScreenView)game.Scene.ViewOf(hub);
-        host.RunUntil(() => header.Portrait.Rendered && hubView.Entries.All(e => e.Picture.Rendered));
+        var listView = (FriendsListScreenView)game.Scene.ViewOf(list);
+        host.RunUntil(() => header.Portrait.Rendered && listView.Rows.Count == 3 && listView.Rows.All(e => e.Portrait.Rendered));
         host.Frames(2);
         var listed = Shots.Take(host, $"faces-friends{suffix}.png");
         AssertFace(game.Scene.Root, listed, header.Parts.Portrait, "the header");
-        foreach (var entry in hubView.Entries.Where(e => !e.Covered))
+        foreach (var entry in listView.Rows.Where(e => !e.Covered))
         {
-            AssertFace(game.Scene.Root, listed, entry.Portrait, entry.Friend.Name!);
+            AssertFace(game.Scene.Root, listed, entry.Image, entry.Friend.Name!);
         }
-        Assert.NotSame(hubView.Entries[0].Picture.Texture, hubView.Entries[1].Picture.Texture);
+        Assert.NotSame(listView.Rows[0].Portrait.Texture, listView.Rows[1].Portrait.Texture);
 
         var card = game.Top.GetScreen<FriendViewScreenViewModel>()!;
         var cardView = (FriendViewScreenView)game.Scene.ViewOf(card);
-        game.Click(pointer, hubView.Entries[1].Object);
-        host.RunUntil(() => card.IsShowing && cardView.Portrait.Rendered);
+        game.Click(pointer, listView.Rows[1].Object);
+        host.RunUntil(() => card.IsShowing && cardView.Details!.Portrait.Rendered);
         host.Frames(3);
         var shown = Shots.Take(host, $"faces-friend-card{suffix}.png");
-        Assert.Same(friends[1], cardView.Shown);
-        AssertFace(game.Scene.Root, shown, cardView.Picture!, "the card");
-        Assert.True(Shots.Ink(shown, Area(game.Scene.Root, cardView.NameLabel!)) > 20, "the card's name is blank");
+        Assert.Same(friends[1], card.Friend);
+        AssertFace(game.Scene.Root, shown, cardView.Details!.Image, "the card");
+        Assert.True(Shots.Ink(shown, Area(game.Scene.Root, cardView.Details.NameText)) > 20, "the card's name is blank");
         game.Click(pointer, cardView.BackButton!.Object);
-        host.RunUntil(() => hub.IsShowing);
+        host.RunUntil(() => list.IsShowing);
 
     }
 
@@ -119,12 +119,12 @@ public class FacesWindowTests
         var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
         world.ChangeScreen.Execute(preBattle);
         var preView = (PreBattleScreenView)game.Scene.ViewOf(preBattle);
-        host.RunUntil(() => preBattle.IsShowing && preView.FriendEntries.Count == 3 && preView.FriendEntries.All(e => e.Picture.Rendered));
+        host.RunUntil(() => preBattle.IsShowing && preView.FriendEntries.Count == 3 && preView.FriendEntries.All(e => e.Portrait.Rendered));
         host.Frames(3);
         var entries = Shots.Take(host, "faces-pre-battle.png");
         foreach (var entry in preView.FriendEntries.Where(e => !e.Covered))
         {
-            AssertFace(game.Scene.Root, entries, entry.Portrait, entry.Friend.Name!);
+            AssertFace(game.Scene.Root, entries, entry.Image, entry.Friend.Name!);
         }
         Assert.Same(friends[0], location.Companion);
 

@@ -197,7 +197,7 @@ public sealed class SkillWindowTests
 
     private static bool UnderLock(Label label) =>
         (label.Object.GetComponentInParent<SkillTreeView>() is { IsUnlocked: false } node && label == node.LevelLabel)
-        || (label.Object.GetComponentInParent<SelectFriendView>() is { Covered: true } entry && label != entry.OverlayLabel);
+        || (label.Object.GetComponentInParent<Valdreth.Game.Social.FriendDetailView>() is { Covered: true } entry && label != entry.Availability);
 
     // Text in any of the cards' colours (white, quiet blue, the status green and red) against the navy behind it.
     private static int Ink(Image shot, RectF area)

@@ -48,6 +48,9 @@ public sealed class FriendsMainScreenView : ScreenView
     /// <summary>The unread-mail badge; its first label shows the count.</summary>
     public SceneObject? InboxBadge { get; private set; }
 
+    /// <summary>The badge's count.</summary>
+    public Label? InboxCount { get; private set; }
+
     public void ExecuteFriendsList() => Hub.FriendsList.Execute();
 
     public void ExecuteInbox() => Hub.Inbox.Execute();
@@ -110,9 +113,9 @@ public sealed class FriendsMainScreenView : ScreenView
             ? InboxBadge.AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = "Badge", Type = SpriteType.Sliced, Width = 44, Height = 32, Depth = 5 })
             : InboxBadge.AddComponent(new ColorBox { Width = 44, Height = 32, Depth = 5 });
         circle.Color = new Color(220, 50, 60);
-        var count = kit.Caption(InboxBadge, "Count", "", 20, Vector3.Zero, Pivot.Center, 40);
-        count.Depth = 6;
-        count.Color = Color.White;
+        InboxCount = kit.Caption(InboxBadge, "Count", "", 20, Vector3.Zero, Pivot.Center, 40);
+        InboxCount.Depth = 6;
+        InboxCount.Color = Color.White;
         InboxBadge.SetActive(false);
         SignUpMessage = kit.Term(card, "SignUpMessage", "label.friends.signup", 20, new Vector3(0, -148, 0), Pivot.Center, CardWidth - 80);
         SignUpMessage.Height = 56;
@@ -150,7 +153,7 @@ public sealed class FriendsMainScreenView : ScreenView
         InboxBadge.SetActive(count != 0);
         if (count != 0)
         {
-            InboxBadge.GetComponentInChildren<Label>()!.Text = BadgeText(count);
+            InboxCount!.Text = BadgeText(count);
         }
     }
 
