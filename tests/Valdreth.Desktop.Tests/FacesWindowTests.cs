@@ -60,11 +60,12 @@ public class FacesWindowTests
         game.Container.Register<IRandomSource>(new BattleRandom(5));
         var player = game.Play("LightLord", 1, 100);
         Look(player, Gender.Male, "Male/Body/LightLord", "Male/Face/Face3", "Male/Hair/Crew", (226, 186, 152), (90, 58, 30));
+        var controller = game.Container.Require<FriendController>();
         var friends = new[]
         {
-            Friend(host, "Aria Vell", 7, CharacterClass.LightConsular, TimeSpan.FromDays(3), Gender.Female, "Female/Body/LightConsular", "Female/Hair/Ponytail", (150, 104, 74), (30, 22, 20)),
-            Friend(host, "Brom Tessik", 5, CharacterClass.DarkWarrior, TimeSpan.FromDays(2), Gender.Male, "Male/Body/DarkWarrior", "Male/Hair/Slick", (236, 200, 170), (200, 170, 90)),
-            Friend(host, "Cael Morrow", 9, CharacterClass.DarkLord, TimeSpan.FromHours(18.8), Gender.Male, "Male/Body/DarkLord", "Male/Hair/Mohawk", (110, 76, 52), (20, 20, 24)),
+            Friend(host, "Aria Vell", 7, CharacterClass.LightConsular, TimeSpan.FromDays(3), Gender.Female, "Female/Body/LightConsular", "Female/Hair/Ponytail", (150, 104, 74), (30, 22, 20), controller),
+            Friend(host, "Brom Tessik", 5, CharacterClass.DarkWarrior, TimeSpan.FromDays(2), Gender.Male, "Male/Body/DarkWarrior", "Male/Hair/Slick", (236, 200, 170), (200, 170, 90), controller),
+            Friend(host, "Cael Morrow", 9, CharacterClass.DarkLord, TimeSpan.FromHours(18.8), Gender.Male, "Male/Body/DarkLord", "Male/Hair/Mohawk", (110, 76, 52), (20, 20, 24), controller),
         };
         foreach (var friend in friends)
         {
@@ -195,7 +196,7 @@ public class FacesWindowTests
         return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
-    private static void Look(CharacterViewModel character, Gender gender, string body, string face, string hair, (int R, int G, int B) skin, (int R, int G, int B) hairColor)
+    internal static void Look(CharacterViewModel character, Gender gender, string body, string face, string hair, (int R, int G, int B) skin, (int R, int G, int B) hairColor)
     {
         var g = gender.ToString();
         character.Gender = gender;
@@ -206,9 +207,9 @@ public class FacesWindowTests
         character.HairColor = new ColorViewModel { Red = hairColor.R, Green = hairColor.G, Blue = hairColor.B };
     }
 
-    private static FriendViewModel Friend(WindowHost host, string name, int level, CharacterClass characterClass, TimeSpan sinceMission, Gender gender, string body, string hair, (int, int, int) skin, (int, int, int) hairColor)
+    internal static FriendViewModel Friend(WindowHost host, string name, int level, CharacterClass characterClass, TimeSpan sinceMission, Gender gender, string body, string hair, (int, int, int) skin, (int, int, int) hairColor, FriendController? controller = null)
     {
-        var friend = WindowFriends.Accepted(host, name, level, characterClass, sinceMission);
+        var friend = WindowFriends.Accepted(host, name, level, characterClass, sinceMission, controller);
         Look(friend, gender, body, gender == Gender.Female ? "Female/Face/Face2" : "Male/Face/Face1", hair, skin, hairColor);
         friend.Inventory.Add(new Valdreth.Game.Items.ItemViewModel { Name = "Dawn Rifle", Slot = Valdreth.Game.Items.InventorySlot.MainHand, Equipped = true, Quality = Valdreth.Game.Items.Quality.Rare });
         return friend;

@@ -55,7 +55,7 @@ public sealed partial class FriendDetailView
             NameText = Text(box, "Name", left, top + 34, 24, textWidth);
             LevelText = Text(box, "Level", left, top + 4, 20, textWidth);
             ClassText = Text(box, "Class", left, top - 26, 18, textWidth);
-            AttrText = Text(box, "Stats", -width / 2f + 20, -height / 2f + 40, 18, width - 40);
+            AttrText = Text(box, "Stats", -width / 2f + 20, -height / 2f + 36, 18, width - 40);
         }
         else
         {
@@ -69,7 +69,8 @@ public sealed partial class FriendDetailView
         var weapons = panel ? top : -16;
         MainHand = WeaponCells.Create(box, kit, "MainHand", right - 124, weapons, 64, 6, InventorySlot.MainHand);
         OffHand = WeaponCells.Create(box, kit, "OffHand", right - 50, weapons, 64, 6, InventorySlot.OffHand);
-        DamageText = kit.Caption(box, "Damage", "", 20, new Vector3(right - 87, weapons + 52, 0), Pivot.Center, 140);
+        // Above the weapons on a row; below them on a panel, whose top edge is close above.
+        DamageText = kit.Caption(box, "Damage", "", 20, new Vector3(right - 87, weapons + (panel ? -62 : 52), 0), Pivot.Center, 140);
         DamageText.Depth = 6;
         Collider = box.AddComponent(new BoxCollider { Size = new Vector2(width, height) });
         Hover = box.AddComponent(new Button { Target = frame });

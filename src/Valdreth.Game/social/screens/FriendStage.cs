@@ -31,7 +31,7 @@ public static class FriendStage
         {
             var pad = stage.CreateChild("Pad");
             pad.Transform.LocalPosition = new Vector3(0, -0.03f, 0);
-            pad.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Cylinder(1.1f, 0.06f, 40)), Material = new Material(new Color(40, 62, 104)) });
+            pad.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Cylinder(0.8f, 0.06f, 40)), Material = new Material(new Color(40, 62, 104)) });
         }
         node3D = stage.CreateChild("Model");
         // The friend faces the camera's side of the stage.

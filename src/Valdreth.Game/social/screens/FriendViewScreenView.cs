@@ -21,8 +21,8 @@ namespace Valdreth.Game.Social.Screens;
 public sealed partial class FriendViewScreenView : ScreenView
 {
     public const int StageWidth = 760;
-    public const int DetailsWidth = 500;
-    public const int DetailsHeight = 180;
+    public const int DetailsWidth = 480;
+    public const int DetailsHeight = 200;
 
     /// <summary>The first attack after the screen shows, then the interval between attacks.</summary>
     public static readonly TimeSpan FirstAttack = TimeSpan.FromSeconds(5);
