@@ -134,12 +134,15 @@ public sealed class SkillWindowTests
                 host.Frames(80);
                 Legible(game, Shots.Take(host, "quest-log-ru.png"), game.Scene.ViewOf(log).Node!);
 
-                // The Friends tab's hub: the friends beside the account card, one still cooling down.
+                // The Friends tab's hub, and the friends list with one friend still cooling down.
+                var hub = game.Top.GetScreen<Valdreth.Game.Social.Screens.FriendsMainScreenViewModel>()!;
+                game.Show(hub);
+                Legible(game, Shots.Take(host, "friends-hub-ru.png"), game.Scene.ViewOf(hub).Node!);
                 GiveFriends(player, host.Clock.UtcNow);
-                var friends = game.Top.GetScreen<Valdreth.Game.Social.Screens.FriendsMainScreenViewModel>()!;
+                var friends = game.Top.GetScreen<Valdreth.Game.Social.Screens.FriendsListScreenViewModel>()!;
                 game.Show(friends);
                 host.Frames(3);
-                Legible(game, Shots.Take(host, "friends-hub-ru.png"), game.Scene.ViewOf(friends).Node!);
+                Legible(game, Shots.Take(host, "friends-list-ru.png"), game.Scene.ViewOf(friends).Node!);
             }
             finally
             {
