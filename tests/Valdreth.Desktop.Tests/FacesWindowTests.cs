@@ -52,7 +52,8 @@ public class FacesWindowTests
         });
     }
 
-    private static (MenuWindowScene Game, CharacterViewModel Player, FriendViewModel[] Friends) Open(WindowHost host)
+    /// <summary>The game in the window with a played character and three friends with looks, the last cooling down.</summary>
+    internal static (MenuWindowScene Game, CharacterViewModel Player, FriendViewModel[] Friends) Open(WindowHost host)
     {
         MessageManager.Current = new MessageManager(host.MainThreadScheduler);
         var game = new MenuWindowScene(host);
@@ -196,7 +197,7 @@ public class FacesWindowTests
         return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
-    internal static void Look(CharacterViewModel character, Gender gender, string body, string face, string hair, (int R, int G, int B) skin, (int R, int G, int B) hairColor)
+    private static void Look(CharacterViewModel character, Gender gender, string body, string face, string hair, (int R, int G, int B) skin, (int R, int G, int B) hairColor)
     {
         var g = gender.ToString();
         character.Gender = gender;
@@ -207,7 +208,7 @@ public class FacesWindowTests
         character.HairColor = new ColorViewModel { Red = hairColor.R, Green = hairColor.G, Blue = hairColor.B };
     }
 
-    internal static FriendViewModel Friend(WindowHost host, string name, int level, CharacterClass characterClass, TimeSpan sinceMission, Gender gender, string body, string hair, (int, int, int) skin, (int, int, int) hairColor, FriendController? controller = null)
+    private static FriendViewModel Friend(WindowHost host, string name, int level, CharacterClass characterClass, TimeSpan sinceMission, Gender gender, string body, string hair, (int, int, int) skin, (int, int, int) hairColor, FriendController? controller = null)
     {
         var friend = WindowFriends.Accepted(host, name, level, characterClass, sinceMission, controller);
         Look(friend, gender, body, gender == Gender.Female ? "Female/Face/Face2" : "Male/Face/Face1", hair, skin, hairColor);

@@ -101,26 +101,12 @@ public class FriendsWindowTests
 
     private static (MenuWindowScene Game, CharacterViewModel Player, FriendViewModel[] Friends) Open(WindowHost host)
     {
-        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-        var game = new MenuWindowScene(host);
-        game.Container.Register<IClock>(host.Clock);
-        game.Container.Register<IRandomSource>(new BattleRandom(5));
-        var player = game.Play("LightLord", 1, 100);
+        var (game, player, friends) = FacesWindowTests.Open(host);
         player.MaxFriends = 10;
-        var controller = game.Container.Require<FriendController>();
-        var friends = new[]
-        {
-            FacesWindowTests.Friend(host, "Aria Vell", 7, CharacterClass.LightConsular, TimeSpan.FromDays(3), Gender.Female, "Female/Body/LightConsular", "Female/Hair/Ponytail", (150, 104, 74), (30, 22, 20), controller),
-            FacesWindowTests.Friend(host, "Brom Tessik", 5, CharacterClass.DarkWarrior, TimeSpan.FromDays(2), Gender.Male, "Male/Body/DarkWarrior", "Male/Hair/Slick", (236, 200, 170), (200, 170, 90), controller),
-            FacesWindowTests.Friend(host, "Cael Morrow", 9, CharacterClass.DarkLord, TimeSpan.FromHours(18.8), Gender.Male, "Male/Body/DarkLord", "Male/Hair/Mohawk", (110, 76, 52), (20, 20, 24), controller),
-        };
         foreach (var friend in friends)
         {
             friend.Crystal = new Valdreth.Game.Items.CrystalViewModel { Type = Valdreth.Game.Items.CrystalType.Red };
-            player.Friends.Add(friend);
         }
-        host.Frames(1);
-        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse());
         game.Context.PlayerSettings ??= new Valdreth.Game.Accounts.Settings.PlayerSettingsViewModel();
         return (game, player, friends);
     }

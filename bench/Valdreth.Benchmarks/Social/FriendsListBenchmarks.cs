@@ -39,18 +39,8 @@ public class FriendsListBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new MemoryLog(LogLevel.Error)) { FrameTime = 0.05 };
-        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-        var container = new GameContainer();
-        var context = container.Register(new GameContextViewModel(), "Context");
-        foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
-        {
-            container.RegisterInstance(type, Activator.CreateInstance(type)!);
-        }
-        container.Register<IClock>(host.Clock);
-        container.Register<IRandomSource>(new BattleRandom(3));
-        var friends = container.Register(new FriendController());
-        container.InjectAll();
+        var friends = new FriendController();
+        (host, var container, var context) = HeadlessGame.Create(c => c.Register(friends));
         context.PlayerSettings = new PlayerSettingsViewModel { Email = "bench@valdreth.test" };
         player = new CharacterViewModel { Id = "me", Name = "Me", Level = 9, MaxFriends = 60 };
         context.PlayerCharacter = player;
