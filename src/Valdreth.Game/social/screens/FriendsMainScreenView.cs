@@ -4,6 +4,7 @@ using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Graphics;
@@ -61,10 +62,10 @@ public sealed class FriendsMainScreenView : ScreenView
 
     public void ExecuteSignup() => Hub.Signup.Execute();
 
-    /// <summary>Signs the account out through the start screen, which owns the sign-out.</summary>
+    /// <summary>Sign out: the login screen, where another account signs in (as the stand-ins' Sign out does).</summary>
     public void ExecuteSignOut() =>
-        (Tree.Container?.Resolve<GameScreensController>()?.GetScreen<StartScreenViewModel>()
-            ?? throw new InvalidOperationException("the scene has no start screen to sign out from")).Signout.Execute();
+        (Tree.Container?.Resolve<GameScreensController>() ?? throw new InvalidOperationException("the scene has no screen controllers"))
+            .ShowScreen<LoginScreenViewModel>(Direction.Backward);
 
     /// <summary>The badge's text for <paramref name="count"/> unread mails (above zero): the number, or "9+" from ten.</summary>
     public static string BadgeText(int count) => count >= 10 ? "[b]9+" : "[b]" + count.ToString(CultureInfo.InvariantCulture);
