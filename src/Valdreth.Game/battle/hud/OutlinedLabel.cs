@@ -66,6 +66,30 @@ public sealed class OutlinedLabel : Component
         }
     }
 
+    /// <summary>The most lines the text and its outline are drawn on (0: no limit); what does not fit is cut with "…".</summary>
+    public int MaxLineCount
+    {
+        get => Label.MaxLineCount;
+        set
+        {
+            Label.MaxLineCount = value;
+            foreach (var back in outline)
+            {
+                back.MaxLineCount = value;
+            }
+        }
+    }
+
+    /// <summary>Sets the width of the text and its outline.</summary>
+    public void SetWidth(int width)
+    {
+        Label.Width = width;
+        foreach (var back in outline)
+        {
+            back.Width = width;
+        }
+    }
+
     /// <summary>Gives the text and its outline <paramref name="height"/>, so a long text wraps onto more lines before it shrinks.</summary>
     public void SetHeight(int height)
     {

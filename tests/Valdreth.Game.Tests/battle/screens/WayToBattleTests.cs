@@ -153,6 +153,40 @@ public sealed class WayToBattleTests : ServerGameRuns
         Assert.Equal(["location-titus-iv-crash-site", "quest-titus-iv-black-box"], kept.OnCompleteActions.Select(a => a.Location?.Id ?? a.Quest?.Id));
     }
 
+    // Entering pays the location's stamina, and it stays paid: the game killed mid-battle (its host dropped with no
+    // quit path, nothing saved on the way out) and started again lists the character with the stamina it had left.
+    [Fact]
+    public void StaminaPaidOnEnteringStaysPaidWhenTheGameIsKilledMidBattle()
+    {
+        var game = Start();
+        PlayNewCharacter(game, last: false);
+        var player = game.Context.PlayerCharacter!;
+        var world = Show<WorldScreenViewModel>(game);
+        var worldView = (WorldScreenView)game.Scene.ViewOf(world);
+        var (first, button) = worldView.Entries[0];
+        Click(button);
+        var location = world.Screens.OfType<LocationScreenViewModel>().Single();
+        Host!.StepUntil(() => location.IsShowing, Patience);
+        ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
+        var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
+        Host.StepUntil(() => preBattle.IsShowing, Patience);
+        var preView = (PreBattleScreenView)game.Scene.ViewOf(preBattle);
+        Host.StepUntil(() => preView.Entries.Count > 0, Patience);
+        var before = player.Stamina;
+
+        Click(preView.EnterButton!);
+        Host.StepUntil(() => first.Entered, Patience);
+        var left = player.Stamina;
+        Host.StepSeconds(1);
+        Stop();
+        var again = Start();
+        var listed = Show<CharacterChooserScreenViewModel>(again);
+        Host!.StepUntil(() => listed.Characters.Count == 1, Patience);
+
+        Assert.True(first.Stamina > 0, "the first location costs no stamina");
+        Assert.Equal((before - first.Stamina, left), (left, listed.Characters[0].Stamina));
+    }
+
     // The first or the last class template's new character, played from the chooser.
     private void PlayNewCharacter(ValdrethGame game, bool last)
     {
