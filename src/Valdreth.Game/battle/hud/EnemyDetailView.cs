@@ -116,6 +116,7 @@ public sealed partial class EnemyDetailView : Component
         {
             return;
         }
+        Refresh(Enemy);
         Object.SetActive(true);
         Phase = DetailPhase.FadingIn;
     }

@@ -21,6 +21,9 @@ public sealed class HudBar : Component
     /// <summary>Whether the bar eases by itself each frame; off, whoever drives it draws each step (<see cref="Draw"/>).</summary>
     public bool EasesItself { get; set; } = true;
 
+    /// <summary>What the number label reads.</summary>
+    public string NumberText { get; private set; } = "";
+
     /// <summary>Whether the number reads "shown/maximum" instead of the shown amount alone.</summary>
     public bool ShowsMaximum { get; set; }
 
@@ -98,10 +101,8 @@ public sealed class HudBar : Component
     {
         Shown = Target = 0;
         Trail.Value = Bar.Value = 0;
-        if (Number != null)
-        {
-            Number.Text = "";
-        }
+        NumberText = "";
+        Number?.Text = "";
         shownWhole = shownMaximum = int.MinValue;
     }
 
@@ -160,10 +161,11 @@ public sealed class HudBar : Component
     {
         var whole = (int)MathF.Round(Shown);
         var maximum = ShowsMaximum ? (int)MathF.Round(Maximum) : 0;
-        if (Number != null && (whole != shownWhole || maximum != shownMaximum))
+        if (whole != shownWhole || maximum != shownMaximum)
         {
             (shownWhole, shownMaximum) = (whole, maximum);
-            Number.Text = ShowsMaximum ? "[b]" + HudText.Number(whole) + "/" + HudText.Number(maximum) : "[b]" + HudText.Number(whole);
+            NumberText = ShowsMaximum ? "[b]" + HudText.Number(whole) + "/" + HudText.Number(maximum) : "[b]" + HudText.Number(whole);
+            Number?.Text = NumberText;
         }
     }
 }

@@ -160,7 +160,7 @@ public sealed class BattleScreenViewTests : IDisposable
         var team = battle.TeamHealth!;
         host.Step();
         var rows = new List<(string Moment, float Shown, string Text, bool Easing)>();
-        void Row(string moment) => rows.Add((moment, MathF.Round(bar.Shown, 1), bar.Bar.Number!.Text, bar.Easing));
+        void Row(string moment) => rows.Add((moment, MathF.Round(bar.Shown, 1), bar.Bar.NumberText, bar.Easing));
         void Settle()
         {
             for (var step = 0; bar.Easing; step++)
@@ -187,12 +187,12 @@ public sealed class BattleScreenViewTests : IDisposable
         Settle();
         Assert.InRange(bar.Shown, 299.5f, 300.5f);
         Assert.NotEqual(300f, bar.Shown);
-        var settled = (bar.Shown, bar.Bar.Bar.Value, bar.Bar.Number!.Text);
+        var settled = (bar.Shown, bar.Bar.Bar.Value, bar.Bar.NumberText);
         team.CurrentHealth = 300;
         Assert.True(bar.Easing);
         bar.Step();
         Row("300 again, under half a point away");
-        Assert.Equal(settled, (bar.Shown, bar.Bar.Bar.Value, bar.Bar.Number!.Text));
+        Assert.Equal(settled, (bar.Shown, bar.Bar.Bar.Value, bar.Bar.NumberText));
 
         Assert.Equal(
         [
@@ -209,7 +209,7 @@ public sealed class BattleScreenViewTests : IDisposable
         host.Step();
         Assert.InRange(bar.Shown, 300.5f, 999f);
         host.StepUntil(() => !bar.Easing);
-        Assert.Equal("[b]1,000/1,000", bar.Bar.Number!.Text);
+        Assert.Equal("[b]1,000/1,000", bar.Bar.NumberText);
     }
 
     [Theory]

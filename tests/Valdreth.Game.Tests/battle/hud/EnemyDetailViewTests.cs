@@ -89,6 +89,7 @@ public sealed class EnemyDetailViewTests : IDisposable
     {
         var view = Panel();
         var enemy = view.Enemy!;
+        view.PopUp();
         enemy.NextAttack = 2;
         scene.Host.Step();
         Assert.Equal("[b]label.attacks.in.turns".Replace("{[count]}", "2", StringComparison.Ordinal), view.AttackIn.Text);
