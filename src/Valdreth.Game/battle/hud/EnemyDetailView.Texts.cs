@@ -14,18 +14,6 @@ public sealed partial class EnemyDetailView
     private (float Attack, float Health, float Heal, float Mana)? shownStats;
     private string? shownLanguage;
 
-    /// <summary>The term of a crystal colour's name; none for a colour without one.</summary>
-    public static string? CrystalTerm(CrystalType type) => type switch
-    {
-        CrystalType.Red => "label.crystal.thermic",
-        CrystalType.Green => "label.crystal.gamma",
-        CrystalType.Blue => "label.crystal.cryogen",
-        CrystalType.Purple => "label.crystal.plasma",
-        CrystalType.Dark => "label.crystal.dark",
-        CrystalType.Light => "label.crystal.light",
-        _ => null,
-    };
-
     /// <summary>"[b]Atk: 153 Hp: 1200 Rec: 12 Mana: 30", each value a whole number; defence and regeneration are not shown.</summary>
     public static string StatsText(Func<string, string> translate, float attack, float health, float heal, float mana) =>
         "[b]" + translate("label.stats.atk") + ": " + Whole(attack) + " " + translate("label.stats.hlt") + ": " + Whole(health)
@@ -62,7 +50,7 @@ public sealed partial class EnemyDetailView
         if (type != shownCrystal)
         {
             shownCrystal = type;
-            Crystal.Text = CrystalTerm(type) is { } term ? "[b]" + Translate(term) : "[b]";
+            Crystal.Text = enemy.Crystal?.DisplayTerm is { } term ? "[b]" + Translate(term) : "[b]";
             var text = enemy.Crystal?.TextColor ?? Color.White;
             var mana = enemy.Crystal?.ManaColor ?? Color.White;
             Crystal.Color = text;
