@@ -136,6 +136,14 @@ public sealed partial class LocalizationService
         return text;
     }
 
+    /// <summary>Whether <paramref name="text"/> still holds a "{[name]}" that no parameter filled.</summary>
+    public static bool HasPlaceholder(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var open = text.IndexOf("{[", StringComparison.Ordinal);
+        return open >= 0 && text.IndexOf("]}", open + 2, StringComparison.Ordinal) > open;
+    }
+
     private bool TryTranslate(string term, Language? language, out string translation)
     {
         ArgumentNullException.ThrowIfNull(term);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Valdreth.Game.Characters.Avatar;
 using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
@@ -85,7 +86,7 @@ public sealed class EnemyDetailView : Component
         }
         Name.Text = "[b]" + Label.Escape(enemy.Name);
         Initial.Text = "[b]" + Label.Escape(string.IsNullOrEmpty(enemy.Name) ? "?" : enemy.Name[..1].ToUpperInvariant());
-        Details.Text = DetailText(enemy.Level, crystalName, enemy.Stats?.Attack ?? 0, enemy.Stats?.Defense ?? 0);
+        Details.Text = DetailText(enemy.Level, crystalName, enemy.Stats?.Attack ?? 0, enemy.Stats?.Defense ?? 0, Tree.Container?.Resolve<LocalizationService>());
         AttackIn.Text = attackIn;
         Health.Show(enemy.Health, enemy.MaxHealth);
     }
@@ -127,9 +128,18 @@ public sealed class EnemyDetailView : Component
     /// <summary>Where the panel is in its pop-up.</summary>
     public DetailPhase Phase { get; private set; }
 
-    /// <summary>"Lv 3 · Red · ATK 153 · DEF 12": the attack rounds to whole numbers.</summary>
-    public static string DetailText(int level, string crystal, float attack, float defense) =>
-        string.Create(CultureInfo.InvariantCulture, $"Lv {HudText.Number(level)}  {crystal}  ATK {HudText.Number((int)MathF.Round(attack))}  DEF {HudText.Number((int)MathF.Round(defense))}");
+    /// <summary>
+    /// "Lv 3  Red  ATK 153  DEF 12" (Russian "Ур. 3  …  АТК 153  ЗАЩ 12"): the level's and the stats' words come from
+    /// <paramref name="terms"/> (the stats upper-cased, as every stats line shows them), English without; the
+    /// attack rounds to whole numbers.
+    /// </summary>
+    public static string DetailText(int level, string crystal, float attack, float defense, LocalizationService? terms = null)
+    {
+        var culture = terms?.NumberCulture() ?? CultureInfo.InvariantCulture;
+        var atk = HudText.Term(terms, "label.stats.atk", "Atk").ToUpper(culture);
+        var def = HudText.Term(terms, "label.stats.def", "Def").ToUpper(culture);
+        return $"{HudText.Term(terms, HudText.LevelTerm, "Lv")} {HudText.Number(level)}  {crystal}  {atk} {HudText.Number((int)MathF.Round(attack))}  {def} {HudText.Number((int)MathF.Round(defense))}";
+    }
 
     protected override void Update()
     {

@@ -96,7 +96,7 @@ public sealed class QuestLogTests : IDisposable
         scene.WaitFor(menu);
 
         Assert.True(Log.IsHidden);
-        Assert.Equal(Core.Screens.Direction.Backward, Log.Direction);
+        Assert.Equal(Valdreth.Game.Core.Screens.Direction.Backward, Log.Direction);
     }
 
     private void Open()
