@@ -84,6 +84,49 @@ public sealed class SignupWindowTests
         }
     });
 
+    // BackSpace pressed ten times 12 ms apart: two or three fall between two frames, and each one erases a character.
+    [Fact]
+    public void TenBackSpacesInQuickSuccessionEraseTenCharacters() => TestWindow.Run(() =>
+    {
+        using var host = TestWindow.Open(1280, 720, "Valdreth keys");
+        using var pointer = new XPointer();
+        using var keyboard = new XKeyboard();
+        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
+        try
+        {
+            var game = new SettingsWindowScene(host);
+            var context = game.Container.Require<GameContextViewModel>("Context");
+            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Language = "English", DeviceId = "device-7" } });
+            host.RunUntil(() => context.PlayerSettings?.Loaded == true);
+            var signup = game.Scene.Top.Screen.GetScreen<SignupScreenViewModel>()!;
+            host.RunUntil(() => game.Scene.Top.Screen.CurrentScreen is not { IsShowing: false });
+            game.Container.Require<GameScreensController>().ShowScreen<SignupScreenViewModel>(Direction.Forward);
+            host.RunUntil(() => signup.IsShowing);
+            var email = ((SignupScreenView)game.Scene.ViewOf(signup)).Widgets!.Form.EmailInput;
+            game.Click(pointer, email.Object);
+            keyboard.Type("ava@players.test", () => host.Frames(1));
+            host.Frames(2);
+
+            var pressed = 0;
+            keyboard.Type(new string('\b', 10), () =>
+            {
+                Thread.Sleep(12);
+                // A frame after every third press: the others land between two frames.
+                if (++pressed % 3 == 0)
+                {
+                    host.Frames(1);
+                }
+            });
+            host.Frames(3);
+
+            Assert.Equal("ava@pl", email.Value);
+        }
+        finally
+        {
+            MessageManager.Current = new MessageManager();
+        }
+    });
+
     // Every line of the label is inside it and below the header, and the label carries ink at full width of its text.
     private static void AssertWhole(SettingsWindowScene game, Image shot, Label label, float headerBottom, string what)
     {
