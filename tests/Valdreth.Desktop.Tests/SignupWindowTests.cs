@@ -34,18 +34,7 @@ public sealed class SignupWindowTests
         MessageManager.Current = new MessageManager(host.MainThreadScheduler);
         try
         {
-            var game = new SettingsWindowScene(host);
-            var context = game.Container.Require<GameContextViewModel>("Context");
-            new GlobalSettingsController { Context = context }.CreateGlobalSettings().SignupBonus = 50;
-            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Language = language, DeviceId = "device-7" } });
-            host.RunUntil(() => context.PlayerSettings?.Loaded == true);
-            // The scene has no font bundle for the settings to load Russian's font from: the language is set directly.
-            game.Container.Require<Valdreth.Platform.Localization.LocalizationService>().CurrentLanguage = language;
-            var signup = game.Scene.Top.Screen.GetScreen<SignupScreenViewModel>()!;
-            host.RunUntil(() => game.Scene.Top.Screen.CurrentScreen is not { IsShowing: false });
-            game.Container.Require<GameScreensController>().ShowScreen<SignupScreenViewModel>(Direction.Forward);
-            host.RunUntil(() => signup.IsShowing);
-            var view = (SignupScreenView)game.Scene.ViewOf(signup);
+            var (game, signup, view) = ShowSignup(host, language);
             var form = view.Widgets!.Form;
             var main = game.Scene.Top.Screen.GetScreen<MainGameScreensViewModel>()!;
             var header = ((MainGameScreensView)game.Scene.ViewOf(main)).Header!;
@@ -94,15 +83,8 @@ public sealed class SignupWindowTests
         MessageManager.Current = new MessageManager(host.MainThreadScheduler);
         try
         {
-            var game = new SettingsWindowScene(host);
-            var context = game.Container.Require<GameContextViewModel>("Context");
-            MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Language = "English", DeviceId = "device-7" } });
-            host.RunUntil(() => context.PlayerSettings?.Loaded == true);
-            var signup = game.Scene.Top.Screen.GetScreen<SignupScreenViewModel>()!;
-            host.RunUntil(() => game.Scene.Top.Screen.CurrentScreen is not { IsShowing: false });
-            game.Container.Require<GameScreensController>().ShowScreen<SignupScreenViewModel>(Direction.Forward);
-            host.RunUntil(() => signup.IsShowing);
-            var email = ((SignupScreenView)game.Scene.ViewOf(signup)).Widgets!.Form.EmailInput;
+            var (game, _, view) = ShowSignup(host, "English");
+            var email = view.Widgets!.Form.EmailInput;
             game.Click(pointer, email.Object);
             keyboard.Type("ava@players.test", () => host.Frames(1));
             host.Frames(2);
@@ -126,6 +108,23 @@ public sealed class SignupWindowTests
             MessageManager.Current = new MessageManager();
         }
     });
+
+    /// <summary>The game's screens with the player's settings in <paramref name="language"/>, a bonus of 50, and the signup card shown.</summary>
+    private static (SettingsWindowScene Game, SignupScreenViewModel Signup, SignupScreenView View) ShowSignup(Platform.Hosting.WindowHost host, string language)
+    {
+        var game = new SettingsWindowScene(host);
+        var context = game.Container.Require<GameContextViewModel>("Context");
+        new GlobalSettingsController { Context = context }.CreateGlobalSettings().SignupBonus = 50;
+        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { Language = language, DeviceId = "device-7" } });
+        host.RunUntil(() => context.PlayerSettings?.Loaded == true);
+        // The scene has no font bundle for the settings to load Russian's font from: the language is set directly.
+        game.Container.Require<Platform.Localization.LocalizationService>().CurrentLanguage = language;
+        var signup = game.Scene.Top.Screen.GetScreen<SignupScreenViewModel>()!;
+        host.RunUntil(() => game.Scene.Top.Screen.CurrentScreen is not { IsShowing: false });
+        game.Container.Require<GameScreensController>().ShowScreen<SignupScreenViewModel>(Direction.Forward);
+        host.RunUntil(() => signup.IsShowing);
+        return (game, signup, (SignupScreenView)game.Scene.ViewOf(signup));
+    }
 
     // Every line of the label is inside it and below the header, and the label carries ink at full width of its text.
     private static void AssertWhole(SettingsWindowScene game, Image shot, Label label, float headerBottom, string what)
