@@ -14,8 +14,8 @@ namespace Valdreth.Game.Worlds.Screens;
 /// </summary>
 public sealed class MeQuestLogScreenView : ScreenView
 {
-    // The list ends above Back at the card's foot.
-    private const int ListHeight = 380;
+    // Between the title and Back at the card's foot.
+    private const int ListHeight = 420;
     private const int Gap = 10;
 
     private readonly HashSet<QuestViewModel> open = [];
@@ -89,7 +89,7 @@ public sealed class MeQuestLogScreenView : ScreenView
             NoQuests = kit.Term(card, "None", "label.quests.none", 22, new Vector3(0, 40, 0), Pivot.Center, 600);
             NoQuests.Color = ScreenKit.Quiet;
             var depth = (Node.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
-            list = ScrollList.Create(card, kit, "List", new Vector2(-10, 5), QuestView.Width, ListHeight, depth);
+            list = ScrollList.Create(card, kit, "List", new Vector2(-10, 2), QuestView.Width, ListHeight, depth);
             BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, MapPanes.FootY, 0), 300);
             BackOnEscape(BackButton);
             OnClickWhileShowing(BackButton, ExecuteGoBack);
