@@ -8,7 +8,8 @@ public partial class ItemController
 {
     /// <summary>
     /// Sells an item of the player's inventory, or an unsold attachment of a message to the player: the price is
-    /// credited, the item marked sold and taken out of the inventory, the player stored, then the message. Any other
+    /// credited, the item marked sold and taken out of the inventory, and the player stored (with the message, in one
+    /// batch, for an attachment). Any other
     /// record (someone else's item, a drop, an attachment sold before) changes nothing and stores nothing.
     /// </summary>
     public override void Sell(ItemViewModel item)
@@ -26,8 +27,15 @@ public partial class ItemController
         player.Credits += item.Price;
         item.Sold = true;
         player.Inventory.Remove(item);
-        player.Save.Execute();
-        message?.Save.Execute();
+        if (message?.Controller is MessageController mail)
+        {
+            // The price and the attachment's mark are stored together, never one without the other.
+            mail.StoreSale(message, player);
+        }
+        else
+        {
+            player.Save.Execute();
+        }
     }
 
     private static MessageViewModel? SellableAttachment(ItemViewModel item, CharacterViewModel player) =>

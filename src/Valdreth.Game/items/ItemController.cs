@@ -44,6 +44,14 @@ public partial class ItemController : ItemControllerBase
         {
             return;
         }
+        TakeCopy(item, player);
+        player.Save.Execute();
+    }
+
+    /// <summary>Adds an unequipped copy of the item to <paramref name="player"/>'s inventory in memory, storing nothing (mail stores it with its own end).</summary>
+    public static ItemViewModel TakeCopy(ItemViewModel item, CharacterViewModel player)
+    {
+        ArgumentNullException.ThrowIfNull(player);
         var copy = ItemViewModel.CopyOf(item);
         if (copy.IsWeapon)
         {
@@ -51,7 +59,7 @@ public partial class ItemController : ItemControllerBase
         }
         copy.Equipped = false;
         player.Inventory.Add(copy);
-        player.Save.Execute();
+        return copy;
     }
 
     /// <summary>Unequips the item: a weapon goes back to no hand, armour keeps its slot; the character is stored.</summary>

@@ -7,6 +7,7 @@ namespace Valdreth.Game.Social;
 /// <summary>Rewards that a friend shared from a won battle, waiting in the inbox.</summary>
 [ViewModel(typeof(MessageViewModel))]
 [Collection<ItemViewModel>("Rewards")]
+[Command("Collect")]
 public partial class FriendRewardsViewModel
 {
     /// <summary>Rewards of <paramref name="controller"/> loaded from <paramref name="rewards"/>, with its reward items.</summary>

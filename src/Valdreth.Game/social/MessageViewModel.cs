@@ -1,6 +1,7 @@
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Items;
+using Valdreth.Game.Social.Screens;
 using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Social;
@@ -17,9 +18,13 @@ namespace Valdreth.Game.Social;
 [Property<int>("Credits")]
 [Property<bool>("Viewed")]
 [Collection<ItemViewModel>("Attachments")]
+[Command("Open")]
+[Command("Close")]
+[Command("Delete")]
 [Command("Save")]
 [Parent<GameContextViewModel>("ParentGameContext")]
 [Parent<CharacterViewModel>("ParentCharacter")]
+[Parent<InboxScreenViewModel>("ParentInboxScreen")]
 public partial class MessageViewModel
 {
     /// <summary>Every attachment names this message as its <c>ParentMessage</c>.</summary>

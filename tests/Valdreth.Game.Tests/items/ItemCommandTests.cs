@@ -128,7 +128,7 @@ public sealed class ItemCommandTests : IDisposable
     }
 
     [Fact]
-    public void SellingAnAttachmentCreditsItMarksItSoldAndStoresThePlayerThenTheMessage()
+    public void SellingAnAttachmentCreditsItMarksItSoldAndStoresThePlayerWithTheMessage()
     {
         Wear("helmet:Head*");
         var message = new MessageViewModel(elements.Messages, true) { Id = "message-1", To = player };
@@ -136,6 +136,7 @@ public sealed class ItemCommandTests : IDisposable
         message.Attachments.Add(gift);
         message.Attachments.Add(Item("kept", InventorySlot.Head, price: 10));
         var updates = elements.Record<UpdateMessage>();
+        var sales = elements.Record<SellAttachment>();
 
         gift.Sell.Execute();
         gift.Sell.Execute();
@@ -143,9 +144,12 @@ public sealed class ItemCommandTests : IDisposable
 
         Assert.Equal(2500, player.Credits);
         Assert.Equal(["helmet:Head*"], Inventory());
-        Assert.Single(saves);
-        var stored = Assert.Single(updates).Message!;
-        Assert.Equal([("item-gift", true), ("item-kept", false)], stored.Attachments.Select(a => (a.Item!.Id, a.Sold)));
+        // One request stores both, so the price is never kept without the mark.
+        Assert.Empty(saves);
+        Assert.Empty(updates);
+        var sale = Assert.Single(sales);
+        Assert.Equal(2500, sale.Character!.Credits);
+        Assert.Equal([("item-gift", true), ("item-kept", false)], sale.Message!.Attachments.Select(a => (a.Item!.Id, a.Sold)));
     }
 
     public static TheoryData<string> Foreign => ["another's inventory", "another's mail", "a drop", "a sold attachment"];

@@ -1,3 +1,4 @@
+using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Core.Context;
@@ -58,8 +59,15 @@ public partial class CharacterController : CharacterControllerBase
     /// mana and health are the battle's; the save after the victory refills them. The record is active as of the save,
     /// as the document says, so later stamina regeneration counts from here in memory as after a restart.
     /// </summary>
-    public override void Save(CharacterViewModel character)
+    public override void Save(CharacterViewModel character) => MessageManager.Current.SendMessage(new UpdateCharacter(Stored(character)));
+
+    /// <summary>
+    /// The document that <see cref="Save(CharacterViewModel)"/> stores, with the same preparation (stats, expired
+    /// invitations, the active date), for a request that stores the character together with something else.
+    /// </summary>
+    public PlayerCharacter Stored(CharacterViewModel character)
     {
+        ArgumentNullException.ThrowIfNull(character);
         var now = UtcNow;
         if (character.InBattle)
         {
@@ -70,8 +78,9 @@ public partial class CharacterController : CharacterControllerBase
             character.UpdateStats();
         }
         character.ExpireFriendInvites(now);
-        MessageManager.Current.SendMessage(new UpdateCharacter(character.ToPlayerCharacter(now)));
+        var document = character.ToPlayerCharacter(now);
         character.DateLastActive = now;
+        return document;
     }
 
     public override void Delete(CharacterViewModel character) => MessageManager.Current.SendMessage(new DeleteCharacter(character.Id));

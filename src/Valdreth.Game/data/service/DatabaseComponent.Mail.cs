@@ -45,6 +45,44 @@ public sealed partial class DatabaseComponent
         }
     }
 
+    /// <summary>
+    /// The player and the collected mail's deletion mark in one batch: after a crash either both are stored (paid, gone)
+    /// or neither (the mail is listed again, unpaid). The deletion that follows finds the mail already marked.
+    /// </summary>
+    private void onCollectMessage(CollectMessage request)
+    {
+        if (request.Character is not { } character)
+        {
+            return;
+        }
+        var main = Store.MainDatabase;
+        main.RunInBatch(() =>
+        {
+            updateChannels(character);
+            RecordDocuments.Replace(main, character, DeviceId, withImage: true);
+            if (!string.IsNullOrEmpty(request.Id))
+            {
+                RecordDocuments.MarkDeleted(main, request.Id, DeviceId, UtcNow);
+            }
+        });
+    }
+
+    /// <summary>The player (credited with an attachment's price) and the mail (the attachment marked sold) in one batch.</summary>
+    private void onSellAttachment(SellAttachment request)
+    {
+        if (request.Character is not { } character || request.Message is not { } mail || !addressed(mail))
+        {
+            return;
+        }
+        var main = Store.MainDatabase;
+        main.RunInBatch(() =>
+        {
+            updateChannels(character);
+            RecordDocuments.Replace(main, character, DeviceId, withImage: true);
+            RecordDocuments.Replace(main, mail, DeviceId, withImage: false);
+        });
+    }
+
     /// <summary>Marks every mail of the character deleted, also mail marked before (which postpones its purge).</summary>
     private void onDeleteAllMessages(DeleteCharacter request)
     {

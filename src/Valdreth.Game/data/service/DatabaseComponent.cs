@@ -125,6 +125,8 @@ public sealed partial class DatabaseComponent : IComponent
         Subscribe<PostMessage>(onPostMessage);
         Subscribe<UpdateMessage>(onUpdateMessage);
         Subscribe<DeleteMessage>(onDeleteMessage);
+        Subscribe<CollectMessage>(onCollectMessage);
+        Subscribe<SellAttachment>(onSellAttachment);
         Subscribe<PlayerSearchRequest>(onPlayerSearch);
     }
 
