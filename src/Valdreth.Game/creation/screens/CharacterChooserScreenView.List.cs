@@ -1,0 +1,75 @@
+using System.Numerics;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Game.Creation.Screens;
+
+// The entries: one detail panel made for each character added and destroyed when it leaves, laid out in the
+// chooser's order once a frame at most, so a whole list arriving costs one layout.
+public sealed partial class CharacterChooserScreenView
+{
+    private const int Pitch = CharacterDetailView.Height + 6;
+
+    private readonly Dictionary<CharacterViewModel, CharacterDetailView> entries = [];
+    private ScrollList? list;
+    private bool layoutPending;
+    private int barResets;
+
+    /// <summary>The panels of the listed characters, in list order (as of the last layout).</summary>
+    public List<CharacterDetailView> Entries { get; } = [];
+
+    /// <summary>The list's clipped area, bar and content.</summary>
+    public ScrollList? CharacterTable => list;
+
+    public void CharactersAdded(CharacterViewModel character) => CreateCharactersView(character);
+
+    public void CharactersRemoved(CharacterViewModel character)
+    {
+        if (entries.Remove(character, out var entry))
+        {
+            Entries.Remove(entry);
+            entry.Object.Destroy();
+            layoutPending = true;
+        }
+        UpdateCount();
+    }
+
+    /// <summary>The entry of <paramref name="character"/>: its detail panel with the remove control and the hover rim.</summary>
+    public CharacterDetailView? CreateCharactersView(CharacterViewModel character)
+    {
+        if (list == null || entries.ContainsKey(character))
+        {
+            return null;
+        }
+        var entry = CharacterDetailView.Create<CharacterDetailView>(list.Content, "Character " + entries.Count, kit, Localization, character, Vector3.Zero);
+        entry.Object.Transform.LocalScale = Vector3.One;
+        entry.TakesClicks = () => Screen.IsShowing;
+        entry.AddRemoveControl(kit, () => Screen.IsShowing);
+        entries[character] = entry;
+        Entries.Add(entry);
+        layoutPending = true;
+        UpdateCount();
+        return entry;
+    }
+
+    private void LayOutEntries()
+    {
+        if (!layoutPending || list == null)
+        {
+            return;
+        }
+        layoutPending = false;
+        Entries.Clear();
+        var i = 0;
+        foreach (var character in Chooser.Characters)
+        {
+            if (entries.TryGetValue(character, out var entry))
+            {
+                entry.Object.Transform.LocalPosition = new Vector3(0, -(CharacterDetailView.Height / 2f) - (i++ * Pitch), 0);
+                Entries.Add(entry);
+            }
+        }
+        list.Refresh();
+    }
+}
