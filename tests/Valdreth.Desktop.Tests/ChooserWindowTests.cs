@@ -89,10 +89,11 @@ public class ChooserWindowTests
             var card = (RemoveCharacterScreenView)game.Scene.ViewOf(removal);
 
             var entry = view.Entries[1];
+            var character = entry.Character!;
             game.Click(pointer, entry.RemoveButton!.Object);
             host.RunUntil(() => removal.IsShowing);
             var waiting = Shots.Take(host, "remove-card-waiting.png");
-            Assert.Equal("[b]" + entry.Character!.Name, card.view!.NameText.Text);
+            Assert.Equal("[b]" + character.Name, card.view!.NameText.Text);
             Assert.True(Shots.Ink(waiting, game.Area(card.view.NameText)) > 20, "the character's name is blank");
             Assert.False(card.removeButton!.IsEnabled);
             game.Click(pointer, card.removeButton.Object);
@@ -105,7 +106,7 @@ public class ChooserWindowTests
             Assert.True(Shots.Difference(waiting, ready, game.Area(card.removeButton.Target!)) > 100, "Remove looks the same enabled");
             game.Click(pointer, card.removeButton.Object);
             host.RunUntil(() => chooser.IsShowing);
-            Assert.Equal([entry.Character.Id], deleted);
+            Assert.Equal([character.Id], deleted);
         });
     }
 
@@ -132,6 +133,7 @@ public class ChooserWindowTests
             Shots.Take(host, $"remove-card-{code}.png");
             game.Click(pointer, ((RemoveCharacterScreenView)game.Scene.ViewOf(removal)).CancelButton!.Object);
             host.RunUntil(() => chooser.IsShowing);
+            Answer(host, Stored(3));
 
             view.Entries[0].Character!.Play.Execute();
             var hub = game.Scene.Top.Screen.GetScreen<HelpMainScreenViewModel>()!;
@@ -186,6 +188,8 @@ public class ChooserWindowTests
             var second = view.ClassPanels[1];
             game.Click(pointer, second.Object);
             Shots.Take(host, "designer-class-chosen.png");
+            // The new character's face is rendered first, then it is sent to be stored.
+            host.RunUntil(() => asked.Count > 0);
 
             Assert.Equal([second.Character!.Class.ToString()], asked);
             Assert.True(second.Toggle!.Value);
