@@ -26,6 +26,9 @@ public sealed class CharacterListJourneyTests : ServerGameRuns
         Host.Step(2);
         Assert.Equal([12, 9, 7, 7], chooser.Characters.Select(c => c.Level));
         Assert.Equal("[b]Characters 4/25", view.CharacterCount!.Text);
+        // The stage figure stands on the chooser's stage while it shows.
+        Host.StepUntil(() => view.soldier != null, Patience);
+        Assert.True(view.node3D!.ActiveSelf);
 
         // The lowest-level character goes, after the four seconds of its card.
         var removed = chooser.Characters[^1];
@@ -49,6 +52,8 @@ public sealed class CharacterListJourneyTests : ServerGameRuns
         var equip = Screens(game).GetScreen<MeEquipScreenViewModel>()!;
         Host.StepUntil(() => equip.IsShowing, Patience);
         Assert.Same(first, game.Context.PlayerCharacter);
+        Assert.Null(view.soldier);
+        Assert.False(view.node3D.ActiveSelf);
         var hub = Show<HelpMainScreenViewModel>(game);
         Tap(game, ((HelpMainScreenView)game.Scene.ViewOf(hub)).SwitchButton!.Object);
         Host.StepUntil(() => chooser.IsShowing && chooser.Characters.Count == 3, Patience);

@@ -5,8 +5,9 @@ using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Creation.Screens;
 
-// The entries: one detail panel made for each character added and destroyed when it leaves, laid out in the
-// chooser's order once a frame at most, so a whole list arriving costs one layout.
+// The entries: a detail panel for each character of the chooser, made once a frame at most for what arrived since
+// (a chooser brought in with its container asks twice, and only the last answer's characters get panels and decode
+// their portraits), destroyed as soon as its character leaves, and laid out in the chooser's order.
 public sealed partial class CharacterChooserScreenView
 {
     private const int Pitch = CharacterDetailView.Height + 6;
@@ -22,7 +23,11 @@ public sealed partial class CharacterChooserScreenView
     /// <summary>The list's clipped area, bar and content.</summary>
     public ScrollList? CharacterTable => list;
 
-    public void CharactersAdded(CharacterViewModel character) => CreateCharactersView(character);
+    public void CharactersAdded(CharacterViewModel character)
+    {
+        layoutPending = true;
+        UpdateCount();
+    }
 
     public void CharactersRemoved(CharacterViewModel character)
     {
@@ -30,26 +35,27 @@ public sealed partial class CharacterChooserScreenView
         {
             Entries.Remove(entry);
             entry.Object.Destroy();
-            layoutPending = true;
         }
+        layoutPending = true;
         UpdateCount();
     }
 
     /// <summary>The entry of <paramref name="character"/>: its detail panel with the remove control and the hover rim.</summary>
     public CharacterDetailView? CreateCharactersView(CharacterViewModel character)
     {
-        if (list == null || entries.ContainsKey(character))
+        if (list == null)
         {
             return null;
+        }
+        if (entries.TryGetValue(character, out var made))
+        {
+            return made;
         }
         var entry = CharacterDetailView.Create<CharacterDetailView>(list.Content, "Character " + entries.Count, kit, Localization, character, Vector3.Zero);
         entry.Object.Transform.LocalScale = Vector3.One;
         entry.TakesClicks = () => Screen.IsShowing;
         entry.AddRemoveControl(kit, () => Screen.IsShowing);
         entries[character] = entry;
-        Entries.Add(entry);
-        layoutPending = true;
-        UpdateCount();
         return entry;
     }
 
@@ -64,7 +70,7 @@ public sealed partial class CharacterChooserScreenView
         var i = 0;
         foreach (var character in Chooser.Characters)
         {
-            if (entries.TryGetValue(character, out var entry))
+            if (CreateCharactersView(character) is { } entry)
             {
                 entry.Object.Transform.LocalPosition = new Vector3(0, -(CharacterDetailView.Height / 2f) - (i++ * Pitch), 0);
                 Entries.Add(entry);
