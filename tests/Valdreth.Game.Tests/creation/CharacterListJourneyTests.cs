@@ -26,8 +26,7 @@ public sealed class CharacterListJourneyTests : ServerGameRuns
         Host.Step(2);
         Assert.Equal([12, 9, 7, 7], chooser.Characters.Select(c => c.Level));
         Assert.Equal("[b]Characters 4/25", view.CharacterCount!.Text);
-        // The stage figure stands on the chooser's stage while it shows.
-        Host.StepUntil(() => view.soldier != null, Patience);
+        // The stage is up while the chooser shows (this server serves no bundles, so it stays empty: the window test shows the figure).
         Assert.True(view.node3D!.ActiveSelf);
 
         // The lowest-level character goes, after the four seconds of its card.

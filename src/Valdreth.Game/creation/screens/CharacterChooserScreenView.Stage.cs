@@ -3,6 +3,7 @@ using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Core.Resources;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Assets;
+using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
@@ -43,7 +44,7 @@ public sealed partial class CharacterChooserScreenView
         {
             return;
         }
-        loader.Load<SceneTemplate>(SoldierAsset, PlaceSoldier, _ => { });
+        loader.Load<SceneTemplate>(SoldierAsset, PlaceSoldier, StageFailed);
     }
 
     // A figure that arrives after the chooser has gone (or after another one) is not placed.
@@ -57,6 +58,9 @@ public sealed partial class CharacterChooserScreenView
         soldier.Transform.LocalPosition = Vector3.Zero;
         soldier.Transform.LocalRotation = Quaternion.Identity;
     }
+
+    private void StageFailed(Exception error) =>
+        (Tree.Container?.Resolve<ILog>() ?? ApplicationLog.Current).Warning("chooser: the stage figure could not be loaded: " + error.Message);
 
     private void HideStage()
     {
