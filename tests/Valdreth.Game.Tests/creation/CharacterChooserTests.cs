@@ -36,6 +36,21 @@ public sealed class CharacterChooserTests : IDisposable
     }
 
     [Fact]
+    public void TwoAnswersOfOneFrameMakeOnePanelPerCharacterOfTheLast()
+    {
+        var chooser = scene.Show<CharacterChooserScreenViewModel>();
+        var before = scene.ChooserView.EntriesMade;
+
+        // As when the chooser comes in with its container: it asks twice and both answers arrive together.
+        MessageManager.Current.SendMessage(new GetAllCharactersResponse { Characters = [ChooserScene.Stored("c0", 2), ChooserScene.Stored("c1", 4)] });
+        MessageManager.Current.SendMessage(new GetAllCharactersResponse { Characters = [ChooserScene.Stored("c0", 2), ChooserScene.Stored("c1", 4)] });
+        scene.Scene.Host.Step(4);
+
+        Assert.Equal(2, scene.ChooserView.EntriesMade - before);
+        Assert.Equal(chooser.Characters, scene.ChooserView.Entries.Select(e => e.Character));
+    }
+
+    [Fact]
     public void TheActiveCharacterIsListedAsTheGameContextsOwnRecord()
     {
         var active = new CharacterViewModel(scene.Characters, ChooserScene.Stored("c1", 9));

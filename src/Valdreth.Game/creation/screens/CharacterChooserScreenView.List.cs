@@ -16,9 +16,13 @@ public sealed partial class CharacterChooserScreenView
     private ScrollList? list;
     private bool layoutPending;
     private int barResets;
+    private int made;
 
     /// <summary>The panels of the listed characters, in list order (as of the last layout).</summary>
     public List<CharacterDetailView> Entries { get; } = [];
+
+    /// <summary>How many entries were made since the chooser was built.</summary>
+    public int EntriesMade => made;
 
     /// <summary>The list's clipped area, bar and content.</summary>
     public ScrollList? CharacterTable => list;
@@ -47,11 +51,11 @@ public sealed partial class CharacterChooserScreenView
         {
             return null;
         }
-        if (entries.TryGetValue(character, out var made))
+        if (entries.TryGetValue(character, out var existing))
         {
-            return made;
+            return existing;
         }
-        var entry = CharacterDetailView.Create<CharacterDetailView>(list.Content, "Character " + entries.Count, kit, Localization, character, Vector3.Zero);
+        var entry = CharacterDetailView.Create<CharacterDetailView>(list.Content, "Character " + made++, kit, Localization, character, Vector3.Zero);
         entry.Object.Transform.LocalScale = Vector3.One;
         entry.TakesClicks = () => Screen.IsShowing;
         entry.AddRemoveControl(kit, () => Screen.IsShowing);
