@@ -13,12 +13,13 @@ public sealed partial class ItemCell
 {
     private const float TooltipHalfWidth = 158;
 
-    private const int TooltipHeight = 140;
 
     /// <summary>The depth of the tooltip's own panel: above the screens' panels, below the header's.</summary>
     private const int TooltipDepth = 450;
 
     private bool hovered;
+    private int tooltipHeight = 96;
+    private Sprite tooltipBackground = null!;
     private double hoverSince;
 
     public SceneObject Tooltip { get; private set; } = null!;
@@ -54,13 +55,32 @@ public sealed partial class ItemCell
         TooltipLevel.Text = level;
         TooltipLevel.Color = color ?? TooltipLevel.Color;
         TooltipText.Text = ItemTexts.PlainDescription(item, terms);
+        Stack();
+    }
+
+    // The lines that say something, from the top, and the panel as tall as they need.
+    private void Stack()
+    {
+        var lines = new[] { TooltipName, TooltipAttributes, TooltipLevel, TooltipText }.Where(l => l == TooltipName || l.Text.Length > 0).ToList();
+        tooltipHeight = 16 + lines.Sum(l => l.Height);
+        var y = tooltipHeight / 2f - 8;
+        foreach (var line in new[] { TooltipAttributes, TooltipLevel, TooltipText })
+        {
+            line.Object.SetActive(lines.Contains(line));
+        }
+        foreach (var line in lines)
+        {
+            line.Transform.LocalPosition = new Vector3(-136, y - (line.Height / 2f), 0);
+            y -= line.Height;
+        }
+        tooltipBackground.SetDimensions(300, tooltipHeight);
     }
 
     // Above the cell, moved sideways and below it where the window's edge would cut it.
     private void PlaceTooltip()
     {
         var scale = Size / (float)FullSize;
-        var above = (FullSize / 2f) + ((TooltipHeight / 2f + 8) / scale);
+        var above = (FullSize / 2f) + (((tooltipHeight / 2f) + 8) / scale);
         if (Object.GetComponentInParent<UiRoot>() is not { } root)
         {
             Tooltip.Transform.LocalPosition = new Vector3(0, above, 0);
@@ -69,7 +89,7 @@ public sealed partial class ItemCell
         var centre = root.LocalToVirtual(Object).Translation;
         var area = root.VisibleArea;
         var x = Math.Clamp(centre.X, area.Left + TooltipHalfWidth, Math.Max(area.Left + TooltipHalfWidth, area.Right - TooltipHalfWidth)) - centre.X;
-        var y = centre.Y + (Size / 2f) + TooltipHeight + 8 > area.Top ? -above : above;
+        var y = centre.Y + (Size / 2f) + tooltipHeight + 8 > area.Top ? -above : above;
         Tooltip.Transform.LocalPosition = new Vector3(x / scale, y, 0);
     }
 
@@ -86,12 +106,15 @@ public sealed partial class ItemCell
         Tooltip = Object.CreateChild("Tooltip");
         Tooltip.Transform.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
         Tooltip.AddComponent(new Panel { Depth = TooltipDepth });
-        AddSprite(Tooltip, "Background", atlas, "Panel", 0, 0, SpriteType.Sliced).SetDimensions(300, TooltipHeight);
-        TooltipName = TooltipLabel(Tooltip, font, 22, 46);
-        TooltipAttributes = TooltipLabel(Tooltip, font, 18, 18);
+        tooltipBackground = AddSprite(Tooltip, "Background", atlas, "Panel", 0, 0, SpriteType.Sliced);
+        TooltipName = TooltipLabel(Tooltip, font, 22, 52);
+        TooltipAttributes = TooltipLabel(Tooltip, font, 18, 25);
         TooltipAttributes.Color = new Color(222, 232, 255);
-        TooltipLevel = TooltipLabel(Tooltip, font, 18, -8);
-        TooltipText = TooltipLabel(Tooltip, font, 18, -38);
+        TooltipLevel = TooltipLabel(Tooltip, font, 18, 1);
+        // Two lines of description at a readable size; a longer one ends in "…".
+        TooltipText = TooltipLabel(Tooltip, font, 16, -40);
+        TooltipText.Height = 44;
+        TooltipText.MinFontSize = 14;
         TooltipText.Color = new Color(200, 212, 240);
         Tooltip.SetActive(false);
         Rim.Object.SetActive(false);

@@ -100,6 +100,9 @@ public sealed partial class ItemDetailPanel : Component
         if (sell)
         {
             panel.Sell = kit.TextButton(obj, "Sell", "button.sell", new Vector3((Width / 2f) - Margin - 60, (-Height / 2f) + Margin + 28, 0), 120, accent: true);
+            // Above the panel's own background.
+            panel.Sell.Target!.Depth = depth + 1;
+            panel.Sell.Caption!.Depth = depth + 2;
             panel.Sell.OnClick += _ => panel.SellItem();
         }
         panel.Show(null);
