@@ -84,7 +84,7 @@ public sealed class ItemViewsWindowTests
             Assert.True(Shots.Ink(shot, game.Area(cell.Frame)) > 20, $"the cell of {cell.Item.Id} is blank");
         }
         var veiled = cells.Where(c => c.Item == locked).ToList();
-        Assert.All(veiled, c => Assert.Equal(("Item Frame Background", true), (c.Frame.SpriteName, c.Veil.Object.ActiveSelf)));
+        Assert.All(veiled, c => Assert.Equal(("Item Frame Background", true), (c.Frame.SpriteName, c.Veiled)));
         Assert.True(Shots.Ink(shot, game.Area(veiled[0].Frame)) < Shots.Ink(shot, game.Area(cells[4].Frame)), "the veiled Epic is as bright as a useable one");
         Assert.All(cells.Where(c => c.Item == chosen), c => Assert.True(c.Selected));
         Assert.All(cells.Where(c => c.Item!.Crystal!.Type != CrystalType.None), c => Assert.True(c.Badge.Object.ActiveSelf, c.Item!.Id));
@@ -117,7 +117,7 @@ public sealed class ItemViewsWindowTests
         game.Player.Level = 7;
         host.Frames(3);
         Shots.Take(host, $"items-levelled-{code}.png");
-        Assert.All(veiled, c => Assert.Equal(("Item Frame Epic", false), (c.Frame.SpriteName, c.Veil.Object.ActiveSelf)));
+        Assert.All(veiled, c => Assert.Equal(("Item Frame Epic", false), (c.Frame.SpriteName, c.Veiled)));
     });
 
     // The shipped document's values and picture.

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Valdreth.Game.Characters.Avatar;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
@@ -53,8 +52,11 @@ public sealed partial class ItemCell : Component, IClickHandler, IPressHandler
     /// <summary>The item's crystal ("Red Energy Small"...) in the top right corner; hidden for none.</summary>
     public Sprite Badge { get; private set; } = null!;
 
-    /// <summary>The dark veil over an item its owner cannot use (the object "Disabled").</summary>
+    /// <summary>The dark veil over an item its owner cannot use (the object "Disabled"); see <see cref="Veiled"/>.</summary>
     public ColorBox Veil { get; private set; } = null!;
+
+    /// <summary>Whether the veil shows. It comes and goes by alpha: switching objects on and off allocates.</summary>
+    public bool Veiled => Veil.Alpha > 0;
 
     /// <summary>The selection mark (the object "Selected"): a cyan rim and a check.</summary>
     public SceneObject Mark { get; private set; } = null!;
@@ -147,25 +149,12 @@ public sealed partial class ItemCell : Component, IClickHandler, IPressHandler
         Picture.Texture = null;
     }
 
-    private void Unfollow()
-    {
-        foreach (var binding in bindings)
-        {
-            binding.Dispose();
-        }
-        bindings.Clear();
-    }
+    private void Unfollow() => ItemPictures.Unfollow(bindings);
 
     private void ShowPicture()
     {
         var item = Item;
-        Picture.Texture?.Dispose();
-        Picture.Texture = null;
-        if (item?.Image?.Content is { } bytes && Tree?.Graphics is { } graphics && PortraitImage.TryDecode(bytes, out var image))
-        {
-            Picture.Texture = graphics.CreateTexture(image);
-        }
-        Picture.Object.SetActive(Picture.Texture != null);
+        var pictured = ItemPictures.Replace(Picture, item, Tree?.Graphics);
         // A slot's cell keeps its silhouette for an item that names no slot of its own.
         var icon = item == null || (item.Slot == InventorySlot.None && EmptyIcon != null) ? EmptyIcon : KindIcon(item);
         if (icon != null && atlas != null && atlas.GetSprite(icon) == null)
@@ -174,7 +163,7 @@ public sealed partial class ItemCell : Component, IClickHandler, IPressHandler
         }
         Icon.SpriteName = icon;
         Icon.Alpha = item != null ? 1 : 0.45f;
-        Icon.Object.SetActive(Picture.Texture == null && icon != null);
+        Icon.Object.SetActive(!pictured && icon != null);
     }
 
     // Frame, badge and veil: what a change of quality, crystal or usability touches. Names come from tables, so a
@@ -185,7 +174,7 @@ public sealed partial class ItemCell : Component, IClickHandler, IPressHandler
         var useable = item?.Useable ?? true;
         var quality = item is { Quality: > Quality.None and <= Quality.Legendary } ? (int)item.Quality : 0;
         Frame.SpriteName = FrameNames[useable ? quality : 0];
-        SetActive(Veil.Object, !useable);
+        Veil.Alpha = useable ? 0 : 1;
         var badge = item?.Crystal is { } crystal ? crystal.SpriteName : null;
         if (badge != null && atlas != null && atlas.GetSprite(badge) == null)
         {

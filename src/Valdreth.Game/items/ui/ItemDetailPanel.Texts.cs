@@ -1,4 +1,3 @@
-using Valdreth.Game.Characters.Avatar;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Items.Ui;
@@ -101,16 +100,10 @@ public sealed partial class ItemDetailPanel
     // The panel's own texture goes whenever it shows another picture; an item without one shows its kind's icon.
     private void ShowPicture()
     {
-        Image.Texture?.Dispose();
-        Image.Texture = null;
         var item = Item;
-        if (item?.Image?.Content is { } bytes && Tree?.Graphics is { } graphics && PortraitImage.TryDecode(bytes, out var picture))
-        {
-            Image.Texture = graphics.CreateTexture(picture);
-        }
-        Image.Object.SetActive(Image.Texture != null);
+        var pictured = ItemPictures.Replace(Image, item, Tree?.Graphics);
         var icon = item == null ? null : ItemCell.KindIcon(item);
         Icon.SpriteName = icon is not null && atlas?.GetSprite(icon) != null ? icon : "Icon Crystals";
-        Icon.Object.SetActive(item != null && Image.Texture == null);
+        Icon.Object.SetActive(item != null && !pictured);
     }
 }

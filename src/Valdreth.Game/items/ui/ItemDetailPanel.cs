@@ -1,6 +1,5 @@
 using System.Numerics;
 using Utilities;
-using Valdreth.Game.Characters.Avatar;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Graphics;
@@ -168,14 +167,7 @@ public sealed partial class ItemDetailPanel : Component
         Image.Texture = null;
     }
 
-    private void Unfollow()
-    {
-        foreach (var binding in bindings)
-        {
-            binding.Dispose();
-        }
-        bindings.Clear();
-    }
+    private void Unfollow() => ItemPictures.Unfollow(bindings);
 
     private void SellItem()
     {

@@ -82,7 +82,7 @@ public static class ItemTexts
             return ("", null);
         }
         var text = "[b]" + Translate(terms, "label.requires.level") + " " + item.RequiredLevel.ToString(CultureOf(terms));
-        if (ClassTerm(item.RequiredClass) is { } classTerm)
+        if (CharacterTexts.ClassTerm(item.RequiredClass) is { } classTerm)
         {
             // A space between the level and the class: "10 Dark Lord", not "10Dark Lord".
             text += " " + Translate(terms, classTerm);
@@ -101,18 +101,6 @@ public static class ItemTexts
         Items.Quality.Epic => ("[b]" + Translate(terms, "label.quality.epic"), ItemCell.QualityColor(quality)),
         Items.Quality.Legendary => ("[b]" + Translate(terms, "label.quality.legendary"), ItemCell.QualityColor(quality)),
         _ => throw new ArgumentOutOfRangeException(nameof(quality), quality, "no such quality"),
-    };
-
-    /// <summary>The term of a class's name; none for <see cref="CharacterClass.None"/>.</summary>
-    public static string? ClassTerm(CharacterClass characterClass) => characterClass switch
-    {
-        CharacterClass.LightLord => "label.light.lord",
-        CharacterClass.LightWarrior => "label.light.warrior",
-        CharacterClass.LightConsular => "label.light.consular",
-        CharacterClass.DarkLord => "label.dark.lord",
-        CharacterClass.DarkWarrior => "label.dark.warrior",
-        CharacterClass.DarkJuggernaut => "label.dark.juggernaut",
-        _ => null,
     };
 
     /// <summary>The culture the current language writes numbers in.</summary>

@@ -107,20 +107,11 @@ public sealed class ItemCellTests : IDisposable
     [Fact]
     public void AClickOnTheCellReachesTheEntryItSitsIn()
     {
-        var entry = root.Object.CreateChild("Entry");
-        entry.AddComponent(new Widget { Width = 300, Height = 120 });
-        entry.AddComponent<BoxCollider>();
-        var toggle = entry.AddComponent(new Toggle());
-        var cell = ItemCell.Create(entry, "Cell", atlas, null, 100, 0, 64, 5);
+        var (toggle, cell) = CellInAnEntry();
         cell.Show(new ItemViewModel { Name = "Dawn Rifle", Slot = InventorySlot.MainHand, Quality = Quality.Rare });
         host.Step();
 
-        host.Input.MoveMouse(root.LocalToScreen(cell.Object, Vector2.Zero));
-        host.Step();
-        host.Input.PressMouse();
-        host.Step();
-        host.Input.ReleaseMouse();
-        host.Step(2);
+        Click(cell);
 
         Assert.True(cell.Rim.Object.ActiveSelf);
         Assert.True(toggle.Value);
@@ -161,11 +152,11 @@ public sealed class ItemCellTests : IDisposable
         var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 64, 1);
 
         cell.Show(item);
-        Assert.Equal(("Item Frame Background", true), (cell.Frame.SpriteName, cell.Veil.Object.ActiveSelf));
+        Assert.Equal(("Item Frame Background", true), (cell.Frame.SpriteName, cell.Veiled));
         Assert.Equal(0.6f, cell.Veil.Color.A / 255f, 2);
 
         owner.Level = 7;
-        Assert.Equal(("Item Frame Epic", false), (cell.Frame.SpriteName, cell.Veil.Object.ActiveSelf));
+        Assert.Equal(("Item Frame Epic", false), (cell.Frame.SpriteName, cell.Veiled));
     }
 
     [Fact]
@@ -220,11 +211,7 @@ public sealed class ItemCellTests : IDisposable
     [InlineData(null, true, 1)]
     public void AScreensClickReactionRunsForItemsAndForEmptyCellsOnlyWhenAsked(string? name, bool whenEmpty, int clicks)
     {
-        var entry = root.Object.CreateChild("Entry");
-        entry.AddComponent(new Widget { Width = 300, Height = 120 });
-        entry.AddComponent<BoxCollider>();
-        var toggle = entry.AddComponent(new Toggle());
-        var cell = ItemCell.Create(entry, "Cell", atlas, null, 100, 0, 64, 5);
+        var (toggle, cell) = CellInAnEntry();
         var item = new ItemViewModel { Name = name, Slot = InventorySlot.MainHand };
         cell.Show(item);
         var heard = new List<ItemViewModel?>();
@@ -232,12 +219,7 @@ public sealed class ItemCellTests : IDisposable
         cell.ClicksWhenEmpty = whenEmpty;
         host.Step();
 
-        host.Input.MoveMouse(root.LocalToScreen(cell.Object, Vector2.Zero));
-        host.Step();
-        host.Input.PressMouse();
-        host.Step();
-        host.Input.ReleaseMouse();
-        host.Step(2);
+        Click(cell);
 
         Assert.Equal(clicks, heard.Count);
         Assert.All(heard, h => Assert.Same(item, h));
@@ -262,5 +244,25 @@ public sealed class ItemCellTests : IDisposable
         Assert.True(cell.Tooltip.ActiveSelf);
         Assert.Equal("[b]label.defense: 16 label.stats.health: 36", cell.TooltipAttributes.Text);
         Assert.Equal("[b]label.requires.level 6", cell.TooltipLevel.Text);
+    }
+
+    // A cell on an entry that reacts to clicks itself (a companion's toggle).
+    private (Toggle Toggle, ItemCell Cell) CellInAnEntry()
+    {
+        var entry = root.Object.CreateChild("Entry");
+        entry.AddComponent(new Widget { Width = 300, Height = 120 });
+        entry.AddComponent<BoxCollider>();
+        var toggle = entry.AddComponent(new Toggle());
+        return (toggle, ItemCell.Create(entry, "Cell", atlas, null, 100, 0, 64, 5));
+    }
+
+    private void Click(ItemCell cell)
+    {
+        host.Input.MoveMouse(root.LocalToScreen(cell.Object, Vector2.Zero));
+        host.Step();
+        host.Input.PressMouse();
+        host.Step();
+        host.Input.ReleaseMouse();
+        host.Step(2);
     }
 }
