@@ -6,9 +6,9 @@ using Valdreth.Server.Storage;
 namespace Valdreth.Server.Replication;
 
 /// <summary>
-/// Who may write what: a player writes only documents it owns, and "Owner" never changes; mail may be created for
-/// another player only when its "From" is a character of the writer, and is then changed or deleted only by its
-/// owner, the recipient; content, "global-settings" and every kind of document only the server writes
+/// Who may write what: a player writes only documents it owns, and "Owner" never changes; mail is created only for
+/// another player, from a character of the writer, under the rules of <see cref="MailRules"/>, and is then changed
+/// (marked read, an attachment sold, deleted) or deleted only by its owner, the recipient; content, "global-settings" and every kind of document only the server writes
 /// (<see cref="ServerDocuments"/>) are read-only, whatever their "Channels" say.
 /// </summary>
 public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
@@ -17,6 +17,7 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
     public const string GlobalSettingsId = "global-settings";
 
     private readonly Database database = store.Database;
+    private readonly MailRules mailRules = new(store.Database, routes);
 
     /// <summary>The verdict on a revision pushed by <paramref name="user"/>, given what the server holds now.</summary>
     public AccessDecision Check(string user, DocumentRevision revision)
@@ -44,20 +45,16 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
         }
 
         var owner = OwnerOf(revision);
-        var mail = MailDocuments.IsMail(id);
-        if (owner == user)
+        if (MailDocuments.IsMail(id))
         {
-            return AccessDecision.Accept(DocumentRoutes.PlayerRoute(user, revision.Properties, mail));
+            return mailRules.RefuseNew(user, id, revision.Properties) is { } refusal
+                ? AccessDecision.Reject(ReplicationProtocol.Forbidden, refusal)
+                : AccessDecision.Accept(DocumentRoutes.PlayerRoute(owner!, revision.Properties, mail: true));
         }
 
-        if (!mail)
-        {
-            return AccessDecision.Reject(ReplicationProtocol.Forbidden, $"New document '{id}' must have the signed-in player as its Owner.");
-        }
-
-        return owner is { Length: > 0 } && owner != ReplicationProtocol.PublicChannel && IsCharacterOf(revision.Properties.Property("From"), user)
-            ? AccessDecision.Accept(DocumentRoutes.PlayerRoute(owner, revision.Properties, mail: true))
-            : AccessDecision.Reject(ReplicationProtocol.Forbidden, $"Mail '{id}' for another player must come From a character of the signed-in player.");
+        return owner == user
+            ? AccessDecision.Accept(DocumentRoutes.PlayerRoute(user, revision.Properties, mail: false))
+            : AccessDecision.Reject(ReplicationProtocol.Forbidden, $"New document '{id}' must have the signed-in player as its Owner.");
     }
 
     /// <summary>True when <paramref name="user"/> may read the document, so the server's copy may be shown to them.</summary>
@@ -88,7 +85,7 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
         return false;
     }
 
-    private static AccessDecision CheckChange(string user, DocumentRevision revision, DocumentRoute? route)
+    private AccessDecision CheckChange(string user, DocumentRevision revision, DocumentRoute? route)
     {
         if (route?.Owner != user)
         {
@@ -100,15 +97,18 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
             return AccessDecision.Accept(route, route);
         }
 
+        if (MailDocuments.IsMail(revision.Id)
+            && (database.Get(revision.Id) is { } stored
+                ? MailRules.RefuseChange(revision.Id, stored.Properties, revision.Properties)
+                : $"Mail '{revision.Id}' was deleted and stays so.") is { } refusal)
+        {
+            return AccessDecision.Reject(ReplicationProtocol.Forbidden, refusal);
+        }
+
         return OwnerOf(revision) == user
             ? AccessDecision.Accept(DocumentRoutes.PlayerRoute(user, revision.Properties, MailDocuments.IsMail(revision.Id)), route)
             : AccessDecision.Reject(ReplicationProtocol.OwnerChanged, $"The Owner of document '{revision.Id}' cannot change.");
     }
 
     private static string? OwnerOf(DocumentRevision revision) => revision.Properties.Property("Owner") as string;
-
-    private bool IsCharacterOf(object? characterId, string user) =>
-        characterId is string { Length: > 0 } id
-        && routes.Find(id) is { Owner: var owner, Content: false } && owner == user
-        && database.Get(id) is { } character && character["Type"] as string == "PlayerCharacter";
 }

@@ -103,14 +103,14 @@ public sealed class ReplicationAccessTests : IAsyncLifetime
     [Fact]
     public async Task OnlyTheRecipientMayDeleteMail()
     {
-        alice.Save("reward-1", ("Type", "FriendRewards"), ("Owner", "bob"), ("From", "player-character-alice"), ("To", "player-character-bob"));
-        await Eventually.True(() => bob.Database.Get("reward-1") is not null, "bob has the reward");
+        alice.Save("message-2", ("Type", "Message"), ("Owner", "bob"), ("From", "player-character-alice"), ("To", "player-character-bob"));
+        await Eventually.True(() => bob.Database.Get("message-2") is not null, "bob has the mail");
 
-        alice.Database.Delete("reward-1");
-        await Eventually.True(() => alice.Errors.Any(e => e.DocumentId == "reward-1" && e.Code == "forbidden"), "the sender may not delete it");
-        Assert.NotNull(ServerDatabase.Get("reward-1"));
+        alice.Database.Delete("message-2");
+        await Eventually.True(() => alice.Errors.Any(e => e.DocumentId == "message-2" && e.Code == "forbidden"), "the sender may not delete it");
+        Assert.NotNull(ServerDatabase.Get("message-2"));
 
-        bob.Database.Delete("reward-1");
-        await Eventually.True(() => ServerDatabase.Get("reward-1") is null, "the recipient's deletion reaches the server");
+        bob.Database.Delete("message-2");
+        await Eventually.True(() => ServerDatabase.Get("message-2") is null, "the recipient's deletion reaches the server");
     }
 }

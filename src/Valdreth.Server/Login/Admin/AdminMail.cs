@@ -10,7 +10,7 @@ namespace Valdreth.Server.Login.Admin;
 /// <summary>
 /// An administrator's mail: written by the server into the replicated database as a "Message" document owned by the
 /// recipient character's account and routed to that account's channel alone, so it reaches the player's devices as
-/// any mail does. Its sender, when named, must be a character of the administrator's own account.
+/// any mail does. Its sender must be a live character of the administrator's own account.
 /// </summary>
 internal sealed class AdminMail(ServerStore store, DocumentRoutes routes, TimeProvider time, ILogger log)
 {
@@ -30,7 +30,8 @@ internal sealed class AdminMail(ServerStore store, DocumentRoutes routes, TimePr
         }
 
         var owner = OwnerOfCharacter(request.To);
-        var fromAllowed = string.IsNullOrEmpty(request.From) || OwnerOfCharacter(request.From) == caller.UserId;
+        // The game deletes mail without a sender on arrival, gift and all: such a letter would be reported sent and never read.
+        var fromAllowed = !string.IsNullOrEmpty(request.From) && OwnerOfCharacter(request.From) == caller.UserId;
         if (owner is null || !fromAllowed || !attachments.All(a => IsLive(a.Item)))
         {
             return Reply.Ok(new SendMessageResponse { Sent = 0, Errors = 1 });
@@ -67,11 +68,7 @@ internal sealed class AdminMail(ServerStore store, DocumentRoutes routes, TimePr
             ["Read"] = false,
             ["Attachments"] = attachments.Select(a => (object?)new Dictionary<string, object?> { ["Item"] = a.Item, ["Sold"] = false }).ToList(),
         };
-        if (!string.IsNullOrEmpty(request.From))
-        {
-            properties["From"] = request.From;
-        }
-
+        properties["From"] = request.From;
         return properties;
     }
 

@@ -29,8 +29,9 @@ public sealed class AdminMailTests : IAsyncLifetime
     public async Task DisposeAsync() => await server.DisposeAsync();
 
     [Theory]
-    [InlineData("player-character-ava", null, null, 1, 0)]
+    [InlineData("player-character-ava", "player-character-support", null, 1, 0)]
     [InlineData("player-character-ava", "player-character-support", "item-sword", 1, 0)]
+    [InlineData("player-character-ava", null, null, 0, 1)]
     [InlineData("player-character-none", null, null, 0, 1)]
     [InlineData("player-character-gone", null, null, 0, 1)]
     [InlineData("item-sword", null, null, 0, 1)]
@@ -85,7 +86,7 @@ public sealed class AdminMailTests : IAsyncLifetime
     [InlineData("0001-01-01T00:00:00", "2031-05-04T12:00:00")]
     public async Task TheMailIsDatedInUtcOrNowWhenUndated(string date, string stored)
     {
-        var answer = await server.CallAsync("POST", "/api/Message/Send", new { To = "player-character-ava", Date = date }, token);
+        var answer = await server.CallAsync("POST", "/api/Message/Send", new { To = "player-character-ava", From = "player-character-support", Date = date }, token);
 
         Assert.Equal(1, answer.Body.GetProperty("Sent").GetInt32());
         Assert.Equal(stored, server.Documents.Query(Where.Property("Type").EqualTo("Message")).ToDocuments().Single()["Date"]);
