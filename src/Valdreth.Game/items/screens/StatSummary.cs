@@ -9,7 +9,7 @@ namespace Valdreth.Game.Items.Screens;
 /// </summary>
 public static class StatSummary
 {
-    public static readonly Color Gain = new(52, 234, 2);
+    public static readonly Color Gain = Ui.ItemTexts.Met;
     public static readonly Color Plain = new(174, 205, 255);
 
     /// <summary>The stats in the order the screen shows them.</summary>
