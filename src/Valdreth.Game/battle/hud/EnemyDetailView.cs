@@ -8,8 +8,8 @@ namespace Valdreth.Game.Battle;
 
 /// <summary>
 /// The target panel under the top bar at the left: the targeted enemy's portrait (its stored picture, else the face
-/// of its battle model, else its initial), name, level, crystal, stats, when it attacks, and its health. A
-/// click dismisses it.
+/// of its battle model, else its initial), name, level, crystal, stats, when it attacks, its health and its
+/// effects. The stats line follows the stats as effects change them. A click dismisses it.
 /// </summary>
 public sealed class EnemyDetailView : Component
 {
@@ -21,6 +21,9 @@ public sealed class EnemyDetailView : Component
 
     private float heldSince;
     private CharacterPortrait? picture;
+    private string crystal = "";
+    // The values the stats line was written for: effects scale the enemy's stats in place, so no property change tells.
+    private (int Level, float Attack, float Defense, float Health, float Heal, float Mana) statsShown;
 
     public EnemyCharacterViewModel? Enemy { get; private set; }
 
@@ -41,6 +44,8 @@ public sealed class EnemyDetailView : Component
 
     public HudBar Health { get; private set; } = null!;
 
+    /// <summary>The enemy's effects, under the portrait, as its panel on the stage shows them.</summary>
+    public EffectRow Effects { get; private set; } = null!;
 
     public static EnemyDetailView Create(SceneObject parent, HudKit kit, int depth)
     {
@@ -66,6 +71,7 @@ public sealed class EnemyDetailView : Component
         view.AttackIn.Color = HudKit.Gold;
         view.Health = HudBar.Create(obj, "Health", kit.Atlas, "Progress Fill", new(240, 80, 70), 228, 20, 2, kit.Font);
         view.Health.Transform.LocalPosition = new(120 + 114, -112, 0);
+        view.Effects = EffectRow.Create(obj, kit, 14, -129);
         obj.SetActive(false);
         return view;
     }
@@ -78,6 +84,7 @@ public sealed class EnemyDetailView : Component
             Picture.Show(enemy, enemy?.Image?.Content);
         }
         Enemy = enemy;
+        Effects.Character = enemy;
         if (enemy == null)
         {
             Dismiss();
@@ -85,7 +92,8 @@ public sealed class EnemyDetailView : Component
         }
         Name.Text = "[b]" + Label.Escape(enemy.Name);
         Initial.Text = "[b]" + Label.Escape(string.IsNullOrEmpty(enemy.Name) ? "?" : enemy.Name[..1].ToUpperInvariant());
-        Details.Text = DetailText(enemy.Level, crystalName, enemy.Stats?.Attack ?? 0, enemy.Stats?.Defense ?? 0);
+        crystal = crystalName;
+        ShowStats(enemy, force: true);
         AttackIn.Text = attackIn;
         Health.Show(enemy.Health, enemy.MaxHealth);
     }
@@ -114,6 +122,19 @@ public sealed class EnemyDetailView : Component
             Portrait.Alpha = texture == null ? 0 : 1;
             Initial.Label.Alpha = texture == null ? 1 : 0;
         }
+    }
+
+    // Written again only when a shown value changed, so a steady panel makes no string.
+    private void ShowStats(EnemyCharacterViewModel enemy, bool force = false)
+    {
+        var stats = enemy.Stats;
+        var values = (enemy.Level, stats?.Attack ?? 0, stats?.Defense ?? 0, stats?.Health ?? 0, stats?.Heal ?? 0, stats?.Mana ?? 0);
+        if (values == statsShown && !force)
+        {
+            return;
+        }
+        statsShown = values;
+        Details.Text = DetailText(enemy.Level, crystal, values.Item2, values.Item3);
     }
 
     /// <summary>Hides the panel at once.</summary>
@@ -158,6 +179,7 @@ public sealed class EnemyDetailView : Component
         if (Enemy != null)
         {
             Health.Set(Enemy.Health, Enemy.MaxHealth);
+            ShowStats(Enemy);
         }
     }
 }
