@@ -95,7 +95,6 @@ public sealed class BattleStageWindowTests
         var panel = scene.View.EnemyPanels[2];
         Assert.Single(panel.Effects.Icons, i => i.Object.ActiveSelf);
         Assert.Single(scene.Hud.Target.Effects.Icons, i => i.Object.ActiveSelf);
-        Assert.Contains("DEF 11", scene.Hud.Target.Details.Text, StringComparison.Ordinal);
 
         // The cast turned the player to its target; when the next turn waits it faces the enemies' side again.
         var model = scene.View.ModelOf(player)!;

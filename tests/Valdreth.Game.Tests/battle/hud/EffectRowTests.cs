@@ -38,7 +38,7 @@ public sealed class EffectRowTests : IDisposable
         var kit = new HudKit(atlas, null);
         panel = EnemyPanel.Create(root.Object, "Enemy", kit, 0, 0, enemy, 170);
         target = EnemyDetailView.Create(root.Object, kit, 30);
-        target.SetEnemy(enemy, "Blue", "In 2");
+        target.SetEnemy(enemy);
         target.PopUp();
         host.Step();
     }
@@ -55,11 +55,10 @@ public sealed class EffectRowTests : IDisposable
     private string[] Shown(EffectRow row) => [.. row.Icons.Where(i => i.Object.ActiveSelf).Select(i => i.SpriteName!)];
 
     [Fact]
-    public void FrostBiteShowsOnTheEnemysPanelAndTheTargetPanelWithTheLoweredDefence()
+    public void FrostBiteShowsOnTheEnemysPanelAndTheTargetPanelAndAWeakeningOnTheStatsLine()
     {
         var frostBite = Shipped("skill-frost-bite-1");
         Assert.Null(atlas.GetSprite(frostBite.ImageName!));
-        Assert.Contains("DEF 30", target.Details.Text, StringComparison.Ordinal);
 
         enemy.AddEffect(frostBite);
         host.Step();
@@ -69,13 +68,19 @@ public sealed class EffectRowTests : IDisposable
             var icon = Assert.Single(Shown(row));
             Assert.NotNull(atlas.GetSprite(icon));
         }
-        Assert.Contains("DEF 27", target.Details.Text, StringComparison.Ordinal);
+        Assert.Equal(27, enemy.Stats!.Defense, 3);
+
+        Assert.Contains("label.stats.atk: 40 ", target.Stats.Text, StringComparison.Ordinal);
+        enemy.AddEffect(new SkillViewModel { Name = "Weaken", Action = Game.Battle.Action.EffectEnemy, Duration = 2, Stats = new Stats { Attack = -50 } });
+        host.Step();
+        Assert.Contains("label.stats.atk: 20 ", target.Stats.Text, StringComparison.Ordinal);
+        Assert.Equal(2, Shown(target.Effects).Length);
 
         enemy.RemoveAllEffects();
         host.Step();
         Assert.Empty(Shown(panel.Effects));
         Assert.Empty(Shown(target.Effects));
-        Assert.Contains("DEF 30", target.Details.Text, StringComparison.Ordinal);
+        Assert.Contains("label.stats.atk: 40 ", target.Stats.Text, StringComparison.Ordinal);
     }
 
     [Fact]
