@@ -139,7 +139,7 @@ public sealed class BattleHud
     // from the player to an enemy crosses the companion; the enemies on the right half in one band of depth, so all
     // are drawn at about one scale (one near the camera was drawn twice the size of one at the back), the back one
     // a little higher. The rightmost enemy keeps over 110 px from the column, so a drone's wings stay off the board.
-    private static readonly (float X, float Y)[] Spawns = [(0.25f, 0.12f), (0.1f, 0.26f), (0.47f, 0.16f), (0.86f, 0.16f), (0.67f, 0.28f), (0.67f, 0.19f)];
+    private static readonly (float X, float Y)[] Spawns = [(0.25f, 0.12f), (0.1f, 0.26f), (0.47f, 0.16f), (0.85f, 0.16f), (0.67f, 0.28f), (0.67f, 0.19f)];
 
     private void PlaceStage(UiBounds area)
     {

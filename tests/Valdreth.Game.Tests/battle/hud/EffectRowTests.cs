@@ -32,9 +32,7 @@ public sealed class EffectRowTests : IDisposable
     public EffectRowTests()
     {
         var root = UiSystem.Attach(host).CreateRoot();
-        var folder = RepositoryFiles.Content("bundles", "ui", "UI");
-        atlas = UiAtlasImporter.Read(host.Graphics, "UI/Atlas.json", File.ReadAllText(Path.Combine(folder, "Atlas.json")),
-            image => PngCodec.Decode(File.ReadAllBytes(Path.Combine(folder, image))));
+        atlas = ShippedUiAtlas.Load(host.Graphics);
         var kit = new HudKit(atlas, null);
         panel = EnemyPanel.Create(root.Object, "Enemy", kit, 0, 0, enemy, 170);
         target = EnemyDetailView.Create(root.Object, kit, 30);
@@ -58,7 +56,6 @@ public sealed class EffectRowTests : IDisposable
     public void FrostBiteShowsOnTheEnemysPanelAndTheTargetPanelAndAWeakeningOnTheStatsLine()
     {
         var frostBite = Shipped("skill-frost-bite-1");
-        Assert.Null(atlas.GetSprite(frostBite.ImageName!));
 
         enemy.AddEffect(frostBite);
         host.Step();
@@ -81,6 +78,16 @@ public sealed class EffectRowTests : IDisposable
         Assert.Empty(Shown(panel.Effects));
         Assert.Empty(Shown(target.Effects));
         Assert.Contains("label.stats.atk: 40 ", target.Stats.Text, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnEffectWhosePictureTheAtlasLacksShowsItsActionsBadge()
+    {
+        enemy.AddEffect(new SkillViewModel { Name = "Old Art", ImageName = "SkillNotDrawnYet", Action = Game.Battle.Action.StunEnemy, Duration = 1, Stats = new Stats() });
+        host.Step();
+
+        Assert.Equal(["Skill StunEnemy"], Shown(panel.Effects));
+        Assert.Equal(["Skill StunEnemy"], Shown(target.Effects));
     }
 
     [Fact]
