@@ -122,9 +122,10 @@ public sealed class BattleStageWindowTests
         scene.Battle.Enemies.Clear();
     }
 
-    // What loading a battle and its first wave do to the stage.
+    // What loading a battle and its first wave do to the stage (and the screen's fade-in, which hides the last banner).
     private static void Load(BattleWindowScene scene, string companion, Gender gender, params (string Name, string Model, string Point)[] enemies)
     {
+        scene.Hud.Banner.Hide();
         scene.Battle.Flow.SetState("Init");
         scene.Battle.Player = scene.Player;
         scene.Battle.Friend = scene.Companion(companion, gender);
