@@ -126,6 +126,8 @@ public sealed partial class DatabaseComponent : IComponent
         Subscribe<UpdateMessage>(onUpdateMessage);
         Subscribe<DeleteMessage>(onDeleteMessage);
         Subscribe<PlayerSearchRequest>(onPlayerSearch);
+        Subscribe<ClaimSignupBonus>(onClaimSignupBonus);
+        Subscribe<Signout>(onSignout);
     }
 
     private void Subscribe<T>(Action<T> handler) => subscriptions.Add(bus.Listen().PayloadOfType<T>().Subscribe(handler));

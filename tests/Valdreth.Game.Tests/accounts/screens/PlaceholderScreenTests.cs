@@ -8,7 +8,7 @@ using Valdreth.Game.Tests.Accounts.Settings;
 
 namespace Valdreth.Game.Tests.Accounts.Screens;
 
-/// <summary>The stand-in screens lead on to the signup screen and back to the login screen when tapped.</summary>
+/// <summary>The stand-in screens lead on to the signup screen and, through the game's sign-out, back to the start screen when tapped.</summary>
 [Collection(AmbientMainThread.Name)]
 public sealed class PlaceholderScreenTests : IDisposable
 {
@@ -20,7 +20,7 @@ public sealed class PlaceholderScreenTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void SignUpShowsTheSignupScreenAndSignOutTheLoginScreen(string name)
+    public void SignUpShowsTheSignupScreenAndSignOutSignsOutToTheStartScreen(string name)
     {
         var top = scene.Scene.Top.Screen;
         var shown = Show(name switch
@@ -35,9 +35,13 @@ public sealed class PlaceholderScreenTests : IDisposable
         scene.Host.StepUntil(() => signup.IsShowing, maxFrames: 200);
 
         Show(shown);
+        var signouts = new List<Kestrune.Messaging.Signout>();
+        Utilities.Messaging.MessageManager.Current.Listen<Kestrune.Messaging.Signout>().Subscribe(signouts.Add);
         scene.Tap(view.SignOutButton!.Object);
-        var login = top.GetScreen<LoginScreenViewModel>()!;
-        scene.Host.StepUntil(() => login.IsShowing, maxFrames: 200);
+        var start = top.GetScreen<StartScreenViewModel>()!;
+        scene.Host.StepUntil(() => start.IsShowing, maxFrames: 200);
+        Assert.Single(signouts);
+        Assert.False(top.GetScreen<LoginScreenViewModel>()!.IsShowing);
     }
 
     private ScreenViewModel Show(ScreenViewModel screen)
