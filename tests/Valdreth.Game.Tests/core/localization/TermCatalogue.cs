@@ -39,6 +39,7 @@ internal static class TermCatalogue
 
     public static readonly string[] Shown =
     [
+        "count.credits", "count.crystals", "count.xp", "label.level.short",
         "button.accept", "button.accepted", "button.apple", "button.back", "button.complete", "button.facebook",
         "button.forgot.password", "button.google", "button.login", "button.maximum.level.reached", "button.reset.skills",
         "button.sign.out", "button.signup", "button.restore.stamina", "button.skills", "button.train.to.level",
@@ -100,6 +101,9 @@ internal static class TermCatalogue
     /// <summary>The placeholders the code fills, by term; every other term must carry none.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> Placeholders = new Dictionary<string, string[]>
     {
+        ["count.credits"] = ["count"],
+        ["count.crystals"] = ["count"],
+        ["count.xp"] = ["count"],
         ["label.attacks.in.turns"] = ["count"],
         ["label.character.name.in.use"] = ["name"],
         ["label.character.name.is.available"] = ["name"],
