@@ -16,18 +16,11 @@ public sealed class PlaceholderScreenTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    public static TheoryData<string> Screens => new() { "designer", "friends" };
-
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void SignUpShowsTheSignupScreenAndSignOutSignsOutToTheStartScreen(string name)
+    [Fact]
+    public void SignUpShowsTheSignupScreenAndSignOutSignsOutToTheStartScreen()
     {
         var top = scene.Scene.Top.Screen;
-        var shown = Show(name switch
-        {
-            "designer" => top.GetScreen<CharacterDesignerScreenViewModel>()!,
-            _ => top.GetScreen<FriendsMainScreenViewModel>()!,
-        });
+        var shown = Show(top.GetScreen<CharacterDesignerScreenViewModel>()!);
         var view = (PlaceholderScreenView)scene.Scene.ViewOf(shown);
 
         scene.Tap(view.SignupButton!.Object);
@@ -42,6 +35,31 @@ public sealed class PlaceholderScreenTests : IDisposable
         scene.Host.StepUntil(() => start.IsShowing, maxFrames: 200);
         Assert.Single(signouts);
         Assert.False(top.GetScreen<LoginScreenViewModel>()!.IsShowing);
+    }
+
+    [Fact]
+    public void TheFriendsHubSignsUpWhileSignedOutAndOffersSignOutOnceSignedIn()
+    {
+        var top = scene.Scene.Top.Screen;
+        scene.Context.PlayerCharacter = new Valdreth.Game.Characters.CharacterViewModel { Id = "player-character-me" };
+        var hub = Show(top.GetScreen<FriendsMainScreenViewModel>()!);
+        var view = (FriendsMainScreenView)scene.Scene.ViewOf(hub);
+        Assert.False(view.SignOutButton!.Object.ActiveSelf);
+
+        scene.Tap(view.SignUpLink!.Object);
+        var signup = top.GetScreen<SignupScreenViewModel>()!;
+        scene.Host.StepUntil(() => signup.IsShowing, maxFrames: 200);
+
+        scene.Settings.Email = "me@valdreth.test";
+        Show(hub);
+        Assert.False(view.SignUpLink.Object.ActiveSelf);
+        var signouts = new List<Kestrune.Messaging.Signout>();
+        Utilities.Messaging.MessageManager.Current.Listen<Kestrune.Messaging.Signout>().Subscribe(signouts.Add);
+        scene.Tap(view.SignOutButton.Object);
+        var start = top.GetScreen<StartScreenViewModel>()!;
+        scene.Host.StepUntil(() => start.IsShowing, maxFrames: 200);
+        Assert.Single(signouts);
+        Assert.Null(scene.Context.PlayerCharacter);
     }
 
     private ScreenViewModel Show(ScreenViewModel screen)
