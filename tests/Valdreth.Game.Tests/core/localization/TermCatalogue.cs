@@ -42,7 +42,7 @@ internal static class TermCatalogue
         "count.credits", "count.crystals", "count.xp", "label.level.short",
         "button.accept", "button.accepted", "button.apple", "button.back", "button.complete", "button.facebook",
         "button.forgot.password", "button.google", "button.login", "button.maximum.level.reached", "button.reset.skills",
-        "button.sign.out", "button.signup", "button.restore.stamina", "button.skills", "button.train.to.level",
+        "button.sign.out", "button.signup", "button.restore.stamina", "button.sell", "button.skills", "button.train.to.level",
         "graphics.quality.high", "graphics.quality.low", "graphics.quality.medium", "label.atmosphere",
         "label.attacks.in.turns", "label.attacks.next.turn", "label.available.in",
         "label.available.skill.points", "label.character.name", "label.character.name.error",
