@@ -99,6 +99,10 @@ internal static class TermCatalogue
         "button.friends.list", "button.inbox", "button.send.mail", "button.invite.friends", "button.invite.more",
         "label.friends.signup", "label.remove.friend.title", "label.remove.friend.description", "button.remove.friend",
         "button.cancel",
+        "button.remove.character", "button.cancel.removal", "label.remove.character.warning", "label.choose.class",
+        "button.help.page", "button.switch.character", "label.contact.support.text", "screen.remove.character",
+        "screen.help.main", "screen.contact.support", "button.contact.support", "label.settings", "button.new.character",
+        "label.new.character",
     ];
 
     /// <summary>The placeholders the code fills, by term; every other term must carry none.</summary>
