@@ -11,7 +11,7 @@ namespace Valdreth.Game.Tests.Accounts.Screens;
 
 /// <summary>
 /// The signup bonus and the sign-out as a player meets them: whole runs of the game on a headless host against the
-/// real development server, with characters made through the chooser and signups through the signup screen.
+/// real development server, with characters made through the designer and signups through the signup screen.
 /// </summary>
 [Collection(AmbientMainThread.Name)]
 public sealed class SignupBonusJourneyTests : ServerGameRuns
@@ -19,6 +19,9 @@ public sealed class SignupBonusJourneyTests : ServerGameRuns
     private const int Bonus = 50;
     private const string Ava = "200000000000000000001";
     private const string Ben = "200000000000000000002";
+
+    // The crystals of the class the last character was made from.
+    private int startingCrystals;
 
     public static TheoryData<string[]> Signups => new()
     {
@@ -70,7 +73,7 @@ public sealed class SignupBonusJourneyTests : ServerGameRuns
         Host!.StepUntil(() => Settings()?["SignupBonusDue"] is 0L or 0, Patience);
 
         Assert.Same(template, hero);
-        Assert.Equal(StartingCrystals(again) + Bonus, hero.Crystals);
+        Assert.Equal(startingCrystals + Bonus, hero.Crystals);
         Host.StepUntil(() => Stored(hero.Id!)?["Crystals"] is long stored && stored == hero.Crystals, Patience);
         // Paid is paid: a later claim (the next character to play) gets nothing.
         var paid = new List<ClaimSignupBonusResponse>();
@@ -78,7 +81,7 @@ public sealed class SignupBonusJourneyTests : ServerGameRuns
         again.Bus.SendMessage(new ClaimSignupBonus(hero.Id));
         Host.StepSeconds(1);
         Assert.Empty(paid);
-        Assert.Equal(StartingCrystals(again) + Bonus, hero.Crystals);
+        Assert.Equal(startingCrystals + Bonus, hero.Crystals);
     }
 
     [Fact]
@@ -141,19 +144,18 @@ public sealed class SignupBonusJourneyTests : ServerGameRuns
             },
             g => g.Context.WorldsLoaded);
 
-    /// <summary>A new character from the chooser's first class, played at once (as a player makes one).</summary>
+    /// <summary>A new character from the designer's first class, played at once (as a player makes one).</summary>
     private Valdreth.Game.Characters.CharacterViewModel CreateAndPlay(ValdrethGame game)
     {
         var played = game.Context.PlayerCharacter;
-        var chooser = (CharacterChooserScreenView)game.Scene.ViewOf(Show<CharacterChooserScreenViewModel>(game));
-        Host!.StepUntil(() => chooser.TemplateButtons.Count > 0, Patience);
-        ((IClickHandler)chooser.TemplateButtons[0]).OnClick();
+        var designer = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
+        Host!.StepUntil(() => designer.TemplateButtons.Count > 0, Patience);
+        startingCrystals = designer.Creation!.Templates[0].Crystals;
+        ((IClickHandler)designer.TemplateButtons[0]).OnClick();
         Host.StepUntil(() => game.Context.PlayerCharacter is { } now && now != played, Patience);
         Host.StepSeconds(1);
         return game.Context.PlayerCharacter!;
     }
-
-    private static int StartingCrystals(ValdrethGame game) => Screens(game).GetScreen<CharacterChooserScreenViewModel>()!.Templates[0].Crystals;
 
     /// <summary>Signs up through the signup screen ("email:address" or "google:identity") and waits for the end.</summary>
     private SignupResult SignUp(ValdrethGame game, string credential, string password = "Bonus-Passw0rd")
@@ -174,7 +176,7 @@ public sealed class SignupBonusJourneyTests : ServerGameRuns
         return signup.Result;
     }
 
-    private Valdreth.Documents.Document? Stored(string id) => Store!.MainDatabase.Get(id);
+    private Valdreth.Documents.Document? Stored(string id) => DeviceStore!.MainDatabase.Get(id);
 
-    private Valdreth.Documents.Document? Settings() => Store!.LocalDatabase.Get("player-settings");
+    private Valdreth.Documents.Document? Settings() => DeviceStore!.LocalDatabase.Get("player-settings");
 }
