@@ -6,9 +6,10 @@ using Valdreth.Server.Storage;
 namespace Valdreth.Server.Replication;
 
 /// <summary>
-/// Who may write what: a player writes only documents it owns, and "Owner" never changes; mail is created only for
-/// another player, from a character of the writer, under the rules of <see cref="MailRules"/>, and is then changed
-/// (marked read, an attachment sold, deleted) or deleted only by its owner, the recipient; content, "global-settings" and every kind of document only the server writes
+/// Who may write what: a player writes only documents it owns, and "Owner" never changes; under a mail id only mail
+/// of that id's kind is taken; mail is created only for another player, from a character of the writer, under the
+/// rules of <see cref="MailRules"/>, and is then changed (marked read, an attachment sold, deleted) or deleted only
+/// by its owner, the recipient; content, "global-settings" and every kind of document only the server writes
 /// (<see cref="ServerDocuments"/>) are read-only, whatever their "Channels" say.
 /// </summary>
 public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
@@ -32,6 +33,11 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
         if (!revision.Deleted && ServerDocuments.IsServerKind(revision.Properties))
         {
             return AccessDecision.Reject(ReplicationProtocol.ReadOnly, $"'{id}' is of a kind only the server writes.");
+        }
+
+        if (!revision.Deleted && MailDocuments.IsMail(id) && !MailDocuments.HasMailType(id, revision.Properties))
+        {
+            return AccessDecision.Reject(ReplicationProtocol.Forbidden, $"'{id}' is a mail id and takes only mail of its kind.");
         }
 
         if (route is not null || database.GetLeaves(id).Count > 0)
