@@ -25,9 +25,11 @@ internal sealed class ShopScene : IDisposable
 
     private readonly TempFolder folder = new();
     private readonly PurchaseManager before = PurchaseManager.Current;
+    private bool setUp;
 
-    public ShopScene()
+    public ShopScene(bool setUp = true)
     {
+        this.setUp = setUp;
         Screens.Elements.Context.Music = new MusicViewModel();
         Music.Pause.Subscribe(() => MusicLog.Add("pause"));
         Music.Resume.Subscribe(() => MusicLog.Add("resume"));
@@ -93,6 +95,7 @@ internal sealed class ShopScene : IDisposable
     /// <summary>Quits the store as a game ends and starts it again on the same journal file, set up anew.</summary>
     public void Restart()
     {
+        setUp = true;
         Journal.Dispose();
         Start();
     }
@@ -133,6 +136,12 @@ internal sealed class ShopScene : IDisposable
         Manager = new PurchaseManager(Store, Journal, Screens.Log);
         PurchaseManager.Current = Manager;
         Manager.Attach(Screens.Elements.Context);
-        Manager.InitializePurchasing(Packs(), ready => Screens.Elements.Context.AllowPurchase = ready);
+        if (setUp)
+        {
+            SetUp();
+        }
     }
+
+    /// <summary>Sets the store up with the shop's packs, as the game context does after a sync; purchases are then allowed.</summary>
+    public void SetUp() => Manager.InitializePurchasing(Packs(), ready => Screens.Elements.Context.AllowPurchase = ready);
 }
