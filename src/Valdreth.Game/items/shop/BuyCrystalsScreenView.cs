@@ -1,6 +1,7 @@
 using System.Numerics;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Items.Screens;
+using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
@@ -57,8 +58,9 @@ public sealed class BuyCrystalsScreenView : ScreenView
             area.AddComponent(new Panel { Depth = 2, ClipRegion = UiBounds.FromCenter(Vector2.Zero, new Vector2(RowWidth, CrystalPackView.Height + 16)) });
             row = ScreenKit.Child(area, "Content", new Vector3(-RowWidth / 2f, 0, 0));
             var track = ScreenKit.Child(Node, "Packs Bar", new Vector3(0, RowY - (CrystalPackView.Height / 2f) - 22, 0));
-            kit.Frame(track, "Scroll Track", ScreenKit.Track, RowWidth, 12, depth: 2);
-            var thumb = kit.Frame(ScreenKit.Child(track, "Thumb", Vector3.Zero), "Scroll Thumb", ScreenKit.Quiet, RowWidth, 12, depth: 3);
+            // Plain bars: the atlas's scroll frames are cut for upright bars.
+            track.AddComponent(new ColorBox { Color = ScreenKit.Track, Width = RowWidth, Height = 10, Depth = 2 });
+            var thumb = ScreenKit.Child(track, "Thumb", Vector3.Zero).AddComponent(new ColorBox { Color = ScreenKit.Quiet, Width = RowWidth, Height = 10, Depth = 3 });
             track.AddComponent(new BoxCollider { Size = new Vector2(RowWidth, 12) });
             ScrollBar = track.AddComponent(new ScrollBar { Foreground = thumb, FillDirection = FillDirection.LeftToRight });
             scroll = area.AddComponent(new ScrollView { Content = row, Movement = ScrollMovement.Horizontal, HorizontalScrollBar = ScrollBar, DisableDragIfFits = true });

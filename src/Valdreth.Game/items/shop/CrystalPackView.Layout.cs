@@ -31,9 +31,10 @@ public sealed partial class CrystalPackView
         Signup.Object.SetActive(false);
         Expires = kit.Caption(box, "Expires", "", 18, new Vector3(0, -72, 0), Pivot.Center, Width - 24);
         Expires.Color = ScreenKit.Quiet;
-        var ribbon = ScreenKit.Child(box, "Ribbon", new Vector3(Width / 2f - 62, Height / 2f - 22, 0));
-        kit.Frame(ribbon, "Ribbon", new Color(200, 40, 60), 124, 36, depth: 5);
-        Discount = kit.Caption(ribbon, "Discount", "", 20, Vector3.Zero, Pivot.Center, 112);
+        // A solid band across the card's top right corner: the atlas's ribbon is an outline meant for titles.
+        var ribbon = ScreenKit.Child(box, "Ribbon", new Vector3(Width / 2f - 70, Height / 2f - 30, 0));
+        ribbon.AddComponent(new ColorBox { Color = new Color(200, 40, 60), Width = 116, Height = 34, Depth = 5 });
+        Discount = kit.Caption(ribbon, "Discount", "", 20, Vector3.Zero, Pivot.Center, 106);
         Discount.Depth = 6;
         Discount.Color = Color.White;
         ribbon.SetActive(false);

@@ -88,7 +88,9 @@ public sealed class ShopScreenView : ScreenView
         backdrop.SetAnchor(null);
         top.AddComponent<BoxCollider>();
         var card = ScreenKit.Child(top, "Card", Vector3.Zero);
-        Kit.Frame(card, "Dialog", ScreenKit.Navy, width, height, depth: 1);
+        // Solid under the frame: the shop's cards must not show through the words.
+        card.AddComponent(new ColorBox { Color = ScreenKit.Navy, Width = width - 8, Height = height - 8, Depth = 1 });
+        Kit.Frame(ScreenKit.Child(card, "Frame", Vector3.Zero), "Dialog", ScreenKit.Navy, width, height, depth: 2);
         return (top, card);
     }
 }
