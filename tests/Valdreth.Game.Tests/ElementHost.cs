@@ -30,6 +30,7 @@ public sealed class ElementHost : IDisposable
         Characters = Add(new CharacterController());
         Friends = Add(new FriendController());
         Items = Add(new ItemController());
+        Add(new ItemGroupController());
         Add(new CrystalController());
         Add(new CrystalPackController());
         Skills = Add(new SkillController());

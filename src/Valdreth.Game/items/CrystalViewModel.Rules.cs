@@ -24,6 +24,33 @@ public partial class CrystalViewModel
     /// <summary>Colour of mana and health bars of this type; white for none.</summary>
     public Color ManaColor => Pick(ManaColors, Type);
 
+    /// <summary>The icon of this colour in the "UI" atlas ("Red Energy Small"...); none for <see cref="CrystalType.None"/>.</summary>
+    public string? SpriteName => SpriteNameOf(Type);
+
+    /// <summary>The term of this colour's name as the player reads it ("label.crystal.thermic"...); none for <see cref="CrystalType.None"/>.</summary>
+    public string? DisplayTerm => Type switch
+    {
+        CrystalType.Red => "label.crystal.thermic",
+        CrystalType.Green => "label.crystal.gamma",
+        CrystalType.Blue => "label.crystal.cryogen",
+        CrystalType.Purple => "label.crystal.plasma",
+        CrystalType.Dark => "label.crystal.dark",
+        CrystalType.Light => "label.crystal.light",
+        _ => null,
+    };
+
+    /// <summary>The atlas icon of <paramref name="type"/>; none for none (or an unknown value).</summary>
+    public static string? SpriteNameOf(CrystalType type) => type switch
+    {
+        CrystalType.Red => "Red Energy Small",
+        CrystalType.Green => "Green Energy Small",
+        CrystalType.Blue => "Blue Energy Small",
+        CrystalType.Purple => "Purple Energy Small",
+        CrystalType.Dark => "Dark Energy Small",
+        CrystalType.Light => "Light Energy Small",
+        _ => null,
+    };
+
     /// <summary>Whether this colour beats <paramref name="other"/>'s.</summary>
     public bool IsStronger(CrystalViewModel other) => Beats(Type) is { } beaten && other.Type == beaten;
 

@@ -41,13 +41,25 @@ public partial class ItemGroupViewModel
     /// <summary>Whether a roll can take an item from the group: a chance above 0 and at least one item.</summary>
     public bool CanDrop => Chance > 0 && Items.Count > 0;
 
+    /// <summary>Every item put in the group names it as its <c>ParentItemGroup</c>.</summary>
+    protected override void ItemsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var item in args.NewItems?.OfType<ItemViewModel>() ?? [])
+        {
+            item.ParentItemGroup = this;
+        }
+    }
+
+    // An item registered in the container under its id (a catalogue record) is taken as it is; the look-up makes nothing.
     private void Load(ItemGroup group, ItemController? items)
     {
         Chance = group.Chance;
         Items.Clear();
+        var container = items?.Container ?? Controller?.Container;
         foreach (var item in group.Items.OfType<Item>())
         {
-            Items.Add(items is null ? ItemViewModel.Loaded(item) : new ItemViewModel(items, item));
+            var known = item.Id is null ? null : container?.Resolve<ItemViewModel>(item.Id);
+            Items.Add(known ?? (items is null ? ItemViewModel.Loaded(item) : new ItemViewModel(items, item)));
         }
     }
 }

@@ -1,5 +1,8 @@
 using Kestrune;
 using Valdreth.Game.Characters;
+using Valdreth.Game.Items.Screens;
+using Valdreth.Game.Social;
+using Valdreth.Game.Social.Screens;
 using Valdreth.Game.Worlds;
 using Valdreth.Platform.Mvvm;
 
@@ -14,19 +17,44 @@ namespace Valdreth.Game.Items;
 [Property<InventorySlot>("Slot")]
 [Property<CrystalViewModel>("Crystal")]
 [Property<Stats>("Stats")]
+[Property<bool>("Selected")]
 [Property<int>("Price")]
 [Property<Quality>("Quality")]
 [Property<int>("RequiredLevel")]
 [Property<CharacterClass>("RequiredClass")]
+[Property<bool>("Disabled")]
+[Property<bool>("Substituted")]
 [Property<bool>("UpgradeAvailable")]
 [Property<string>("Asset")]
 [Property<Blob>("Image")]
+[Property<CharacterViewModel>("Owner")]
 [Property<bool>("Sold")]
 [Property<string>("ShortName")]
-[Property<CharacterViewModel>("Owner")]
+[Computed<bool>("Useable", "RequiredLevel", "RequiredClass", "Owner")]
+[Command("Select")]
+[Command("DeSelect")]
+[Command("Pickup")]
+[Command("Equip")]
+[Command("UnEquip")]
+[Command("Sell")]
+[Command("Discard")]
 [Parent<CharacterViewModel>("ParentCharacter")]
 [Parent<QuestViewModel>("ParentQuest")]
+[Parent<MessageViewModel>("ParentMessage")]
+[Parent<FriendRewardsViewModel>("ParentFriendRewards")]
+[Parent<WorldViewModel>("ParentWorld")]
 [Parent<LocationViewModel>("ParentLocation")]
+[Parent<ItemGroupViewModel>("ParentItemGroup")]
+[Parent<MeEquipScreenViewModel>("ParentMeEquipScreen")]
+[Parent<MeEquipItemScreenViewModel>("ParentMeEquipItemScreen")]
+[Parent<MeInventoryScreenViewModel>("ParentMeInventoryScreen")]
+[Parent<MeInventoryItemScreenViewModel>("ParentMeInventoryItemScreen")]
+[Parent<MeManufactureItemScreenViewModel>("ParentMeManufactureItemScreen")]
+[Parent<MeManufactureScreenViewModel>("ParentMeManufactureScreen")]
+[Parent<ComposeMailScreenViewModel>("ParentComposeMailScreen")]
+[Parent<AttachItemScreenViewModel>("ParentAttachItemScreen")]
+[Parent<ItemGeneratorScreenViewModel>("ParentItemGeneratorScreen")]
+[Parent<ArmorSetViewModel>("ParentArmorSet")]
 public partial class ItemViewModel
 {
     /// <summary>Worn on the body: head, body, chest, legs, belt, back, hands or feet.</summary>
@@ -37,20 +65,27 @@ public partial class ItemViewModel
     public bool IsWeapon => Slot is InventorySlot.Hand or InventorySlot.MainHand or InventorySlot.OffHand
         or InventorySlot.FriendMainHand or InventorySlot.FriendOffHand;
 
-    /// <summary>The character judging this item; assigning one makes this item that character's <c>ParentItem</c>.</summary>
-    public override CharacterViewModel? Owner
+    /// <summary>A weapon the character lends to its companion.</summary>
+    public bool IsFriendWeapon => Slot is InventorySlot.FriendMainHand or InventorySlot.FriendOffHand;
+
+    /// <summary>The sort key of item lists (best first): 0 while not useable, else a weapon's attack or anything else's defence.</summary>
+    public float Strength => !Useable ? 0 : IsWeapon ? Stats?.Attack ?? 0 : Stats?.Defense ?? 0;
+
+    /// <summary>The item's colour; assigning one makes this item that crystal's <c>ParentItem</c>.</summary>
+    public override CrystalViewModel? Crystal
     {
-        get => base.Owner;
+        get => base.Crystal;
         set
         {
-            base.Owner = value;
             value?.ParentItem = this;
+            base.Crystal = value;
         }
     }
 
     /// <summary>
-    /// A new item of the same definition, under the source's controller: its id, texts, slot, requirements, price,
-    /// quality and image, a crystal of the same colour and the very same stats object. Not equipped, without owner.
+    /// A new item of the same definition, under the source's controller (so with its commands): its id, texts, slot,
+    /// requirements, price, quality, and the very same stats, crystal (which now names the copy) and image objects.
+    /// Not equipped, selected, disabled, substituted or sold, without owner or parents.
     /// </summary>
     public static ItemViewModel CopyOf(ItemViewModel source)
     {
@@ -61,7 +96,7 @@ public partial class ItemViewModel
         copy.Description = source.Description;
         copy.Asset = source.Asset;
         copy.Stats = source.Stats;
-        copy.Crystal = source.Crystal is { } crystal ? CrystalViewModel.Create(source.Controller?.Container, crystal.Type) : null;
+        copy.Crystal = source.Crystal;
         copy.Slot = source.Slot;
         copy.RequiredLevel = source.RequiredLevel;
         copy.RequiredClass = source.RequiredClass;

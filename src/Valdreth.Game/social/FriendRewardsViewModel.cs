@@ -24,4 +24,13 @@ public partial class FriendRewardsViewModel
     }
 
     protected override Message NewDocument() => new FriendRewards();
+
+    /// <summary>Every reward item names these rewards as its <c>ParentFriendRewards</c>.</summary>
+    protected override void RewardsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var item in args.NewItems?.OfType<ItemViewModel>() ?? [])
+        {
+            item.ParentFriendRewards = this;
+        }
+    }
 }

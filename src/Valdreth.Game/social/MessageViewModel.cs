@@ -17,8 +17,17 @@ namespace Valdreth.Game.Social;
 [Property<int>("Credits")]
 [Property<bool>("Viewed")]
 [Collection<ItemViewModel>("Attachments")]
+[Command("Save")]
 [Parent<GameContextViewModel>("ParentGameContext")]
 [Parent<CharacterViewModel>("ParentCharacter")]
 public partial class MessageViewModel
 {
+    /// <summary>Every attachment names this message as its <c>ParentMessage</c>.</summary>
+    protected override void AttachmentsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var item in args.NewItems?.OfType<ItemViewModel>() ?? [])
+        {
+            item.ParentMessage = this;
+        }
+    }
 }

@@ -49,6 +49,15 @@ public partial class WorldViewModel
         State = Extensions.ParseEnum(Status.ToString(), PlayerCharacterWorld.WorldState.Unreachable),
     };
 
+    /// <summary>Every mineral names this world as its <c>ParentWorld</c>.</summary>
+    protected override void MineralsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var item in args.NewItems?.OfType<ItemViewModel>() ?? [])
+        {
+            item.ParentWorld = this;
+        }
+    }
+
     /// <summary>The world's minerals as one drop group of chance <see cref="MineralRate"/>, holding the very mineral records.</summary>
     public ItemGroupViewModel MineralsAsGroup()
     {

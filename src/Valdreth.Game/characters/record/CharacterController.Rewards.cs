@@ -67,7 +67,7 @@ public partial class CharacterController
         character.Crystals += quest.Crystals;
         foreach (var reward in quest.Rewards.ToList())
         {
-            if (!ForOtherGender(reward, character.Gender))
+            if (!ItemViewModel.IsForOtherGender(reward.Asset, character.Gender))
             {
                 // A copy: the quest keeps its own reward record, which other copies of the quest share.
                 character.Inventory.Add(ItemViewModel.CopyOf(reward));
@@ -75,8 +75,4 @@ public partial class CharacterController
         }
         Save(character);
     }
-
-    private static bool ForOtherGender(ItemViewModel item, Gender gender) => item.Asset is { } asset
-        && ((gender == Gender.Male && asset.StartsWith("Female", StringComparison.Ordinal))
-            || (gender == Gender.Female && asset.StartsWith("Male", StringComparison.Ordinal)));
 }

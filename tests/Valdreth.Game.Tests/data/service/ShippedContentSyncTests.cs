@@ -40,7 +40,8 @@ public sealed class ShippedContentSyncTests(ShippedContentServerFixture server) 
         var answer = bench.Answer<GetCharacterTemplatesResponse>(device, new GetCharacterTemplates());
 
         Assert.Equal(IdsOf<CharacterTemplate>(), answer.CharacterTemplates.Select(t => t.Id!).Order(StringComparer.Ordinal));
-        Assert.All(answer.CharacterTemplates, t => Assert.Equal(("Humanoid", 1, "MainHand"), (t.Model, t.Level, Assert.Single(t.Inventory).Item!.Slot)));
+        // The weapon document names no hand; the template's entry wears it in the main hand.
+        Assert.All(answer.CharacterTemplates, t => Assert.Equal(("Humanoid", 1, "MainHand", "Hand"), (t.Model, t.Level, Assert.Single(t.Inventory).Slot, t.Inventory[0].Item!.Slot)));
         Assert.Equal(((int?)8, (int?)10, (int?)21, (int?)12), (answer.SkinColors?.Count, answer.HairColors?.Count, answer.Faces?.Count, answer.HairStyles?.Count));
         Assert.Equal("Female/Eyes/Eyes1", answer.Faces![0].Eyes);
     }
