@@ -75,21 +75,9 @@ public sealed class TestStoreCard : Component
 
     private static Color Darker(Color c) => new((byte)(c.R * 3 / 4), (byte)(c.G * 3 / 4), (byte)(c.B * 3 / 4));
 
-    private static ColorBox Box(SceneObject parent, string name, Color color, int width, int height, int depth)
-    {
-        var box = parent.CreateChild(name).AddComponent(new ColorBox { Color = color, Depth = depth });
-        box.SetDimensions(width, height);
-        return box;
-    }
+    private void Text(SceneObject parent, string name, string text, int size, Vector3 at, int width, Color color) =>
+        PlainWidgets.Text(parent, name, text, Font, size, at, Pivot.Center, width, color);
 
-    private void Text(SceneObject parent, string name, string text, int size, Vector3 at, int width, Color color)
-    {
-        var label = parent.CreateChild(name).AddComponent(new Label
-        {
-            Font = Font, FontSize = size, Pivot = Pivot.Center, Color = color, Depth = 5, Width = width, Height = size + 10,
-            Overflow = LabelOverflow.ShrinkContent,
-        });
-        label.Text = text;
-        label.Transform.LocalPosition = at;
-    }
+    private static ColorBox Box(SceneObject parent, string name, Color color, int width, int height, int depth) =>
+        PlainWidgets.Box(parent, name, color, width, height, depth);
 }
