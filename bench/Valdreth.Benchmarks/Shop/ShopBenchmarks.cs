@@ -63,6 +63,12 @@ public class ShopBenchmarks
         container.Require<GameScreensController>().ShowScreen(shop, Direction.Forward);
         Until(() => shop.IsShowing);
         controller = container.Require<BuyCrystalsScreenController>();
+        controller.OnGetCrystalPacksResponse(shop, answer);
+        host.Step(2);
+        if (shop.Packages.Count != 6)
+        {
+            throw BenchCheck.Failed($"the shop lists {shop.Packages.Count} packs, not 6");
+        }
         Directory.CreateDirectory(folder);
         journal = PurchaseJournal.Open(folder);
     }
@@ -88,6 +94,10 @@ public class ShopBenchmarks
     /// <summary>A second of frames of the shown list, its six countdowns written once each.</summary>
     [Benchmark]
     public void OneSecondOfCountdowns() => host.Step(60);
+
+    /// <summary>One write of the journal file: a purchase recorded as pending.</summary>
+    [Benchmark]
+    public void JournalWrite() => journal.Record(new StorePurchase("pack-1", "bench-" + purchases++, "player-character-bench"));
 
     /// <summary>One purchase through the journal file: written pending, credited, confirmed.</summary>
     [Benchmark]

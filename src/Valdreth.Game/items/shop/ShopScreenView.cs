@@ -84,12 +84,13 @@ public sealed class ShopScreenView : ScreenView
     {
         var top = (Tree.FindDeep(PopupPanelName) ?? Object).CreateChild(name);
         top.AddComponent(new Panel { Depth = 1200 });
-        var backdrop = top.AddComponent(new ColorBox { Color = new Color(2, 6, 16), Alpha = 0.7f, Depth = 0 });
+        // The backdrop is a child of its own: a widget's alpha would carry to the card below it.
+        var backdrop = top.CreateChild("Backdrop").AddComponent(new ColorBox { Color = new Color(2, 6, 16), Alpha = 0.7f, Depth = 0 });
         backdrop.SetAnchor(null);
-        top.AddComponent<BoxCollider>();
+        backdrop.Object.AddComponent<BoxCollider>();
         var card = ScreenKit.Child(top, "Card", Vector3.Zero);
         // Solid under the frame: the shop's cards must not show through the words.
-        card.AddComponent(new ColorBox { Color = ScreenKit.Navy, Width = width - 8, Height = height - 8, Depth = 1 });
+        card.AddComponent(new ColorBox { Color = ScreenKit.Navy, Width = width - 24, Height = height - 24, Depth = 1 });
         Kit.Frame(ScreenKit.Child(card, "Frame", Vector3.Zero), "Dialog", ScreenKit.Navy, width, height, depth: 2);
         return (top, card);
     }

@@ -28,7 +28,8 @@ public sealed class PurchaseJournal : IDisposable
             Pooling = false,
         }.ConnectionString);
         connection.Open();
-        Run("PRAGMA journal_mode = DELETE; PRAGMA synchronous = FULL;");
+        // A commit is on disk when it returns (currency): write-ahead, one sync a commit.
+        Run("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;");
         Run("""
             CREATE TABLE IF NOT EXISTS purchases (
                 transaction_id TEXT PRIMARY KEY NOT NULL,
