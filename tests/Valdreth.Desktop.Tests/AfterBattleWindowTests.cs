@@ -82,6 +82,7 @@ public sealed class AfterBattleWindowTests
         Assert.False(view.ContinueButton.Object.ActiveSelf);
         Assert.False(view.WatchButton.IsEnabled);
         AssertDrawn(game, poor, view.DefeatedText!, view.ShopButton!, view.AbortButton!);
+        AssertTogether(game, view);
         Assert.True(game.Container.Require<Valdreth.Game.Core.Screens.Containers.GameScreensController>()
             .GetScreen<Valdreth.Game.Core.Screens.Containers.MainGameScreensViewModel>()!.Locked);
     });
@@ -124,6 +125,18 @@ public sealed class AfterBattleWindowTests
         quest.StateProperty.SetState(state);
         game.Player.Quests.Add(quest);
         return quest;
+    }
+
+    // The message, the price and the buttons stand under one another with no empty middle, inside their card.
+    private static void AssertTogether(AfterBattleWindowScene game, FailedBattleScreenView view)
+    {
+        var message = game.Area(view.DefeatedText!);
+        var price = game.Area(view.Price!);
+        var buttons = game.Area(view.AbortButton!.Object.GetComponentInChildren<Label>()!);
+        var card = game.Area(view.Object.GetComponentsInChildren<Widget>().First(w => w.Object.Name == "Defeat"));
+        Assert.InRange(price.Y - (message.Y + message.Height), 0, 90);
+        Assert.InRange(buttons.Y - (price.Y + price.Height), 0, 90);
+        Assert.InRange(card.Y + card.Height - (buttons.Y + buttons.Height), 0, 60);
     }
 
     private static void AssertDrawn(AfterBattleWindowScene game, Platform.Graphics.Image shot, Label text, params Button[] buttons)

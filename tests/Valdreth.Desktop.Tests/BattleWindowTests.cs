@@ -192,6 +192,42 @@ public sealed class BattleWindowTests
         Assert.True(Shots.Ink(defeat, new RectF(banner.X - 150, banner.Y - 40, 300, 80)) > 400, "the defeat banner is not drawn");
     });
 
+    // The Crash Site's description does not fit the bar of a 1024 × 768 window: it is cut with "…" on one line, where
+    // it wrapped its last word onto a second line and shrank. The attack count-ups stand inside the window under the
+    // top bar, where they used to run over its lower edge.
+    [Theory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    public void TheTopBarCutsALongDescriptionOnOneLineAndTheCountUpsStandUnderIt(int width, int height) => TestWindow.Run(() =>
+    {
+        using var host = TestWindow.Open(width, height, "Valdreth battle");
+        var scene = new BattleWindowScene(host, Layout);
+        host.Frames(2);
+        scene.Populate();
+        var shipped = "The wreck of the first survey ship, picked over by scavenger drones.";
+        var description = width == 1024 ? shipped : shipped + " Its reactor still hums under the dunes of the southern rim.";
+        scene.Battle.Location = new Valdreth.Game.Worlds.LocationViewModel { Name = "Crash Site", Description = description };
+        host.Frames(3);
+        var shot = Shot(host, $"battle-top-bar-{width}x{height}.png");
+
+        var label = scene.Hud.TopBar.Location.Label;
+        var layout = label.Layout;
+        Assert.Single(layout.Lines);
+        Assert.EndsWith("\u2026", layout.Text.Text, StringComparison.Ordinal);
+        Assert.True(label.FinalFontSize >= 22, $"the description shrank to {label.FinalFontSize} px");
+        var bar = scene.OnScreen(scene.Hud.TopBar.Object);
+        Assert.True(Shots.Ink(shot, new RectF(bar.X + 24, bar.Y + 10, 200, 36)) > 200, "the location's name is not drawn");
+        var barBottom = scene.Root.LocalToScreen(scene.Hud.TopBar.Object, new System.Numerics.Vector2(0, -Game.Battle.TopBar.BarHeight)).Y;
+        foreach (var panel in new[] { scene.Hud.PlayerPanel, scene.Hud.FriendPanel })
+        {
+            var score = panel.Score.Label;
+            var top = scene.Root.LocalToScreen(score.Object, score.LocalRect.Max);
+            var bottom = scene.Root.LocalToScreen(score.Object, score.LocalRect.Min);
+            Assert.True(Math.Min(top.Y, bottom.Y) >= barBottom, $"a count-up reaches {Math.Min(top.Y, bottom.Y)} px, over the top bar ending at {barBottom}");
+            Assert.True(Math.Max(top.Y, bottom.Y) <= height, "a count-up runs off the window");
+        }
+    });
+
     private static float Brightness(Color c) => c.R + c.G + c.B;
 
     private static Image Shot(WindowHost host, string name)

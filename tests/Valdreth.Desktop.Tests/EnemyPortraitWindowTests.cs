@@ -37,7 +37,7 @@ public sealed class EnemyPortraitWindowTests
                 Name = name, ModelName = model, Level = 9, Crystal = CrystalViewModel.Create(scene.Container, crystal), NextAttack = 2, AttackInterval = 3,
                 Stats = new Stats { Attack = 80, Defense = 12, Health = 400 }, Health = 260,
             };
-            panel.SetEnemy(enemy, crystal.ToString(), "In 2");
+            panel.SetEnemy(enemy);
             panel.PopUp();
             host.RunUntil(() => studio.Waiting == 0 && panel.Phase == DetailPhase.Holding);
             host.Frames(2);

@@ -35,6 +35,7 @@ public sealed class SkillWindowTests
                 host.Frames(3);
                 var light = Shots.Take(host, "skills-light-tree.png");
                 Legible(game, light, game.SkillView.Node!);
+                SkillArt(game, light);
 
                 var first = Node(game, "LightA1_Divine Heal");
                 Assert.True(first.IsUnlocked);
@@ -64,6 +65,7 @@ public sealed class SkillWindowTests
                 game.Play("DarkLord", points: 0, crystals: 20);
                 game.Show(skills);
                 var dark = Shots.Take(host, "skills-dark-tree.png");
+                SkillArt(game, dark);
                 Assert.True(game.SkillView.DarkSkillTree!.ActiveSelf);
                 Legible(game, dark, game.SkillView.Node!);
 
@@ -176,6 +178,28 @@ public sealed class SkillWindowTests
                 LastMission = now - TimeSpan.FromHours(hoursAgo),
             });
         }
+    }
+
+    // Each node shows its own skill's badge (no two nodes alike, none the generic badge of its action) and its
+    // skill's name; a locked node is shaded in its frame's shape: past the frame's cut corner the backdrop shows as
+    // it does beside an open node, where a square shade used to darken it.
+    private static void SkillArt(MenuWindowScene game, Image shot)
+    {
+        var nodes = game.SkillView.Node!.GetComponentsInChildren<SkillTreeView>().ToList();
+        Assert.NotEmpty(nodes);
+        foreach (var node in nodes)
+        {
+            Assert.Equal(node.Skill!.ImageName, node.Image!.SpriteName);
+            Assert.NotNull(node.Image.Atlas!.GetSprite(node.Skill.ImageName));
+            Assert.Equal("[b]" + node.SkillName, node.NameLabel.Text);
+        }
+        Assert.Equal(nodes.Count, nodes.Select(n => n.Image!.SpriteName).Distinct().Count());
+        var open = nodes.First(n => n.IsUnlocked);
+        var locked = nodes.First(n => !n.IsUnlocked);
+        var corner = new System.Numerics.Vector2(-SkillTreeView.Size / 2f + 2, SkillTreeView.Size / 2f - 2);
+        var (a, b) = (game.Scene.Root.LocalToScreen(open.Object, corner), game.Scene.Root.LocalToScreen(locked.Object, corner));
+        var (p, q) = (shot.GetPixel((int)a.X, (int)a.Y), shot.GetPixel((int)b.X, (int)b.Y));
+        Assert.True(Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) < 40, $"the locked node's corner reads {q}, an open one's {p}");
     }
 
     private static SkillTreeView Node(MenuWindowScene game, string name) =>

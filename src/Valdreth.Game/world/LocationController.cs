@@ -47,7 +47,9 @@ public class LocationController : LocationControllerBase
             location.Entered = true;
             if (Context?.PlayerCharacter is { } entering)
             {
+                // Paid at once, as refills and continues are: a quit or a crash mid-battle does not give it back.
                 entering.Stamina -= location.Stamina;
+                entering.Save.Execute();
             }
         });
         // The screens after the battle are those of the map the player came from: the world's when it shows, else the galaxy's.

@@ -77,22 +77,26 @@ public sealed class CharacterControllerTests : IDisposable
         Assert.Equal(now, character.DateLastActive);
     }
 
+    // A character with no trained skill has nothing to buy back: the reset takes no crystals, saves nothing.
     [Theory]
-    [InlineData(499, 499, 0)]
-    [InlineData(500, 0, 5)]
-    public void ResettingSkillsRefundsTheirLevelsOnlyForFiveHundredCrystals(int crystals, int left, int points)
+    [InlineData(499, 2, 499, 0)]
+    [InlineData(500, 2, 0, 5)]
+    [InlineData(800, 0, 800, 0)]
+    public void ResettingSkillsRefundsTheirLevelsOnlyForFiveHundredCrystalsAndOnlyWhenSomeAreTrained(int crystals, int skills, int left, int points)
     {
         var character = Character();
         character.Crystals = crystals;
-        character.Skills.Add(new SkillViewModel { Level = 2 });
-        character.Skills.Add(new SkillViewModel { Level = 3 });
+        foreach (var level in new[] { 2, 3 }.Take(skills))
+        {
+            character.Skills.Add(new SkillViewModel { Level = level });
+        }
         var updates = elements.Record<UpdateCharacter>();
 
         character.ResetSkills.Execute();
         elements.Deliver();
 
         Assert.Equal((left, points), (character.Crystals, character.SkillPoints));
-        Assert.Equal(points == 0 ? 2 : 0, character.Skills.Count);
+        Assert.Equal(points == 0 ? skills : 0, character.Skills.Count);
         Assert.Equal(points == 0 ? 0 : 1, updates.Count);
         Assert.Equal(points == 0 ? [] : ["reset_skills"], elements.Analytics.Events.Select(e => e.Name));
     }
@@ -146,6 +150,28 @@ public sealed class CharacterControllerTests : IDisposable
     {
         Utilities.Messaging.MessageManager.Current.SendMessage(message);
         elements.Deliver();
+    }
+
+    // A battle of 16 minutes ends with the victory's save; the header brings stamina up to date a minute later, and a
+    // restart reads the stored character and does the same when it is played. Both say the stored 6: before, the
+    // record still counted from its last update before the battle and showed 7 where the restart showed 6.
+    [Fact]
+    public void StaminaAfterASaveReadsTheSameInTheRunningGameAndAfterARestart()
+    {
+        var now = elements.Host.Clock.UtcNow;
+        var character = Character(level: 1);
+        (character.Stamina, character.DateLastActive) = (6, now.AddMinutes(-16));
+        var saves = elements.Record<UpdateCharacter>();
+
+        character.Save.Execute();
+        elements.Deliver();
+        elements.Host.StepSeconds(61);
+        character.UpdateStamina.Execute();
+        var restarted = new CharacterViewModel(elements.Characters, saves.Single().Character!);
+        restarted.UpdateStamina.Execute();
+
+        Assert.Equal(25, character.MaxStamina);
+        Assert.Equal((6, 6, 6), (saves.Single().Character!.Stamina, character.Stamina, restarted.Stamina));
     }
 
     private CharacterViewModel Character(int level = 1, int xp = 0, string id = "player-character-hero")

@@ -88,6 +88,24 @@ public sealed class CharacterMappingTests : IDisposable
         Assert.Equal(now, second.DateLastActive);
     }
 
+    // Saves at 0 s and 100 s, and at 100 s and 160 s of game time since launch: the first save of a record adds
+    // nothing, whenever it comes; the next adds the game time between the two.
+    [Theory]
+    [InlineData(0, 100, 3600f, 3700f)]
+    [InlineData(100, 60, 3600f, 3660f)]
+    public void TheFirstSaveOfARecordAddsNoPlayTimeAndEachLaterOneTheTimeSinceTheLast(double firstAt, double between, float first, float second)
+    {
+        elements.Host.StepSeconds(firstAt);
+        var character = new CharacterViewModel(elements.Characters, CharacterDocuments.Hero());
+
+        var saved = elements.Save(character).History!.PlayTime;
+        elements.Host.StepSeconds(between);
+        var again = elements.Save(character).History!.PlayTime;
+
+        Assert.InRange(saved, first - 0.1f, first + 0.1f);
+        Assert.InRange(again, second - 0.1f, second + 0.1f);
+    }
+
     [Fact]
     public void MissingPartsLoadEmptyAndAFriendsRecordKeepsItsZeroFriendSlots()
     {

@@ -59,7 +59,7 @@ public sealed class AvatarPanel : Component
 
     public WeaponSlot[] Weapons { get; } = new WeaponSlot[2];
 
-    /// <summary>The count-up rising over the panel while the fighter attacks.</summary>
+    /// <summary>The count-up over the panel's portrait row while the fighter attacks.</summary>
     public OutlinedLabel Score { get; private set; } = null!;
 
     /// <summary>What the fighter's presenter decides (attack value, count-ups); none shows the record alone.</summary>
@@ -102,7 +102,8 @@ public sealed class AvatarPanel : Component
             panel.Weapons[i] = WeaponSlot.Create(obj, "Weapon" + i, kit, left + 26 + (i * 108), -PanelHeight / 2f + 30, slot);
         }
         panel.Effects = EffectRow.Create(obj, kit, right + 66, top - 72);
-        panel.Score = kit.Text(obj, "Score", "", 48, 0, PanelHeight / 2f + 10, Pivot.Center, PanelWidth, 8);
+        // Over the portrait's row, inside the panel: above it the count-up ran over the top bar's lower edge.
+        panel.Score = kit.Text(obj, "Score", "", 48, 0, top - (PortraitSize / 2f), Pivot.Center, PanelWidth, 8);
         panel.Score.Label.Alpha = 0;
         return panel;
     }

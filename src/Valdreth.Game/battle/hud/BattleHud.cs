@@ -40,6 +40,7 @@ public sealed class BattleHud
         PlayerPanel = AvatarPanel.Create(Column, "PlayerPanel", kit, -(AvatarPanel.PanelWidth / 2f) - 4, 0, friend: false, baseDepth + 12);
         FriendPanel = AvatarPanel.Create(Column, "FriendPanel", kit, (AvatarPanel.PanelWidth / 2f) + 4, 0, friend: true, baseDepth + 12);
         TeamHealth = HudBar.Create(Column, "TeamHealth", kit.Atlas, "Progress Fill Health", HudKit.HealthGreen, ColumnWidth, TeamBarHeight, 1, kit.Font);
+        TeamHealthView = TeamHealthView.Create(TeamHealth);
         var teamLayer = TeamHealth.Object.AddComponent(new Panel { Depth = baseDepth + 11 });
         TeamHeals = TeamHealNumbers.Create(TeamHealth.Object, kit, (ColumnWidth / 2f) - 70, baseDepth + 13);
         var board = Column.CreateChild("PuzzleGrid");
@@ -71,6 +72,9 @@ public sealed class BattleHud
     public AvatarPanel FriendPanel { get; }
 
     public HudBar TeamHealth { get; }
+
+    /// <summary>What drives the team bar: the team's health eased on the fixed steps.</summary>
+    public TeamHealthView TeamHealthView { get; }
 
     /// <summary>The numbers of what the team healed, over the team bar.</summary>
     public TeamHealNumbers TeamHeals { get; }

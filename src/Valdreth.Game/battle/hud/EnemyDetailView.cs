@@ -1,4 +1,3 @@
-using System.Globalization;
 using Valdreth.Game.Characters.Avatar;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
@@ -8,16 +7,19 @@ namespace Valdreth.Game.Battle;
 
 /// <summary>
 /// The target panel under the top bar at the left: the targeted enemy's portrait (its stored picture, else the face
-/// of its battle model, else its initial), name, level, crystal, stats, when it attacks, and its health. A
-/// click dismisses it.
+/// of its battle model, else its initial), name, level, crystal, stats, when it attacks, and its health in its
+/// crystal's mana colour, every text in the current language. A click fades it out.
 /// </summary>
-public sealed class EnemyDetailView : Component
+public sealed partial class EnemyDetailView : Component
 {
-    public const int PanelWidth = 360;
-    public const int PanelHeight = 150;
+    public const int PanelWidth = 440;
+    public const int PanelHeight = 160;
     /// <summary>The fade in or out, and how long the panel stays at full alpha.</summary>
     public const float FadeTime = 0.25f;
     public const float HoldTime = 1f;
+
+    private const int TextLeft = 120;
+    private const int TextWidth = PanelWidth - TextLeft - 12;
 
     private float heldSince;
     private CharacterPortrait? picture;
@@ -28,8 +30,16 @@ public sealed class EnemyDetailView : Component
 
     public OutlinedLabel Name { get; private set; } = null!;
 
-    public OutlinedLabel Details { get; private set; } = null!;
+    /// <summary>"[b]Level 9", in the current language.</summary>
+    public OutlinedLabel Level { get; private set; } = null!;
 
+    /// <summary>The crystal's name in its text colour.</summary>
+    public OutlinedLabel Crystal { get; private set; } = null!;
+
+    /// <summary>Attack, health, recovery and mana.</summary>
+    public OutlinedLabel Stats { get; private set; } = null!;
+
+    /// <summary>How many turns until the enemy attacks; empty when it does not.</summary>
     public OutlinedLabel AttackIn { get; private set; } = null!;
 
     public OutlinedLabel Initial { get; private set; } = null!;
@@ -41,6 +51,8 @@ public sealed class EnemyDetailView : Component
 
     public HudBar Health { get; private set; } = null!;
 
+    /// <summary>The translation of a term in the current language (the term itself until the screen gives one).</summary>
+    public Func<string, string> Translate { get; set; } = term => term;
 
     public static EnemyDetailView Create(SceneObject parent, HudKit kit, int depth)
     {
@@ -49,7 +61,7 @@ public sealed class EnemyDetailView : Component
         view.Panel = obj.AddComponent(new Panel { Depth = depth, Alpha = 0 });
         var back = kit.Sprite(obj, "Background", "Panel", PanelWidth / 2f, -PanelHeight / 2f, PanelWidth, PanelHeight, 0, sliced: true);
         back.Object.AddComponent<BoxCollider>();
-        EventListener.Get(back.Object).Click += _ => view.Dismiss();
+        EventListener.Get(back.Object).Click += _ => view.OnClick();
         kit.Sprite(obj, "PortraitBack", "Item Frame Background", 60, -60, 96, 96, 1, sliced: true);
         view.Initial = kit.Text(obj, "Initial", "", 48, 60, -60, Pivot.Center, 96, 5);
         // On its own object: a widget's alpha dims everything below it.
@@ -58,26 +70,31 @@ public sealed class EnemyDetailView : Component
         view.Portrait.SetDimensions(84, 84);
         // The pale portrait frame tinted in the enemy's red, so the foe's card never reads as one of the team.
         kit.Sprite(obj, "PortraitFrame", "Portrait Frame", 60, -60, 96, 96, 3, sliced: true).Color = new Color(255, 140, 130);
-        view.Name = kit.Text(obj, "Name", "", 22, 120, -24, Pivot.Left, 228, 4);
+        view.Name = kit.Text(obj, "Name", "", 22, TextLeft, -22, Pivot.Left, TextWidth, 4);
         view.Name.MinFontSize = HudKit.SmallestText;
-        view.Details = kit.Text(obj, "Details", "", 18, 120, -52, Pivot.Left, 228, 4);
-        view.Details.Color = HudKit.Quiet;
-        view.AttackIn = kit.Text(obj, "AttackIn", "", 18, 120, -78, Pivot.Left, 228, 4);
+        view.Level = kit.Text(obj, "Level", "", 18, TextLeft, -48, Pivot.Left, 140, 4);
+        view.Level.Color = HudKit.Quiet;
+        view.Crystal = kit.Text(obj, "Crystal", "", 18, TextLeft + 150, -48, Pivot.Left, TextWidth - 150, 4);
+        view.Stats = kit.Text(obj, "Stats", "", 18, TextLeft, -74, Pivot.Left, TextWidth, 4);
+        view.Stats.Color = HudKit.Quiet;
+        view.Stats.MinFontSize = 16;
+        view.AttackIn = kit.Text(obj, "AttackIn", "", 18, TextLeft, -100, Pivot.Left, TextWidth, 4);
         view.AttackIn.Color = HudKit.Gold;
-        view.Health = HudBar.Create(obj, "Health", kit.Atlas, "Progress Fill", new(240, 80, 70), 228, 20, 2, kit.Font);
-        view.Health.Transform.LocalPosition = new(120 + 114, -112, 0);
+        view.Health = HudBar.Create(obj, "Health", kit.Atlas, "Progress Fill", new(240, 80, 70), TextWidth, 20, 2, kit.Font);
+        view.Health.Transform.LocalPosition = new(TextLeft + (TextWidth / 2f), -134, 0);
         obj.SetActive(false);
         return view;
     }
 
     /// <summary>Fills the panel with <paramref name="enemy"/> (the target); it shows only when popped up.</summary>
-    public void SetEnemy(EnemyCharacterViewModel? enemy, string crystalName, string attackIn)
+    public void SetEnemy(EnemyCharacterViewModel? enemy)
     {
         if (!ReferenceEquals(enemy, Enemy) || enemy == null)
         {
             Picture.Show(enemy, enemy?.Image?.Content);
         }
         Enemy = enemy;
+        Forget();
         if (enemy == null)
         {
             Dismiss();
@@ -85,8 +102,7 @@ public sealed class EnemyDetailView : Component
         }
         Name.Text = "[b]" + Label.Escape(enemy.Name);
         Initial.Text = "[b]" + Label.Escape(string.IsNullOrEmpty(enemy.Name) ? "?" : enemy.Name[..1].ToUpperInvariant());
-        Details.Text = DetailText(enemy.Level, crystalName, enemy.Stats?.Attack ?? 0, enemy.Stats?.Defense ?? 0);
-        AttackIn.Text = attackIn;
+        Refresh(enemy);
         Health.Show(enemy.Health, enemy.MaxHealth);
     }
 
@@ -100,8 +116,18 @@ public sealed class EnemyDetailView : Component
         {
             return;
         }
+        Refresh(Enemy);
         Object.SetActive(true);
         Phase = DetailPhase.FadingIn;
+    }
+
+    /// <summary>A click on the panel: it fades out from the alpha it has (the target panel is dismissed).</summary>
+    public void OnClick()
+    {
+        if (Phase != DetailPhase.Hidden)
+        {
+            Phase = DetailPhase.FadingOut;
+        }
     }
 
     protected override void OnDestroy() => picture?.Release();
@@ -126,10 +152,6 @@ public sealed class EnemyDetailView : Component
 
     /// <summary>Where the panel is in its pop-up.</summary>
     public DetailPhase Phase { get; private set; }
-
-    /// <summary>"Lv 3 · Red · ATK 153 · DEF 12": the attack rounds to whole numbers.</summary>
-    public static string DetailText(int level, string crystal, float attack, float defense) =>
-        string.Create(CultureInfo.InvariantCulture, $"Lv {HudText.Number(level)}  {crystal}  ATK {HudText.Number((int)MathF.Round(attack))}  DEF {HudText.Number((int)MathF.Round(defense))}");
 
     protected override void Update()
     {
@@ -157,6 +179,7 @@ public sealed class EnemyDetailView : Component
         }
         if (Enemy != null)
         {
+            Refresh(Enemy);
             Health.Set(Enemy.Health, Enemy.MaxHealth);
         }
     }

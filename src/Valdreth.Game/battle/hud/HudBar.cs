@@ -15,11 +15,27 @@ public sealed class HudBar : Component
     public static readonly Color TrailColor = new(220, 50, 40);
 
     private int shownWhole = int.MinValue;
+    private int shownMaximum = int.MinValue;
     private bool shownOnce;
+
+    /// <summary>Whether the bar eases by itself each frame; off, whoever drives it draws each step (<see cref="Draw"/>).</summary>
+    public bool EasesItself { get; set; } = true;
+
+    /// <summary>What the number label reads.</summary>
+    public string NumberText { get; private set; } = "";
+
+    /// <summary>Whether the number reads "shown/maximum" instead of the shown amount alone.</summary>
+    public bool ShowsMaximum { get; set; }
 
     public ProgressBar Bar { get; private set; } = null!;
 
     public ProgressBar Trail { get; private set; } = null!;
+
+    /// <summary>The bar's background.</summary>
+    public Sprite Track { get; private set; } = null!;
+
+    /// <summary>The bar's foreground, drawn up to the amount.</summary>
+    public Sprite Fill { get; private set; } = null!;
 
     public Label? Number { get; private set; }
 
@@ -44,10 +60,10 @@ public sealed class HudBar : Component
             s.Transform.LocalPosition = new Vector3(-width / 2f, 0, 0);
             return s;
         }
-        Layer("Track", "Progress Track", Color.White, depth);
+        var track = Layer("Track", "Progress Track", Color.White, depth);
         var trail = Layer("Trail", "Progress Fill", TrailColor, depth + 1);
         var front = Layer("Fill", fill, tint, depth + 2);
-        var bar = obj.AddComponent(new HudBar());
+        var bar = obj.AddComponent(new HudBar { Track = track, Fill = front });
         bar.Trail = obj.CreateChild("TrailBar").AddComponent(new ProgressBar { Foreground = trail, Value = 1 });
         bar.Bar = obj.AddComponent(new ProgressBar { Foreground = front, Value = 1 });
         if (font != null)
@@ -69,6 +85,25 @@ public sealed class HudBar : Component
         Target = Shown = value;
         Trail.Value = Bar.Value = Fraction(value);
         SetNumber();
+    }
+
+    /// <summary>Draws <paramref name="shown"/> of <paramref name="maximum"/> on the way to <paramref name="target"/> (a drop keeps its trail until they meet).</summary>
+    public void Draw(float shown, float target, float maximum)
+    {
+        shownOnce = true;
+        Maximum = Math.Max(1, maximum);
+        (Shown, Target) = (shown, target);
+        Apply();
+    }
+
+    /// <summary>An empty bar without a number, as before anything was shown.</summary>
+    public void Clear()
+    {
+        Shown = Target = 0;
+        Trail.Value = Bar.Value = 0;
+        NumberText = "";
+        Number?.Text = "";
+        shownWhole = shownMaximum = int.MinValue;
     }
 
     /// <summary>Eases to <paramref name="value"/> of <paramref name="maximum"/>; a change under half a unit shows at once.</summary>
@@ -103,7 +138,13 @@ public sealed class HudBar : Component
         Apply();
     }
 
-    protected override void Update() => Step();
+    protected override void Update()
+    {
+        if (EasesItself)
+        {
+            Step();
+        }
+    }
 
     private void Apply()
     {
@@ -119,10 +160,12 @@ public sealed class HudBar : Component
     private void SetNumber()
     {
         var whole = (int)MathF.Round(Shown);
-        if (Number != null && whole != shownWhole)
+        var maximum = ShowsMaximum ? (int)MathF.Round(Maximum) : 0;
+        if (whole != shownWhole || maximum != shownMaximum)
         {
-            shownWhole = whole;
-            Number.Text = "[b]" + HudText.Number(whole);
+            (shownWhole, shownMaximum) = (whole, maximum);
+            NumberText = ShowsMaximum ? "[b]" + HudText.Number(whole) + "/" + HudText.Number(maximum) : "[b]" + HudText.Number(whole);
+            Number?.Text = NumberText;
         }
     }
 }

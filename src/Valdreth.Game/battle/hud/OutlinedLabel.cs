@@ -56,23 +56,29 @@ public sealed class OutlinedLabel : Component
     public int MinFontSize
     {
         get => Label.MinFontSize;
-        set
-        {
-            Label.MinFontSize = value;
-            foreach (var back in outline)
-            {
-                back.MinFontSize = value;
-            }
-        }
+        set => Each(label => label.MinFontSize = value);
     }
 
-    /// <summary>Gives the text and its outline <paramref name="height"/>, so a long text wraps onto more lines before it shrinks.</summary>
-    public void SetHeight(int height)
+    /// <summary>The most lines the text and its outline are drawn on (0: no limit); what does not fit is cut with "…".</summary>
+    public int MaxLineCount
     {
-        Label.Height = height;
+        get => Label.MaxLineCount;
+        set => Each(label => label.MaxLineCount = value);
+    }
+
+    /// <summary>Sets the width of the text and its outline.</summary>
+    public void SetWidth(int width) => Each(label => label.Width = width);
+
+    /// <summary>Gives the text and its outline <paramref name="height"/>, so a long text wraps onto more lines before it shrinks.</summary>
+    public void SetHeight(int height) => Each(label => label.Height = height);
+
+    // The text and each copy of its outline alike.
+    private void Each(System.Action<Label> set)
+    {
+        set(Label);
         foreach (var back in outline)
         {
-            back.Height = height;
+            set(back);
         }
     }
 

@@ -8,6 +8,9 @@ public sealed class TopBar : Component
 {
     public const int BarHeight = 56;
 
+    /// <summary>The room of the credits and crystals at the bar's right end, from the credits icon's left edge.</summary>
+    public const int PurseWidth = 348;
+
     private int credits = int.MinValue;
     private int crystals = int.MinValue;
     private System.Globalization.CultureInfo? culture;
@@ -29,6 +32,9 @@ public sealed class TopBar : Component
         bar.Background = kit.Sprite(obj, "Background", "Panel Title", 0, 0, 1280, BarHeight, 0, sliced: true);
         bar.Background.Pivot = Pivot.TopLeft;
         bar.Location = kit.Text(obj, "Location", "", 26, 24, -BarHeight / 2f, Pivot.Left, 600, 3);
+        // One line: a description too long for the bar is cut with "…", never wrapped onto a second line and shrunk.
+        bar.Location.MaxLineCount = 1;
+        bar.Location.MinFontSize = 22;
         bar.Right = HudKit.Child(obj, "Right", 0, -BarHeight / 2f);
         kit.Sprite(bar.Right, "CreditsIcon", "Icon Credits", -330, 0, 36, 36, 2);
         bar.Credits = kit.Text(bar.Right, "Credits", "", 24, -306, 0, Pivot.Left, 130, 3);
@@ -42,6 +48,8 @@ public sealed class TopBar : Component
     {
         Background.SetDimensions(width, BarHeight);
         Right.Transform.LocalPosition = new(width - 8, -BarHeight / 2f, 0);
+        // The location's text runs up to the purse at the right (its credits icon stands 330 from the bar's end).
+        Location.SetWidth(Math.Max(120, width - 8 - PurseWidth - 24 - 24));
     }
 
     /// <summary>The location's name in bold and its description after a dash; the purse in the current language's figures.</summary>

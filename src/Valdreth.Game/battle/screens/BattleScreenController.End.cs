@@ -25,7 +25,8 @@ public partial class BattleScreenController
             companion.SendRewards.Execute();
             if (!companion.Unlimited)
             {
-                companion.LastMission = DateTime.UtcNow;
+                // The game's clock, as the pre-battle screen's cool-down reads it.
+                companion.LastMission = Container?.Resolve<Valdreth.Platform.Runtime.IClock>()?.UtcNow ?? DateTime.UtcNow;
             }
             Context?.OtherPlayers.Remove(companion);
         }

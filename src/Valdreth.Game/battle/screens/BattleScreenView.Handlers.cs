@@ -115,7 +115,7 @@ public partial class BattleScreenView
         {
             panel.Enemy!.Targeted = ReferenceEquals(panel.Enemy, enemy);
         }
-        Hud!.Target.SetEnemy(enemy, enemy?.Crystal?.Type.ToString() ?? "", AttackInText(enemy));
+        Hud!.Target.SetEnemy(enemy);
     }
 
     private void SelectExecuted()
@@ -199,9 +199,6 @@ public partial class BattleScreenView
             World?.ModelOn(panel.Enemy?.SpawnPoint)?.Object.SetActive(shown);
         }
     }
-
-    private string AttackInText(EnemyCharacterViewModel? enemy) =>
-        enemy == null ? "" : Translate("label.attack.in") + HudText.Number(Math.Max(enemy.NextAttack, 0));
 
     private void PlaceFigures()
     {

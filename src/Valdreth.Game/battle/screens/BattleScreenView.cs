@@ -72,6 +72,7 @@ public partial class BattleScreenView : ScreenView
             return;
         }
         Battle.PuzzleGrid ??= Hud.Board.Grid;
+        Hud.Target.Translate = Translate;
         if (Localization is { } localization)
         {
             LanguageChanged();
@@ -109,6 +110,7 @@ public partial class BattleScreenView : ScreenView
     private void LanguageChanged()
     {
         HudText.Culture = HudText.CultureOf(Localization?.CurrentLanguageCode);
+        Hud?.Target.Forget();
         foreach (var panel in enemyPanels)
         {
             panel.SetAttackInText(Translate("label.attack.in"));
@@ -157,7 +159,7 @@ public partial class BattleScreenView : ScreenView
         SyncSkillPanel();
         if (Battle.TeamHealth is { } team)
         {
-            Hud.TeamHealth.Set(team.CurrentHealth, team.MaxHealth);
+            Hud.TeamHealthView.Follow(team);
             Hud.TeamHeals.Follow(team);
         }
     }

@@ -17,11 +17,17 @@ public class FailedBattleScreenView : WorldSubScreenView
     private static readonly Color Green = new(52, 234, 2);
     private static readonly Color Red = new(255, 39, 43);
 
+    /// <summary>The height of the defeat card: the title, three lines of message, the price and the buttons.</summary>
+    public const int CardHeight = 360;
+
     private IDisposable? crystalsBinding;
     private LocationPane? pane;
 
     internal LocationPane? Pane => pane;
     private Label? price;
+
+    /// <summary>The crystals the continue costs, in the status colours.</summary>
+    public Label? Price => price;
 
     public override bool DrawsOwnContent => true;
 
@@ -66,15 +72,20 @@ public class FailedBattleScreenView : WorldSubScreenView
             var kit = ScreenKit.For(this);
             pane = LocationPane.Build(kit, Node, full: false);
             var right = ScreenKit.Child(Node, "Defeat", MapPanes.Right);
-            kit.Frame(right, "Panel", ScreenKit.Navy, MapPanes.RightWidth, MapPanes.Height, depth: 0);
-            kit.Term(right, "Title", "label.defeat", 40, new Vector3(0, MapPanes.Height / 2f - 56, 0), Pivot.Center, 660).Color = Red;
-            DefeatedText = kit.Caption(right, "Message", "", 26, new Vector3(-320, 140, 0), Pivot.TopLeft, 640);
+            // One card, as tall as what it holds and centred beside the location: the title, the message (up to three
+            // lines), the price and the buttons right under one another. On a pane of the map's full height the
+            // message stood at the top and the buttons at the foot, with an empty middle between.
+            kit.Frame(right, "Panel", ScreenKit.Navy, MapPanes.RightWidth, CardHeight, depth: 0);
+            const float top = CardHeight / 2f;
+            kit.Term(right, "Title", "label.defeat", 40, new Vector3(0, top - 50, 0), Pivot.Center, 660).Color = Red;
+            DefeatedText = kit.Caption(right, "Message", "", 26, new Vector3(-320, top - 92, 0), Pivot.TopLeft, 640);
             DefeatedText.Overflow = LabelOverflow.ResizeHeight;
-            price = kit.Caption(right, "Price", "", 24, new Vector3(0, -60, 0), Pivot.Center, 640);
-            WatchButton = kit.TextButton(right, "Watch", "button.watch.video", new Vector3(-230, MapPanes.FootY, 0), 210);
-            ContinueButton = kit.TextButton(right, "Continue", "button.continue", new Vector3(0, MapPanes.FootY, 0), 210, accent: true);
-            ShopButton = kit.TextButton(right, "Shop", "button.buy.crystals", new Vector3(0, MapPanes.FootY, 0), 210, accent: true);
-            AbortButton = kit.TextButton(right, "Abort", "button.give.up", new Vector3(230, MapPanes.FootY, 0), 210);
+            price = kit.Caption(right, "Price", "", 24, new Vector3(0, top - 226, 0), Pivot.Center, 640);
+            var foot = top - CardHeight + 48;
+            WatchButton = kit.TextButton(right, "Watch", "button.watch.video", new Vector3(-230, foot, 0), 210);
+            ContinueButton = kit.TextButton(right, "Continue", "button.continue", new Vector3(0, foot, 0), 210, accent: true);
+            ShopButton = kit.TextButton(right, "Shop", "button.buy.crystals", new Vector3(0, foot, 0), 210, accent: true);
+            AbortButton = kit.TextButton(right, "Abort", "button.give.up", new Vector3(230, foot, 0), 210);
             WatchButton.OnClick += _ => ExecuteWatch();
             ContinueButton.OnClick += _ => ExecuteContinue();
             ShopButton.OnClick += _ => ExecuteShop();

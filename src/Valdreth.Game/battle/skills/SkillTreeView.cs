@@ -8,7 +8,7 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Battle;
 
 /// <summary>
-/// One node of a skill tree: icon, "[b]2/5" and a lock overlay. Its level unlocks the next node of its chain from
+/// One node of a skill tree: the skill's name, icon, "[b]2/5" and a lock overlay in the frame's shape. Its level unlocks the next node of its chain from
 /// level 3; a click opens the training screen with the node's skill, trainable when the node before it is past
 /// level 2 (or there is none). A node without a skill (the catalogue lacks it) stays locked and ignores clicks.
 /// </summary>
@@ -23,6 +23,9 @@ public sealed class SkillTreeView : Component
     public SkillViewModel? Skill { get; private set; }
 
     public Label LevelLabel { get; private set; } = null!;
+
+    /// <summary>The name of the node's skill.</summary>
+    public Label NameLabel { get; private set; } = null!;
 
     public Sprite? Image { get; private set; }
 
@@ -55,18 +58,25 @@ public sealed class SkillTreeView : Component
         EventListener.Get(obj).Click += _ => node.OnClick();
         if (kit.Atlas != null)
         {
-            node.Image = ScreenKit.Child(obj, "Image", new Vector3(0, 12, 0))
-                .AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = icon, Width = 72, Height = 72, Depth = 2 });
+            node.Image = ScreenKit.Child(obj, "Image", new Vector3(0, 4, 0))
+                .AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = icon, Width = 56, Height = 56, Depth = 2 });
         }
         node.LevelLabel = kit.Caption(obj, "Level", "", 20, new Vector3(0, -40, 0), Pivot.Center, Size - 8);
+        // The skill's name at the top, over the lock too: a locked node still says what it leads to.
+        node.NameLabel = kit.Caption(obj, "Name", "[b]" + Label.Escape(SkillTreeAsset.SkillName(name)), 16, new Vector3(0, 40, 0), Pivot.Center, Size - 12);
+        node.NameLabel.Depth = 9;
+        // One line in the frame: a long name ("Lightning Strike") shrinks rather than wrapping over the frame's edge.
+        node.NameLabel.MaxLineCount = 1;
         node.Disabled = ScreenKit.Child(obj, "Disabled", Vector3.Zero);
-        node.Disabled.AddComponent(new ColorBox { Color = new Color(4, 8, 20), Alpha = 0.8f, Width = Size, Height = Size, Depth = 6 });
+        // The frame's own shape, darkened: a plain square stood out past the frame's cut corners.
+        var shade = kit.Frame(node.Disabled, "Item Frame Background", new Color(4, 8, 20), Size, Size, depth: 6);
+        shade.Color = new Color(4, 8, 20, 204);
         if (kit.Atlas != null)
         {
-            ScreenKit.Child(node.Disabled, "Lock", new Vector3(0, 22, 0))
-                .AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = "Icon Lock", Width = 40, Height = 40, Depth = 7 });
+            ScreenKit.Child(node.Disabled, "Lock", new Vector3(0, 8, 0))
+                .AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = "Icon Lock", Width = 36, Height = 36, Depth = 7 });
         }
-        node.DisabledText = kit.Term(node.Disabled, "DisabledText", "label.skill.locked", 16, new Vector3(0, -10, 0), Pivot.Center, Size - 8);
+        node.DisabledText = kit.Term(node.Disabled, "DisabledText", "label.skill.locked", 16, new Vector3(0, -36, 0), Pivot.Center, Size - 8);
         node.DisabledText.Depth = 8;
         node.Disabled.SetActive(locked);
         return node;

@@ -218,8 +218,10 @@ public sealed class CharacterHeaderView : Component, IPressHandler
         }
         var fps = frameCount / frameTime;
         var milliseconds = frameTime * 1000 / frameCount;
+        // Each readout counts its own frames over its own time: carrying the time over without its frame lost one
+        // frame of every half second (29 fps read for 30).
         frameCount = 0;
-        frameTime -= 0.5;
+        frameTime = 0;
         var size = Tree.Container?.Resolve<IGraphicsDevice>();
         Widgets.Readout.Text = Readout(size?.Width ?? 0, size?.Height ?? 0, fps, milliseconds);
     }

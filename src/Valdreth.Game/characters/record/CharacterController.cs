@@ -52,13 +52,26 @@ public partial class CharacterController : CharacterControllerBase
         container.Require<GameScreensController>().ShowScreen<MeEquipScreenViewModel>(Direction.Forward);
     }
 
-    /// <summary>Recomputes the stats, lets stale invitations expire and sends the whole character document for storing.</summary>
+    /// <summary>
+    /// Recomputes the stats, lets stale invitations expire and sends the whole character document for storing. During
+    /// a battle (a quest counted at a kill, the stamina paid on entering) the stats are recomputed without the refill:
+    /// mana and health are the battle's; the save after the victory refills them. The record is active as of the save,
+    /// as the document says, so later stamina regeneration counts from here in memory as after a restart.
+    /// </summary>
     public override void Save(CharacterViewModel character)
     {
         var now = UtcNow;
-        character.UpdateStats();
+        if (character.InBattle)
+        {
+            character.RebuildStats();
+        }
+        else
+        {
+            character.UpdateStats();
+        }
         character.ExpireFriendInvites(now);
         MessageManager.Current.SendMessage(new UpdateCharacter(character.ToPlayerCharacter(now)));
+        character.DateLastActive = now;
     }
 
     public override void Delete(CharacterViewModel character) => MessageManager.Current.SendMessage(new DeleteCharacter(character.Id));
@@ -74,11 +87,11 @@ public partial class CharacterController : CharacterControllerBase
 
     /// <summary>
     /// Turns every trained skill level back into skill points for <see cref="ResetSkillsPrice"/> crystals. A character
-    /// who cannot pay keeps its skills and crystals.
+    /// who cannot pay keeps its skills and crystals; one with no trained skill has nothing to buy back and pays nothing.
     /// </summary>
     public override void ResetSkills(CharacterViewModel character)
     {
-        if (character.Crystals < ResetSkillsPrice)
+        if (character.Crystals < ResetSkillsPrice || character.Skills.Count == 0)
         {
             return;
         }

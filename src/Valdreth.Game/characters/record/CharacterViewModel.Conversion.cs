@@ -61,7 +61,7 @@ public partial class CharacterViewModel
     private CharacterHistory AdvancePlayTime(CharacterHistory history)
     {
         var time = Clock?.Time ?? 0;
-        if (lastSave is { } previous)
+        if (lastSave is double previous)
         {
             history.PlayTime += (float)(time - previous);
         }

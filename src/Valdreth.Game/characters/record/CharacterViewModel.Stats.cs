@@ -33,6 +33,14 @@ public partial class CharacterViewModel
     /// </summary>
     public void UpdateStats()
     {
+        RebuildStats();
+        Mana = MaxMana;
+        Health = MaxHealth;
+    }
+
+    /// <summary><see cref="UpdateStats"/> without the refill: mana and health stay as they are.</summary>
+    public void RebuildStats()
+    {
         var stats = GetBaseStats();
         var set = IsWearingSet();
         foreach (var item in Inventory)
@@ -51,7 +59,5 @@ public partial class CharacterViewModel
         }
         ReapplyEffects(stats);
         Stats = stats;
-        Mana = MaxMana;
-        Health = MaxHealth;
     }
 }

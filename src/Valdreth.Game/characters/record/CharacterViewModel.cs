@@ -127,6 +127,7 @@ public partial class CharacterViewModel
     // The weight of extra matches in the match formulas.
     protected readonly float matchBonus = 0.5f;
 
-    // Seconds of game time at the last conversion to the document; 0 until the first.
-    private double lastSave;
+    // Seconds of game time at the last conversion to the document; none until the first, which therefore adds nothing
+    // (game time since launch is not this record's play).
+    private double? lastSave;
 }

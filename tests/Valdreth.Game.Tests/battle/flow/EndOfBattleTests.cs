@@ -32,6 +32,11 @@ public sealed class EndOfBattleTests
 
         Assert.InRange(scene.Host.Clock.Time - start, wait, wait + 0.05);
         Assert.Equal(unlimited, friend.LastMission == lastMission);
+        if (!unlimited)
+        {
+            // Stamped by the game's clock at the victory, as the cool-down on the pre-battle screen reads it.
+            Assert.Equal(scene.Host.Clock.UtcNow.AddSeconds(-wait), friend.LastMission, TimeSpan.FromSeconds(0.1));
+        }
     }
 
     [Theory]

@@ -151,6 +151,67 @@ public sealed class BattleScreenViewTests : IDisposable
         Assert.False(heals.Showing);
     }
 
+    // The team bar, step by fixed step: 0 before the first battle, then 0 → full, 500 → 300, and a change under half a
+    // point, which starts a run that stops at once. Each row: what the bar and its number read after the steps.
+    [Fact]
+    public void TheTeamBarEasesAFifthOfTheGapEachFixedStepFromWhatItShowedLast()
+    {
+        var bar = Hud.TeamHealthView;
+        var team = battle.TeamHealth!;
+        host.Step();
+        var rows = new List<(string Moment, float Shown, string Text, bool Easing)>();
+        void Row(string moment) => rows.Add((moment, MathF.Round(bar.Shown, 1), bar.Bar.NumberText, bar.Easing));
+        void Settle()
+        {
+            for (var step = 0; bar.Easing; step++)
+            {
+                Assert.True(step < 100, "the run never ends");
+                bar.Step();
+            }
+        }
+
+        Row("before the first battle");
+        team.Fill(600, 400);
+        bar.Step();
+        Row("full, one step");
+        Settle();
+        Assert.InRange(bar.Shown, 999.5f, 1000f);
+        Row("full, settled");
+        team.CurrentHealth = 500;
+        Settle();
+        var from = bar.Shown;
+        team.CurrentHealth = 300;
+        bar.Step();
+        Assert.Equal(from + (0.2f * (300 - from)), bar.Shown, 3);
+        Row("300, one step");
+        Settle();
+        Assert.InRange(bar.Shown, 299.5f, 300.5f);
+        Assert.NotEqual(300f, bar.Shown);
+        var settled = (bar.Shown, bar.Bar.Bar.Value, bar.Bar.NumberText);
+        team.CurrentHealth = 300;
+        Assert.True(bar.Easing);
+        bar.Step();
+        Row("300 again, under half a point away");
+        Assert.Equal(settled, (bar.Shown, bar.Bar.Bar.Value, bar.Bar.NumberText));
+
+        Assert.Equal(
+        [
+            ("before the first battle", "", false),
+            ("full, one step", "[b]200/1,000", true),
+            ("full, settled", "[b]1,000/1,000", false),
+            ("300, one step", "[b]" + HudText.Number((int)MathF.Round(from + (0.2f * (300 - from)))) + "/1,000", true),
+            ("300 again, under half a point away", "[b]300/1,000", false),
+        ], rows.Select(r => (r.Moment, r.Text, r.Easing)));
+        Assert.Equal([0f, 200f], rows.Take(2).Select(r => r.Shown));
+
+        // The game's fixed steps drive it: a new battle's pool eases up from the 300 it showed.
+        team.Fill(700, 300);
+        host.Step();
+        Assert.InRange(bar.Shown, 300.5f, 999f);
+        host.StepUntil(() => !bar.Easing);
+        Assert.Equal("[b]1,000/1,000", bar.Bar.NumberText);
+    }
+
     [Theory]
     [InlineData(true, "LevelUp", 1)]
     [InlineData(false, "", 0)]

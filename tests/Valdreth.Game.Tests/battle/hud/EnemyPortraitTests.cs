@@ -37,7 +37,7 @@ public sealed class EnemyPortraitTests : IDisposable
             _ => null,
         };
 
-        panel.SetEnemy(enemy, "Red", "");
+        panel.SetEnemy(enemy);
         host.Step(10);
 
         var studio = PortraitStudio.Of(host.Scene)!;
@@ -46,7 +46,7 @@ public sealed class EnemyPortraitTests : IDisposable
         Assert.Equal(shows == "model" ? 1 : 0, studio.Renders);
         Assert.Equal((shows == "initial" ? 0f : 1f, shows == "initial" ? 1f : 0f), (panel.Portrait.Alpha, panel.Initial.Label.Alpha));
         Assert.Equal("[b]R", panel.Initial.Text);
-        panel.SetEnemy(null, "", "");
+        panel.SetEnemy(null);
         Assert.Null(panel.Picture.Texture);
         Assert.Equal(1f, panel.Initial.Label.Alpha);
     }

@@ -27,9 +27,9 @@ public sealed class HudTextTests
     }
 
     [Theory]
-    [InlineData(3, 152.6f, "Lv 3  Red  ATK 153  DEF 12")]
-    [InlineData(1, 0f, "Lv 1  Red  ATK 0  DEF 12")]
-    [InlineData(0, 152.4f, "Lv 0  Red  ATK 152  DEF 12")]
-    public void TheTargetPanelSaysLevelCrystalAndStatsInWholeNumbers(int level, float attack, string expected) =>
-        Assert.Equal(expected, EnemyDetailView.DetailText(level, "Red", attack, 12));
+    [InlineData(152.6f, 1200f, 12.5f, 30f, "[b]label.stats.atk: 153 label.stats.hlt: 1200 label.stats.rec: 12 label.stats.mana: 30")]
+    [InlineData(0f, 0.4f, 13.5f, 0f, "[b]label.stats.atk: 0 label.stats.hlt: 0 label.stats.rec: 14 label.stats.mana: 0")]
+    [InlineData(152.4f, 99.5f, 0f, 7f, "[b]label.stats.atk: 152 label.stats.hlt: 100 label.stats.rec: 0 label.stats.mana: 7")]
+    public void TheTargetPanelsStatsAreAttackHealthRecoveryAndManaInWholeNumbers(float attack, float health, float heal, float mana, string expected) =>
+        Assert.Equal(expected, EnemyDetailView.StatsText(term => term, attack, health, heal, mana));
 }

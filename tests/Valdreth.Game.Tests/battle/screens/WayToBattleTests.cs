@@ -81,12 +81,9 @@ public sealed class WayToBattleTests : ServerGameRuns
         var (costly, button) = worldView.Entries.Last();
         game.Context.PlayerCharacter!.Stamina = costly.Stamina - 1;
 
-        Click(button);
-        var location = world.Screens.OfType<LocationScreenViewModel>().Single();
-        Host!.StepUntil(() => location.IsShowing, Patience);
-        ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
+        var location = OpenAndEnter(game, world, button);
         var dialog = location.Screens.OfType<InsufficientStaminaDialogViewModel>().Single();
-        Host.StepUntil(() => dialog.IsShowing, Patience);
+        Host!.StepUntil(() => dialog.IsShowing, Patience);
         Assert.True(world.Screens.OfType<PreBattleScreenViewModel>().Single().IsHidden);
     }
 
@@ -136,14 +133,11 @@ public sealed class WayToBattleTests : ServerGameRuns
         Assert.Contains(player.Quests, q => q.Id == "quest-titus-iv-first-contact" && q.State.Name == "Available");
         var (landing, button) = worldView.Entries.Single(e => e.Location.Id == "location-titus-iv-landing-zone");
         Assert.Contains(landing.Quests, q => q.Id == "quest-titus-iv-first-contact");
-        Click(button);
-        var location = world.Screens.OfType<LocationScreenViewModel>().Single();
-        Host!.StepUntil(() => location.IsShowing, Patience);
-        ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
+        OpenAndEnter(game, world, button);
         var first = player.Quests.Single(q => q.Id == "quest-titus-iv-first-contact");
         Assert.Equal(("Accepted", "First Contact", 2), (first.State.Name, first.Name, first.Objectives.Count));
 
-        Host.StepSeconds(1);
+        Host!.StepSeconds(1);
         Stop();
         var again = Start();
         var listed = Show<CharacterChooserScreenViewModel>(again);
@@ -151,6 +145,47 @@ public sealed class WayToBattleTests : ServerGameRuns
         var kept = listed.Characters[0].Quests.Single(q => q.Id == "quest-titus-iv-first-contact");
         Assert.Equal(("Accepted", "Commander Hale", 2), (kept.State.Name, kept.Giver, kept.Objectives.Count));
         Assert.Equal(["location-titus-iv-crash-site", "quest-titus-iv-black-box"], kept.OnCompleteActions.Select(a => a.Location?.Id ?? a.Quest?.Id));
+    }
+
+    // Entering pays the location's stamina, and it stays paid: the game killed mid-battle (its host dropped with no
+    // quit path, nothing saved on the way out) and started again lists the character with the stamina it had left.
+    [Fact]
+    public void StaminaPaidOnEnteringStaysPaidWhenTheGameIsKilledMidBattle()
+    {
+        var game = Start();
+        PlayNewCharacter(game, last: false);
+        var player = game.Context.PlayerCharacter!;
+        var world = Show<WorldScreenViewModel>(game);
+        var worldView = (WorldScreenView)game.Scene.ViewOf(world);
+        var (first, button) = worldView.Entries[0];
+        OpenAndEnter(game, world, button);
+        var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
+        Host!.StepUntil(() => preBattle.IsShowing, Patience);
+        var preView = (PreBattleScreenView)game.Scene.ViewOf(preBattle);
+        Host.StepUntil(() => preView.Entries.Count > 0, Patience);
+        var before = player.Stamina;
+
+        Click(preView.EnterButton!);
+        Host.StepUntil(() => first.Entered, Patience);
+        var left = player.Stamina;
+        Host.StepSeconds(1);
+        Stop();
+        var again = Start();
+        var listed = Show<CharacterChooserScreenViewModel>(again);
+        Host!.StepUntil(() => listed.Characters.Count == 1, Patience);
+
+        Assert.True(first.Stamina > 0, "the first location costs no stamina");
+        Assert.Equal((before - first.Stamina, left), (left, listed.Characters[0].Stamina));
+    }
+
+    // Opens a location from the world map's entry and presses its Enter.
+    private LocationScreenViewModel OpenAndEnter(ValdrethGame game, WorldScreenViewModel world, Button button)
+    {
+        Click(button);
+        var location = world.Screens.OfType<LocationScreenViewModel>().Single();
+        Host!.StepUntil(() => location.IsShowing, Patience);
+        ((LocationScreenView)game.Scene.ViewOf(location)).ExecuteEnter();
+        return location;
     }
 
     // The first or the last class template's new character, played from the chooser.

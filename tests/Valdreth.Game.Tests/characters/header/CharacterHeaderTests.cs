@@ -126,6 +126,13 @@ public sealed class CharacterHeaderTests : IDisposable
         Assert.True(header.ShowReadout);
         Assert.EndsWith(" ms", header.Parts.Readout.Text, StringComparison.Ordinal);
         Assert.DoesNotContain("CPU", header.Parts.Readout.Text, StringComparison.Ordinal);
+
+        // Frames of 0.05 s: every readout, the first and each later one, says 20 frames a second and 50 ms.
+        for (var readout = 0; readout < 4; readout++)
+        {
+            elements.Host.StepSeconds(0.55);
+            Assert.Contains(" 20 fps 50.0 ms", header.Parts.Readout.Text, StringComparison.Ordinal);
+        }
     }
 
     private static int ParsedFigure(string text) =>
