@@ -7,9 +7,11 @@ namespace Valdreth.Game.Items;
 /// <summary>The texts of a crystal pack: its crystals and its countdown.</summary>
 public static class CrystalPackTexts
 {
-    /// <summary>"500 crystals" in the language of <paramref name="terms"/>.</summary>
+    /// <summary>"500 crystals" in the language of <paramref name="terms"/>, in the plural form the count takes there.</summary>
     public static string Crystals(int count, LocalizationService? terms) =>
-        count.ToString(CultureInfo.InvariantCulture) + " " + (terms?.Translate("label.crystals") ?? "crystals");
+        terms?.HasTerm("count.crystals") == true
+            ? terms.TranslateCount("count.crystals", count)
+            : count.ToString(CultureInfo.InvariantCulture) + " " + (terms?.Translate("label.crystals") ?? "crystals");
 
     /// <summary>
     /// The time left as "1d 02h 03m 04s": the whole days (0 too, as 0d) only while time is left, then hours,

@@ -119,7 +119,8 @@ public sealed partial class CrystalPackView : ViewBase
             return;
         }
         var bonus = Tree.Container?.Resolve<Core.Context.GameContextViewModel>("Context")?.GlobalSettings?.SignupBonus ?? Pack.Count;
-        Signup.Text = "[b]" + Translate("label.signup.title").Replace("{[bonus]}", bonus.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        // The title has a form for each plural of the bonus ("{[bonus]}" in each).
+        Signup.Text = "[b]" + (terms?.TranslateCount("label.signup.title", bonus, "bonus") ?? "label.signup.title");
         Signup.Object.SetActive(true);
         Price.Object.SetActive(false);
         Buy.Caption!.Object.GetComponent<Localize>()!.Term = "button.signup";
