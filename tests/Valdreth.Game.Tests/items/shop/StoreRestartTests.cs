@@ -19,9 +19,9 @@ public sealed class StoreRestartTests : ServerGameRuns
     public void APurchaseLeftPendingWhenTheGameQuitsIsCreditedOnceAtTheNextStartAndStored()
     {
         var game = Start(TestStoreAnswer.Later);
-        var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(Show<CharacterChooserScreenViewModel>(game));
-        Host!.StepUntil(() => chooserView.TemplateButtons.Count > 0, Patience);
-        ((IClickHandler)chooserView.TemplateButtons[0]).OnClick();
+        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
+        Host!.StepUntil(() => designerView.TemplateButtons.Count > 0, Patience);
+        ((IClickHandler)designerView.TemplateButtons[0]).OnClick();
         Host.StepUntil(() => game.Context.PlayerCharacter != null, Patience);
         var player = game.Context.PlayerCharacter!;
         var (id, crystals) = (player.Id, player.Crystals);
