@@ -10,7 +10,7 @@ if (args is ["ui-window-probe", ..])
 }
 if (args is ["relaunch-probe", ..])
 {
-    RelaunchProbe.Run(args);
+    Valdreth.Benchmarks.Startup.RelaunchProbe.Run(args);
     return;
 }
 if (args is ["board-window-probe", ..])
