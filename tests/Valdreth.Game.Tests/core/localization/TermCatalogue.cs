@@ -96,6 +96,9 @@ internal static class TermCatalogue
         "login.pending", "login.pending.apple", "login.pending.facebook", "login.pending.google",
         "network.error", "network.offline", "network.online", "register.pending", "server.not.started", "service.unavailable",
         "synchronizing.database", "text.field.message.text", "text.field.subject", "upgrade.required",
+        "button.friends.list", "button.inbox", "button.send.mail", "button.invite.friends", "button.invite.more",
+        "label.friends.signup", "label.remove.friend.title", "label.remove.friend.description", "button.remove.friend",
+        "button.cancel",
     ];
 
     /// <summary>The placeholders the code fills, by term; every other term must carry none.</summary>
