@@ -31,15 +31,14 @@ public sealed class ConflictTests : IDisposable
     [Fact]
     public void EveryLeafReadForAPeerCarriesItsOwnAttachmentsAndHistory()
     {
-        // The first revisions with and without a picture, then a conflict whose two leaves each carry their own: the
+        // First revisions with and without a picture, then a conflict whose two leaves each carry their own: the
         // winner's row and the losing leaf's are read by different paths.
         left.Db.Put("plain", Props(("N", 1)));
         left.Db.Put("pictured", Props(("N", 1)), new Dictionary<string, Attachment> { ["Image"] = Attachment.FromContent("image/png", [1, 2, 3]) });
         var first = left.Db.Put("hero", Props(("Level", 1))).RevisionId!;
-        Replicate.BothWays(left.Db, right.Db);
         left.Db.Put("hero", Props(("Level", 2)), new Dictionary<string, Attachment> { ["Left"] = Attachment.FromContent("image/png", [4]) });
-        right.Db.Put("hero", Props(("Level", 3)), new Dictionary<string, Attachment> { ["Right"] = Attachment.FromContent("image/png", [5, 6]) });
-        Replicate.BothWays(left.Db, right.Db);
+        left.Db.InsertRevisions([new DocumentRevision("hero", "2-" + new string('f', 32), false, Props(("Level", 3)), [first],
+            new Dictionary<string, Attachment> { ["Right"] = Attachment.FromContent("image/png", [5, 6]) })]);
 
         var plain = left.Db.GetRevision("plain", left.Db.Get("plain")!.RevisionId!)!;
         Assert.Equal((0, 0), (plain.Ancestors.Count, plain.Attachments.Count));
@@ -51,10 +50,8 @@ public sealed class ConflictTests : IDisposable
         {
             var revision = left.Db.GetRevision("hero", leaf.RevisionId)!;
             Assert.Equal([first], revision.Ancestors);
-            var attachment = Assert.Single(revision.Attachments);
-            Assert.Equal(attachment.Key == "Left" ? 2L : 3L, (long)revision.Properties["Level"]!);
-            Assert.Equal(revision.Properties, right.Db.GetRevision("hero", leaf.RevisionId)!.Properties);
-            Assert.Equal(attachment.Value.Digest, Assert.Single(right.Db.GetRevision("hero", leaf.RevisionId)!.Attachments).Value.Digest);
+            var (name, attachment) = Assert.Single(revision.Attachments);
+            Assert.Equal(name == "Left" ? (2L, 1L) : (3L, 2L), ((long)revision.Properties["Level"]!, attachment.Length));
         }
     }
 

@@ -6,8 +6,9 @@ namespace Valdreth.Benchmarks.Startup;
 
 /// <summary>
 /// Times launches of the built game with its bundled server as a player sees them, each from the moment its process
-/// starts: until a frame on the screen shows the Start button drawn in full and a click on it is taken (the start
-/// screen goes), read from the screen's pixels, not from the log. Each game is then ended as a player ends it, by
+/// starts: until a frame on the screen shows the Start button drawn in full, read from the screen's pixels, and until
+/// a click on it is taken into the game (the start screen goes after the first sync has let the device in: a click
+/// before that leads to the login screen, which the log tells and the frame does not). Each game is then ended as a player ends it, by
 /// closing its window. Cold launches each get a new data folder; warm ones share a folder a first, uncounted launch
 /// filled. The log's own lines are kept beside, with their times, as the start-up's timeline. Run under xvfb-run
 /// with a 24-bit screen: "relaunch-probe [command] [runs]" (an empty or absent command runs the built game).
@@ -15,6 +16,7 @@ namespace Valdreth.Benchmarks.Startup;
 internal static class RelaunchProbe
 {
     private const string Title = "Valdreth";
+    private const string SignedIn = "start: signed in";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     public static void Run(string[] args)
@@ -56,7 +58,7 @@ internal static class RelaunchProbe
     }
 
     private static void Summary(string kind, List<Launched> runs) =>
-        Console.WriteLine($"median of {runs.Count} {kind} launches: Start takes a click {Median(runs.Select(r => r.Clicked)):F2} s (drawn {Median(runs.Select(r => r.Drawn)):F2} s; the log's \"start screen shown\" {Median(runs.Select(r => r.Shown)):F2} s, \"signed in\" {Median(runs.Select(r => r.SignedIn)):F2} s), window closed to exit {Median(runs.Select(r => r.Closed)):F2} s ({Environment.ProcessorCount} cores)");
+        Console.WriteLine($"median of {runs.Count} {kind} launches: Start takes a click into the game {Median(runs.Select(r => r.Clicked)):F2} s (drawn {Median(runs.Select(r => r.Drawn)):F2} s; the log's \"start screen shown\" {Median(runs.Select(r => r.Shown)):F2} s, \"signed in\" {Median(runs.Select(r => r.SignedIn)):F2} s), window closed to exit {Median(runs.Select(r => r.Closed)):F2} s ({Environment.ProcessorCount} cores)");
 
     private static void Timeline(string kind, Launched run)
     {
@@ -100,7 +102,7 @@ internal static class RelaunchProbe
             game.WaitForExit();
             var closed = watch.Elapsed.TotalSeconds - closing;
             BenchCheck.That(game.ExitCode == 0, $"the game ended with exit code {game.ExitCode} when its window was closed");
-            return new Launched(drawn, clicked, At(log, "start screen shown"), At(log, "start: signed in"), closed, [.. log]);
+            return new Launched(drawn, clicked, At(log, "start screen shown"), At(log, SignedIn), closed, [.. log]);
         }
         finally
         {
@@ -113,8 +115,9 @@ internal static class RelaunchProbe
     }
 
     /// <summary>
-    /// Polls the screen until a frame shows the Start button, then clicks it; a click counts once the start screen
-    /// goes within 3 s, else the next frame that shows the button gets the next click.
+    /// Polls the screen until a frame shows the Start button and the first sync has let the device in, then clicks it;
+    /// a click counts once the start screen goes within 3 s, else the next frame that shows the button gets the next
+    /// click.
     /// </summary>
     private static (IntPtr Window, double Drawn, double Clicked) WaitForStart(XScreen screen, Process game, Stopwatch watch, ConcurrentQueue<(double, string)> log)
     {
@@ -139,6 +142,13 @@ internal static class RelaunchProbe
             }
             var seen = watch.Elapsed.TotalSeconds;
             drawn ??= seen;
+            // The button is drawn before the first sync has answered, and a click then leads to the login screen, not
+            // into the game; the frame looks the same either way, so only the log tells when a click would lead in.
+            if (double.IsNaN(At(log, SignedIn)))
+            {
+                Thread.Sleep(5);
+                continue;
+            }
             var scale = place.Width / 1280.0;
             var (x, y) = StartButtonFrame.ButtonCentre;
             screen.Click(place.X + (int)(x * scale), place.Y + (int)(y * scale));
@@ -153,7 +163,7 @@ internal static class RelaunchProbe
             }
         }
         throw Failed(drawn is { } at
-            ? $"the Start button was drawn at {at:F2} s but took no click within {Limit.TotalSeconds} s; the last frame read: {last}"
+            ? $"the Start button was drawn at {at:F2} s but took no click into the game within {Limit.TotalSeconds} s (signed in: {At(log, SignedIn):F2} s); the last frame read: {last}"
             : $"no frame showed the Start button within {Limit.TotalSeconds} s; the last frame read: {last?.ToString() ?? "none (no window titled \"" + Title + "\")"}", log);
     }
 
@@ -184,6 +194,6 @@ internal static class RelaunchProbe
     private sealed record Launched(double Drawn, double Clicked, double Shown, double SignedIn, double Closed, IReadOnlyList<(double At, string Line)> Log)
     {
         public override string ToString() =>
-            $"Start takes a click {Clicked:F2} s (drawn {Drawn:F2} s; log: start screen shown {Shown:F2} s, signed in {SignedIn:F2} s), window closed to exit {Closed:F2} s";
+            $"Start takes a click into the game {Clicked:F2} s (drawn {Drawn:F2} s; log: start screen shown {Shown:F2} s, signed in {SignedIn:F2} s), window closed to exit {Closed:F2} s";
     }
 }
