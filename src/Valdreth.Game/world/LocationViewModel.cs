@@ -17,6 +17,7 @@ namespace Valdreth.Game.Worlds;
 [Property<string>("Description")]
 [Property<Blob>("Image")]
 [Property<int>("Level")]
+[Property<bool>("Selected")]
 [Property<Status>("Status")]
 [Property<int>("XP")]
 [Property<int>("Credits")]
@@ -36,11 +37,17 @@ namespace Valdreth.Game.Worlds;
 [Parent<CharacterViewModel>("ParentCharacter")]
 [Parent<BattleScreenViewModel>("ParentBattleScreen")]
 [Parent<PreBattleScreenViewModel>("ParentPreBattleScreen")]
+[Command("Select")]
 [Command("Enter")]
-[Command("Cleared")]
-[Command("Failed")]
-[Command("Continue")]
+[Command("Exit")]
 [Command("Abort")]
+[Command("Continue")]
+[Command("Failed")]
+[Command("Cleared")]
+[Command("Unlock")]
+[Command("Goto")]
+[Command("Deselect")]
+[Command("Leave")]
 public partial class LocationViewModel
 {
     /// <summary>A character's progress at a location: the entry's location id, its level and its state by name.</summary>
