@@ -80,6 +80,16 @@ public partial class LocationViewModel
     }
 
     /// <summary>
+    /// The panes' list before a battle: the featured preview's item while <c>Drops</c> holds it, then what the
+    /// location can yield (<see cref="PossibleDrops"/>), each item once.
+    /// </summary>
+    public IReadOnlyList<ItemViewModel> PreviewDrops()
+    {
+        IEnumerable<ItemViewModel> preview = ShowFeatured ? Drops : [];
+        return preview.Concat(PossibleDrops()).DistinctBy(i => i.Id ?? i.Name).ToList();
+    }
+
+    /// <summary>
     /// What the location can yield, for the panes before a battle: the featured items first, then the items of its
     /// drop groups and its world's minerals, best quality first, each item once.
     /// </summary>

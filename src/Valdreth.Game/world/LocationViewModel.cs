@@ -69,6 +69,21 @@ public partial class LocationViewModel
         Level = Level,
     };
 
+    /// <summary>
+    /// The difficulty of content of <paramref name="level"/> for a player of <paramref name="playerLevel"/>: easy when
+    /// the player is more than five levels above it, hard when more than five below, else normal.
+    /// </summary>
+    public static string DifficultyTerm(int level, int playerLevel) =>
+        playerLevel > level + 5 ? "label.difficulty.easy" : playerLevel < level - 5 ? "label.difficulty.hard" : "label.difficulty.normal";
+
+    /// <summary>The colour of a difficulty (red, green, blue): green easy, red hard, pale blue normal.</summary>
+    public static (byte R, byte G, byte B) DifficultyColour(int level, int playerLevel) => DifficultyTerm(level, playerLevel) switch
+    {
+        "label.difficulty.easy" => (52, 234, 2),
+        "label.difficulty.hard" => (255, 39, 43),
+        _ => (201, 235, 255),
+    };
+
     public override FriendViewModel? Companion
     {
         get => base.Companion;

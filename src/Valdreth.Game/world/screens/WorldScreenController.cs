@@ -51,6 +51,8 @@ public class WorldScreenController : WorldScreenControllerBase
         {
             return;
         }
+        // The screen shows one featured reward, drawn anew each time the location is shown.
+        location.ShowFeaturedDrops();
         screen.Location = location;
         MessageManager.Current.SendMessage(new SelectedLocationChanged(location));
         viewModel.ChangeScreen.Execute(screen);
