@@ -10,6 +10,8 @@ public static class DesktopApp
     public static WindowHost CreateHost(GameOptions? options = null)
     {
         var host = new WindowHost(1280, 720, "Valdreth");
+        // 1280 x 720 is wider than a 1024 x 768 screen: the first window takes the largest 16:9 that fits.
+        host.FitToScreen();
         options ??= new GameOptions();
         host.Start(new ValdrethGame(options with { ContentFolder = options.ContentFolder ?? ContentLocation.ContentFolder }));
         return host;

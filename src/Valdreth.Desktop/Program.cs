@@ -4,12 +4,23 @@ namespace Valdreth.Desktop;
 
 internal static class Program
 {
+    /// <summary>What the game says, and nothing more, when it is started where no window can open.</summary>
+    internal const string NoDisplay = "Valdreth needs a display (DISPLAY or WAYLAND_DISPLAY is not set)";
+
     private static int Main(string[] args)
     {
+        // Without a display the window library warns and the first window call crashes the process: say why, before
+        // a server or a data folder exists.
+        if (!HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplay);
+            return 1;
+        }
         if (args is ["--enemy-demo"])
         {
             // The enemy showcase: a scene of its own on the built bundles, no server.
             using var demo = new WindowHost(1280, 720, "Valdreth enemy demo");
+            demo.FitToScreen();
             demo.Start(new Valdreth.Game.Battle.Demo.EnemyDemoGame(ContentLocation.BundlesFolder is { } built
                 ? Path.Combine(built, "desktop")
                 : throw new DirectoryNotFoundException("no built bundles found: build the solution first"),
@@ -29,10 +40,22 @@ internal static class Program
             signals.Attach(host.Lifetime, host.Log);
             host.Run();
         }
+        catch (Valdreth.Platform.Graphics.WindowUnavailableException window)
+        {
+            // The server child is stopped on the way out (finally), as on a normal quit.
+            Console.Error.WriteLine($"Valdreth could not open its window: {window.Message}");
+            return 1;
+        }
         finally
         {
             server?.Dispose();
         }
         return 0;
     }
+
+    /// <summary>Whether a window can be asked for: always on Windows and macOS, elsewhere an X or Wayland display must be named.</summary>
+    private static bool HasDisplay() =>
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 }

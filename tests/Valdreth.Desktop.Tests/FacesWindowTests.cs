@@ -52,7 +52,8 @@ public class FacesWindowTests
         });
     }
 
-    private static (MenuWindowScene Game, CharacterViewModel Player, FriendViewModel[] Friends) Open(WindowHost host)
+    /// <summary>The game in the window with a played character and three friends with looks, the last cooling down.</summary>
+    internal static (MenuWindowScene Game, CharacterViewModel Player, FriendViewModel[] Friends) Open(WindowHost host)
     {
         MessageManager.Current = new MessageManager(host.MainThreadScheduler);
         var game = new MenuWindowScene(host);
@@ -60,11 +61,12 @@ public class FacesWindowTests
         game.Container.Register<IRandomSource>(new BattleRandom(5));
         var player = game.Play("LightLord", 1, 100);
         Look(player, Gender.Male, "Male/Body/LightLord", "Male/Face/Face3", "Male/Hair/Crew", (226, 186, 152), (90, 58, 30));
+        var controller = game.Container.Require<FriendController>();
         var friends = new[]
         {
-            Friend(host, "Aria Vell", 7, CharacterClass.LightConsular, TimeSpan.FromDays(3), Gender.Female, "Female/Body/LightConsular", "Female/Hair/Ponytail", (150, 104, 74), (30, 22, 20)),
-            Friend(host, "Brom Tessik", 5, CharacterClass.DarkWarrior, TimeSpan.FromDays(2), Gender.Male, "Male/Body/DarkWarrior", "Male/Hair/Slick", (236, 200, 170), (200, 170, 90)),
-            Friend(host, "Cael Morrow", 9, CharacterClass.DarkLord, TimeSpan.FromHours(18.8), Gender.Male, "Male/Body/DarkLord", "Male/Hair/Mohawk", (110, 76, 52), (20, 20, 24)),
+            Friend(host, "Aria Vell", 7, CharacterClass.LightConsular, TimeSpan.FromDays(3), Gender.Female, "Female/Body/LightConsular", "Female/Hair/Ponytail", (150, 104, 74), (30, 22, 20), controller),
+            Friend(host, "Brom Tessik", 5, CharacterClass.DarkWarrior, TimeSpan.FromDays(2), Gender.Male, "Male/Body/DarkWarrior", "Male/Hair/Slick", (236, 200, 170), (200, 170, 90), controller),
+            Friend(host, "Cael Morrow", 9, CharacterClass.DarkLord, TimeSpan.FromHours(18.8), Gender.Male, "Male/Body/DarkLord", "Male/Hair/Mohawk", (110, 76, 52), (20, 20, 24), controller),
         };
         foreach (var friend in friends)
         {
@@ -81,31 +83,31 @@ public class FacesWindowTests
         {
             game.Speak("Russian");
         }
-        var hub = game.Top.GetScreen<FriendsMainScreenViewModel>()!;
-        game.Show(hub);
+        var list = game.Top.GetScreen<FriendsListScreenViewModel>()!;
+        game.Show(list);
         var header = game.Scene.Root.Object.GetComponentInChildren<CharacterHeaderView>(includeInactive: true)!;
-        var hubView = (FriendsMainScreenView)game.Scene.ViewOf(hub);
-        host.RunUntil(() => header.Portrait.Rendered && hubView.Entries.All(e => e.Picture.Rendered));
+        var listView = (FriendsListScreenView)game.Scene.ViewOf(list);
+        host.RunUntil(() => header.Portrait.Rendered && listView.Rows.Count == 3 && listView.Rows.All(e => e.Portrait.Rendered));
         host.Frames(2);
         var listed = Shots.Take(host, $"faces-friends{suffix}.png");
         AssertFace(game.Scene.Root, listed, header.Parts.Portrait, "the header");
-        foreach (var entry in hubView.Entries.Where(e => !e.Covered))
+        foreach (var entry in listView.Rows.Where(e => !e.Covered))
         {
-            AssertFace(game.Scene.Root, listed, entry.Portrait, entry.Friend.Name!);
+            AssertFace(game.Scene.Root, listed, entry.Image, entry.Friend.Name!);
         }
-        Assert.NotSame(hubView.Entries[0].Picture.Texture, hubView.Entries[1].Picture.Texture);
+        Assert.NotSame(listView.Rows[0].Portrait.Texture, listView.Rows[1].Portrait.Texture);
 
         var card = game.Top.GetScreen<FriendViewScreenViewModel>()!;
         var cardView = (FriendViewScreenView)game.Scene.ViewOf(card);
-        game.Click(pointer, hubView.Entries[1].Object);
-        host.RunUntil(() => card.IsShowing && cardView.Portrait.Rendered);
+        game.Click(pointer, listView.Rows[1].Object);
+        host.RunUntil(() => card.IsShowing && cardView.Details!.Portrait.Rendered);
         host.Frames(3);
         var shown = Shots.Take(host, $"faces-friend-card{suffix}.png");
-        Assert.Same(friends[1], cardView.Shown);
-        AssertFace(game.Scene.Root, shown, cardView.Picture!, "the card");
-        Assert.True(Shots.Ink(shown, Area(game.Scene.Root, cardView.NameLabel!)) > 20, "the card's name is blank");
+        Assert.Same(friends[1], card.Friend);
+        AssertFace(game.Scene.Root, shown, cardView.Details!.Image, "the card");
+        Assert.True(Shots.Ink(shown, Area(game.Scene.Root, cardView.Details.NameText)) > 20, "the card's name is blank");
         game.Click(pointer, cardView.BackButton!.Object);
-        host.RunUntil(() => hub.IsShowing);
+        host.RunUntil(() => list.IsShowing);
 
     }
 
@@ -119,12 +121,12 @@ public class FacesWindowTests
         var preBattle = world.Screens.OfType<PreBattleScreenViewModel>().Single();
         world.ChangeScreen.Execute(preBattle);
         var preView = (PreBattleScreenView)game.Scene.ViewOf(preBattle);
-        host.RunUntil(() => preBattle.IsShowing && preView.FriendEntries.Count == 3 && preView.FriendEntries.All(e => e.Picture.Rendered));
+        host.RunUntil(() => preBattle.IsShowing && preView.FriendEntries.Count == 3 && preView.FriendEntries.All(e => e.Portrait.Rendered));
         host.Frames(3);
         var entries = Shots.Take(host, "faces-pre-battle.png");
         foreach (var entry in preView.FriendEntries.Where(e => !e.Covered))
         {
-            AssertFace(game.Scene.Root, entries, entry.Portrait, entry.Friend.Name!);
+            AssertFace(game.Scene.Root, entries, entry.Image, entry.Friend.Name!);
         }
         Assert.Same(friends[0], location.Companion);
 
@@ -206,9 +208,9 @@ public class FacesWindowTests
         character.HairColor = new ColorViewModel { Red = hairColor.R, Green = hairColor.G, Blue = hairColor.B };
     }
 
-    private static FriendViewModel Friend(WindowHost host, string name, int level, CharacterClass characterClass, TimeSpan sinceMission, Gender gender, string body, string hair, (int, int, int) skin, (int, int, int) hairColor)
+    private static FriendViewModel Friend(WindowHost host, string name, int level, CharacterClass characterClass, TimeSpan sinceMission, Gender gender, string body, string hair, (int, int, int) skin, (int, int, int) hairColor, FriendController? controller = null)
     {
-        var friend = WindowFriends.Accepted(host, name, level, characterClass, sinceMission);
+        var friend = WindowFriends.Accepted(host, name, level, characterClass, sinceMission, controller);
         Look(friend, gender, body, gender == Gender.Female ? "Female/Face/Face2" : "Male/Face/Face1", hair, skin, hairColor);
         friend.Inventory.Add(new Valdreth.Game.Items.ItemViewModel { Name = "Dawn Rifle", Slot = Valdreth.Game.Items.InventorySlot.MainHand, Equipped = true, Quality = Valdreth.Game.Items.Quality.Rare });
         return friend;

@@ -15,10 +15,10 @@ public sealed class GameProcessTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
-    /// <summary>The game on the test's display with a data folder of its own (and so its own server on a free port), never the player's.</summary>
-    private async Task<ChildProcess> StartGameAsync()
+    /// <summary>The game on the test's display (or <paramref name="display"/>) with a data folder of its own (and so its own server on a free port), never the player's.</summary>
+    private async Task<ChildProcess> StartGameAsync(string? display = null)
     {
-        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        display ??= Environment.GetEnvironmentVariable("DISPLAY");
         Assert.False(string.IsNullOrEmpty(display), "the game process needs a display: run the window tests under xvfb-run");
         var game = ChildProcess.Game(folder.Path, new Dictionary<string, string> { ["XDG_DATA_HOME"] = folder["data"], ["DISPLAY"] = display });
         try
@@ -88,5 +88,45 @@ public sealed class GameProcessTests : IDisposable
 
         Assert.Equal(0, await game.ExitedAsync(TimeSpan.FromSeconds(30)));
         Assert.Contains("closing database", game.Output);
+    }
+
+    // 1280 x 720 would be wider than the screen: the first window is the largest 16:9 that fits, centred.
+    [Fact]
+    public async Task OnA1024By768ScreenTheFirstWindowFitsIt()
+    {
+        using var screen = VirtualScreen.Start(1024, 768);
+        using var game = await StartGameAsync(screen.Display);
+
+        Assert.Contains("window: 1024 x 576 on a work area of 1024 x 768", game.Output);
+        game.Signal("TERM");
+        Assert.Equal(0, await game.ExitedAsync(TimeSpan.FromSeconds(30)));
+    }
+
+    [Theory]
+    [InlineData("", "Valdreth needs a display (DISPLAY or WAYLAND_DISPLAY is not set)")]
+    [InlineData(":4097", "Valdreth could not open its window: the display :4097 could not be opened")]
+    public async Task WithoutAUsableDisplayTheGameSaysSoInOneLineAndLeavesNoServer(string display, string said)
+    {
+        using var game = ChildProcess.Game(folder.Path, new Dictionary<string, string>
+        {
+            ["XDG_DATA_HOME"] = folder["data"], ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = "",
+        });
+
+        Assert.Equal(1, await game.ExitedAsync(TimeSpan.FromSeconds(60)));
+        var output = game.Output;
+        Assert.Contains(said, output);
+        Assert.DoesNotContain("Segmentation", output);
+        Assert.DoesNotContain("   at ", output);
+        var started = Regex.Match(output, @"server: started process (\d+)");
+        if (display.Length == 0)
+        {
+            Assert.False(started.Success, "a server was started without a display");
+            Assert.False(Directory.Exists(folder["data"]));
+        }
+        else
+        {
+            Assert.True(started.Success, output);
+            Assert.False(ServerChildTests.IsRunning(int.Parse(started.Groups[1].Value, CultureInfo.InvariantCulture)));
+        }
     }
 }

@@ -128,6 +128,16 @@ internal sealed class MenuWindowScene
         Host.Frames(3);
     }
 
+    /// <summary>Where <paramref name="widget"/> lies in the window, in pixels.</summary>
+    public RectF Area(Widget widget)
+    {
+        ArgumentNullException.ThrowIfNull(widget);
+        var rect = widget.LocalRect;
+        var a = Scene.Root.LocalToScreen(widget.Object, rect.Min);
+        var b = Scene.Root.LocalToScreen(widget.Object, rect.Max);
+        return new RectF(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
     /// <summary>Clicks the middle of <paramref name="target"/> with the X server's pointer.</summary>
     public void Click(XPointer pointer, SceneObject target) => pointer.Click(Host, Scene.Root.LocalToScreen(target, Vector2.Zero));
 

@@ -47,17 +47,17 @@ public class PreBattleWindowTests
             var first = view.FriendEntries[0];
             var cooling = view.FriendEntries.Single(e => e.Friend.Name == "Cael Morrow");
             Assert.Same(first.Friend, location.Companion);
-            Assert.True(Shots.Ink(preselected, game.Area(first.NameLabel)) > 20, "the first entry's name is blank");
-            Assert.True(Shots.Ink(preselected, game.Area(first.StatsLabel)) > 20, "the first entry's stats are blank");
-            Assert.True(Shots.Ink(preselected, game.Area(cooling.OverlayLabel!)) > 20, "the cooling entry's countdown is blank");
-            Assert.StartsWith("[b]Available in 5:1", cooling.OverlayLabel!.Text);
+            Assert.True(Shots.Ink(preselected, game.Area(first.NameText)) > 20, "the first entry's name is blank");
+            Assert.True(Shots.Ink(preselected, game.Area(first.AttrText)) > 20, "the first entry's stats are blank");
+            Assert.True(Shots.Ink(preselected, game.Area(cooling.Availability!)) > 20, "the cooling entry's countdown is blank");
+            Assert.StartsWith("[b]Available in 5:1", cooling.Availability!.Text);
 
             var second = view.FriendEntries[1];
             game.Click(pointer, second.Object);
             Shots.Take(host, "pre-battle-chosen.png");
 
             Assert.Same(second.Friend, location.Companion);
-            Assert.False(first.Toggle.Value);
+            Assert.False(first.Toggle!.Value);
             Assert.True(view.EnterButton!.IsEnabled);
         });
     }

@@ -65,6 +65,12 @@ public sealed class QuestWindowTests
         Assert.Equal(credits + story.Credits, game.Player.Credits);
         Assert.False(view.Entries[0].Action.Object.ActiveSelf);
 
+        // Back, clicked, leads to the player menu.
+        var menu = game.Scene.Top.Screen.GetScreen<Game.Items.Screens.MeMainScreenViewModel>()!;
+        game.Click(host, pointer, view.BackButton!.Object);
+        host.RunUntil(() => menu.IsShowing);
+        Assert.True(log.IsHidden);
+
         // After a battle: the storyline quest it completed, open, with its objectives and reward item.
         story.StateProperty.SetState("Completed");
         story.Updated = true;

@@ -58,6 +58,13 @@ public sealed class ServerChildTests : IDisposable
         Assert.Equal($"port {port} is in use by another program", failure.Message);
         var started = log.Entries.Select(entry => entry.Message).Single(message => message.StartsWith("server: started process ", StringComparison.Ordinal));
         Assert.False(IsRunning(int.Parse(started["server: started process ".Length..], System.Globalization.CultureInfo.InvariantCulture)));
+        // One line of its own, no host stack trace, and nothing written: no data folder, no certificate.
+        var said = log.Entries.Select(entry => entry.Message)
+            .Where(message => message.StartsWith("server: ", StringComparison.Ordinal) && !message.StartsWith("server: started process ", StringComparison.Ordinal)
+                && !message.StartsWith("server: process ", StringComparison.Ordinal))
+            .ToList();
+        Assert.Equal([$"server: Valdreth.Server: port {port} is in use by another program"], said);
+        Assert.False(Directory.Exists(folder["server"]));
     }
 
     [Fact]

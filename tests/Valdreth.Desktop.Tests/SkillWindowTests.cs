@@ -136,12 +136,15 @@ public sealed class SkillWindowTests
                 host.Frames(80);
                 Legible(game, Shots.Take(host, "quest-log-ru.png"), game.Scene.ViewOf(log).Node!);
 
-                // The Friends tab's hub: the friends beside the account card, one still cooling down.
+                // The Friends tab's hub, and the friends list with one friend still cooling down.
+                var hub = game.Top.GetScreen<Valdreth.Game.Social.Screens.FriendsMainScreenViewModel>()!;
+                game.Show(hub);
+                Legible(game, Shots.Take(host, "friends-hub-ru.png"), game.Scene.ViewOf(hub).Node!);
                 GiveFriends(player, host.Clock.UtcNow);
-                var friends = game.Top.GetScreen<Valdreth.Game.Social.Screens.FriendsMainScreenViewModel>()!;
+                var friends = game.Top.GetScreen<Valdreth.Game.Social.Screens.FriendsListScreenViewModel>()!;
                 game.Show(friends);
                 host.Frames(3);
-                Legible(game, Shots.Take(host, "friends-hub-ru.png"), game.Scene.ViewOf(friends).Node!);
+                Legible(game, Shots.Take(host, "friends-list-ru.png"), game.Scene.ViewOf(friends).Node!);
             }
             finally
             {
@@ -221,7 +224,7 @@ public sealed class SkillWindowTests
 
     private static bool UnderLock(Label label) =>
         (label.Object.GetComponentInParent<SkillTreeView>() is { IsUnlocked: false } node && label == node.LevelLabel)
-        || (label.Object.GetComponentInParent<SelectFriendView>() is { Covered: true } entry && label != entry.OverlayLabel);
+        || (label.Object.GetComponentInParent<Valdreth.Game.Social.FriendDetailView>() is { Covered: true } entry && label != entry.Availability);
 
     // Text in any of the cards' colours (white, quiet blue, the status green and red) against the navy behind it.
     private static int Ink(Image shot, RectF area)

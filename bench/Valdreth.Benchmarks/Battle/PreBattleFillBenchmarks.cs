@@ -37,17 +37,7 @@ public class PreBattleFillBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new HeadlessHost(new MemoryLog(LogLevel.Error)) { FrameTime = 0.05 };
-        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-        var container = new GameContainer();
-        var context = container.Register(new GameContextViewModel(), "Context");
-        foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
-        {
-            container.RegisterInstance(type, Activator.CreateInstance(type)!);
-        }
-        container.Register<IClock>(host.Clock);
-        container.Register<IRandomSource>(new BattleRandom(3));
-        container.InjectAll();
+        (host, var container, var context) = HeadlessGame.Create();
         context.PlayerSettings = new PlayerSettingsViewModel();
         var player = new CharacterViewModel { Id = "me", Name = "Me", Level = 9 };
         context.PlayerCharacter = player;

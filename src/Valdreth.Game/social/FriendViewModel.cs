@@ -12,9 +12,17 @@ namespace Valdreth.Game.Social;
 [Property<bool>("Featured")]
 [Property<bool>("Unlimited")]
 [Property<DateTime>("LastInvite")]
-[Command("SendRewards")]
+[Command("Invite")]
+[Command("Send")]
+[Command("Remove")]
 [Command("SelectFriend")]
+[Command("SendRewards")]
+[Command("View")]
 [Parent<Worlds.LocationViewModel>("ParentLocation")]
+[Parent<Screens.RemoveFriendDialogViewModel>("ParentRemoveFriendDialog")]
+[Parent<Screens.SendMailScreenViewModel>("ParentSendMailScreen")]
+[Parent<Screens.FriendViewScreenViewModel>("ParentFriendViewScreen")]
+[Parent<Creation.TutorialViewModel>("ParentTutorial")]
 public partial class FriendViewModel
 {
     /// <summary>

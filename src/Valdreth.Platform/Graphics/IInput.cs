@@ -33,6 +33,12 @@ public interface IInput
     /// <summary>The characters typed this frame, in order.</summary>
     string TypedText { get; }
 
+    /// <summary>
+    /// Every key press, repeat and piece of typed text since the last frame, in the order they came: a key pressed
+    /// twice between two frames is here twice, where <see cref="IsKeyPressed"/> only says it went down.
+    /// </summary>
+    IReadOnlyList<KeyEvent> KeyEvents { get; }
+
     /// <summary>The system clipboard's text (empty where there is none).</summary>
     string Clipboard { get; set; }
 }

@@ -12,6 +12,16 @@ public sealed class WindowHost(int width = 1280, int height = 720, string title 
     private double last;
 
     /// <summary>
+    /// Makes the window fit the monitor's work area (keeping its shape) when it is larger, and logs the size it
+    /// opened at: the game's first window on a small screen is then wholly visible.
+    /// </summary>
+    public void FitToScreen()
+    {
+        var (area, width, height) = ((RaylibGraphics)Graphics).FitToScreen();
+        Log.Info(FormattableString.Invariant($"window: {width} x {height} on a work area of {area.Width:0} x {area.Height:0}"));
+    }
+
+    /// <summary>
     /// Runs frames until the window is closed, a quit is requested or <paramref name="maxFrames"/> have run, then
     /// quits (queued calls are handled and the quitting hooks run).
     /// </summary>

@@ -93,6 +93,33 @@ public sealed partial class LocalizationService
     public string FontOf(string language) => Translate(FontTerm, language);
 
     /// <summary>
+    /// The translation of a counted term in the current language: its text lists the language's forms separated by
+    /// "|" (<see cref="PluralRules"/>: "{[count]} crystal|{[count]} crystals", "{[count]} кристалл|{[count]}
+    /// кристалла|{[count]} кристаллов"), the one <paramref name="count"/> takes is chosen and its "{[parameter]}"
+    /// filled with the count written as the language groups numbers. A text of one form serves every count.
+    /// </summary>
+    public string TranslateCount(string term, long count, string parameter = "count")
+    {
+        var text = Translate(term);
+        var forms = text.Split('|');
+        var form = forms[Math.Min(PluralRules.FormOf(current?.Code, count), forms.Length - 1)];
+        return form.Replace("{[" + parameter + "]}", count.ToString("N0", NumberCulture()), StringComparison.Ordinal);
+    }
+
+    /// <summary>The culture whose grouping the current language writes numbers with (the invariant one when unknown).</summary>
+    public System.Globalization.CultureInfo NumberCulture()
+    {
+        try
+        {
+            return string.IsNullOrEmpty(current?.Code) ? System.Globalization.CultureInfo.InvariantCulture : System.Globalization.CultureInfo.GetCultureInfo(current.Code);
+        }
+        catch (System.Globalization.CultureNotFoundException)
+        {
+            return System.Globalization.CultureInfo.InvariantCulture;
+        }
+    }
+
+    /// <summary>
     /// Replaces each "{[name]}" of <paramref name="text"/> with its parameter; names without a parameter stay as written.
     /// </summary>
     public static string ApplyParameters(string text, IReadOnlyDictionary<string, string>? parameters)
@@ -107,6 +134,14 @@ public sealed partial class LocalizationService
             text = text.Replace("{[" + name + "]}", value, StringComparison.Ordinal);
         }
         return text;
+    }
+
+    /// <summary>Whether <paramref name="text"/> still holds a "{[name]}" that no parameter filled.</summary>
+    public static bool HasPlaceholder(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        var open = text.IndexOf("{[", StringComparison.Ordinal);
+        return open >= 0 && text.IndexOf("]}", open + 2, StringComparison.Ordinal) > open;
     }
 
     private bool TryTranslate(string term, Language? language, out string translation)

@@ -5,7 +5,8 @@ namespace Valdreth.Platform.Localization;
 
 /// <summary>
 /// Keeps the label on its object showing the translation of <see cref="Term"/> (after <see cref="Prefix"/>, with
-/// its parameters applied), translating again on every language switch while enabled. The service is
+/// its parameters applied), translating again on every language switch while enabled; until every parameter of the
+/// translation is set it shows nothing. The service is
 /// <see cref="Service"/>, or the one registered in the scene's container.
 /// </summary>
 public sealed class Localize : Component
@@ -54,7 +55,9 @@ public sealed class Localize : Component
         {
             return;
         }
-        label.Text = prefix + LocalizationService.ApplyParameters(service.Translate(term), parameters);
+        var text = LocalizationService.ApplyParameters(service.Translate(term), parameters);
+        // A translation whose parameters are not all given yet shows nothing rather than its raw "{[name]}".
+        label.Text = LocalizationService.HasPlaceholder(text) ? "" : prefix + text;
     }
 
     protected internal override void OnEnable()

@@ -36,78 +36,90 @@ public sealed partial class TextInput
         }
     }
 
+    /// <summary>
+    /// Applies the frame's keys and typed text one after the other, in the order they came: ten BackSpaces that fall
+    /// between two frames erase ten characters.
+    /// </summary>
     private void HandleKeys(IInput input)
     {
         var control = input.IsKeyDown(Key.LeftControl) || input.IsKeyDown(Key.RightControl);
         var shift = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
-        if (input.IsKeyPressed(Key.Backspace))
+        var events = input.KeyEvents;
+        for (var i = 0; i < events.Count && IsFocused; i++)
         {
-            Erase(backwards: true);
-        }
-        if (input.IsKeyPressed(Key.Delete))
-        {
-            Erase(backwards: false);
-        }
-        if (input.IsKeyPressed(Key.Left))
-        {
-            MoveCaret(caret > 0 ? caret - Width(caret - 1, backwards: true) : 0, shift);
-        }
-        if (input.IsKeyPressed(Key.Right))
-        {
-            MoveCaret(caret < value.Length ? caret + Width(caret, backwards: false) : caret, shift);
-        }
-        if (input.IsKeyPressed(Key.Home))
-        {
-            MoveCaret(0, shift);
-        }
-        if (input.IsKeyPressed(Key.End))
-        {
-            MoveCaret(value.Length, shift);
-        }
-        if (control)
-        {
-            Shortcuts(input);
-        }
-        else if (input.TypedText.Length > 0)
-        {
-            Insert(input.TypedText);
-        }
-        if (input.IsKeyPressed(Key.Enter))
-        {
-            if (Multiline && !control)
+            var next = events[i];
+            if (next.Text is { } typed)
             {
-                Insert("\n");
+                if (!control)
+                {
+                    Insert(typed);
+                }
             }
             else
             {
-                OnSubmit?.Invoke(this);
+                Apply(input, next.Key, control, shift);
             }
-        }
-        if (input.IsKeyPressed(Key.Escape))
-        {
-            Unfocus();
         }
     }
 
-    private void Shortcuts(IInput input)
+    private void Apply(IInput input, Key key, bool control, bool shift)
     {
-        if (input.IsKeyPressed(Key.A))
+        switch (key)
         {
-            SelectAll();
+            case Key.Backspace:
+                Erase(backwards: true);
+                break;
+            case Key.Delete:
+                Erase(backwards: false);
+                break;
+            case Key.Left:
+                MoveCaret(caret > 0 ? caret - Width(caret - 1, backwards: true) : 0, shift);
+                break;
+            case Key.Right:
+                MoveCaret(caret < value.Length ? caret + Width(caret, backwards: false) : caret, shift);
+                break;
+            case Key.Home:
+                MoveCaret(0, shift);
+                break;
+            case Key.End:
+                MoveCaret(value.Length, shift);
+                break;
+            case Key.Enter when Multiline && !control:
+                Insert("\n");
+                break;
+            case Key.Enter:
+                OnSubmit?.Invoke(this);
+                break;
+            case Key.Escape:
+                Unfocus();
+                break;
+            default:
+                if (control)
+                {
+                    Shortcut(input, key);
+                }
+                break;
         }
-        if (input.IsKeyPressed(Key.C) && !IsPassword && SelectionStart < SelectionEnd)
+    }
+
+    private void Shortcut(IInput input, Key key)
+    {
+        switch (key)
         {
-            input.Clipboard = SelectedText;
-        }
-        if (input.IsKeyPressed(Key.X) && !IsPassword && SelectionStart < SelectionEnd)
-        {
-            input.Clipboard = SelectedText;
-            DeleteSelection();
-            Changed();
-        }
-        if (input.IsKeyPressed(Key.V))
-        {
-            Insert(input.Clipboard);
+            case Key.A:
+                SelectAll();
+                break;
+            case Key.C when !IsPassword && SelectionStart < SelectionEnd:
+                input.Clipboard = SelectedText;
+                break;
+            case Key.X when !IsPassword && SelectionStart < SelectionEnd:
+                input.Clipboard = SelectedText;
+                DeleteSelection();
+                Changed();
+                break;
+            case Key.V:
+                Insert(input.Clipboard);
+                break;
         }
     }
 

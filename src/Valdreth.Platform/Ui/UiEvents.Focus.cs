@@ -60,9 +60,21 @@ public sealed partial class UiEvents
 
     private void ProcessKeys(IInput input)
     {
-        if (input.IsKeyPressed(Key.Tab))
+        var tabs = 0;
+        var events = input.KeyEvents;
+        for (var i = 0; i < events.Count; i++)
         {
-            MoveFocus(input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift));
+            tabs += events[i] is { IsText: false, Key: Key.Tab } ? 1 : 0;
+        }
+        // Each Tab of the frame moves on once (a press the window only showed as a state counts as one).
+        tabs = Math.Max(tabs, input.IsKeyPressed(Key.Tab) ? 1 : 0);
+        if (tabs > 0)
+        {
+            var backwards = input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift);
+            for (var i = 0; i < tabs; i++)
+            {
+                MoveFocus(backwards);
+            }
         }
         else if ((input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space))
             && Selected is { IsDestroyed: false } selected && FocusFromKeyboard

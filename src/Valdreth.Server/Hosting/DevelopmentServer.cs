@@ -1,6 +1,8 @@
 using System.Net;
+using System.Net.Sockets;
 using System.Security.Cryptography.X509Certificates;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -42,6 +44,7 @@ public sealed class DevelopmentServer : IAsyncDisposable
     public static async Task<DevelopmentServer> StartAsync(
         ServerOptions options, IReadOnlyList<IServerModule>? modules = null, CancellationToken cancellationToken = default)
     {
+        EnsurePortFree(options.Port);
         OwnerOnlyFiles.Secure(options.DataFolder);
         var certificate = options.Https ? DevelopmentCertificate.LoadOrCreate(options.DataFolder) : null;
         var builder = WebApplication.CreateSlimBuilder();
@@ -74,6 +77,29 @@ public sealed class DevelopmentServer : IAsyncDisposable
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
         var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         return new DevelopmentServer(app, new Uri(address.Replace("[::1]", "127.0.0.1", StringComparison.Ordinal)), certificate);
+    }
+
+    /// <summary>
+    /// Fails with the bind error Kestrel would raise, before the data folder, the certificate or a log line exists:
+    /// a server that cannot have its port writes nothing and says so in one line.
+    /// </summary>
+    private static void EnsurePortFree(int port)
+    {
+        if (port == 0)
+        {
+            return;
+        }
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            probe.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            probe.Listen();
+        }
+        catch (SocketException taken) when (taken.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            throw new IOException($"Failed to bind to address 127.0.0.1:{port}: address already in use.",
+                new AddressInUseException(taken.Message, taken));
+        }
     }
 
     public async ValueTask DisposeAsync()

@@ -38,7 +38,10 @@ public class LocalizeTests : IDisposable
     public void ParametersFillTheTranslationAndADisabledComponentStopsListening()
     {
         var label = ui.Create("Level up").AddComponent<Label>();
-        var localize = label.Object.AddComponent(new Localize { Term = "label.level.reached" });
+        var localize = label.Object.AddComponent(new Localize { Term = "label.level.reached", Prefix = "[b]" });
+        // Until its parameter comes the label shows nothing, never "Level {[level]} reached!".
+        Assert.Equal("", label.Text);
+        localize.Prefix = "";
         localize.SetParameter("level", "12");
         Assert.Equal("Level 12 reached!", label.Text);
 

@@ -42,6 +42,40 @@ public class TextInputTests : IDisposable
         Assert.Equal(5, changes); // one per edit: each frame's typing, each removal
     }
 
+    public static TheoryData<string, string, string> FramesOfKeys => new()
+    {
+        // What lands between two frames, one token per event ("<BS>" a BackSpace press, "<BS*>" a repeat, "<L>" Left).
+        { "hello world", "<BS><BS><BS><BS><BS><BS><BS><BS><BS><BS>", "h" },
+        { "hello world", "<BS><BS*><BS*><BS*><BS*>", "hello " },
+        { "abc", "<L><L>x<BS>y", "aybc" },
+        { "", "ab<BS>c", "ac" },
+        { "form", "<BS>s<Enter>", "fors" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FramesOfKeys))]
+    public void EveryKeyOfAFrameCountsInTheOrderItCame(string before, string frame, string after)
+    {
+        input.Value = before;
+        string? submitted = null;
+        input.OnSubmit += field => submitted = field.Value;
+        foreach (var token in System.Text.RegularExpressions.Regex.Split(frame, "(<[^>]+>)").Where(t => t.Length > 0))
+        {
+            switch (token)
+            {
+                case "<BS>": ui.Input.PressKey(Key.Backspace); break;
+                case "<BS*>": ui.Input.RepeatKey(Key.Backspace); break;
+                case "<L>": ui.Input.PressKey(Key.Left); break;
+                case "<Enter>": ui.Input.PressKey(Key.Enter); break;
+                default: ui.Input.Type(token); break;
+            }
+        }
+        ui.Host.Step();
+
+        Assert.Equal(after, input.Value);
+        Assert.Equal(frame.EndsWith("<Enter>") ? after : null, submitted);
+    }
+
     [Fact]
     public void ShiftSelectionIsReplacedByTypingAndCopiedCutAndPasted()
     {

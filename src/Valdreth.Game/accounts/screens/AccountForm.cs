@@ -31,10 +31,13 @@ public sealed class AccountForm(ScreenKit kit)
         return Kit.Frame(card, "Panel", ScreenKit.Navy, width, height, depth: 0);
     }
 
-    /// <summary>The status label and, in the same place, the busy indicator with its text.</summary>
+    /// <summary>The status label (two lines high) and, in the same place, the busy indicator with its text.</summary>
     public (Label Label, SceneObject Spinner, Label SpinnerText) Status(SceneObject card, string name, float y)
     {
         var label = Kit.Caption(card, name, "", 26, new Vector3(0, y, 0), Pivot.Center, 680);
+        // Room for two lines at full size; a longer message shrinks (never under 18 px) rather than losing a line.
+        label.Height = 2 * 26 + 22;
+        label.MinFontSize = 18;
         var spinner = ScreenKit.Child(card, "Spinner", new Vector3(0, y, 0));
         var dots = ScreenKit.Child(spinner, "Dots", new Vector3(-300, 0, 0));
         dots.AddComponent(new SpinnerDots()).Build(8, 18, 9, dot => dot.AddComponent(new ColorBox { Color = ScreenKit.Cyan, Depth = 5 }));

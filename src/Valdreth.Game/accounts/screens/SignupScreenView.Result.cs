@@ -51,11 +51,16 @@ public partial class SignupScreenView
         base.OnHIDDEN();
     }
 
-    /// <summary>The bold title with the bonus of the game context's global settings in place of its placeholder.</summary>
+    /// <summary>
+    /// The bold title with the bonus of the game context's global settings in place of its placeholder, in the form
+    /// the language gives that count ("1 free crystal", "5 free crystals"; "1 кристалл", "5 кристаллов").
+    /// </summary>
     public string Title()
     {
         var bonus = Context?.GlobalSettings?.SignupBonus ?? 0;
-        var text = AccountFormView.Bold(Localization, TitleTerm);
-        return text.Replace(BonusPlaceholder, bonus.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var text = Localization is { } terms
+            ? terms.TranslateCount(TitleTerm, bonus, "bonus")
+            : TitleTerm;
+        return "[b]" + text.Replace(BonusPlaceholder, bonus.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
     }
 }

@@ -5,7 +5,7 @@ namespace Valdreth.Game.Accounts.Screens;
 
 /// <summary>
 /// The signup screen's view: builds the card into the content node, passes the typed e-mail and password (trimmed)
-/// to the signup, and shows the result, or the offer of the signup bonus, above the inputs.
+/// to the signup, and shows the result, or the offer of the signup bonus, above the inputs; Back (also Escape) leaves.
 /// </summary>
 public partial class SignupScreenView : ScreenView
 {
@@ -48,6 +48,8 @@ public partial class SignupScreenView : ScreenView
 
     public void ExecuteSignInWithGoogle() => SignupScreen.SignInWithGoogle.Execute();
 
+    public void ExecuteBack() => SignupScreen.Back.Execute();
+
     public override void Bind()
     {
         base.Bind();
@@ -83,6 +85,8 @@ public partial class SignupScreenView : ScreenView
             var kit = ScreenKit.For(this);
             Widgets = new SignupScreenLayout(Node, kit).Build();
             Listen(Widgets.Form);
+            BackOnEscape(Widgets.Back);
+            OnClickWhileShowing(Widgets.Back, ExecuteBack);
         }
         base.Awake();
     }

@@ -12,9 +12,9 @@ namespace Valdreth.Game.Battle.Demo;
 /// <summary>
 /// The enemy showcase as a scene of its own: the start screen's soldier on a lit stage facing a target dummy, the
 /// effects root with its pool and weapon audio, the orbit camera, and the demo screen that builds the model and
-/// fires it. F (or the Fire button) fires, P (or the Pause toggle) freezes the animation; the built bundles are read
-/// straight from <paramref name="bundlesFolder"/>, the buttons' captions drawn with DejaVu Sans of
-/// <paramref name="fontsFolder"/> (none: buttons without captions).
+/// fires it. F (or the Fire button) fires, P (or the Pause toggle) freezes the animation, a drag turns the view; the
+/// built bundles are read straight from <paramref name="bundlesFolder"/>, the buttons' captions drawn with DejaVu
+/// Sans of <paramref name="fontsFolder"/> (none: buttons without captions).
 /// </summary>
 public sealed class EnemyDemoGame(string bundlesFolder, string? fontsFolder = null) : IGame
 {
@@ -63,8 +63,22 @@ public sealed class EnemyDemoGame(string bundlesFolder, string? fontsFolder = nu
         });
         screen.AddComponent(new EnemyDemoControls { View = View });
         var font = fontsFolder == null ? null : UiFontLibrary.Load(fontsFolder).CreateFont(host.Graphics, "DejaVuSans", Enumerable.Range(32, 95));
-        (FireButton, PauseButton) = DemoButtons.Build(ui.CreateRoot(), bundles.Asset<UiAtlas>("ui", "UI/Atlas.json"), font, View);
+        var root = ui.CreateRoot();
+        Camera.TargetCollider = DragArea(root);
+        (FireButton, PauseButton) = DemoButtons.Build(root, bundles.Asset<UiAtlas>("ui", "UI/Atlas.json"), font, View);
         screen.SetActive(true);
         View.ExecuteShow();
+    }
+
+    /// <summary>
+    /// The whole window under the buttons: the orbit camera turns with drags that start on it (and pans with the
+    /// right button, zooms with the wheel). Without it the camera heard no pointer at all.
+    /// </summary>
+    private static BoxCollider DragArea(UiRoot root)
+    {
+        var area = root.Object.CreateChild("Drag Area");
+        area.AddComponent(new Panel { Depth = -10 });
+        area.AddComponent(new Widget()).SetAnchor(null);
+        return area.AddComponent(new BoxCollider());
     }
 }

@@ -2,6 +2,7 @@ using Valdreth.Game.Characters.Avatar;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Characters.Combat;
 using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
@@ -140,7 +141,7 @@ public sealed class AvatarPanel : Component
         if (c.Level != level)
         {
             level = c.Level;
-            Level.Text = "Lv " + HudText.Number(c.Level);
+            Level.Text = HudText.Term(Tree.Container?.Resolve<LocalizationService>(), HudText.LevelTerm, "Lv") + " " + HudText.Number(c.Level);
         }
         if (Presenter is { } p)
         {

@@ -9,13 +9,12 @@ public static class PreBattleCompanions
 {
     public const int MaxOthers = 5;
 
-    private static readonly TimeSpan CoolDown = TimeSpan.FromHours(24);
-
-    /// <summary>Free to join: unlimited, or more than a day since the last won battle as companion.</summary>
-    public static bool IsAvailable(FriendViewModel friend, DateTime now) => friend.Unlimited || now - friend.LastMission > CoolDown;
-
-    /// <summary>When a friend cooling down can join again.</summary>
-    public static DateTime AvailableAt(FriendViewModel friend) => friend.LastMission + CoolDown;
+    /// <summary>
+    /// Free to join, as the record tells at one moment for the whole list: more than a day since its last won battle
+    /// as companion. An unlimited friend's last mission never moves after a victory, so it stays free; one made
+    /// unlimited right after a mission still waits out its day.
+    /// </summary>
+    public static bool IsAvailable(FriendViewModel friend, DateTime now) => friend.IsAvailableAt(now);
 
     /// <summary>The accepted friends: the available ones (featured first, each group in the player's order), then the rest.</summary>
     public static List<FriendViewModel> Friends(CharacterViewModel player, DateTime now)

@@ -11,7 +11,10 @@ namespace Valdreth.Game.Battle.Screens;
 // friends section first, in a clipped area that scrolls.
 public partial class PreBattleScreenView
 {
-    private const int ListWidth = SelectFriendView.Width;
+    private const int ListWidth = FriendDetailView.CompanionWidth;
+
+    // The companion rows: chosen by a toggle of one group, so one companion is chosen at a time.
+    private static readonly FriendRowOptions RowOptions = new() { Width = ListWidth, ToggleGroup = FriendDetailView.CompanionToggleGroup };
     private SceneObject? content;
     private SceneObject? others;
     private Label? othersHeader;
@@ -55,7 +58,7 @@ public partial class PreBattleScreenView
         EnterButton?.IsEnabled = PreBattle.Location?.Companion != null;
     }
 
-    private void Changed(NotifyCollectionChangedEventArgs args, SceneObject? section, List<SelectFriendView> entries)
+    private void Changed(NotifyCollectionChangedEventArgs args, SceneObject? section, List<FriendDetailView> entries)
     {
         if (section == null)
         {
@@ -74,7 +77,7 @@ public partial class PreBattleScreenView
         var index = args.NewStartingIndex;
         foreach (var friend in args.NewItems?.OfType<FriendViewModel>() ?? [])
         {
-            var entry = SelectFriendView.Create(section, kit, Localization, friend, Vector3.Zero, ExecuteSelect);
+            var entry = FriendDetailView.Create(section, "Control - Select Friend", kit, Localization, friend, Vector3.Zero, RowOptions, ExecuteSelect);
             entries.Insert(Math.Clamp(index++, 0, entries.Count), entry);
         }
         // Laid out once for a whole filling, not once per entry.
@@ -108,20 +111,20 @@ public partial class PreBattleScreenView
         scrollList?.Refresh();
     }
 
-    private static float Place(SceneObject section, List<SelectFriendView> entries, float top, bool first)
+    private static float Place(SceneObject section, List<FriendDetailView> entries, float top, bool first)
     {
         section.Transform.LocalPosition = new Vector3(0, top, 0);
         if (entries.Count == 0)
         {
             return top;
         }
-        var y = -HeaderHeight - (SelectFriendView.Height / 2f);
+        var y = -HeaderHeight - (FriendDetailView.Height / 2f);
         for (var i = 0; i < entries.Count; i++)
         {
             entries[i].Object.Transform.LocalPosition = new Vector3(0, y, 0);
             entries[i].TopEdge.Object.SetActive(first && i == 0);
-            y -= SelectFriendView.Height + EntryGap;
+            y -= FriendDetailView.Height + EntryGap;
         }
-        return top - HeaderHeight - (entries.Count * (SelectFriendView.Height + EntryGap)) - EntryGap;
+        return top - HeaderHeight - (entries.Count * (FriendDetailView.Height + EntryGap)) - EntryGap;
     }
 }

@@ -45,12 +45,12 @@ public partial class PreBattleScreenView : WorldSubScreenView
     public ScrollBar? ScrollBar { get; private set; }
 
     /// <summary>The friend entries and the other-player entries, in list order.</summary>
-    public List<SelectFriendView> FriendEntries { get; } = [];
+    public List<FriendDetailView> FriendEntries { get; } = [];
 
-    public List<SelectFriendView> OtherEntries { get; } = [];
+    public List<FriendDetailView> OtherEntries { get; } = [];
 
     /// <summary>Every entry shown, friends first.</summary>
-    public IReadOnlyList<SelectFriendView> Entries => [.. FriendEntries.Where(e => e.Object.ActiveInHierarchy), .. OtherEntries];
+    public IReadOnlyList<FriendDetailView> Entries => [.. FriendEntries.Where(e => e.Object.ActiveInHierarchy), .. OtherEntries];
 
     public override void Bind()
     {

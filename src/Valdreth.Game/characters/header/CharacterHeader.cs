@@ -21,20 +21,22 @@ public static class CharacterHeader
         bar.AddComponent(new Panel { Depth = 500 });
         kit.Frame(bar, "Panel Title", new Color(12, 22, 46), root.VirtualWidth, Height, depth: 0);
         bar.AddComponent<BoxCollider>();
-        var portrait = ScreenKit.Child(bar, "Portrait", new Vector3(-608, 0, 0)).AddComponent(new TextureWidget { Width = 56, Height = 56, Depth = 2 });
-        kit.Frame(ScreenKit.Child(bar, "Frame", new Vector3(-608, 0, 0)), "Panel Inset", ScreenKit.Track, 56, 56, depth: 1);
-        var name = kit.Caption(bar, "Name", "", 22, new Vector3(-570, 12, 0), Pivot.Left, 260);
+        // What describes the character, hidden while none plays (the sync status stays).
+        var figures = ScreenKit.Child(bar, "Figures", Vector3.Zero);
+        var portrait = ScreenKit.Child(figures, "Portrait", new Vector3(-608, 0, 0)).AddComponent(new TextureWidget { Width = 56, Height = 56, Depth = 2 });
+        kit.Frame(ScreenKit.Child(figures, "Frame", new Vector3(-608, 0, 0)), "Panel Inset", ScreenKit.Track, 56, 56, depth: 1);
+        var name = kit.Caption(figures, "Name", "", 22, new Vector3(-570, 12, 0), Pivot.Left, 260);
         // The level's caption ends before the XP bar starts ("Уровень 12" is the longest), shrinking rather than overlapping.
         // No caption of the bar is under 18 px: smaller reads as small print in a 720-high window.
-        var level = kit.Caption(bar, "Level", "", 18, new Vector3(-570, -16, 0), Pivot.Left, 100);
+        var level = kit.Caption(figures, "Level", "", 18, new Vector3(-570, -16, 0), Pivot.Left, 100);
         level.Color = ScreenKit.Quiet;
         level.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value" });
-        var xp = Bar(bar, "XP", new Vector3(-380, -16, 0), 170, ScreenKit.Cyan);
-        kit.Term(bar, "StaminaTitle", "label.stamina", 18, new Vector3(-140, 14, 0), Pivot.Left, 200).Color = ScreenKit.Quiet;
-        var staminaBar = Bar(bar, "StaminaBar", new Vector3(-40, -12, 0), 200, ScreenKit.Amber);
-        var stamina = kit.Caption(bar, "Stamina", "", 20, new Vector3(70, -12, 0), Pivot.Left, 80);
-        var crystals = Figure(kit, bar, "Crystals", new Vector3(220, 0, 0), "Icon Crystals", new Color(170, 120, 255));
-        var credits = Figure(kit, bar, "Credits", new Vector3(390, 0, 0), "Icon Credits", new Color(240, 210, 90));
+        var xp = Bar(figures, "XP", new Vector3(-380, -16, 0), 170, ScreenKit.Cyan);
+        kit.Term(figures, "StaminaTitle", "label.stamina", 18, new Vector3(-140, 14, 0), Pivot.Left, 200).Color = ScreenKit.Quiet;
+        var staminaBar = Bar(figures, "StaminaBar", new Vector3(-40, -12, 0), 200, ScreenKit.Amber);
+        var stamina = kit.Caption(figures, "Stamina", "", 20, new Vector3(70, -12, 0), Pivot.Left, 80);
+        var crystals = Figure(kit, figures, "Crystals", new Vector3(220, 0, 0), "Icon Crystals", new Color(170, 120, 255));
+        var credits = Figure(kit, figures, "Credits", new Vector3(390, 0, 0), "Icon Credits", new Color(240, 210, 90));
         var sync = kit.Caption(bar, "Sync", "", 18, new Vector3(620, 0, 0), Pivot.Right, 140);
         sync.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.offline" });
         var readout = kit.Caption(bar, "Readout", "", 18, new Vector3(0, -Height / 2f - 14, 0), Pivot.Center, 600);
@@ -42,7 +44,8 @@ public static class CharacterHeader
         var (skill, skillText) = Badge(kit, toolbar.Children.First(c => c.Name == "Me"));
         var (mail, mailText) = Badge(kit, toolbar.Children.First(c => c.Name == "Friends"));
         var view = bar.AddComponent(new CharacterHeaderView());
-        view.Widgets = new CharacterHeaderWidgets(portrait, name, level, xp, staminaBar, stamina, crystals, credits, sync, readout, skill, skillText, mail, mailText);
+        view.Widgets = new CharacterHeaderWidgets(portrait, name, level, xp, staminaBar, stamina, crystals, credits, sync, readout, skill, skillText, mail, mailText, figures);
+        figures.SetActive(false);
         return view;
     }
 

@@ -122,8 +122,11 @@ public sealed class CharacterHeaderView : Component, IPressHandler
         // Another character's face must not stay on: a character without a portrait shows the default picture.
         ShowDefaultPortrait();
         character = taken;
+        // Without a character there is nothing to show: no name, no "Level {[level]}", no empty bars.
+        Widgets.Figures?.SetActive(taken != null);
         if (taken == null)
         {
+            Badge(Widgets.SkillBadge, Widgets.SkillBadgeText, 0);
             return;
         }
         characterBindings.Add(taken.NameProperty.Bind(name => Widgets.Name.Text = "[b]" + Label.Escape(name ?? "")));

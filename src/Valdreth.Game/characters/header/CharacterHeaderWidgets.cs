@@ -2,7 +2,7 @@ using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Characters.Header;
 
-/// <summary>The widgets of the header and of its two toolbar badges.</summary>
+/// <summary>The widgets of the header and of its two toolbar badges; <c>Figures</c> holds what shows only while a character plays.</summary>
 public sealed record CharacterHeaderWidgets(
     TextureWidget Portrait,
     Label Name,
@@ -17,4 +17,5 @@ public sealed record CharacterHeaderWidgets(
     Widget SkillBadge,
     Label SkillBadgeText,
     Widget MailBadge,
-    Label MailBadgeText);
+    Label MailBadgeText,
+    Valdreth.Platform.Scene.SceneObject? Figures = null);

@@ -110,8 +110,8 @@ public static class GameScreenLayout
     private static ScreenNode Friends() =>
         Of<FriendsScreenController>("FriendsScreen", c => c.CreateFriendsScreen(),
             View(Of<FriendsMainScreenController>("FriendsMainScreen", c => c.CreateFriendsMainScreen()), () => new FriendsMainScreenView()),
-            Of<FriendsListScreenController>("FriendsListScreen", c => c.CreateFriendsListScreen(),
-                Dialog(Of<RemoveFriendDialogController>("RemoveFriendDialog", c => c.CreateRemoveFriendDialog()))),
+            View(Of<FriendsListScreenController>("FriendsListScreen", c => c.CreateFriendsListScreen(),
+                Of<RemoveFriendDialogController>("RemoveFriendDialog", c => c.CreateRemoveFriendDialog()) with { View = () => new RemoveFriendDialogView() }), () => new FriendsListScreenView()),
             View(Of<FriendViewScreenController>("FriendViewScreen", c => c.CreateFriendViewScreen()), () => new FriendViewScreenView()),
             Of<FriendInviteInfoScreenController>("FriendInviteInfoScreen", c => c.CreateFriendInviteInfoScreen()),
             Of<FriendInviteScreenController>("FriendInviteScreen", c => c.CreateFriendInviteScreen()),

@@ -1,72 +1,98 @@
-using System.Globalization;
 using System.Numerics;
-using Valdreth.Game.Battle.Screens;
+using Utilities.Character;
+using Valdreth.Game.Battle.Stage;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Characters.Avatar;
+using Valdreth.Game.Characters.Combat;
+using Valdreth.Game.Core.Resources;
 using Valdreth.Game.Core.Screens.Views;
-using Valdreth.Game.Items.Ui;
-using Valdreth.Platform.Graphics;
-using Valdreth.Platform.Localization;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Social.Screens;
 
 /// <summary>
-/// A friend's card until the friend screen comes: a large portrait, name, class, level, the stats line, the weapons it
-/// would fight with, whether it can come along now ("Available in 5:03:12" recounted each second, else available),
-/// and Back (also Escape). Filled as it comes in, emptied once it is gone.
+/// One friend on a stage of its own: its avatar under an orbit camera on the left (a drag turns it), the friend's
+/// details as a panel on the right, and Back (also Escape) to the friends list. The camera takes the far values of
+/// the friend's gender at once (any gender but male the female ones). While the screen shows, the friend strikes
+/// its attack 5 seconds in and every 10 seconds after, once its avatar is built. Hidden, the model goes and the
+/// screen forgets the friend.
 /// </summary>
-public sealed class FriendViewScreenView : ScreenView
+public sealed partial class FriendViewScreenView : ScreenView
 {
-    public const int CardWidth = 900;
-    public const int CardHeight = 440;
-    public const int PortraitSize = 256;
+    public const int StageWidth = 760;
+    public const int DetailsWidth = 480;
+    public const int DetailsHeight = 200;
+
+    /// <summary>The first attack after the screen shows, then the interval between attacks.</summary>
+    public static readonly TimeSpan FirstAttack = TimeSpan.FromSeconds(5);
+
+    public static readonly TimeSpan AttackInterval = TimeSpan.FromSeconds(10);
 
     private ScreenKit kit = null!;
-    private CharacterPortrait? portrait;
-    private double sinceTick;
+    private SceneObject? column;
+    private double nextAttack = double.PositiveInfinity;
+    private double showingFor;
+    private int loading;
 
     public override bool DrawsOwnContent => true;
 
-    public FriendViewScreenViewModel Card => (FriendViewScreenViewModel)Screen;
+    public FriendViewScreenViewModel View => (FriendViewScreenViewModel)Screen;
 
-    /// <summary>The friend shown, none while the card is empty.</summary>
-    public FriendViewModel? Shown { get; private set; }
+    /// <summary>The stage the model stands on; active while the screen is in view.</summary>
+    public SceneObject? Stage { get; private set; }
 
-    public TextureWidget? Picture { get; private set; }
+    /// <summary>Where the model is placed.</summary>
+    public SceneObject? Node3D { get; private set; }
 
-    public Widget? DefaultPicture { get; private set; }
+    /// <summary>The widget showing the stage's camera.</summary>
+    public TextureWidget? StageImage { get; private set; }
 
-    public Label? NameLabel { get; private set; }
+    public CameraController? CameraController { get; private set; }
 
-    public Label? ClassLabel { get; private set; }
+    /// <summary>The friend's details.</summary>
+    public FriendDetailView? Details { get; private set; }
 
-    public Label? LevelLabel { get; private set; }
-
-    public Label? StatsLabel { get; private set; }
-
-    public ItemCell? MainHand { get; private set; }
-
-    public ItemCell? OffHand { get; private set; }
-
-    public Label? Availability { get; private set; }
+    /// <summary>The friend's model, none while none is loaded.</summary>
+    public CharacterBaseView? Model { get; private set; }
 
     public Button? BackButton { get; private set; }
 
-    /// <summary>What the picture shows: the friend's stored portrait, else the face of its look, else the default.</summary>
-    public CharacterPortrait Portrait => portrait ??= new CharacterPortrait(this, ShowPicture);
+    /// <summary>How many times the friend attacked since the screen last showed.</summary>
+    public int Attacks { get; private set; }
+
+    public override void Bind()
+    {
+        base.Bind();
+        BindProperty(View.FriendProperty, FriendChanged);
+    }
 
     public override void OnFADINGIN()
     {
-        Fill(Card.Friend);
+        Stage?.SetActive(true);
         base.OnFADINGIN();
+    }
+
+    public override void OnSHOWING()
+    {
+        // The timer runs from this state until the next change of state.
+        (showingFor, nextAttack, Attacks) = (0, FirstAttack.TotalSeconds, 0);
+        base.OnSHOWING();
+    }
+
+    public override void OnFADINGOUT()
+    {
+        nextAttack = double.PositiveInfinity;
+        base.OnFADINGOUT();
     }
 
     public override void OnHIDDEN()
     {
+        nextAttack = double.PositiveInfinity;
+        Stage?.SetActive(false);
+        DropModel();
+        View.Friend = null;
         base.OnHIDDEN();
-        Fill(null);
     }
 
     protected override void Awake()
@@ -74,7 +100,7 @@ public sealed class FriendViewScreenView : ScreenView
         if (Node != null && BackButton == null)
         {
             kit = ScreenKit.For(this);
-            Build(ScreenKit.Child(Node, "Card", new Vector3(0, MapPanes.MiddleY, 0)));
+            Build();
         }
         base.Awake();
     }
@@ -82,97 +108,72 @@ public sealed class FriendViewScreenView : ScreenView
     protected override void Update()
     {
         base.Update();
-        sinceTick += Tree.Clock.DeltaTime;
-        if (Shown != null && sinceTick >= 1)
+        if (double.IsPositiveInfinity(nextAttack))
         {
-            sinceTick -= Math.Floor(sinceTick);
-            ShowAvailability();
+            return;
+        }
+        showingFor += Tree.Clock.DeltaTime;
+        if (showingFor < nextAttack)
+        {
+            return;
+        }
+        nextAttack += AttackInterval.TotalSeconds;
+        // A friend whose avatar is not built yet lets this one pass; the next firing tries again.
+        if (View.IsShowing && View.Friend is { Loaded: true } friend && Model != null)
+        {
+            friend.AnimationStateProperty.OnAttack.Fire();
+            Attacks++;
         }
     }
 
     protected override void OnDestroy()
     {
-        portrait?.Release();
+        DropModel();
         base.OnDestroy();
     }
 
-    private void Build(SceneObject card)
+    private void Build()
     {
-        kit.Frame(card, "Panel", ScreenKit.Navy, CardWidth, CardHeight, depth: 0);
-        var picture = ScreenKit.Child(card, "Portrait", new Vector3(-CardWidth / 2f + 40 + PortraitSize / 2f, 20, 0));
-        kit.Frame(picture, "Item Frame Background", ScreenKit.Track, PortraitSize + 16, PortraitSize + 16, depth: 1);
-        DefaultPicture = kit.Atlas != null
-            ? picture.CreateChild("Default").AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = "Slot Head", Width = 160, Height = 160, Depth = 2 })
-            : picture.CreateChild("Default").AddComponent(new ColorBox { Color = ScreenKit.Quiet, Width = 160, Height = 160, Depth = 2 });
-        Picture = picture.CreateChild("Image").AddComponent(new TextureWidget { Width = PortraitSize, Height = PortraitSize, Depth = 3 });
-        Picture.Object.SetActive(false);
-        var left = -CardWidth / 2f + PortraitSize + 80;
-        NameLabel = Text(card, "Name", left, 150, 36, 520);
-        ClassLabel = Text(card, "Class", left, 104, 24, 520);
-        ClassLabel.Color = ScreenKit.Quiet;
-        LevelLabel = Text(card, "Level", left, 66, 24, 520);
-        LevelLabel.Object.AddComponent(new Localize { Prefix = "[b]", Term = "label.level.value", Service = Localization });
-        StatsLabel = Text(card, "Stats", left, 22, 20, 520);
-        kit.Term(card, "Weapons", "label.friend.weapons", 18, new Vector3(left, -12, 0), Pivot.Left, 520).Color = ScreenKit.Quiet;
-        MainHand = WeaponCells.Create(card, kit, "MainHand", left + 48, -68, 96, 4, Items.InventorySlot.MainHand);
-        OffHand = WeaponCells.Create(card, kit, "OffHand", left + 160, -68, 96, 4, Items.InventorySlot.OffHand);
-        Availability = Text(card, "Availability", left, -138, 22, 520);
-        BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, -CardHeight / 2f + 32, 0), 300);
+        var left = -640 + (StageWidth / 2f);
+        var stageBox = ScreenKit.Child(Node!, "Stage", new Vector3(left, MapPanes.MiddleY, 0));
+        StageImage = stageBox.AddComponent(new TextureWidget { Width = StageWidth, Height = MapPanes.Height, Depth = 1 });
+        var drag = stageBox.AddComponent(new BoxCollider { Size = new Vector2(StageWidth, MapPanes.Height) });
+        CameraController = FriendStage.Build(Tree, StageImage, drag, out var stage, out var node3D);
+        (Stage, Node3D) = (stage, node3D);
+        column = ScreenKit.Child(Node!, "Details", new Vector3(StageWidth - 640 + ((1280 - StageWidth) / 2f), MapPanes.MiddleY, 0));
+        kit.Frame(column, "Panel", ScreenKit.Navy, 1280 - StageWidth - 8, MapPanes.Height - 16, depth: 0);
+        kit.Term(column, "Title", "screen.friend.view", 30, new Vector3(0, (MapPanes.Height / 2f) - 52, 0), Pivot.Center, DetailsWidth).Color = ScreenKit.Amber;
+        BackButton = kit.TextButton(column, "Back", "button.back", new Vector3(0, MapPanes.FootY, 0), 300);
         BackOnEscape(BackButton);
-        OnClickWhileShowing(BackButton, () => Card.GoBack.Execute());
+        OnClickWhileShowing(BackButton, () => View.GoBack.Execute());
     }
 
-    private Label Text(SceneObject card, string name, float x, float y, int size, int width)
+    private void FriendChanged(FriendViewModel? friend)
     {
-        var label = kit.Caption(card, name, "", size, new Vector3(x, y, 0), Pivot.Left, width);
-        label.Depth = 4;
-        return label;
-    }
-
-    private void Fill(FriendViewModel? friend)
-    {
-        Shown = friend;
-        if (NameLabel == null)
+        if (friend == null || column == null)
         {
             return;
         }
-        if (friend == null)
+        if (Details == null)
         {
-            Portrait.Release();
-            return;
+            var options = new FriendRowOptions { Width = DetailsWidth, Height = DetailsHeight, TakesClicks = static () => false };
+            Details = FriendDetailView.Create(column, "Friend", kit, Localization, friend, new Vector3(0, 110, 0), options);
         }
-        NameLabel.Text = "[b]" + Label.Escape(friend.Name ?? "");
-        ClassLabel!.Text = CharacterTexts.ClassName(friend.Class, Localization);
-        LevelLabel!.Object.GetComponent<Localize>()!.SetParameter("level", friend.Level.ToString(CultureInfo.CurrentCulture));
-        StatsLabel!.Text = friend.Stats is { } stats ? CharacterTexts.StatsLine(stats, Localization) : "";
-        WeaponCells.Show(MainHand!, friend.GetMainWeapon(true));
-        WeaponCells.Show(OffHand!, friend.GetOffHandWeapon(true));
-        Portrait.Show(friend, friend.Image?.Content);
-        ShowAvailability();
-    }
-
-    private void ShowAvailability()
-    {
-        if (Shown is not { } friend || Availability == null)
+        else
         {
-            return;
+            Details.Bind(friend);
         }
-        var now = Tree.Clock.UtcNow;
-        var available = PreBattleCompanions.IsAvailable(friend, now);
-        Availability.Text = available
-            ? "[b]" + Translate("label.friend.available.now")
-            : "[b]" + Translate("label.available.in") + " " + SelectFriendView.Remaining(PreBattleCompanions.AvailableAt(friend) - now);
-        Availability.Color = available ? new Color(52, 234, 2) : ScreenKit.Amber;
-    }
-
-    private void ShowPicture(ITexture? texture)
-    {
-        if (Picture == null || Picture.Object.IsDestroyed)
+        // A model of the same kind takes the new friend (it rebuilds the avatar); another kind is made anew.
+        if (Model is CharacterHumanoidView humanoid && friend.Asset != null)
         {
-            return;
+            friend.Loaded = false;
+            humanoid.SetViewModel(friend);
         }
-        Picture.Texture = texture;
-        Picture.Object.SetActive(texture != null);
-        DefaultPicture!.Object.SetActive(texture == null);
+        else
+        {
+            DropModel();
+            LoadModel(friend);
+        }
+        PlaceCamera(friend);
     }
 }

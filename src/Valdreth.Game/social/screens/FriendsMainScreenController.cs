@@ -4,24 +4,23 @@ using Valdreth.Game.Core.Screens.Containers;
 
 namespace Valdreth.Game.Social.Screens;
 
+/// <summary>Each of the hub's ways shows its screen, searched below the friends container. The hub loads no data.</summary>
 public class FriendsMainScreenController : FriendsMainScreenControllerBase
 {
-    /// <summary>Shows the signup screen, searched below the friends container.</summary>
-    public override void Signup(FriendsMainScreenViewModel viewModel)
-    {
-        var container = Container ?? throw new InvalidOperationException("the controller has no container");
-        container.Require<FriendsScreenController>().ShowScreen<SignupScreenViewModel>(Direction.Forward);
-    }
+    public override void FriendsList(FriendsMainScreenViewModel viewModel) => Show<FriendsListScreenViewModel>();
 
-    /// <summary>A friend clicked on the tab: it is selected (which chooses nothing outside a pre-battle list) and its card shows.</summary>
-    public override void ViewFriend(FriendsMainScreenViewModel viewModel, FriendViewModel friend)
+    public override void Inbox(FriendsMainScreenViewModel viewModel) => Show<InboxScreenViewModel>();
+
+    public override void SendMail(FriendsMainScreenViewModel viewModel) => Show<SendMailScreenViewModel>();
+
+    public override void Invite(FriendsMainScreenViewModel viewModel) => Show<FriendInviteInfoScreenViewModel>();
+
+    public override void Signup(FriendsMainScreenViewModel viewModel) => Show<SignupScreenViewModel>();
+
+    private void Show<T>()
+        where T : ScreenViewModel
     {
-        friend.SelectFriend.Execute();
         var container = Container ?? throw new InvalidOperationException("the controller has no container");
-        if (viewModel.ParentScreen?.GetScreen<FriendViewScreenViewModel>() is { } card)
-        {
-            card.Friend = friend;
-            container.Require<FriendsScreenController>().ShowScreen<FriendViewScreenViewModel>(Direction.Forward);
-        }
+        container.Require<FriendsScreenController>().ShowScreen<T>(Direction.Forward);
     }
 }

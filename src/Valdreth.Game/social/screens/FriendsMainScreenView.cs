@@ -1,103 +1,178 @@
+using System.Globalization;
 using System.Numerics;
-using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Accounts.Screens;
+using Valdreth.Game.Accounts.Settings;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Core.Screens.Views;
+using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Social.Screens;
 
 /// <summary>
-/// The Friends tab's hub as it stands until its own screen comes: the account card (sign up, sign out) on the left
-/// and the character's friends on the right, one companion entry each in a scrolling list, so a friend cooling
-/// down reads "Available in" here too. The list is filled as the hub comes in and emptied once it is gone.
+/// The friends hub, a card in the middle of the main screens: Friends, Inbox (with the count of unread mail), Send
+/// mail and Invite friends, then, while the player is not signed in, the sign-up message with its link, else Sign
+/// out. The buttons follow the game context the whole time the view is bound: the sign-in, the sync status and the
+/// current character's free friend slots, so they are right before the hub comes in.
 /// </summary>
-public sealed class FriendsMainScreenView() : PlaceholderScreenView("label.friends")
+public sealed class FriendsMainScreenView : ScreenView
 {
-    private const int ListHeight = 500;
+    public const int CardWidth = 560;
+    public const int CardHeight = 540;
+    private const int ButtonWidth = 420;
 
-    /// <summary>Their own toggle group, so a choice here never switches off the pre-battle screen's.</summary>
-    public const int ToggleGroup = 27;
+    private readonly PlayerWatch player = new();
+    private IDisposable? signedIn;
 
-    private ScreenKit kit = null!;
-    private ScrollList? list;
+    public override bool DrawsOwnContent => true;
 
-    /// <summary>The friend entries shown, in list order.</summary>
-    public List<SelectFriendView> Entries { get; } = [];
+    public FriendsMainScreenViewModel Hub => (FriendsMainScreenViewModel)Screen;
 
-    /// <summary>The line shown while the character has no friend to list.</summary>
-    public Label? NoFriends { get; private set; }
+    public Label? SignUpMessage { get; private set; }
 
-    /// <summary>The friends the hub lists: every one of the character's but those removed or who turned the invitation down.</summary>
-    public static List<FriendViewModel> Listed(IEnumerable<FriendViewModel> friends) =>
-        [.. friends.Where(f => f.InviteStatus is not (InviteStatus.Removed or InviteStatus.Rejected))];
+    public Button? SignUpLink { get; private set; }
 
-    public override void OnFADINGIN()
+    public Button? SignOutButton { get; private set; }
+
+    public Button? FriendsListButton { get; private set; }
+
+    public Button? InboxButton { get; private set; }
+
+    public Button? SendMailButton { get; private set; }
+
+    public Button? InviteButton { get; private set; }
+
+    /// <summary>The unread-mail badge; its first label shows the count.</summary>
+    public SceneObject? InboxBadge { get; private set; }
+
+    /// <summary>The badge's count.</summary>
+    public Label? InboxCount { get; private set; }
+
+    public void ExecuteFriendsList() => Hub.FriendsList.Execute();
+
+    public void ExecuteInbox() => Hub.Inbox.Execute();
+
+    public void ExecuteSendMail() => Hub.SendMail.Execute();
+
+    public void ExecuteInvite() => Hub.Invite.Execute();
+
+    public void ExecuteSignup() => Hub.Signup.Execute();
+
+    /// <summary>Sign out: the login screen, where another account signs in (as the stand-ins' Sign out does).</summary>
+    public void ExecuteSignOut() =>
+        (Tree.Container?.Resolve<GameScreensController>() ?? throw new InvalidOperationException("the scene has no screen controllers"))
+            .ShowScreen<LoginScreenViewModel>(Direction.Backward);
+
+    /// <summary>The badge's text for <paramref name="count"/> unread mails (above zero): the number, or "9+" from ten.</summary>
+    public static string BadgeText(int count) => count >= 10 ? "[b]9+" : "[b]" + count.ToString(CultureInfo.InvariantCulture);
+
+    public override void Bind()
     {
-        Fill();
-        base.OnFADINGIN();
+        if (Context is { } context)
+        {
+            BindProperty(context.SyncStatusProperty, _ => UpdateButtons());
+            BindProperty(context.UnreadMailProperty, MailChanged);
+            BindProperty(context.PlayerCharacterProperty, PlayerChanged);
+            // Settings replaced later (another account) are followed too, not only those present at binding.
+            BindProperty(context.PlayerSettingsProperty, SettingsChanged);
+        }
+        base.Bind();
     }
 
-    public override void OnHIDDEN()
+    public override void Unbind()
     {
-        base.OnHIDDEN();
-        Clear();
+        player.Dispose();
+        signedIn?.Dispose();
+        signedIn = null;
+        base.Unbind();
     }
 
     protected override void Awake()
     {
-        var first = list == null;
-        base.Awake();
-        if (Node != null && first)
+        if (Node != null && FriendsListButton == null)
         {
-            kit = ScreenKit.For(this);
-            if (Node.Children.FirstOrDefault(c => c.Name == "Card") is { } card)
-            {
-                card.Transform.LocalPosition = new Vector3(-340, MapPanes.MiddleY, 0);
-            }
-            var pane = ScreenKit.Child(Node, "Friends", new Vector3(300, MapPanes.MiddleY, 0));
-            kit.Frame(pane, "Panel", ScreenKit.Navy, SelectFriendView.Width + 48, MapPanes.Height - 16, depth: 0);
-            NoFriends = kit.Term(pane, "None", "label.friends.none", 22, Vector3.Zero, Pivot.Center, 500);
-            NoFriends.Color = ScreenKit.Quiet;
-            var depth = (Node.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
-            list = ScrollList.Create(pane, kit, "List", new Vector2(-10, 0), SelectFriendView.Width, ListHeight, depth);
+            Build(ScreenKit.For(this));
         }
+        base.Awake();
     }
 
-    private void Fill()
+    private void Build(ScreenKit kit)
     {
-        if (list == null)
+        var card = ScreenKit.Child(Node!, "Card", new Vector3(0, MapPanes.MiddleY, 0));
+        kit.Frame(card, "Panel", ScreenKit.Navy, CardWidth, CardHeight, depth: 0);
+        kit.Term(card, "Title", "label.friends", 34, new Vector3(0, (CardHeight / 2f) - 50, 0), Pivot.Center, CardWidth - 60).Color = ScreenKit.Amber;
+        FriendsListButton = Way(kit, card, "FriendsListButton", "button.friends.list", 150, ExecuteFriendsList);
+        InboxButton = Way(kit, card, "InboxButton", "button.inbox", 76, ExecuteInbox);
+        SendMailButton = Way(kit, card, "SendMailButton", "button.send.mail", 2, ExecuteSendMail);
+        InviteButton = Way(kit, card, "InviteButton", "button.invite.friends", -72, ExecuteInvite);
+        InboxBadge = ScreenKit.Child(InboxButton.Object, "InboxBadge", new Vector3((ButtonWidth / 2f) - 36, 0, 0));
+        Widget circle = kit.Atlas != null
+            ? InboxBadge.AddComponent(new Sprite { Atlas = kit.Atlas, SpriteName = "Badge", Type = SpriteType.Sliced, Width = 44, Height = 32, Depth = 5 })
+            : InboxBadge.AddComponent(new ColorBox { Width = 44, Height = 32, Depth = 5 });
+        circle.Color = new Color(220, 50, 60);
+        InboxCount = kit.Caption(InboxBadge, "Count", "", 20, Vector3.Zero, Pivot.Center, 40);
+        InboxCount.Depth = 6;
+        InboxCount.Color = Color.White;
+        InboxBadge.SetActive(false);
+        SignUpMessage = kit.Term(card, "SignUpMessage", "label.friends.signup", 20, new Vector3(0, -148, 0), Pivot.Center, CardWidth - 80);
+        SignUpMessage.Height = 56;
+        SignUpMessage.Overflow = LabelOverflow.ResizeHeight;
+        SignUpMessage.Color = ScreenKit.Quiet;
+        SignUpLink = kit.TextButton(card, "SignUpLink", "button.signup", new Vector3(0, -218, 0), 300, accent: true);
+        OnClickWhileShowing(SignUpLink, ExecuteSignup);
+        SignOutButton = kit.TextButton(card, "SignOut", "button.sign.out", new Vector3(0, -200, 0), 300);
+        OnClickWhileShowing(SignOutButton, ExecuteSignOut);
+        SignOutButton.Object.SetActive(false);
+    }
+
+    private Button Way(ScreenKit kit, SceneObject card, string name, string term, float y, Action command)
+    {
+        var button = kit.TextButton(card, name, term, new Vector3(0, y, 0), ButtonWidth);
+        OnClickWhileShowing(button, command);
+        return button;
+    }
+
+    private void SettingsChanged(PlayerSettingsViewModel? settings)
+    {
+        signedIn?.Dispose();
+        signedIn = settings?.SignedInProperty.Bind(_ => UpdateButtons());
+    }
+
+    // Only the current character's free slots count: the binding moves with the game context's character.
+    private void PlayerChanged(CharacterViewModel? shown) => player.Follow(shown, p => [p.AllowInviteProperty.Bind(_ => UpdateButtons())]);
+
+    private void MailChanged(int count)
+    {
+        if (InboxBadge == null)
         {
             return;
         }
-        Clear();
-        var friends = Listed(Context?.PlayerCharacter?.Friends ?? []);
-        for (var i = 0; i < friends.Count; i++)
+        InboxBadge.SetActive(count != 0);
+        if (count != 0)
         {
-            var at = new Vector3(0, -(SelectFriendView.Height / 2f) - (i * SelectFriendView.Height), 0);
-            var entry = SelectFriendView.Create(list.Content, kit, Localization, friends[i], at, ViewFriend);
-            entry.Toggle.Group = ToggleGroup;
-            entry.TopEdge.Object.SetActive(i == 0);
-            Entries.Add(entry);
-        }
-        NoFriends!.Object.SetActive(friends.Count == 0);
-        list.Refresh();
-    }
-
-    // A click while the hub shows selects the friend and opens its card.
-    private void ViewFriend(FriendViewModel friend)
-    {
-        if (Screen.IsShowing)
-        {
-            ((FriendsMainScreenViewModel)Screen).ViewFriend.Execute(friend);
+            InboxCount!.Text = BadgeText(count);
         }
     }
 
-    private void Clear()
+    /// <summary>The buttons by the sign-in, the sync status and the character's free slots; nothing changes until a character plays.</summary>
+    public void UpdateButtons()
     {
-        if (list != null)
+        if (Context is not { PlayerCharacter: { } character } context || FriendsListButton == null)
         {
-            CaptionButtons.Clear(list.Content);
+            return;
         }
-        Entries.Clear();
+        var signed = context.PlayerSettings?.SignedIn == true;
+        var connected = signed && context.SyncStatus != SyncStatus.Offline;
+        SignUpMessage!.Object.SetActive(!signed);
+        SignUpLink!.Object.SetActive(!signed);
+        SignOutButton!.Object.SetActive(signed);
+        FriendsListButton.IsEnabled = signed;
+        InboxButton!.IsEnabled = connected;
+        SendMailButton!.IsEnabled = connected;
+        InviteButton!.IsEnabled = connected && character.AllowInvite;
     }
 }

@@ -3,10 +3,13 @@ using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Social.Screens;
 
-/// <summary>The friends hub, the toolbar tab "Friends".</summary>
+/// <summary>The friends hub, the toolbar tab "Friends": the ways to the friends list, the inbox, a new mail, the player search and the sign-up.</summary>
 [ViewModel(typeof(ScreenViewModel))]
+[Command("FriendsList")]
+[Command("Inbox")]
+[Command("SendMail")]
+[Command("Invite")]
 [Command("Signup")]
-[Command<FriendViewModel>("ViewFriend")]
 public partial class FriendsMainScreenViewModel
 {
 }

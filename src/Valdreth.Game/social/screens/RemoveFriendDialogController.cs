@@ -1,9 +1,13 @@
 namespace Valdreth.Game.Social.Screens;
 
-/// <summary>Both answers close the dialog on the screen that opened it.</summary>
+/// <summary>Remove ends the friendship, then closes the dialog; Cancel only closes it.</summary>
 public class RemoveFriendDialogController : RemoveFriendDialogControllerBase
 {
-    public override void Remove(RemoveFriendDialogViewModel viewModel) => Close(viewModel);
+    public override void Remove(RemoveFriendDialogViewModel viewModel)
+    {
+        viewModel.Friend?.Remove.Execute();
+        Close(viewModel);
+    }
 
     public override void Cancel(RemoveFriendDialogViewModel viewModel) => Close(viewModel);
 

@@ -33,24 +33,32 @@ public sealed partial class QuestView
     /// <summary>"[b]120 XP · 300 credits · 5 crystals", the parts the quest pays.</summary>
     public static string RewardsText(QuestViewModel quest, LocalizationService? terms) => RewardsText(quest.XP, quest.Credits, quest.Crystals, terms, "");
 
-    /// <summary>The figures that are above 0, each with its unit and <paramref name="sign"/> before it.</summary>
+    /// <summary>
+    /// The figures that are above 0, each with <paramref name="sign"/> before it and its unit in the form the count
+    /// takes ("1 crystal", "5 crystals"; "1 кристалл", "5 кристаллов").
+    /// </summary>
     public static string RewardsText(int xp, int credits, int crystals, LocalizationService? terms, string sign)
     {
         var parts = new List<string>();
         if (xp > 0)
         {
-            parts.Add(sign + xp + " XP");
+            parts.Add(sign + Count(terms, "count.xp", xp, "XP", "XP"));
         }
         if (credits > 0)
         {
-            parts.Add(sign + credits + " " + (terms?.Translate("label.credits") ?? "credits"));
+            parts.Add(sign + Count(terms, "count.credits", credits, "credit", "credits"));
         }
         if (crystals > 0)
         {
-            parts.Add(sign + crystals + " " + (terms?.Translate("label.crystals") ?? "crystals"));
+            parts.Add(sign + Count(terms, "count.crystals", crystals, "crystal", "crystals"));
         }
         return "[b]" + string.Join(" · ", parts);
     }
+
+    private static string Count(LocalizationService? terms, string term, int count, string one, string other) =>
+        terms?.HasTerm(term) == true
+            ? terms.TranslateCount(term, count)
+            : count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + (count == 1 ? one : other);
 
     /// <summary>
     /// "Destroy ember drones  1/2": a counted objective shows its count against its total, one without a total

@@ -9,10 +9,12 @@ namespace Valdreth.Game.Worlds.Screens;
 /// <summary>
 /// The quest log as it stands until its own screen comes: a card listing the player character's quests (storyline
 /// first, hidden ones left out) in a scrolling list, each with its state, rewards and progress, Claim on a completed
-/// one; a click on an entry opens or closes it. Filled as the screen comes in, emptied once it is gone.
+/// one; a click on an entry opens or closes it; Back (also Escape) returns to the player menu. Filled as the screen
+/// comes in, emptied once it is gone.
 /// </summary>
 public sealed class MeQuestLogScreenView : ScreenView
 {
+    // Between the title and Back at the card's foot.
     private const int ListHeight = 420;
     private const int Gap = 10;
 
@@ -27,6 +29,13 @@ public sealed class MeQuestLogScreenView : ScreenView
 
     /// <summary>The line shown while the character has no quest to list.</summary>
     public Label? NoQuests { get; private set; }
+
+    /// <summary>Back to the player menu; Escape presses it while the log shows.</summary>
+    public Button? BackButton { get; private set; }
+
+    public MeQuestLogScreenViewModel QuestLog => (MeQuestLogScreenViewModel)Screen;
+
+    public void ExecuteGoBack() => QuestLog.GoBack.Execute();
 
     public override void OnFADINGIN()
     {
@@ -80,7 +89,10 @@ public sealed class MeQuestLogScreenView : ScreenView
             NoQuests = kit.Term(card, "None", "label.quests.none", 22, new Vector3(0, 40, 0), Pivot.Center, 600);
             NoQuests.Color = ScreenKit.Quiet;
             var depth = (Node.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
-            list = ScrollList.Create(card, kit, "List", new Vector2(-10, -30), QuestView.Width, ListHeight, depth);
+            list = ScrollList.Create(card, kit, "List", new Vector2(-10, 2), QuestView.Width, ListHeight, depth);
+            BackButton = kit.TextButton(card, "Back", "button.back", new Vector3(0, MapPanes.FootY, 0), 300);
+            BackOnEscape(BackButton);
+            OnClickWhileShowing(BackButton, ExecuteGoBack);
         }
         base.Awake();
     }

@@ -16,6 +16,7 @@ public sealed class HeadlessInput : IInput
     private readonly HashSet<Key> keysPressed = [];
     private readonly List<Action> queued = [];
     private readonly List<MouseButtonEvent> buttonEvents = [];
+    private readonly List<KeyEvent> keyEvents = [];
     private readonly StringBuilder typing = new();
     private float wheel;
 
@@ -28,6 +29,8 @@ public sealed class HeadlessInput : IInput
     public string TypedText { get; private set; } = "";
 
     public string Clipboard { get; set; } = "";
+
+    public IReadOnlyList<KeyEvent> KeyEvents => keyEvents;
 
     public bool IsMouseDown(MouseButton button) => down.Contains(button);
 
@@ -61,15 +64,32 @@ public sealed class HeadlessInput : IInput
 
     public void Scroll(float delta) => queued.Add(() => wheel += delta);
 
+    /// <summary>A key going down; pressed again before the next frame, it counts again, as on a real keyboard.</summary>
     public void PressKey(Key key) => queued.Add(() =>
     {
         keysDown.Add(key);
         keysPressed.Add(key);
+        keyEvents.Add(KeyEvent.Press(key));
+    });
+
+    /// <summary>A held key repeating, as a keyboard does after its repeat delay.</summary>
+    public void RepeatKey(Key key) => queued.Add(() =>
+    {
+        keysDown.Add(key);
+        keysPressed.Add(key);
+        keyEvents.Add(KeyEvent.Press(key, repeat: true));
     });
 
     public void ReleaseKey(Key key) => queued.Add(() => keysDown.Remove(key));
 
-    public void Type(string text) => queued.Add(() => typing.Append(text));
+    public void Type(string text) => queued.Add(() =>
+    {
+        typing.Append(text);
+        if (!string.IsNullOrEmpty(text))
+        {
+            keyEvents.Add(KeyEvent.Typed(text));
+        }
+    });
 
     internal void Poll()
     {
@@ -77,6 +97,7 @@ public sealed class HeadlessInput : IInput
         released.Clear();
         buttonEvents.Clear();
         keysPressed.Clear();
+        keyEvents.Clear();
         wheel = 0;
         typing.Clear();
         foreach (var action in queued)

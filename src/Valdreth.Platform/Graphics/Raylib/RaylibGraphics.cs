@@ -18,13 +18,17 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
     /// <summary>Opens a resizable window of the given size and title.</summary>
     public RaylibGraphics(int width, int height, string title)
     {
+        if (XDisplay.Unreachable() is { } display)
+        {
+            throw new WindowUnavailableException($"the display {display} could not be opened");
+        }
         Rl.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         Rl.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow);
         Rl.InitWindow(width, height, title);
         XErrors.Install();
         if (!Rl.IsWindowReady())
         {
-            throw new InvalidOperationException("the window could not be opened (is a display available?)");
+            throw new WindowUnavailableException("the window could not be opened (is a display available?)");
         }
         Rl.SetExitKey(Raylib_cs.KeyboardKey.Null);
         DefaultFont = new RaylibFont(Rl.GetFontDefault(), null);
@@ -45,6 +49,35 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
     }
 
     public int Height => Rl.GetScreenHeight();
+
+    /// <summary>
+    /// Shrinks the window, keeping its shape, to the work area of the monitor it opened on (the monitor less the
+    /// desktop's panels, where a window manager says so) and centres it there; a window that fits stays as it is.
+    /// Returns the area it was fitted to (empty when no monitor is known) and the window's new size.
+    /// </summary>
+    public (RectF Area, int Width, int Height) FitToScreen()
+    {
+        var monitor = Rl.GetCurrentMonitor();
+        var origin = Rl.GetMonitorPosition(monitor);
+        var area = new RectF(origin.X, origin.Y, Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        if (area.Width <= 0 || area.Height <= 0)
+        {
+            return (default, Width, Height);
+        }
+        if (XWorkArea.Read() is { } work)
+        {
+            var (left, top) = (Math.Max(area.X, work.X), Math.Max(area.Y, work.Y));
+            var (right, bottom) = (Math.Min(area.Right, work.Right), Math.Min(area.Bottom, work.Bottom));
+            area = right > left && bottom > top ? new RectF(left, top, right - left, bottom - top) : area;
+        }
+        var (width, height) = WindowFit.Fit(Width, Height, (int)area.Width, (int)area.Height);
+        if ((width, height) != (Width, Height))
+        {
+            Rl.SetWindowSize(width, height);
+            Rl.SetWindowPosition((int)(area.X + (area.Width - width) / 2), (int)(area.Y + (area.Height - height) / 2));
+        }
+        return (area, width, height);
+    }
 
     /// <summary>The player closed the window, or the window is gone (destroyed from outside: X reported an error).</summary>
     public bool CloseRequested => Rl.WindowShouldClose() || XErrors.Failed;

@@ -37,12 +37,16 @@ internal sealed partial class RaylibInput : IInput, IDisposable
 
     private readonly StringBuilder typed = new();
     private readonly HashSet<Raylib_cs.KeyboardKey> tapped = [];
+    private readonly List<KeyEvent> keyEvents = [];
+    private readonly Dictionary<Raylib_cs.KeyboardKey, Key> fromRaylib = Keys.ToDictionary(pair => pair.Value, pair => pair.Key);
 
     public Vector2 MousePosition { get; private set; }
 
     public float WheelDelta { get; private set; }
 
     public string TypedText { get; private set; } = "";
+
+    public IReadOnlyList<KeyEvent> KeyEvents => keyEvents;
 
     public string Clipboard
     {
@@ -67,11 +71,33 @@ internal sealed partial class RaylibInput : IInput, IDisposable
             typed.Append(char.ConvertFromUtf32(c));
         }
         TypedText = typed.ToString();
-        // A key pressed and released between two frames leaves no key state behind, only its entry in this queue.
+        // The window library queues characters and key presses apart, so their order within one frame is lost:
+        // the text goes first, so that a field typed and submitted in one frame (an auto-typer, a password
+        // manager) submits what was typed.
+        keyEvents.Clear();
+        if (TypedText.Length > 0)
+        {
+            keyEvents.Add(KeyEvent.Typed(TypedText));
+        }
+        // A key pressed and released between two frames leaves no key state behind, only its entry in this queue,
+        // once per press: two BackSpaces 12 ms apart are two entries.
         tapped.Clear();
         for (var k = Rl.GetKeyPressed(); k != 0; k = Rl.GetKeyPressed())
         {
-            tapped.Add((Raylib_cs.KeyboardKey)k);
+            var pressed = (Raylib_cs.KeyboardKey)k;
+            tapped.Add(pressed);
+            if (fromRaylib.TryGetValue(pressed, out var key))
+            {
+                keyEvents.Add(KeyEvent.Press(key));
+            }
+        }
+        // Repeats are not queued, only flagged (at most one a frame for each key held).
+        foreach (var (key, raylibKey) in Keys)
+        {
+            if (Rl.IsKeyPressedRepeat(raylibKey))
+            {
+                keyEvents.Add(KeyEvent.Press(key, repeat: true));
+            }
         }
     }
 }

@@ -31,7 +31,7 @@ public sealed class AccountKeyboardTests : IDisposable
     public static TheoryData<string, string[]> Orders => new()
     {
         { nameof(LoginScreenViewModel), ["EmailInput", "PasswordInput", "Login", "ForgotPassword", "SignInWithGoogle", "Facebook", "Back"] },
-        { nameof(SignupScreenViewModel), ["EmailInput", "PasswordInput", "Signup", "SignInWithGoogle", "Facebook"] },
+        { nameof(SignupScreenViewModel), ["EmailInput", "PasswordInput", "Signup", "SignInWithGoogle", "Facebook", "Back"] },
         { nameof(ForgotPasswordScreenViewModel), ["BackButton", "EmailInput", "ResetButton"] },
     };
 
@@ -100,12 +100,28 @@ public sealed class AccountKeyboardTests : IDisposable
     [Theory]
     [InlineData(nameof(LoginScreenViewModel), nameof(StartScreenViewModel))]
     [InlineData(nameof(ForgotPasswordScreenViewModel), nameof(LoginScreenViewModel))]
+    [InlineData(nameof(SignupScreenViewModel), "FriendsMainScreenViewModel")]
     public void EscapeIsBack(string screen, string back)
     {
         Show(screen);
         Press(Key.Tab);
         Press(Key.Escape);
         host.StepUntil(() => Screen(back).IsShowing, maxFrames: 200);
+    }
+
+    // Tabs pressed between two frames each move on: the focus lands where as many single Tabs would take it.
+    [Fact]
+    public void ThreeTabsInOneFrameMoveThreePlaces()
+    {
+        Show(nameof(LoginScreenViewModel));
+        host.Input.PressKey(Key.Tab);
+        host.Input.PressKey(Key.Tab);
+        host.Input.PressKey(Key.Tab);
+        host.Step();
+        host.Input.ReleaseKey(Key.Tab);
+        host.Step();
+
+        Assert.Equal("Login", scene.Ui.Events.Selected?.Name);
     }
 
     [Fact]

@@ -91,13 +91,16 @@ public sealed class AccountScreenViewTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Create an account and get {[bonus]} free crystals!", "[b]Create an account and get 50 free crystals!")]
-    [InlineData("Create an account!", "[b]Create an account!")]
-    public void TheSignupTitleOffersTheBonusOfTheGlobalSettings(string title, string shown)
+    [InlineData("Create an account and get {[bonus]} free crystals!", "[b]Create an account and get 50 free crystals!", 50)]
+    [InlineData("Create an account!", "[b]Create an account!", 50)]
+    // A title of two forms takes the one its count needs.
+    [InlineData("Get {[bonus]} free crystal!|Get {[bonus]} free crystals!", "[b]Get 1 free crystal!", 1)]
+    [InlineData("Get {[bonus]} free crystal!|Get {[bonus]} free crystals!", "[b]Get 1,000 free crystals!", 1000)]
+    public void TheSignupTitleOffersTheBonusOfTheGlobalSettings(string title, string shown, int bonus)
     {
         Open(1280, 720, title);
         var global = new GlobalSettingsController { Context = scene!.Context }.CreateGlobalSettings();
-        global.SignupBonus = 50;
+        global.SignupBonus = bonus;
 
         foreach (var result in new[] { SignupResult.Offline, SignupResult.None })
         {

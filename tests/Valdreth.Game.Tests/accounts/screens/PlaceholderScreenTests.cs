@@ -16,18 +16,11 @@ public sealed class PlaceholderScreenTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    public static TheoryData<string> Screens => new() { "designer", "friends" };
-
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void SignUpShowsTheSignupScreenAndSignOutTheLoginScreen(string name)
+    [Fact]
+    public void SignUpShowsTheSignupScreenAndSignOutTheLoginScreen()
     {
         var top = scene.Scene.Top.Screen;
-        var shown = Show(name switch
-        {
-            "designer" => top.GetScreen<CharacterDesignerScreenViewModel>()!,
-            _ => top.GetScreen<FriendsMainScreenViewModel>()!,
-        });
+        var shown = Show(top.GetScreen<CharacterDesignerScreenViewModel>()!);
         var view = (PlaceholderScreenView)scene.Scene.ViewOf(shown);
 
         scene.Tap(view.SignupButton!.Object);
@@ -36,6 +29,27 @@ public sealed class PlaceholderScreenTests : IDisposable
 
         Show(shown);
         scene.Tap(view.SignOutButton!.Object);
+        var login = top.GetScreen<LoginScreenViewModel>()!;
+        scene.Host.StepUntil(() => login.IsShowing, maxFrames: 200);
+    }
+
+    [Fact]
+    public void TheFriendsHubSignsUpWhileSignedOutAndOffersSignOutOnceSignedIn()
+    {
+        var top = scene.Scene.Top.Screen;
+        scene.Context.PlayerCharacter = new Valdreth.Game.Characters.CharacterViewModel { Id = "player-character-me" };
+        var hub = Show(top.GetScreen<FriendsMainScreenViewModel>()!);
+        var view = (FriendsMainScreenView)scene.Scene.ViewOf(hub);
+        Assert.False(view.SignOutButton!.Object.ActiveSelf);
+
+        scene.Tap(view.SignUpLink!.Object);
+        var signup = top.GetScreen<SignupScreenViewModel>()!;
+        scene.Host.StepUntil(() => signup.IsShowing, maxFrames: 200);
+
+        scene.Settings.Email = "me@valdreth.test";
+        Show(hub);
+        Assert.False(view.SignUpLink.Object.ActiveSelf);
+        scene.Tap(view.SignOutButton.Object);
         var login = top.GetScreen<LoginScreenViewModel>()!;
         scene.Host.StepUntil(() => login.IsShowing, maxFrames: 200);
     }

@@ -86,4 +86,36 @@ public sealed class EnemyDemoSceneTests : IDisposable
         Assert.True(model.Object.IsDestroyed);
         Assert.False(demo.View.Node3D!.ActiveSelf);
     }
+
+    [Fact]
+    public void ADragOnTheStageTurnsTheViewWhileTheButtonsStillClick()
+    {
+        host.StepSeconds(1.2);
+        var eye = demo.Camera.Transform;
+        var before = eye.Rotation;
+        var (x, y) = (host.Graphics.Width / 2f, host.Graphics.Height / 3f);
+        host.Input.MoveMouse(new System.Numerics.Vector2(x, y));
+        host.Input.PressMouse();
+        host.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            host.Input.MoveMouse(new System.Numerics.Vector2(x + i * 20, y));
+            host.Step();
+        }
+        host.Input.ReleaseMouse();
+        host.StepSeconds(1);
+
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(before, eye.Rotation)) < 0.999f, "the drag did not turn the camera");
+        Assert.Equal("Drag Area", demo.Camera.TargetCollider!.Object.Name);
+
+        var fired = 0;
+        demo.FireButton.OnClick += _ => fired++;
+        var ui = Platform.Ui.UiSystem.Of(host.Scene);
+        host.Input.MoveMouse(ui.Roots[0].LocalToScreen(demo.FireButton.Object, System.Numerics.Vector2.Zero));
+        host.Input.PressMouse();
+        host.Step();
+        host.Input.ReleaseMouse();
+        host.Step(2);
+        Assert.Equal(1, fired);
+    }
 }

@@ -85,7 +85,7 @@ public sealed class PreBattleListTests : IDisposable
         }
         Assert.Equal(friendsShown, view.FriendList!.ActiveSelf);
         Assert.Equal(location.Companion != null, view.EnterButton!.IsEnabled);
-        Assert.All(view.Entries, e => Assert.Equal(e.Friend == location.Companion, e.Toggle.Value));
+        Assert.All(view.Entries, e => Assert.Equal(e.Friend == location.Companion, e.Toggle!.Value));
         Assert.All(view.Entries, e => Assert.Equal(!PreBattleCompanions.IsAvailable(e.Friend, Now), e.Covered));
     }
 
@@ -102,16 +102,16 @@ public sealed class PreBattleListTests : IDisposable
 
         // Refreshed once a second: within a second the text shows what is left, give or take that second.
         host.StepSeconds(1.05);
-        var left = PreBattleCompanions.AvailableAt(cooling.Friend) - Now;
-        Assert.Contains(cooling.OverlayLabel!.Text, new[] { left, left + TimeSpan.FromSeconds(1) }.Select(t => "[b]Available in " + SelectFriendView.Remaining(t)));
-        Assert.StartsWith("[b]Available in 0:00:0", cooling.OverlayLabel!.Text);
+        var left = cooling.Friend.AvailableInAt(Now);
+        Assert.Contains(cooling.Availability!.Text, new[] { left, left + TimeSpan.FromSeconds(1) }.Select(t => "[b]Available in " + FriendDetailView.Remaining(t)));
+        Assert.StartsWith("[b]Available in 0:00:0", cooling.Availability!.Text);
         host.StepSeconds(3);
 
         Assert.False(cooling.Covered);
         Assert.True(cooling.Collider.Enabled);
-        ((IClickHandler)cooling.Toggle).OnClick();
+        ((IClickHandler)cooling.Toggle!).OnClick();
         Assert.Equal("F1", location.Companion?.Name);
-        Assert.False(view.FriendEntries.Single(e => e.Friend.Name == "F2").Toggle.Value);
+        Assert.False(view.FriendEntries.Single(e => e.Friend.Name == "F2").Toggle!.Value);
     }
 
     [Fact]

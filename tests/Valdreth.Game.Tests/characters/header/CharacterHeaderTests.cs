@@ -56,6 +56,25 @@ public sealed class CharacterHeaderTests : IDisposable
     }
 
     [Fact]
+    public void WithoutACharacterTheHeaderHidesItsFiguresAndNoLabelShowsARawTemplate()
+    {
+        elements.Container.Register(Core.Localization.ShippedTables.Load());
+        elements.Context.PlayerCharacter = null;
+        elements.Host.Step();
+        var shown = header.Object.GetComponentsInChildren<Label>().Where(l => l.Object.ActiveInHierarchy).ToList();
+
+        Assert.False(header.Parts.Figures!.ActiveSelf);
+        Assert.DoesNotContain(header.Parts.Name, shown);
+        Assert.DoesNotContain(header.Parts.Level, shown);
+        Assert.All(shown, l => Assert.DoesNotContain("{[", l.Text, StringComparison.Ordinal));
+
+        elements.Context.PlayerCharacter = player;
+        elements.Host.Step(3);
+        Assert.True(header.Parts.Figures.ActiveSelf);
+        Assert.Equal("[b]Level " + player.Level, header.Parts.Level.Text);
+    }
+
+    [Fact]
     public void EveryCaptionOfTheHeaderAndItsBadgesIsAtLeastEighteenPixels()
     {
         var labels = root.Object.GetComponentsInChildren<Label>(includeInactive: true).ToList();

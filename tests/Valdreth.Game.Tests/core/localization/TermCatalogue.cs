@@ -39,6 +39,7 @@ internal static class TermCatalogue
 
     public static readonly string[] Shown =
     [
+        "count.credits", "count.crystals", "count.xp", "label.level.short",
         "button.accept", "button.accepted", "button.apple", "button.back", "button.complete", "button.facebook",
         "button.forgot.password", "button.google", "button.login", "button.maximum.level.reached", "button.reset.skills",
         "button.sign.out", "button.signup", "button.restore.stamina", "button.skills", "button.train.to.level",
@@ -95,11 +96,17 @@ internal static class TermCatalogue
         "login.pending", "login.pending.apple", "login.pending.facebook", "login.pending.google",
         "network.error", "network.offline", "network.online", "register.pending", "server.not.started", "service.unavailable",
         "synchronizing.database", "text.field.message.text", "text.field.subject", "upgrade.required",
+        "button.friends.list", "button.inbox", "button.send.mail", "button.invite.friends", "button.invite.more",
+        "label.friends.signup", "label.remove.friend.title", "label.remove.friend.description", "button.remove.friend",
+        "button.cancel",
     ];
 
     /// <summary>The placeholders the code fills, by term; every other term must carry none.</summary>
     public static readonly IReadOnlyDictionary<string, string[]> Placeholders = new Dictionary<string, string[]>
     {
+        ["count.credits"] = ["count"],
+        ["count.crystals"] = ["count"],
+        ["count.xp"] = ["count"],
         ["label.attacks.in.turns"] = ["count"],
         ["label.character.name.in.use"] = ["name"],
         ["label.character.name.is.available"] = ["name"],

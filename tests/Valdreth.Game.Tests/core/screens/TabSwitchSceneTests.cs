@@ -50,10 +50,11 @@ public sealed class TabSwitchSceneTests : IDisposable
     [MemberData(nameof(Targets))]
     public void FriendCardGivesWayToAnotherTabAndTheFriendsTabComesBack(string tab, bool byToolbar)
     {
-        var hub = ShowFromTop<FriendsMainScreenViewModel>();
+        ShowFromTop<FriendsMainScreenViewModel>();
         var card = tree.Top.GetScreen<FriendViewScreenViewModel>()!;
         var friend = new Valdreth.Game.Social.FriendViewModel { Id = "friend-ann", Name = "Ann Vell", Level = 4 };
-        hub.ViewFriend.Execute(friend);
+        card.Friend = friend;
+        tree.Container.Require<FriendsScreenController>().ShowScreen<FriendViewScreenViewModel>(Direction.Forward);
         tree.Host.Step(120);
         Assert.True(card.IsShowing);
         Assert.Same(friend, card.Friend);

@@ -1,20 +1,24 @@
-using Valdreth.Game.Battle.Screens;
+using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Characters;
-using Valdreth.Game.Core.Screens.Views;
-using Valdreth.Game.Social;
+using Valdreth.Game.Core.Context;
 using Valdreth.Game.Social.Screens;
 using Valdreth.Game.Tests.Battle.Skills;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Game.Tests.Social.Screens;
 
-/// <summary>The Friends tab's hub: the character's friends as companion entries beside the account card.</summary>
+/// <summary>The Friends tab's hub on the game's screen tree, headless: its buttons by the sign-in, the sync and the free slots, and the unread badge.</summary>
 [Collection(AmbientMainThread.Name)]
 public sealed class FriendsHubTests : IDisposable
 {
     private readonly ScreenViewScene scene = new();
 
-    public FriendsHubTests() => scene.Player.Friends.Clear();
+    public FriendsHubTests()
+    {
+        scene.Player.Friends.Clear();
+        scene.Player.MaxFriends = 10;
+        scene.Elements.Context.PlayerSettings = new PlayerSettingsViewModel();
+    }
 
     public void Dispose() => scene.Dispose();
 
@@ -22,93 +26,90 @@ public sealed class FriendsHubTests : IDisposable
 
     private FriendsMainScreenView View => (FriendsMainScreenView)scene.Scene.ViewOf(Hub);
 
-    private DateTime Now => scene.Elements.Host.Clock.UtcNow;
+    private GameContextViewModel Context => scene.Elements.Context;
 
-    [Fact]
-    public void TheHubListsTheFriendsButTheRemovedAndRejectedAndACoolingOneReadsWhenItIsFree()
+    public static TheoryData<bool, SyncStatus, bool> States()
     {
-        scene.Player.Friends.Add(Friend("Ada", InviteStatus.Accepted, Now - TimeSpan.FromDays(2)));
-        scene.Player.Friends.Add(Friend("Bo", InviteStatus.Removed, Now - TimeSpan.FromDays(2)));
-        scene.Player.Friends.Add(Friend("Cy", InviteStatus.Sent, Now - TimeSpan.FromHours(23)));
-        scene.Player.Friends.Add(Friend("Di", InviteStatus.Rejected, Now - TimeSpan.FromDays(2)));
+        var cases = new TheoryData<bool, SyncStatus, bool>();
+        foreach (var signedIn in new[] { false, true })
+        {
+            foreach (var sync in Enum.GetValues<SyncStatus>())
+            {
+                cases.Add(signedIn, sync, false);
+                cases.Add(signedIn, sync, true);
+            }
+        }
+        return cases;
+    }
 
+    [Theory]
+    [MemberData(nameof(States))]
+    public void TheButtonsFollowTheSignInTheSyncAndTheFreeSlots(bool signedIn, SyncStatus sync, bool slotFree)
+    {
         scene.Show(Hub);
+        Context.PlayerSettings!.Email = signedIn ? "me@valdreth.test" : null;
+        Context.SyncStatus = sync;
+        scene.Player.MaxFriends = slotFree ? 10 : 0;
 
-        Assert.Equal(["[b]Ada", "[b]Cy"], View.Entries.Select(e => e.NameLabel.Text));
-        Assert.False(View.NoFriends!.Object.ActiveSelf);
-        Assert.Equal((false, true), (View.Entries[0].Covered, View.Entries[1].Covered));
-        Assert.Matches(@"^\[b\]Available in (1:00:00|0:59:\d\d)$", View.Entries[1].OverlayLabel!.Text);
-        Assert.All(View.Entries, e => Assert.Equal(FriendsMainScreenView.ToggleGroup, e.Toggle.Group));
-        Assert.NotNull(View.SignupButton);
+        var online = signedIn && sync != SyncStatus.Offline;
+        Assert.Equal(
+            (!signedIn, !signedIn, signedIn, signedIn, online, online, online && slotFree),
+            (View.SignUpMessage!.Object.ActiveSelf, View.SignUpLink!.Object.ActiveSelf, View.SignOutButton!.Object.ActiveSelf,
+                View.FriendsListButton!.IsEnabled, View.InboxButton!.IsEnabled, View.SendMailButton!.IsEnabled, View.InviteButton!.IsEnabled));
+    }
+
+    [Theory]
+    [InlineData(0, null)]
+    [InlineData(1, "[b]1")]
+    [InlineData(9, "[b]9")]
+    [InlineData(10, "[b]9+")]
+    [InlineData(250, "[b]9+")]
+    public void TheInboxBadgeCountsTheUnreadMailUpToNineAndHidesAtNone(int unread, string? text)
+    {
+        Context.UnreadMail = 3;
+        Context.UnreadMail = unread;
+
+        Assert.Equal(text != null, View.InboxBadge!.ActiveSelf);
+        if (text != null)
+        {
+            Assert.Equal(text, View.InboxCount!.Text);
+        }
     }
 
     [Fact]
-    public void ACharacterWithoutFriendsReadsSoAndLeavingTheHubEmptiesTheList()
+    public void TheInviteButtonFollowsTheCurrentCharacterOnlyAndASignInWithoutLeavingTheHub()
     {
+        Context.SyncStatus = SyncStatus.Online;
         scene.Show(Hub);
-        Assert.Empty(View.Entries);
-        Assert.Equal("[b]No friends yet", View.NoFriends!.Text);
+        Assert.True(View.SignUpLink!.Object.ActiveSelf);
+        Assert.False(View.FriendsListButton!.IsEnabled);
 
-        scene.Player.Friends.Add(Friend("Ada", InviteStatus.Accepted, Now - TimeSpan.FromDays(2)));
-        scene.Show(scene.Scene.Top.Screen.GetScreen<Valdreth.Game.Items.Screens.MeMainScreenViewModel>()!);
-        scene.Elements.Host.StepUntil(() => Hub.IsHidden, maxFrames: 200);
-        scene.Show(Hub);
+        Context.PlayerSettings!.Email = "me@valdreth.test";
+        Assert.False(View.SignUpLink.Object.ActiveSelf);
+        Assert.True(View.InviteButton!.IsEnabled);
 
-        Assert.Single(View.Entries);
-        Assert.False(View.NoFriends.Object.ActiveSelf);
-        scene.Show(scene.Scene.Top.Screen.GetScreen<Valdreth.Game.Items.Screens.MeMainScreenViewModel>()!);
-        scene.Elements.Host.StepUntil(() => Hub.IsHidden, maxFrames: 200);
-        Assert.Empty(View.Entries);
+        var before = scene.Player;
+        var next = new CharacterViewModel(scene.Elements.Characters, true) { Id = "player-character-next", MaxFriends = 0 };
+        Context.PlayerCharacter = next;
+        Assert.False(View.InviteButton.IsEnabled);
+        before.MaxFriends = 20;
+        Assert.False(View.InviteButton.IsEnabled);
+        next.MaxFriends = 5;
+        Assert.True(View.InviteButton.IsEnabled);
     }
 
     [Fact]
-    public void AClickOnAFriendOpensItsCardWithItsRenderedFaceChoosingNoCompanionAndBackReturnsToTheHub()
+    public void SettingsOfAnotherAccountAreFollowedTooAndEachWayOpensItsScreen()
     {
-        var ada = Friend("Ada", InviteStatus.Accepted, Now - TimeSpan.FromDays(2));
-        var look = Valdreth.Game.Tests.Characters.Avatar.PortraitStudioTests.Person("Look");
-        ada.Gender = look.Gender;
-        ada.Asset = look.Asset;
-        ada.Face = look.Face;
-        ada.HairStyle = look.HairStyle;
-        ada.SkinColor = look.SkinColor;
-        ada.HairColor = look.HairColor;
-        ada.Inventory.Add(new Valdreth.Game.Items.ItemViewModel { Name = "Dawn Rifle", Slot = Valdreth.Game.Items.InventorySlot.MainHand, Equipped = true });
-        scene.Player.Friends.Add(ada);
-        scene.Player.Friends.Add(Friend("Cy", InviteStatus.Accepted, Now - TimeSpan.FromHours(20)));
-        var card = scene.Scene.Top.Screen.GetScreen<FriendViewScreenViewModel>()!;
-        var cardView = (FriendViewScreenView)scene.Scene.ViewOf(card);
+        Context.PlayerSettings = new PlayerSettingsViewModel { Email = "other@valdreth.test" };
+        Context.SyncStatus = SyncStatus.Online;
         scene.Show(Hub);
+        Assert.True(View.FriendsListButton!.IsEnabled);
+        Assert.False(View.SignUpLink!.Object.ActiveSelf);
 
-        scene.Tap(View.Entries[0].Object);
-        scene.WaitFor(card);
-        scene.Elements.Host.Step(8);
-
-        // The hub empties its list once gone behind the card.
-        Assert.Empty(View.Entries);
-        Assert.Null(ada.ParentPreBattleScreen);
-        Assert.Null(ada.ParentLocation);
-        Assert.Same(ada, cardView.Shown);
-        Assert.Equal(("[b]Ada", "[b]Light Warrior", "Level 4"), (cardView.NameLabel!.Text, cardView.ClassLabel!.Text, cardView.LevelLabel!.PlainText));
-        Assert.Equal("[b]ATK: 40 HP: 100 REC: 2 MANA: 20", cardView.StatsLabel!.Text);
-        Assert.Equal(("Dawn Rifle", null), (cardView.MainHand!.Item?.Name, cardView.OffHand!.Item));
-        Assert.Equal("[b]Ready to fight at your side", cardView.Availability!.Text);
-        Assert.True(cardView.Portrait.Rendered);
-        Assert.True(cardView.Picture!.Object.ActiveSelf);
-
-        ((IClickHandler)cardView.BackButton!).OnClick();
-        scene.WaitFor(Hub);
-        Assert.Null(cardView.Shown);
-        Assert.Equal(2, View.Entries.Count);
+        var list = scene.Scene.Top.Screen.GetScreen<FriendsListScreenViewModel>()!;
+        scene.Tap(View.FriendsListButton.Object);
+        scene.WaitFor(list);
+        Assert.True(list.IsShowing);
     }
-
-    private static FriendViewModel Friend(string name, InviteStatus status, DateTime lastMission) => new()
-    {
-        Id = "id-" + name,
-        Name = name,
-        Level = 4,
-        Class = CharacterClass.LightWarrior,
-        Stats = new Stats { Attack = 40, Health = 100, Heal = 2, Mana = 20 },
-        InviteStatus = status,
-        LastMission = lastMission,
-    };
 }

@@ -74,6 +74,31 @@ public sealed class QuestLogTests : IDisposable
         Assert.Empty(View.Entries);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BackAndEscapeReturnToThePlayerMenu(bool escape)
+    {
+        Give("Patrol", "Accepted", storyline: false, progress: 0);
+        Open();
+        var menu = scene.Scene.Top.Screen.GetScreen<MeMainScreenViewModel>()!;
+
+        if (escape)
+        {
+            scene.Elements.Host.Input.PressKey(Platform.Graphics.Key.Escape);
+            scene.Elements.Host.Step();
+            scene.Elements.Host.Input.ReleaseKey(Platform.Graphics.Key.Escape);
+        }
+        else
+        {
+            scene.Tap(View.BackButton!.Object);
+        }
+        scene.WaitFor(menu);
+
+        Assert.True(Log.IsHidden);
+        Assert.Equal(Valdreth.Game.Core.Screens.Direction.Backward, Log.Direction);
+    }
+
     private void Open()
     {
         scene.Show(scene.Scene.Top.Screen.GetScreen<MeMainScreenViewModel>()!);
