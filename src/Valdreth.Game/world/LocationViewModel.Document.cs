@@ -77,16 +77,7 @@ public partial class LocationViewModel
         Quests.Clear();
         foreach (var quest in location.Quests)
         {
-            if (controller is null)
-            {
-                var bare = new QuestViewModel();
-                bare.Load(quest);
-                Quests.Add(bare);
-            }
-            else
-            {
-                Quests.Add(new QuestViewModel(controller, quest));
-            }
+            Quests.Add(QuestViewModel.Template(controller, quest));
         }
     }
 

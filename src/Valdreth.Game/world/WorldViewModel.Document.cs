@@ -76,16 +76,7 @@ public partial class WorldViewModel
         questTemplates.Clear();
         foreach (var quest in world.Quests)
         {
-            if (controller is null)
-            {
-                var bare = new QuestViewModel();
-                bare.Load(quest);
-                questTemplates.Add(bare);
-            }
-            else
-            {
-                questTemplates.Add(new QuestViewModel(controller, quest));
-            }
+            questTemplates.Add(QuestViewModel.Template(controller, quest));
         }
         ListQuests(player);
     }

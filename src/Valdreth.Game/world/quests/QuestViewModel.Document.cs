@@ -18,6 +18,18 @@ public partial class QuestViewModel
         }
     }
 
+    /// <summary>The template of <paramref name="quest"/>, registered when there is a controller; a bare record without.</summary>
+    public static QuestViewModel Template(QuestController? controller, Quest quest)
+    {
+        if (controller != null)
+        {
+            return new QuestViewModel(controller, quest);
+        }
+        var bare = new QuestViewModel();
+        bare.Load(quest);
+        return bare;
+    }
+
     /// <summary>
     /// A character's quest rebuilt from its stored progress: the quest, its state by name, then the k-th stored objective's
     /// count onto the k-th objective. More stored objectives than the quest has leave the progress uncomputed.
