@@ -8,6 +8,11 @@ if (args is ["ui-window-probe", ..])
     UiWindowProbe.Run();
     return;
 }
+if (args is ["chooser-probe", ..])
+{
+    Valdreth.Benchmarks.Characters.ChooserProbe.Run();
+    return;
+}
 if (args is ["relaunch-probe", ..])
 {
     RelaunchProbe.Run(args);

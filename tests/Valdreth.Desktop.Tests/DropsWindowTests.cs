@@ -58,7 +58,7 @@ public sealed class DropsWindowTests
         host.Frames(3);
         var hovered = Shots.Take(host, $"drops-tooltip-{code}.png");
         Assert.True(first.Rim.Object.ActiveSelf);
-        Assert.Equal("[b]Storm Carbine", first.TooltipName.Text);
+        Assert.Equal(code == "ru" ? "[b]Штормовой карабин" : "[b]Storm Carbine", first.TooltipName.Text);
         Assert.True(Shots.Difference(shot, hovered, game.Area(first.TooltipName)) > 100, "the tooltip's name is not drawn");
         Assert.True(Shots.Ink(hovered, game.Area(first.TooltipText)) > 20, "the tooltip's description is blank");
         pointer.MoveTo(5, 5);

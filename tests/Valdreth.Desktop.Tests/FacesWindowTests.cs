@@ -136,21 +136,24 @@ public class FacesWindowTests
     {
         var chooser = game.Top.GetScreen<CharacterChooserScreenViewModel>()!;
         game.Show(chooser);
-        foreach (var template in ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems()).Records<Kestrune.DataModel.CharacterTemplate>().Select(t => t.Record))
-        {
-            chooser.Templates.Add(template);
-        }
         chooser.Characters.Add(player);
         var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(chooser);
-        host.RunUntil(() => chooserView.Entries.Count == 1 && chooserView.ClassPanels.Take(4).All(p => p.Portrait.Rendered) && chooserView.Entries[0].Portrait.Rendered);
+        host.RunUntil(() => chooserView.Entries.Count == 1 && chooserView.Entries[0].Portrait.Rendered);
         host.Frames(2);
-        var panels = Shots.Take(host, "faces-chooser.png");
-        AssertFace(game.Scene.Root, panels, chooserView.Entries[0].Image, "the chooser's character");
-        foreach (var panel in chooserView.ClassPanels.Take(3))
+        AssertFace(game.Scene.Root, Shots.Take(host, "faces-chooser.png"), chooserView.Entries[0].Image, "the chooser's character");
+
+        var designer = game.Top.GetScreen<CharacterDesignerScreenViewModel>()!;
+        game.Show(designer);
+        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(designer);
+        designerView.Creation!.Templates.AddRange(ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems()).Records<Kestrune.DataModel.CharacterTemplate>().Select(t => t.Record));
+        host.RunUntil(() => designerView.ClassPanels.Take(4).All(p => p.Portrait.Rendered));
+        host.Frames(2);
+        var panels = Shots.Take(host, "faces-designer.png");
+        foreach (var panel in designerView.ClassPanels.Take(3))
         {
             AssertFace(game.Scene.Root, panels, panel.Image, panel.NameText.Text);
         }
-        Assert.NotSame(chooserView.ClassPanels[0].Portrait.Texture, chooserView.ClassPanels[1].Portrait.Texture);
+        Assert.NotSame(designerView.ClassPanels[0].Portrait.Texture, designerView.ClassPanels[1].Portrait.Texture);
     }
 
     [Fact]

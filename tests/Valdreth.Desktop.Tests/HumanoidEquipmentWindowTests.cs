@@ -52,10 +52,7 @@ public sealed class HumanoidEquipmentWindowTests
         {
             using var host = HumanoidWindow.Open(1280, 720, "Valdreth equipment");
             var scene = host.Scene;
-            var eye = scene.CreateObject("Main Camera");
-            eye.Transform.Position = new Vector3(0.9f, 1.35f, 4.2f);
-            eye.Transform.LookAt(new Vector3(0, 0.95f, 0));
-            var camera = eye.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 36 });
+            var (eye, camera) = Look(scene);
             var man = Place(scene, Person(Gender.Male, "Male/Face/Face3", "Male/Hair/Crew", new ColorViewModel { Red = 232, Green = 190, Blue = 158 }, new ColorViewModel { Red = 120, Green = 78, Blue = 40 }, null, "Male/FacialHair/Beard"), new Vector3(-0.6f, 0, 0), 15);
             var woman = Place(scene, Person(Gender.Female, "Female/Face/Face1", "Female/Hair/Ponytail", new ColorViewModel { Red = 128, Green = 84, Blue = 58 }, new ColorViewModel { Red = 28, Green = 22, Blue = 22 }, "Female/Lips/Lips1", null), new Vector3(0.6f, 0, 0), -15);
             host.Frames(3);
@@ -136,6 +133,47 @@ public sealed class HumanoidEquipmentWindowTests
             var cheek = picture.GetPixel(150, 150);
             Assert.True(cheek.R > cheek.B, $"the portrait's middle shows {cheek}, not her face");
         });
+    }
+
+    [Fact]
+    public void TheHazardSuitBeltAndGauntletsEachChangeTheFigure()
+    {
+        TestWindow.Run(() =>
+        {
+            using var host = HumanoidWindow.Open(1280, 720, "Valdreth hazard kit");
+            var scene = host.Scene;
+            var (_, camera) = Look(scene);
+            var man = Place(scene, Person(Gender.Male, "Male/Face/Face2", "Male/Hair/Crew", new ColorViewModel { Red = 200, Green = 150, Blue = 120 }, new ColorViewModel { Red = 40, Green = 30, Blue = 20 }, null, null), new Vector3(-0.6f, 0, 0), 15);
+            var woman = Place(scene, Person(Gender.Female, "Female/Face/Face2", "Female/Hair/Bob", new ColorViewModel { Red = 236, Green = 200, Blue = 170 }, new ColorViewModel { Red = 160, Green = 90, Blue = 40 }, "Female/Lips/Lips1", null), new Vector3(0.6f, 0, 0), -15);
+            host.Frames(3);
+            var before = Shot(host, "hazard-0-bare.png");
+
+            foreach (var (slot, asset) in new[] { (InventorySlot.Body, "Shared/Armor/Hazard/Suit"), (InventorySlot.Belt, "Shared/Armor/Hazard/Belt"), (InventorySlot.Hands, "Shared/Armor/Hazard/Gloves") })
+            {
+                var builds = (man.Builds, woman.Builds);
+                Wear(man, slot, asset);
+                Wear(woman, slot, asset);
+                host.Frames(3);
+                var after = Shot(host, $"hazard-{slot}.png");
+                Assert.Equal((builds.Item1 + 1, builds.Item2 + 1), (man.Builds, woman.Builds));
+                Assert.Equal((0, 0), (man.FailedBuilds, woman.FailedBuilds));
+                foreach (var view in new[] { man, woman })
+                {
+                    var changed = Changed(before, after, Box(camera, view));
+                    Assert.True(changed > 40, $"{slot} on the {view.Object.Name} changed {changed} pixels");
+                }
+                before = after;
+            }
+        });
+    }
+
+    // The camera on both figures, from the front and a little to the side.
+    private static (SceneObject Eye, Camera Camera) Look(SceneTree scene)
+    {
+        var eye = scene.CreateObject("Main Camera");
+        eye.Transform.Position = new Vector3(0.9f, 1.35f, 4.2f);
+        eye.Transform.LookAt(new Vector3(0, 0.95f, 0));
+        return (eye, eye.AddComponent(new Camera { BackgroundColor = Sky, FieldOfView = 36 }));
     }
 
     private static void Wear(CharacterHumanoidView view, InventorySlot slot, string asset)

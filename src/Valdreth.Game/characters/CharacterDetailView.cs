@@ -17,7 +17,7 @@ namespace Valdreth.Game.Characters;
 /// weapons. A click plays the character. Its figures follow the character while bound; unbound (or destroyed) it lets
 /// go of the portrait it decoded.
 /// </summary>
-public class CharacterDetailView : Component
+public partial class CharacterDetailView : Component
 {
     public const int Width = 460;
     public const int Height = 120;

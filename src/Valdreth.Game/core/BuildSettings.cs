@@ -35,8 +35,11 @@ public sealed record BuildSettings
     /// <summary>The featured character (a character of the global account) that fights beside a new player in the tutorial battle.</summary>
     public string TutorialCompanionId { get; init; } = "player-character-7c1e2f0a-5b3d-4e8f-a9c6-2d4b6e8f0a13";
 
-    /// <summary>The help page opened from the help screen.</summary>
-    public Uri HelpUrl { get; init; } = new("https://valdreth.example/help");
+    /// <summary>The help desk's host (scheme, host and port); the help screen opens its <see cref="HelpPage"/>.</summary>
+    public Uri HelpDeskHost { get; init; } = new("https://valdreth.example/");
+
+    /// <summary>The help page opened from the help screen: the help desk's "/support/home".</summary>
+    public Uri HelpPage => new(HelpDeskHost, "/support/home");
 
     /// <summary>Prefix of the store product of a crystal pack (followed by the pack id without dashes).</summary>
     public string StoreProductPrefix { get; init; } = "valdreth.crystals.";

@@ -139,6 +139,23 @@ public static class HumanoidKit
         ]),
         new AvatarOverlay("Shell", OverlayPattern.Fill, shell), new AvatarOverlay("Visor", OverlayPattern.Visor, visor, 1));
 
+    /// <summary>A belt round the waist with a buckle in front.</summary>
+    public static AvatarSlot Belt(Color strap, Color buckle) => Painted(
+        new AvatarSlot("Belt", [
+            new("Hip", PartShape.Ellipsoid, new Vector3(0.188f, 0.032f, 0.126f), new Vector3(0, 0.07f, 0)),
+            new("Hip", PartShape.Box, new Vector3(0.06f, 0.045f, 0.02f), new Vector3(0, 0.07f, 0.124f)) { Uv = new(0.45f, 0.55f, 0.1f, 0.1f) },
+        ]),
+        new AvatarOverlay("Strap", OverlayPattern.Fill, strap), new AvatarOverlay("Buckle", OverlayPattern.Visor, buckle, 1));
+
+    /// <summary>Gauntlets over the forearms and hands (the hands named as the female race names them).</summary>
+    public static AvatarSlot Gloves(Color leather) => Painted(
+        new AvatarSlot("Gloves", [
+            Limb("RightElbow", "RightHand", 0.05f, 0.047f), Limb("LeftElbow", "LeftHand", 0.05f, 0.047f),
+            new("RightHand", PartShape.Ellipsoid, new Vector3(0.062f, 0.045f, 0.052f), new Vector3(-0.045f, 0, 0)),
+            new("LeftHand", PartShape.Ellipsoid, new Vector3(0.062f, 0.045f, 0.052f), new Vector3(0.045f, 0, 0)),
+        ]),
+        new AvatarOverlay("Leather", OverlayPattern.Fill, leather), new AvatarOverlay("Seams", OverlayPattern.Seams, Dark(leather), 1));
+
     /// <summary>A cape from the back of the neck: a collar and an upper panel on "Cape", the lower panel on "CapeMid" (which swings).</summary>
     public static AvatarSlot Cape(Color cloth) => Painted(
         new AvatarSlot("Cape", [

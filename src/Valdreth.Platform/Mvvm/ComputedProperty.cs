@@ -17,7 +17,8 @@ public sealed class ComputedProperty<T> : ObservableProperty<T>, IDisposable
         DependsOn = dependsOn;
         foreach (var dependency in dependsOn)
         {
-            subscriptions.Add(dependency.SubscribeObject(_ => Recompute()));
+            // Without the value: a dependency's assignment boxes nothing.
+            subscriptions.Add(dependency.SubscribeChange(Recompute));
         }
         InitializeValue(compute());
     }

@@ -17,4 +17,7 @@ public interface IObservableProperty
 
     /// <summary>Calls <paramref name="onChange"/> with every later value.</summary>
     IDisposable SubscribeObject(Action<object?> onChange);
+
+    /// <summary>Calls <paramref name="onChange"/> after every later assignment, without the value (nothing is boxed).</summary>
+    IDisposable SubscribeChange(Action onChange);
 }

@@ -64,6 +64,12 @@ public class ObservableProperty<T> : IReadOnlyProperty<T>, IObservableProperty
     public IDisposable SubscribeObject(Action<object?> onChange) =>
         observers.Add(new ActionObserver<T>(v => onChange(v)));
 
+    public IDisposable SubscribeChange(Action onChange)
+    {
+        ArgumentNullException.ThrowIfNull(onChange);
+        return observers.Add(new ActionObserver<T>(_ => onChange()));
+    }
+
     public override string ToString() => $"{PropertyName} = {value}";
 
     /// <summary>Sets the value without notifying; for the initial value of derived property kinds.</summary>

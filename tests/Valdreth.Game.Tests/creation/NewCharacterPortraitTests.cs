@@ -15,11 +15,11 @@ public sealed class NewCharacterPortraitTests : ServerGameRuns
     public void ANewCharacterIsCreatedWithItsRenderedFaceWhichTheServerHoldsAndARestartShows()
     {
         var game = StartRun(ready: g => g.Context.WorldsLoaded);
-        var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(Show<CharacterChooserScreenViewModel>(game));
-        Host!.StepUntil(() => chooserView.TemplateButtons.Count > 0, Patience);
+        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
+        Host!.StepUntil(() => designerView.TemplateButtons.Count > 0, Patience);
         var studio = game.Container.Resolve<PortraitStudio>();
         Assert.NotNull(studio);
-        ((IClickHandler)chooserView.TemplateButtons[0]).OnClick();
+        ((IClickHandler)designerView.TemplateButtons[0]).OnClick();
         Host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
 
         var player = game.Context.PlayerCharacter!;

@@ -10,6 +10,7 @@ public static class ItemLooks
 {
     private static readonly Rgba Trooper = Rgba.Hex("#8fa4c8");
     private static readonly Rgba Ranger = Rgba.Hex("#4fae8a");
+    private static readonly Rgba Hazard = Rgba.Hex("#e2842a");
     private static readonly Rgba Rare = Rgba.Bytes(255, 135, 0);
     private static readonly Rgba Epic = Rgba.Bytes(248, 234, 9);
     private static readonly Rgba Legendary = Rgba.Bytes(52, 234, 2);
@@ -42,5 +43,14 @@ public static class ItemLooks
         new("item-vortex-rifle", ItemShapes.Rifle(), Rgba.Hex("#c540e0"), Epic),
         new("item-core-cannon", ItemShapes.Cannon(), Rgba.Hex("#ff5a2a"), Legendary),
         new("item-warden-cape", ItemShapes.Cape(), Rgba.Hex("#e8c060"), Legendary),
+        new("item-hazard-suit", ItemShapes.Suit(), Hazard, Rare),
+        new("item-hazard-belt", ItemShapes.Belt(), Hazard),
+        new("item-hazard-gauntlets", ItemShapes.Gloves(), Hazard),
+        new("item-spark-pistol", ItemShapes.Pistol(), Rgba.Hex("#ff7a3a")),
+        new("item-frost-pistol", ItemShapes.Pistol(), Rgba.Hex("#2fa8ff"), Rare),
+        new("item-ranger-coat", ItemShapes.Chest(), Ranger, Rare),
+        new("item-ranger-tunic", ItemShapes.Chest(), Ranger, Rare),
+        new("item-ranger-breeches", ItemShapes.Legs(), Ranger, Rare),
+        new("item-ranger-leggings", ItemShapes.Legs(), Ranger, Rare),
     ];
 }

@@ -15,6 +15,12 @@ public static class ItemShapes
 
     public static Shape Boots() => SlotIcons.Boot();
 
+    public static Shape Suit() => SlotIcons.Suit();
+
+    public static Shape Belt() => SlotIcons.Belt();
+
+    public static Shape Gloves() => SlotIcons.Glove();
+
     public static Shape Cape()
     {
         var cloth = Sdf.Polygon(new(-0.42f, -0.8f), new(0.42f, -0.8f), new(0.62f, 0.2f), new(0.78f, 0.88f), new(0.3f, 0.78f),

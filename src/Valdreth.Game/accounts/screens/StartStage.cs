@@ -16,17 +16,20 @@ public static class StartStage
     public static readonly Vector3 Place = new(0, -5000, 0);
 
     /// <summary>The stage object (inactive) under the scene's root, its camera drawing into a texture shown by <paramref name="widget"/>.</summary>
-    public static SceneObject Build(SceneTree tree, TextureWidget widget)
+    public static SceneObject Build(SceneTree tree, TextureWidget widget) => Build(tree, widget, "StartScreen Stage", Place);
+
+    /// <summary>A stage like the start screen's, named <paramref name="name"/>, standing at <paramref name="place"/> (the chooser has its own).</summary>
+    public static SceneObject Build(SceneTree tree, TextureWidget widget, string name, Vector3 place)
     {
-        var stage = tree.CreateObject("StartScreen Stage");
+        var stage = tree.CreateObject(name);
         stage.SetActive(false);
-        stage.Transform.Position = Place;
+        stage.Transform.Position = place;
         var light = stage.CreateChild("Light");
         light.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI * 0.85f, 0.6f, 0);
         light.AddComponent(new DirectionalLight { Color = new Color(240, 240, 255), Ambient = new Color(70, 80, 105) });
         var eye = stage.CreateChild("Camera");
         eye.Transform.LocalPosition = new Vector3(1.45f, 1.35f, 3.9f);
-        eye.Transform.LookAt(Place + new Vector3(0, 0.93f, 0));
+        eye.Transform.LookAt(place + new Vector3(0, 0.93f, 0));
         var camera = eye.AddComponent(new Camera
         {
             FieldOfView = 32, NearClipPlane = 0.1f, FarClipPlane = 50, BackgroundColor = new Color(0, 0, 0, 0),

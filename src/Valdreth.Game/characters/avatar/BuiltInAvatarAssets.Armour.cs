@@ -21,6 +21,11 @@ public static partial class BuiltInAvatarAssets
 
     private static readonly string[] Pieces = ["Helmet", "Cap", "Chest", "Legs", "Boots", "Cape"];
 
+    /// <summary>The hazard kit: a one-piece suit (chest and legs in one), a belt and gauntlets, in warning orange.</summary>
+    private static readonly (Color Main, Color Trim, Color Dark) Hazard = (new Color(226, 132, 34), new Color(240, 220, 70), new Color(58, 52, 48));
+
+    private static readonly string[] HazardPieces = ["Suit", "Belt", "Gloves"];
+
     private static IEnumerable<string> ArmourKeys()
     {
         foreach (var set in Sets.Keys)
@@ -29,6 +34,10 @@ public static partial class BuiltInAvatarAssets
             {
                 yield return $"{set}/{piece}";
             }
+        }
+        foreach (var piece in HazardPieces)
+        {
+            yield return $"Hazard/{piece}";
         }
         yield return "Trooper/Helmet_Hair";
         foreach (var style in new[] { "Long", "Ponytail", "Braid" })
@@ -45,6 +54,19 @@ public static partial class BuiltInAvatarAssets
             {
                 "Top" => Slot(HumanoidKit.Chest(race, new Color(70, 70, 80), new Color(40, 40, 45)), AssetTag.Texture),
                 "Bottom" or "Shorts" => Slot(HumanoidKit.Legs(new Color(60, 60, 70), new Color(35, 35, 40)), AssetTag.Texture),
+                _ => null,
+            };
+        }
+        if (set == "Hazard")
+        {
+            return piece switch
+            {
+                "Suit" => new CharacterAsset([
+                    .. Slot(HumanoidKit.Chest(race, Hazard.Main, Hazard.Trim), AssetTag.Texture).Assets,
+                    .. Slot(HumanoidKit.Legs(Hazard.Main, Hazard.Trim), AssetTag.Texture).Assets,
+                ]),
+                "Belt" => Slot(HumanoidKit.Belt(Hazard.Dark, Hazard.Trim), AssetTag.Texture),
+                "Gloves" => Slot(HumanoidKit.Gloves(Hazard.Dark), AssetTag.Texture),
                 _ => null,
             };
         }

@@ -6,7 +6,7 @@ namespace Valdreth.Game.Characters.Avatar;
 /// <summary>
 /// The avatar assets our generator makes, by resource path ("Characters/Assets/" + gender + "/" + kind + "/" + name +
 /// ".asset", and "Characters/Assets/" + weapon + ".asset"): bodies, faces, eyes, lips, facial hair, hair styles, the
-/// default underwear, two armour sets and the rifles. Colours of skin and hair are left to the tags.
+/// default underwear, two armour sets, the hazard kit and the rifles. Colours of skin and hair are left to the tags.
 /// </summary>
 public static partial class BuiltInAvatarAssets
 {

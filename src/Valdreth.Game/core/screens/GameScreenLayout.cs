@@ -23,13 +23,13 @@ public static class GameScreenLayout
             Intro(),
             Of<CharacterScreensController>("CharacterScreens", c => c.CreateCharacterScreens(),
                 View(Of<CharacterChooserScreenController>("CharacterChooserScreen", c => c.CreateCharacterChooserScreen()), () => new CharacterChooserScreenView()),
-                Of<RemoveCharacterScreenController>("RemoveCharacterScreen", c => c.CreateRemoveCharacterScreen()))
+                View(Of<RemoveCharacterScreenController>("RemoveCharacterScreen", c => c.CreateRemoveCharacterScreen()), () => new RemoveCharacterScreenView()))
             with { InitialChild = "CharacterChooserScreen" },
             Of<CharacterDesignerScreenController>("CharacterDesignerScreen", c => c.CreateCharacterDesignerScreen(),
                 Of<CharacterAttributesScreenController>("CharacterAttributesScreen", c => c.CreateCharacterAttributesScreen()),
                 Of<CharacterClassScreenController>("CharacterClassScreen", c => c.CreateCharacterClassScreen()),
                 Of<CharacterNameScreenController>("CharacterNameScreen", c => c.CreateCharacterNameScreen()))
-            with { InitialChild = "CharacterAttributesScreen", View = () => new PlaceholderScreenView("label.character.name", "button.new.character", s => s.ShowScreen<CharacterChooserScreenViewModel>(Direction.Forward)) },
+            with { InitialChild = "CharacterAttributesScreen", View = () => new CharacterDesignerStandInView() },
             MainGame(),
             View(Of<BattleScreenController>("BattleScreen", c => c.CreateBattleScreen()), () => new BattleScreenView()));
 
@@ -50,8 +50,8 @@ public static class GameScreenLayout
             Shop(),
             Friends(),
             Of<HelpScreenController>("HelpScreen", c => c.CreateHelpScreen(),
-                Of<HelpMainScreenController>("HelpMainScreen", c => c.CreateHelpMainScreen()),
-                Of<ContactSupportScreenController>("ContactSupportScreen", c => c.CreateContactSupportScreen()),
+                View(Of<HelpMainScreenController>("HelpMainScreen", c => c.CreateHelpMainScreen()), () => new HelpMainScreenView()),
+                View(Of<ContactSupportScreenController>("ContactSupportScreen", c => c.CreateContactSupportScreen()), () => new ContactSupportScreenView()),
                 View(Of<SettingsScreenController>("SettingsScreen", c => c.CreateSettingsScreen()), () => new SettingsScreenView()))
             with { InitialChild = "HelpMainScreen" })
         with { InitialChild = "MeScreen", View = () => new MainGameScreensView() };

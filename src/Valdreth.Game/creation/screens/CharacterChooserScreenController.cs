@@ -1,103 +1,87 @@
-using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Characters;
-using Valdreth.Game.Characters.Avatar;
 using Valdreth.Game.Core.Screens;
-using CharacterResult = Kestrune.Messaging.CreateCharacterResponse.ResultCode;
+using Valdreth.Game.Core.Screens.Containers;
 
 namespace Valdreth.Game.Creation.Screens;
 
 /// <summary>
-/// Lists the account's characters each time the chooser comes in (the active player character is listed as its own
-/// record, so playing it again plays the same record), and creates a new character from a class template with a
-/// generated name; a created character is played at once.
+/// Asks for the account's characters each time the chooser comes in and lets go of them once it has gone; lists
+/// every character the store answers, highest level first (equal levels in the order of the answer), the active
+/// player character as its own record, so playing it again plays the same record.
 /// </summary>
 public class CharacterChooserScreenController : CharacterChooserScreenControllerBase
 {
+    /// <summary>The characters an account may have; the list itself is never cut to it.</summary>
+    public const int CharacterLimit = 25;
+
     private static IMessageManager Bus => MessageManager.Current;
 
     public override void InitializeCharacterChooserScreen(CharacterChooserScreenViewModel viewModel)
     {
+        LoadAtEachFadeIn(viewModel, LoadData, () => UnloadData(viewModel));
+        Bus.Listen<DatabaseUpdated>().Subscribe(update => OnDatabaseUpdated(viewModel, update));
         Bus.Listen<GetAllCharactersResponse>().Subscribe(answer => OnGetAllCharactersResponse(viewModel, answer));
-        Bus.Listen<GetCharacterTemplatesResponse>().Subscribe(answer => OnGetCharacterTemplatesResponse(viewModel, answer));
-        Bus.Listen<CreateCharacterResponse>().Subscribe(answer => OnCreateCharacterResponse(viewModel, answer));
     }
 
-    public override void OnFadeIn(ScreenViewModel screen)
-    {
-        Bus.SendMessage(new GetAllCharacters());
-        if (screen is CharacterChooserScreenViewModel { Templates.Count: 0 })
-        {
-            Bus.SendMessage(new GetCharacterTemplates());
-        }
-        base.OnFadeIn(screen);
-    }
+    public virtual void LoadData() => Bus.SendMessage(new GetAllCharacters());
+
+    public virtual void UnloadData(CharacterChooserScreenViewModel chooser) => chooser.Characters.Clear();
 
     public virtual void OnGetAllCharactersResponse(CharacterChooserScreenViewModel chooser, GetAllCharactersResponse answer)
     {
-        var controller = Characters();
         var active = Context.PlayerCharacter;
         chooser.Characters.Clear();
-        foreach (var stored in answer.Characters.OrderBy(c => c.Name, StringComparer.CurrentCulture))
+        var controller = Characters();
+        // OrderByDescending is a stable sort: equal levels keep the answer's order.
+        var built = (answer.Characters ?? []).Select(stored => new CharacterViewModel(controller, stored)).OrderByDescending(c => c.Level).ToList();
+        foreach (var character in built)
         {
-            chooser.Characters.Add(active is not null && active.Id == stored.Id ? active : new CharacterViewModel(controller, stored));
+            chooser.Characters.Add(active is not null && active.Id == character.Id ? active : character);
+        }
+        chooser.MaxCharacters = CharacterLimit;
+    }
+
+    /// <summary>
+    /// Another device changed characters: the active one deleted while the player is in the game brings the chooser
+    /// back; while the chooser shows, any change of a character lists them again.
+    /// </summary>
+    public virtual void OnDatabaseUpdated(CharacterChooserScreenViewModel chooser, DatabaseUpdated update)
+    {
+        var changed = update.Characters ?? [];
+        if (Context.PlayerCharacter is { } player && chooser.IsHidden)
+        {
+            if (changed.FirstOrDefault(c => c.Id == player.Id) is { Deleted: true })
+            {
+                Screens().ShowScreen<CharacterChooserScreenViewModel>(Direction.Forward);
+            }
+            return;
+        }
+        if (changed.Count > 0 && chooser.IsShowing)
+        {
+            LoadData();
         }
     }
 
-    public virtual void OnGetCharacterTemplatesResponse(CharacterChooserScreenViewModel chooser, GetCharacterTemplatesResponse answer)
-    {
-        chooser.Templates.Clear();
-        chooser.Templates.AddRange(answer.CharacterTemplates);
-    }
-
-    /// <summary>A new character from <paramref name="template"/>: its class, look, stats and items, a generated name; one request at a time.</summary>
-    public override void NewCharacter(CharacterChooserScreenViewModel viewModel, CharacterTemplate template)
-    {
-        if (viewModel.Creating)
-        {
-            return;
-        }
-        viewModel.Creating = true;
-        var character = NewCharacters.FromTemplate(template, NewCharacters.GenerateName(Random.Shared));
-        if (Container?.Resolve<PortraitStudio>() is not { Object.IsDestroyed: false } studio)
-        {
-            Bus.SendMessage(new CreateCharacter { Character = character });
-            return;
-        }
-        // The face rendered from the new look becomes its stored portrait, saved with it for every player to see;
-        // a look that cannot be built is created without one.
-        var look = new CharacterViewModel();
-        look.Load(character, false);
-        studio.RequestPng(look, png =>
-        {
-            character.Image = png;
-            Bus.SendMessage(new CreateCharacter { Character = character });
-        });
-    }
-
-    public virtual void OnCreateCharacterResponse(CharacterChooserScreenViewModel chooser, CreateCharacterResponse answer)
-    {
-        // Name checks are the designer's answers.
-        if (!chooser.Creating || answer.Result is CharacterResult.NameAvailable or CharacterResult.NameInUse)
-        {
-            return;
-        }
-        chooser.Creating = false;
-        if (answer.Result == CharacterResult.CharacterCreated && answer.Character is { } created)
-        {
-            var character = new CharacterViewModel(Characters(), created);
-            chooser.Characters.Add(character);
-            character.Play.Execute();
-        }
-    }
+    public override void NewCharacter(CharacterChooserScreenViewModel viewModel) =>
+        Screens().ShowScreen<CharacterAttributesScreenViewModel>(Direction.Forward);
 
     public override void Remove(CharacterChooserScreenViewModel viewModel, CharacterViewModel character)
     {
-        viewModel.Characters.Remove(character);
-        character.Delete.Execute();
+        var screens = Require<CharacterScreensController>();
+        if (screens.GetScreen<RemoveCharacterScreenViewModel>() is { } confirmation)
+        {
+            confirmation.Character = character;
+        }
+        screens.ShowScreen<RemoveCharacterScreenViewModel>(Direction.Forward);
     }
 
-    private CharacterController Characters() =>
-        Container?.Resolve<CharacterController>() ?? throw new InvalidOperationException("the container holds no character controller");
+    private GameScreensController Screens() => Require<GameScreensController>();
+
+    private CharacterController Characters() => Require<CharacterController>();
+
+    private T Require<T>()
+        where T : class =>
+        (Container ?? throw new InvalidOperationException("the chooser's controller was never injected")).Require<T>();
 }

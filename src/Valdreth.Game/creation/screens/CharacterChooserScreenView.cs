@@ -1,6 +1,7 @@
-using System.Collections.Specialized;
+using System.Globalization;
 using System.Numerics;
 using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Context;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
@@ -8,131 +9,129 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Creation.Screens;
 
 /// <summary>
-/// The chooser: the account's characters as detail panels (a click plays the character) and, beside them, a class
-/// panel per template in one toggle group; switching one on selects its preview, which creates a new character from
-/// that template. Both lists scroll.
+/// The chooser, over the whole window: on the left the stage with its figure, on the right a card with the count of
+/// characters against the limit, every character as a detail panel in a list that scrolls (a click plays it, its
+/// trash control asks to remove it) and "New character" at the foot, usable while the game is online and the
+/// account is below its limit.
 /// </summary>
-public sealed class CharacterChooserScreenView : ScreenView
+public sealed partial class CharacterChooserScreenView : ScreenView
 {
-    public const int MaxListed = 7;
+    public const int StageWidth = 520;
+    public const int StageHeight = 640;
+    public const int CardWidth = 700;
+    public const int CardHeight = 660;
+    public const int ListHeight = 470;
 
-    /// <summary>The toggle group of the class panels.</summary>
-    public const int ClassGroup = 27;
-
-    private const int Pitch = CharacterDetailView.Height + 6;
+    /// <summary>Where the stage and the card sit, in the 1280 x 720 of the root.</summary>
+    public static readonly Vector3 StageAt = new(-360, 0, 0);
+    public static readonly Vector3 CardAt = new(270, 0, 0);
 
     private ScreenKit kit = null!;
-    private ScrollList? list;
-    private ScrollList? templates;
 
     public override bool DrawsOwnContent => true;
 
     public CharacterChooserScreenViewModel Chooser => (CharacterChooserScreenViewModel)Screen;
 
-    /// <summary>The panels of the listed characters, in list order.</summary>
-    public List<CharacterDetailView> Entries { get; } = [];
+    /// <summary>Whether the game context's sync status is Online.</summary>
+    public bool online { get; private set; }
 
-    /// <summary>The class panels, one per template, and the buttons on them.</summary>
-    public List<CharacterClassView> ClassPanels { get; } = [];
+    /// <summary>"[b]Characters 3/25", written once the limit is known.</summary>
+    public Label? CharacterCount { get; private set; }
 
-    public List<Button> TemplateButtons { get; } = [];
+    public Button? NewCharacterButton { get; private set; }
+
+    public void ExecuteNewCharacter() => Chooser.NewCharacter.Execute();
+
+    public void ExecuteRemove(CharacterViewModel character) => Chooser.Remove.Execute(character);
 
     public override void Bind()
     {
         base.Bind();
-        Chooser.Characters.CollectionChanged += CharactersChanged;
-        Chooser.Templates.CollectionChanged += TemplatesChanged;
-        AddBinding(System.Reactive.Disposables.Disposable.Create(() =>
+        BindProperty(Chooser.MaxCharactersProperty, MaxCharactersChanged);
+        BindCollection(Chooser.Characters, CharactersAdded, CharactersRemoved);
+        if (Context is { } context)
         {
-            Chooser.Characters.CollectionChanged -= CharactersChanged;
-            Chooser.Templates.CollectionChanged -= TemplatesChanged;
-        }));
-        FillCharacters();
-        FillTemplates();
+            BindProperty(context.SyncStatusProperty, SyncStatusChanged);
+        }
+        if (Localization is { } terms)
+        {
+            terms.LanguageChanged += LanguageChanged;
+            AddBinding(System.Reactive.Disposables.Disposable.Create(() => terms.LanguageChanged -= LanguageChanged));
+        }
     }
+
+    public override void OnFADINGIN()
+    {
+        ShowStage();
+        barResets = 3;
+        base.OnFADINGIN();
+    }
+
+    public override void OnHIDDEN()
+    {
+        HideStage();
+        base.OnHIDDEN();
+    }
+
+    public void MaxCharactersChanged(int max) => UpdateCount();
+
+    private void SyncStatusChanged(SyncStatus status)
+    {
+        online = status == SyncStatus.Online;
+        UpdateNewCharacterButton();
+    }
+
+    private void LanguageChanged() => UpdateCount();
+
+    // Nothing is written while the limit is unknown: the label keeps its text and the button its state.
+    private void UpdateCount()
+    {
+        var max = Chooser.MaxCharacters;
+        if (max == 0 || CharacterCount == null)
+        {
+            return;
+        }
+        CharacterCount.Text = "[b]" + Translate("label.characters") + " " + Chooser.Characters.Count.ToString(CultureInfo.CurrentCulture)
+            + "/" + max.ToString(CultureInfo.CurrentCulture);
+        UpdateNewCharacterButton();
+    }
+
+    private void UpdateNewCharacterButton() =>
+        NewCharacterButton?.IsEnabled = online && Chooser.Characters.Count < Chooser.MaxCharacters;
 
     protected override void Awake()
     {
-        if (Node != null && list == null)
+        if (Node != null && CharacterCount == null)
         {
             kit = ScreenKit.For(this);
-            var card = ScreenKit.Child(Node, "Card", new Vector3(0, 20, 0));
-            kit.Frame(card, "Panel", ScreenKit.Navy, 1040, 600, depth: 0);
-            kit.Term(card, "Title", "label.characters", 34, new Vector3(-250, 260, 0), Pivot.Center, 460);
-            kit.Term(card, "NewTitle", "label.new.character", 34, new Vector3(250, 260, 0), Pivot.Center, 460);
+            BuildStage(ScreenKit.Child(Node, "Stage", StageAt));
+            var card = ScreenKit.Child(Node, "Card", CardAt);
+            kit.Frame(card, "Panel", ScreenKit.Navy, CardWidth, CardHeight, depth: 0);
+            CharacterCount = kit.Caption(card, "CharacterCount", "[b]" + Translate("label.characters"), 30, new Vector3(0, (CardHeight / 2f) - 46, 0), Pivot.Center, CardWidth - 80);
             var depth = (Node.GetComponent<Panel>()?.Depth ?? 0) + 1;
-            list = ScrollList.Create(card, kit, "List", new Vector2(-262, -24), CharacterDetailView.Width, 480, depth);
-            templates = ScrollList.Create(card, kit, "Templates", new Vector2(238, -24), CharacterDetailView.Width, 480, depth);
+            list = ScrollList.Create(card, kit, "CharacterTable", new Vector2(-12, 12), CharacterDetailView.Width, ListHeight, depth);
+            NewCharacterButton = kit.TextButton(card, "NewCharacterButton", "button.new.character", new Vector3(0, (-CardHeight / 2f) + 52, 0), 340, accent: true);
+            NewCharacterButton.IsEnabled = false;
+            OnClickWhileShowing(NewCharacterButton, ExecuteNewCharacter);
         }
         base.Awake();
     }
 
-    private void CharactersChanged(object? sender, NotifyCollectionChangedEventArgs args) => FillCharacters();
-
-    private void TemplatesChanged(object? sender, NotifyCollectionChangedEventArgs args) => FillTemplates();
-
-    private void FillCharacters()
+    protected override void Update()
     {
-        if (list == null)
+        base.Update();
+        LayOutEntries();
+        // The list starts at its top however it was left: its bar is put there on each of the first frames.
+        if (barResets > 0 && list != null)
         {
-            return;
+            barResets--;
+            list.Bar.Set(0.001f, notify: true);
         }
-        CaptionButtons.Clear(list.Content);
-        Entries.Clear();
-        var terms = Localization;
-        foreach (var (character, i) in Chooser.Characters.Take(MaxListed).Select((c, i) => (c, i)))
-        {
-            var panel = CharacterDetailView.Create<CharacterDetailView>(list.Content, "Character " + i, kit, terms, character, Row(i));
-            panel.TakesClicks = () => Screen.IsShowing;
-            Entries.Add(panel);
-        }
-        list.Refresh();
     }
 
-    private void FillTemplates()
+    protected override void OnDestroy()
     {
-        if (templates == null)
-        {
-            return;
-        }
-        CaptionButtons.Clear(templates.Content);
-        ClassPanels.Clear();
-        TemplateButtons.Clear();
-        var terms = Localization;
-        foreach (var (template, i) in Chooser.Templates.Select((t, i) => (t, i)))
-        {
-            var preview = new CharacterViewModel();
-            preview.Load(NewCharacters.FromTemplate(template, template.Name ?? ""), false);
-            preview.UpdateStats();
-            var panel = CharacterDetailView.Create<CharacterClassView>(templates.Content, "Template " + i, kit, terms, preview, Row(i));
-            var toggle = panel.Object.AddComponent(new Toggle { Group = ClassGroup, ActiveSprite = Highlight(panel) });
-            toggle.OnChange += _ => panel.Select();
-            panel.Button.OnClick += _ =>
-            {
-                if (Screen.IsShowing)
-                {
-                    toggle.Set(true, notify: true);
-                }
-            };
-            preview.Select.Subscribe(() =>
-            {
-                if (Screen.IsShowing)
-                {
-                    Chooser.NewCharacter.Execute(template);
-                }
-            });
-            ClassPanels.Add(panel);
-            TemplateButtons.Add(panel.Button);
-        }
-        templates.Refresh();
-    }
-
-    private static Vector3 Row(int i) => new(0, -(CharacterDetailView.Height / 2f) - (i * Pitch), 0);
-
-    private Widget Highlight(CharacterDetailView panel)
-    {
-        var chosen = kit.Frame(ScreenKit.Child(panel.Object, "Chosen", Vector3.Zero), "List Highlight", ScreenKit.Amber, CharacterDetailView.Width, CharacterDetailView.Height, depth: 2);
-        chosen.Alpha = 0;
-        return chosen;
+        DestroyStage();
+        base.OnDestroy();
     }
 }

@@ -1,4 +1,3 @@
-using Kestrune.DataModel;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Platform.Mvvm;
@@ -6,15 +5,15 @@ using Valdreth.Platform.Mvvm;
 namespace Valdreth.Game.Creation.Screens;
 
 /// <summary>
-/// The account's characters to play, and the class templates a new one starts from. Every character listed gets
-/// the chooser as its <c>ParentCharacterChooserScreen</c>.
+/// The account's characters to play, highest level first, against the number an account may have. Every character
+/// listed gets the chooser as its <c>ParentCharacterChooserScreen</c>, which is how its entry reaches <c>Remove</c>.
 /// </summary>
 [ViewModel(typeof(ScreenViewModel))]
+[Property<int>("MaxCharacters")]
+[Property<DateTime>("DateLastActive")]
 [Collection<CharacterViewModel>("Characters")]
-[Collection<CharacterTemplate>("Templates")]
-[Property<bool>("Creating")]
+[Command("NewCharacter")]
 [Command<CharacterViewModel>("Remove")]
-[Command<CharacterTemplate>("NewCharacter")]
 public partial class CharacterChooserScreenViewModel
 {
     protected override void CharactersCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Valdreth.Game.Characters.Avatar;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
@@ -7,11 +6,13 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Items.Ui;
 
 /// <summary>
-/// An item in its quality frame: its own picture when it has one that checks out, else the icon of its kind; a rim
-/// while hovered, and its name and description after the pointer rests a moment. Built at 96 pixels and scaled to
-/// the size asked, so the frame's borders shrink with it.
+/// An item in its quality frame: its own picture when it has one that checks out, else the icon of its kind; its
+/// crystal's badge; veiled on the plain frame while its owner cannot use it; a selection mark a screen switches; a rim
+/// while hovered, and its name, figures and requirement after the pointer rests a moment. Built at 96 pixels and
+/// scaled to the size asked, so the frame's borders shrink with it. It follows the item it shows: a change of its
+/// picture, crystal, quality or usability shows at once.
 /// </summary>
-public sealed class ItemCell : Component, IClickHandler, IPressHandler
+public sealed partial class ItemCell : Component, IClickHandler, IPressHandler
 {
     /// <summary>The size the atlas draws item frames at; a cell of another size is this one scaled.</summary>
     public const int FullSize = 96;
@@ -19,21 +20,27 @@ public sealed class ItemCell : Component, IClickHandler, IPressHandler
     /// <summary>How long the pointer rests on the cell before the item's name and description show.</summary>
     public const double TooltipDelay = 0.4;
 
+    /// <summary>The crystal badge's side in virtual pixels, whatever the cell's size.</summary>
+    public const int BadgeSize = 20;
+
+    /// <summary>The selection rim's width in virtual pixels.</summary>
+    public const int MarkWidth = 3;
+
+    /// <summary>How dark the veil over an item its owner cannot use is.</summary>
+    public const float VeilAlpha = 0.6f;
+
     private const int Inset = 14;
 
-    private const float TooltipHalfWidth = 158;
+    private static readonly string[] FrameNames =
+        ["Item Frame Background", "Item Frame Junk", "Item Frame Common", "Item Frame Rare", "Item Frame Epic", "Item Frame Legendary"];
 
-    /// <summary>The depth of the tooltip's own panel: above the screens' panels, below the header's.</summary>
-    private const int TooltipDepth = 450;
-
+    private readonly List<IDisposable> bindings = [];
     private UiAtlas? atlas;
     private bool shown;
-    private bool hovered;
-    private double hoverSince;
 
     public int Size { get; private set; }
 
-    /// <summary>The quality frame ("Item Frame Rare"...), or the plain background for none.</summary>
+    /// <summary>The quality frame ("Item Frame Rare"...), or the plain background for none or an item that cannot be used.</summary>
     public Sprite Frame { get; private set; } = null!;
 
     /// <summary>The icon of the item's kind, or the empty cell's silhouette.</summary>
@@ -42,18 +49,37 @@ public sealed class ItemCell : Component, IClickHandler, IPressHandler
     /// <summary>The item's own picture, over the frame in place of the icon.</summary>
     public TextureWidget Picture { get; private set; } = null!;
 
+    /// <summary>The item's crystal ("Red Energy Small"...) in the top right corner; hidden for none.</summary>
+    public Sprite Badge { get; private set; } = null!;
+
+    /// <summary>The dark veil over an item its owner cannot use (the object "Disabled"); see <see cref="Veiled"/>.</summary>
+    public ColorBox Veil { get; private set; } = null!;
+
+    /// <summary>Whether the veil shows. It comes and goes by alpha: switching objects on and off allocates.</summary>
+    public bool Veiled => Veil.Alpha > 0;
+
+    /// <summary>The selection mark (the object "Selected"): a cyan rim and a check.</summary>
+    public SceneObject Mark { get; private set; } = null!;
+
     public Sprite Rim { get; private set; } = null!;
-
-    public SceneObject Tooltip { get; private set; } = null!;
-
-    public Label TooltipName { get; private set; } = null!;
-
-    public Label TooltipText { get; private set; } = null!;
 
     public ItemViewModel? Item { get; private set; }
 
     /// <summary>What the cell shows without an item (a slot's silhouette, dimmed); none leaves the frame empty.</summary>
     public string? EmptyIcon { get; private set; }
+
+    /// <summary>Whether the selection mark shows; the screen decides what it stands for (worn, chosen for mail...).</summary>
+    public bool Selected
+    {
+        get => Mark.ActiveSelf;
+        set
+        {
+            if (Mark.ActiveSelf != value)
+            {
+                Mark.SetActive(value);
+            }
+        }
+    }
 
     /// <summary>A cell of <paramref name="size"/> pixels centred at (x, y) of <paramref name="parent"/>.</summary>
     public static ItemCell Create(SceneObject parent, string name, UiAtlas? atlas, UiFont? font, float x, float y, int size, int depth, string? emptyIcon = null)
@@ -63,10 +89,15 @@ public sealed class ItemCell : Component, IClickHandler, IPressHandler
         var scale = size / (float)FullSize;
         obj.Transform.LocalScale = new Vector3(scale, scale, 1);
         var cell = obj.AddComponent(new ItemCell { Size = size, EmptyIcon = emptyIcon, atlas = atlas });
-        cell.Frame = AddSprite(obj, "Frame", atlas, "Item Frame Background", FullSize, depth, SpriteType.Sliced);
+        cell.Frame = AddSprite(obj, "Frame", atlas, FrameNames[0], FullSize, depth, SpriteType.Sliced);
         cell.Icon = AddSprite(obj, "Icon", atlas, emptyIcon ?? "", FullSize - (2 * Inset), depth + 1, SpriteType.Simple);
         cell.Picture = obj.CreateChild("Picture").AddComponent(new TextureWidget { Width = FullSize - Inset, Height = FullSize - Inset, Depth = depth + 1 });
-        cell.Rim = AddSprite(obj, "Rim", atlas, "Portrait Frame", FullSize + 4, depth + 2, SpriteType.Sliced);
+        var badge = BadgeSize / scale;
+        cell.Badge = AddSprite(obj, "Crystal", atlas, "", (int)MathF.Round(badge), depth + 2, SpriteType.Simple);
+        cell.Badge.Transform.LocalPosition = new Vector3((FullSize / 2f) - 6 - (badge / 2), (FullSize / 2f) - 6 - (badge / 2), 0);
+        cell.Veil = obj.CreateChild("Disabled").AddComponent(new ColorBox { Color = new Color(0, 0, 0, (byte)(VeilAlpha * 255)), Width = FullSize - 8, Height = FullSize - 8, Depth = depth + 3 });
+        cell.Mark = cell.BuildMark(atlas, scale, depth + 4);
+        cell.Rim = AddSprite(obj, "Rim", atlas, "Portrait Frame", FullSize + 4, depth + 4, SpriteType.Sliced);
         cell.Rim.Color = new Color(120, 230, 255);
         obj.AddComponent(new BoxCollider { Size = new Vector2(FullSize, FullSize) });
         EventListener.Get(obj).Hover += (_, over) => cell.Hovered(over);
@@ -89,21 +120,41 @@ public sealed class ItemCell : Component, IClickHandler, IPressHandler
         _ => new Color(222, 232, 255),
     };
 
-    /// <summary>Shows the item (none shows the empty cell); the last picture is freed.</summary>
+    /// <summary>Shows the item and follows its changes (none shows the empty cell); the last picture is freed.</summary>
     public void Show(ItemViewModel? item)
     {
         if (ReferenceEquals(item, Item) && shown)
         {
             return;
         }
+        Unfollow();
         (Item, shown) = (item, true);
+        if (item == null)
+        {
+            ShowPicture();
+            ShowLook();
+            Tooltip.SetActive(false);
+            return;
+        }
+        bindings.Add(item.ImageProperty.Bind(_ => ShowPicture()));
+        bindings.Add(item.CrystalProperty.Bind(_ => ShowLook()));
+        bindings.Add(item.QualityProperty.Bind(_ => ShowLook()));
+        bindings.Add(item.UseableProperty.Bind(_ => ShowLook()));
+    }
+
+    protected override void OnDestroy()
+    {
+        Unfollow();
         Picture.Texture?.Dispose();
         Picture.Texture = null;
-        if (item?.Image?.Content is { } bytes && Tree?.Graphics is { } graphics && PortraitImage.TryDecode(bytes, out var image))
-        {
-            Picture.Texture = graphics.CreateTexture(image);
-        }
-        Picture.Object.SetActive(Picture.Texture != null);
+    }
+
+    private void Unfollow() => ItemPictures.Unfollow(bindings);
+
+    private void ShowPicture()
+    {
+        var item = Item;
+        var pictured = ItemPictures.Replace(Picture, item, Tree?.Graphics);
         // A slot's cell keeps its silhouette for an item that names no slot of its own.
         var icon = item == null || (item.Slot == InventorySlot.None && EmptyIcon != null) ? EmptyIcon : KindIcon(item);
         if (icon != null && atlas != null && atlas.GetSprite(icon) == null)
@@ -112,103 +163,59 @@ public sealed class ItemCell : Component, IClickHandler, IPressHandler
         }
         Icon.SpriteName = icon;
         Icon.Alpha = item != null ? 1 : 0.45f;
-        Icon.Object.SetActive(Picture.Texture == null && icon != null);
-        Frame.SpriteName = item is { Quality: > Quality.None } ? "Item Frame " + item.Quality : "Item Frame Background";
-        if (item == null)
+        Icon.Object.SetActive(!pictured && icon != null);
+    }
+
+    // Frame, badge and veil: what a change of quality, crystal or usability touches. Names come from tables, so a
+    // level-up that makes a grid of items useable allocates nothing here.
+    private void ShowLook()
+    {
+        var item = Item;
+        var useable = item?.Useable ?? true;
+        var quality = item is { Quality: > Quality.None and <= Quality.Legendary } ? (int)item.Quality : 0;
+        Frame.SpriteName = FrameNames[useable ? quality : 0];
+        Veil.Alpha = useable ? 0 : 1;
+        var badge = item?.Crystal is { } crystal ? crystal.SpriteName : null;
+        if (badge != null && atlas != null && atlas.GetSprite(badge) == null)
         {
-            Tooltip.SetActive(false);
+            badge = null;
         }
-    }
-
-    // The cell's collider takes the pointer for its rim and tooltip; presses and clicks go on to the entry it sits in
-    // (a toggle, a button), unless the cell's own object handles them.
-    public void OnClick() => Forward<IClickHandler>(h => h.OnClick());
-
-    public void OnPress(bool pressed) => Forward<IPressHandler>(h => h.OnPress(pressed));
-
-    private void Forward<T>(Action<T> send)
-        where T : class
-    {
-        if (Object.GetComponents<T>().Any(h => !ReferenceEquals(h, this)))
+        if (badge != null)
         {
-            return;
+            Badge.SpriteName = badge;
         }
-        for (var o = Object.Parent; o != null; o = o.Parent)
+        SetActive(Badge.Object, badge != null);
+    }
+
+    private SceneObject BuildMark(UiAtlas? atlas, float scale, int depth)
+    {
+        var mark = Object.CreateChild("Selected");
+        var width = MarkWidth / scale;
+        var edge = (FullSize / 2f) - (width / 2);
+        foreach (var (name, x, y, w, h) in new[]
+                 {
+                     ("Top", 0f, edge, (float)FullSize, width), ("Bottom", 0f, -edge, FullSize, width),
+                     ("Left", -edge, 0f, width, FullSize), ("Right", edge, 0f, width, FullSize),
+                 })
         {
-            var handlers = o.GetComponents<T>().ToList();
-            if (handlers.Count > 0)
-            {
-                handlers.ForEach(send);
-                return;
-            }
+            var side = mark.CreateChild(name);
+            side.Transform.LocalPosition = new Vector3(x, y, 0);
+            side.AddComponent(new ColorBox { Color = new Color(70, 220, 255), Width = (int)MathF.Ceiling(w), Height = (int)MathF.Ceiling(h), Depth = depth });
         }
+        var check = 24 / scale;
+        var tick = AddSprite(mark, "Check", atlas, "Icon Check", (int)MathF.Round(check), depth + 1, SpriteType.Simple);
+        tick.Transform.LocalPosition = new Vector3(-(FullSize / 2f) + 4 + (check / 2), -(FullSize / 2f) + 4 + (check / 2), 0);
+        tick.Color = new Color(70, 220, 255);
+        mark.SetActive(false);
+        return mark;
     }
 
-    protected override void Update()
+    private static void SetActive(SceneObject obj, bool active)
     {
-        if (hovered && Item != null && !Tooltip.ActiveSelf && Tree.Clock.Time - hoverSince >= TooltipDelay)
+        if (obj.ActiveSelf != active)
         {
-            TooltipName.Text = "[b]" + Label.Escape(Item.Name ?? "");
-            TooltipName.Color = QualityColor(Item.Quality);
-            TooltipText.Text = Label.Escape(Item.Description ?? "");
-            PlaceTooltip();
-            Tooltip.SetActive(true);
+            obj.SetActive(active);
         }
-    }
-
-    protected override void OnDestroy()
-    {
-        Picture.Texture?.Dispose();
-        Picture.Texture = null;
-    }
-
-    // Above the cell, moved sideways and below it where the window's edge would cut it.
-    private void PlaceTooltip()
-    {
-        var scale = Size / (float)FullSize;
-        var above = (FullSize / 2f) + (56 / scale);
-        if (Object.GetComponentInParent<UiRoot>() is not { } root)
-        {
-            Tooltip.Transform.LocalPosition = new Vector3(0, above, 0);
-            return;
-        }
-        var centre = root.LocalToVirtual(Object).Translation;
-        var area = root.VisibleArea;
-        var x = Math.Clamp(centre.X, area.Left + TooltipHalfWidth, Math.Max(area.Left + TooltipHalfWidth, area.Right - TooltipHalfWidth)) - centre.X;
-        var y = centre.Y + (Size / 2f) + 100 > area.Top ? -above : above;
-        Tooltip.Transform.LocalPosition = new Vector3(x / scale, y, 0);
-    }
-
-    private void Hovered(bool over)
-    {
-        (hovered, hoverSince) = (over, Tree.Clock.Time);
-        Rim.Object.SetActive(over);
-        Tooltip.SetActive(false);
-    }
-
-    private void BuildTooltip(UiAtlas? atlas, UiFont? font, float scale)
-    {
-        // Above the cell at its own scale, on a panel of its own so neighbouring cells never cover it.
-        Tooltip = Object.CreateChild("Tooltip");
-        Tooltip.Transform.LocalScale = new Vector3(1 / scale, 1 / scale, 1);
-        Tooltip.AddComponent(new Panel { Depth = TooltipDepth });
-        AddSprite(Tooltip, "Background", atlas, "Panel", 0, 0, SpriteType.Sliced).SetDimensions(300, 96);
-        TooltipName = TooltipLabel(Tooltip, font, 22, 18);
-        TooltipText = TooltipLabel(Tooltip, font, 18, -16);
-        TooltipText.Color = new Color(200, 212, 240);
-        Tooltip.SetActive(false);
-        Rim.Object.SetActive(false);
-    }
-
-    private static Label TooltipLabel(SceneObject parent, UiFont? font, int size, float y)
-    {
-        var label = parent.CreateChild("Label").AddComponent(new Label
-        {
-            Font = font, FontSize = size, Pivot = Pivot.Left, Width = 272, Height = size + 12, Overflow = LabelOverflow.ShrinkContent,
-            Depth = 1,
-        });
-        label.Transform.LocalPosition = new Vector3(-136, y, 0);
-        return label;
     }
 
     private static Sprite AddSprite(SceneObject parent, string name, UiAtlas? atlas, string sprite, int size, int depth, SpriteType type)

@@ -18,18 +18,20 @@ public sealed class WayToBattleTests : ServerGameRuns
         var game = Start();
         var chooser = Show<CharacterChooserScreenViewModel>(game);
         var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(chooser);
-        Host!.StepUntil(() => chooserView.TemplateButtons.Count == 12, Patience);
+        Host!.StepUntil(() => chooser.MaxCharacters == 25, Patience);
         Assert.Empty(chooserView.Entries);
+        chooserView.ExecuteNewCharacter();
+        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(Screens(game).GetScreen<CharacterDesignerScreenViewModel>()!);
+        Host.StepUntil(() => designerView.Screen.IsShowing && designerView.TemplateButtons.Count == 12, Patience);
 
-        Click(chooserView.TemplateButtons[0]);
-        Click(chooserView.TemplateButtons[1]);
+        Click(designerView.TemplateButtons[0]);
+        Click(designerView.TemplateButtons[1]);
         var equip = Screens(game).GetScreen<MeEquipScreenViewModel>()!;
         Host.StepUntil(() => equip.IsShowing, Patience);
         var player = game.Context.PlayerCharacter!;
         Assert.Equal(1, player.Level);
         Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", player.Name);
         Assert.Equal(Valdreth.Game.Characters.CharacterClass.LightLord, player.Class);
-        Assert.Single(chooser.Characters);
 
         var world = Show<WorldScreenViewModel>(game);
         var worldView = (WorldScreenView)game.Scene.ViewOf(world);
@@ -188,12 +190,12 @@ public sealed class WayToBattleTests : ServerGameRuns
         return location;
     }
 
-    // The first or the last class template's new character, played from the chooser.
+    // The first or the last class template's new character, played from the designer's stand-in.
     private void PlayNewCharacter(ValdrethGame game, bool last)
     {
-        var chooserView = (CharacterChooserScreenView)game.Scene.ViewOf(Show<CharacterChooserScreenViewModel>(game));
-        Host!.StepUntil(() => chooserView.TemplateButtons.Count > 0, Patience);
-        Click(last ? chooserView.TemplateButtons[^1] : chooserView.TemplateButtons[0]);
+        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
+        Host!.StepUntil(() => designerView.TemplateButtons.Count > 0, Patience);
+        Click(last ? designerView.TemplateButtons[^1] : designerView.TemplateButtons[0]);
         Host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
     }
 

@@ -42,7 +42,7 @@ internal static class TermCatalogue
         "count.credits", "count.crystals", "count.xp", "label.level.short",
         "button.accept", "button.accepted", "button.apple", "button.back", "button.complete", "button.facebook",
         "button.forgot.password", "button.google", "button.login", "button.maximum.level.reached", "button.reset.skills",
-        "button.sign.out", "button.signup", "button.restore.stamina", "button.skills", "button.train.to.level",
+        "button.sign.out", "button.signup", "button.restore.stamina", "button.sell", "button.skills", "button.train.to.level",
         "graphics.quality.high", "graphics.quality.low", "graphics.quality.medium", "label.atmosphere",
         "label.attacks.in.turns", "label.attacks.next.turn", "label.available.in",
         "label.available.skill.points", "label.character.name", "label.character.name.error",
@@ -99,6 +99,10 @@ internal static class TermCatalogue
         "button.friends.list", "button.inbox", "button.send.mail", "button.invite.friends", "button.invite.more",
         "label.friends.signup", "label.remove.friend.title", "label.remove.friend.description", "button.remove.friend",
         "button.cancel",
+        "button.remove.character", "button.cancel.removal", "label.remove.character.warning", "label.choose.class",
+        "button.help.page", "button.switch.character", "label.contact.support.text", "screen.remove.character",
+        "screen.help.main", "screen.contact.support", "button.contact.support", "label.settings", "button.new.character",
+        "label.new.character",
     ];
 
     /// <summary>The placeholders the code fills, by term; every other term must carry none.</summary>

@@ -107,20 +107,11 @@ public sealed class ItemCellTests : IDisposable
     [Fact]
     public void AClickOnTheCellReachesTheEntryItSitsIn()
     {
-        var entry = root.Object.CreateChild("Entry");
-        entry.AddComponent(new Widget { Width = 300, Height = 120 });
-        entry.AddComponent<BoxCollider>();
-        var toggle = entry.AddComponent(new Toggle());
-        var cell = ItemCell.Create(entry, "Cell", atlas, null, 100, 0, 64, 5);
+        var (toggle, cell) = CellInAnEntry();
         cell.Show(new ItemViewModel { Name = "Dawn Rifle", Slot = InventorySlot.MainHand, Quality = Quality.Rare });
         host.Step();
 
-        host.Input.MoveMouse(root.LocalToScreen(cell.Object, Vector2.Zero));
-        host.Step();
-        host.Input.PressMouse();
-        host.Step();
-        host.Input.ReleaseMouse();
-        host.Step(2);
+        Click(cell);
 
         Assert.True(cell.Rim.Object.ActiveSelf);
         Assert.True(toggle.Value);
@@ -150,5 +141,128 @@ public sealed class ItemCellTests : IDisposable
         host.Input.MoveMouse(root.LocalToScreen(cell.Object, new Vector2(ItemCell.FullSize, 0)));
         host.Step(2);
         Assert.Equal((false, false), (cell.Rim.Object.ActiveSelf, cell.Tooltip.ActiveSelf));
+    }
+
+    [Fact]
+    public void AnItemItsOwnerCannotUseIsVeiledOnThePlainFrameUntilTheOwnerReachesItsLevel()
+    {
+        var owner = new Valdreth.Game.Characters.CharacterViewModel { Level = 3 };
+        var item = new ItemViewModel { Name = "Vortex Rifle", Slot = InventorySlot.Hand, Quality = Quality.Epic, RequiredLevel = 7, RequiredClass = Valdreth.Game.Characters.CharacterClass.None };
+        item.Owner = owner;
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 64, 1);
+
+        cell.Show(item);
+        Assert.Equal(("Item Frame Background", true), (cell.Frame.SpriteName, cell.Veiled));
+        Assert.Equal(0.6f, cell.Veil.Color.A / 255f, 2);
+
+        owner.Level = 7;
+        Assert.Equal(("Item Frame Epic", false), (cell.Frame.SpriteName, cell.Veiled));
+    }
+
+    [Fact]
+    public void TheBadgeShowsTheItemsCrystalAndFollowsItButNoneShowsNoBadge()
+    {
+        var item = new ItemViewModel { Name = "Spark Pistol", Slot = InventorySlot.Hand, Quality = Quality.Common, Crystal = new CrystalViewModel { Type = CrystalType.Red } };
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 44, 1);
+
+        cell.Show(item);
+        Assert.Equal((true, "Red Energy Small"), (cell.Badge.Object.ActiveSelf, cell.Badge.SpriteName));
+        // 20 virtual pixels whatever the cell's size.
+        Assert.Equal(ItemCell.BadgeSize, cell.Badge.Width * cell.Object.Transform.LocalScale.X, 0);
+
+        item.Crystal = new CrystalViewModel { Type = CrystalType.Blue };
+        Assert.Equal("Blue Energy Small", cell.Badge.SpriteName);
+        item.Crystal = new CrystalViewModel { Type = CrystalType.None };
+        Assert.False(cell.Badge.Object.ActiveSelf);
+        Assert.All(Enum.GetValues<CrystalType>().Where(t => t != CrystalType.None), t => Assert.NotNull(atlas.GetSprite(new CrystalViewModel { Type = t }.SpriteName!)));
+    }
+
+    [Fact]
+    public void ACellStopsFollowingTheItemItShowedBefore()
+    {
+        var first = new ItemViewModel { Name = "First", Slot = InventorySlot.Head, Quality = Quality.Rare };
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 64, 1);
+        cell.Show(first);
+
+        cell.Show(new ItemViewModel { Name = "Second", Slot = InventorySlot.Head, Quality = Quality.Junk });
+        first.Quality = Quality.Legendary;
+        first.Disabled = true;
+
+        Assert.Equal("Item Frame Junk", cell.Frame.SpriteName);
+    }
+
+    [Fact]
+    public void TheSelectionMarkIsWhatTheScreenSays()
+    {
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, 0, 64, 1);
+        Assert.False(cell.Selected);
+
+        cell.Selected = true;
+        Assert.True(cell.Mark.ActiveSelf);
+        Assert.Contains(cell.Mark.Children, c => c.Name == "Check");
+        cell.Selected = false;
+        Assert.False(cell.Mark.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("Dawn Rifle", false, 1)]
+    [InlineData(null, false, 0)]
+    [InlineData("", false, 0)]
+    [InlineData(null, true, 1)]
+    public void AScreensClickReactionRunsForItemsAndForEmptyCellsOnlyWhenAsked(string? name, bool whenEmpty, int clicks)
+    {
+        var (toggle, cell) = CellInAnEntry();
+        var item = new ItemViewModel { Name = name, Slot = InventorySlot.MainHand };
+        cell.Show(item);
+        var heard = new List<ItemViewModel?>();
+        cell.Clicked = heard.Add;
+        cell.ClicksWhenEmpty = whenEmpty;
+        host.Step();
+
+        Click(cell);
+
+        Assert.Equal(clicks, heard.Count);
+        Assert.All(heard, h => Assert.Same(item, h));
+        Assert.False(toggle.Value);
+    }
+
+    [Fact]
+    public void TheTooltipShowsTheAttributesAndTheRequirement()
+    {
+        var cell = ItemCell.Create(root.Object, "Cell", atlas, null, 0, -100, 64, 1);
+        cell.Show(new ItemViewModel
+        {
+            Name = "Hazard Suit", Slot = InventorySlot.Body, Quality = Quality.Rare, RequiredLevel = 6, RequiredClass = Valdreth.Game.Characters.CharacterClass.None,
+            Stats = new Valdreth.Game.Characters.Stats { Defense = 16, Health = 36 },
+        });
+        host.Step();
+
+        host.Input.MoveMouse(root.LocalToScreen(cell.Object, Vector2.Zero));
+        host.Step(2);
+        host.StepSeconds(ItemCell.TooltipDelay);
+
+        Assert.True(cell.Tooltip.ActiveSelf);
+        Assert.Equal("[b]label.defense: 16 label.stats.health: 36", cell.TooltipAttributes.Text);
+        Assert.Equal("[b]label.requires.level 6", cell.TooltipLevel.Text);
+    }
+
+    // A cell on an entry that reacts to clicks itself (a companion's toggle).
+    private (Toggle Toggle, ItemCell Cell) CellInAnEntry()
+    {
+        var entry = root.Object.CreateChild("Entry");
+        entry.AddComponent(new Widget { Width = 300, Height = 120 });
+        entry.AddComponent<BoxCollider>();
+        var toggle = entry.AddComponent(new Toggle());
+        return (toggle, ItemCell.Create(entry, "Cell", atlas, null, 100, 0, 64, 5));
+    }
+
+    private void Click(ItemCell cell)
+    {
+        host.Input.MoveMouse(root.LocalToScreen(cell.Object, Vector2.Zero));
+        host.Step();
+        host.Input.PressMouse();
+        host.Step();
+        host.Input.ReleaseMouse();
+        host.Step(2);
     }
 }

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Kestrune.DataModel;
+using Kestrune.Messaging;
+using Utilities.Messaging;
+using Valdreth.Game.Accounts.Music;
+using Valdreth.Game.Accounts.Settings;
+using Valdreth.Game.Accounts.Sound;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Characters.Avatar;
+using Valdreth.Game.Core.Context;
+using Valdreth.Game.Core.Scene;
+using Valdreth.Game.Core.Screens;
+using Valdreth.Game.Core.Screens.Containers;
+using Valdreth.Game.Creation;
+using Valdreth.Game.Creation.Screens;
+using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Hosting;
+using Valdreth.Platform.Localization;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Ui;
+
+namespace Valdreth.Benchmarks.Characters;
+
+/// <summary>
+/// The chooser filled with 25 characters, each with a portrait of its own, on the headless host with the game's
+/// screen tree: the main thread's time from the frame the chooser begins to fade in to the frame its entries are
+/// laid out (the answer arrives in between, as the store's does). No stage figure is loaded here.
+/// </summary>
+internal static class ChooserProbe
+{
+    private const int Runs = 20;
+
+    public static void Run()
+    {
+        var times = new List<double>();
+        for (var run = 0; run < Runs + 3; run++)
+        {
+            var ms = Once();
+            if (run >= 3)
+            {
+                times.Add(ms);
+            }
+        }
+        times.Sort();
+        Console.WriteLine($"chooser, 25 characters, FADINGIN to laid out: median {times[times.Count / 2]:F1} ms, best {times[0]:F1} ms, worst {times[^1]:F1} ms ({Runs} runs)");
+        // The share of the portraits: the same 25 pictures decoded alone.
+        var pictures = Characters().Select(c => c.Image!).ToList();
+        var decoding = Stopwatch.GetTimestamp();
+        foreach (var picture in pictures)
+        {
+            BenchCheck.That(PortraitImage.TryDecode(picture, out _), "a portrait did not decode");
+        }
+        Console.WriteLine($"of which decoding the 25 portraits alone: {Stopwatch.GetElapsedTime(decoding).TotalMilliseconds:F1} ms");
+    }
+
+    private static double Once()
+    {
+        using var host = new HeadlessHost(new MemoryLog(LogLevel.Error)) { FrameTime = 1 / 60.0 };
+        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
+        var container = new GameContainer();
+        var localization = new LocalizationService();
+        localization.LoadDirectory(RepositoryContent.Folder("localization"));
+        var context = container.Register(new GameContextViewModel(), "Context");
+        container.Register(new GameContextController());
+        container.Register(new PlayerSettingsController());
+        container.Register(new TutorialController());
+        container.Register(new MusicController());
+        container.Register(new SoundController());
+        container.Register(new CharacterController());
+        container.Register(localization);
+        container.Register(new DisplaySettings(1280, 720, Enum.GetNames<GraphicsQuality>()));
+        foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
+        {
+            container.RegisterInstance(type, Activator.CreateInstance(type)!);
+        }
+        UiSystem.Attach(host);
+        var sans = UiFontLibrary.Load(RepositoryContent.Folder("fonts")).CreateFont(host.Graphics, "DejaVuSans", localization.CodepointsForFont("DejaVuSans"));
+        var reference = container.Register(UiFont.CreateReference(PlayerSettingsView.ReferenceFontName, sans), PlayerSettingsView.ReferenceFontName);
+        container.InjectAll();
+        var scene = GameScene.Build(host, container, GameScreenLayout.Create(), sans);
+        var holder = host.Scene.CreateObject("PlayerSettings");
+        holder.AddComponent(new PlayerSettingsView { Label = holder.AddComponent(new Label { Font = reference }) });
+        var stored = Characters();
+        host.Step();
+        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { UserId = "bench" } });
+        host.StepUntil(() => scene.Top.Screen.CurrentScreen is { IsShowing: true }, maxFrames: 600);
+        context.SyncStatus = SyncStatus.Online;
+
+        var chooser = scene.Top.Screen.GetScreen<CharacterChooserScreenViewModel>()!;
+        var view = (CharacterChooserScreenView)scene.ViewOf(chooser);
+        var fadingIn = false;
+        using var answer = MessageManager.Current.Listen<GetAllCharacters>().Subscribe(_ =>
+            MessageManager.Current.SendMessage(new GetAllCharactersResponse { Characters = [.. stored] }));
+        using var watch = chooser.ScreenStateProperty.Subscribe(state => fadingIn |= state == chooser.States.FADINGIN);
+        container.Require<GameScreensController>().ShowScreen<CharacterChooserScreenViewModel>(Direction.Forward);
+        host.StepUntil(() => fadingIn, maxFrames: 600);
+
+        var spent = Stopwatch.GetTimestamp();
+        var frames = 0;
+        while (!(view.Entries.Count == 25 && view.Entries.All(e => e.Object.Transform.LocalPosition.Y < 0)))
+        {
+            host.Step();
+            BenchCheck.That(++frames < 60, "the chooser did not lay out its 25 entries within 60 frames");
+        }
+        var elapsed = Stopwatch.GetElapsedTime(spent).TotalMilliseconds;
+        BenchCheck.That(view.CharacterCount!.Text.EndsWith(" 25/25", StringComparison.Ordinal), "the count is not 25/25");
+        MessageManager.Current = new MessageManager();
+        return elapsed;
+    }
+
+    // 25 characters, each with a 256 x 256 portrait of its own colour.
+    private static List<PlayerCharacter> Characters()
+    {
+        var list = new List<PlayerCharacter>();
+        for (var i = 0; i < 25; i++)
+        {
+            var image = new Image(256, 256);
+            for (var y = 0; y < 256; y++)
+            {
+                for (var x = 0; x < 256; x++)
+                {
+                    image.SetPixel(x, y, new Color((byte)(i * 10), (byte)x, (byte)y));
+                }
+            }
+            list.Add(new PlayerCharacter
+            {
+                Id = "player-character-" + i, Owner = "bench", Name = "Bench " + i, Level = 1 + (i % 12),
+                Class = "DarkWarrior", Gender = "Female", Image = PngCodec.Encode(image),
+                Stats = new Kestrune.DataModel.Stats { Attack = 100 + i, Health = 1000, Heal = 10, Mana = 50 },
+            });
+        }
+        return list;
+    }
+}
