@@ -26,7 +26,7 @@ internal static class BattleLayout
         // Each enemy's panel stands over its model's head, its reticle at the model's feet.
         foreach (var enemy in scene.View.EnemyPanels)
         {
-            var model = world.ModelOn(enemy.Enemy!.SpawnPoint)!;
+            var model = scene.View.ModelOf(enemy.Enemy)!;
             var head = world.Project(model.HeadBone!.Position + new System.Numerics.Vector3(0, model.HeightAdjust, 0));
             var feet = world.Project(model.Transform.Position);
             var top = scene.OnScreen(enemy.Top);

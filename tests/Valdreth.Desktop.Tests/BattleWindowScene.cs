@@ -78,11 +78,17 @@ internal sealed class BattleWindowScene
 
     public BattleHud Hud => View.Hud!;
 
-    /// <summary>Fills the battle: player, companion, location, three enemies, full team health, the turn in <c>Idle</c>.</summary>
-    public void Populate()
+    /// <summary>Fills the battle: player (with a rifle in hand when <paramref name="armed"/>), companion, location, three enemies, full team health, the turn in <c>Idle</c>.</summary>
+    public void Populate(bool armed = false)
     {
-        Battle.Player = Fighter("Ardent Vale", 12, CrystalType.Light, 152.6f, 40, 80, "Player", credits: 1234567, crystals: 250);
-        Looks(Battle.Player, Gender.Male, "Crew", new ColorViewModel { Red = 225, Green = 185, Blue = 150 });
+        var player = Fighter("Ardent Vale", 12, CrystalType.Light, 152.6f, 40, 80, "Player", credits: 1234567, crystals: 250);
+        Looks(player, Gender.Male, "Crew", new ColorViewModel { Red = 225, Green = 185, Blue = 150 });
+        if (armed)
+        {
+            player.Inventory.Add(new ItemViewModel { Name = "Night Rifle", Slot = InventorySlot.MainHand, Asset = "Weapons/NightRifle", Equipped = true });
+        }
+        Battle.Player = player;
+        Player = Battle.Player;
         Battle.Friend = Fighter("Mira Sol", 11, CrystalType.Dark, 98, 30, 60, "Friend");
         Looks(Battle.Friend, Gender.Female, "Bob", new ColorViewModel { Red = 140, Green = 95, Blue = 65 });
         Battle.Player.Skills.Add(new SkillViewModel { Id = "skill-divine-heal-2", Name = "Divine Heal", Action = Game.Battle.Action.HealPlayer, Level = 2, MaxLevel = 5, ManaCost = 30 });
@@ -156,7 +162,18 @@ internal sealed class BattleWindowScene
         character.Asset = g + "/Body/Default";
     }
 
-    private EnemyCharacterViewModel Enemy(string name, CrystalType crystal, int next, int maxHealth, int health, string spawn, string model) => new()
+    /// <summary>The player of <see cref="Populate"/>.</summary>
+    public CharacterViewModel Player { get; private set; } = null!;
+
+    /// <summary>A companion with a look of its own, on "Friend".</summary>
+    public CharacterViewModel Companion(string name, Gender gender)
+    {
+        var companion = Fighter(name, 10, CrystalType.Dark, 90, 30, 60, "Friend");
+        Looks(companion, gender, gender == Gender.Female ? "Long" : "Mohawk", new ColorViewModel { Red = 170, Green = 120, Blue = 90 });
+        return companion;
+    }
+
+    public EnemyCharacterViewModel Enemy(string name, CrystalType crystal, int next, int maxHealth, int health, string spawn, string model) => new()
     {
         Name = name, SpawnPoint = spawn, ModelName = model, Level = 9, Crystal = CrystalViewModel.Create(Container, crystal), NextAttack = next, AttackInterval = 3,
         Stats = new Stats { Attack = 80, Defense = 12, Health = maxHealth }, Health = health,

@@ -35,6 +35,9 @@ public abstract class ServerGameRuns : IAsyncLifetime
 
     protected HeadlessHost? Host { get; private set; }
 
+    /// <summary>The store of the current run, over the device folder.</summary>
+    protected DatabaseManager? DeviceStore => store;
+
     /// <summary>The login service's clock: moved by the test, never real time.</summary>
     protected ManualTimeProvider LoginTime { get; } = new();
 

@@ -4,18 +4,25 @@ using System.Text;
 namespace Valdreth.Platform.Assets;
 
 /// <summary>
-/// Downloaded bundle archives on disk, one version per address, keyed by the address and the bundle's 128-bit
-/// hash. A download is written to a temporary file and moved into place only after it passed its checks, so a
-/// failed or corrupted download leaves the cache as it was. File names come from hashes, never from remote data.
-/// Safe to use from several threads.
+/// Downloaded bundle archives on disk, one version per bundle, keyed by the bundle's name and 128-bit hash: never
+/// by its address, whose host and port change (the bundled server listens on a new port at every launch), so a
+/// relaunch finds what it fetched before. A download is written to a temporary file and moved into place only after
+/// it passed its checks, replacing the bundle's older versions, so a failed or corrupted download leaves the cache
+/// as it was. File names come from hashes, never from remote data. Safe to use from several threads.
 /// </summary>
 public sealed class AssetBundleCache
 {
     private const string Suffix = ".bundle";
+
+    // Written once the folder holds only entries keyed by name; a folder without it was left by a build that keyed
+    // entries by address, and is emptied once.
+    private const string LayoutFile = "layout";
+    private const string Layout = "name+hash";
     private static AssetBundleCache? defaultCache;
     private readonly object writes = new();
     private int writers;
     private bool closed;
+    private bool layoutChecked;
 
     public AssetBundleCache(string folder)
     {
@@ -36,12 +43,14 @@ public sealed class AssetBundleCache
 
     public string Folder { get; }
 
-    /// <summary>Whether the version <paramref name="hash"/> of the bundle at <paramref name="address"/> is cached.</summary>
-    public bool IsCached(string address, Hash128 hash) => File.Exists(EntryPath(address, hash));
+    /// <summary>Whether the version <paramref name="hash"/> of the bundle named <paramref name="name"/> is cached.</summary>
+    public bool IsCached(string name, Hash128 hash) => File.Exists(EntryPath(name, hash));
 
-    /// <summary>Every cached archive file, for tools and tests.</summary>
+    /// <summary>Every cached archive file (and download under way), for tools and tests.</summary>
     public IReadOnlyList<string> Files() =>
-        Directory.Exists(Folder) ? [.. Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal)] : [];
+        Directory.Exists(Folder)
+            ? [.. Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories).Where(f => Path.GetDirectoryName(f) != Folder).Order(StringComparer.Ordinal)]
+            : [];
 
     /// <summary>Removes every cached bundle.</summary>
     public void Clear()
@@ -56,9 +65,9 @@ public sealed class AssetBundleCache
     /// Opens a cached version after checking it again; a cached file that fails its check or does not open is
     /// removed, and null returned, so that it is fetched anew.
     /// </summary>
-    internal AssetBundle? TryOpen(string address, Hash128 hash, BundleCheck check, string name)
+    internal AssetBundle? TryOpen(Hash128 hash, BundleCheck check, string name)
     {
-        var path = EntryPath(address, hash);
+        var path = EntryPath(name, hash);
         if (!File.Exists(path))
         {
             return null;
@@ -78,8 +87,8 @@ public sealed class AssetBundleCache
         }
     }
 
-    /// <summary>The cached file of an address's version, opened as a bundle read from disk.</summary>
-    internal AssetBundle OpenCached(string address, Hash128 hash, string name) => OpenFile(EntryPath(address, hash), name);
+    /// <summary>The cached file of a bundle's version, opened as a bundle read from disk.</summary>
+    internal AssetBundle OpenCached(string name, Hash128 hash) => OpenFile(EntryPath(name, hash), name);
 
     // Read from the file as assets are asked for: the archive is not kept in memory beside what it holds. Another
     // version replacing or deleting the file leaves this one readable.
@@ -149,14 +158,15 @@ public sealed class AssetBundleCache
         }
     }
 
-    /// <summary>Moves a checked download into place as the only cached version of its address (the temporary file is gone either way).</summary>
-    internal void Commit(string temporaryFile, string address, Hash128 hash)
+    /// <summary>Moves a checked download into place as the only cached version of its bundle (the temporary file is gone either way).</summary>
+    internal void Commit(string temporaryFile, string name, Hash128 hash)
     {
         try
         {
-            var path = EntryPath(address, hash);
+            var path = EntryPath(name, hash);
             var folder = Path.GetDirectoryName(path)!;
             Directory.CreateDirectory(folder);
+            Mark();
             File.Move(temporaryFile, path, overwrite: true);
             foreach (var older in Directory.EnumerateFiles(folder, "*" + Suffix).Where(f => f != path).ToList())
             {
@@ -196,9 +206,58 @@ public sealed class AssetBundleCache
         }
     }
 
-    private string EntryPath(string address, Hash128 hash)
+    private string EntryPath(string name, Hash128 hash)
     {
-        var key = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(address)))[..32];
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        CheckLayout();
+        var key = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name)))[..32];
         return Path.Combine(Folder, key, hash + Suffix);
+    }
+
+    /// <summary>
+    /// Empties, once, a folder that entries keyed by address were written to (earlier builds: one folder per launch
+    /// and bundle, none of which a relaunch could find). The mark that the folder is keyed by name comes with the
+    /// first entry committed, so a launch that caches nothing writes nothing.
+    /// </summary>
+    private void CheckLayout()
+    {
+        lock (writes)
+        {
+            if (layoutChecked)
+            {
+                return;
+            }
+            if (writers > 0 || IsMarked())
+            {
+                // A download of this run already writes under the new key, or the folder is keyed by name.
+                layoutChecked = writers == 0;
+                return;
+            }
+            layoutChecked = true;
+            if (Directory.Exists(Folder))
+            {
+                foreach (var entry in Directory.EnumerateDirectories(Folder).ToList())
+                {
+                    Directory.Delete(entry, recursive: true);
+                }
+            }
+        }
+    }
+
+    private bool IsMarked()
+    {
+        var marker = Path.Combine(Folder, LayoutFile);
+        return File.Exists(marker) && File.ReadAllText(marker).Trim() == Layout;
+    }
+
+    private void Mark()
+    {
+        lock (writes)
+        {
+            if (!IsMarked())
+            {
+                File.WriteAllText(Path.Combine(Folder, LayoutFile), Layout);
+            }
+        }
     }
 }

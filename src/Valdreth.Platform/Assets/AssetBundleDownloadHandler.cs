@@ -4,12 +4,13 @@ using Valdreth.Platform.Net;
 namespace Valdreth.Platform.Assets;
 
 /// <summary>
-/// Fetches a bundle through the download cache: a cached version is opened without the network; otherwise the
-/// body is written to a temporary file, checked (length, SHA-256, CRC-32 as given) and opened, and only then moved
-/// into the cache. A download that fails a check, or whose archive does not open, fails the request and is not kept.
-/// The opened <see cref="AssetBundle"/> belongs to the caller; disposing the handler does not unload it.
+/// Fetches a bundle through the download cache (keyed by the bundle's name and hash, never its address): a cached
+/// version is opened without the network; otherwise the body is written to a temporary file, checked (length,
+/// SHA-256, CRC-32 as given) and opened, and only then moved into the cache. A download that fails a check, or whose
+/// archive does not open, fails the request and is not kept. The opened <see cref="AssetBundle"/> belongs to the
+/// caller; disposing the handler does not unload it.
 /// </summary>
-public sealed class AssetBundleDownloadHandler(AssetBundleCache cache, string address, Hash128 hash, BundleCheck check, string name)
+public sealed class AssetBundleDownloadHandler(AssetBundleCache cache, Hash128 hash, BundleCheck check, string name)
     : DownloadHandler
 {
     private const int ErrorBodyLimit = 64 * 1024;
@@ -34,12 +35,12 @@ public sealed class AssetBundleDownloadHandler(AssetBundleCache cache, string ad
     public static WebRequest CreateRequest(string url, AssetBundleCache cache, Hash128 hash, BundleCheck check, string? name = null, WebTransport? transport = null)
     {
         var bundleName = name ?? Path.GetFileNameWithoutExtension(new Uri(url).AbsolutePath);
-        return new WebRequest(url, "GET", new AssetBundleDownloadHandler(cache, url, hash, check, bundleName), transport);
+        return new WebRequest(url, "GET", new AssetBundleDownloadHandler(cache, hash, check, bundleName), transport);
     }
 
     protected internal override bool TryCompleteLocally()
     {
-        AssetBundle = cache.TryOpen(address, hash, check, name);
+        AssetBundle = cache.TryOpen(hash, check, name);
         FromCache = AssetBundle != null;
         return FromCache;
     }
@@ -87,8 +88,8 @@ public sealed class AssetBundleDownloadHandler(AssetBundleCache cache, string ad
         file = null;
         var written = temporaryFile!;
         temporaryFile = null;
-        cache.Commit(written, address, hash);
-        AssetBundle = cache.OpenCached(address, hash, name);
+        cache.Commit(written, name, hash);
+        AssetBundle = cache.OpenCached(name, hash);
     }
 
     protected internal override void ReceiveFailed() => DropTemporaryFile();

@@ -8,8 +8,9 @@ namespace Valdreth.Server.Replication;
 /// <summary>
 /// Who may write what: a player writes only documents it owns, and "Owner" never changes; mail may be created for
 /// another player only when its "From" is a character of the writer, and is then changed or deleted only by its
-/// owner, the recipient; content, "global-settings" and every kind of document only the server writes
-/// (<see cref="ServerDocuments"/>) are read-only, whatever their "Channels" say.
+/// owner, the recipient; under a mail id only mail of that id's kind is taken; content, "global-settings" and every
+/// kind of document only the server writes (<see cref="ServerDocuments"/>) are read-only, whatever their "Channels"
+/// say.
 /// </summary>
 public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
 {
@@ -31,6 +32,11 @@ public sealed class AccessRules(ServerStore store, DocumentRoutes routes)
         if (!revision.Deleted && ServerDocuments.IsServerKind(revision.Properties))
         {
             return AccessDecision.Reject(ReplicationProtocol.ReadOnly, $"'{id}' is of a kind only the server writes.");
+        }
+
+        if (!revision.Deleted && MailDocuments.IsMail(id) && !MailDocuments.HasMailType(id, revision.Properties))
+        {
+            return AccessDecision.Reject(ReplicationProtocol.Forbidden, $"'{id}' is a mail id and takes only mail of its kind.");
         }
 
         if (route is not null || database.GetLeaves(id).Count > 0)

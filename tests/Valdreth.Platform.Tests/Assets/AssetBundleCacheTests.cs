@@ -34,11 +34,52 @@ public sealed class AssetBundleCacheTests : IDisposable
         }
         using var second = Fetch(url, Check());
 
-        Assert.True(cache.IsCached(url, Version));
+        Assert.True(cache.IsCached("hello", Version));
         Assert.True(Handler(second).FromCache);
         Assert.Equal(1, server.Count);
         Assert.Equal(0, second.ResponseCode);
         Assert.Single(cache.Files());
+    }
+
+    [Fact]
+    public void ANewerVersionReplacesTheOlderOneOfTheSameBundleWhateverTheAddress()
+    {
+        using var first = Serve();
+        using var second = Serve();
+        var older = Hash128.FromVersion(1);
+        using (Fetch(first.Url("/desktop/hello.bundle"), default, older))
+        {
+        }
+
+        using var newer = Fetch(second.Url("/desktop/hello.bundle"), Check());
+
+        Assert.Equal("", newer.Error);
+        Assert.True(cache.IsCached("hello", Version));
+        Assert.False(cache.IsCached("hello", older));
+        Assert.Single(cache.Files());
+    }
+
+    [Fact]
+    public void ACacheKeyedByAddressIsEmptiedOnceAndEntriesKeyedByNameStay()
+    {
+        // As earlier builds left it: a folder per address (and so per launch), and a download that never ended.
+        foreach (var stale in new[] { "0123456789abcdef0123456789abcdef/5.bundle", "fedcba9876543210fedcba9876543210/5.bundle", "partial/x.part" })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(folder.Path, stale))!);
+            File.WriteAllBytes(Path.Combine(folder.Path, stale), [1, 2, 3]);
+        }
+        using var server = Serve();
+
+        Assert.False(cache.IsCached("hello", Version));
+        Assert.Empty(cache.Files());
+        using (Fetch(server.Url("/desktop/hello.bundle"), Check()))
+        {
+        }
+        var relaunched = new AssetBundleCache(folder.Path);
+
+        Assert.True(relaunched.IsCached("hello", Version));
+        Assert.Single(relaunched.Files());
+        Assert.Equal(1, server.Count);
     }
 
     [Theory]
@@ -65,8 +106,8 @@ public sealed class AssetBundleCacheTests : IDisposable
 
         Assert.Contains("bundle hello", request.Error);
         Assert.Null(Handler(request).AssetBundle);
-        Assert.False(cache.IsCached(url, Version));
-        Assert.True(cache.IsCached(url, older));
+        Assert.False(cache.IsCached("hello", Version));
+        Assert.True(cache.IsCached("hello", older));
         Assert.Equal(before, folder.Snapshot());
     }
 
@@ -148,7 +189,7 @@ public sealed class AssetBundleCacheTests : IDisposable
 
         Assert.True(running.IsDone);
         Assert.Equal("", running.Error);
-        Assert.True(cache.IsCached(server.Url("/desktop/hello.bundle"), Version));
+        Assert.True(cache.IsCached("hello", Version));
         Assert.Contains("is closed", later.Error, StringComparison.Ordinal);
         Assert.Equal(before, folder.Snapshot());
     }

@@ -182,4 +182,28 @@ public sealed class SocialSignInTests : IAsyncLifetime
         payload[5] = payload[5] == 'A' ? 'B' : 'A';
         return token[..3] + new string(payload) + token[dot..];
     }
+
+    [Fact]
+    public async Task OnlyTheSignupThatGivesAnAccountItsFirstCredentialSaysSo()
+    {
+        var device = await server.CreateDeviceAsync();
+        var email = new { device.UserId, device.DeviceId, Email = "first@players.test", Password = LoginSteps.Password };
+        var (_, facebook) = await server.IdentityTokenAsync("facebook", "10000000000000001");
+        var social = new { device.UserId, device.DeviceId, Token = facebook };
+
+        // Each answer: (linked something new, the account's first credential).
+        var answers = new List<(bool, bool)>();
+        foreach (var (path, body) in new (string, object)[] { ("/api/Account/Signup", email), ("/api/Account/Signup", email), ("/api/Facebook/Signup", social), ("/api/Facebook/Signup", social) })
+        {
+            var answer = await server.PostAsync(path, body);
+            Assert.Equal(201, answer.Status);
+            answers.Add((answer.Body.GetProperty("Linked").GetBoolean(), answer.Body.GetProperty("FirstCredential").GetBoolean()));
+        }
+
+        Assert.Equal([(true, true), (false, false), (true, false), (false, false)], answers);
+        var other = await server.CreateDeviceAsync();
+        var (_, ben) = await server.IdentityTokenAsync("facebook", "10000000000000002");
+        var first = await server.PostAsync("/api/Facebook/Signup", new { other.UserId, other.DeviceId, Token = ben });
+        Assert.Equal((true, true), (first.Body.GetProperty("Linked").GetBoolean(), first.Body.GetProperty("FirstCredential").GetBoolean()));
+    }
 }

@@ -52,6 +52,9 @@ public sealed class ReplicationAccessTests : IAsyncLifetime
     [InlineData("player-character-forged", "PlayerCharacter", "bob", null)]
     [InlineData("message-forged", "Message", "bob", "player-character-bob")]
     [InlineData("invite-forged", "FriendInvite", "bob", "player-character-unknown")]
+    [InlineData("message-planted", "PlayerCharacter", "bob", "player-character-alice")]
+    [InlineData("invite-planted", "Message", "bob", "player-character-alice")]
+    [InlineData("reward-planted", "PlayerCharacter", "alice", "player-character-alice")]
     public async Task AForgedNewDocumentIsRefusedNeverReachesAnyoneAndTheBatchGoesOn(string id, string type, string owner, string? from)
     {
         alice.Database.RunInBatch(() =>

@@ -12,8 +12,8 @@ public partial class SignupScreenController
 {
     /// <summary>
     /// The answers to this screen's signup, whatever the screen's state. A failure or an offline answer ends the
-    /// signup, so the bonus can only follow the success of this screen's own request, and only once. A signup that
-    /// ended offline had gone through at the service, so its credentials are kept and stored.
+    /// signup. A signup that ended offline had gone through at the service, so its credentials are kept and stored,
+    /// and the bonus it earned is claimed as after a success: the service decides whether one is due.
     /// </summary>
     public virtual void onSyncResponse(SignupScreenViewModel screen, SyncResponse response)
     {
@@ -35,27 +35,32 @@ public partial class SignupScreenController
                 signupPending = false;
                 attempt.Keep();
                 Bus.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
+                ClaimBonus();
                 break;
             case SignupResult.Success:
                 signupPending = false;
                 attempt.Keep();
                 Bus.SendMessage(PlayerSettingsViewModel.UpdateOf(settings));
                 AccountAnalytics.Succeeded(Analytics, AccountAnalytics.Signup, settings.LoginType);
-                GrantBonus();
+                ClaimBonus();
                 ShowFriendsHub();
                 break;
         }
     }
 
-    private void GrantBonus()
+    /// <summary>
+    /// The data service keeps the bonus when the signup linked the account's first credential, and pays it to the
+    /// character that claims it (the game context adds the crystals it answers with). Without a character playing,
+    /// the bonus waits for the account's first character to play.
+    /// </summary>
+    private void ClaimBonus()
     {
         if (Context.PlayerCharacter is not { } character)
         {
-            ApplicationLog.Current.Warning("signup: no character to give the signup bonus to");
+            ApplicationLog.Current.Info("signup: the signup bonus waits for the account's first character");
             return;
         }
-        character.Crystals += Context.GlobalSettings?.SignupBonus ?? 0;
-        character.Save.Execute();
+        Bus.SendMessage(new ClaimSignupBonus(character.Id));
     }
 
     // New settings from the service (a provider's address) bring the intro container back before the success; the

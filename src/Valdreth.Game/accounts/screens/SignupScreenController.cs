@@ -10,9 +10,10 @@ namespace Valdreth.Game.Accounts.Screens;
 
 /// <summary>
 /// Gives the account played on an e-mail and password or a Facebook, Google or Apple identity: puts the credential
-/// into the player settings, asks the data service to sign up, and on success grants the signup bonus once and goes
-/// back to the friends hub. A signup that fails puts the earlier credentials back; one that fails or goes offline
-/// is over, so no later sync of the game can complete it.
+/// into the player settings, asks the data service to sign up, and on success claims the signup bonus for the
+/// character playing (the service pays it once per account) and goes back to the friends hub. A signup that fails
+/// puts the earlier credentials back; one that fails or goes offline is over, so no later sync of the game can
+/// complete it.
 /// </summary>
 public partial class SignupScreenController : SignupScreenControllerBase
 {

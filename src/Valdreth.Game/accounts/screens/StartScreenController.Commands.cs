@@ -33,9 +33,10 @@ public partial class StartScreenController
         ShowLogin();
     }
 
-    /// <summary>Neither changes the stored credentials: the login screen does, once the player signs in.</summary>
-    public override void Signout(StartScreenViewModel viewModel) => ShowLogin();
+    /// <summary>The game's one sign-out: the session and credentials go, and this screen syncs again as a device player.</summary>
+    public override void Signout(StartScreenViewModel viewModel) => Context.Signout.Execute();
 
+    /// <summary>Changes no stored credential: the login screen does, once the player signs in.</summary>
     public override void Signin(StartScreenViewModel viewModel) => ShowLogin();
 
     public override void Retry(StartScreenViewModel viewModel)

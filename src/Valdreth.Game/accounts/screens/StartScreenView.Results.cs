@@ -97,12 +97,14 @@ public partial class StartScreenView
         Show(widgets.ContactSupportButton, false);
     }
 
-    // A device account has no e-mail to show: the spinner fades away and the label stays as it was.
+    // A device account has no e-mail to show: the spinner fades away, and so does a label an account showed before
+    // (after a sign-out it still read "Signed in as" the address that was signed out).
     private bool SpinnerDone(StartScreenWidgets widgets, string? email)
     {
         if (string.IsNullOrEmpty(email))
         {
             TweenAlpha.Begin(widgets.Spinner.Object, 1, 0);
+            Show(widgets.LoginLabel, false);
             return false;
         }
         Show(widgets.Spinner, false);

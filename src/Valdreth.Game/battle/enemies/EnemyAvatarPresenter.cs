@@ -112,9 +112,13 @@ public sealed class EnemyAvatarPresenter : IDisposable
         Later(PassIdle, idleLater);
     }
 
+    // The enemy is hurt while its hits show, not only once they have: an enemy still showing them was idle, so after
+    // an AttackAll the first enemy done made every enemy look idle and the turn went on (clearing the battle's skill)
+    // before the others had taken their hits and the skill's effect.
     private void HurtExecuted()
     {
         Enemy.TotalDamage = 0;
+        Enemy.StateProperty.OnHurt.Fire();
         ShowDamage();
     }
 
@@ -141,7 +145,6 @@ public sealed class EnemyAvatarPresenter : IDisposable
         {
             Enemy.AddEffect(skill);
         }
-        Enemy.StateProperty.OnHurt.Fire();
         if (Enemy.Health <= 0)
         {
             Enemy.StateProperty.OnDeath.Fire();

@@ -135,9 +135,11 @@ public sealed class BattleHud
         Banners.Transform.LocalScale = scale;
     }
 
-    // Fractions of the stage: the team at the left, the enemies staggered at the right, the back row higher. The
-    // rightmost enemy keeps over 110 px from the column, so a drone's wings stay off the board's frame.
-    private static readonly (float X, float Y)[] Spawns = [(0.14f, 0.12f), (0.31f, 0.25f), (0.53f, 0.09f), (0.85f, 0.12f), (0.71f, 0.31f), (0.71f, 0.16f)];
+    // Fractions of the stage: the player in front at the left with the companion behind it further left, so no ray
+    // from the player to an enemy crosses the companion; the enemies on the right half in one band of depth, so all
+    // are drawn at about one scale (one near the camera was drawn twice the size of one at the back), the back one
+    // a little higher. The rightmost enemy keeps over 110 px from the column, so a drone's wings stay off the board.
+    private static readonly (float X, float Y)[] Spawns = [(0.25f, 0.12f), (0.1f, 0.26f), (0.47f, 0.16f), (0.85f, 0.16f), (0.67f, 0.28f), (0.67f, 0.19f)];
 
     private void PlaceStage(UiBounds area)
     {
@@ -147,7 +149,7 @@ public sealed class BattleHud
             spawn.Transform.LocalPosition = new(area.Left + (area.Width * Spawns[i].X), area.Bottom + (area.Height * Spawns[i].Y), 0);
         }
         Stage.Find("Middle")!.Transform.LocalPosition = new(area.Center.X, area.Center.Y, 0);
-        Stage.Find("Team")!.Transform.LocalPosition = new(area.Left + (area.Width * 0.2f), area.Center.Y, 0);
+        Stage.Find("Team")!.Transform.LocalPosition = new(area.Left + (area.Width * 0.17f), area.Bottom + (area.Height * 0.19f), 0);
         Stage.Find("Top")!.Transform.LocalPosition = new(area.Center.X, area.Top, 0);
     }
 }

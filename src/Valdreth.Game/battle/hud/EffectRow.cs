@@ -5,8 +5,9 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Battle;
 
 /// <summary>
-/// A fighter's active effects as a row of 28² icons (the skill's badge, no count). Icons are made once and reused;
-/// the row is rebuilt only when the effects' count changes.
+/// A fighter's active effects as a row of 28² icons (the skill's badge when the atlas has it, else its action's; no
+/// count). Icons are made once and reused; the row is drawn again when the effects change: their count, or an
+/// effect swapped for another (or renewed from another skill) in one frame.
 /// </summary>
 public sealed class EffectRow : Component
 {
@@ -16,6 +17,8 @@ public sealed class EffectRow : Component
     public const double TooltipDelay = 0.4;
 
     private readonly List<Sprite> icons = [];
+    // What each icon was drawn for, compared every frame without allocating.
+    private readonly List<(EffectViewModel Effect, string? Image, Action Action)> drawn = [];
     private HudKit kit = null!;
     private int shown = -1;
     private int hovered = -1;
@@ -75,11 +78,12 @@ public sealed class EffectRow : Component
             Tooltip.Transform.LocalPosition = new((hovered * (IconSize + 4)) + 140, 56, 0);
             Tooltip.SetActive(true);
         }
-        if (count == shown)
+        if (count == shown && !Changed(effects))
         {
             return;
         }
         shown = count;
+        drawn.Clear();
         for (var i = 0; i < count; i++)
         {
             if (i == icons.Count)
@@ -91,12 +95,32 @@ public sealed class EffectRow : Component
                 icons.Add(icon);
             }
             var effect = effects![i];
-            icons[i].SpriteName = string.IsNullOrEmpty(effect.ImageName) ? "Skill " + effect.Action : effect.ImageName;
+            icons[i].SpriteName = SpriteOf(effect);
             icons[i].Object.SetActive(true);
+            drawn.Add((effect, effect.ImageName, effect.Action));
         }
         for (var i = count; i < icons.Count; i++)
         {
             icons[i].Object.SetActive(false);
         }
     }
+
+    private bool Changed(IReadOnlyList<EffectViewModel>? effects)
+    {
+        for (var i = 0; i < drawn.Count; i++)
+        {
+            var effect = effects![i];
+            var (was, image, action) = drawn[i];
+            if (!ReferenceEquals(was, effect) || image != effect.ImageName || action != effect.Action)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // The skill's own badge only when the atlas has it: the shipped skills name pictures ("SkillFrostBite") the atlas
+    // does not hold, and such an icon drew nothing at all.
+    private string SpriteOf(EffectViewModel effect) =>
+        !string.IsNullOrEmpty(effect.ImageName) && kit.Atlas?.GetSprite(effect.ImageName) != null ? effect.ImageName : "Skill " + effect.Action;
 }

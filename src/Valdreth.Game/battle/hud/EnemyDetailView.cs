@@ -7,8 +7,8 @@ namespace Valdreth.Game.Battle;
 
 /// <summary>
 /// The target panel under the top bar at the left: the targeted enemy's portrait (its stored picture, else the face
-/// of its battle model, else its initial), name, level, crystal, stats, when it attacks, and its health in its
-/// crystal's mana colour, every text in the current language. A click fades it out.
+/// of its battle model, else its initial), name, level, crystal, stats, when it attacks, its health in its
+/// crystal's mana colour and its effects, every text in the current language. A click fades it out.
 /// </summary>
 public sealed partial class EnemyDetailView : Component
 {
@@ -54,6 +54,9 @@ public sealed partial class EnemyDetailView : Component
     /// <summary>The translation of a term in the current language (the term itself until the screen gives one).</summary>
     public Func<string, string> Translate { get; set; } = term => term;
 
+    /// <summary>The enemy's effects, under the portrait, as its panel on the stage shows them.</summary>
+    public EffectRow Effects { get; private set; } = null!;
+
     public static EnemyDetailView Create(SceneObject parent, HudKit kit, int depth)
     {
         var obj = parent.CreateChild("TargetPanel");
@@ -82,6 +85,7 @@ public sealed partial class EnemyDetailView : Component
         view.AttackIn.Color = HudKit.Gold;
         view.Health = HudBar.Create(obj, "Health", kit.Atlas, "Progress Fill", new(240, 80, 70), TextWidth, 20, 2, kit.Font);
         view.Health.Transform.LocalPosition = new(TextLeft + (TextWidth / 2f), -134, 0);
+        view.Effects = EffectRow.Create(obj, kit, 14, -129);
         obj.SetActive(false);
         return view;
     }
@@ -94,6 +98,7 @@ public sealed partial class EnemyDetailView : Component
             Picture.Show(enemy, enemy?.Image?.Content);
         }
         Enemy = enemy;
+        Effects.Character = enemy;
         Forget();
         if (enemy == null)
         {

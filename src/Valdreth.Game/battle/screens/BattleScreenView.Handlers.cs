@@ -172,6 +172,7 @@ public partial class BattleScreenView
                 Hud!.Tutorial.OnIdle();
                 // Back after a continue: the enemies hidden at the defeat fight on, and their views play their hits.
                 SetEnemiesShown(true);
+                FaceOtherSide();
                 break;
             case Defeat:
                 Hud!.Banner.ShowDefeat(Translate("label.defeat"));
@@ -196,7 +197,7 @@ public partial class BattleScreenView
         {
             panel.Object.SetActive(shown);
             // On the 3D stage the enemies' models go with their panels.
-            World?.ModelOn(panel.Enemy?.SpawnPoint)?.Object.SetActive(shown);
+            ModelOf(panel.Enemy)?.Object.SetActive(shown);
         }
     }
 

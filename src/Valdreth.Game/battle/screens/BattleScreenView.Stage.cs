@@ -11,6 +11,7 @@ public partial class BattleScreenView
     private bool arranged;
 
     private BattleWorld? world;
+    private ModelCombatantModels? models;
     private bool worldLooked;
 
     /// <summary>The 3D stage, when the fighters are shown by their 3D views; none keeps the 2D stand-in figures.</summary>
@@ -20,7 +21,8 @@ public partial class BattleScreenView
         {
             if (!worldLooked && Tree.Container is { } container)
             {
-                (world, worldLooked) = ((container.Resolve<ICombatantModels>() as ModelCombatantModels)?.World, true);
+                models = container.Resolve<ICombatantModels>() as ModelCombatantModels;
+                (world, worldLooked) = (models?.World, true);
             }
             return world;
         }
@@ -54,10 +56,14 @@ public partial class BattleScreenView
         RepositionHud(root, shownWorld);
     }
 
+    /// <summary>The 3D view of <paramref name="character"/>'s own model on the stage, if it stands.</summary>
+    public CharacterBaseView? ModelOf(CharacterViewModel? character) => World != null ? models?.ModelOf(character) : null;
+
     /// <summary>
-    /// Puts each enemy's panel over its model: the camera's picture of the head (raised by the view's height
-    /// adjustment) and of the feet, turned into the stage's space through the texture's rectangle (the window).
-    /// A model still fading in keeps its panel hidden.
+    /// Puts each enemy's panel over its own model (not whatever stands first on its spawn point: a dead enemy's
+    /// model fading out there carried the next one's panel, hits and reticle): the camera's picture of the head
+    /// (raised by the view's height adjustment) and of the feet, turned into the stage's space through the
+    /// texture's rectangle (the window). A model still fading in keeps its panel hidden.
     /// </summary>
     private void RepositionHud(UiRoot root, BattleWorld stage)
     {
@@ -68,7 +74,7 @@ public partial class BattleScreenView
             {
                 continue;
             }
-            var view = stage.ModelOn(enemy.SpawnPoint);
+            var view = models?.ModelOf(enemy);
             var standing = view is { HeadBone: not null } && enemy.State is not CharacterHidden;
             if (panel.Top.ActiveSelf != standing)
             {
@@ -86,6 +92,22 @@ public partial class BattleScreenView
             var feet = stage.Project(view.Transform.Position);
             var top = stage.Project(head.Position + new Vector3(0, view.HeightAdjust, 0));
             panel.Follow(root.ScreenToLocal(parent, new Vector2(feet.X, feet.Y)), root.ScreenToLocal(parent, new Vector2(top.X, top.Y)), Hud!.PanelScale);
+        }
+    }
+
+    // Between turns every fighter faces the other side again: an attack or a cast turned it to its target.
+    private void FaceOtherSide()
+    {
+        if (World == null || models == null)
+        {
+            return;
+        }
+        models.FaceOtherSide(Battle.Player);
+        models.FaceOtherSide(Battle.Friend);
+        var enemies = Battle.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            models.FaceOtherSide(enemies[i]);
         }
     }
 }

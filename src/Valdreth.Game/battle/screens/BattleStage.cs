@@ -18,6 +18,10 @@ public sealed class BattleStage : IDisposable
     private readonly List<EnemyAvatarPresenter> enemies = [];
     private readonly Dictionary<CharacterViewModel, IDisposable> placed = [];
     private readonly Dictionary<CharacterViewModel, IDisposable> spawnWatches = [];
+    private readonly List<Dying> dying = [];
+
+    /// <summary>How long a dead enemy's model may still take after its death clip to fade out by itself.</summary>
+    public static readonly TimeSpan DeathFade = TimeSpan.FromSeconds(1.5);
 
     public BattleStage(BattleScreenViewModel battle, BattleClock clock, ICombatantModels models)
     {
@@ -57,32 +61,36 @@ public sealed class BattleStage : IDisposable
             enemy.Dispose();
         }
         enemies.Clear();
-        foreach (var model in placed.Values.Concat(spawnWatches.Values))
+        foreach (var model in placed.Values.Concat(spawnWatches.Values).Concat(dying.ToArray()))
         {
             model.Dispose();
         }
         placed.Clear();
+        dying.Clear();
         spawnWatches.Clear();
     }
 
     private void PlayerChanged(CharacterViewModel? player)
     {
-        Player = Replace(Player, player, CombatantRole.Player);
+        Player = Replace(Player, player, Friend?.Character, CombatantRole.Player);
         Pair();
     }
 
     private void FriendChanged(CharacterViewModel? friend)
     {
-        Friend = Replace(Friend, friend, CombatantRole.Companion);
+        Friend = Replace(Friend, friend, Player?.Character, CombatantRole.Companion);
         Pair();
     }
 
-    private CharacterAvatarPresenter? Replace(CharacterAvatarPresenter? old, CharacterViewModel? character, CombatantRole role)
+    // The character leaving a role takes its model with it, unless it still stands in the other role (the one
+    // placeholder that holds both places between battles). The presenter being replaced is still the role's own
+    // while this runs, so only the other role is asked: asking both kept every companion's model for good.
+    private CharacterAvatarPresenter? Replace(CharacterAvatarPresenter? old, CharacterViewModel? character, CharacterViewModel? other, CombatantRole role)
     {
         if (old != null)
         {
             old.Dispose();
-            if (old.Character != Player?.Character && old.Character != Friend?.Character)
+            if (old.Character != other)
             {
                 Unplace(old.Character);
             }
@@ -136,15 +144,24 @@ public sealed class BattleStage : IDisposable
         Watch(enemy, CombatantRole.Enemy);
     }
 
-    // The enemy's panel goes with it; its model stays until its death clip has played (the model removes itself).
+    // The enemy's panel goes with it. Its model goes too: at once when the enemy leaves alive (a battle given up or
+    // ended), after its death clip when it leaves dying, so the clip plays and reports back. A model kept after a
+    // given-up defeat stood as a ghost on its spawn point through every later battle.
     private void RemoveEnemy(EnemyAvatarPresenter presenter)
     {
         presenter.Dispose();
         enemies.Remove(presenter);
-        if (spawnWatches.Remove(presenter.Enemy, out var watch))
+        var enemy = presenter.Enemy;
+        if (spawnWatches.Remove(enemy, out var watch))
         {
             watch.Dispose();
         }
+        if (enemy.State is CharacterDeath && placed.Remove(enemy, out var model))
+        {
+            dying.Add(new Dying(enemy, model, dying, clock));
+            return;
+        }
+        RemoveModel(enemy);
     }
 
     private void Watch(CharacterViewModel character, CombatantRole role)
@@ -177,6 +194,40 @@ public sealed class BattleStage : IDisposable
         if (spawnWatches.Remove(character, out var watch))
         {
             watch.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// The model of an enemy that left dying: kept through its death clip and, once the animation is back to idle,
+    /// for <see cref="DeathFade"/> more, in which a model view fades out and removes itself; then it goes whatever it is.
+    /// </summary>
+    private sealed class Dying : IDisposable
+    {
+        private readonly IDisposable model;
+        private readonly List<Dying> owner;
+        private readonly IDisposable watch;
+        private BattleTimer fade;
+
+        public Dying(CharacterViewModel enemy, IDisposable model, List<Dying> owner, BattleClock clock)
+        {
+            this.model = model;
+            this.owner = owner;
+            watch = enemy.AnimationStateProperty.Subscribe(state =>
+            {
+                if (state is CharacterIdle)
+                {
+                    fade.Dispose();
+                    fade = clock.After(DeathFade, Dispose);
+                }
+            });
+        }
+
+        public void Dispose()
+        {
+            watch.Dispose();
+            fade.Dispose();
+            owner.Remove(this);
+            model.Dispose();
         }
     }
 }

@@ -24,9 +24,19 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
     public static readonly TimeSpan LateModel = TimeSpan.FromSeconds(0.5);
 
     private readonly StandInCombatantModels reports = new(clock);
+    private readonly Dictionary<CharacterViewModel, Placed> current = [];
     private ITexture? noise;
 
     public BattleWorld World => world;
+
+    /// <summary>
+    /// The view of <paramref name="character"/>'s own model while it stands, whatever else shares its spawn point (a
+    /// dead enemy's model fading out there as the next wave comes in); none before it is built or once it has gone.
+    /// </summary>
+    public CharacterBaseView? ModelOf(CharacterViewModel? character) =>
+        character != null && current.TryGetValue(character, out var placed) && placed.Model is { IsDestroyed: false } model
+            ? model.GetComponent<CharacterBaseView>()
+            : null;
 
     public IDisposable Place(CharacterViewModel character, CombatantRole role, string spawnPoint)
     {
@@ -35,7 +45,8 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
         {
             return report;
         }
-        var placed = new Placed(report);
+        var placed = new Placed(report, character, current) { Point = point, Enemy = role == CombatantRole.Enemy };
+        current[character] = placed;
         if (role != CombatantRole.Enemy && character.Asset != null)
         {
             placed.Model = Humanoid(point, character, role);
@@ -82,6 +93,19 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
         return model;
     }
 
+    /// <summary>
+    /// Turns <paramref name="character"/>'s model back to face the other side, as it was placed: an attack or a cast
+    /// turns a fighter to its target, and nothing turned it back, so a player who had aimed at a later wave's enemy
+    /// stood turned away between turns.
+    /// </summary>
+    public void FaceOtherSide(CharacterViewModel? character)
+    {
+        if (character != null && current.TryGetValue(character, out var placed) && placed is { Model: { IsDestroyed: false } model, Point: { IsDestroyed: false } point })
+        {
+            Face(model, point, placed.Enemy);
+        }
+    }
+
     /// <summary>The family a model name reads as when its template is not at hand.</summary>
     public static string FamilyOf(string? modelName) => PrebuiltModels.FamilyOf(modelName);
 
@@ -96,9 +120,13 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
 
     private void Load(string? modelName, bool enemy, Action<SceneTemplate?> done) => PrebuiltModels.Load(loader, modelName, enemy, done);
 
-    private sealed class Placed(IDisposable report) : IDisposable
+    private sealed class Placed(IDisposable report, CharacterViewModel character, Dictionary<CharacterViewModel, Placed> current) : IDisposable
     {
         public SceneObject? Model { get; set; }
+
+        public SceneObject? Point { get; init; }
+
+        public bool Enemy { get; init; }
 
         public bool Disposed { get; private set; }
 
@@ -106,6 +134,10 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
         {
             Disposed = true;
             report.Dispose();
+            if (current.TryGetValue(character, out var shown) && shown == this)
+            {
+                current.Remove(character);
+            }
             if (Model is { IsDestroyed: false } model)
             {
                 model.Destroy();

@@ -69,6 +69,7 @@ public sealed partial class CharacterHumanoidView
     private void AttachExtensions(List<CharacterAssetExtension> extensions)
     {
         WeaponExtension = null;
+        MuzzleBone = null;
         foreach (var old in loaded)
         {
             old.UnRegister(this);
@@ -77,7 +78,16 @@ public sealed partial class CharacterHumanoidView
         loaded.Clear();
         foreach (var entry in extensions)
         {
-            if (Object.FindDeep(entry.AttachToBone) is not { } bone || InstantiateTemplate(entry.Template, bone) is not { } attached)
+            if (Object.FindDeep(entry.AttachToBone) is not { } bone)
+            {
+                continue;
+            }
+            if (entry.AttachToBone.Contains("Muzzle", StringComparison.Ordinal))
+            {
+                // A weapon is in hand (its shots need the template; where its muzzle is does not).
+                MuzzleBone = bone.Transform;
+            }
+            if (InstantiateTemplate(entry.Template, bone) is not { } attached)
             {
                 continue;
             }

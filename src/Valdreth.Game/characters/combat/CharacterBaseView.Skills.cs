@@ -68,7 +68,7 @@ public abstract partial class CharacterBaseView
                 Beam(GammaBeam, center, fx =>
                 {
                     After(1, () => Hide(fx));
-                    fx.Transform.LocalScale = Vector3.One * (Vector3.Distance(LeftHandBone!.Position, center!.Position) / 7);
+                    fx.Transform.LocalScale = Vector3.One * (Vector3.Distance((MuzzleBone ?? LeftHandBone)!.Position, center!.Position) / 7);
                 });
                 break;
             case "Frost Bite":
@@ -147,16 +147,21 @@ public abstract partial class CharacterBaseView
     private static Transform? TargetCenter(SceneObject? model) =>
         model?.GetComponentInChildren<CharacterModelView>(includeInactive: true)?.CenterBone;
 
-    /// <summary>A beam from the left hand, turned to look at <paramref name="center"/>; none without either end.</summary>
+    /// <summary>
+    /// A beam from the muzzle of the weapon in hand (else the left hand), turned to look at <paramref name="center"/>;
+    /// none without either end. From the left hand, which a force cast swings down to the hip, the ray left the
+    /// character's hip.
+    /// </summary>
     private void Beam(string template, Transform? center, Action<SceneObject> after)
     {
-        if (center == null || LeftHandBone == null)
+        var origin = MuzzleBone ?? LeftHandBone;
+        if (center == null || origin == null)
         {
             return;
         }
-        LoadEffect(template, LeftHandBone.Object, fx =>
+        LoadEffect(template, origin.Object, fx =>
         {
-            var way = center.Position - LeftHandBone.Position;
+            var way = center.Position - origin.Position;
             if (way.LengthSquared() > 1e-10f)
             {
                 // Look along the way, then turn forward into left: the beam templates run along their right axis.

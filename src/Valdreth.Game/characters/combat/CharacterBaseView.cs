@@ -42,6 +42,9 @@ public abstract partial class CharacterBaseView : CharacterViewBase
 
     public Transform? CenterBone { get; protected set; }
 
+    /// <summary>The muzzle of the weapon in hand, where beams leave; none without a weapon (they leave the left hand).</summary>
+    public Transform? MuzzleBone { get; protected set; }
+
     public Animator? Anim { get; protected set; }
 
     /// <summary>Fires each timer of game time once, unless the view is gone first.</summary>
@@ -125,7 +128,7 @@ public abstract partial class CharacterBaseView : CharacterViewBase
     {
     }
 
-    /// <summary>The model of a battle target: the first child of the spawn point named by its <c>SpawnPoint</c> under "_Battle".</summary>
+    /// <summary>The model of a battle target: its own model among the children of the spawn point named by its <c>SpawnPoint</c> under "_Battle", else the first.</summary>
     protected SceneObject? TargetModel(CharacterViewModel? target)
     {
         if (target?.SpawnPoint is not { Length: > 0 } spawn || Tree.Find("_Battle") is not { } battle)
@@ -139,10 +142,32 @@ public abstract partial class CharacterBaseView : CharacterViewBase
             var point = points[i];
             if (point.Name == spawn)
             {
-                return point.Children.Count > 0 ? point.Children[0] : null;
+                return ModelIn(point, target);
             }
         }
         return null;
+    }
+
+    // The target's own model when one of the spawn point's children shows it (a dead enemy's model may still fade out
+    // beside the next one's, first in line), else the first child still standing, as the stage has always placed
+    // them: a destroyed one no longer stands where its spawn point is.
+    private static SceneObject? ModelIn(SceneObject point, CharacterViewModel target)
+    {
+        var children = point.Children;
+        SceneObject? first = null;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (children[i].IsDestroyed)
+            {
+                continue;
+            }
+            if (children[i].GetComponent<CharacterBaseView>() is { IsBound: true } view && ReferenceEquals(view.Character, target))
+            {
+                return children[i];
+            }
+            first ??= children[i];
+        }
+        return first;
     }
 
     protected override void Start()

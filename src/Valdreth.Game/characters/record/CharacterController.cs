@@ -35,8 +35,8 @@ public partial class CharacterController : CharacterControllerBase
     /// <summary>
     /// Makes <paramref name="character"/> the player character: its quest counting starts (and that of the character
     /// played before ends), its stamina is brought up to date, its map progress is mended (<see cref="MendProgress"/>)
-    /// and shown on the world templates, its completed storyline quests are claimed, it is saved (once) and the
-    /// equipment screen shows.
+    /// and shown on the world templates, its completed storyline quests are claimed, it is saved (once), a signup
+    /// bonus still due to the account is claimed for it, and the equipment screen shows.
     /// </summary>
     public override void Play(CharacterViewModel character)
     {
@@ -55,6 +55,8 @@ public partial class CharacterController : CharacterControllerBase
             quest.Complete.Execute();
         }
         Save(character);
+        // A signup bonus the account earned before it had a character playing goes to the first one that plays.
+        MessageManager.Current.SendMessage(new ClaimSignupBonus(character.Id));
         var container = Container ?? throw new InvalidOperationException("the controller has no container");
         container.Require<GameScreensController>().ShowScreen<MeEquipScreenViewModel>(Direction.Forward);
     }

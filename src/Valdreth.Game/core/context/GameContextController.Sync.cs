@@ -48,7 +48,10 @@ public partial class GameContextController
                 context.SyncStatus = SyncStatus.Sync;
                 return;
             case SyncResponse.ResultCode.Failure:
-                context.SyncStatus = SyncStatus.Offline;
+                if (!response.Refused)
+                {
+                    context.SyncStatus = SyncStatus.Offline;
+                }
                 return;
         }
         if (context.GlobalSettings is { DatabaseVersion: 0 })

@@ -89,7 +89,21 @@ public partial class GameContextController : GameContextControllerBase
         Bus.Listen<GetAllMessagesResponse>().Subscribe(r => OnGetAllMessagesResponse(context, r));
         Bus.Listen<GetCrystalPacksResponse>().Subscribe(r => OnGetCrystalPacksResponse(context, r));
         Bus.Listen<GetGlobalPlayersResponse>().Subscribe(r => OnGetGlobalPlayersResponse(context, r));
+        Bus.Listen<ClaimSignupBonusResponse>().Subscribe(r => OnSignupBonusPaid(context, r));
         context.PlayerCharacterProperty.Subscribe(character => PlayerCharacterChanged(context, character));
+    }
+
+    /// <summary>
+    /// The signup bonus the data service paid into the stored character: the character playing gets the same crystals,
+    /// and is saved with them. Paid to a character no longer playing, it is already in that character's document.
+    /// </summary>
+    protected virtual void OnSignupBonusPaid(GameContextViewModel context, ClaimSignupBonusResponse response)
+    {
+        if (context.PlayerCharacter is { } character && character.Id == response.CharacterId && response.Crystals > 0)
+        {
+            character.Crystals += response.Crystals;
+            character.Save.Execute();
+        }
     }
 
     /// <summary>The other-players request built from the game context as it stands.</summary>

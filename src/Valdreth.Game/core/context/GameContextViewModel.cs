@@ -31,6 +31,7 @@ namespace Valdreth.Game.Core.Context;
 [Collection<MessageViewModel>("Mail")]
 [Collection<FriendViewModel>("GlobalPlayers")]
 [Command("Sync")]
+[Command("Signout")]
 public partial class GameContextViewModel
 {
     /// <summary>The last world-catalogue answer, handed from its handler to the loading step.</summary>

@@ -132,5 +132,5 @@ public sealed partial class ResourceLoader
     }
 
     /// <summary>Whether the download cache holds the bundle's address with its hash.</summary>
-    public bool IsCached(Resource resource) => Cache.IsCached(resource.BundleUrl, resource.Hash);
+    public bool IsCached(Resource resource) => Cache.IsCached(resource.Tag, resource.Hash);
 }

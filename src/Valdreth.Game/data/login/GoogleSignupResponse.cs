@@ -1,6 +1,6 @@
 namespace Valdreth.Game.Data.Login;
 
-public sealed class GoogleSignupResponse : LoginServiceReply
+public sealed class GoogleSignupResponse : SignupReply
 {
     /// <summary>The token to sign in with next, as the token of a login request with Refresh true.</summary>
     public string? Token;

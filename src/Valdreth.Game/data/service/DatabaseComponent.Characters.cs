@@ -125,9 +125,7 @@ public sealed partial class DatabaseComponent
         {
             return [];
         }
-        var found = main.Query(
-            Where.Property("Type").EqualTo(nameof(PlayerCharacter)) & Where.Property("Owner").EqualTo(owner) & Where.Property("Deleted").IsMissingOrNull())
-            .ToDocuments();
+        var found = main.Query(CharacterQuery(owner)).ToDocuments().Where(d => IsCharacterId(d.Id)).ToList();
         var cache = new ReferenceCache(new StoreSource(main), Log);
         var characters = new List<PlayerCharacter>(found.Count);
         foreach (var document in found)

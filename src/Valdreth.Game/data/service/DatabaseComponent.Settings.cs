@@ -41,13 +41,15 @@ public sealed partial class DatabaseComponent
         {
             return;
         }
-        // The screens cannot change the account fields: those belong to the sign-in chain.
+        // The screens cannot change the account fields (nor the bonus due): those belong to the sign-in chain.
         var current = PlayerSettings;
         settings.Id = DocumentIds.PlayerSettings;
         settings.Admin = current.Admin;
         settings.DeviceId = current.DeviceId;
         settings.UserId = current.UserId;
         settings.Owner = current.UserId;
+        settings.SignupBonusDue = current.SignupBonusDue;
+        settings.SignupBonusAccount = current.SignupBonusAccount;
         settings.FirstLaunch = false;
         PlayerSettings = settings;
         storePlayerSettings(settings);

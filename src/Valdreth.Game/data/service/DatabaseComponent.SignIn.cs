@@ -16,6 +16,7 @@ public sealed partial class DatabaseComponent
     private void startScreenChain(Action<SyncChain> start)
     {
         var chain = new SyncChain(holdsBusy: false);
+        live.Add(chain);
         step(chain, () => start(chain));
     }
 

@@ -52,12 +52,15 @@ public sealed partial class DatabaseComponent
         new ResetPasswordRequest { Email = request.Email },
         reply => Send(new ResetPasswordAnswer { Result = reply.Succeeded ? ResetPasswordAnswer.ResultCode.Success : ResetPasswordAnswer.ResultCode.Failure }));
 
-    private bool signedUp(LoginServiceReply reply, SyncChain chain)
+    /// <summary>A refused signup ends the chain; one that went through keeps the bonus when it is due, before anything else can fail.</summary>
+    private bool signedUp(SignupReply reply, SyncChain chain)
     {
         if (!reply.Succeeded)
         {
             finish(chain, ResultCode.Failure, reply.Error, 0);
+            return false;
         }
-        return reply.Succeeded;
+        keepSignupBonus(reply);
+        return true;
     }
 }

@@ -10,6 +10,9 @@ public sealed partial class DatabaseComponent
 {
     private readonly List<SyncChain> replicating = [];
 
+    // Every chain that has not sent its final answer yet.
+    private readonly HashSet<SyncChain> live = [];
+
     private void onSync(Sync request)
     {
         if (!Store.Initialized)
@@ -33,6 +36,7 @@ public sealed partial class DatabaseComponent
         }
         var chain = new SyncChain(holdsBusy: true);
         busyChain = chain;
+        live.Add(chain);
         step(chain, () =>
         {
             if (LoginResponse is { } login && login.Expiration > UtcNow)
@@ -180,17 +184,27 @@ public sealed partial class DatabaseComponent
             return;
         }
         chain.Ended = true;
+        live.Remove(chain);
         replicating.Remove(chain);
-        Send(new SyncResponse { Result = result, Message = message, NumCharacters = numCharacters, Duration = duration });
+        // A screen's request the service turned down says nothing about replication, which goes on as it was.
+        var refused = !chain.HoldsBusy && result == ResultCode.Failure && message is not (null or SyncTerms.NetworkError or SyncTerms.ServiceUnavailable);
+        Send(new SyncResponse { Result = result, Message = message, NumCharacters = numCharacters, Duration = duration, Refused = refused });
         if (chain.HoldsBusy && busyChain == chain)
         {
             busyChain = null;
         }
     }
 
-    /// <summary>Runs a step of a chain; a step that throws ends its chain as a failure instead of leaving it without an end.</summary>
+    /// <summary>
+    /// Runs a step of a chain; a step that throws ends its chain as a failure instead of leaving it without an end. A
+    /// chain a sign-out dropped runs no step any more.
+    /// </summary>
     private void step(SyncChain chain, Action action)
     {
+        if (chain.Cancelled)
+        {
+            return;
+        }
         try
         {
             action();

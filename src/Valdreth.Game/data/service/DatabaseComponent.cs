@@ -126,11 +126,23 @@ public sealed partial class DatabaseComponent : IComponent
         Subscribe<UpdateMessage>(onUpdateMessage);
         Subscribe<DeleteMessage>(onDeleteMessage);
         Subscribe<PlayerSearchRequest>(onPlayerSearch);
+        Subscribe<ClaimSignupBonus>(onClaimSignupBonus);
+        Subscribe<Signout>(onSignout);
     }
 
     private void Subscribe<T>(Action<T> handler) => subscriptions.Add(bus.Listen().PayloadOfType<T>().Subscribe(handler));
 
     private void Send<T>(T message) => bus.SendMessage(message);
+
+    /// <summary>The query of <paramref name="owner"/>'s characters that are not deleted; read only the ids <see cref="IsCharacterId"/> takes.</summary>
+    private static Condition CharacterQuery(string owner) =>
+        Where.Property("Type").EqualTo(nameof(PlayerCharacter)) & Where.Property("Owner").EqualTo(owner) & Where.Property("Deleted").IsMissingOrNull();
+
+    /// <summary>
+    /// A character is stored under a "player-character-" id only: a document of that "Type" under any other id (mail
+    /// planted by another player) is no character of the account.
+    /// </summary>
+    private static bool IsCharacterId(string id) => id.StartsWith(DocumentIds.PlayerCharacterPrefix, StringComparison.Ordinal);
 
     /// <summary>
     /// The signed-in account's characters that are not deleted; a positive count is cached until an account switch.
@@ -146,9 +158,7 @@ public sealed partial class DatabaseComponent : IComponent
         {
             return 0;
         }
-        NumCharacters = (int)Store.MainDatabase.Query(
-            Where.Property("Type").EqualTo(nameof(PlayerCharacter)) & Where.Property("Owner").EqualTo(user) & Where.Property("Deleted").IsMissingOrNull())
-            .Count();
+        NumCharacters = Store.MainDatabase.Query(CharacterQuery(user)).ToIds().Count(IsCharacterId);
         return NumCharacters;
     }
 }

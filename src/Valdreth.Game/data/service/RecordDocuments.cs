@@ -66,6 +66,21 @@ internal static class RecordDocuments
 
     public static bool IsMarkedDeleted(Document document) => document["Deleted"] is true;
 
+    /// <summary>
+    /// Adds <paramref name="crystals"/> to the stored player character <paramref name="id"/> of <paramref name="owner"/>;
+    /// false, writing nothing, when it is missing, marked deleted, not a player character or another account's.
+    /// </summary>
+    public static bool AddCrystals(Database database, string id, string owner, int crystals, string deviceId) => Change(database, id, document =>
+    {
+        if (IsMarkedDeleted(document) || document["Type"] as string != "PlayerCharacter" || document["Owner"] as string != owner)
+        {
+            return false;
+        }
+        document["Crystals"] = (document["Crystals"] switch { long held => held, int held => held, _ => 0L }) + crystals;
+        document["DeviceId"] = deviceId;
+        return true;
+    });
+
     // Read, change and save at the revision read; when a replicated revision came in between, read it again.
     private static bool Change(Database database, string id, Func<Document, bool> change)
     {

@@ -14,4 +14,7 @@ internal sealed class SyncChain(bool holdsBusy)
 
     /// <summary>Whether the final answer has been sent.</summary>
     public bool Ended { get; set; }
+
+    /// <summary>Whether a sign-out dropped the chain: it answers nothing more, and its later steps do nothing.</summary>
+    public bool Cancelled { get; set; }
 }

@@ -62,10 +62,8 @@ public sealed class FriendsMainScreenView : ScreenView
 
     public void ExecuteSignup() => Hub.Signup.Execute();
 
-    /// <summary>Sign out: the login screen, where another account signs in (as the stand-ins' Sign out does).</summary>
-    public void ExecuteSignOut() =>
-        (Tree.Container?.Resolve<GameScreensController>() ?? throw new InvalidOperationException("the scene has no screen controllers"))
-            .ShowScreen<LoginScreenViewModel>(Direction.Backward);
+    /// <summary>Sign out: the game's one sign-out (the game context's command), back to the start screen as a device player.</summary>
+    public void ExecuteSignOut() => (Context ?? throw new InvalidOperationException("the scene has no game context")).Signout.Execute();
 
     /// <summary>The badge's text for <paramref name="count"/> unread mails (above zero): the number, or "9+" from ten.</summary>
     public static string BadgeText(int count) => count >= 10 ? "[b]9+" : "[b]" + count.ToString(CultureInfo.InvariantCulture);

@@ -101,15 +101,15 @@ internal sealed partial class AccountService
             return Reply.Refused(term);
         }
 
-        var outcome = store.AttachEmail(account.UserId, email!, hasher.HashPassword(account, password));
+        var outcome = store.AttachEmail(account.UserId, email!, hasher.HashPassword(account, password), out var first);
         switch (outcome)
         {
             case AttachOutcome.Attached:
                 log.LogInformation("account {UserId} signed up with an e-mail address", account.UserId);
-                return Reply.Created(new SignupResponse { Succeeded = true });
+                return Reply.Created(new SignupResponse { Succeeded = true, Linked = true, FirstCredential = first });
             case AttachOutcome.AlreadyAttached when account.PasswordHash is not null
                 && hasher.VerifyHashedPassword(account, account.PasswordHash, password) != PasswordVerificationResult.Failed:
-                // The same signup again (its first reply was lost): nothing changes.
+                // The same signup again (its first reply was lost): nothing changes, and nothing new was linked.
                 return Reply.Created(new SignupResponse { Succeeded = true });
             case AttachOutcome.AccountHasOther:
                 return Reply.Invalid(LoginErrors.AccountHasEmail);

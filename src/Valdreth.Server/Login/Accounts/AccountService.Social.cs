@@ -64,7 +64,8 @@ internal sealed partial class AccountService
             return Reply.Refused(LoginErrors.InvalidToken);
         }
 
-        switch (store.AttachLogin(account.UserId, provider.Name(), claims.Subject, claims.Email))
+        var outcome = store.AttachLogin(account.UserId, provider.Name(), claims.Subject, claims.Email, out var first);
+        switch (outcome)
         {
             case AttachOutcome.TakenByOther:
                 return Reply.Invalid(LoginErrors.InvalidUsername);
@@ -72,9 +73,16 @@ internal sealed partial class AccountService
                 return Reply.Invalid(LoginErrors.AccountHasIdentity);
         }
 
-        log.LogInformation("account {UserId} linked a {Provider} identity", account.UserId, provider.Name());
+        // Linking the identity the account already holds succeeds again (the game may not have seen the first reply),
+        // but links nothing new.
+        var linked = outcome == AttachOutcome.Attached;
+        if (linked)
+        {
+            log.LogInformation("account {UserId} linked a {Provider} identity", account.UserId, provider.Name());
+        }
+
         var token = provider == SocialProvider.Facebook ? null : providerTokens.IssueServiceToken(provider, claims);
-        return Reply.Created(new SignupResponse { Succeeded = true, Token = token });
+        return Reply.Created(new SignupResponse { Succeeded = true, Token = token, Linked = linked, FirstCredential = linked && first });
     }
 
     /// <summary>A one-time code counts as used once it has signed someone in or up; other tokens may be presented again.</summary>

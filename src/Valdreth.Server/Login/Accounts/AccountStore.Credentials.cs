@@ -22,11 +22,15 @@ public sealed partial class AccountStore
         }
     }
 
-    /// <summary>Gives an account its e-mail address and password hash, unless either side already has another.</summary>
-    public AttachOutcome AttachEmail(string userId, string email, string passwordHash)
+    /// <summary>
+    /// Gives an account its e-mail address and password hash, unless either side already has another;
+    /// <paramref name="first"/> tells whether it is the account's first credential.
+    /// </summary>
+    public AttachOutcome AttachEmail(string userId, string email, string passwordHash, out bool first)
     {
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
+        first = HasNoCredential(connection, userId);
         var key = EmailAddresses.Key(email);
         var holder = Scalar(connection, "SELECT user_id FROM accounts WHERE email_key = $a", key) as string;
         var current = Scalar(connection, "SELECT email_key FROM accounts WHERE user_id = $a", userId) as string;
@@ -47,11 +51,15 @@ public sealed partial class AccountStore
         return outcome;
     }
 
-    /// <summary>Links a provider's identity to an account, unless either side is already linked elsewhere.</summary>
-    public AttachOutcome AttachLogin(string userId, string provider, string subject, string? email)
+    /// <summary>
+    /// Links a provider's identity to an account, unless either side is already linked elsewhere;
+    /// <paramref name="first"/> tells whether it is the account's first credential.
+    /// </summary>
+    public AttachOutcome AttachLogin(string userId, string provider, string subject, string? email, out bool first)
     {
         using var connection = Open();
         using var transaction = connection.BeginTransaction();
+        first = HasNoCredential(connection, userId);
         var holder = Scalar(connection, "SELECT user_id FROM provider_logins WHERE provider = $a AND subject = $b", provider, subject) as string;
         var current = Scalar(connection, "SELECT subject FROM provider_logins WHERE user_id = $a AND provider = $b", userId, provider) as string;
         var outcome = (holder, current) switch
@@ -69,6 +77,14 @@ public sealed partial class AccountStore
 
         return outcome;
     }
+
+    // Read inside the attaching transaction, which holds the write lock: two signups of one account side by side
+    // cannot both find it without a credential.
+    private static bool HasNoCredential(SqliteConnection connection, string userId) =>
+        Convert.ToInt64(Scalar(connection, """
+            SELECT count(*) FROM accounts WHERE user_id = $a AND email_key IS NULL
+                AND NOT EXISTS (SELECT 1 FROM provider_logins WHERE user_id = $a)
+            """, userId)) == 1;
 
     /// <summary>Counts a wrong password; reaching <paramref name="maxFailures"/> locks the account and starts the count again.</summary>
     public Account RecordFailedLogin(string userId, DateTimeOffset now, int maxFailures, TimeSpan lockout)

@@ -8,7 +8,7 @@ using Valdreth.Game.Tests.Accounts.Settings;
 
 namespace Valdreth.Game.Tests.Accounts.Screens;
 
-/// <summary>The stand-in screens lead on to the signup screen and back to the login screen when tapped.</summary>
+/// <summary>The stand-in screens lead on to the signup screen and, through the game's sign-out, back to the start screen when tapped.</summary>
 [Collection(AmbientMainThread.Name)]
 public sealed class PlaceholderScreenTests : IDisposable
 {
@@ -17,7 +17,7 @@ public sealed class PlaceholderScreenTests : IDisposable
     public void Dispose() => scene.Dispose();
 
     [Fact]
-    public void SignUpShowsTheSignupScreenAndSignOutTheLoginScreen()
+    public void SignUpShowsTheSignupScreenAndSignOutSignsOutToTheStartScreen()
     {
         var top = scene.Scene.Top.Screen;
         var shown = Show(top.GetScreen<CharacterDesignerScreenViewModel>()!);
@@ -28,9 +28,13 @@ public sealed class PlaceholderScreenTests : IDisposable
         scene.Host.StepUntil(() => signup.IsShowing, maxFrames: 200);
 
         Show(shown);
+        var signouts = new List<Kestrune.Messaging.Signout>();
+        Utilities.Messaging.MessageManager.Current.Listen<Kestrune.Messaging.Signout>().Subscribe(signouts.Add);
         scene.Tap(view.SignOutButton!.Object);
-        var login = top.GetScreen<LoginScreenViewModel>()!;
-        scene.Host.StepUntil(() => login.IsShowing, maxFrames: 200);
+        var start = top.GetScreen<StartScreenViewModel>()!;
+        scene.Host.StepUntil(() => start.IsShowing, maxFrames: 200);
+        Assert.Single(signouts);
+        Assert.False(top.GetScreen<LoginScreenViewModel>()!.IsShowing);
     }
 
     [Fact]
@@ -49,9 +53,13 @@ public sealed class PlaceholderScreenTests : IDisposable
         scene.Settings.Email = "me@valdreth.test";
         Show(hub);
         Assert.False(view.SignUpLink.Object.ActiveSelf);
+        var signouts = new List<Kestrune.Messaging.Signout>();
+        Utilities.Messaging.MessageManager.Current.Listen<Kestrune.Messaging.Signout>().Subscribe(signouts.Add);
         scene.Tap(view.SignOutButton.Object);
-        var login = top.GetScreen<LoginScreenViewModel>()!;
-        scene.Host.StepUntil(() => login.IsShowing, maxFrames: 200);
+        var start = top.GetScreen<StartScreenViewModel>()!;
+        scene.Host.StepUntil(() => start.IsShowing, maxFrames: 200);
+        Assert.Single(signouts);
+        Assert.Null(scene.Context.PlayerCharacter);
     }
 
     private ScreenViewModel Show(ScreenViewModel screen)

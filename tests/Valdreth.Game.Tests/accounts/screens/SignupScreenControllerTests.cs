@@ -67,9 +67,16 @@ public sealed class SignupScreenControllerTests : IDisposable
         var stored = bench.Record<UpdatePlayerSettings>();
         var saved = bench.Record<UpdateCharacter>();
 
+        var claims = bench.Record<ClaimSignupBonus>();
+
         bench.Answer(ResultCode.Success);
         bench.Answer(ResultCode.Success);
 
+        // The screen only claims the bonus for the character playing; the data service decides and pays once.
+        Assert.Equal([hero.Id], claims.Select(c => c.CharacterId));
+        Assert.Equal(120, hero.Crystals);
+        bench.Send(new ClaimSignupBonusResponse { CharacterId = hero.Id, Crystals = 50 });
+        bench.Deliver();
         Assert.Equal((email, password, token), (bench.Settings.Email, bench.Settings.Password, Describe()));
         Assert.Equal(TutorialStage.Skills, bench.Settings.Tutorial);
         Assert.Equal(170, hero.Crystals);
@@ -92,6 +99,8 @@ public sealed class SignupScreenControllerTests : IDisposable
         var stored = bench.Record<UpdatePlayerSettings>();
         var saved = bench.Record<UpdateCharacter>();
 
+        var claims = bench.Record<ClaimSignupBonus>();
+
         bench.Answer(ResultCode.Failure, "login.invalid.input");
         bench.Answer(ResultCode.Success);
 
@@ -101,6 +110,7 @@ public sealed class SignupScreenControllerTests : IDisposable
         Assert.All(stored, s => Assert.Equal((null, null, null), (s.Settings!.Email, s.Settings.AppleToken, s.Settings.FacebookToken)));
         Assert.Equal(120, hero.Crystals);
         Assert.Empty(saved);
+        Assert.Empty(claims);
         Assert.False(Controller.SignupPending);
     }
 

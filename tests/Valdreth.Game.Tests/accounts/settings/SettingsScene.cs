@@ -37,8 +37,11 @@ internal sealed class SettingsScene : IDisposable
         Host = host ?? new HeadlessHost { FrameTime = 0.05 };
         MessageManager.Current = new MessageManager(Host.MainThreadScheduler);
         Localization.LoadTableJson(SettingsLanguages.Table, "settings languages");
+        // The context's commands (the sign-out of the stand-ins) run on the registered controller, as in the game.
+        var contextController = new GameContextController();
+        Context = new GameContextViewModel(contextController, initialize: false);
         Container.Register<GameContextViewModel>(Context, "Context");
-        Container.Register(new GameContextController());
+        Container.Register(contextController);
         Container.Register(new PlayerSettingsController());
         Container.Register(new TutorialController());
         Container.Register(new MusicController());
@@ -67,7 +70,7 @@ internal sealed class SettingsScene : IDisposable
 
     public GameContainer Container { get; } = new();
 
-    public GameContextViewModel Context { get; } = new();
+    public GameContextViewModel Context { get; }
 
     public LocalizationService Localization { get; } = new();
 

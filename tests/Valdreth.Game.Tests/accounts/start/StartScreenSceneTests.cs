@@ -96,6 +96,28 @@ public sealed class StartScreenSceneTests : IDisposable
     }
 
     [Fact]
+    public void AfterASignOutTheDevicePlayersSuccessShowsNoAddress()
+    {
+        scene.Open("ann@example.com");
+        scene.WaitForAssets();
+        scene.Start.Result = LoginResult.Success;
+        scene.Host.Step(10);
+        Assert.Equal("Signed in as ann@example.com", scene.Widgets.LoginLabel.PlainText);
+
+        // The sign-out's settings carry no address, and the new device account's sync succeeds with no pending
+        // answer between (the screen fading in again shows the result it holds).
+        scene.Settings(null);
+        scene.Host.Step(10);
+        scene.Start.Result = LoginResult.None;
+        scene.Start.Result = LoginResult.Success;
+        scene.Host.Step(30);
+
+        Assert.False(scene.Widgets.LoginLabel.Object.ActiveSelf);
+        Assert.True(scene.Widgets.SignInButton.Object.ActiveSelf);
+        Assert.False(scene.Widgets.SignOutButton.Object.ActiveSelf);
+    }
+
+    [Fact]
     public void AnEmailArrivingLaterSwapsTheSignInButtonsAndDoesNotDownloadAgain()
     {
         scene.Open();

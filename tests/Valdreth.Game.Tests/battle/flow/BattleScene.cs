@@ -29,7 +29,8 @@ namespace Valdreth.Game.Tests.Battle.Flow;
 /// </summary>
 internal sealed class BattleScene : IBoardOnScreen, IDisposable
 {
-    public BattleScene(int seed, TutorialStage stage = TutorialStage.Disabled)
+    /// <param name="models">The fighters' models on the stage; stand-ins without one.</param>
+    public BattleScene(int seed, TutorialStage stage = TutorialStage.Disabled, Func<HeadlessHost, BattleClock, ICombatantModels>? models = null)
     {
         Random = new BattleRandom(seed);
         Container.Register<IRandomSource>(Random);
@@ -52,7 +53,8 @@ internal sealed class BattleScene : IBoardOnScreen, IDisposable
         (_, Root, View) = BoardScene.Place(Host, Container);
         Battle.PuzzleGrid = View.Grid;
         Battle.TeamHealth = new TeamHealthViewModel();
-        Stage = new BattleStage(Battle, Clock, new StandInCombatantModels(Clock));
+        Models = models?.Invoke(Host, Clock) ?? new StandInCombatantModels(Clock);
+        Stage = new BattleStage(Battle, Clock, Models);
         Battle.GameFlowStateProperty.Subscribe(s => Events.Add("turn " + s.Name));
         Listen<Kestrune.Messaging.LocationEntered>(m => "LocationEntered " + m.Location?.Id);
         Listen<Kestrune.Messaging.EnemyKilled>(m => "EnemyKilled " + m.Enemy?.Id);
@@ -83,6 +85,8 @@ internal sealed class BattleScene : IBoardOnScreen, IDisposable
     public PuzzleGridView View { get; }
 
     public BattleStage Stage { get; }
+
+    public ICombatantModels Models { get; }
 
     /// <summary>Turn states entered, bus records and sounds, in order.</summary>
     public List<string> Events { get; } = [];

@@ -34,6 +34,41 @@ public sealed class FlowFaultTests
     }
 
     [Fact]
+    public void AnAttackAllWithAnEffectLandsOnEveryEnemyBeforeTheTurnWaitsAgain()
+    {
+        using var scene = Waiting(out _);
+        var battle = scene.Battle;
+        var points = new[] { "Enemy1", "Enemy2", "Enemy3" };
+        battle.Enemies[0].SpawnPoint = points[0];
+        for (var i = 1; i < 3; i++)
+        {
+            battle.Enemies.Add(new EnemyCharacterViewModel { Name = "extra " + i, SpawnPoint = points[i], AttackInterval = 9, NextAttack = 9, Stats = new Stats { Health = 1e6f } });
+        }
+        scene.Until(() => battle.Enemies.All(e => e.State is CharacterIdle));
+        foreach (var enemy in battle.Enemies)
+        {
+            enemy.Stats!.Health = 1e6f;
+            enemy.Health = 1000000;
+        }
+        var skill = Skill(battle.Player!, BattleAction.AttackAll, withEffect: true);
+        // What each enemy holds when the turn waits again: its hits all shown, the skill's effect on it.
+        var atIdle = new List<(int Hits, bool Effect, bool Shown)>();
+        using var watch = battle.GameFlowStateProperty.Subscribe(state =>
+        {
+            if (state is Idle)
+            {
+                atIdle.AddRange(battle.Enemies.Select(e => (e.Damages.Count, e.Effects.Any(x => x.Name == skill.Name), scene.Stage.EnemyOf(e)!.ScoreVisible)));
+            }
+        });
+
+        battle.UseSkill.Execute(skill);
+        scene.Until(() => battle.GameFlowState is Idle);
+
+        Assert.Equal([(0, true, false), (0, true, false), (0, true, false)], atIdle);
+        Assert.All(battle.Enemies, e => Assert.True(e.Health < 1000000, e.Name + " took no hit"));
+    }
+
+    [Fact]
     public void ASkillIsPaidAndUsedOnlyWhileTheTurnWaitsAndTheManaCoversIt()
     {
         using var scene = Waiting(out _);

@@ -67,4 +67,25 @@ public sealed class DownloadAllTests : IDisposable
         Assert.Contains("attempt = 1 error = HTTP/1.1 404 Not Found", error!.Message);
         Assert.Equal((0, 0), (fixture.RequestsFor("ui"), fixture.RequestsFor("data")));
     }
+
+    [Fact]
+    public void ARelaunchOnAnotherPortDownloadsNothingThatIsCached()
+    {
+        var ports = new List<int>();
+        var requests = 0;
+        for (var launch = 0; launch < 3; launch++)
+        {
+            var (loader, server) = fixture.RelaunchOnNewPort();
+            var result = new LoadResult<bool>();
+            loader.DownloadAll(false, result.Succeed, result.Fail);
+            fixture.StepUntil(() => result.Ended);
+            Assert.True(result.Asset);
+            ports.Add(new Uri(server.Url("/")).Port);
+            requests += server.Count;
+        }
+
+        Assert.Equal(3, ports.Distinct().Count());
+        Assert.Equal(3, requests);
+        Assert.Equal(3, fixture.CacheFolder.Snapshot().Keys.Count(f => f.EndsWith(".bundle", StringComparison.Ordinal)));
+    }
 }

@@ -21,6 +21,7 @@ internal sealed class LoaderFixture : IDisposable
 
     private readonly ConcurrentDictionary<string, byte[]> blobs = new();
     private readonly List<AssetBundleManifest.AssetBundle> bundles = [];
+    private readonly List<LoopbackServer> others = [];
 
     public LoaderFixture()
     {
@@ -101,6 +102,20 @@ internal sealed class LoaderFixture : IDisposable
             Analytics);
     }
 
+    /// <summary>
+    /// Quits the game and starts it again on a new host with the same bundles served from a new port, as the bundled
+    /// server does at every launch; the cache stays.
+    /// </summary>
+    public (ResourceLoader Loader, LoopbackServer Server) RelaunchOnNewPort()
+    {
+        Host.Dispose();
+        Host = NewHost();
+        var server = LoopbackServer.Start(Serve);
+        others.Add(server);
+        var built = Manifest().WithAddresses(server.Url("/origin"), server.Url("/cdn"));
+        return (NewLoader(() => built), server);
+    }
+
     /// <summary>Quits the game and starts it again on a new host, keeping the cache and the server.</summary>
     public ResourceLoader Relaunch()
     {
@@ -127,6 +142,7 @@ internal sealed class LoaderFixture : IDisposable
     {
         Host.Dispose();
         Server.Dispose();
+        others.ForEach(o => o.Dispose());
         CacheFolder.Dispose();
     }
 

@@ -104,6 +104,22 @@ public sealed class CharacterRequestTests : IDisposable
     }
 
     [Fact]
+    public void ADocumentOfTheCharacterTypeUnderAnotherIdIsNoCharacterOfTheAccount()
+    {
+        var device = bench.Offline();
+        var real = Create(device, "Real");
+        // As another player's forged mail would have arrived before the server refused such documents.
+        foreach (var id in new[] { "message-planted", "invite-planted", "item-planted" })
+        {
+            device.Store.MainDatabase.Put(id, new Dictionary<string, object?> { ["Type"] = "PlayerCharacter", ["Owner"] = "user-1", ["Name"] = "Planted", ["Crystals"] = 99999L });
+        }
+
+        var listed = bench.Answer<GetAllCharactersResponse>(device, new GetAllCharacters()).Characters;
+
+        Assert.Equal([real.Id], listed.Select(c => c.Id));
+    }
+
+    [Fact]
     public void DeletingACharacterThatIsNotStoredStillMarksItsMailDeleted()
     {
         var device = bench.Offline();

@@ -21,9 +21,7 @@ public sealed class ItemCellTests : IDisposable
     public ItemCellTests()
     {
         root = UiSystem.Attach(host).CreateRoot();
-        var folder = RepositoryFiles.Content("bundles", "ui", "UI");
-        atlas = UiAtlasImporter.Read(host.Graphics, "UI/Atlas.json", File.ReadAllText(Path.Combine(folder, "Atlas.json")),
-            image => PngCodec.Decode(File.ReadAllBytes(Path.Combine(folder, image))));
+        atlas = ShippedUiAtlas.Load(host.Graphics);
         host.Step();
     }
 

@@ -17,4 +17,10 @@ public class SyncResponse
     public int Count;
     public int NumCharacters;
     public TimeSpan Duration;
+
+    /// <summary>
+    /// The login service answered and refused a login or signup of an account screen: nothing was signed in or
+    /// replicated, so the replication status stays as it was.
+    /// </summary>
+    public bool Refused;
 }

@@ -7,8 +7,8 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Core.Screens.Views;
 
 /// <summary>
-/// A stand-in for a screen whose own view is still to come: its title and two ways on, to the signup screen and
-/// back to the login screen, so the way in and out of an account can be played end to end; optionally a first
+/// A stand-in for a screen whose own view is still to come: its title and two ways on, to the signup screen and out
+/// of the account (the game's sign-out), so the way in and out of an account can be played end to end; optionally a first
 /// button leading on to the screen of type <c>next</c> (the designer's leads to the chooser's new characters).
 /// </summary>
 public class PlaceholderScreenView(string titleTerm, string? nextTerm = null, Action<GameScreensController>? next = null) : ScreenView
@@ -27,7 +27,8 @@ public class PlaceholderScreenView(string titleTerm, string? nextTerm = null, Ac
 
     public void ExecuteSignup() => Screens().ShowScreen<SignupScreenViewModel>(Direction.Forward);
 
-    public void ExecuteSignOut() => Screens().ShowScreen<LoginScreenViewModel>(Direction.Backward);
+    /// <summary>The game's one sign-out (the game context's command): out of the account and back at the start screen.</summary>
+    public void ExecuteSignOut() => (Context ?? throw new InvalidOperationException("the scene has no game context")).Signout.Execute();
 
     protected override void Awake()
     {

@@ -21,4 +21,10 @@ public class PlayerSettings : DataModel
     public string? Tutorial;
     public string? Language;
     public bool FirstLaunch;
+
+    /// <summary>Crystals an account's signup earned that no character of it has been paid yet; only the data service writes it.</summary>
+    public int SignupBonusDue;
+
+    /// <summary>The account (user id) <see cref="SignupBonusDue"/> belongs to.</summary>
+    public string? SignupBonusAccount;
 }
