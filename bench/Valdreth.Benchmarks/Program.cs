@@ -13,9 +13,14 @@ if (args is ["chooser-probe", ..])
     Valdreth.Benchmarks.Characters.ChooserProbe.Run();
     return;
 }
+if (args is ["countdown-probe", ..])
+{
+    Valdreth.Benchmarks.Social.CountDownProbe.Run();
+    return;
+}
 if (args is ["relaunch-probe", ..])
 {
-    RelaunchProbe.Run(args);
+    Valdreth.Benchmarks.Startup.RelaunchProbe.Run(args);
     return;
 }
 if (args is ["board-window-probe", ..])
@@ -61,6 +66,26 @@ if (args is ["skill-effects-probe", ..])
 if (args is ["board-probe", ..])
 {
     Valdreth.Benchmarks.Board.BoardProbe.Run();
+    return;
+}
+if (args is ["replication-pull-probe", ..])
+{
+    // The benchmark's initial pull, run bare (no BenchmarkDotNet around it), for a profiler to attach to.
+    var bench = new Valdreth.Benchmarks.Replication.ReplicationBenchmarks();
+    bench.StartServer();
+    var runs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
+    for (var i = 0; i < runs; i++)
+    {
+        bench.EmptyClient();
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        bench.InitialPull();
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+        bench.CheckPulled();
+        Console.WriteLine($"pull {i + 1}: {elapsed.TotalMilliseconds:F0} ms, {Valdreth.Benchmarks.Replication.ReplicationBenchmarks.PulledDocuments / elapsed.TotalSeconds:F0} documents a second, {bytes / (1024.0 * 1024):F0} MB allocated (client and server)");
+    }
+    bench.StopServer();
     return;
 }
 if (args is ["documents-insert-probe", ..])

@@ -33,10 +33,12 @@ internal static class Program
         Valdreth.Documents.OwnerOnlyFiles.RestrictNewFiles();
         // Taken before anything is built: a signal while the game starts still quits it the normal way.
         using var signals = QuitSignals.Listen();
-        var server = BundledServer.Start(Valdreth.Platform.Runtime.ApplicationLog.Current);
+        // The server child starts while the window opens (each takes a second or more on a loaded machine); the game
+        // itself waits for the server, whose address and certificate it needs.
+        var server = Task.Run(() => BundledServer.Start(Valdreth.Platform.Runtime.ApplicationLog.Current));
         try
         {
-            using var host = DesktopApp.CreateHost();
+            using var host = DesktopApp.CreateHost(serverReady: server);
             signals.Attach(host.Lifetime, host.Log);
             host.Run();
         }
@@ -48,7 +50,8 @@ internal static class Program
         }
         finally
         {
-            server?.Dispose();
+            // A window that failed to open may leave the server still starting: it is stopped once it has.
+            server.GetAwaiter().GetResult()?.Dispose();
         }
         return 0;
     }

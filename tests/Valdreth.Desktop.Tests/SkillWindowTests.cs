@@ -125,10 +125,10 @@ public sealed class SkillWindowTests
                 game.Show(refill);
                 Legible(game, Shots.Take(host, "stamina-refill-poor-ru.png"), game.Scene.ViewOf(refill).Node!);
 
-                // The crystal shop is still to come: its title and the line saying so; the quest log lists the character's quests, in Russian.
+                // The crystal shop before its packs have come, and the quest log listing the character's quests, in Russian.
                 var shop = game.Top.GetScreen<BuyCrystalsScreenViewModel>()!;
                 game.Show(shop);
-                Legible(game, Shots.Take(host, "stand-in-crystal-shop-ru.png"), game.Scene.ViewOf(shop).Node!);
+                Legible(game, Shots.Take(host, "crystal-shop-empty-ru.png"), game.Scene.ViewOf(shop).Node!);
                 var log = game.Top.GetScreen<MeQuestLogScreenViewModel>()!;
                 GiveQuests(player);
                 game.Show(log);

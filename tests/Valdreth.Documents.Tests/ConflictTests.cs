@@ -28,6 +28,33 @@ public sealed class ConflictTests : IDisposable
         Assert.Equal(left.Db.Get("hero")!["Device"], right.Db.Get("hero")!["Device"]);
     }
 
+    [Fact]
+    public void EveryLeafReadForAPeerCarriesItsOwnAttachmentsAndHistory()
+    {
+        // First revisions with and without a picture, then a conflict whose two leaves each carry their own: the
+        // winner's row and the losing leaf's are read by different paths.
+        left.Db.Put("plain", Props(("N", 1)));
+        left.Db.Put("pictured", Props(("N", 1)), new Dictionary<string, Attachment> { ["Image"] = Attachment.FromContent("image/png", [1, 2, 3]) });
+        var first = left.Db.Put("hero", Props(("Level", 1))).RevisionId!;
+        left.Db.Put("hero", Props(("Level", 2)), new Dictionary<string, Attachment> { ["Left"] = Attachment.FromContent("image/png", [4]) });
+        left.Db.InsertRevisions([new DocumentRevision("hero", "2-" + new string('f', 32), false, Props(("Level", 3)), [first],
+            new Dictionary<string, Attachment> { ["Right"] = Attachment.FromContent("image/png", [5, 6]) })]);
+
+        var plain = left.Db.GetRevision("plain", left.Db.Get("plain")!.RevisionId!)!;
+        Assert.Equal((0, 0), (plain.Ancestors.Count, plain.Attachments.Count));
+        var pictured = left.Db.GetRevision("pictured", left.Db.Get("pictured")!.RevisionId!)!;
+        Assert.Equal((0, 3L), (pictured.Ancestors.Count, Assert.Single(pictured.Attachments).Value.Length));
+        var leaves = left.Db.GetLeaves("hero");
+        Assert.Equal(2, leaves.Count);
+        foreach (var leaf in leaves)
+        {
+            var revision = left.Db.GetRevision("hero", leaf.RevisionId)!;
+            Assert.Equal([first], revision.Ancestors);
+            var (name, attachment) = Assert.Single(revision.Attachments);
+            Assert.Equal(name == "Left" ? (2L, 1L) : (3L, 2L), ((long)revision.Properties["Level"]!, attachment.Length));
+        }
+    }
+
     public static TheoryData<string, bool, string, bool, string> WinnerCases => new()
     {
         { "2-aaaa", false, "2-bbbb", false, "2-bbbb" },

@@ -21,7 +21,28 @@ internal static class BenchDocuments
         BenchCheck.That(last?.Properties["Name"] as string == "Name " + (Count - 1), $"document {IdOf(Count - 1)} reads back as {last?.Properties["Name"]}");
     }
 
-    public static Dictionary<string, object?> Properties(int i) => new()
+    /// <summary>The size of the game's small records, as the document benchmarks first stored them.</summary>
+    public const int SmallBytes = 178;
+
+    /// <summary>The size of a character with its texts, as replication moves them.</summary>
+    public const int KilobyteBytes = 1024;
+
+    /// <summary>
+    /// Document <paramref name="i"/>, about <paramref name="bytes"/> long as JSON: above the small size a
+    /// "Description" pads it (its name and quotes take 17 bytes of the rest).
+    /// </summary>
+    public static Dictionary<string, object?> Properties(int i, int bytes = SmallBytes)
+    {
+        var properties = Small(i);
+        if (bytes > SmallBytes + 17)
+        {
+            properties["Description"] = new string('x', bytes - SmallBytes - 17);
+        }
+
+        return properties;
+    }
+
+    private static Dictionary<string, object?> Small(int i) => new()
     {
         ["Type"] = TypeOf(i),
         ["Owner"] = "owner-" + (i % 97),

@@ -4,7 +4,10 @@ using Valdreth.Documents;
 
 namespace Valdreth.Benchmarks.Documents;
 
-/// <summary>Inserting 10,000 documents, one commit each and all in one transaction, against a plain SQLite loop.</summary>
+/// <summary>
+/// Inserting 10,000 documents, one commit each and all in one transaction, against a plain SQLite loop: documents of
+/// the game's small records and of 1 KB, the size replication moves.
+/// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkDotNet.Configs.BenchmarkLogicalGroupRule.ByCategory)]
 [CategoriesColumn]
@@ -14,6 +17,10 @@ public class DocumentInsertBenchmarks
     private DatabaseFolder? folder;
     private Database? database;
     private SqliteConnection? plain;
+
+    /// <summary>About how long each document is as JSON.</summary>
+    [Params(BenchDocuments.SmallBytes, BenchDocuments.KilobyteBytes)]
+    public int Bytes { get; set; }
 
     [IterationSetup]
     public void OpenEmpty()
@@ -50,7 +57,7 @@ public class DocumentInsertBenchmarks
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Commit each")]
-    public void PlainSqliteCommitEach() => PlainSqlite.Insert(plain!, BenchDocuments.Count, oneTransaction: false);
+    public void PlainSqliteCommitEach() => PlainSqlite.Insert(plain!, BenchDocuments.Count, oneTransaction: false, Bytes);
 
     [Benchmark]
     [BenchmarkCategory("Commit each")]
@@ -58,13 +65,13 @@ public class DocumentInsertBenchmarks
     {
         for (var i = 0; i < BenchDocuments.Count; i++)
         {
-            database!.Put(BenchDocuments.IdOf(i), BenchDocuments.Properties(i));
+            database!.Put(BenchDocuments.IdOf(i), BenchDocuments.Properties(i, Bytes));
         }
     }
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("One transaction")]
-    public void PlainSqliteOneTransaction() => PlainSqlite.Insert(plain!, BenchDocuments.Count, oneTransaction: true);
+    public void PlainSqliteOneTransaction() => PlainSqlite.Insert(plain!, BenchDocuments.Count, oneTransaction: true, Bytes);
 
     [Benchmark]
     [BenchmarkCategory("One transaction")]
@@ -72,7 +79,7 @@ public class DocumentInsertBenchmarks
     {
         for (var i = 0; i < BenchDocuments.Count; i++)
         {
-            database.Put(BenchDocuments.IdOf(i), BenchDocuments.Properties(i));
+            database.Put(BenchDocuments.IdOf(i), BenchDocuments.Properties(i, Bytes));
         }
     });
 }

@@ -20,7 +20,7 @@ internal static class PlainSqlite
         return connection;
     }
 
-    public static void Insert(SqliteConnection connection, int count, bool oneTransaction)
+    public static void Insert(SqliteConnection connection, int count, bool oneTransaction, int bytes = BenchDocuments.SmallBytes)
     {
         using var transaction = oneTransaction ? connection.BeginTransaction() : null;
         using var command = connection.CreateCommand();
@@ -31,7 +31,7 @@ internal static class PlainSqlite
         for (var i = 0; i < count; i++)
         {
             id.Value = BenchDocuments.IdOf(i);
-            body.Value = JsonSerializer.Serialize(BenchDocuments.Properties(i));
+            body.Value = JsonSerializer.Serialize(BenchDocuments.Properties(i, bytes));
             command.ExecuteNonQuery();
         }
 

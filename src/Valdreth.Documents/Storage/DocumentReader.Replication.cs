@@ -72,10 +72,14 @@ internal static partial class DocumentReader
     {
         bool deleted;
         byte[] body;
+        bool first;
+        bool hasAttachments;
+        // A first revision has no ancestors, and a winner's row says whether it has attachments (a conflicting leaf's
+        // does not): a sender reading a new device's first pull, all first revisions, then asks one query a revision.
         using (var reader = session.Prepare(
             """
-            SELECT deleted, body FROM docs WHERE id = @p0 AND rev = @p1
-            UNION ALL SELECT deleted, body FROM revs WHERE doc = @p0 AND rev = @p1 AND leaf = 1
+            SELECT deleted, body, parent, attachments FROM docs WHERE id = @p0 AND rev = @p1
+            UNION ALL SELECT deleted, body, parent, 1 FROM revs WHERE doc = @p0 AND rev = @p1 AND leaf = 1
             """,
             id, revisionId).ExecuteReader())
         {
@@ -86,11 +90,15 @@ internal static partial class DocumentReader
 
             deleted = reader.GetInt64(0) != 0;
             body = reader.GetFieldValue<byte[]>(1);
+            first = reader.IsDBNull(2);
+            hasAttachments = reader.GetInt64(3) != 0;
         }
 
-        var attachments = Attachments(session, id, revisionId)
-            .ToDictionary(row => row.Name, row => Attachment.Stored(row, blobs), StringComparer.Ordinal);
-        return new DocumentRevision(id, revisionId, deleted, JsonBodyReader.Read(body, id), Ancestors(session, id, revisionId), attachments);
+        var attachments = hasAttachments
+            ? Attachments(session, id, revisionId).ToDictionary(row => row.Name, row => Attachment.Stored(row, blobs), StringComparer.Ordinal)
+            : new Dictionary<string, Attachment>(StringComparer.Ordinal);
+        List<string> ancestors = first ? [] : Ancestors(session, id, revisionId);
+        return new DocumentRevision(id, revisionId, deleted, JsonBodyReader.Read(body, id), ancestors, attachments);
     }
 
     private static List<string> Ancestors(Session session, string id, string revisionId)

@@ -51,6 +51,9 @@ public sealed record GameOptions
     /// <summary>Opens web pages; the system browser when null.</summary>
     public IUrlOpener? Browser { get; init; }
 
+    /// <summary>Answers the test store's purchases without its card (tests); the card asks the player when null.</summary>
+    public Func<Valdreth.Platform.Services.Store.TestPurchase, Valdreth.Platform.Services.Store.TestStoreReply?>? StoreScript { get; init; }
+
     /// <summary>Rewarded adverts; the desktop's own advert card when null.</summary>
     public Valdreth.Platform.Services.Adverts.IRewardedAdverts? Adverts { get; init; }
 }

@@ -131,6 +131,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         var signIn = SignInServices.Create(options, host, BuildSettings.Current, () => Scene?.Root);
         signIn.Register(Container, options.AppleSignInSupported);
         Container.Register(options.Adverts ?? new DesktopRewardedAdverts(() => Scene?.Root, host.Dispatcher, FailedBattleScreenController.Placement) { Font = font });
+        Items.PurchaseManager.Current = Items.GameStore.Create(options, dataFolder, host, () => Scene?.Root, font);
 
         Root = new RootSceneManager(Container, () => new DatabaseComponent(new DatabaseComponentOptions
         {

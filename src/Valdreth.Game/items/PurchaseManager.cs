@@ -1,15 +1,18 @@
 using Kestrune.DataModel;
+using Utilities;
 using Valdreth.Game.Core;
+using Valdreth.Game.Core.Context;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.Store;
 
 namespace Valdreth.Game.Items;
 
 /// <summary>
-/// The one object between the game and the platform store: registers every crystal pack as a consumable product and
-/// tells whether the store is set up. It keeps no game state. Main thread only.
+/// The one object between the game and the platform store: registers every crystal pack as a consumable product,
+/// tells prices, starts purchases and hands every completed one to <see cref="PurchaseCredits"/>, which credits it once
+/// to the character it was bought for before it is confirmed to the store. Main thread only.
 /// </summary>
-public sealed class PurchaseManager : IStoreSetupListener
+public sealed partial class PurchaseManager : IStoreListener
 {
     public const string AppleAppStore = "AppleAppStore";
     public const string GooglePlay = "GooglePlay";
@@ -18,21 +21,41 @@ public sealed class PurchaseManager : IStoreSetupListener
 
     private readonly IStore store;
     private readonly ILog log;
+    private readonly Dictionary<string, CrystalPack> packs = new(StringComparer.Ordinal);
     private IStoreSession? storeController;
     private IStoreExtensions? storeExtensionProvider;
     private Action<bool>? onInit;
+    private Action<StorePurchase>? onCompleted;
+    private Action<PurchaseFailureReason>? onFailed;
 
-    public PurchaseManager(IStore store, ILog log)
+    public PurchaseManager(IStore store, PurchaseJournal journal, ILog log)
     {
         this.store = store ?? throw new ArgumentNullException(nameof(store));
         this.log = log ?? throw new ArgumentNullException(nameof(log));
+        Credits = new PurchaseCredits(journal ?? throw new ArgumentNullException(nameof(journal)), log, Confirm);
     }
 
-    /// <summary>The purchase manager of the run, created on first use with the desktop's store; replaceable in tests.</summary>
+    /// <summary>
+    /// The purchase manager of the run. The game sets it up with its test store and journal; used before that (tests
+    /// that never buy), it is one with no prices and a journal in memory.
+    /// </summary>
     public static PurchaseManager Current
     {
-        get => current ??= new PurchaseManager(new LocalStore(), ApplicationLog.Current);
+        get => current ??= InMemory(ApplicationLog.Current);
         set => current = value;
+    }
+
+    /// <summary>Credits completed purchases to their characters.</summary>
+    public PurchaseCredits Credits { get; }
+
+    /// <summary>The store's features, once set up; null before.</summary>
+    public IStoreExtensions? Extensions => storeExtensionProvider;
+
+    /// <summary>A manager of a test store without prices whose journal lives in memory, for runs that sell nothing.</summary>
+    public static PurchaseManager InMemory(ILog log, Dispatcher? dispatcher = null)
+    {
+        var journal = PurchaseJournal.InMemory();
+        return new PurchaseManager(new TestStore(journal, new Dictionary<string, string>(), dispatcher ?? MainThread.Dispatcher ?? new Dispatcher(log)), journal, log);
     }
 
     /// <summary>The store's id of a pack's product: the build's prefix followed by the pack id without dashes.</summary>
@@ -41,6 +64,9 @@ public sealed class PurchaseManager : IStoreSetupListener
 
     /// <summary>True once the store has reported a successful set-up.</summary>
     public bool IsInitialized() => storeController != null && storeExtensionProvider != null;
+
+    /// <summary>Credits purchases to the characters of <paramref name="context"/>, each once its character plays.</summary>
+    public void Attach(GameContextViewModel context) => Credits.Attach(context);
 
     /// <summary>
     /// Sets the store up with one consumable product per pack, unless it already is. <paramref name="initialized"/>
@@ -55,6 +81,7 @@ public sealed class PurchaseManager : IStoreSetupListener
             return;
         }
         var products = new List<ProductDefinition>();
+        this.packs.Clear();
         foreach (var pack in packs)
         {
             if (string.IsNullOrEmpty(pack.Id))
@@ -63,20 +90,57 @@ public sealed class PurchaseManager : IStoreSetupListener
                 continue;
             }
             var storeId = StoreProductId(pack.Id);
+            this.packs[pack.Id] = pack;
             products.Add(new ProductDefinition(pack.Id, ProductType.Consumable,
-                new Dictionary<string, string> { [AppleAppStore] = storeId, [GooglePlay] = storeId }));
+                new Dictionary<string, string> { [AppleAppStore] = storeId, [GooglePlay] = storeId })
+            {
+                Title = CrystalPackTexts.Crystals(pack.Count, LocalizationTerms.Service),
+            });
         }
         onInit = initialized;
         store.Initialize(this, products);
     }
 
-    void IStoreSetupListener.OnStoreReady(IStoreSession session, IStoreExtensions extensions)
+    /// <summary>
+    /// The store's price text of <paramref name="productId"/> when the store is set up and sells the product with a
+    /// price; otherwise null.
+    /// </summary>
+    public string? GetPrice(string? productId) =>
+        productId != null && storeController?.Find(productId) is { AvailableToPurchase: true, LocalizedPrice: { } price } ? price : null;
+
+    /// <summary>
+    /// Buys <paramref name="productId"/> for the character <paramref name="characterId"/>. Not set up: nothing at all.
+    /// A product the store does not sell, or no character: <paramref name="failed"/> at once. Otherwise both callbacks
+    /// replace those of an earlier purchase and stay registered; each report reaches them a frame later at the
+    /// earliest, and a completed purchase is credited (once, to the character it names) after <paramref name="completed"/>.
+    /// </summary>
+    public void Buy(string productId, string? characterId, Action<StorePurchase> completed, Action<PurchaseFailureReason> failed)
     {
-        storeController = session;
-        storeExtensionProvider = extensions;
-        onInit?.Invoke(true);
+        ArgumentNullException.ThrowIfNull(productId);
+        ArgumentNullException.ThrowIfNull(completed);
+        ArgumentNullException.ThrowIfNull(failed);
+        if (storeController is not { } session || !IsInitialized())
+        {
+            return;
+        }
+        if (session.Find(productId) is not { AvailableToPurchase: true })
+        {
+            failed(PurchaseFailureReason.ProductUnavailable);
+            return;
+        }
+        if (string.IsNullOrEmpty(characterId))
+        {
+            log.Warning("purchase of " + productId + " refused: no character to credit it to");
+            failed(PurchaseFailureReason.PurchasingUnavailable);
+            return;
+        }
+        onCompleted = completed;
+        onFailed = failed;
+        session.Purchase(productId, characterId);
     }
 
-    void IStoreSetupListener.OnStoreSetupFailed(StoreSetupFailure reason) =>
-        log.Error("store initialization failed: " + reason);
+    /// <summary>The crystals a product gives, from the packs the store was set up with; null for a product it does not know.</summary>
+    public int? CountOf(string productId) => packs.TryGetValue(productId, out var pack) ? pack.Count : null;
+
+    private void Confirm(StorePurchase purchase) => storeController?.Confirm(purchase.TransactionId);
 }

@@ -68,7 +68,9 @@ public sealed partial class FriendDetailView
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            Availability.Text = "[b]" + (terms?.Translate("label.available.in") ?? "label.available.in") + " " + Remaining(left);
+            // One string a second: the caption and the figures are written straight into it.
+            var caption = terms?.Translate("label.available.in") ?? "label.available.in";
+            Availability.Text = string.Create(CultureInfo.InvariantCulture, $"[b]{caption} {seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}");
         }
     }
 

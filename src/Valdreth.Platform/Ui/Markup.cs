@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text;
 using Valdreth.Platform.Graphics;
 
 namespace Valdreth.Platform.Ui;
@@ -20,43 +19,82 @@ public static class Markup
     /// <summary>The text as drawn, markup removed.</summary>
     public static string Strip(string? text) => Parse(text, true).Text;
 
+    // The text of one style only, shared by every parse that finds no tag.
+    private static readonly TextStyle[] PlainStyles = [default];
+
+    // Parsing runs on the main thread once a label's text changes (a count-down changes it every second): the
+    // characters, styles and colours go through buffers kept between parses, so only the result is allocated.
+    [ThreadStatic]
+    private static ParseBuffers? buffers;
+
     /// <summary>Splits <paramref name="text"/> into characters and styles; with <paramref name="markup"/> false every character is literal.</summary>
     public static StyledText Parse(string? text, bool markup)
     {
         text ??= "";
-        var plain = new StringBuilder(text.Length);
-        var styleOf = new List<int>(text.Length);
-        var styles = new List<TextStyle> { default };
-        var known = new Dictionary<TextStyle, int> { [default] = 0 };
-        var colors = new Stack<Color>();
+        if (!markup || !text.Contains('['))
+        {
+            // Nothing to take out: the text is drawn as it stands, in the label's own style.
+            return new StyledText(text, new int[text.Length], PlainStyles);
+        }
+        var scratch = buffers ??= new ParseBuffers();
+        scratch.Reset(text.Length);
+        var plain = scratch.Plain;
+        var styleOf = scratch.StyleOf;
+        var styles = scratch.Styles;
+        var colors = scratch.Colors;
+        var count = 0;
         int bold = 0, italic = 0, underline = 0, strike = 0;
         var current = 0;
         for (var i = 0; i < text.Length;)
         {
-            if (markup && text[i] == '[' && TryTag(text, i, ref bold, ref italic, ref underline, ref strike, colors, out var length))
+            if (text[i] == '[' && TryTag(text, i, ref bold, ref italic, ref underline, ref strike, colors, out var length))
             {
                 i += length;
                 var style = new TextStyle(bold > 0, italic > 0, underline > 0, strike > 0, colors.Count > 0 ? colors.Peek() : null);
-                if (!known.TryGetValue(style, out current))
+                current = styles.IndexOf(style);
+                if (current < 0)
                 {
                     current = styles.Count;
                     styles.Add(style);
-                    known[style] = current;
                 }
                 continue;
             }
-            if (markup && string.CompareOrdinal(text, i, "[[]", 0, 3) == 0)
+            if (string.CompareOrdinal(text, i, "[[]", 0, 3) == 0)
             {
-                plain.Append('[');
-                styleOf.Add(current);
+                plain[count] = '[';
+                styleOf[count++] = current;
                 i += 3;
                 continue;
             }
-            plain.Append(text[i]);
-            styleOf.Add(current);
+            plain[count] = text[i];
+            styleOf[count++] = current;
             i++;
         }
-        return new StyledText(plain.ToString(), [.. styleOf], styles);
+        var drawn = count == text.Length ? text : new string(plain, 0, count);
+        return new StyledText(drawn, styleOf.AsSpan(0, count).ToArray(), styles.Count == 1 ? PlainStyles : [.. styles]);
+    }
+
+    private sealed class ParseBuffers
+    {
+        public char[] Plain { get; private set; } = new char[64];
+
+        public int[] StyleOf { get; private set; } = new int[64];
+
+        public List<TextStyle> Styles { get; } = [];
+
+        public Stack<Color> Colors { get; } = new();
+
+        public void Reset(int length)
+        {
+            if (Plain.Length < length)
+            {
+                Plain = new char[Math.Max(length, Plain.Length * 2)];
+                StyleOf = new int[Plain.Length];
+            }
+            Styles.Clear();
+            Styles.Add(default);
+            Colors.Clear();
+        }
     }
 
     private static bool TryTag(string text, int at, ref int bold, ref int italic, ref int underline, ref int strike, Stack<Color> colors, out int length)

@@ -6,8 +6,13 @@ namespace Valdreth.Platform.Ui;
 /// Styled text broken into lines and runs at one font size, in virtual pixels: what a label draws and where each
 /// character sits (for carets). Characters the font did not load take no room and are not drawn.
 /// </summary>
-public sealed class TextLayout
+public sealed partial class TextLayout
 {
+    // A text is laid out again each time a label's text changes (a count-down every second): the per-character
+    // advances, glyphs and run characters live in buffers kept between layouts, only the layout itself is new.
+    [ThreadStatic]
+    private static LayoutBuffers? buffers;
+
     private readonly float[] charX;
     private readonly int[] charLine;
 
@@ -20,7 +25,12 @@ public sealed class TextLayout
         this.charX = charX;
         this.charLine = charLine;
         Truncated = truncated;
-        Width = lines.Count == 0 ? 0 : lines.Max(l => l.Width);
+        var widest = 0f;
+        foreach (var line in lines)
+        {
+            widest = Math.Max(widest, line.Width);
+        }
+        Width = widest;
         Height = lines.Count == 0 ? 0 : lines.Count * settings.LineHeight - settings.LineSpacing;
     }
 
@@ -52,8 +62,9 @@ public sealed class TextLayout
     {
         var content = text.Text;
         var pixelSize = font.FaceFor(false).SizeFor(settings.FontSize * settings.RootScale);
-        var advance = new float[content.Length];
-        var glyphs = Glyphs(text, font, pixelSize, settings.FontSize, advance);
+        var scratch = buffers ??= new LayoutBuffers();
+        var advance = scratch.Advance(content.Length);
+        var glyphs = Glyphs(text, font, pixelSize, settings.FontSize, advance, scratch.Glyphs(content.Length));
         var lines = new List<TextLine>();
         var charX = new float[content.Length + 1];
         var charLine = new int[content.Length + 1];
@@ -87,10 +98,9 @@ public sealed class TextLayout
     /// sequence) is drawn by its first unit; one whose first character no face holds draws the replacement box, so
     /// nothing typed is ever silently invisible; marks a face lacks are dropped. Other units draw nothing ('\0').
     /// </summary>
-    private static char[] Glyphs(StyledText text, UiFont font, int pixelSize, float fontSize, float[] advance)
+    private static char[] Glyphs(StyledText text, UiFont font, int pixelSize, float fontSize, float[] advance, char[] glyphs)
     {
         var content = text.Text;
-        var glyphs = new char[content.Length];
         var box = (char)Codepoints.ReplacementBox;
         for (var element = 0; element < content.Length;)
         {
@@ -163,7 +173,8 @@ public sealed class TextLayout
         var x = 0f;
         var glyphs = 0;
         var width = 0f;
-        var run = new StringBuilder();
+        var run = (buffers ??= new LayoutBuffers()).Run;
+        run.Clear();
         float runX = 0;
         var runStyle = -1;
         for (var i = start; i < end; i++)

@@ -78,6 +78,35 @@ public class LabelMarkupTests
         Assert.Equal(1, texts[1].Area.X - texts[0].Area.X);
     }
 
+    [Fact]
+    public void ALabelWhoseTextKeepsChangingLaysOutEachTextAsAFreshLabelWould()
+    {
+        // Parsing and layout reuse their working buffers between texts: a long, styled or unknown-glyph text must
+        // leave nothing behind in the short plain one that follows, and the other way round.
+        string[] texts =
+        [
+            "[b]Available in 5:03:09", "[FF0000]" + new string('x', 150) + "[-] tail", "a\uFFFFb", "[b]Available in 5:03:08",
+            "plain [[]text[/b]", "", "two\nlines [i]here", "[b]Available in 10:00:00",
+        ];
+        using var ui = new UiFixture();
+        var font = Fonts.Sans(ui.Ui);
+        var changing = ui.Create("Changing").AddComponent(new Label { Font = font, Width = 300, Height = 60, Overflow = LabelOverflow.ClampContent });
+        foreach (var text in texts)
+        {
+            changing.Text = text;
+            ui.Host.Step();
+            var fresh = ui.Create("Fresh").AddComponent(new Label { Font = font, Width = 300, Height = 60, Overflow = LabelOverflow.ClampContent, Text = text });
+            ui.Host.Step();
+
+            Assert.Equal(Describe(fresh.Layout), Describe(changing.Layout));
+            fresh.Object.Destroy();
+        }
+    }
+
+    private static string Describe(TextLayout layout) =>
+        layout.Text.Text + "|" + string.Join(",", Enumerable.Range(0, layout.Text.Text.Length + 1).Select(i => $"{layout.CharX(i):F2}@{layout.LineOf(i)}"))
+        + "|" + string.Join(";", layout.Lines.Select(l => $"{l.Start}-{l.End}:{l.Width:F2}:" + string.Join("/", l.Runs.Select(r => $"{r.Text}{r.X:F2}{r.Style}"))));
+
     private static char Code(TextStyle style) =>
         style.Color != null ? 'c' : style.Bold ? 'b' : style.Italic ? 'i' : style.Underline ? 'u' : 'r';
 }

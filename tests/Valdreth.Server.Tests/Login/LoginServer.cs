@@ -64,8 +64,14 @@ public sealed class LoginServer : IAsyncDisposable
 
     public async Task<Answer> PostRawAsync(string path, string body)
     {
-        using var content = new StringContent(body, System.Text.Encoding.UTF8, "application/json");
-        using var response = await Http.PostAsync(path, content);
+        // Expect: 100-continue lets a server that refuses the body by its length answer before the body is sent;
+        // otherwise the refusal races the upload and a loaded machine sees a broken pipe instead of the answer.
+        using var request = new HttpRequestMessage(HttpMethod.Post, path)
+        {
+            Content = new StringContent(body, System.Text.Encoding.UTF8, "application/json"),
+        };
+        request.Headers.ExpectContinue = true;
+        using var response = await Http.SendAsync(request);
         return await ReadAsync(response);
     }
 

@@ -5,6 +5,7 @@ using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Accounts.Sound;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Core.Settings;
+using Valdreth.Game.Items;
 using Valdreth.Game.Social;
 using Valdreth.Game.Worlds;
 using Valdreth.Platform.Mvvm;
@@ -82,6 +83,8 @@ public partial class GameContextController : GameContextControllerBase
         {
             context.Music = MusicController.CreateMusic();
         }
+        // Purchases are credited to the characters of this context, each once it plays.
+        PurchaseManager.Current.Attach(context);
         Bus.Listen<SyncResponse>().Subscribe(r => OnSyncResponse(context, r));
         Bus.Listen<DatabaseUpdated>().Subscribe(r => OnDatabaseUpdated(context, r));
         Bus.Listen<GetOtherPlayersResponse>().Subscribe(r => OnGetOtherPlayersResponse(context, r));

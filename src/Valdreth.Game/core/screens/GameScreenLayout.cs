@@ -5,6 +5,7 @@ using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Creation.Screens;
 using Valdreth.Game.Items.Screens;
+using Valdreth.Game.Items.Shop;
 using Valdreth.Game.Social.Screens;
 using Valdreth.Game.Worlds.Screens;
 using static Valdreth.Game.Core.Screens.ScreenNode;
@@ -97,16 +98,13 @@ public static class GameScreenLayout
 
     private static ScreenNode Shop() =>
         Of<ShopScreenController>("ShopScreen", c => c.CreateShopScreen(),
-            View(Of<ShopMainScreenController>("ShopMainScreen", c => c.CreateShopMainScreen()), () => new HubStandInView(
-                ("button.restore.stamina", s => ((ShopMainScreenViewModel)s).RestoreStamina.Execute()),
-                ("button.buy.crystals", s => ((ShopMainScreenViewModel)s).BuyCrystals.Execute()))),
-            View(Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()),
-                () => new ComingSoonScreenView("BuyCrystalsScreen", s => ((BuyCrystalsScreenViewModel)s).GoBack.Execute())),
+            View(Of<ShopMainScreenController>("ShopMainScreen", c => c.CreateShopMainScreen()), () => new ShopMainScreenView()),
+            View(Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()), () => new BuyCrystalsScreenView()),
             View(Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()), () => new RestoreStaminaScreenView()),
-            Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()),
+            View(Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()), () => new InventorySlotsScreenView()),
             Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()),
             Of<ItemGeneratorScreenController>("ItemGeneratorScreen", c => c.CreateItemGeneratorScreen()))
-        with { InitialChild = "ShopMainScreen" };
+        with { InitialChild = "ShopMainScreen", View = () => new ShopScreenView() };
 
     private static ScreenNode Friends() =>
         Of<FriendsScreenController>("FriendsScreen", c => c.CreateFriendsScreen(),

@@ -3,10 +3,13 @@ using Valdreth.Platform.Mvvm;
 
 namespace Valdreth.Game.Items.Screens;
 
-/// <summary>The shop menu; its stand-in leads to the stamina refill and the crystal shop.</summary>
+/// <summary>The shop menu: a way to each of the shop's screens.</summary>
 [ViewModel(typeof(ScreenViewModel))]
 [Command("RestoreStamina")]
 [Command("BuyCrystals")]
+[Command("InventorySlots")]
+[Command("FriendSlots")]
+[Command("ItemGenerator")]
 public partial class ShopMainScreenViewModel
 {
 }

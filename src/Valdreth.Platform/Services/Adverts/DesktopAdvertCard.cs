@@ -105,20 +105,9 @@ public sealed class DesktopAdvertCard : Component
         Ended?.Invoke(result);
     }
 
-    private static ColorBox Box(SceneObject parent, string name, Color color, int width, int height, int depth)
-    {
-        var box = parent.CreateChild(name).AddComponent(new ColorBox { Color = color, Depth = depth });
-        box.SetDimensions(width, height);
-        return box;
-    }
+    private static ColorBox Box(SceneObject parent, string name, Color color, int width, int height, int depth) =>
+        PlainWidgets.Box(parent, name, color, width, height, depth);
 
-    private void Text(SceneObject parent, string name, string text, int size, Vector3 at, Pivot pivot, int width, Color color)
-    {
-        var label = parent.CreateChild(name).AddComponent(new Label
-        {
-            Font = Font, FontSize = size, Pivot = pivot, Color = color, Depth = 5, Width = width, Height = size + 10,
-        });
-        label.Text = text;
-        label.Transform.LocalPosition = at;
-    }
+    private void Text(SceneObject parent, string name, string text, int size, Vector3 at, Pivot pivot, int width, Color color) =>
+        PlainWidgets.Text(parent, name, text, Font, size, at, pivot, width, color);
 }

@@ -34,7 +34,7 @@ internal sealed class AccountScreensBench : IDisposable
     public AccountScreensBench()
     {
         MessageManager.Current = new MessageManager(Host.MainThreadScheduler);
-        PurchaseManager.Current = new PurchaseManager(new LocalStore(), Host.Log);
+        PurchaseManager.Current = PurchaseManager.InMemory(Host.Log, Host.Dispatcher);
         Container.Register<IClock>(Host.Clock);
         Container.Register<INetworkReachability>(new NetworkReachability { Fixed = true });
         Container.Register<IAnalytics>(Analytics);
@@ -126,7 +126,7 @@ internal sealed class AccountScreensBench : IDisposable
         AppleAuth.Backend = null;
         AppleAuth.IsSupported = false;
         MessageManager.Current = new MessageManager();
-        PurchaseManager.Current = new PurchaseManager(new LocalStore(), ApplicationLog.Current);
+        PurchaseManager.Current = PurchaseManager.InMemory(ApplicationLog.Current);
         folder.Dispose();
     }
 }

@@ -15,7 +15,8 @@ public sealed class StandInBench(IdentityServerFixture server)
 
     public ScriptedIdentityPicker Picker { get; } = new();
 
-    public DevelopmentIdentityProviderClient Client { get; } = new(server.BaseAddress);
+    // A call gets the minute every network wait of the tests has, not the game's ten seconds.
+    public DevelopmentIdentityProviderClient Client { get; } = new(server.BaseAddress) { Timeout = TimeSpan.FromSeconds(60) };
 
     public DevelopmentFacebookSignIn Facebook() => new(Client, Picker, Dispatcher, Log);
 

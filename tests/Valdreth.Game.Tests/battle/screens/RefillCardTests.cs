@@ -57,7 +57,7 @@ public sealed class RefillCardTests : IDisposable
         scene.Tap(shopButton.Object);
         var crystals = Top.GetScreen<BuyCrystalsScreenViewModel>()!;
         scene.WaitFor(crystals);
-        scene.Tap(((ComingSoonScreenView)scene.Scene.ViewOf(crystals)).BackButton!.Object);
+        scene.Tap(((Valdreth.Game.Items.Shop.BuyCrystalsScreenView)scene.Scene.ViewOf(crystals)).BackButton!.Object);
 
         scene.WaitFor(Top.GetScreen<LocationScreenViewModel>()!);
         Assert.Null(Top.GetScreen<LocationScreenViewModel>()!.CurrentScreen);

@@ -61,7 +61,7 @@ public sealed class ResetSkillsScreenTests : IDisposable
         scene.Tap(scene.ResetView.ShopButton.Object);
         var shop = scene.Scene.Top.Screen.GetScreen<BuyCrystalsScreenViewModel>()!;
         scene.WaitFor(shop);
-        scene.Tap(((ComingSoonScreenView)scene.Scene.ViewOf(shop)).BackButton!.Object);
+        scene.Tap(((Valdreth.Game.Items.Shop.BuyCrystalsScreenView)scene.Scene.ViewOf(shop)).BackButton!.Object);
         scene.WaitFor(scene.Reset);
 
         scene.Reset.Reset.Execute();

@@ -25,7 +25,7 @@ internal sealed class GameContextBench : IDisposable
     public GameContextBench()
     {
         MessageManager.Current = new MessageManager(Host.MainThreadScheduler);
-        PurchaseManager.Current = new PurchaseManager(new LocalStore(), Host.Log);
+        PurchaseManager.Current = PurchaseManager.InMemory(Host.Log, Host.Dispatcher);
         Container.Register<IClock>(Host.Clock);
         Container.Register<INetworkReachability>(Network);
         Container.Register<IAnalytics>(Analytics);
@@ -84,7 +84,7 @@ internal sealed class GameContextBench : IDisposable
     {
         Host.Dispose();
         MessageManager.Current = new MessageManager();
-        PurchaseManager.Current = new PurchaseManager(new LocalStore(), ApplicationLog.Current);
+        PurchaseManager.Current = PurchaseManager.InMemory(ApplicationLog.Current);
         folder.Dispose();
     }
 }

@@ -118,6 +118,7 @@ internal static class TermCatalogue
         ["label.days.ago"] = ["days"],
         ["label.friend.invite.not.found"] = ["name"],
         ["label.hours.ago"] = ["hours"],
+        ["label.inventory.slots.offer"] = ["amount"],
         ["label.level.reached"] = ["level"],
         ["label.level.value"] = ["level"],
         ["label.minutes.ago"] = ["minutes"],

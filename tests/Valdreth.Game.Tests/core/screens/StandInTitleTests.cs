@@ -25,7 +25,8 @@ public sealed class StandInTitleTests : IDisposable
             .ToList();
 
         Assert.Contains(standIns, s => s.Name == "MeInventoryScreen");
-        Assert.Contains(standIns, s => s.Name == "BuyCrystalsScreen");
+        Assert.DoesNotContain(standIns, s => s.Name == "BuyCrystalsScreen");
+        Assert.Contains(standIns, s => s.Name == "FriendSlotsScreen");
         foreach (var (name, card) in standIns)
         {
             Assert.Equal(StandInTitles.Term(name), Term(card!, "Title"));
