@@ -11,7 +11,8 @@ namespace Valdreth.Game.Worlds;
 /// <summary>
 /// A location's battle commands, to the least the battle runs through: entering it (stamina, quests' last progress,
 /// the screens after the battle, the battle loaded), its clearing or failure (history, analytics, the next screen),
-/// a continue and an abort. The world map's own use of locations comes with the world map.
+/// a continue and an abort, and opening it for the player. Select, Deselect, Goto, Leave and Exit have no handler:
+/// the views that show a location react to them.
 /// </summary>
 public class LocationController : LocationControllerBase
 {
@@ -63,18 +64,29 @@ public class LocationController : LocationControllerBase
     public override void Cleared(LocationViewModel location)
     {
         var player = Context?.PlayerCharacter;
-        Container?.Resolve<IAnalytics>()?.Event("location_cleared", new Dictionary<string, object>
+        var parameters = new Dictionary<string, object>
         {
             ["location"] = location.Id ?? "",
             ["class"] = player?.Class.ToString() ?? "",
             ["level"] = player?.Level ?? 0,
             ["turns"] = location.Stats?.Turns ?? 0,
             ["deaths"] = location.Stats?.Deaths ?? 0,
-        });
+        };
+        if (location is DynamicLocationViewModel)
+        {
+            parameters["location_level"] = location.Level;
+        }
+        Container?.Resolve<IAnalytics>()?.Event("location_cleared", parameters);
         if (player?.History is { } history)
         {
             history.Battles += 1;
             history.Wins += 1;
+        }
+        // The clear raised a dynamic location's level on the player's entry; the template shows it from now on, so a
+        // replay costs and pays the new level.
+        if (player != null)
+        {
+            location.TakeProgress(player);
         }
         Leave(location, Battle?.PostBattleScreen);
     }
@@ -111,6 +123,20 @@ public class LocationController : LocationControllerBase
             player.Save.Execute();
         }
         Battle?.EndBattle.Execute();
+    }
+
+    /// <summary>Opens the location for the player: an unreachable entry becomes unexplored; nothing is saved.</summary>
+    public override void Unlock(LocationViewModel location)
+    {
+        if (Context?.PlayerCharacter is { } player)
+        {
+            var entry = player.GetPlayerLocation(location);
+            if (entry.Status == Status.Unreachable)
+            {
+                entry.Status = Status.Unexplored;
+                location.Status = Status.Unexplored;
+            }
+        }
     }
 
     private void Leave(LocationViewModel location, ScreenViewModel? next)

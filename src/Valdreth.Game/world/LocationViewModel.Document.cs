@@ -1,12 +1,56 @@
 using Kestrune;
 using Kestrune.DataModel;
 using Valdreth.Game.Battle;
+using Valdreth.Game.Characters;
+using Valdreth.Platform.Mvvm;
 using Valdreth.Game.Items;
 
 namespace Valdreth.Game.Worlds;
 
 public partial class LocationViewModel
 {
+    /// <summary>
+    /// The template of <paramref name="location"/>, loaded from it and registered in the container under its id, so
+    /// that every lookup of a location by id finds this record. Main thread only, since it registers.
+    /// </summary>
+    public LocationViewModel(LocationController controller, Location location)
+        : this(controller, true)
+    {
+        Load(location);
+        Register(controller);
+    }
+
+    /// <summary>The level the content gives the location, before any character's progress.</summary>
+    public int DocumentLevel { get; private set; }
+
+    /// <summary>A location loaded from its document without a controller (tools and tests).</summary>
+    public static LocationViewModel Loaded(Location location)
+    {
+        var made = new LocationViewModel();
+        made.Load(location);
+        return made;
+    }
+
+    /// <summary>
+    /// Takes <paramref name="player"/>'s progress here by copy: the status of its entry (unreachable without one) and
+    /// the entry's level when above 0, else the document's.
+    /// </summary>
+    public void TakeProgress(CharacterViewModel? player)
+    {
+        var entry = player?.Locations.FirstOrDefault(l => l.Id == Id);
+        Status = entry?.Status ?? Status.Unreachable;
+        Level = entry is { Level: > 0 } ? entry.Level : DocumentLevel;
+    }
+
+    protected void Register(Controller controller)
+    {
+        if (Id != null)
+        {
+            Identifier = Id;
+            controller.Container?.Register<LocationViewModel>(this, Id);
+        }
+    }
+
     /// <summary>Fills the location's own values, its drop groups, its quests (as templates) and its waves from its document.</summary>
     public void Load(Location location)
     {
@@ -16,6 +60,7 @@ public partial class LocationViewModel
         Description = location.Description;
         Image = Blob.FromByteArray(location.Image);
         Level = location.Level;
+        DocumentLevel = location.Level;
         Credits = location.Credits;
         Crystals = location.Crystals;
         XP = location.XP;
@@ -32,16 +77,7 @@ public partial class LocationViewModel
         Quests.Clear();
         foreach (var quest in location.Quests)
         {
-            if (controller is null)
-            {
-                var bare = new QuestViewModel();
-                bare.Load(quest);
-                Quests.Add(bare);
-            }
-            else
-            {
-                Quests.Add(new QuestViewModel(controller, quest));
-            }
+            Quests.Add(QuestViewModel.Template(controller, quest));
         }
     }
 

@@ -1,5 +1,7 @@
 using Utilities;
 using Valdreth.Game.Battle;
+using Valdreth.Game.Characters;
+using Valdreth.Game.Core.Context;
 using Valdreth.Game.Items;
 
 namespace Valdreth.Game.Worlds;
@@ -34,12 +36,57 @@ public partial class LocationViewModel
         {
             groups.Add(world.MineralsAsGroup());
         }
-        var rolled = Roll(groups, random);
+        ShowRolled(Roll(groups, random, g => g.Chance));
+    }
+
+    /// <summary>The featured preview through the game's random source (<see cref="ShowFeaturedDrops(IRandomSource)"/>).</summary>
+    public void ShowFeaturedDrops() => ShowFeaturedDrops(DropRandom);
+
+    /// <summary>
+    /// The featured preview before a battle: one item drawn from the featured groups' items that fit the player
+    /// character (no asset fits everyone; a male player never sees an asset beginning "Female", a female one "Male";
+    /// a player of no gender only items without asset). When nothing fits, <c>Drops</c> stays empty instead of
+    /// drawing from an empty list.
+    /// </summary>
+    public void ShowFeaturedDrops(IRandomSource random)
+    {
+        ArgumentNullException.ThrowIfNull(random);
+        ShowFeatured = true;
+        Drops.Clear();
+        var gender = Controller?.Container?.Resolve<GameContextViewModel>("Context")?.PlayerCharacter?.Gender ?? Gender.None;
+        var fitting = Featured.SelectMany(g => g.Items).Where(i => Fits(i.Asset, gender)).ToList();
+        if (fitting.Count > 0)
+        {
+            Drops.Add(fitting.RandomElement(random));
+        }
+    }
+
+    /// <summary>Whether an item of <paramref name="asset"/> suits a player of <paramref name="gender"/> in the featured preview.</summary>
+    public static bool Fits(string? asset, Gender gender) => string.IsNullOrEmpty(asset) || gender switch
+    {
+        Gender.Male => !asset.StartsWith("Female", StringComparison.Ordinal),
+        Gender.Female => !asset.StartsWith("Male", StringComparison.Ordinal),
+        _ => false,
+    };
+
+    // The rolled items best quality first; a stable sort keeps equal qualities in the order rolled.
+    protected void ShowRolled(List<ItemViewModel> rolled)
+    {
         Drops.Clear();
         foreach (var item in rolled.OrderByDescending(i => i.Quality))
         {
             Drops.Add(item);
         }
+    }
+
+    /// <summary>
+    /// The panes' list before a battle: the featured preview's item while <c>Drops</c> holds it, then what the
+    /// location can yield (<see cref="PossibleDrops"/>), each item once.
+    /// </summary>
+    public IReadOnlyList<ItemViewModel> PreviewDrops()
+    {
+        IEnumerable<ItemViewModel> preview = ShowFeatured ? Drops : [];
+        return preview.Concat(PossibleDrops()).DistinctBy(i => i.Id ?? i.Name).ToList();
     }
 
     /// <summary>
@@ -55,17 +102,21 @@ public partial class LocationViewModel
         return featured.Concat(rest).DistinctBy(i => i.Id ?? i.Name).ToList();
     }
 
-    private static List<ItemViewModel> Roll(List<ItemGroupViewModel> groups, IRandomSource random)
+    /// <summary>
+    /// Draws a count (1 or 2), then passes over the groups that can drop from the least likely up, one number per
+    /// group: a number under the group's <paramref name="chance"/> (read at each draw) adds one of its items.
+    /// </summary>
+    protected static List<ItemViewModel> Roll(List<ItemGroupViewModel> groups, IRandomSource random, Func<ItemGroupViewModel, float> chance)
     {
         var wanted = random.Range(1, 3);
         // A stable sort: groups of equal chance keep the order they are listed in.
-        var candidates = groups.Where(g => g.CanDrop).OrderBy(g => g.Chance).ToList();
+        var candidates = groups.Where(g => g.Items.Count > 0 && chance(g) > 0).OrderBy(chance).ToList();
         var result = new List<ItemViewModel>(wanted);
         for (var pass = 0; pass < MaxRollPasses && candidates.Count > 0 && result.Count < wanted; pass++)
         {
             foreach (var group in candidates)
             {
-                if (random.Value < group.Chance)
+                if (random.Value < chance(group))
                 {
                     result.Add(group.Items.RandomElement(random));
                     if (result.Count == wanted)

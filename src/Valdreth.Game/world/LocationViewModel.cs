@@ -17,6 +17,7 @@ namespace Valdreth.Game.Worlds;
 [Property<string>("Description")]
 [Property<Blob>("Image")]
 [Property<int>("Level")]
+[Property<bool>("Selected")]
 [Property<Status>("Status")]
 [Property<int>("XP")]
 [Property<int>("Credits")]
@@ -36,11 +37,17 @@ namespace Valdreth.Game.Worlds;
 [Parent<CharacterViewModel>("ParentCharacter")]
 [Parent<BattleScreenViewModel>("ParentBattleScreen")]
 [Parent<PreBattleScreenViewModel>("ParentPreBattleScreen")]
+[Command("Select")]
 [Command("Enter")]
-[Command("Cleared")]
-[Command("Failed")]
-[Command("Continue")]
+[Command("Exit")]
 [Command("Abort")]
+[Command("Continue")]
+[Command("Failed")]
+[Command("Cleared")]
+[Command("Unlock")]
+[Command("Goto")]
+[Command("Deselect")]
+[Command("Leave")]
 public partial class LocationViewModel
 {
     /// <summary>A character's progress at a location: the entry's location id, its level and its state by name.</summary>
@@ -60,6 +67,21 @@ public partial class LocationViewModel
         Location = new Location { Id = Id },
         State = Extensions.ParseEnum(Status.ToString(), PlayerCharacterLocation.LocationState.Unreachable),
         Level = Level,
+    };
+
+    /// <summary>
+    /// The difficulty of content of <paramref name="level"/> for a player of <paramref name="playerLevel"/>: easy when
+    /// the player is more than five levels above it, hard when more than five below, else normal.
+    /// </summary>
+    public static string DifficultyTerm(int level, int playerLevel) =>
+        playerLevel > level + 5 ? "label.difficulty.easy" : playerLevel < level - 5 ? "label.difficulty.hard" : "label.difficulty.normal";
+
+    /// <summary>The colour of a difficulty (red, green, blue): green easy, red hard, pale blue normal.</summary>
+    public static (byte R, byte G, byte B) DifficultyColour(int level, int playerLevel) => DifficultyTerm(level, playerLevel) switch
+    {
+        "label.difficulty.easy" => (52, 234, 2),
+        "label.difficulty.hard" => (255, 39, 43),
+        _ => (201, 235, 255),
     };
 
     public override FriendViewModel? Companion

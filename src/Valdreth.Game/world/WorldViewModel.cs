@@ -12,10 +12,13 @@ namespace Valdreth.Game.Worlds;
 /// <summary>A world (planet) of the galaxy: the template of the catalogue, or the player's copy with the same id.</summary>
 [ViewModel]
 [Property<string>("Id")]
+[Property<LocationViewModel>("SelectedLocation")]
 [Property<ResourceViewModel>("Resource")]
+[Property<bool>("Visible")]
 [Property<string>("Name")]
 [Property<string>("Description")]
 [Property<int>("Level")]
+[Property<bool>("Selected")]
 [Property<Blob>("Image")]
 [Property<DateTime>("DateAvailable")]
 [Property<float>("Mass")]
@@ -25,11 +28,15 @@ namespace Valdreth.Game.Worlds;
 [Property<string>("Climate")]
 [Property<float>("MineralRate")]
 [Property<Status>("Status")]
+[Collection<LocationViewModel>("Locations")]
+[Collection<QuestViewModel>("Quests")]
 [Collection<ItemViewModel>("Minerals")]
 [Parent<GameContextViewModel>("ParentGameContext")]
 [Parent<CharacterViewModel>("ParentCharacter")]
 [Command<LocationViewModel>("SelectLocation")]
 [Command<LocationViewModel>("MoveLocation")]
+[Command("Cleared")]
+[Command("Unlock")]
 public partial class WorldViewModel
 {
     /// <summary>A character's progress in a world: the entry's world id and its state by name.</summary>
@@ -48,6 +55,35 @@ public partial class WorldViewModel
         World = new World { Id = Id },
         State = Extensions.ParseEnum(Status.ToString(), PlayerCharacterWorld.WorldState.Unreachable),
     };
+
+    /// <summary>Whether every location of the world is cleared (a world without locations is).</summary>
+    public bool IsCleared => Locations.All(l => l.Status == Status.Cleared);
+
+    public override LocationViewModel? SelectedLocation
+    {
+        get => base.SelectedLocation;
+        set
+        {
+            value?.ParentWorld = this;
+            base.SelectedLocation = value;
+        }
+    }
+
+    protected override void LocationsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var location in args.NewItems?.OfType<LocationViewModel>() ?? [])
+        {
+            location.ParentWorld = this;
+        }
+    }
+
+    protected override void QuestsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)
+    {
+        foreach (var quest in args.NewItems?.OfType<QuestViewModel>() ?? [])
+        {
+            quest.ParentWorld = this;
+        }
+    }
 
     /// <summary>Every mineral names this world as its <c>ParentWorld</c>.</summary>
     protected override void MineralsCollectionChanged(System.Collections.Specialized.NotifyCollectionChangedEventArgs args)

@@ -145,16 +145,25 @@ public sealed class CharacterRulesTests
     }
 
     [Fact]
-    public void TheProgressLookupAddsTheGivenLocationItself()
+    public void TheProgressLookupsAddAnEntryOfTheirOwnNeverTheGivenRecord()
     {
         var character = new CharacterViewModel();
-        var first = new LocationViewModel { Id = "location-a" };
+        var template = new LocationViewModel { Id = "location-a", Status = Status.Unexplored, Level = 4 };
+        var planet = new WorldViewModel { Id = "world-a", Status = Status.Unexplored };
 
-        Assert.Same(first, character.GetPlayerLocation(first));
-        Assert.Same(first, character.GetPlayerLocation(new LocationViewModel { Id = "location-a" }));
-        Assert.Same(character, first.ParentCharacter);
+        var entry = character.GetPlayerLocation(template);
+        var world = character.GetPlayerWorld(planet);
+
+        Assert.NotSame(template, entry);
+        Assert.Equal(("location-a", Status.Unexplored, 4), (entry.Id, entry.Status, entry.Level));
+        Assert.Same(entry, character.GetPlayerLocation(new LocationViewModel { Id = "location-a" }));
+        Assert.Same(character, entry.ParentCharacter);
+        Assert.Null(template.ParentCharacter);
+        Assert.NotSame(planet, world);
+        Assert.Equal(("world-a", Status.Unexplored), (world.Id, world.Status));
+        Assert.Same(world, Assert.Single(character.Worlds));
         character.Locations.Add(new LocationViewModel { Id = "location-a" });
-        Assert.Throws<InvalidOperationException>(() => character.GetPlayerLocation(first));
+        Assert.Throws<InvalidOperationException>(() => character.GetPlayerLocation(template));
     }
 
     private static ItemViewModel Worn(InventorySlot slot, string description, float defense) =>

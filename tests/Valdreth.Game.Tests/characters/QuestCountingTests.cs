@@ -87,8 +87,9 @@ public sealed class QuestCountingTests : IDisposable
         Send(new LocationCleared { Location = dynamic });
         Send(new LocationCleared { Location = dynamic });
 
+        // The player's own entry, never the location record itself.
         var progress = player.Locations.Single(l => l.Id == "location-rift");
-        Assert.Same(dynamic, progress);
+        Assert.NotSame(dynamic, progress);
         Assert.Equal((2, Status.Cleared), (progress.Level, progress.Status));
         Assert.Single(saves);
     }

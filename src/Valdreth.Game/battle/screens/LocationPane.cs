@@ -106,7 +106,7 @@ internal sealed class LocationPane
         {
             return;
         }
-        ShowDrops(shows == LocationPaneDrops.Rolled ? [.. location.Drops] : location.PossibleDrops());
+        ShowDrops(shows == LocationPaneDrops.Rolled ? [.. location.Drops] : location.PreviewDrops());
     }
 
     private void ShowDrops(IReadOnlyList<Items.ItemViewModel> items)
@@ -170,8 +170,7 @@ internal sealed class LocationPane
         "label." + string.Concat(type.ToString().Select((c, i) => char.IsUpper(c) && i > 0 ? "." + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
 
     /// <summary>Easy more than five levels below the player, hard more than five above, else normal.</summary>
-    public static string DifficultyTerm(int locationLevel, int playerLevel) =>
-        playerLevel > locationLevel + 5 ? "label.difficulty.easy" : playerLevel < locationLevel - 5 ? "label.difficulty.hard" : "label.difficulty.normal";
+    public static string DifficultyTerm(int locationLevel, int playerLevel) => LocationViewModel.DifficultyTerm(locationLevel, playerLevel);
 
     /// <summary>The difficulty's translation in its colour: green easy, red hard, pale blue normal.</summary>
     public static string DifficultyText(int locationLevel, int playerLevel, LocalizationService? terms)

@@ -49,7 +49,9 @@ public partial class CharacterController
 
     /// <summary>
     /// A won battle: the world becomes visited on its first clear; the location is cleared, or visited while one of
-    /// its quests is still open for the character; a dynamic location's level rises; clear objectives count.
+    /// its quests is still open for the character; a dynamic location's level rises; clear objectives count. Only the
+    /// character's own entries change (and the template's status, which shows the player's); the template takes the
+    /// new level once the battle is over, so the rewards of this clear are those of the level fought.
     /// </summary>
     protected virtual void OnLocationCleared(CharacterViewModel character, LocationCleared message)
     {
@@ -77,7 +79,8 @@ public partial class CharacterController
         changed |= old != status;
         if (location is DynamicLocationViewModel)
         {
-            progress.Level += 1;
+            // An entry made by a quest action holds no level yet: it grows from the document's, not from 0.
+            progress.Level = (progress.Level > 0 ? progress.Level : location.DocumentLevel) + 1;
         }
         changed |= Advance(character, QuestType.CLEAR, o => Same(o.LocationId, location.Id), o =>
         {

@@ -34,14 +34,21 @@ public partial class CharacterController : CharacterControllerBase
 
     /// <summary>
     /// Makes <paramref name="character"/> the player character: its quest counting starts (and that of the character
-    /// played before ends), its stamina is brought up to date, its completed storyline quests are claimed, it is saved,
-    /// a signup bonus still due to the account is claimed for it, and the equipment screen shows.
+    /// played before ends), its stamina is brought up to date, its map progress is mended (<see cref="MendProgress"/>)
+    /// and shown on the world templates, its completed storyline quests are claimed, it is saved (once), a signup
+    /// bonus still due to the account is claimed for it, and the equipment screen shows.
     /// </summary>
     public override void Play(CharacterViewModel character)
     {
         Bind(character);
         UpdateStamina(character);
+        MendProgress(character);
         Context.PlayerCharacter = character;
+        // The world templates are shared by every character of the run: they show this one's progress now.
+        foreach (var world in Context.Worlds)
+        {
+            world.TakeProgress(character);
+        }
         var storyline = character.Quests.Where(q => q.State == q.StateProperty.Completed && q.Storyline).ToList();
         foreach (var quest in storyline)
         {

@@ -35,11 +35,33 @@ public partial class CharacterViewModel
 
     public bool HasInventoryItem(ItemViewModel item) => Inventory.Any(i => i.Id == item.Id);
 
-    /// <summary>This character's progress in <paramref name="world"/>; the given world itself is added when there is none.</summary>
-    public WorldViewModel GetPlayerWorld(WorldViewModel world) => Progress(Worlds, world, w => w.Id);
+    /// <summary>
+    /// This character's progress in <paramref name="world"/>; when it has none, a new entry with the world's id and
+    /// status is added. Never the given world itself: a template shared by every character of the run would carry
+    /// one character's progress to the next.
+    /// </summary>
+    public WorldViewModel GetPlayerWorld(WorldViewModel world) => Progress(Worlds, world, w => w.Id, () =>
+    {
+        var controller = Controller?.Container?.Resolve<WorldController>();
+        var entry = controller is null ? new WorldViewModel() : new WorldViewModel(controller, true);
+        entry.Id = world.Id;
+        entry.Status = world.Status;
+        return entry;
+    });
 
-    /// <summary>This character's progress at <paramref name="location"/>; the given location itself is added when there is none.</summary>
-    public LocationViewModel GetPlayerLocation(LocationViewModel location) => Progress(Locations, location, l => l.Id);
+    /// <summary>
+    /// This character's progress at <paramref name="location"/>; when it has none, a new entry with the location's
+    /// id, status and level is added (never the given location itself, as for worlds).
+    /// </summary>
+    public LocationViewModel GetPlayerLocation(LocationViewModel location) => Progress(Locations, location, l => l.Id, () =>
+    {
+        var controller = Controller?.Container?.Resolve<LocationController>();
+        var entry = controller is null ? new LocationViewModel() : new LocationViewModel(controller, true);
+        entry.Id = location.Id;
+        entry.Status = location.Status;
+        entry.Level = location.Level;
+        return entry;
+    });
 
     /// <summary>Drops every invitation this character sent that has waited more than a day at <paramref name="now"/>.</summary>
     public void ExpireFriendInvites(DateTime now)
@@ -54,7 +76,7 @@ public partial class CharacterViewModel
     }
 
     // A second entry with the same id is a fault of the list, not a choice between two.
-    private static T Progress<T>(IList<T> entries, T template, Func<T, string?> id)
+    private static T Progress<T>(IList<T> entries, T template, Func<T, string?> id, Func<T> make)
     {
         var found = entries.Where(e => id(e) == id(template)).Take(2).ToList();
         if (found.Count > 1)
@@ -65,8 +87,9 @@ public partial class CharacterViewModel
         {
             return found[0];
         }
-        entries.Add(template);
-        return template;
+        var made = make();
+        entries.Add(made);
+        return made;
     }
 
     private ItemViewModel Weapon(bool allowOverride, InventorySlot lent, InventorySlot own)

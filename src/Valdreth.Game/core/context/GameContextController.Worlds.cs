@@ -27,7 +27,10 @@ public partial class GameContextController
         }
         foreach (var world in response.Worlds ?? [])
         {
-            context.Worlds.Add(new WorldViewModel(controller, world));
+            var template = new WorldViewModel(controller, world);
+            // A character playing before the catalogue came sees its own progress on the templates.
+            template.TakeProgress(context.PlayerCharacter);
+            context.Worlds.Add(template);
         }
         void MarkLoaded() => context.WorldsLoaded = true;
         if (MainThread.Dispatcher is not { } dispatcher || !dispatcher.Post(MarkLoaded))

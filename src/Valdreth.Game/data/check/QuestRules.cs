@@ -54,7 +54,7 @@ internal static class QuestRules
         }
     }
 
-    private static void CheckActions(ContentPack pack, PackDocument document, string field, List<QuestAction> actions)
+    private static void CheckActions(ContentPack pack, PackDocument document, string field, List<Kestrune.DataModel.QuestAction> actions)
     {
         for (var i = 0; i < actions.Count; i++)
         {

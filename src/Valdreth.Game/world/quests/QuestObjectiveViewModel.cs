@@ -33,4 +33,19 @@ public partial class QuestObjectiveViewModel
         made.Total = objective.Total;
         return made;
     }
+
+    /// <summary>A fresh copy of <paramref name="other"/>'s objective for a character's quest: counted from 0, not completed.</summary>
+    public static QuestObjectiveViewModel CopyOf(QuestObjectiveController? controller, QuestObjectiveViewModel other)
+    {
+        var made = controller is null ? new QuestObjectiveViewModel() : new QuestObjectiveViewModel(controller, true);
+        made.Id = other.Id;
+        made.Description = other.Description;
+        made.Type = other.Type;
+        made.EscortId = other.EscortId;
+        made.LocationId = other.LocationId;
+        made.EnemyId = other.EnemyId;
+        made.ItemId = other.ItemId;
+        made.Total = other.Total;
+        return made;
+    }
 }

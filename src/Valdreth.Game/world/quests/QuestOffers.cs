@@ -1,5 +1,3 @@
-using Kestrune.DataModel;
-using Kestrune.Messaging;
 using Valdreth.Game.Characters;
 
 namespace Valdreth.Game.Worlds;
@@ -7,37 +5,18 @@ namespace Valdreth.Game.Worlds;
 /// <summary>
 /// How quests reach a character: a world offers the quests of its own list as soon as the player is there, the
 /// others open through the actions of earlier quests; a location's available quests are accepted on entering it.
+/// Quests are found as the templates the world catalogue registered under their ids.
 /// </summary>
 public static class QuestOffers
 {
-    /// <summary>The quest document <paramref name="id"/> of the catalogue: a world's own quests first, then its locations'.</summary>
-    public static Quest? Find(GetWorldDetailsResponse? catalogue, string id)
-    {
-        foreach (var world in catalogue?.Worlds ?? [])
-        {
-            var found = world.Quests.FirstOrDefault(q => q.Id == id)
-                ?? world.Locations.SelectMany(l => l.Quests).FirstOrDefault(q => q.Id == id);
-            if (found != null)
-            {
-                return found;
-            }
-        }
-        return null;
-    }
-
-    /// <summary>The world of the catalogue that holds the location <paramref name="locationId"/>.</summary>
-    public static World? WorldOf(GetWorldDetailsResponse? catalogue, string? locationId) =>
-        catalogue?.Worlds?.FirstOrDefault(w => w.Locations.Any(l => l.Id == locationId));
-
     /// <summary>The character's copy of <paramref name="quest"/>, added hidden when it holds none yet.</summary>
-    public static QuestViewModel Own(CharacterViewModel player, Quest quest, QuestController? controller)
+    public static QuestViewModel Own(CharacterViewModel player, QuestViewModel quest, QuestController? controller)
     {
         if (player.Quests.FirstOrDefault(q => q.Id == quest.Id) is { } held)
         {
             return held;
         }
-        var made = controller is null ? new QuestViewModel() : new QuestViewModel(controller, true);
-        made.Load(quest);
+        var made = QuestViewModel.CopyOf(controller, quest);
         player.Quests.Add(made);
         return made;
     }
@@ -48,42 +27,51 @@ public static class QuestOffers
     /// (<c>Play</c> claims completed storyline quests at once) could not open the quest it leads to; actions only
     /// move progress on, so running them again changes nothing else.
     /// </summary>
-    public static bool OfferWorld(CharacterViewModel player, World? world, GetWorldDetailsResponse? catalogue, QuestController? controller)
+    public static bool OfferWorld(CharacterViewModel player, WorldViewModel? world, QuestController? controller)
     {
         var offered = false;
         foreach (var claimed in player.Quests.Where(q => q.State == q.StateProperty.Claimed).ToList())
         {
-            offered |= QuestActions.Apply(player, claimed.OnCompleteActions, catalogue, controller);
+            offered |= QuestActions.Apply(player, claimed.OnCompleteActions, controller);
         }
-        foreach (var quest in world?.Quests ?? [])
+        foreach (var quest in world?.Quests.ToList() ?? [])
         {
             if (quest.Id != null && player.Quests.All(q => q.Id != quest.Id))
             {
-                Own(player, quest, controller).StateProperty.OnActivate.Fire();
+                Own(player, quest, controller).StateProperty.TrySetState("Available");
                 offered = true;
             }
+        }
+        if (offered)
+        {
+            world?.TakeProgress(player);
         }
         return offered;
     }
 
     /// <summary>
-    /// Accepts an available quest: items already held count for its collect objectives at once (otherwise they would
-    /// count only from the next item picked up), then its accept actions run. Whether it was accepted.
+    /// Accepts an available quest: its accept actions run, then the items already held count for its collect
+    /// objectives at once (at most the total; otherwise they would count only from the next item picked up), and
+    /// its progress is recomputed. Whether it was accepted: a quest in any other state is left alone, since accepting
+    /// again would run its actions again (and a template the player does not hold is never available).
     /// </summary>
-    public static bool Accept(CharacterViewModel player, QuestViewModel quest, GetWorldDetailsResponse? catalogue, QuestController? controller)
+    public static bool Accept(CharacterViewModel player, QuestViewModel quest, QuestController? controller)
     {
+        // A template stands for the player's copy: the shared template itself never changes state.
+        quest = player.Quests.FirstOrDefault(q => q.Id == quest.Id) ?? quest;
         if (quest.State != quest.StateProperty.Available)
         {
             return false;
         }
         quest.StateProperty.OnAccept.Fire();
+        QuestActions.Apply(player, quest.OnAcceptActions, controller);
         foreach (var objective in quest.Objectives.Where(o => o.Type == QuestType.COLLECT && !o.Completed))
         {
-            objective.Count = player.Inventory.Count(i => i.Id == objective.ItemId);
-            objective.Completed = objective.Count >= objective.Total;
+            var held = player.Inventory.Count(i => i.Id == objective.ItemId);
+            objective.Count = Math.Min(held, objective.Total);
+            objective.Completed = held >= objective.Total;
         }
         quest.UpdateProgress();
-        QuestActions.Apply(player, quest.OnAcceptActions, catalogue, controller);
         return true;
     }
 }

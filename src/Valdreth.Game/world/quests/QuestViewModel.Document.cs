@@ -18,6 +18,18 @@ public partial class QuestViewModel
         }
     }
 
+    /// <summary>The template of <paramref name="quest"/>, registered when there is a controller; a bare record without.</summary>
+    public static QuestViewModel Template(QuestController? controller, Quest quest)
+    {
+        if (controller != null)
+        {
+            return new QuestViewModel(controller, quest);
+        }
+        var bare = new QuestViewModel();
+        bare.Load(quest);
+        return bare;
+    }
+
     /// <summary>
     /// A character's quest rebuilt from its stored progress: the quest, its state by name, then the k-th stored objective's
     /// count onto the k-th objective. More stored objectives than the quest has leave the progress uncomputed.
@@ -71,8 +83,41 @@ public partial class QuestViewModel
             }
         }
         Storyline = quest.Storyline;
-        OnAcceptActions = [.. quest.OnAccept];
-        OnCompleteActions = [.. quest.OnComplete];
+        OnCompleteActions = [.. quest.OnComplete.Select(QuestAction.FromRecord)];
+        OnAcceptActions = [.. quest.OnAccept.Select(QuestAction.FromRecord)];
+    }
+
+    /// <summary>
+    /// A character's copy of <paramref name="other"/>: its values, fresh objectives counted from 0, and the very reward
+    /// items and actions of the other (a reward item then names this copy as its quest). It begins hidden at progress 0.
+    /// </summary>
+    public static QuestViewModel CopyOf(QuestController? controller, QuestViewModel other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        var made = controller is null ? new QuestViewModel() : new QuestViewModel(controller, true);
+        var objectives = made.Controller?.Container?.Resolve<QuestObjectiveController>();
+        made.Id = other.Id;
+        made.Level = other.Level;
+        made.Image = other.Image;
+        made.Name = other.Name;
+        made.Giver = other.Giver;
+        made.Description = other.Description;
+        made.Completed = other.Completed;
+        made.Credits = other.Credits;
+        made.Crystals = other.Crystals;
+        made.XP = other.XP;
+        foreach (var objective in other.Objectives)
+        {
+            made.Objectives.Add(QuestObjectiveViewModel.CopyOf(objectives, objective));
+        }
+        foreach (var reward in other.Rewards)
+        {
+            made.Rewards.Add(reward);
+        }
+        made.OnCompleteActions = other.OnCompleteActions;
+        made.OnAcceptActions = other.OnAcceptActions;
+        made.Storyline = other.Storyline;
+        return made;
     }
 
     /// <summary>The entry of a character's document that stores this quest's progress.</summary>

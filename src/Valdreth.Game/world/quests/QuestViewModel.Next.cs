@@ -1,6 +1,4 @@
-using Kestrune.DataModel;
-using Valdreth.Game.Core.Screens.Containers;
-using Valdreth.Game.Worlds.Screens;
+using Valdreth.Game.Core.Context;
 
 namespace Valdreth.Game.Worlds;
 
@@ -8,15 +6,16 @@ public partial class QuestViewModel
 {
     private LocationViewModel? nextLocation;
 
-    /// <summary>What accepting the quest does (its document's actions); not stored with the character.</summary>
+    /// <summary>What accepting the quest does; the copies of a quest share these records.</summary>
     public IReadOnlyList<QuestAction> OnAcceptActions { get; private set; } = [];
 
     /// <summary>What completing the quest does: run when its reward is claimed.</summary>
     public IReadOnlyList<QuestAction> OnCompleteActions { get; private set; } = [];
 
     /// <summary>
-    /// Where a completed storyline quest leads on: the location of its first on-complete action that the world map
-    /// lists (the player's current world); none when it leads nowhere. A value set here takes the place of that.
+    /// Where the quest's completion leads on: the location of its first on-complete action that lies in the world of
+    /// the player's current location (the same world template); none when it leads nowhere there. A value set here
+    /// takes the place of that.
     /// </summary>
     public LocationViewModel? NextLocation
     {
@@ -26,14 +25,14 @@ public partial class QuestViewModel
 
     private LocationViewModel? ActionLocation()
     {
-        if (OnCompleteActions.Count == 0
-            || Controller?.Container?.Resolve<GameScreensController>()?.GetScreen<WorldScreenViewModel>()?.Locations is not { } listed)
+        var container = Controller?.Container;
+        if (container?.Resolve<GameContextViewModel>("Context")?.PlayerCharacter?.Location?.ParentWorld is not { } world)
         {
             return null;
         }
         foreach (var action in OnCompleteActions)
         {
-            if (action.Location?.Id is { } id && listed.FirstOrDefault(l => l.Id == id) is { } found)
+            if (!string.IsNullOrEmpty(action.LocationId) && container.Resolve<LocationViewModel>(action.LocationId) is { } found && found.ParentWorld == world)
             {
                 return found;
             }

@@ -58,13 +58,10 @@ public class LocationScreenController : LocationScreenControllerBase
     private void AcceptQuests(CharacterViewModel player, LocationViewModel location)
     {
         var quests = Container?.Resolve<QuestController>();
-        var changed = QuestOffers.OfferWorld(player, QuestOffers.WorldOf(Context.Response, location.Id), Context.Response, quests);
+        var changed = QuestOffers.OfferWorld(player, location.ParentWorld, quests);
         foreach (var template in location.Quests.ToList())
         {
-            if (player.Quests.FirstOrDefault(q => q.Id == template.Id) is { } own)
-            {
-                changed |= QuestOffers.Accept(player, own, Context.Response, quests);
-            }
+            changed |= QuestOffers.Accept(player, template, quests);
         }
         if (changed)
         {

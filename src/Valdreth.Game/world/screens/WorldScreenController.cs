@@ -1,4 +1,3 @@
-using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Core.Screens;
@@ -22,29 +21,25 @@ public class WorldScreenController : WorldScreenControllerBase
 
     /// <summary>
     /// The world the player character last reached (its first world entry the catalogue knows), else the catalogue's
-    /// lowest-level world that has locations; its locations as templates, by level. The world's own quests are offered
-    /// to the player here.
+    /// lowest-level world that has locations. The world's template shows the player's progress, its own quests are
+    /// offered to the player, and its location templates are listed by level: the same records every lookup by id
+    /// finds, so nothing is built or registered again.
     /// </summary>
     public virtual void Fill(WorldScreenViewModel screen)
     {
-        var worlds = Context.Response?.Worlds ?? [];
-        var known = Context.PlayerCharacter?.Worlds.Select(w => w.Id).ToHashSet() ?? [];
-        var document = worlds.FirstOrDefault(w => known.Contains(w.Id))
+        var player = Context.PlayerCharacter;
+        var worlds = Context.Worlds;
+        var world = player?.Worlds.Select(w => worlds.FirstOrDefault(t => t.Id == w.Id)).FirstOrDefault(t => t != null)
             ?? worlds.Where(w => w.Locations.Count > 0).OrderBy(w => w.Level).FirstOrDefault();
-        screen.World = document?.Id is { } id ? Context.Worlds.FirstOrDefault(w => w.Id == id) : null;
-        if (Context.PlayerCharacter is { } player && QuestOffers.OfferWorld(player, document, Context.Response, Container?.Resolve<QuestController>()))
+        screen.World = world;
+        world?.TakeProgress(player);
+        if (player != null && QuestOffers.OfferWorld(player, world, Container?.Resolve<QuestController>()))
         {
             player.Save.Execute();
         }
         screen.Locations.Clear();
-        var controller = Container?.Resolve<LocationController>();
-        foreach (var stored in (document?.Locations ?? []).OfType<Location>().OrderBy(l => l.Level))
+        foreach (var location in world?.Locations.OrderBy(l => l.DocumentLevel) ?? Enumerable.Empty<LocationViewModel>())
         {
-            var location = controller is null ? new LocationViewModel() : new LocationViewModel(controller, true);
-            location.Load(stored);
-            // The world's minerals drop at its locations too.
-            location.ParentWorld = screen.World;
-            location.Status = Context.PlayerCharacter?.Locations.FirstOrDefault(l => l.Id == location.Id)?.Status ?? location.Status;
             screen.Locations.Add(location);
         }
     }
@@ -56,6 +51,8 @@ public class WorldScreenController : WorldScreenControllerBase
         {
             return;
         }
+        // The screen shows one featured reward, drawn anew each time the location is shown.
+        location.ShowFeaturedDrops();
         screen.Location = location;
         MessageManager.Current.SendMessage(new SelectedLocationChanged(location));
         viewModel.ChangeScreen.Execute(screen);

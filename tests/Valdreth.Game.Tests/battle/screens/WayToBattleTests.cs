@@ -146,7 +146,7 @@ public sealed class WayToBattleTests : ServerGameRuns
         Host!.StepUntil(() => listed.Characters.Count == 1, Patience);
         var kept = listed.Characters[0].Quests.Single(q => q.Id == "quest-titus-iv-first-contact");
         Assert.Equal(("Accepted", "Commander Hale", 2), (kept.State.Name, kept.Giver, kept.Objectives.Count));
-        Assert.Equal(["location-titus-iv-crash-site", "quest-titus-iv-black-box"], kept.OnCompleteActions.Select(a => a.Location?.Id ?? a.Quest?.Id));
+        Assert.Equal(["location-titus-iv-crash-site", "quest-titus-iv-black-box"], kept.OnCompleteActions.Select(a => a.LocationId ?? a.QuestId));
     }
 
     // Entering pays the location's stamina, and it stays paid: the game killed mid-battle (its host dropped with no

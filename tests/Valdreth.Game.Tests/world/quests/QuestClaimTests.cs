@@ -13,6 +13,7 @@ public sealed class QuestClaimTests : IDisposable
     private readonly ElementHost elements = new();
     private readonly CharacterViewModel player;
     private readonly List<UpdateCharacter> saves;
+    private readonly World catalogue;
 
     public QuestClaimTests()
     {
@@ -20,7 +21,7 @@ public sealed class QuestClaimTests : IDisposable
         var next = new Quest { Id = "quest-pass", Name = "The Pass", OnAccept = [Action(quest: "quest-camp", state: "Available")] };
         var camp = new Quest { Id = "quest-camp", Name = "Camp", Objectives = [new QuestObjective { Objective = QuestObjective.ObjectiveType.Collect, Item = new Item { Id = "item-ore" }, Total = 2 }] };
         var ridge = new Location { Id = "location-ridge", Quests = [First(), next, camp] };
-        elements.Context.Response = new GetWorldDetailsResponse { Worlds = [new World { Id = "world-kess", Locations = [ridge], Quests = [First()] }] };
+        catalogue = new World { Id = "world-kess", Locations = [ridge], Quests = [First()] };
         player = new CharacterViewModel(elements.Characters, CharacterDocuments.Hero());
         player.Quests.Clear();
         player.Play.Execute();
@@ -28,12 +29,20 @@ public sealed class QuestClaimTests : IDisposable
         saves = elements.Record<UpdateCharacter>();
     }
 
+    // The world catalogue comes: its templates register under their ids.
+    private WorldViewModel Catalogue()
+    {
+        var world = new WorldViewModel(elements.Worlds, catalogue);
+        elements.Context.Worlds.Add(world);
+        return world;
+    }
+
     public void Dispose() => elements.Dispose();
 
     [Fact]
     public void ACompletedQuestIsClaimedOnceItsRewardsSavedAndItsActionsOpenTheNextLocationAndQuest()
     {
-        var quest = QuestOffers.Own(player, First(), elements.Quests);
+        var quest = QuestOffers.Own(player, Template("quest-ridge"), elements.Quests);
         quest.Level = player.Level;
         quest.StateProperty.TrySetState("Completed");
         var (credits, crystals, xp) = (player.Credits, player.Crystals, player.XP);
@@ -54,7 +63,7 @@ public sealed class QuestClaimTests : IDisposable
     [Fact]
     public void AQuestThatIsNotCompletedClaimsNothing()
     {
-        var quest = QuestOffers.Own(player, First(), elements.Quests);
+        var quest = QuestOffers.Own(player, Template("quest-ridge"), elements.Quests);
         quest.StateProperty.TrySetState("Accepted");
         var credits = player.Credits;
 
@@ -69,17 +78,17 @@ public sealed class QuestClaimTests : IDisposable
     [Fact]
     public void AQuestClaimedBeforeTheCatalogueCameOpensWhatItLeadsToWhenTheWorldOffersItsQuests()
     {
-        var catalogue = elements.Context.Response!;
-        var world = catalogue.Worlds!.Single();
-        elements.Context.Response = null;
-        var quest = QuestOffers.Own(player, First(), elements.Quests);
+        var first = new QuestViewModel(elements.Quests, true);
+        first.Load(First());
+        var quest = QuestOffers.Own(player, first, elements.Quests);
         quest.StateProperty.TrySetState("Completed");
         quest.Complete.Execute();
         Assert.Equal(["quest-ridge:Claimed"], player.Quests.Select(q => q.Id + ":" + q.State.Name));
+        var world = Catalogue();
 
-        Assert.True(QuestOffers.OfferWorld(player, world, catalogue, elements.Quests));
+        Assert.True(QuestOffers.OfferWorld(player, world, elements.Quests));
         Assert.Equal(["quest-ridge:Claimed", "quest-pass:Available"], player.Quests.Select(q => q.Id + ":" + q.State.Name));
-        Assert.False(QuestOffers.OfferWorld(player, world, catalogue, elements.Quests));
+        Assert.False(QuestOffers.OfferWorld(player, world, elements.Quests));
     }
 
     [Theory]
@@ -94,10 +103,10 @@ public sealed class QuestClaimTests : IDisposable
     {
         if (held != null)
         {
-            QuestOffers.Own(player, new Quest { Id = "quest-pass" }, elements.Quests).StateProperty.TrySetState(held);
+            QuestOffers.Own(player, Template("quest-pass"), elements.Quests).StateProperty.TrySetState(held);
         }
 
-        QuestActions.Apply(player, [Action(quest: "quest-pass", state: state)], elements.Context.Response, elements.Quests);
+        Run(Action(quest: "quest-pass", state: state));
 
         Assert.Equal(expected, player.Quests.FirstOrDefault(q => q.Id == "quest-pass")?.State.Name ?? "none");
     }
@@ -116,7 +125,7 @@ public sealed class QuestClaimTests : IDisposable
             player.Locations.Add(new LocationViewModel { Id = "location-pass", Status = status });
         }
 
-        QuestActions.Apply(player, [Action(location: "location-pass", state: state)], elements.Context.Response, elements.Quests);
+        Run(Action(location: "location-pass", state: state));
 
         Assert.Equal(expected, player.Locations.FirstOrDefault(l => l.Id == "location-pass")?.Status.ToString() ?? "none");
     }
@@ -124,19 +133,19 @@ public sealed class QuestClaimTests : IDisposable
     [Fact]
     public void AcceptingCountsTheItemsAlreadyHeldAndRunsTheAcceptActions()
     {
-        var pass = QuestOffers.Own(player, QuestOffers.Find(elements.Context.Response, "quest-pass")!, elements.Quests);
+        var pass = QuestOffers.Own(player, Template("quest-pass"), elements.Quests);
         pass.StateProperty.OnActivate.Fire();
         player.Inventory.Add(new Valdreth.Game.Items.ItemViewModel(elements.Items, true) { Id = "item-ore" });
         player.Inventory.Add(new Valdreth.Game.Items.ItemViewModel(elements.Items, true) { Id = "item-ore" });
 
-        Assert.True(QuestOffers.Accept(player, pass, elements.Context.Response, elements.Quests));
+        Assert.True(QuestOffers.Accept(player, pass, elements.Quests));
         var camp = player.Quests.Single(q => q.Id == "quest-camp");
         Assert.Equal("Available", camp.State.Name);
-        Assert.True(QuestOffers.Accept(player, camp, elements.Context.Response, elements.Quests));
+        Assert.True(QuestOffers.Accept(player, camp, elements.Quests));
 
-        // The hero held one ore already: three held for two asked is done, not more than done.
-        Assert.Equal(("Completed", 3, 1f), (camp.State.Name, camp.Objectives[0].Count, camp.Progress));
-        Assert.False(QuestOffers.Accept(player, camp, elements.Context.Response, elements.Quests));
+        // The hero held one ore already: three held for two asked is done, counted as the two asked.
+        Assert.Equal(("Completed", 2, 1f), (camp.State.Name, camp.Objectives[0].Count, camp.Progress));
+        Assert.False(QuestOffers.Accept(player, camp, elements.Quests));
     }
 
     private static Quest First() => new()
@@ -151,7 +160,27 @@ public sealed class QuestClaimTests : IDisposable
         OnComplete = [Action(location: "location-pass", state: "Unexplored"), Action(quest: "quest-pass", state: "Available")],
     };
 
-    private static QuestAction Action(string? quest = null, string? location = null, string? state = null) => new()
+    private bool Run(params Kestrune.DataModel.QuestAction[] actions)
+    {
+        Loaded();
+        return QuestActions.Apply(player, actions.Select(Valdreth.Game.Worlds.QuestAction.FromRecord), elements.Quests);
+    }
+
+    private QuestViewModel Template(string id)
+    {
+        Loaded();
+        return elements.Container.Resolve<QuestViewModel>(id)!;
+    }
+
+    private void Loaded()
+    {
+        if (elements.Context.Worlds.Count == 0)
+        {
+            Catalogue();
+        }
+    }
+
+    private static Kestrune.DataModel.QuestAction Action(string? quest = null, string? location = null, string? state = null) => new()
     {
         Quest = quest is null ? null : new Quest { Id = quest },
         Location = location is null ? null : new Location { Id = location },
