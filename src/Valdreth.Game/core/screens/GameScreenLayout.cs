@@ -79,12 +79,13 @@ public static class GameScreenLayout
         Of<MeScreenController>("MeScreen", c => c.CreateMeScreen(),
             View(Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()), () => new HubStandInView(
                 ("button.skills", s => ((MeMainScreenViewModel)s).Skills.Execute()),
-                ("button.quest.log", s => ((MeMainScreenViewModel)s).QuestLog.Execute()))),
+                ("button.quest.log", s => ((MeMainScreenViewModel)s).QuestLog.Execute()),
+                ("button.equipment", s => ((MeMainScreenViewModel)s).Equip.Execute()))),
             Of<MeEquipMainScreenController>("MeEquipMainScreen", c => c.CreateMeEquipMainScreen(),
                 View(Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen()), () => new MeEquipScreenView()),
                 View(Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen()), () => new MePortraitScreenView()))
             with { InitialChild = "MeEquipScreen" },
-            Of<MeEquipItemScreenController>("MeEquipItemScreen", c => c.CreateMeEquipItemScreen()),
+            View(Of<MeEquipItemScreenController>("MeEquipItemScreen", c => c.CreateMeEquipItemScreen()), () => new MeEquipItemScreenView()),
             Of<MeInventoryScreenController>("MeInventoryScreen", c => c.CreateMeInventoryScreen()),
             Of<MeInventoryItemScreenController>("MeInventoryItemScreen", c => c.CreateMeInventoryItemScreen()),
             Of<MeManufactureScreenController>("MeManufactureScreen", c => c.CreateMeManufactureScreen()),

@@ -63,6 +63,10 @@ public class MeEquipScreenController : MeEquipScreenControllerBase
         RequireContainer().Require<MeEquipMainScreenController>().ShowScreen<MePortraitScreenViewModel>(Direction.Forward);
     }
 
+    /// <summary>Back to the player menu, moving backward.</summary>
+    public override void GoBack(MeEquipScreenViewModel viewModel) =>
+        RequireContainer().Require<MeScreenController>().ShowScreen<MeMainScreenViewModel>(Direction.Backward);
+
     private Platform.Mvvm.GameContainer RequireContainer() =>
         Container ?? throw new InvalidOperationException("the equipment screen's controller has no container");
 }

@@ -7,7 +7,8 @@ namespace Valdreth.Game.Items.Screens;
 /// <summary>
 /// The equipment screen: the player character and what it wears in each of the eleven slots (an empty slot holds an
 /// empty item of that slot, so its cell still leads to the choice for it); <c>Equip</c> opens that choice,
-/// <c>ShowPortrait</c> the portrait screen.
+/// <c>ShowPortrait</c> the portrait screen, <c>GoBack</c>
+/// returns to the player menu.
 /// </summary>
 [ViewModel(typeof(ScreenViewModel))]
 [Property<CharacterViewModel>("Player")]
@@ -24,6 +25,7 @@ namespace Valdreth.Game.Items.Screens;
 [Property<ItemViewModel>("FriendOffHand")]
 [Command<InventorySlot>("Equip")]
 [Command("ShowPortrait")]
+[Command("GoBack")]
 public partial class MeEquipScreenViewModel
 {
     /// <summary>The slots the screen shows, in load order.</summary>
