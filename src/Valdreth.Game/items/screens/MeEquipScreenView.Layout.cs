@@ -42,10 +42,11 @@ public sealed partial class MeEquipScreenView
         kit.Term(Node, "Companion", "label.companion", 22, new Vector3(ColumnX + (CellSize / 2f), companionY, 0), Pivot.Right, 300).Color = ScreenKit.Amber;
         for (var i = 0; i < CompanionColumn.Length; i++)
         {
-            AddCell(kit, CompanionColumn[i], ColumnX, companionY - 40 - (i * Step), depth, left: false);
+            AddCell(kit, CompanionColumn[i], ColumnX, companionY - 60 - (i * Step), depth, left: false);
         }
         BuildStats(kit, stage);
-        BackButton = kit.TextButton(Node, "Back", "button.back", new Vector3(-ColumnX + 60, MapPanes.MiddleY + MapPanes.FootY - 4, 0), 200);
+        // In the stage frame's top corner: the columns have no room left at their foot.
+        BackButton = kit.TextButton(stage, "Back", "button.back", new Vector3((-StageWidth / 2f) + 90, (MapPanes.Height / 2f) - 44, 0), 140);
         BackOnEscape(BackButton);
         OnClickWhileShowing(BackButton, () => Equipment.GoBack.Execute());
     }
