@@ -41,7 +41,7 @@ public sealed class PlayerProgressTests : IDisposable
         Assert.IsType<DynamicLocationViewModel>(world.Locations.Single(l => l.Id == Outpost));
         // A quest the world and a location both offer is registered as the location's template, built last.
         var offered = world.Quests.Concat(world.Locations.SelectMany(l => l.Quests)).Select(q => q.Id!).Distinct().ToList();
-        Assert.Equal(9, offered.Count);
+        Assert.Equal(11, offered.Count);
         Assert.All(offered, id => Assert.Equal("Hidden", elements.Container.Resolve<QuestViewModel>(id)?.State.Name));
     }
 

@@ -20,6 +20,7 @@ public static class ContentCheck
         CharacterRules.Check(pack);
         TutorialRules.Check(pack);
         QuestRules.Check(pack);
+        LocationRules.Check(pack);
         return problems.All;
     }
 

@@ -1,4 +1,5 @@
 using Kestrune.DataModel;
+using Valdreth.Game.Data.Mapping;
 using Valdreth.Game.Worlds;
 
 namespace Valdreth.Game.Data.Check;
@@ -6,14 +7,13 @@ namespace Valdreth.Game.Data.Check;
 /// <summary>
 /// Quests: each objective names what it counts (a kill an enemy or a location, a clear or an arrival a location, a
 /// collection an item, an escort a character) and a counted one a total of at least 1; each action names one thing
-/// to set and a state that thing has; and every quest is listed at a location (where it is accepted) or accepted by
+/// to set (a friend, a quest, a world or a location) that the content holds, and no state or a state of that kind;
+/// and every quest is listed at a location (where it is accepted) or accepted by
 /// an action, since otherwise no player could ever take it on. The game reads a wrong state as no change and an
 /// objective without its target as one that never counts, so these faults would pass silently at run time.
 /// </summary>
 internal static class QuestRules
 {
-    private static readonly string[] QuestStates = ["Hidden", "Available", "Accepted", "Completed", "Claimed"];
-
     public static void Check(ContentPack pack)
     {
         var quests = pack.Records<Quest>().ToList();
@@ -59,13 +59,21 @@ internal static class QuestRules
         for (var i = 0; i < actions.Count; i++)
         {
             var action = actions[i];
-            var targets = new object?[] { action.Quest, action.Location, action.World }.Count(t => t != null);
-            var states = action.Quest != null ? QuestStates : Enum.GetNames<Status>();
-            if (targets != 1)
+            var targets = new (object? Target, string Kind, string? Id, string[] States)[]
             {
-                pack.Problems.Add(document, $"{field}[{i}]", $"names {targets} of Quest, Location and World; an action sets exactly one");
+                (action.Player, nameof(PlayerCharacter), action.Player?.Id, Enum.GetNames<QuestActions.FriendActionState>()),
+                (action.Quest, nameof(Quest), action.Quest?.Id, Enum.GetNames<QuestActions.QuestActionState>()),
+                (action.World, nameof(World), action.World?.Id, Enum.GetNames<Status>()),
+                (action.Location, nameof(Location), action.Location?.Id, Enum.GetNames<Status>()),
+            }.Where(t => t.Target != null).ToList();
+            if (targets.Count != 1)
+            {
+                pack.Problems.Add(document, $"{field}[{i}]", $"names {targets.Count} of Player, Quest, World and Location; an action sets exactly one");
+                continue;
             }
-            else if (!states.Contains(action.State, StringComparer.Ordinal))
+            var states = targets[0].States;
+            // An empty state is the kind's default; another text must name a state of the kind, whatever its case.
+            if (!string.IsNullOrEmpty(action.State) && !states.Contains(action.State, StringComparer.OrdinalIgnoreCase))
             {
                 pack.Problems.Add(document, $"{field}[{i}].State", $"\"{action.State}\" is none of {string.Join(", ", states)}");
             }

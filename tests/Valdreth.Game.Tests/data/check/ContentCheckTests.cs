@@ -11,6 +11,7 @@ public sealed class ContentCheckTests
     private const string Options = "documents/settings/character-options.json";
     private const string Board = "bundles/battle/Battle/TutorialBoard.asset";
     private const string Quests = "documents/quests/titus-iv.json";
+    private const string Locations = "documents/worlds/titus-iv-locations.json";
 
     /// <summary>File inside the content folder, pattern (its first match is replaced; empty: the file is written whole), replacement, and every problem expected.</summary>
     public static TheoryData<string, string, string, string[]> Faults => new()
@@ -78,13 +79,20 @@ public sealed class ContentCheckTests
         { "documents/characters/featured.json", "7c1e2f0a-5b3d", "7c1e2f0a-5b3e", ["content/documents: player-character-7c1e2f0a-5b3d-4e8f-a9c6-2d4b6e8f0a13: -: no featured character has the tutorial companion's id"] },
         { Board, "\"Path\": \\[[^\\]]*\\]", "\"Path\": [1, 16, 11]", ["content/bundles/battle/Battle/TutorialBoard.asset: TutorialBoard: Path[1]: slot 16 is no neighbour of slot 1"] },
         { Board, "\"Path\": \\[[^\\]]*\\]", "\"Path\": [1, 5, 10, 11]", ["content/bundles/battle/Battle/TutorialBoard.asset: TutorialBoard: Path: the piece of slot 1 reaches slot 11 without completing a run of three there"] },
-        { Quests, "(\"quest-titus-iv-black-box\", \"State\": )\"Available\"", "$1\"Availabel\"", ["content/documents/quests/titus-iv.json: quest-titus-iv-first-contact: OnComplete[1].State: \"Availabel\" is none of Hidden, Available, Accepted, Completed, Claimed"] },
-        { Quests, "\\{ \"Location\": \"location-titus-iv-crash-site\", \"State\": \"Unexplored\" \\}", "{ \"Location\": \"location-titus-iv-crash-site\", \"World\": \"world-titus-iv\", \"State\": \"Unexplored\" }", ["content/documents/quests/titus-iv.json: quest-titus-iv-first-contact: OnComplete[0]: names 2 of Quest, Location and World; an action sets exactly one"] },
+        { Quests, "(\"quest-titus-iv-black-box\", \"State\": )\"Available\"", "$1\"Availabel\"", ["content/documents/quests/titus-iv.json: quest-titus-iv-first-contact: OnComplete[1].State: \"Availabel\" is none of Hidden, Available, Accepted, Completed, Claimed, Immediate"] },
+        { Quests, "\\{ \"Location\": \"location-titus-iv-crash-site\", \"State\": \"Unexplored\" \\}", "{ \"Location\": \"location-titus-iv-crash-site\", \"World\": \"world-titus-iv\", \"State\": \"Unexplored\" }", ["content/documents/quests/titus-iv.json: quest-titus-iv-first-contact: OnComplete[0]: names 2 of Player, Quest, World and Location; an action sets exactly one"] },
         {
             Quests, "\"Enemy\": \"npc-frost-drone\",(\\s*)\"Total\": 3", "\"Total\": 0",
             [
                 "content/documents/quests/titus-iv.json: quest-titus-iv-frost-drones: Objectives[0]: a Kill objective names an Enemy or a Location; without it nothing counts",
                 "content/documents/quests/titus-iv.json: quest-titus-iv-frost-drones: Objectives[0].Total: is 0: a Kill objective counts to 1 or more",
+            ]
+        },
+        {
+            Locations, "\\{ \"Featured\": true, \"ItemGroup\": \"drop-group-outpost-top\" \\},", "",
+            [
+                "content/documents/worlds/titus-iv-locations.json: location-titus-iv-outpost: DropGroups: no featured item fits a male player: the preview before the battle would be empty",
+                "content/documents/worlds/titus-iv-locations.json: location-titus-iv-outpost: DropGroups: no featured item fits a female player: the preview before the battle would be empty",
             ]
         },
         { "documents/quests/spare.json", "", """{ "Id": "quest-spare", "Type": "Quest", "Name": "Lost" }""", ["content/documents/quests/spare.json: quest-spare: -: no location lists the quest and no action accepts it: no player could take it on"] },
