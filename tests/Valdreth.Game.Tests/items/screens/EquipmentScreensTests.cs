@@ -9,25 +9,8 @@ namespace Valdreth.Game.Tests.Items.Screens;
 
 /// <summary>The equipment screen and the choice of an item for a slot, on the game's screen tree, headless.</summary>
 [Collection(AmbientMainThread.Name)]
-public sealed class EquipmentScreensTests : IDisposable
+public sealed class EquipmentScreensTests : EquipmentSceneTests
 {
-    private readonly ScreenViewScene scene = new();
-
-    public EquipmentScreensTests()
-    {
-        scene.Player.Inventory.Clear();
-        scene.Player.Level = 5;
-        scene.Player.MaxInventory = 30;
-    }
-
-    public void Dispose() => scene.Dispose();
-
-    private ScreenViewModel Top => scene.Scene.Top.Screen;
-
-    private MeEquipScreenViewModel Equipment => Top.GetScreen<MeEquipScreenViewModel>()!;
-
-    private MeEquipItemScreenViewModel Choice => Top.GetScreen<MeEquipItemScreenViewModel>()!;
-
     /// <summary>Entries "name:Slot" with "*" for a worn item, "!" for one that asks level 50, "=N" for its strength.</summary>
     private void Carry(params string[] entries)
     {

@@ -11,26 +11,9 @@ namespace Valdreth.Game.Tests.Items.Screens;
 
 /// <summary>The equipment screen's and the choose-item screen's views, headless, reached from the player menu with the pointer.</summary>
 [Collection(AmbientMainThread.Name)]
-public sealed class EquipmentViewsTests : IDisposable
+public sealed class EquipmentViewsTests : EquipmentSceneTests
 {
-    private readonly ScreenViewScene scene = new();
-
-    public EquipmentViewsTests()
-    {
-        scene.Player.Inventory.Clear();
-        scene.Player.Level = 5;
-        scene.Player.MaxInventory = 30;
-    }
-
-    public void Dispose() => scene.Dispose();
-
-    private ScreenViewModel Top => scene.Scene.Top.Screen;
-
-    private MeEquipScreenViewModel Equipment => Top.GetScreen<MeEquipScreenViewModel>()!;
-
     private MeEquipScreenView EquipmentView => (MeEquipScreenView)scene.Scene.ViewOf(Equipment);
-
-    private MeEquipItemScreenViewModel Choice => Top.GetScreen<MeEquipItemScreenViewModel>()!;
 
     private MeEquipItemScreenView ChoiceView => (MeEquipItemScreenView)scene.Scene.ViewOf(Choice);
 
