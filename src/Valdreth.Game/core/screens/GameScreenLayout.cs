@@ -84,7 +84,7 @@ public static class GameScreenLayout
             Of<MeEquipMainScreenController>("MeEquipMainScreen", c => c.CreateMeEquipMainScreen(),
                 View(Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen()), () => new MeEquipScreenView()),
                 View(Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen()), () => new MePortraitScreenView()))
-            with { InitialChild = "MeEquipScreen" },
+            with { InitialChild = "MeEquipScreen", View = () => new MeEquipMainScreenView() },
             View(Of<MeEquipItemScreenController>("MeEquipItemScreen", c => c.CreateMeEquipItemScreen()), () => new MeEquipItemScreenView()),
             Of<MeInventoryScreenController>("MeInventoryScreen", c => c.CreateMeInventoryScreen()),
             Of<MeInventoryItemScreenController>("MeInventoryItemScreen", c => c.CreateMeInventoryItemScreen()),
