@@ -48,7 +48,7 @@ public static class EquipStage
         // From the front-left above, warm enough to read the armour's colours; the ambient keeps the far side legible.
         var camera = eye.AddComponent(new Camera
         {
-            FieldOfView = 30, NearClipPlane = 0.1f, FarClipPlane = 80, BackgroundColor = Floor,
+            FieldOfView = 36, NearClipPlane = 0.1f, FarClipPlane = 80, BackgroundColor = Floor,
             Lighting = new Lighting(Vector3.Normalize(new Vector3(0.45f, -0.6f, -0.65f)), new Color(250, 244, 232), new Color(64, 76, 104)),
         });
         if (tree.Graphics is { } device)

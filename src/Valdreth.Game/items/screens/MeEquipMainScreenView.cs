@@ -19,6 +19,9 @@ public sealed partial class MeEquipMainScreenView : ScreenView
     public const int StageWidth = MeEquipScreenView.StageWidth;
     public const int StageHeight = MapPanes.Height - 16;
 
+    /// <summary>The foot of the frame that the equipment screen's stats take.</summary>
+    public const int StatsRowHeight = 72;
+
     /// <summary>The first attack after the stage shows, then the interval between attacks.</summary>
     public static readonly TimeSpan FirstAttack = TimeSpan.FromSeconds(5);
 
@@ -148,9 +151,10 @@ public sealed partial class MeEquipMainScreenView : ScreenView
     {
         var box = ScreenKit.Child(Node!, "Stage", new Vector3(0, MapPanes.MiddleY, 0));
         kit.Frame(box, "Panel", ScreenKit.Navy, StageWidth, StageHeight, depth: 0);
-        var image = ScreenKit.Child(box, "Image", Vector3.Zero);
-        StageImage = image.AddComponent(new TextureWidget { Width = StageWidth - 12, Height = StageHeight - 12, Depth = 1 });
-        var drag = image.AddComponent(new BoxCollider { Size = new Vector2(StageWidth - 12, StageHeight - 12) });
+        // Above the equipment's row of stats, so the figure's feet stand clear of it.
+        var image = ScreenKit.Child(box, "Image", new Vector3(0, StatsRowHeight / 2f, 0));
+        StageImage = image.AddComponent(new TextureWidget { Width = StageWidth - 12, Height = StageHeight - 12 - StatsRowHeight, Depth = 1 });
+        var drag = image.AddComponent(new BoxCollider { Size = new Vector2(StageWidth - 12, StageHeight - 12 - StatsRowHeight) });
         CameraController = EquipStage.Build(Tree, StageImage, drag, out var root, out var node3D);
         (Node3DRoot, Node3D) = (root, node3D);
     }

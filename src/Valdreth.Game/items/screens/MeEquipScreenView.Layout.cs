@@ -1,7 +1,6 @@
 using System.Numerics;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Items.Ui;
-using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 using Valdreth.Platform.Ui;
 
@@ -76,8 +75,6 @@ public sealed partial class MeEquipScreenView
     {
         var width = (StageWidth - 40) / stats.Length;
         var y = (-MapPanes.Height / 2f) + 56;
-        // A dim band under the figures keeps them legible over the stage.
-        ScreenKit.Child(stage, "Stats Band", new Vector3(0, y + 6, 0)).AddComponent(new ColorBox { Color = new Color(4, 8, 20), Alpha = 0.6f, Width = StageWidth - 12, Height = 64, Depth = 0 });
         for (var i = 0; i < stats.Length; i++)
         {
             var x = (-(StageWidth - 40) / 2f) + (width / 2f) + (i * width);

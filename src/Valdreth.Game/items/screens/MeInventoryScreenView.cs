@@ -9,7 +9,7 @@ namespace Valdreth.Game.Items.Screens;
 /// <summary>
 /// The inventory until its own screen comes: on the left the count against the limit ("31/50", red above it), the
 /// clicked item told in full with Sell, Discard, and Back (also Escape); on the right every item carried in a
-/// scrolling grid of seven columns of 80-pixel cells, padded with empty cells to the limit. An inventory above its
+/// scrolling grid of seven columns of 80-pixel cells, padded with empty cells to the limit, the worn ones marked. An inventory above its
 /// limit lists everything, so the player can always sell or discard down to it.
 /// </summary>
 public sealed class MeInventoryScreenView : ScreenView
@@ -123,10 +123,11 @@ public sealed class MeInventoryScreenView : ScreenView
             return;
         }
         grid.Fill(Inventory.Items);
+        // The mark tells what is worn; the panel on the left tells which item was clicked.
         var cells = grid.Cells;
         for (var i = 0; i < cells.Count; i++)
         {
-            cells[i].Selected = cells[i].Item != null && ReferenceEquals(cells[i].Item, Inventory.SelectedItem);
+            cells[i].Selected = cells[i].Item is { Equipped: true };
         }
         ShowCount();
     }
@@ -157,10 +158,5 @@ public sealed class MeInventoryScreenView : ScreenView
         Details.Show(shown ? item : null);
         Hint!.Object.SetActive(!shown);
         DiscardButton!.IsEnabled = shown;
-        var cells = Cells;
-        for (var i = 0; i < cells.Count; i++)
-        {
-            cells[i].Selected = shown && ReferenceEquals(cells[i].Item, item);
-        }
     }
 }

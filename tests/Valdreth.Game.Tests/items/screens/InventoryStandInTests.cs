@@ -43,13 +43,15 @@ public sealed class InventoryStandInTests : EquipmentSceneTests
     public void TheMenusInventoryListsEveryItemPaddedToTheLimitAndAClickTellsOneInFull()
     {
         scene.Player.MaxInventory = 50;
-        var items = Enumerable.Range(0, 31).Select(i => Carry("piece" + i)).ToList();
+        var items = Enumerable.Range(0, 31).Select(i => Carry("piece" + i, worn: i == 0)).ToList();
 
         OpenInventory();
 
         Assert.Equal("[b]31/50", View.Count!.Text);
         Assert.Equal(50, View.Cells.Count);
         Assert.Same(items[0], View.Cells[0].Item);
+        Assert.True(View.Cells[0].Selected);
+        Assert.False(View.Cells[1].Selected);
         Assert.Null(View.Cells[31].Item);
         Assert.True(View.Hint!.Object.ActiveSelf);
         Assert.False(View.DiscardButton!.IsEnabled);
@@ -60,7 +62,7 @@ public sealed class InventoryStandInTests : EquipmentSceneTests
         scene.Tap(View.Cells[2].Object);
         Assert.Same(items[2], Inventory.SelectedItem);
         Assert.Same(items[2], View.Details!.Item);
-        Assert.True(View.Cells[2].Selected);
+        Assert.False(View.Cells[2].Selected);
         Assert.True(View.DiscardButton.IsEnabled);
     }
 
