@@ -21,6 +21,7 @@ public sealed partial class MeEquipMainScreenView
     /// <summary>Whether the last model asked for could not be built.</summary>
     public bool ModelFailed { get; private set; }
 
+    private ItemViewModel[] parkedWorn = [];
     private CharacterHumanoidView? building;
     private int failuresBefore;
     private bool loadingShown;
@@ -47,7 +48,9 @@ public sealed partial class MeEquipMainScreenView
             parked.Transform.LocalPosition = Vector3.Zero;
             parked.Transform.LocalRotation = Quaternion.Identity;
             view.LockHeight = true;
-            if (view.ViewModelObject != player)
+            // The avatar watches only the items it was bound with: what was put on since (a piece dropped later)
+            // needs a fresh binding, which dresses it anew.
+            if (view.ViewModelObject != player || !Worn(player).SequenceEqual(parkedWorn))
             {
                 view.SetViewModel(player);
             }
@@ -162,6 +165,7 @@ public sealed partial class MeEquipMainScreenView
         {
             model.Stop();
             model.LockHeight = false;
+            parkedWorn = Stage.Player is { } player ? Worn(player) : [];
             Stage.Player = null;
             if (!model.Object.IsDestroyed)
             {
@@ -171,6 +175,8 @@ public sealed partial class MeEquipMainScreenView
         Model = null;
         Stage.Player = null;
     }
+
+    private static ItemViewModel[] Worn(CharacterViewModel player) => [.. player.Inventory.Where(i => i.Equipped)];
 
     private void DropLoading()
     {

@@ -250,6 +250,23 @@ public sealed class EquipmentStageTests : EquipmentSceneTests
     }
 
     [Fact]
+    public void APieceThatJoinedTheBagLaterAndWasPutOnDressesTheAvatarTakenFromTheStash()
+    {
+        OpenEquipment();
+        var model = (CharacterHumanoidView)Stage.Model!;
+        BackToMenu();
+        var builds = model.Builds;
+
+        // A drop that came after the avatar was built, put on meanwhile.
+        Wear("coat", InventorySlot.Chest, 0);
+        scene.Player.Inventory[^1].Asset = "Shared/Armor/Ranger/Chest";
+        OpenEquipment();
+
+        Assert.Same(model, Stage.Model);
+        scene.Elements.Host.StepUntil(() => model.Builds > builds, maxFrames: 300);
+    }
+
+    [Fact]
     public void AnAvatarThatCannotBeBuiltFadesTheOverlayLeavesTheStageEmptyAndIsLogged()
     {
         ResourceLoaderView.RegisterTemplate(scene.Elements.Host.Scene);
