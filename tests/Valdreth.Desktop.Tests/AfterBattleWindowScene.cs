@@ -57,6 +57,9 @@ internal sealed class AfterBattleWindowScene
         Container.Register(new QuestObjectiveController());
         Container.Register(Localization);
         Container.Register(DisplaySettings.Of(host.Graphics, Enum.GetNames<GraphicsQuality>()));
+        Container.Register<IRandomSource>(new BattleRandom(1));
+        Container.Register(BattleClock.Of(host));
+        Container.Register<ILog>(host.Log);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             Container.RegisterInstance(type, Activator.CreateInstance(type)!);

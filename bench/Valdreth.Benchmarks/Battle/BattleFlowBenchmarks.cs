@@ -45,7 +45,9 @@ public class BattleFlowBenchmarks
         host = new HeadlessHost(new MemoryLog(LogLevel.Error)) { FrameTime = 0.25 };
         var container = new GameContainer();
         var context = container.Register(new GameContextViewModel(), "Context");
-        container.Register<IRandomSource>(new BattleRandom(7));
+        var random = container.Register<IRandomSource>(new BattleRandom(7));
+        container.Register<IClock>(host.Clock);
+        container.Register<ILog>(host.Log);
         var clock = container.Register(BattleClock.Of(host));
         var enemies = container.Register(new EnemyCharacterController());
         var controller = container.Register(new BattleScreenController());
@@ -57,7 +59,7 @@ public class BattleFlowBenchmarks
         idle = () => battle.GameFlowState is Idle;
         battle.PuzzleGrid = new PuzzleGridViewModel();
         battle.TeamHealth = new TeamHealthViewModel();
-        stage = new BattleStage(battle, clock, new StandInCombatantModels(clock));
+        stage = new BattleStage(battle, clock, random, new StandInCombatantModels(clock));
         player = Fighter(new CharacterViewModel(), CrystalType.Red);
         context.PlayerCharacter = player;
         var location = new LocationViewModel { Id = "bench", Level = 7, Companion = (FriendViewModel)Fighter(new FriendViewModel(), CrystalType.Blue) };

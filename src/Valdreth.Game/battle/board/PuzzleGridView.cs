@@ -147,7 +147,9 @@ public sealed partial class PuzzleGridView : ViewBase
 
     private LocalizationService? Localization => localization ??= Tree.Container?.Resolve<LocalizationService>();
 
-    private IRandomSource Random => random ??= Tree.Container?.Resolve<IRandomSource>() ?? new BattleRandom();
+    // The battle's own source, so a seed replays the board's new pieces; a board without one cannot be built.
+    private IRandomSource Random => random ??= (Tree.Container ?? throw new InvalidOperationException("the crystal board has no container"))
+        .Require<IRandomSource>();
 
     private void FireWaitingTrigger()
     {

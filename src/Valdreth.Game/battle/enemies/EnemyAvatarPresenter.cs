@@ -19,6 +19,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
     private static readonly TimeSpan HitWithoutView = TimeSpan.FromSeconds(0.3);
 
     private readonly BattleClock clock;
+    private readonly IRandomSource random;
     private readonly List<IDisposable> bindings = [];
     private BattleTimer pending;
     private bool disposed;
@@ -27,10 +28,11 @@ public sealed class EnemyAvatarPresenter : IDisposable
     private readonly System.Action idleLater;
     private readonly System.Action showDamageLater;
 
-    public EnemyAvatarPresenter(EnemyCharacterViewModel enemy, BattleClock clock)
+    public EnemyAvatarPresenter(EnemyCharacterViewModel enemy, BattleClock clock, IRandomSource random)
     {
         Enemy = enemy;
         this.clock = clock;
+        this.random = random;
         idleLater = Guarded(() => Enemy.StateProperty.OnIdle.Fire());
         showDamageLater = Guarded(ShowDamage);
         bindings.Add(enemy.Attack.Subscribe(AttackExecuted));
@@ -157,9 +159,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
 
     private void StunExecuted()
     {
-        var random = Enemy.Controller?.Container?.Resolve<IRandomSource>();
-        var draw = random?.Value ?? 1f;
-        if (draw < Enemy.Resist)
+        if (random.Value < Enemy.Resist)
         {
             ResistVisible = true;
         }

@@ -18,9 +18,6 @@ namespace Valdreth.Game.Battle;
 [Parent<EnemyDemoScreenViewModel>("ParentEnemyDemoScreen")]
 public partial class EnemyCharacterViewModel
 {
-    // Draws of records built without a container; a battle's come from the container's source.
-    private static readonly IRandomSource Unseeded = new BattleRandom();
-
     /// <summary>An enemy of <paramref name="controller"/> loaded from its document.</summary>
     public EnemyCharacterViewModel(EnemyCharacterController controller, NonPlayerCharacter character)
         : this(controller, true)
@@ -28,7 +25,9 @@ public partial class EnemyCharacterViewModel
         Load(character);
     }
 
-    private IRandomSource Random => Controller?.Container?.Resolve<IRandomSource>() ?? Unseeded;
+    // The battle's own source, so a seed replays every hit's spread.
+    private IRandomSource Random => Controller?.Container?.Require<IRandomSource>()
+        ?? throw new InvalidOperationException($"enemy {Id} has no controller, so no random source to strike with");
 
     /// <summary>Fills the enemy from its document: identity, model, base stats, colour, countdown, resistance and portrait.</summary>
     public void Load(NonPlayerCharacter character)

@@ -26,7 +26,7 @@ public partial class BattleScreenController
             if (!companion.Unlimited)
             {
                 // The game's clock, as the pre-battle screen's cool-down reads it.
-                companion.LastMission = Container?.Resolve<Valdreth.Platform.Runtime.IClock>()?.UtcNow ?? DateTime.UtcNow;
+                companion.LastMission = GameClock.UtcNow;
             }
             Context?.OtherPlayers.Remove(companion);
         }

@@ -29,7 +29,7 @@ public partial class BattleScreenController
         if (location.Companion is not { } companion || Context?.PlayerCharacter is not { } player)
         {
             // A battle needs both fighters; without a companion nothing is set up.
-            Container?.Resolve<ILog>()?.Write(LogLevel.Warning, $"Battle at {location.Id}: no companion or no player character; not loaded.");
+            Log.Write(LogLevel.Warning, $"Battle at {location.Id}: no companion or no player character; not loaded.");
             return;
         }
         Random.Seed((int)Clock.Now);

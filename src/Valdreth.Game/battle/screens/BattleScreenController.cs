@@ -31,15 +31,20 @@ public partial class BattleScreenController : BattleScreenControllerBase
     /// <summary>The battle record this controller initialised last.</summary>
     public BattleScreenViewModel? Battle { get; private set; }
 
-    /// <summary>The battle's timers and frames: the container's, else those of whatever host runs.</summary>
-    public BattleClock Clock => Container?.Resolve<BattleClock>() ?? AmbientClock;
+    /// <summary>The battle's timers and frames, game time of the host.</summary>
+    [Inject]
+    public BattleClock Clock { get; set; } = null!;
 
-    private static BattleClock AmbientClock { get; } = new(
-        MainThreadScheduler.Ambient, MainThreadScheduler.Ambient, System.Reactive.Linq.Observable.Never<double>(), () => MainThread.Clock?.Time ?? 0);
+    /// <summary>Every draw of the battle: line-ups, countdowns, the enemies' targets; seeded at each <c>LoadBattle</c>.</summary>
+    [Inject]
+    public IRandomSource Random { get; set; } = null!;
 
-    private IRandomSource Random => Container?.Resolve<IRandomSource>() ?? Fallback;
+    /// <summary>The game's clock: the companion's last mission is stamped with it.</summary>
+    [Inject]
+    public IClock GameClock { get; set; } = null!;
 
-    private static IRandomSource Fallback { get; } = new BattleRandom();
+    [Inject]
+    public ILog Log { get; set; } = null!;
 
     private TutorialStage Stage => Container?.Resolve<TutorialViewModel>()?.Stage ?? TutorialStage.Disabled;
 

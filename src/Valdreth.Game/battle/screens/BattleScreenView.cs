@@ -89,7 +89,7 @@ public partial class BattleScreenView : ScreenView
         // The presenters decide what the panels show; made before the enemy binding, so each new enemy has its presenter.
         if (Tree.Container?.Resolve<BattleClock>() is { } clock && Tree.Container.Resolve<ICombatantModels>() is { } models)
         {
-            Stage = new BattleStage(Battle, clock, models);
+            Stage = new BattleStage(Battle, clock, Tree.Container.Require<IRandomSource>(), models);
             AddBinding(Stage);
         }
         BindProperty(Battle.PlayerProperty, PlayerChanged);

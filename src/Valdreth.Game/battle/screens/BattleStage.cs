@@ -13,6 +13,7 @@ public sealed class BattleStage : IDisposable
 {
     private readonly BattleScreenViewModel battle;
     private readonly BattleClock clock;
+    private readonly IRandomSource random;
     private readonly ICombatantModels models;
     private readonly List<IDisposable> bindings = [];
     private readonly List<EnemyAvatarPresenter> enemies = [];
@@ -23,10 +24,11 @@ public sealed class BattleStage : IDisposable
     /// <summary>How long a dead enemy's model may still take after its death clip to fade out by itself.</summary>
     public static readonly TimeSpan DeathFade = TimeSpan.FromSeconds(1.5);
 
-    public BattleStage(BattleScreenViewModel battle, BattleClock clock, ICombatantModels models)
+    public BattleStage(BattleScreenViewModel battle, BattleClock clock, IRandomSource random, ICombatantModels models)
     {
         this.battle = battle;
         this.clock = clock;
+        this.random = random;
         this.models = models;
         bindings.Add(battle.PlayerProperty.Bind(PlayerChanged));
         bindings.Add(battle.FriendProperty.Bind(FriendChanged));
@@ -140,7 +142,7 @@ public sealed class BattleStage : IDisposable
 
     private void AddEnemy(EnemyCharacterViewModel enemy)
     {
-        enemies.Add(new EnemyAvatarPresenter(enemy, clock));
+        enemies.Add(new EnemyAvatarPresenter(enemy, clock, random));
         Watch(enemy, CombatantRole.Enemy);
     }
 

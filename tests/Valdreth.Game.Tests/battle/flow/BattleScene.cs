@@ -54,7 +54,7 @@ internal sealed class BattleScene : IBoardOnScreen, IDisposable
         Battle.PuzzleGrid = View.Grid;
         Battle.TeamHealth = new TeamHealthViewModel();
         Models = models?.Invoke(Host, Clock) ?? new StandInCombatantModels(Clock);
-        Stage = new BattleStage(Battle, Clock, Models);
+        Stage = new BattleStage(Battle, Clock, Random, Models);
         Battle.GameFlowStateProperty.Subscribe(s => Events.Add("turn " + s.Name));
         Listen<Kestrune.Messaging.LocationEntered>(m => "LocationEntered " + m.Location?.Id);
         Listen<Kestrune.Messaging.EnemyKilled>(m => "EnemyKilled " + m.Enemy?.Id);

@@ -27,6 +27,8 @@ internal sealed class ScreenViewScene : IDisposable
         Localization.LoadDirectory(RepositoryContent.Path("localization"));
         Elements.Container.Register(Localization);
         Elements.Container.Register<ILog>(Log);
+        Elements.Container.Register<IRandomSource>(new BattleRandom(1));
+        Elements.Container.Register(BattleClock.Of(Elements.Host));
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             Elements.Container.RegisterInstance(type, Activator.CreateInstance(type)!);

@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle;
 using Utilities.Messaging;
 using Valdreth.Game.Core;
 using Valdreth.Game.Core.Context;
@@ -27,6 +28,9 @@ internal sealed class GameContextBench : IDisposable
         MessageManager.Current = new MessageManager(Host.MainThreadScheduler);
         PurchaseManager.Current = PurchaseManager.InMemory(Host.Log, Host.Dispatcher);
         Container.Register<IClock>(Host.Clock);
+        Container.Register(Host.Log);
+        Container.Register<IRandomSource>(new BattleRandom(1));
+        Container.Register(BattleClock.Of(Host));
         Container.Register<INetworkReachability>(Network);
         Container.Register<IAnalytics>(Analytics);
         Root = new RootSceneManager(Container, () => new DatabaseComponent(new DatabaseComponentOptions
