@@ -95,6 +95,10 @@ public sealed class ElementHost : IDisposable
         {
             Container.Register(BattleClock.Of(Host));
         }
+        if (Container.Resolve<Valdreth.Game.Characters.Combat.ICombatantModels>() == null)
+        {
+            Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(Container.Require<BattleClock>()));
+        }
         if (Container.Resolve<ILog>() == null)
         {
             Container.Register(Host.Log);

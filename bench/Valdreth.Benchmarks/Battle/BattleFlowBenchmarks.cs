@@ -31,7 +31,6 @@ public class BattleFlowBenchmarks
 
     private HeadlessHost host = null!;
     private BattleScreenViewModel battle = null!;
-    private BattleStage stage = null!;
     private SkillViewModel stun = null!;
     private CharacterViewModel player = null!;
 
@@ -49,6 +48,7 @@ public class BattleFlowBenchmarks
         container.Register<IClock>(host.Clock);
         container.Register<ILog>(host.Log);
         var clock = container.Register(BattleClock.Of(host));
+        container.Register<ICombatantModels>(new StandInCombatantModels(clock));
         var enemies = container.Register(new EnemyCharacterController());
         var controller = container.Register(new BattleScreenController());
         container.Register(new CharacterController());
@@ -59,7 +59,6 @@ public class BattleFlowBenchmarks
         idle = () => battle.GameFlowState is Idle;
         battle.PuzzleGrid = new PuzzleGridViewModel();
         battle.TeamHealth = new TeamHealthViewModel();
-        stage = new BattleStage(battle, clock, random, new StandInCombatantModels(clock));
         player = Fighter(new CharacterViewModel(), CrystalType.Red);
         context.PlayerCharacter = player;
         var location = new LocationViewModel { Id = "bench", Level = 7, Companion = (FriendViewModel)Fighter(new FriendViewModel(), CrystalType.Blue) };
@@ -87,7 +86,7 @@ public class BattleFlowBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        stage.Dispose();
+        battle.Session?.Dispose();
         host.Dispose();
     }
 

@@ -42,7 +42,8 @@ public class ShopBenchmarks
         var container = new GameContainer();
         var context = container.Register(new GameContextViewModel(), "Context");
         container.Register<IRandomSource>(new BattleRandom(1));
-        container.Register(BattleClock.Of(host));
+        var battleClock = container.Register(BattleClock.Of(host));
+        container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         container.Register<ILog>(host.Log);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {

@@ -62,7 +62,8 @@ public sealed class RootSceneManagerTests : IDisposable
         var container = new GameContainer();
         container.Register<IClock>(bench.Host.Clock);
         container.Register(bench.Host.Log);
-        container.Register(BattleClock.Of(bench.Host));
+        var battleClock = container.Register(BattleClock.Of(bench.Host));
+        container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         container.Register<INetworkReachability>(bench.Network);
         container.Register<IAnalytics>(bench.Analytics);
         var root = new RootSceneManager(container, () => new DatabaseComponent(new DatabaseComponentOptions

@@ -98,14 +98,8 @@ public sealed class EnemyAvatarPresenter : IDisposable
 
     private void AttackExecuted()
     {
-        if (Enemy.CanAttack() && Enemy.Target is { } target)
+        if (BattleRules.Strike(Enemy, Enemy.Target, Battle?.TeamHealth, random))
         {
-            Enemy.TotalDamage = Enemy.CalculateAttackDamage(target);
-            target.TotalDamage += Enemy.TotalDamage;
-            if (Battle?.TeamHealth is { } team)
-            {
-                team.TotalDamage += Enemy.TotalDamage;
-            }
             Enemy.StateProperty.OnAttack.Fire();
             Enemy.AnimationStateProperty.OnAttack.Fire();
             return;
@@ -142,12 +136,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
             return;
         }
         ScoreVisible = false;
-        Enemy.Health = Math.Max(Enemy.Health - Enemy.TotalDamage, 0);
-        if (Battle?.Skill is { WithEffect: true } skill)
-        {
-            Enemy.AddEffect(skill);
-        }
-        if (Enemy.Health <= 0)
+        if (BattleRules.TakeHits(Enemy, Battle?.Skill))
         {
             Enemy.StateProperty.OnDeath.Fire();
         }
@@ -159,14 +148,9 @@ public sealed class EnemyAvatarPresenter : IDisposable
 
     private void StunExecuted()
     {
-        if (random.Value < Enemy.Resist)
+        if (BattleRules.Stun(Enemy, Battle?.Skill, random.Value))
         {
             ResistVisible = true;
-        }
-        else if (Battle?.Skill is { } skill)
-        {
-            Enemy.AddEffect(skill);
-            Enemy.NextAttack += skill.Duration;
         }
         Enemy.StateProperty.OnStun.Fire();
         Later(ReactionIdle, idleLater);
@@ -174,10 +158,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
 
     private void CastExecuted()
     {
-        if (Battle?.Skill is { } skill)
-        {
-            Enemy.AddEffect(skill);
-        }
+        BattleRules.Cast(Enemy, Battle?.Skill);
         Enemy.StateProperty.OnCast.Fire();
         Later(ReactionIdle, idleLater);
     }

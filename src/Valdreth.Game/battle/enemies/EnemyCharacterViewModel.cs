@@ -18,6 +18,9 @@ namespace Valdreth.Game.Battle;
 [Parent<EnemyDemoScreenViewModel>("ParentEnemyDemoScreen")]
 public partial class EnemyCharacterViewModel
 {
+    // Draws of records built without a container; a battle's come from the container's source.
+    private static readonly IRandomSource Unseeded = new BattleRandom();
+
     /// <summary>An enemy of <paramref name="controller"/> loaded from its document.</summary>
     public EnemyCharacterViewModel(EnemyCharacterController controller, NonPlayerCharacter character)
         : this(controller, true)
@@ -25,9 +28,7 @@ public partial class EnemyCharacterViewModel
         Load(character);
     }
 
-    // The battle's own source, so a seed replays every hit's spread.
-    private IRandomSource Random => Controller?.Container?.Require<IRandomSource>()
-        ?? throw new InvalidOperationException($"enemy {Id} has no controller, so no random source to strike with");
+    private IRandomSource Random => Controller?.Container?.Resolve<IRandomSource>() ?? Unseeded;
 
     /// <summary>Fills the enemy from its document: identity, model, base stats, colour, countdown, resistance and portrait.</summary>
     public void Load(NonPlayerCharacter character)
@@ -62,9 +63,12 @@ public partial class EnemyCharacterViewModel
     /// One hit on <paramref name="target"/>: attack × r (r drawn from 0.8 to 1.0) less the target's defence share (at most
     /// 0.8), doubled or halved by the colours. A target above 1,000,000 defence takes nothing.
     /// </summary>
-    public int CalculateAttackDamage(CharacterViewModel target)
+    public int CalculateAttackDamage(CharacterViewModel target) => CalculateAttackDamage(target, Random);
+
+    /// <summary>One hit on <paramref name="target"/> with r drawn from <paramref name="random"/>, the battle's source.</summary>
+    public int CalculateAttackDamage(CharacterViewModel target, IRandomSource random)
     {
-        var r = Random.Range(0.8f, 1.0f);
+        var r = random.Range(0.8f, 1.0f);
         var defense = target.Stats?.Defense ?? 0f;
         var reduction = MathF.Min(0.8f, defense * 0.001f);
         var damage = defense > 1_000_000f ? 0f : r * (Stats?.Attack ?? 0f) * (1f - reduction);

@@ -47,7 +47,18 @@ public sealed class BattleStage : IDisposable
     public IReadOnlyList<EnemyAvatarPresenter> Enemies => enemies;
 
     /// <summary>The presenter of <paramref name="enemy"/>, or none when it is not on the stage.</summary>
-    public EnemyAvatarPresenter? EnemyOf(EnemyCharacterViewModel enemy) => enemies.Find(p => p.Enemy == enemy);
+    public EnemyAvatarPresenter? EnemyOf(EnemyCharacterViewModel enemy)
+    {
+        // A loop: the view asks every frame, and a predicate would capture the enemy each time.
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].Enemy == enemy)
+            {
+                return enemies[i];
+            }
+        }
+        return null;
+    }
 
     public void Dispose()
     {

@@ -39,7 +39,8 @@ internal sealed class AccountScreensBench : IDisposable
         Container.Register<IClock>(Host.Clock);
         Container.Register(Host.Log);
         Container.Register<IRandomSource>(new BattleRandom(1));
-        Container.Register(BattleClock.Of(Host));
+        var battleClock = Container.Register(BattleClock.Of(Host));
+        Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         Container.Register<INetworkReachability>(new NetworkReachability { Fixed = true });
         Container.Register<IAnalytics>(Analytics);
         Container.Register<IFacebookSignIn>(Facebook);

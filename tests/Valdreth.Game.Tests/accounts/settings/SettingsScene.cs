@@ -51,7 +51,8 @@ internal sealed class SettingsScene : IDisposable
         Container.Register(Localization);
         Container.Register(Display);
         Container.Register<IRandomSource>(new BattleRandom(1));
-        Container.Register(BattleClock.Of(Host));
+        var battleClock = Container.Register(BattleClock.Of(Host));
+        Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         Container.Register<ILog>(Host.Log);
         Container.Register<IClock>(Host.Clock);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))

@@ -29,7 +29,8 @@ internal sealed class AfterBattleScene : IDisposable
         Terms.SetCurrentLanguage("English");
         Elements.Container.Register(Terms);
         Elements.Container.Register<IRandomSource>(new BattleRandom(1));
-        Elements.Container.Register(BattleClock.Of(Elements.Host));
+        var battleClock = Elements.Container.Register(BattleClock.Of(Elements.Host));
+        Elements.Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         Elements.Container.Register<ILog>(Elements.Host.Log);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes()
                      .Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))

@@ -30,7 +30,8 @@ internal sealed class GameContextBench : IDisposable
         Container.Register<IClock>(Host.Clock);
         Container.Register(Host.Log);
         Container.Register<IRandomSource>(new BattleRandom(1));
-        Container.Register(BattleClock.Of(Host));
+        var battleClock = Container.Register(BattleClock.Of(Host));
+        Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         Container.Register<INetworkReachability>(Network);
         Container.Register<IAnalytics>(Analytics);
         Root = new RootSceneManager(Container, () => new DatabaseComponent(new DatabaseComponentOptions

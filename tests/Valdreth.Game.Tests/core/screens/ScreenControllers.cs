@@ -21,7 +21,8 @@ public static class ScreenControllers
         container.Register(new GameContextViewModel(), "Context");
         container.Register<IClock>(FrameClock.Manual(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         container.Register<IRandomSource>(new BattleRandom(1));
-        container.Register(new BattleClock(ImmediateScheduler.Instance, ImmediateScheduler.Instance, Observable.Never<double>(), () => 0));
+        var battleClock = container.Register(new BattleClock(ImmediateScheduler.Instance, ImmediateScheduler.Instance, Observable.Never<double>(), () => 0));
+        container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         container.Register<ILog>(new MemoryLog());
         foreach (var type in typeof(ScreenController).Assembly.GetTypes()
                      .Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
