@@ -4,9 +4,8 @@ using Valdreth.Platform.Scene;
 namespace Valdreth.Game.Social;
 
 /// <summary>
-/// Rewards a friend shared as an inbox row ("Control - Friend Rewards"): "[b]Name shared the spoils of a battle
-/// you won together." in the subject's place, the credits and crystals, and Collect at its foot. It opens by
-/// itself once laid out.
+/// Rewards a friend shared as an inbox row ("Control - Friend Rewards"): "[b]Name sent you a share of the spoils."
+/// in the subject's place, the credits and crystals, and Collect at its foot. It opens by itself once laid out.
 /// </summary>
 public sealed class FriendRewardsView : MessageView
 {

@@ -19,6 +19,10 @@ public partial class MessageView
     private const int AmountHeight = 36;
     private const int PanelGap = 16;
 
+    // The subject's column, between the sender's and the age's (right-aligned, ending at 300).
+    private const int SubjectX = -126;
+    private const int SubjectWidth = 316;
+
     public Widget Strip { get; private set; } = null!;
 
     public TextureWidget Image { get; private set; } = null!;
@@ -89,10 +93,10 @@ public partial class MessageView
         Image = picture.CreateChild("Image").AddComponent(new TextureWidget { Width = PortraitSize - 4, Height = PortraitSize - 4, Depth = 4 });
         Image.Object.SetActive(false);
         var left = -Width / 2f + 80;
-        From = Text(strip, "From", left, 12, 22, 250);
-        Class = Text(strip, "Class", left, -14, 16, 250);
+        From = Text(strip, "From", left, 12, 22, 236);
+        Class = Text(strip, "Class", left, -14, 16, 236);
         Class.Color = ScreenKit.Quiet;
-        Subject = Text(strip, "Subject", -110, 0, 20, 330);
+        Subject = Text(strip, "Subject", SubjectX, 0, 20, SubjectWidth);
         Date = Text(strip, "Date", 300, 0, 16, 130);
         Date.Pivot = Pivot.Right;
         Date.Alignment = TextAlignment.Right;
@@ -149,9 +153,9 @@ public partial class MessageView
     protected void Description(SceneObject box, ScreenKit kit, string term)
     {
         ArgumentNullException.ThrowIfNull(kit);
-        var line = ScreenKit.Child(box, "Description", new Vector3(-110, -StripHeight / 2f, 0)).AddComponent(new Label
+        var line = ScreenKit.Child(box, "Description", new Vector3(SubjectX, -StripHeight / 2f, 0)).AddComponent(new Label
         {
-            Font = kit.Font, FontSize = 20, Pivot = Pivot.Left, Width = 380, Height = 34, Overflow = LabelOverflow.ShrinkContent,
+            Font = kit.Font, FontSize = 20, Pivot = Pivot.Left, Width = SubjectWidth, Height = 34, Overflow = LabelOverflow.ShrinkContent,
             Color = ScreenKit.Ink, Depth = 4,
         });
         line.Object.AddComponent(new Localize { Prefix = "[b]", Term = term, Service = terms });
