@@ -22,7 +22,6 @@ public sealed class InboxScreenView : ScreenView
     private ScreenKit kit = null!;
     private ScrollList? list;
     private int rowDepth;
-    private int resetFrames;
     private bool layoutPending;
 
     public override bool DrawsOwnContent => true;
@@ -64,7 +63,7 @@ public sealed class InboxScreenView : ScreenView
 
     public override void OnFADINGIN()
     {
-        resetFrames = 3;
+        list?.BackToTop();
         base.OnFADINGIN();
     }
 
@@ -115,12 +114,7 @@ public sealed class InboxScreenView : ScreenView
         {
             Reposition();
         }
-        // The first frames of a fade-in put the list back at its top, whatever the bar's last place was.
-        if (resetFrames > 0 && list != null)
-        {
-            resetFrames--;
-            list.Bar.Set(0.001f, notify: true);
-        }
+        list?.Update();
     }
 
     private void MessagesAdded(MessageViewModel message)
@@ -194,15 +188,6 @@ public sealed class InboxScreenView : ScreenView
         {
             return;
         }
-        // A filling starts at the top; a fold or a removal keeps the place the player scrolled to.
-        if (resetFrames > 0)
-        {
-            list.Refresh();
-        }
-        else
-        {
-            list.Scroll.InvalidateBounds();
-            list.Bar.Object.SetActive(!list.Scroll.ContentFits);
-        }
+        list.Relaid();
     }
 }
