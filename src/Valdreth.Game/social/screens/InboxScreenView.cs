@@ -64,6 +64,8 @@ public sealed class InboxScreenView : ScreenView
     public override void OnFADINGIN()
     {
         list?.BackToTop();
+        // Laid out also when nothing is listed, so an empty inbox shows no scroll bar.
+        layoutPending = true;
         base.OnFADINGIN();
     }
 
