@@ -161,6 +161,7 @@ public sealed class InboxTests : IDisposable
 
         Assert.Empty(View.Rows);
         Assert.True(View.NoMail!.Object.ActiveSelf);
+        Assert.False(View.Scroll!.Bar.Object.ActiveSelf, "an empty inbox shows a scroll bar");
         Assert.False(View.CollectAllButton!.IsEnabled);
 
         scene.Elements.Host.Input.PressKey(Platform.Graphics.Key.Escape);
