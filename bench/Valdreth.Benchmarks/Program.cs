@@ -88,6 +88,11 @@ if (args is ["replication-pull-probe", ..])
     bench.StopServer();
     return;
 }
+if (args is ["replication-stages-probe", ..])
+{
+    Valdreth.Benchmarks.Replication.ReplicationStagesProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3);
+    return;
+}
 if (args is ["documents-insert-probe", ..])
 {
     DocumentInsertProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);

@@ -132,7 +132,8 @@ internal sealed class Session : IDisposable
                 throw new DocumentStoreException($"Could not switch {Connection.DataSource} to write-ahead logging (mode: {mode}).");
             }
 
-            command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA temp_store=MEMORY;";
+            // The database's checkpointer copies the log on a worker thread instead (see Checkpointer).
+            command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA temp_store=MEMORY; PRAGMA wal_autocheckpoint=0;";
         }
         else
         {

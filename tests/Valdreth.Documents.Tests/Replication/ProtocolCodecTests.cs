@@ -26,16 +26,17 @@ public sealed class ProtocolCodecTests
             Docs = [new WireRevision { Id = "doc", Rev = "2-ab", History = ["1-cd"], Body = body }],
         };
 
-        var read = Assert.IsType<RevsMessage>(MessageCodec.Read(MessageCodec.Write(message)));
+        var received = Assert.IsType<RevsMessage>(MessageCodec.Read(MessageCodec.Write(message)));
 
-        var doc = Assert.Single(read.Docs);
-        Assert.Equal(7, read.Id);
+        var doc = Assert.Single(received.Docs);
+        Assert.Equal(7, received.Id);
         Assert.Equal(["1-cd"], doc.History);
-        Assert.Equal(3L, doc.Body["Whole"]);
-        Assert.IsType<double>(doc.Body["Real"]);
-        Assert.Equal(0.25, doc.Body["Fraction"]);
-        Assert.Equal(new List<object?> { 1L, "two", null }, ((Dictionary<string, object?>)doc.Body["Nested"]!)["List"]);
-        Assert.Equal(body.Keys, doc.Body.Keys);
+        var read = doc.Body.Properties;
+        Assert.Equal(3L, read["Whole"]);
+        Assert.IsType<double>(read["Real"]);
+        Assert.Equal(0.25, read["Fraction"]);
+        Assert.Equal(new List<object?> { 1L, "two", null }, ((Dictionary<string, object?>)read["Nested"]!)["List"]);
+        Assert.Equal(body.Keys, read.Keys);
     }
 
     [Theory]
