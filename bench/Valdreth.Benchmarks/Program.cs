@@ -88,6 +88,26 @@ if (args is ["replication-pull-probe", ..])
     bench.StopServer();
     return;
 }
+if (args is ["replication-push-probe", ..])
+{
+    // The benchmark's push of 1,000 changed documents, run bare like the pull probe above.
+    var bench = new Valdreth.Benchmarks.Replication.ReplicationBenchmarks();
+    bench.StartServer();
+    var runs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
+    for (var i = 0; i < runs; i++)
+    {
+        bench.ClientWithChanges();
+        var before = GC.GetTotalAllocatedBytes(precise: true);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        bench.PushChanged();
+        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+        bench.CheckPushed();
+        Console.WriteLine($"push {i + 1}: {elapsed.TotalMilliseconds:F0} ms, {Valdreth.Benchmarks.Replication.ReplicationBenchmarks.PushedDocuments / elapsed.TotalSeconds:F0} documents a second, {bytes / (1024.0 * 1024):F0} MB allocated (client and server)");
+    }
+    bench.StopServer();
+    return;
+}
 if (args is ["replication-stages-probe", ..])
 {
     Valdreth.Benchmarks.Replication.ReplicationStagesProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3);
@@ -95,7 +115,9 @@ if (args is ["replication-stages-probe", ..])
 }
 if (args is ["documents-insert-probe", ..])
 {
-    DocumentInsertProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);
+    DocumentInsertProbe.Run(
+        args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15,
+        args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : BenchDocuments.SmallBytes);
     return;
 }
 BenchmarkSwitcher.FromAssembly(Assembly.GetExecutingAssembly()).Run(args);
