@@ -78,12 +78,14 @@ if (args is ["replication-pull-probe", ..])
     {
         bench.EmptyClient();
         var before = GC.GetTotalAllocatedBytes(precise: true);
+        var processor = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         bench.InitialPull();
         var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
+        var busy = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - processor;
         var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
         bench.CheckPulled();
-        Console.WriteLine($"pull {i + 1}: {elapsed.TotalMilliseconds:F0} ms, {Valdreth.Benchmarks.Replication.ReplicationBenchmarks.PulledDocuments / elapsed.TotalSeconds:F0} documents a second, {bytes / (1024.0 * 1024):F0} MB allocated (client and server)");
+        Console.WriteLine($"pull {i + 1}: {elapsed.TotalMilliseconds:F0} ms, {Valdreth.Benchmarks.Replication.ReplicationBenchmarks.PulledDocuments / elapsed.TotalSeconds:F0} documents a second, {bytes / (1024.0 * 1024):F0} MB allocated (client and server), {busy / elapsed:F1} cores busy");
     }
     bench.StopServer();
     return;

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Unicode;
 
@@ -88,7 +89,11 @@ internal static class JsonBodyCopier
         }
     }
 
+    // The walk and its helpers are compiled optimised at once: a new device's first pull runs them for thousands of
+    // bodies within a second, before the tiered compiler would have got round to them.
+
     /// <summary>Walks the object to its end, writing it when a writer is given; false when keys repeat (only checked when writing).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Walk(ref Utf8JsonReader reader, State work, Utf8JsonWriter? writer)
     {
         var top = reader.CurrentDepth;
@@ -167,6 +172,7 @@ internal static class JsonBodyCopier
     }
 
     /// <summary>The unescaped UTF-8 of a string or key; refuses text that is not UTF-8 or halves of a surrogate pair.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static ReadOnlySpan<byte> Text(ref Utf8JsonReader reader, State work)
     {
         if (reader.HasValueSequence || reader.ValueIsEscaped)
@@ -188,6 +194,7 @@ internal static class JsonBodyCopier
         Utf8.IsValid(utf8) ? utf8 : throw new RefusedException("the body holds text that is not UTF-8");
 
     /// <summary>A number as the store reads it: whole numbers that fit as 64-bit integers, every other one as a double.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Number(ref Utf8JsonReader reader, Utf8JsonWriter? writer)
     {
         var raw = reader.HasValueSequence ? reader.ValueSequence.ToArray() : reader.ValueSpan;
@@ -224,6 +231,7 @@ internal static class JsonBodyCopier
     }
 
     /// <summary>Remembers a key of the innermost object; false when it repeats one or the object has too many to compare.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool NoteKey(State work, ReadOnlySpan<byte> key)
     {
         var frame = work.Frames[^1];

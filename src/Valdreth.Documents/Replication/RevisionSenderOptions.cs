@@ -8,8 +8,11 @@ public sealed class RevisionSenderOptions
     /// <summary>Changes read from the feed per batch.</summary>
     public int BatchSize { get; init; } = 500;
 
-    /// <summary>Batches sent before the first of them is answered.</summary>
-    public int Window { get; init; } = 2;
+    /// <summary>
+    /// Batches sent before the first of them is answered: enough that the peer finds the next batch's revisions there
+    /// when it has stored one, while this side reads and the diff goes back and forth.
+    /// </summary>
+    public int Window { get; init; } = 4;
 
     /// <summary>True to keep waiting for new changes once caught up.</summary>
     public bool Continuous { get; init; }

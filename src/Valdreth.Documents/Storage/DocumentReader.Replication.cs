@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdreth.Documents.Json;
 using Valdreth.Documents.Replication;
 
@@ -22,14 +23,17 @@ internal static partial class DocumentReader
         return leaves;
     }
 
-    /// <summary>Documents changed after <paramref name="since"/>, oldest change first, each once with its leaves.</summary>
+    /// <summary>
+    /// Documents changed after <paramref name="since"/>, oldest change first, each once with its leaves and their bodies'
+    /// size in bytes (octet_length reads it from the row's header; length would count a text's characters).
+    /// </summary>
     public static List<ChangeFeedEntry> Changes(Session session, long since, int limit)
     {
         var entries = new List<ChangeFeedEntry>();
         using var reader = session.Prepare(
             """
             SELECT d.seq, d.id, d.rev, d.deleted, (SELECT group_concat(r.rev, ' ') FROM revs r WHERE r.doc = d.id AND r.leaf = 1),
-                coalesce(length(d.body), 0) + coalesce((SELECT sum(length(r.body)) FROM revs r WHERE r.doc = d.id AND r.leaf = 1), 0)
+                coalesce(octet_length(d.body), 0) + coalesce((SELECT sum(octet_length(r.body)) FROM revs r WHERE r.doc = d.id AND r.leaf = 1), 0)
             FROM docs d WHERE d.seq > @p0 ORDER BY d.seq LIMIT @p1
             """,
             since, limit).ExecuteReader();
@@ -48,6 +52,7 @@ internal static partial class DocumentReader
     }
 
     /// <summary>The revisions among those given that this database does not hold, by document id.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Dictionary<string, IReadOnlyList<string>> Missing(Session session, IReadOnlyDictionary<string, IReadOnlyList<string>> revisions)
     {
         var missing = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
@@ -86,6 +91,7 @@ internal static partial class DocumentReader
     /// A leaf revision with its ancestry, or null when the revision is unknown or has been superseded. Its body is the
     /// stored JSON, checked so that it can be sent on as it is (<see cref="DocumentStoreException"/> when it is damaged).
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static DocumentRevision? Revision(Session session, string id, string revisionId, Func<string, byte[]> blobs)
     {
         // One query reads the document's whole tree: the body of the leaf asked for, and every revision's parent for its

@@ -1,5 +1,6 @@
-using System.Text.Json;
+using System.Runtime.CompilerServices;
 using System.Text.Json.Serialization;
+using System.Text.Json;
 
 namespace Valdreth.Documents.Replication.Protocol;
 
@@ -23,6 +24,7 @@ public sealed class WireRevisionConverter : JsonConverter<WireRevision>
     private static readonly JsonEncodedText DataName = JsonEncodedText.Encode("data");
 
     /// <inheritdoc />
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override WireRevision Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         Expect(ref reader, JsonTokenType.StartObject, "a revision");
