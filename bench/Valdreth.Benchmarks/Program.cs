@@ -70,44 +70,12 @@ if (args is ["board-probe", ..])
 }
 if (args is ["replication-pull-probe", ..])
 {
-    // The benchmark's initial pull, run bare (no BenchmarkDotNet around it), for a profiler to attach to.
-    var bench = new Valdreth.Benchmarks.Replication.ReplicationBenchmarks();
-    bench.StartServer();
-    var runs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
-    for (var i = 0; i < runs; i++)
-    {
-        bench.EmptyClient();
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        var processor = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        bench.InitialPull();
-        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        var busy = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - processor;
-        var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-        bench.CheckPulled();
-        Console.WriteLine($"pull {i + 1}: {elapsed.TotalMilliseconds:F0} ms, {Valdreth.Benchmarks.Replication.ReplicationBenchmarks.PulledDocuments / elapsed.TotalSeconds:F0} documents a second, {bytes / (1024.0 * 1024):F0} MB allocated (client and server), {busy / elapsed:F1} cores busy");
-    }
-    bench.StopServer();
+    Valdreth.Benchmarks.Replication.ReplicationProbes.Pull(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
     return;
 }
 if (args is ["replication-push-probe", ..])
 {
-    // The benchmark's push of 1,000 changed documents, run bare like the pull probe above.
-    var bench = new Valdreth.Benchmarks.Replication.ReplicationBenchmarks();
-    bench.StartServer();
-    var runs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
-    for (var i = 0; i < runs; i++)
-    {
-        bench.ClientWithChanges();
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        bench.PushChanged();
-        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-        bench.CheckPushed();
-        Console.WriteLine($"push {i + 1}: {elapsed.TotalMilliseconds:F0} ms, {Valdreth.Benchmarks.Replication.ReplicationBenchmarks.PushedDocuments / elapsed.TotalSeconds:F0} documents a second, {bytes / (1024.0 * 1024):F0} MB allocated (client and server)");
-    }
-    bench.StopServer();
+    Valdreth.Benchmarks.Replication.ReplicationProbes.Push(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
     return;
 }
 if (args is ["replication-stages-probe", ..])
