@@ -38,119 +38,97 @@ public sealed class StorePurchaseWindowTests
             using var host = TestWindow.Open(1280, 720, "Valdreth store");
             using var pointer = new XPointer();
             using var folder = new TempFolder();
-            MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-            var before = PurchaseManager.Current;
-            var journal = PurchaseJournal.Open(folder.Path);
-            try
+            using var window = new StoreWindowScene(host, folder.Path);
+            var (game, store, journal) = (window.Game, window.Store, window.Journal);
+            var player = game.Play("LightWarrior", points: 0, crystals: 20);
+            player.Level = 4;
+            player.History = new CharacterHistory();
+            player.MaxFriends = 10;
+            foreach (var (name, status) in new[] { ("Kade Voss", InviteStatus.Accepted), ("Ilsa Mor", InviteStatus.Accepted), ("Tarn Quill", InviteStatus.Sent) })
             {
-                var game = new MenuWindowScene(host);
-                game.Scene.Root.Object.CreateChild("PopupPanel").AddComponent(new Panel { Depth = Game.Core.ValdrethGame.PopupDepth });
-                game.Context.GlobalSettings = new GlobalSettingsViewModel { SignupBonus = 50 };
-                game.Context.PlayerSettings = new PlayerSettingsViewModel();
-                var store = new TestStore(journal, TestPrices.Load(RepositoryFiles.Content("store", "test-prices.json")), host.Dispatcher, () => game.Scene.Root)
-                {
-                    Font = game.Container.Resolve<UiFont>(PlayerSettingsView.ReferenceFontName),
-                };
-                var manager = new PurchaseManager(store, journal, host.Log);
-                PurchaseManager.Current = manager;
-                manager.Attach(game.Context);
-                var player = game.Play("LightWarrior", points: 0, crystals: 20);
-                player.Level = 4;
-                player.History = new CharacterHistory();
-                player.MaxFriends = 10;
-                foreach (var (name, status) in new[] { ("Kade Voss", InviteStatus.Accepted), ("Ilsa Mor", InviteStatus.Accepted), ("Tarn Quill", InviteStatus.Sent) })
-                {
-                    player.Friends.Add(new FriendViewModel(game.Container.Require<FriendController>(), true) { Name = name, InviteStatus = status, LastInvite = host.Clock.UtcNow });
-                }
-                manager.InitializePurchasing(ShippedPacks(), ready => game.Context.AllowPurchase = ready);
-                var header = game.Scene.Root.Object.GetComponentInChildren<CharacterHeaderView>(includeInactive: true)!;
-
-                var crystals = game.Top.GetScreen<BuyCrystalsScreenViewModel>()!;
-                var shop = game.Top.GetScreen<ShopScreenViewModel>()!;
-                game.Show(crystals);
-                MessageManager.Current.SendMessage(new GetCrystalPacksResponse { Packs = ShippedPacks() });
-                host.Frames(4);
-                var shopView = (BuyCrystalsScreenView)game.Scene.ViewOf(crystals);
-                var stamina = header.Parts.StaminaBar.Value;
-                Assert.True(stamina < 0.99f, "the player starts short of stamina");
-
-                game.Click(pointer, Card(shopView, "crystal-pack-1200").Buy.Object);
-                host.RunUntil(() => store.Card != null);
-                host.Frames(2);
-                Assert.True(Shots.Ink(Shots.Take(host, "store-card-over-shop.png"), CardArea(game, store.Card!)) > 2000);
-                game.Click(pointer, store.Card!.Buttons[TestStoreAnswer.Approve].Object);
-                host.RunUntil(() => player.Crystals == 1220);
-                Assert.False(shop.Locked);
-                host.Frames(6);
-                Assert.NotEqual(1220, Shown(header.Parts.Crystals));
-                Shots.Take(host, "store-counting-up.png");
-                host.RunUntil(() => Shown(header.Parts.Crystals) == 1220);
-                host.Frames(20);
-                Shots.Take(host, "store-approved.png");
-                Assert.True(header.Parts.StaminaBar.Value > 0.99f, "the stamina bar fills");
-                Assert.Equal([1200], player.History.Purchases);
-
-                game.Click(pointer, Card(shopView, "crystal-pack-500").Buy.Object);
-                host.RunUntil(() => store.Card != null);
-                host.Frames(2);
-                game.Click(pointer, store.Card!.Buttons[TestStoreAnswer.Decline].Object);
-                host.RunUntil(() => !shop.Locked);
-                host.Frames(3);
-                Assert.Equal(1220, player.Crystals);
-                Assert.True(Card(shopView, "crystal-pack-500").Buy.IsEnabled, "the shop is usable again");
-                Shots.Take(host, "store-declined.png");
-                Assert.Empty(journal.Unconfirmed());
-
-                var menu = game.Top.GetScreen<ShopMainScreenViewModel>()!;
-                var slots = game.Top.GetScreen<FriendSlotsScreenViewModel>()!;
-                game.Show(menu);
-                var menuView = (ShopMainScreenView)game.Scene.ViewOf(menu);
-                game.Click(pointer, menuView.Buttons[3].Object);
-                host.RunUntil(() => slots.IsShowing);
-                host.Frames(3);
-                var slotsView = (FriendSlotsScreenView)game.Scene.ViewOf(slots);
-                Assert.Equal(("[b]Friend slots 3/10", StatusColors.Met), (slotsView.Title!.Text, slotsView.CostLabel!.Color));
-                Readable(Shots.Take(host, "friend-slots-affordable.png"), game, slotsView.Node!);
-                game.Click(pointer, slotsView.IncreaseButton!.Object);
-                host.Frames(3);
-                Assert.Equal((15, 720), (player.MaxFriends, player.Crystals));
-                game.Click(pointer, slotsView.IncreaseButton.Object);
-                host.Frames(3);
-                Assert.Equal((20, 220), (player.MaxFriends, player.Crystals));
-                Assert.Equal(("[b]Friend slots 3/20", StatusColors.Unmet), (slotsView.Title.Text, slotsView.CostLabel.Color));
-                Assert.True(slotsView.ShopButton!.Object.ActiveInHierarchy);
-                host.Frames(40);
-                Readable(Shots.Take(host, "friend-slots-short.png"), game, slotsView.Node!);
-
-                game.Speak("Russian");
-                game.Show(menu);
-                game.Click(pointer, menuView.Buttons[3].Object);
-                host.RunUntil(() => slots.IsShowing);
-                host.Frames(3);
-                Readable(Shots.Take(host, "friend-slots-short-ru.png"), game, slotsView.Node!);
-                game.Click(pointer, slotsView.ShopButton.Object);
-                host.RunUntil(() => crystals.IsShowing);
-                MessageManager.Current.SendMessage(new GetCrystalPacksResponse { Packs = ShippedPacks() });
-                host.Frames(4);
-                game.Click(pointer, Card(shopView, "crystal-pack-500").Buy.Object);
-                host.RunUntil(() => store.Card != null);
-                host.Frames(2);
-                Shots.Take(host, "store-card-over-shop-ru.png");
-                game.Click(pointer, store.Card!.Buttons[TestStoreAnswer.Approve].Object);
-                host.RunUntil(() => player.Crystals == 720);
-                game.Click(pointer, shopView.BackButton!.Object);
-                host.RunUntil(() => slots.IsShowing);
-                host.Frames(3);
-                Assert.True(slotsView.IncreaseButton.Object.ActiveInHierarchy, "back on the card, the crystals bought pay for more slots");
-                Readable(Shots.Take(host, "friend-slots-affordable-ru.png"), game, slotsView.Node!);
+                player.Friends.Add(new FriendViewModel(game.Container.Require<FriendController>(), true) { Name = name, InviteStatus = status, LastInvite = host.Clock.UtcNow });
             }
-            finally
-            {
-                PurchaseManager.Current = before;
-                journal.Dispose();
-                SkillController.AllSkills.Clear();
-                MessageManager.Current = new MessageManager();
-            }
+            window.SetUp();
+            var header = game.Scene.Root.Object.GetComponentInChildren<CharacterHeaderView>(includeInactive: true)!;
+
+            var crystals = game.Top.GetScreen<BuyCrystalsScreenViewModel>()!;
+            var shop = game.Top.GetScreen<ShopScreenViewModel>()!;
+            game.Show(crystals);
+            MessageManager.Current.SendMessage(new GetCrystalPacksResponse { Packs = StoreWindowScene.ShippedPacks() });
+            host.Frames(4);
+            var shopView = (BuyCrystalsScreenView)game.Scene.ViewOf(crystals);
+            var stamina = header.Parts.StaminaBar.Value;
+            Assert.True(stamina < 0.99f, "the player starts short of stamina");
+
+            game.Click(pointer, Card(shopView, "crystal-pack-1200").Buy.Object);
+            host.RunUntil(() => store.Card != null);
+            host.Frames(2);
+            Assert.True(Shots.Ink(Shots.Take(host, "store-card-over-shop.png"), CardArea(game, store.Card!)) > 2000);
+            game.Click(pointer, store.Card!.Buttons[TestStoreAnswer.Approve].Object);
+            host.RunUntil(() => player.Crystals == 1220);
+            Assert.False(shop.Locked);
+            host.Frames(6);
+            Assert.NotEqual(1220, Shown(header.Parts.Crystals));
+            Shots.Take(host, "store-counting-up.png");
+            host.RunUntil(() => Shown(header.Parts.Crystals) == 1220);
+            host.Frames(20);
+            Shots.Take(host, "store-approved.png");
+            Assert.True(header.Parts.StaminaBar.Value > 0.99f, "the stamina bar fills");
+            Assert.Equal([1200], player.History.Purchases);
+
+            game.Click(pointer, Card(shopView, "crystal-pack-500").Buy.Object);
+            host.RunUntil(() => store.Card != null);
+            host.Frames(2);
+            game.Click(pointer, store.Card!.Buttons[TestStoreAnswer.Decline].Object);
+            host.RunUntil(() => !shop.Locked);
+            host.Frames(3);
+            Assert.Equal(1220, player.Crystals);
+            Assert.True(Card(shopView, "crystal-pack-500").Buy.IsEnabled, "the shop is usable again");
+            Shots.Take(host, "store-declined.png");
+            Assert.Empty(journal.Unconfirmed());
+
+            var menu = game.Top.GetScreen<ShopMainScreenViewModel>()!;
+            var slots = game.Top.GetScreen<FriendSlotsScreenViewModel>()!;
+            game.Show(menu);
+            var menuView = (ShopMainScreenView)game.Scene.ViewOf(menu);
+            game.Click(pointer, menuView.Buttons[3].Object);
+            host.RunUntil(() => slots.IsShowing);
+            host.Frames(3);
+            var slotsView = (FriendSlotsScreenView)game.Scene.ViewOf(slots);
+            Assert.Equal(("[b]Friend slots 3/10", StatusColors.Met), (slotsView.Title!.Text, slotsView.CostLabel!.Color));
+            Readable(Shots.Take(host, "friend-slots-affordable.png"), game, slotsView.Node!);
+            game.Click(pointer, slotsView.IncreaseButton!.Object);
+            host.Frames(3);
+            Assert.Equal((15, 720), (player.MaxFriends, player.Crystals));
+            game.Click(pointer, slotsView.IncreaseButton.Object);
+            host.Frames(3);
+            Assert.Equal((20, 220), (player.MaxFriends, player.Crystals));
+            Assert.Equal(("[b]Friend slots 3/20", StatusColors.Unmet), (slotsView.Title.Text, slotsView.CostLabel.Color));
+            Assert.True(slotsView.ShopButton!.Object.ActiveInHierarchy);
+            host.Frames(40);
+            Readable(Shots.Take(host, "friend-slots-short.png"), game, slotsView.Node!);
+
+            game.Speak("Russian");
+            game.Show(menu);
+            game.Click(pointer, menuView.Buttons[3].Object);
+            host.RunUntil(() => slots.IsShowing);
+            host.Frames(3);
+            Readable(Shots.Take(host, "friend-slots-short-ru.png"), game, slotsView.Node!);
+            game.Click(pointer, slotsView.ShopButton.Object);
+            host.RunUntil(() => crystals.IsShowing);
+            MessageManager.Current.SendMessage(new GetCrystalPacksResponse { Packs = StoreWindowScene.ShippedPacks() });
+            host.Frames(4);
+            game.Click(pointer, Card(shopView, "crystal-pack-500").Buy.Object);
+            host.RunUntil(() => store.Card != null);
+            host.Frames(2);
+            Shots.Take(host, "store-card-over-shop-ru.png");
+            game.Click(pointer, store.Card!.Buttons[TestStoreAnswer.Approve].Object);
+            host.RunUntil(() => player.Crystals == 720);
+            game.Click(pointer, shopView.BackButton!.Object);
+            host.RunUntil(() => slots.IsShowing);
+            host.Frames(3);
+            Assert.True(slotsView.IncreaseButton.Object.ActiveInHierarchy, "back on the card, the crystals bought pay for more slots");
+            Readable(Shots.Take(host, "friend-slots-affordable-ru.png"), game, slotsView.Node!);
         });
     }
 
@@ -164,9 +142,6 @@ public sealed class StorePurchaseWindowTests
     }
 
     private static CrystalPackView Card(BuyCrystalsScreenView view, string id) => view.Cards.Single(c => c.Pack.Id == id);
-
-    private static List<CrystalPack> ShippedPacks() =>
-        JsonSerializer.Deserialize<List<CrystalPack>>(File.ReadAllBytes(RepositoryFiles.Content("documents", "shop", "crystal-packs.json")), DataAsset.Options)!;
 
     // Every label shown with text leaves ink in its own colour where it stands.
     private static void Readable(Image shot, MenuWindowScene game, Platform.Scene.SceneObject content)
