@@ -24,7 +24,7 @@ public sealed partial class PurchaseManager
     /// it was bought for. A purchase of an earlier run, one reported again, or another product finishing in place of
     /// the one bought reaches no callback and is credited all the same.
     /// </summary>
-    void IStoreListener.OnPurchaseCompleted(StorePurchase purchase)
+    void IStoreListener.ProcessPurchase(StorePurchase purchase)
     {
         log.Info("purchase success: " + purchase.ProductId);
         if (buying is { } own && own.TransactionId == purchase.TransactionId && own.ProductId == purchase.ProductId)

@@ -78,7 +78,7 @@ public sealed class TestStore : IStore
     {
         foreach (var purchase in journal.Unconfirmed())
         {
-            Post(l => l.OnPurchaseCompleted(purchase));
+            Post(l => l.ProcessPurchase(purchase));
         }
     }
 
@@ -140,7 +140,7 @@ public sealed class TestStore : IStore
                 journal.Record(purchase);
                 if (answered.Answer == TestStoreAnswer.Approve)
                 {
-                    Post(l => l.OnPurchaseCompleted(purchase));
+                    Post(l => l.ProcessPurchase(purchase));
                 }
                 break;
             case TestStoreAnswer.Decline:
