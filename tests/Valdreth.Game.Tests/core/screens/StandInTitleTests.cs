@@ -25,9 +25,8 @@ public sealed class StandInTitleTests : IDisposable
             .ToList();
 
         Assert.Contains(standIns, s => s.Name == "MeManufactureScreen");
-        Assert.DoesNotContain(standIns, s => s.Name == "MeInventoryScreen");
-        Assert.DoesNotContain(standIns, s => s.Name == "BuyCrystalsScreen");
-        Assert.Contains(standIns, s => s.Name == "FriendSlotsScreen");
+        Assert.DoesNotContain(standIns, s => s.Name is "MeInventoryScreen" or "BuyCrystalsScreen" or "FriendSlotsScreen");
+        Assert.Contains(standIns, s => s.Name == "ItemGeneratorScreen");
         foreach (var (name, card) in standIns)
         {
             Assert.Equal(StandInTitles.Term(name), Term(card!, "Title"));
