@@ -4,6 +4,7 @@ using Valdreth.Game.Battle.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Core.Screens.Views;
 using Valdreth.Game.Creation.Screens;
+using Valdreth.Game.Items.Generator;
 using Valdreth.Game.Items.Screens;
 using Valdreth.Game.Items.Shop;
 using Valdreth.Game.Social.Screens;
@@ -104,7 +105,7 @@ public static class GameScreenLayout
             View(Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()), () => new RestoreStaminaScreenView()),
             View(Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()), () => new InventorySlotsScreenView()),
             View(Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()), () => new FriendSlotsScreenView()),
-            Of<ItemGeneratorScreenController>("ItemGeneratorScreen", c => c.CreateItemGeneratorScreen()))
+            View(Of<ItemGeneratorScreenController>("ItemGeneratorScreen", c => c.CreateItemGeneratorScreen()), () => new ItemGeneratorScreenView()))
         with { InitialChild = "ShopMainScreen", View = () => new ShopScreenView() };
 
     private static ScreenNode Friends() =>

@@ -23,14 +23,17 @@ public static class EquipStage
     private static readonly Color Band = new(58, 92, 150);
     private static readonly Color Sky = new(14, 22, 44);
 
-    /// <summary>The stage (inactive) under the scene's root; <paramref name="node3D"/> is where the model goes.</summary>
-    public static CameraController Build(SceneTree tree, TextureWidget widget, BoxCollider drag, out SceneObject stage, out SceneObject node3D)
+    /// <summary>
+    /// The stage (inactive) under the scene's root, at <paramref name="place"/> (the equipment's <see cref="Place"/>
+    /// when none); <paramref name="node3D"/> is where the model goes.
+    /// </summary>
+    public static CameraController Build(SceneTree tree, TextureWidget widget, BoxCollider drag, out SceneObject stage, out SceneObject node3D, Vector3? place = null)
     {
         ArgumentNullException.ThrowIfNull(tree);
         ArgumentNullException.ThrowIfNull(widget);
         stage = tree.CreateObject("Equipment Stage");
         stage.SetActive(false);
-        stage.Transform.Position = Place;
+        stage.Transform.Position = place ?? Place;
         if (tree.Graphics is { } graphics)
         {
             var platform = stage.CreateChild("Platform");

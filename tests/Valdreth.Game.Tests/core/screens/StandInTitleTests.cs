@@ -25,8 +25,7 @@ public sealed class StandInTitleTests : IDisposable
             .ToList();
 
         Assert.Contains(standIns, s => s.Name == "MeManufactureScreen");
-        Assert.DoesNotContain(standIns, s => s.Name is "MeInventoryScreen" or "BuyCrystalsScreen" or "FriendSlotsScreen");
-        Assert.Contains(standIns, s => s.Name == "ItemGeneratorScreen");
+        Assert.DoesNotContain(standIns, s => s.Name is "MeInventoryScreen" or "BuyCrystalsScreen" or "FriendSlotsScreen" or "ItemGeneratorScreen");
         foreach (var (name, card) in standIns)
         {
             Assert.Equal(StandInTitles.Term(name), Term(card!, "Title"));
