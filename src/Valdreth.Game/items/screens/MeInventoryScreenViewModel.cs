@@ -4,6 +4,8 @@ using Valdreth.Platform.Mvvm;
 namespace Valdreth.Game.Items.Screens;
 
 [ViewModel(typeof(ScreenViewModel))]
+[Property<bool>("ReturnToWorld")]
+[Property<bool>("ReturnToGalaxy")]
 public partial class MeInventoryScreenViewModel
 {
 }
