@@ -100,7 +100,7 @@ public static class GameScreenLayout
             View(Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()), () => new BuyCrystalsScreenView()),
             View(Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()), () => new RestoreStaminaScreenView()),
             View(Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()), () => new InventorySlotsScreenView()),
-            Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()),
+            View(Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()), () => new FriendSlotsScreenView()),
             Of<ItemGeneratorScreenController>("ItemGeneratorScreen", c => c.CreateItemGeneratorScreen()))
         with { InitialChild = "ShopMainScreen", View = () => new ShopScreenView() };
 
