@@ -55,6 +55,13 @@ public sealed class InventoryExceededDialogTests : IDisposable
         Assert.True(dialog.IsHidden);
         Assert.Null(location.CurrentScreen);
         Assert.Equal((map == "world", map == "galaxy"), (Inventory.ReturnToWorld, Inventory.ReturnToGalaxy));
+
+        Inventory.GoBack.Execute();
+        var back = map == "world" ? (ScreenViewModel)Top.GetScreen<WorldScreenViewModel>()! : Top.GetScreen<GalaxyScreenViewModel>()!;
+        scene.WaitFor(back);
+        Assert.True(back.IsShowing);
+        scene.Elements.Host.StepUntil(() => Inventory.IsHidden, maxFrames: 200);
+        Assert.False(Inventory.ReturnToWorld || Inventory.ReturnToGalaxy);
     }
 
     [Theory]
