@@ -19,15 +19,12 @@ public sealed class StoreRestartTests : ServerGameRuns
     public void APurchaseLeftPendingWhenTheGameQuitsIsCreditedOnceAtTheNextStartAndStored()
     {
         var game = Start(TestStoreAnswer.Later);
-        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
-        Host!.StepUntil(() => designerView.TemplateButtons.Count > 0, Patience);
-        ((IClickHandler)designerView.TemplateButtons[0]).OnClick();
-        Host.StepUntil(() => game.Context.PlayerCharacter != null, Patience);
+        PlayDesignedCharacter(game);
         var player = game.Context.PlayerCharacter!;
         var (id, crystals) = (player.Id, player.Crystals);
 
         var shop = Show<BuyCrystalsScreenViewModel>(game);
-        Host.StepUntil(() => shop.Packages.Any(p => p.Id == "crystal-pack-500" && p.Valid), Patience);
+        Host!.StepUntil(() => shop.Packages.Any(p => p.Id == "crystal-pack-500" && p.Valid), Patience);
         var card = ((BuyCrystalsScreenView)game.Scene.ViewOf(shop)).Cards.Single(c => c.Pack.Id == "crystal-pack-500");
         card.ExecuteBuy();
         Host.StepSeconds(CrystalPackController.StoreDelaySeconds + CrystalPackController.StoreTimeoutSeconds + 1);
