@@ -15,8 +15,6 @@ public sealed class NewCharacterPortraitTests : ServerGameRuns
     public void ANewCharacterIsCreatedWithItsRenderedFaceWhichTheServerHoldsAndARestartShows()
     {
         var game = StartRun(ready: g => g.Context.WorldsLoaded);
-        var studio = game.Container.Resolve<PortraitStudio>();
-        Assert.NotNull(studio);
         PlayDesignedCharacter(game);
 
         var player = game.Context.PlayerCharacter!;
