@@ -18,13 +18,13 @@ public sealed partial class CharacterDesignerScreenView
 
     public Vector3 FemaleFar { get; set; } = new(-14, 8, 5.0f);
 
-    public Vector3 MaleNearFocus { get; set; } = new(-0.3f, 1.5f, 0);
+    public Vector3 MaleNearFocus { get; set; } = new(0.3f, 1.5f, 0);
 
-    public Vector3 MaleFarFocus { get; set; } = new(-0.75f, 0.95f, 0);
+    public Vector3 MaleFarFocus { get; set; } = new(0.75f, 0.95f, 0);
 
-    public Vector3 FemaleNearFocus { get; set; } = new(-0.28f, 1.42f, 0);
+    public Vector3 FemaleNearFocus { get; set; } = new(0.28f, 1.42f, 0);
 
-    public Vector3 FemaleFarFocus { get; set; } = new(-0.72f, 0.9f, 0);
+    public Vector3 FemaleFarFocus { get; set; } = new(0.72f, 0.9f, 0);
 
     /// <summary>Where the portrait camera stands in the near view: in front of the face, looking at it.</summary>
     public Vector3 MaleRenderCamera { get; set; } = new(0, 1.62f, -1.05f);
@@ -81,7 +81,7 @@ public sealed partial class CharacterDesignerScreenView
             camera.SetCameraPosition(male ? MaleNear : FemaleNear, init);
             camera.SetFocusLimit(focus, NearPanLimit);
             RenderCamera?.Transform.LocalPosition = male ? MaleRenderCamera : FemaleRenderCamera;
-            camera.SetCameraHeight(1);
+            SetHeight(camera, 1);
         }
         else
         {
@@ -90,7 +90,22 @@ public sealed partial class CharacterDesignerScreenView
             camera.SetCameraFocus(focus, init);
             camera.SetCameraPosition(male ? MaleFar : FemaleFar, init);
             camera.SetFocusLimit(focus, FarPanLimit);
-            camera.SetCameraHeight(0.6f);
+            SetHeight(camera, 0.6f);
+        }
+    }
+
+    // The camera draws into the stage's texture, and only its viewport is cleared each frame: what lay below a
+    // shorter viewport is cleared once, or the near view's picture would stay under the far one.
+    private void SetHeight(Utilities.Character.CameraController camera, float height)
+    {
+        var eye = camera.Object.GetComponent<Camera>();
+        var changed = eye != null && MathF.Abs(eye.Rect.Height - height) > 1e-4f;
+        camera.SetCameraHeight(height);
+        if (changed && eye!.TargetTexture is { } texture && Tree.Graphics is { } graphics)
+        {
+            graphics.BeginRenderTexture(texture);
+            graphics.Clear(new Platform.Graphics.Color(0, 0, 0, 0));
+            graphics.EndRenderTexture();
         }
     }
 
@@ -115,7 +130,9 @@ public sealed partial class CharacterDesignerScreenView
             return;
         }
         var local = root.ScreenToLocal(StageImage.Object, input.MousePosition);
-        var pixel = new Vector2(local.X + (StageImage.Width / 2f), (StageImage.Height / 2f) - local.Y);
+        var texture = camera.TargetTexture;
+        var scale = texture == null || StageImage.Width == 0 ? 1 : texture.Width / (float)StageImage.Width;
+        var pixel = new Vector2(local.X + (StageImage.Width / 2f), (StageImage.Height / 2f) - local.Y) * scale;
         if (capsule.Raycast(camera.ScreenPointToRay(pixel), 100, out _))
         {
             ToggleView();

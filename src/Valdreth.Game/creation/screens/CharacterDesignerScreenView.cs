@@ -128,6 +128,7 @@ public sealed partial class CharacterDesignerScreenView : ScreenView
     protected override void Update()
     {
         base.Update();
+        FitStage();
         if (double.IsPositiveInfinity(nextShow))
         {
             return;
