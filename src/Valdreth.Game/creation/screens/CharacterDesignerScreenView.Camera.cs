@@ -101,10 +101,18 @@ public sealed partial class CharacterDesignerScreenView
         var eye = camera.Object.GetComponent<Camera>();
         var changed = eye != null && MathF.Abs(eye.Rect.Height - height) > 1e-4f;
         camera.SetCameraHeight(height);
-        if (changed && eye!.TargetTexture is { } texture && Tree.Graphics is { } graphics)
+        if (changed && eye!.TargetTexture is { } texture)
+        {
+            ClearStage(texture);
+        }
+    }
+
+    private void ClearStage(Platform.Graphics.IRenderTexture texture)
+    {
+        if (Tree.Graphics is { } graphics)
         {
             graphics.BeginRenderTexture(texture);
-            graphics.Clear(new Platform.Graphics.Color(0, 0, 0, 0));
+            graphics.Clear(DesignerStage.Sky);
             graphics.EndRenderTexture();
         }
     }

@@ -31,6 +31,7 @@ public sealed partial class CharacterDesignerScreenView
         }
         var old = camera.TargetTexture;
         var texture = graphics.CreateRenderTexture(pixelsWide, pixelsHigh);
+        ClearStage(texture);
         camera.TargetTexture = texture;
         StageImage.Texture = texture;
         old?.Dispose();

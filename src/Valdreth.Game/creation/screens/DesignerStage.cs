@@ -55,7 +55,7 @@ public sealed class DesignerStage
         node3D.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(MathF.PI, 0, 0);
         var focus = stage.CreateChild("Camera Target");
         var eye = stage.CreateChild("Camera");
-        var camera = eye.AddComponent(new Camera { FieldOfView = 30, NearClipPlane = 0.1f, FarClipPlane = 120, BackgroundColor = new Color(0, 0, 0, 0) });
+        var camera = eye.AddComponent(new Camera { FieldOfView = 30, NearClipPlane = 0.1f, FarClipPlane = 120, BackgroundColor = Sky });
         if (tree.Graphics is { } device)
         {
             var texture = device.CreateRenderTexture(widget.Width, widget.Height);
