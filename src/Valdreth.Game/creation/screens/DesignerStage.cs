@@ -81,19 +81,25 @@ public sealed class DesignerStage
         var rim = stage.CreateChild("Floor Rim");
         rim.Transform.LocalPosition = new Vector3(0, -0.05f, 0);
         rim.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Cylinder(1.22f, 0.06f, 48)), Material = new Material(new Color(70, 200, 235), Lit: false) });
-        // Far stars: the same few points whatever the run, so every screenshot of the stage reads alike.
+        stage.CreateChild("Sky").AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(Stars()), Material = new Material(Color.White, Lit: false) });
+    }
+
+    // Far stars in one mesh (one draw call), the same points every run so every screenshot of the stage reads alike.
+    private static MeshData Stars()
+    {
         var random = new Random(48);
-        var star = graphics.CreateMesh(MeshData.Sphere(0.12f, 4, 6));
-        var sky = stage.CreateChild("Sky");
+        var star = MeshData.Sphere(0.12f, 4, 6);
+        var (vertices, indices, colors) = (new List<Vector3>(), new List<int>(), new List<Color>());
         for (var i = 0; i < 90; i++)
         {
             var yaw = random.NextSingle() * MathF.Tau;
-            var height = (random.NextSingle() * 40) - 6;
-            var at = new Vector3(MathF.Sin(yaw) * 60, height, MathF.Cos(yaw) * 60);
+            var at = new Vector3(MathF.Sin(yaw) * 60, (random.NextSingle() * 40) - 6, MathF.Cos(yaw) * 60);
             var shade = (byte)(150 + random.Next(100));
-            var point = sky.CreateChild("Star " + i);
-            point.Transform.LocalPosition = at;
-            point.AddComponent(new MeshRenderer { Mesh = star, Material = new Material(new Color(shade, shade, (byte)Math.Min(255, shade + 30)), Lit: false) });
+            var first = vertices.Count;
+            vertices.AddRange(star.Vertices.Select(v => v + at));
+            indices.AddRange(star.Indices.Select(n => n + first));
+            colors.AddRange(Enumerable.Repeat(new Color(shade, shade, (byte)Math.Min(255, shade + 30)), star.Vertices.Length));
         }
+        return new MeshData([.. vertices], [.. indices], null, null, [.. colors]);
     }
 }
