@@ -1,6 +1,7 @@
 using Kestrune.DataModel;
 using Kestrune.Messaging;
 using Utilities.Messaging;
+using Valdreth.Game.Battle;
 using Valdreth.Game.Accounts.Music;
 using Valdreth.Game.Accounts.Settings;
 using Valdreth.Game.Accounts.Sound;
@@ -13,6 +14,7 @@ using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Localization;
 using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Ui;
 
 namespace Valdreth.Benchmarks.Characters;
@@ -31,7 +33,7 @@ internal sealed class BenchGameScene
 
     public GameContextViewModel Context { get; }
 
-    public static BenchGameScene Create(GameHost host, Action<GameContainer>? more = null)
+    public static BenchGameScene Create(GameHost host)
     {
         MessageManager.Current = new MessageManager(host.MainThreadScheduler);
         var container = new GameContainer();
@@ -46,11 +48,15 @@ internal sealed class BenchGameScene
         container.Register(new CharacterController());
         container.Register(localization);
         container.Register(new DisplaySettings(1280, 720, Enum.GetNames<GraphicsQuality>()));
+        container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = container.Register(BattleClock.Of(host));
+        container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        container.Register<ILog>(host.Log);
+        container.Register<IClock>(host.Clock);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             container.RegisterInstance(type, Activator.CreateInstance(type)!);
         }
-        more?.Invoke(container);
         UiSystem.Attach(host);
         var sans = UiFontLibrary.Load(RepositoryContent.Folder("fonts")).CreateFont(host.Graphics, "DejaVuSans", localization.CodepointsForFont("DejaVuSans"));
         var reference = container.Register(UiFont.CreateReference(PlayerSettingsView.ReferenceFontName, sans), PlayerSettingsView.ReferenceFontName);

@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle;
 using System.Diagnostics;
 using Kestrune.DataModel;
 using Kestrune.Messaging;

@@ -23,7 +23,7 @@ internal static class WizardProbe
     public static void Run()
     {
         using var host = BenchWindow.Open();
-        var game = BenchGameScene.Create(host, container => container.Register<Valdreth.Game.Battle.IRandomSource>(new Valdreth.Game.Battle.BattleRandom(5)));
+        var game = BenchGameScene.Create(host);
         var content = ContentCheck.Load(RepositoryContent.Folder(""), new ContentProblems());
         var options = content.Records<CharacterOptions>().Single().Record;
         var templates = content.Records<CharacterTemplate>().Select(t => t.Record).ToList();

@@ -27,6 +27,7 @@ public class WorldCatalogueBenchmarks
     private WorldController worlds = null!;
     private List<Kestrune.DataModel.World> documents = null!;
     private CharacterViewModel player = null!;
+    public CharacterViewModel PlayerForProbe => player;
     private LocationViewModel cleared = null!;
     private IMessageManager? process;
 
@@ -50,6 +51,7 @@ public class WorldCatalogueBenchmarks
         {
             container.RegisterInstance(controller.GetType(), controller);
         }
+        container.Register<IClock>(FrameClock.Manual(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         container.InjectAll();
         documents = Catalogue();
         BuildCatalogue();

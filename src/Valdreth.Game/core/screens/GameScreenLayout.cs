@@ -102,7 +102,7 @@ public static class GameScreenLayout
             View(Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()), () => new BuyCrystalsScreenView()),
             View(Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()), () => new RestoreStaminaScreenView()),
             View(Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()), () => new InventorySlotsScreenView()),
-            Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()),
+            View(Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()), () => new FriendSlotsScreenView()),
             Of<ItemGeneratorScreenController>("ItemGeneratorScreen", c => c.CreateItemGeneratorScreen()))
         with { InitialChild = "ShopMainScreen", View = () => new ShopScreenView() };
 
@@ -116,7 +116,7 @@ public static class GameScreenLayout
             Of<FriendInviteScreenController>("FriendInviteScreen", c => c.CreateFriendInviteScreen()),
             Of<FriendInviteResultsScreenController>("FriendInviteResultsScreen", c => c.CreateFriendInviteResultsScreen()),
             Of<FriendInviteSentScreenController>("FriendInviteSentScreen", c => c.CreateFriendInviteSentScreen()),
-            Of<InboxScreenController>("InboxScreen", c => c.CreateInboxScreen()),
+            View(Of<InboxScreenController>("InboxScreen", c => c.CreateInboxScreen()), () => new InboxScreenView()),
             Of<SendMailScreenController>("SendMailScreen", c => c.CreateSendMailScreen()),
             Of<ComposeMailScreenController>("ComposeMailScreen", c => c.CreateComposeMailScreen()),
             Of<AttachItemScreenController>("AttachItemScreen", c => c.CreateAttachItemScreen()),

@@ -25,8 +25,8 @@ public sealed class StandInTitleTests : IDisposable
             .ToList();
 
         Assert.Contains(standIns, s => s.Name == "MeInventoryScreen");
-        Assert.DoesNotContain(standIns, s => s.Name == "BuyCrystalsScreen");
-        Assert.Contains(standIns, s => s.Name == "FriendSlotsScreen");
+        Assert.DoesNotContain(standIns, s => s.Name is "BuyCrystalsScreen" or "FriendSlotsScreen");
+        Assert.Contains(standIns, s => s.Name == "ItemGeneratorScreen");
         foreach (var (name, card) in standIns)
         {
             Assert.Equal(StandInTitles.Term(name), Term(card!, "Title"));
