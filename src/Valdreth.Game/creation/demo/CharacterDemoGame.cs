@@ -42,6 +42,7 @@ public sealed class CharacterDemoGame(string contentFolder, string templateId, s
         MessageManager.Current.Listen<GetCharacterTemplates>().Subscribe(_ =>
             MessageManager.Current.SendMessage(new GetCharacterTemplatesResponse { CharacterTemplates = templates }));
         Container.Register(new Core.Context.GameContextViewModel(), "Context");
+        Container.Register<Valdreth.Platform.Runtime.IClock>(host.Clock);
         Container.Register(new Core.Screens.ScreenController());
         Container.Register(new CharacterController());
         Container.Register(new CharacterDemoScreenController());

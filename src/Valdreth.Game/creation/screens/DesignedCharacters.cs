@@ -34,11 +34,10 @@ public sealed class DesignedCharacters : IDisposable
     public static PlayerCharacter FromDesign(CharacterViewModel design, string name)
     {
         ArgumentNullException.ThrowIfNull(design);
-        var character = design.ToPlayerCharacter(DateTime.UtcNow);
+        // The design's whole document (built on its template's), as a plain character of its own.
+        var character = NewCharacters.FromTemplate(design.ToPlayerCharacter(DateTime.UtcNow), name);
         character.Id = null;
         character.Owner = null;
-        character.Type = nameof(PlayerCharacter);
-        character.Name = name;
         return character;
     }
 
