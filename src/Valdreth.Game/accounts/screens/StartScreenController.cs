@@ -57,6 +57,12 @@ public partial class StartScreenController : StartScreenControllerBase
                 shown = true;
                 Log?.Info("start screen shown");
             }
+            // A Start that waited goes with the screen (the player went to sign in, say).
+            if (viewModel.IsFadingOut || viewModel.IsHidden)
+            {
+                viewModel.Starting = false;
+            }
+            StartWhenAnswered(viewModel);
         });
         var signedIn = false;
         viewModel.ResultProperty.Subscribe(result =>
@@ -66,6 +72,7 @@ public partial class StartScreenController : StartScreenControllerBase
                 signedIn = true;
                 Log?.Info("start: signed in" + (result == LoginResult.Offline ? " offline" : ""));
             }
+            StartWhenAnswered(viewModel);
         });
         viewModel.AssetsLoadedProperty.Subscribe(loaded =>
         {
@@ -73,6 +80,7 @@ public partial class StartScreenController : StartScreenControllerBase
             {
                 Event("assets_loaded");
             }
+            StartWhenAnswered(viewModel);
         });
         if (Container?.Resolve<IInstallAttribution>() is { } attribution)
         {
