@@ -147,6 +147,7 @@ internal static class RelaunchProbe
     {
         double? drawn = null;
         StartButtonFrame? last = null;
+        var (mapped, painted) = (false, false);
         while (watch.Elapsed < Limit)
         {
             if (game.HasExited)
@@ -157,6 +158,17 @@ internal static class RelaunchProbe
             {
                 Thread.Sleep(5);
                 continue;
+            }
+            // The window on the screen, and its first frame (anything but the black of a window not drawn yet).
+            if (!mapped)
+            {
+                mapped = true;
+                log.Enqueue((watch.Elapsed.TotalSeconds, "[screen] the window is on the screen"));
+            }
+            if (!painted && frame.MeanColour != 0)
+            {
+                painted = true;
+                log.Enqueue((watch.Elapsed.TotalSeconds, "[screen] the first frame drawn"));
             }
             last = frame;
             if (!frame.ShowsStart)

@@ -48,7 +48,7 @@ public partial class StartScreenController : StartScreenControllerBase
         Bus.Listen<GetPlayerSettingsResponse>().Subscribe(answer => OnGetPlayerSettingsResponse(viewModel, answer));
         Bus.Listen<SyncResponse>().Subscribe(answer => OnSyncResponse(viewModel, answer));
         Bus.SendMessage(new GetPlayerSettings());
-        // Two lines a launch's timing is read from: the start screen in view, and the first sync that let the game in.
+        // Lines a launch's timing is read from: the start screen in view, the assets in, and the first sync that let the game in.
         var shown = false;
         viewModel.ScreenStateProperty.Subscribe(state =>
         {
@@ -78,6 +78,7 @@ public partial class StartScreenController : StartScreenControllerBase
         {
             if (loaded && !viewModel.AssetsLoadedProperty.PreviousValue)
             {
+                Log?.Info("start: assets loaded");
                 Event("assets_loaded");
             }
             StartWhenAnswered(viewModel);
