@@ -73,7 +73,7 @@ public sealed partial class DatabaseComponent
             waitingForServer = false;
             // Sent again, so that it comes back on the main thread.
             Send(request);
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Signs in with the first credential the player settings hold, or as a new device account.</summary>
