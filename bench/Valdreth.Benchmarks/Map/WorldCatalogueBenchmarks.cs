@@ -86,10 +86,16 @@ public class WorldCatalogueBenchmarks
     [Benchmark]
     public void Clear()
     {
+        var held = player.Inventory.Count;
         MessageManager.Current.SendMessage(new LocationCleared { Location = cleared });
         dispatcher.Run();
         player.Clear.Execute(cleared);
         dispatcher.Run();
+        // Every clear is measured with the bag it began with: the drops of earlier runs would make each save larger.
+        while (player.Inventory.Count > held)
+        {
+            player.Inventory.RemoveAt(player.Inventory.Count - 1);
+        }
     }
 
     // Each world: two quests of its own, three locations (the last dynamic) each offering one more quest and two

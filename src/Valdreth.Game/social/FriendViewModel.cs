@@ -59,6 +59,29 @@ public partial class FriendViewModel
         return friend;
     }
 
+    /// <summary>
+    /// A friend record of a player's own for this (featured) character, as a quest's friend action hands it over. The
+    /// registered record is the one every character of the run finds under the id, so it never goes into a player's
+    /// list: one player's missions and settings would reach the next.
+    /// </summary>
+    public FriendViewModel Befriended(bool unlimited)
+    {
+        var friend = Controller is FriendController controller ? new FriendViewModel(controller, true) : new FriendViewModel();
+        if (LoadedDocument is { } document)
+        {
+            friend.Load(document, false);
+        }
+        else
+        {
+            friend.Id = Id;
+            friend.Name = Name;
+        }
+        friend.Featured = Featured;
+        friend.InviteStatus = InviteStatus.Accepted;
+        friend.Unlimited = unlimited;
+        return friend;
+    }
+
     /// <summary>The entry of the player character's document that stands for this friend.</summary>
     public PlayerCharacterFriend ToEntry(string id, DateTime now) => new()
     {

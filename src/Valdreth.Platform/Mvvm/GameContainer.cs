@@ -14,10 +14,15 @@ public sealed class GameContainer
     private static readonly ConcurrentDictionary<Type, InjectionPoint[]> InjectionPoints = new();
 
     private readonly Dictionary<(Type Type, string? Name), object> instances = [];
-    private readonly List<object> order = [];
 
-    /// <summary>Every registered instance once, in the order first registered.</summary>
-    public IReadOnlyList<object> Instances => order;
+    // Every registered instance with how many keys hold it, in the order first registered. A catalogue that is built
+    // again registers its templates again under the same ids: an instance no key holds any more leaves the list, so
+    // the old templates neither stay alive nor make each registration slower than the last.
+    private readonly LinkedList<object> order = [];
+    private readonly Dictionary<object, (LinkedListNode<object> Node, int Keys)> held = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Every instance registered under some key now, once, in the order first registered.</summary>
+    public IReadOnlyCollection<object> Instances => order;
 
     /// <summary>Registers <paramref name="instance"/> under <typeparamref name="T"/> (and the name), replacing an earlier one.</summary>
     public T Register<T>(T instance, string? name = null)
@@ -35,11 +40,29 @@ public sealed class GameContainer
         {
             throw new ArgumentException($"{instance.GetType().Name} is not a {type.Name}", nameof(instance));
         }
-        instances[(type, name)] = instance;
-        if (!order.Contains(instance))
+        var key = (type, name);
+        if (instances.TryGetValue(key, out var earlier))
         {
-            order.Add(instance);
+            if (ReferenceEquals(earlier, instance))
+            {
+                return;
+            }
+            Release(earlier);
         }
+        instances[key] = instance;
+        held[instance] = held.TryGetValue(instance, out var entry) ? entry with { Keys = entry.Keys + 1 } : (order.AddLast(instance), 1);
+    }
+
+    private void Release(object instance)
+    {
+        var entry = held[instance];
+        if (entry.Keys > 1)
+        {
+            held[instance] = entry with { Keys = entry.Keys - 1 };
+            return;
+        }
+        held.Remove(instance);
+        order.Remove(entry.Node);
     }
 
     /// <summary>The instance registered under the type and name, or null.</summary>

@@ -19,6 +19,7 @@ public class DocumentMappingTests
         ["a cycle between referenced documents ends"] = CycleBetweenReferences,
         ["a duplicate id in a list gives two objects, the later one cached"] = DuplicateIdInList,
         ["lazy fields are stubs, and lazy reaches one level only"] = LazyOneLevel,
+        ["a lazy reference to a base kind is read as the kind its document names"] = LazyBaseKind,
         ["a derived class is chosen by Type"] = DerivedClassByType,
         ["enumerations load ignoring case, and from digits"] = EnumerationCaseAndDigits,
         ["a null collection is neither written nor filled"] = NullCollection,
@@ -168,6 +169,26 @@ public class DocumentMappingTests
         var deeper = loaded.Quests[0].Objectives[0].Location!;
         Assert.Equal(("location-1", null), (deeper.Id, deeper.Name));
         Assert.Equal(0, source.ReadsOf("location-1"));
+    }
+
+    private static void LazyBaseKind()
+    {
+        var companion = Character("player-character-2", "Orin Kade");
+        var drone = new NonPlayerCharacter { Id = "npc-drone", Name = "Drone" };
+        var quest = new Quest
+        {
+            Id = "quest-1",
+            Objectives = [new QuestObjective { Escort = companion }, new QuestObjective { Escort = drone }, new QuestObjective { Escort = new PlayerCharacter { Id = "player-character-gone" } }],
+        };
+        var source = new TestDocumentSource().With(companion, drone);
+
+        var read = new Quest();
+        read.LoadProperties(quest.GetProperties(), lazy: true, source);
+
+        Assert.Equal(
+            [("PlayerCharacter", "player-character-2", "Orin Kade"), ("NonPlayerCharacter", "npc-drone", "Drone")],
+            read.Objectives.Take(2).Select(o => (o.Escort!.GetType().Name, o.Escort.Id, o.Escort.Name)));
+        Assert.Null(read.Objectives[2].Escort);
     }
 
     private static void DerivedClassByType()

@@ -63,7 +63,9 @@ internal sealed class RecordFiller(TestDocumentSource source)
 
     private DataModel Referenced(Type type)
     {
-        var target = (DataModel)Activator.CreateInstance(type)!;
+        // A reference to a base kind is filled with a document of one of its kinds, read back as that kind.
+        var kind = type.IsAbstract ? type.Assembly.GetTypes().Where(t => type.IsAssignableFrom(t) && !t.IsAbstract).OrderBy(t => t.Name).First() : type;
+        var target = (DataModel)Activator.CreateInstance(kind)!;
         target.Id = $"{type.Name.ToLowerInvariant()}-{++next}";
         type.GetField("Name")?.SetValue(target, $"Name-{next}");
         source.With(target);

@@ -3,9 +3,11 @@ using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Characters;
 using Valdreth.Game.Data.Check;
+using Valdreth.Game.Social;
 using Valdreth.Game.Tests.Battle.Content;
 using Valdreth.Game.Tests.Characters;
 using Valdreth.Game.Worlds;
+using Action = Valdreth.Game.Worlds.QuestAction;
 
 namespace Valdreth.Game.Tests.Worlds;
 
@@ -41,7 +43,7 @@ public sealed class PlayerProgressTests : IDisposable
         Assert.IsType<DynamicLocationViewModel>(world.Locations.Single(l => l.Id == Outpost));
         // A quest the world and a location both offer is registered as the location's template, built last.
         var offered = world.Quests.Concat(world.Locations.SelectMany(l => l.Quests)).Select(q => q.Id!).Distinct().ToList();
-        Assert.Equal(11, offered.Count);
+        Assert.Equal(12, offered.Count);
         Assert.All(offered, id => Assert.Equal("Hidden", elements.Container.Resolve<QuestViewModel>(id)?.State.Name));
     }
 
@@ -89,6 +91,32 @@ public sealed class PlayerProgressTests : IDisposable
         Assert.Equal(PlayerCharacterWorld.WorldState.Visited, Assert.Single(stored.Worlds).State);
         Assert.Equal(PlayerCharacterLocation.LocationState.Cleared, Assert.Single(stored.Locations).State);
         Assert.Equal((Status.Visited, Status.Cleared), (world.Status, Template(LandingZone).Status));
+    }
+
+    [Fact]
+    public void TheShippedEscortTakesItsFeaturedCompanionAlongAndEndsWhenABattleWithHimIsWon()
+    {
+        var orin = ShippedLocations.Pack.Records<PlayerCharacter>().Select(c => c.Record).Single(c => c.Name == "Orin Kade");
+        var registered = new FriendViewModel(elements.Friends, orin);
+        var player = Play("player-character-a");
+        QuestActions.Apply(player, [new Action { QuestId = "quest-titus-iv-safe-passage", Status = "Available" }], elements.Quests);
+        var quest = player.Quests.Single(q => q.Id == "quest-titus-iv-safe-passage");
+        Assert.Equal(orin.Id, Assert.Single(quest.Objectives).EscortId);
+
+        quest.Accept.Execute();
+        elements.Deliver();
+        var friend = player.Friends.Single(f => f.Id == orin.Id);
+        Assert.Equal((true, InviteStatus.Accepted), (friend.Unlimited, friend.InviteStatus));
+        Assert.NotSame(registered, friend);
+
+        MessageManager.Current.SendMessage(new CharacterEscorted { Character = friend });
+        elements.Deliver();
+        Assert.Equal("Completed", quest.State.Name);
+
+        quest.Complete.Execute();
+        elements.Deliver();
+        Assert.Equal(("Claimed", false), (quest.State.Name, friend.Unlimited));
+        Assert.Contains(friend, player.Friends);
     }
 
     private CharacterViewModel Play(string id)

@@ -45,6 +45,31 @@ public class GameContainerTests
         Assert.Throws<ArgumentException>(() => container.RegisterInstance(typeof(Consumer), service));
     }
 
+    [Fact]
+    public void AnInstanceReplacedUnderEveryKeyItHeldLeavesTheListAndOneStillHeldStays()
+    {
+        var container = new GameContainer();
+        var first = new Service();
+        var shared = new Service();
+        container.Register(first, "a");
+        container.Register(shared, "b");
+        container.RegisterInstance(typeof(object), shared, "c");
+
+        container.Register(new Service(), "b");
+        Assert.Contains(shared, container.Instances);
+        container.RegisterInstance(typeof(object), new Other(), "c");
+        Assert.DoesNotContain(shared, container.Instances);
+
+        // A catalogue built again and again under the same ids keeps one instance per id.
+        for (var build = 0; build < 1000; build++)
+        {
+            container.Register(new Service(), "a");
+        }
+        container.Register(first, "a");
+        Assert.Equal(3, container.Instances.Count);
+        Assert.Same(first, container.Instances.Last());
+    }
+
     private sealed class Service;
 
     private sealed class Other;

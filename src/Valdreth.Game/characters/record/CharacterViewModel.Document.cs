@@ -17,6 +17,9 @@ public partial class CharacterViewModel
     private SkippedEntries skipped = SkippedEntries.None;
     private bool progressLoaded;
 
+    /// <summary>The document this character was last loaded from, if any.</summary>
+    protected PlayerCharacter? LoadedDocument => stored;
+
     /// <summary>A character of <paramref name="controller"/> loaded from <paramref name="character"/>, its friends included.</summary>
     public CharacterViewModel(CharacterController controller, PlayerCharacter character)
         : this(controller, true)

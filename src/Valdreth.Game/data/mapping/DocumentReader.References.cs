@@ -8,7 +8,9 @@ internal static partial class DocumentReader
     private static void ReadReference(DataModel record, RecordField field, object? value, object? raw, ReadContext context)
     {
         var declared = field.Target;
-        if (context.Lazy && field.IsLazy)
+        // A lazy reference to a base kind (a character of either sort) is read through: only the document says which
+        // kind of stub it would need.
+        if (context.Lazy && field.IsLazy && declared.CanCreate)
         {
             var stubId = PropertyValues.AsDictionary(value) is { } stored ? IdOf(stored) : IdText(field.Name, value, raw, context);
             DataModel? stub = null;

@@ -94,9 +94,7 @@ public static class QuestActions
             Unknown("friend", id);
             return false;
         }
-        featured.InviteStatus = InviteStatus.Accepted;
-        featured.Unlimited = state == FriendActionState.Unlimited;
-        player.Friends.Add(featured);
+        player.Friends.Add(featured.Befriended(state == FriendActionState.Unlimited));
         return true;
     }
 

@@ -92,6 +92,25 @@ public sealed class QuestCommandTests : IDisposable
     }
 
     [Fact]
+    public void AFeaturedCharacterBefriendedByAQuestIsThePlayersOwnRecordAndTheRegisteredOneStaysAsLoaded()
+    {
+        var registered = Template<FriendViewModel>(Featured);
+        var other = new CharacterViewModel(elements.Characters, CharacterDocuments.Hero());
+
+        QuestActions.Apply(player, [new Action { PlayerId = Featured, Status = "Unlimited" }], elements.Quests);
+        QuestActions.Apply(other, [new Action { PlayerId = Featured, Status = "Accepted" }], elements.Quests);
+        player.Friends.First(f => f.Id == Featured).LastMission = new DateTime(2026, 5, 1, 0, 0, 0, DateTimeKind.Utc);
+
+        var mine = player.Friends.First(f => f.Id == Featured);
+        var theirs = other.Friends.First(f => f.Id == Featured);
+        Assert.NotSame(mine, theirs);
+        Assert.DoesNotContain(registered, player.Friends);
+        Assert.Equal((true, InviteStatus.Accepted, true), (mine.Unlimited, mine.InviteStatus, mine.Featured));
+        Assert.Equal((false, default(DateTime)), (theirs.Unlimited, theirs.LastMission));
+        Assert.Equal((false, default(DateTime)), (registered.Unlimited, registered.LastMission));
+    }
+
+    [Fact]
     public void AQuestActionReopensTheClearedLocationsThatOfferTheQuestEvenForAClaimedQuest()
     {
         Own("quest-camp", "Claimed");

@@ -18,8 +18,9 @@ public class QuestObjective : DataModel
     public ObjectiveType Objective;
     public string? Description;
 
+    /// <summary>The character to bring through a won battle: a companion (a player character) or a non-player one.</summary>
     [Lazy]
-    public NonPlayerCharacter? Escort;
+    public CharacterBase? Escort;
 
     [Lazy]
     public Item? Item;
