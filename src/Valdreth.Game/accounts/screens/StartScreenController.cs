@@ -81,8 +81,8 @@ public partial class StartScreenController : StartScreenControllerBase
                 Log?.Info("start: assets loaded");
                 Event("assets_loaded");
             }
-            StartWhenAnswered(viewModel);
         });
+        viewModel.AssetsLoadingProperty.Subscribe(_ => StartWhenAnswered(viewModel));
         if (Container?.Resolve<IInstallAttribution>() is { } attribution)
         {
             attribution.Initialize(BuildSettings.Current.AttributionKey);

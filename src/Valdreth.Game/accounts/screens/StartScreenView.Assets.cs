@@ -29,7 +29,11 @@ public partial class StartScreenView
     private MusicView? musicView;
 
     /// <summary>The download was asked for: it begins in the first frame in which the language's font is in place.</summary>
-    public void DownloadAssetsExecuted() => waitingForFont = true;
+    public void DownloadAssetsExecuted()
+    {
+        waitingForFont = true;
+        StartScreen.AssetsLoading = true;
+    }
 
     private void BeginDownload()
     {
@@ -62,6 +66,8 @@ public partial class StartScreenView
                         musicView ??= PlaceAudio<MusicView>(music, Context?.Music, PlayerSettingsView.MusicViewPath);
                         StartScreen.AssetsLoaded = true;
                         ResultChanged(StartScreen.Result);
+                        // Last: a Start that waited goes on once the screen shows the result.
+                        StartScreen.AssetsLoading = false;
                     }, LoadFailed);
                 }, LoadFailed);
             }, LoadFailed);
@@ -143,6 +149,7 @@ public partial class StartScreenView
         }
         // A Start that waited cannot go on without the assets: the player reads why and may try again.
         StartScreen.Starting = false;
+        StartScreen.AssetsLoading = false;
         if (resourceLoaderView is { Object.IsDestroyed: false } overlay)
         {
             overlay.Object.Destroy();
