@@ -17,6 +17,9 @@ internal static class HeadlessGame
         MessageManager.Current = new MessageManager(host.MainThreadScheduler);
         var container = new GameContainer();
         var context = container.Register(new GameContextViewModel(), "Context");
+        var battleClock = container.Register(BattleClock.Of(host));
+        container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        container.Register<ILog>(host.Log);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             container.RegisterInstance(type, Activator.CreateInstance(type)!);

@@ -57,6 +57,10 @@ internal sealed class AfterBattleWindowScene
         Container.Register(new QuestObjectiveController());
         Container.Register(Localization);
         Container.Register(DisplaySettings.Of(host.Graphics, Enum.GetNames<GraphicsQuality>()));
+        Container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = Container.Register(BattleClock.Of(host));
+        Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        Container.Register<ILog>(host.Log);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             Container.RegisterInstance(type, Activator.CreateInstance(type)!);

@@ -88,8 +88,10 @@ public sealed class BattleStageWindowTests
         Assert.True(DistanceToSegment(companion, ray.Transform.Position, end) > 0.8f, "the ray passes through the companion");
 
         golem.AddEffect(frostBite);
+        // The cast's clip reports its end (8/3 s in), later than the target panel's hold would last.
+        host.RunUntil(() => player.AnimationState is CharacterIdle);
         scene.Battle.ShowTarget.Execute();
-        host.RunUntil(() => player.AnimationState is CharacterIdle && scene.Hud.Target.Phase == DetailPhase.Holding);
+        host.RunUntil(() => scene.Hud.Target.Phase == DetailPhase.Holding);
         host.Frames(20);
         Shots.Take(host, "battle-stage-after-cast.png");
         var panel = scene.View.EnemyPanels[2];

@@ -36,14 +36,14 @@ internal sealed class BattleWindowScene
         Context.Sound = new SoundViewModel();
         Context.Music = new MusicViewModel();
         Container.Register(Context, "Context");
-        Container.Register<IRandomSource>(new ScriptedRandom([.. BoardScene.ColourDraws(layout)]));
+        var random = Container.Register<IRandomSource>(new ScriptedRandom([.. BoardScene.ColourDraws(layout)]));
         Container.Register(Localization);
         Container.Register(new CrystalController());
         Container.Register(new PuzzleGridController());
         Container.Register(new TeamHealthController());
         var clock = Container.Register(BattleClock.Of(host));
         // The fighters' 3D views on the battle's stage, as the game shows them (models made from their families: no bundles here).
-        Container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Battle.Stage.ModelCombatantModels(new Game.Battle.Stage.BattleWorld(host.Scene)
+        var models = Container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Battle.Stage.ModelCombatantModels(new Game.Battle.Stage.BattleWorld(host.Scene)
         {
             Pictures = (path, done) => done(PngCodec.Decode(File.ReadAllBytes(RepositoryFiles.Content("bundles", "backgrounds", path)))),
         }, clock, null));
@@ -52,6 +52,9 @@ internal sealed class BattleWindowScene
         var sans = UiFontLibrary.Load(RepositoryFiles.Content("fonts")).CreateFont(host.Graphics, "DejaVuSans", Localization.CodepointsForFont("DejaVuSans"));
         Container.Register(UiFont.CreateReference(PlayerSettingsView.ReferenceFontName, sans), PlayerSettingsView.ReferenceFontName);
         Container.InjectAll();
+        // The battle in progress, as the controller begins it: the view shows its session's presenters.
+        Battle.Session = new BattleSession(Battle, clock);
+        Battle.Session.Place(random, models);
         host.Scene.Container = Container;
         Root = UiSystem.Attach(host).CreateRoot();
         AddBackdrop(host);

@@ -1,3 +1,4 @@
+using Valdreth.Platform.Runtime;
 using System.Numerics;
 using System.Text.Json;
 using Kestrune.DataModel;
@@ -55,6 +56,11 @@ internal sealed class MenuWindowScene
         {
             Container.RegisterInstance(controller.GetType(), controller);
         }
+        Container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = Container.Register(BattleClock.Of(host));
+        Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        Container.Register<ILog>(host.Log);
+        Container.Register<IClock>(host.Clock);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             Container.RegisterInstance(type, Activator.CreateInstance(type)!);

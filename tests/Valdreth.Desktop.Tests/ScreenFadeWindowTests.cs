@@ -1,3 +1,5 @@
+using Valdreth.Platform.Runtime;
+using Valdreth.Game.Battle;
 using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Accounts.Screens;
@@ -23,6 +25,11 @@ public class ScreenFadeWindowTests
             MessageManager.Current = new MessageManager(host.MainThreadScheduler);
             var container = new GameContainer();
             container.Register(new GameContextViewModel(), "Context");
+            container.Register<IRandomSource>(new BattleRandom(1));
+            var battleClock = container.Register(BattleClock.Of(host));
+            container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+            container.Register<ILog>(host.Log);
+            container.Register<IClock>(host.Clock);
             foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
             {
                 container.RegisterInstance(type, Activator.CreateInstance(type)!);

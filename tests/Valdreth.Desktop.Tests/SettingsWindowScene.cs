@@ -1,3 +1,5 @@
+using Valdreth.Platform.Runtime;
+using Valdreth.Game.Battle;
 using System.Numerics;
 using Kestrune.Messaging;
 using Utilities.Messaging;
@@ -39,6 +41,11 @@ internal sealed class SettingsWindowScene
         Container.Register(new SoundController());
         Container.Register(localization);
         Container.Register(DisplaySettings.Of(host.Graphics, Enum.GetNames<GraphicsQuality>()));
+        Container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = Container.Register(BattleClock.Of(host));
+        Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        Container.Register<ILog>(host.Log);
+        Container.Register<IClock>(host.Clock);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             Container.RegisterInstance(type, Activator.CreateInstance(type)!);

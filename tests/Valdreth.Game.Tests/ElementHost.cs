@@ -81,9 +81,28 @@ public sealed class ElementHost : IDisposable
 
     public RecordingAnalytics Analytics { get; } = new();
 
-    /// <summary>Registers every screen controller and builds the game's screen tree without views.</summary>
+    /// <summary>
+    /// Registers every screen controller, and the battle's random source (seeded), clock and the log unless a test
+    /// registered its own, and builds the game's screen tree without views.
+    /// </summary>
     public GameScreensViewModel Screens()
     {
+        if (Container.Resolve<IRandomSource>() == null)
+        {
+            Container.Register<IRandomSource>(new BattleRandom(1));
+        }
+        if (Container.Resolve<BattleClock>() == null)
+        {
+            Container.Register(BattleClock.Of(Host));
+        }
+        if (Container.Resolve<Valdreth.Game.Characters.Combat.ICombatantModels>() == null)
+        {
+            Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(Container.Require<BattleClock>()));
+        }
+        if (Container.Resolve<ILog>() == null)
+        {
+            Container.Register(Host.Log);
+        }
         foreach (var type in typeof(ScreenController).Assembly.GetTypes()
                      .Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {

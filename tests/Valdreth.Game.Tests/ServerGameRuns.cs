@@ -66,15 +66,16 @@ public abstract class ServerGameRuns : IAsyncLifetime
     /// <summary>
     /// A run of the game up to the end of its first sync, as the start screen begins one (and until
     /// <paramref name="ready"/> holds); <paramref name="options"/> adds to the run's options once its host exists.
+    /// Runs of another <paramref name="device"/> name are another player's device, with a folder of its own.
     /// </summary>
-    protected ValdrethGame StartRun(Func<HeadlessHost, GameOptions, GameOptions>? options = null, Func<ValdrethGame, bool>? ready = null)
+    protected ValdrethGame StartRun(Func<HeadlessHost, GameOptions, GameOptions>? options = null, Func<ValdrethGame, bool>? ready = null, string device = "device")
     {
-        store = new DatabaseManager(folder["device"], BuildSettings.Current);
+        store = new DatabaseManager(folder[device], BuildSettings.Current);
         var host = Host = new HeadlessHost { FrameTime = 0.05 };
         var basic = new GameOptions
         {
             ContentFolder = RepositoryFiles.Content(),
-            DataFolder = folder["device"],
+            DataFolder = folder[device],
             Store = store,
             Analytics = new Valdreth.Platform.Services.Analytics.RecordingAnalytics(),
             Network = new NetworkReachability { Fixed = true },

@@ -31,7 +31,6 @@ public class BattleFlowBenchmarks
 
     private HeadlessHost host = null!;
     private BattleScreenViewModel battle = null!;
-    private BattleStage stage = null!;
     private SkillViewModel stun = null!;
     private CharacterViewModel player = null!;
 
@@ -45,8 +44,11 @@ public class BattleFlowBenchmarks
         host = new HeadlessHost(new MemoryLog(LogLevel.Error)) { FrameTime = 0.25 };
         var container = new GameContainer();
         var context = container.Register(new GameContextViewModel(), "Context");
-        container.Register<IRandomSource>(new BattleRandom(7));
+        var random = container.Register<IRandomSource>(new BattleRandom(7));
+        container.Register<IClock>(host.Clock);
+        container.Register<ILog>(host.Log);
         var clock = container.Register(BattleClock.Of(host));
+        container.Register<ICombatantModels>(new StandInCombatantModels(clock));
         var enemies = container.Register(new EnemyCharacterController());
         var controller = container.Register(new BattleScreenController());
         container.Register(new CharacterController());
@@ -57,7 +59,6 @@ public class BattleFlowBenchmarks
         idle = () => battle.GameFlowState is Idle;
         battle.PuzzleGrid = new PuzzleGridViewModel();
         battle.TeamHealth = new TeamHealthViewModel();
-        stage = new BattleStage(battle, clock, new StandInCombatantModels(clock));
         player = Fighter(new CharacterViewModel(), CrystalType.Red);
         context.PlayerCharacter = player;
         var location = new LocationViewModel { Id = "bench", Level = 7, Companion = (FriendViewModel)Fighter(new FriendViewModel(), CrystalType.Blue) };
@@ -85,7 +86,7 @@ public class BattleFlowBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        stage.Dispose();
+        battle.Session?.Dispose();
         host.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Valdreth.Platform.Runtime;
 using BenchmarkDotNet.Attributes;
 using Valdreth.Game.Battle;
 using Valdreth.Game.Battle.Screens;
@@ -32,6 +33,7 @@ public class BattleRulesBenchmarks
         container.Register(new GameContextViewModel(), "Context");
         container.Register<IRandomSource>(new BattleRandom(7));
         var controller = container.Register(new EnemyCharacterController());
+        container.Register<IClock>(FrameClock.Manual(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         container.InjectAll();
         player = Fighter(CrystalType.Red, 50);
         friend = Fighter(CrystalType.Blue, 30);

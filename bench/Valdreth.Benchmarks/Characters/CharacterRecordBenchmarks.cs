@@ -41,6 +41,7 @@ public class CharacterRecordBenchmarks
         {
             container.RegisterInstance(controller.GetType(), controller);
         }
+        container.Register<IClock>(FrameClock.Manual(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         container.InjectAll();
         document = Document();
         character = new CharacterViewModel(characters, document);

@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle;
 using System.Diagnostics;
 using Kestrune.DataModel;
 using Kestrune.Messaging;
@@ -70,6 +71,11 @@ internal static class ChooserProbe
         container.Register(new CharacterController());
         container.Register(localization);
         container.Register(new DisplaySettings(1280, 720, Enum.GetNames<GraphicsQuality>()));
+        container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = container.Register(BattleClock.Of(host));
+        container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        container.Register<ILog>(host.Log);
+        container.Register<IClock>(host.Clock);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             container.RegisterInstance(type, Activator.CreateInstance(type)!);

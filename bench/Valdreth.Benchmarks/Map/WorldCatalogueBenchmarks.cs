@@ -50,6 +50,7 @@ public class WorldCatalogueBenchmarks
         {
             container.RegisterInstance(controller.GetType(), controller);
         }
+        container.Register<IClock>(FrameClock.Manual(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         container.InjectAll();
         documents = Catalogue();
         BuildCatalogue();

@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle;
 using BenchmarkDotNet.Attributes;
 using Kestrune.DataModel;
 using Kestrune.Messaging;
@@ -40,6 +41,10 @@ public class ShopBenchmarks
         MessageManager.Current = new MessageManager(host.MainThreadScheduler);
         var container = new GameContainer();
         var context = container.Register(new GameContextViewModel(), "Context");
+        container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = container.Register(BattleClock.Of(host));
+        container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        container.Register<ILog>(host.Log);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             container.RegisterInstance(type, Activator.CreateInstance(type)!);

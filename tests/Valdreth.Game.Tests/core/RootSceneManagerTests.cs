@@ -3,7 +3,12 @@ using Valdreth.Game.Core;
 using Valdreth.Game.Core.Context;
 using Valdreth.Game.Tests.Core.Context;
 using Valdreth.Game.Worlds;
+using Valdreth.Game.Battle;
+using Valdreth.Game.Data.Service;
 using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Runtime;
+using Valdreth.Platform.Services.Analytics;
+using Valdreth.Tests;
 
 namespace Valdreth.Game.Tests.Core;
 
@@ -46,6 +51,31 @@ public sealed class RootSceneManagerTests : IDisposable
         Assert.NotNull(context.Music);
         Assert.NotNull(context.Sound);
         Assert.Same(bench.Container.Resolve<WorldController>(), bench.Root.GameContextController.WorldController);
+    }
+
+    // The battle's draws have no fallback: a composition root that forgets the source fails while it builds the
+    // graph, naming the type, rather than when the first battle draws.
+    [Fact]
+    public void AMissingBattleRandomSourceFailsAtStartUpNamingIt()
+    {
+        using var folder = new TempFolder();
+        var container = new GameContainer();
+        container.Register<IClock>(bench.Host.Clock);
+        container.Register(bench.Host.Log);
+        var battleClock = container.Register(BattleClock.Of(bench.Host));
+        container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        container.Register<INetworkReachability>(bench.Network);
+        container.Register<IAnalytics>(bench.Analytics);
+        var root = new RootSceneManager(container, () => new DatabaseComponent(new DatabaseComponentOptions
+        {
+            Bus = new global::Utilities.Messaging.MessageManager(bench.Host.MainThreadScheduler),
+            DataFolder = folder.Path,
+            Log = bench.Host.Log,
+        }));
+
+        var failure = Assert.Throws<InvalidOperationException>(root.Setup);
+
+        Assert.Contains("nothing is registered as IRandomSource", failure.Message);
     }
 
     [Fact]

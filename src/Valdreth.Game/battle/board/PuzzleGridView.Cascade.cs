@@ -6,58 +6,49 @@ namespace Valdreth.Game.Battle;
 /// <summary>The cascade's steps, run by the record's commands as the turn enters scan, clear and fill.</summary>
 public sealed partial class PuzzleGridView
 {
-    private bool matchesPending;
-
     /// <summary>Scans for runs, shows a label per colour, adds the scan's matches to the record, then waits a frame to fire the result.</summary>
     public void ScanBoardExecuted()
     {
-        scanFound = Board.Scan();
-        matchesPending = scanFound;
-        DisplayComboMessages();
+        var found = Board.Scan();
+        DisplayComboMessages(found);
         UpdatePuzzleMatches();
-        if (Tutorial && scanFound)
+        if (Presenter.Scanned(found, Tutorial, Tree.Clock.FrameCount))
         {
             Tutorial = false;
         }
-        Flag(ref scanBoard);
     }
 
     /// <summary>Fades the matched pieces out; the slots empty as each fade ends.</summary>
     public void ClearBoardExecuted()
     {
-        if (!matchesPending)
+        if (!Presenter.Clearing(Tree.Clock.FrameCount))
         {
             return;
         }
-        matchesPending = false;
         foreach (var slot in Board.Matched)
         {
             Board[slot]?.ClearItem();
         }
-        IsBusy = true;
-        Flag(ref clearBoard);
     }
 
     /// <summary>Lets the pieces fall onto the holes below them and drops new ones into the holes left on top.</summary>
     public void FillBoardExecuted()
     {
         Board.PlanFill();
+        var moved = false;
         foreach (var fall in Board.Falls)
         {
             var piece = Board[fall.To]!;
             piece.Slot = slots[fall.To];
             piece.MoveItem();
-            IsBusy = true;
+            moved = true;
         }
         foreach (var spawn in Board.Spawns)
         {
             CreateItem(slots[spawn.Slot], spawn.Stack).MoveItem();
-            IsBusy = true;
+            moved = true;
         }
-        if (IsBusy)
-        {
-            Flag(ref fillBoard);
-        }
+        Presenter.Filled(moved, Tree.Clock.FrameCount);
     }
 
     private void UpdatePuzzleMatches()
@@ -68,7 +59,7 @@ public sealed partial class PuzzleGridView
         }
     }
 
-    private void DisplayComboMessages()
+    private void DisplayComboMessages(bool found)
     {
         var target = Grid.ParentBattleScreen?.Target?.Crystal?.Type;
         foreach (var group in Board.Groups)
@@ -79,7 +70,7 @@ public sealed partial class PuzzleGridView
                 : "label.combo";
             ShowLabel(group.Type, "[b]" + group.Count + Translate(term), MeanPosition(group.Type));
         }
-        if (scanFound)
+        if (found)
         {
             PlaySound(SoundEffect.Match);
             Context?.Music?.Attack.Execute();

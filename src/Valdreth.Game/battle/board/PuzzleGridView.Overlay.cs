@@ -8,10 +8,10 @@ namespace Valdreth.Game.Battle;
 public sealed partial class PuzzleGridView
 {
     /// <summary>The slot the tutorial's piece must reach.</summary>
-    public const int TutorialTargetSlot = 11;
+    public const int TutorialTargetSlot = PuzzleBoardPresenter.TutorialTargetSlot;
 
     /// <summary>The piece built in slot 1, which the tutorial leads to slot 11.</summary>
-    public const string TutorialPieceName = "Puzzle1";
+    public const string TutorialPieceName = PuzzleBoardPresenter.TutorialPieceName;
 
     /// <summary>Seconds a combo label stays.</summary>
     public const float LabelSeconds = 0.6f;

@@ -11,8 +11,9 @@ namespace Valdreth.Game.Battle;
 /// <summary>
 /// The crystal board in the scene: six columns of five cells with their pieces, the dimmer and the combo labels.
 /// It builds itself once, in its first frame, from the crystal atlas; afterwards each frame it hides the dimmer when
-/// due and then does one of: wait for moving or fading pieces, or fire the clear, fill or scan trigger waiting since
-/// an earlier frame. Its record's scan, clear and fill commands run the cascade's steps; the controller stays empty.
+/// due and lets its <see cref="Presenter"/> wait for moving or fading pieces or fire the trigger waiting since an
+/// earlier frame. Its record's scan, clear and fill commands run the cascade's steps on the board's rules and animate
+/// them; what fires when is the presenter's. The controller stays empty.
 /// </summary>
 public sealed partial class PuzzleGridView : ViewBase
 {
@@ -22,15 +23,13 @@ public sealed partial class PuzzleGridView : ViewBase
     public const int NumRows = PuzzleBoard<PuzzleItem>.Rows;
     public const int NumColumns = PuzzleBoard<PuzzleItem>.Columns;
 
-    private bool clearBoard;
-    private bool fillBoard;
-    private bool scanBoard;
-    private bool scanFound;
-    private long flaggedFrame = -1;
+    private readonly Func<bool> piecesMoving;
     private bool built;
     private GameContextViewModel? context;
     private LocalizationService? localization;
     private IRandomSource? random;
+
+    public PuzzleGridView() => piecesMoving = AnySlotLocked;
 
     /// <summary>The board's cells and rules; the slots' pieces live here.</summary>
     public PuzzleBoard<PuzzleItem> Board { get; } = new();
@@ -54,8 +53,11 @@ public sealed partial class PuzzleGridView : ViewBase
     /// <summary>The slots whose pieces stay draggable in tutorial mode.</summary>
     public List<int> TutorialPath { get; } = [];
 
+    /// <summary>When the cascade's triggers fire and what a release fires.</summary>
+    public PuzzleBoardPresenter Presenter { get; } = new();
+
     /// <summary>Whether the board is busy with moving or fading pieces.</summary>
-    public bool IsBusy { get; private set; }
+    public bool IsBusy => Presenter.IsBusy;
 
     /// <summary>The longest drag in seconds: 4, or 600 on a board built in tutorial mode.</summary>
     public int MaxDragTime { get; set; } = 4;
@@ -80,26 +82,12 @@ public sealed partial class PuzzleGridView : ViewBase
     /// <summary>Fires <c>OnDrag</c>: a drag started.</summary>
     public void OnDrag() => Flow?.OnDrag.Fire();
 
-    /// <summary>
-    /// Ends a drag that made <paramref name="count"/> swaps: <c>OnDrop</c> after a swap, else <c>OnNotMoved</c>. In
-    /// tutorial mode only the piece built in slot 1 reaching slot 11 drops; the trigger fires before the mode ends, so
-    /// the scan it starts still runs in tutorial mode.
-    /// </summary>
+    /// <summary>Ends a drag that made <paramref name="count"/> swaps (see <see cref="PuzzleBoardPresenter.Released"/>).</summary>
     public void OnDrop(int count)
     {
-        if (!Tutorial)
+        if (Presenter.Released(count, Tutorial, Board[TutorialTargetSlot]?.Object.Name, Flow))
         {
-            (count >= 1 ? Flow?.OnDrop : Flow?.OnNotMoved)?.Fire();
-            return;
-        }
-        if (Board[TutorialTargetSlot]?.Object.Name == TutorialPieceName)
-        {
-            Flow?.OnDrop.Fire();
             Tutorial = false;
-        }
-        else
-        {
-            Flow?.OnNotMoved.Fire();
         }
     }
 
@@ -130,14 +118,7 @@ public sealed partial class PuzzleGridView : ViewBase
             BuildBoard();
         }
         HideDimmer();
-        if (IsBusy)
-        {
-            IsBusy = AnySlotLocked();
-        }
-        else if (Tree.Clock.FrameCount > flaggedFrame)
-        {
-            FireWaitingTrigger();
-        }
+        Presenter.Frame(Tree.Clock.FrameCount, piecesMoving, Flow);
         ExpireLabels();
     }
 
@@ -147,32 +128,9 @@ public sealed partial class PuzzleGridView : ViewBase
 
     private LocalizationService? Localization => localization ??= Tree.Container?.Resolve<LocalizationService>();
 
-    private IRandomSource Random => random ??= Tree.Container?.Resolve<IRandomSource>() ?? new BattleRandom();
-
-    private void FireWaitingTrigger()
-    {
-        if (clearBoard)
-        {
-            clearBoard = false;
-            Flow?.OnClear.Fire();
-        }
-        else if (fillBoard)
-        {
-            fillBoard = false;
-            Flow?.OnFill.Fire();
-        }
-        else if (scanBoard)
-        {
-            scanBoard = false;
-            (scanFound ? Flow?.OnMatch : Flow?.OnNonMatch)?.Fire();
-        }
-    }
-
-    private void Flag(ref bool flag)
-    {
-        flag = true;
-        flaggedFrame = Tree.Clock.FrameCount;
-    }
+    // The battle's own source, so a seed replays the board's new pieces; a board without one cannot be built.
+    private IRandomSource Random => random ??= (Tree.Container ?? throw new InvalidOperationException("the crystal board has no container"))
+        .Require<IRandomSource>();
 
     private bool AnySlotLocked()
     {

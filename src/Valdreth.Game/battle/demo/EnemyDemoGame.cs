@@ -41,6 +41,7 @@ public sealed class EnemyDemoGame(string bundlesFolder, string? fontsFolder = nu
 
         Container.Register(new Core.Context.GameContextViewModel(), "Context");
         Container.Register(BattleClock.Of(host));
+        Container.Register<Platform.Runtime.IClock>(host.Clock);
         Container.Register(new Core.Screens.ScreenController());
         Container.Register(new EnemyCharacterController());
         Container.Register(new EnemyDemoScreenController());

@@ -19,6 +19,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
     private static readonly TimeSpan HitWithoutView = TimeSpan.FromSeconds(0.3);
 
     private readonly BattleClock clock;
+    private readonly IRandomSource random;
     private readonly List<IDisposable> bindings = [];
     private BattleTimer pending;
     private bool disposed;
@@ -27,10 +28,11 @@ public sealed class EnemyAvatarPresenter : IDisposable
     private readonly System.Action idleLater;
     private readonly System.Action showDamageLater;
 
-    public EnemyAvatarPresenter(EnemyCharacterViewModel enemy, BattleClock clock)
+    public EnemyAvatarPresenter(EnemyCharacterViewModel enemy, BattleClock clock, IRandomSource random)
     {
         Enemy = enemy;
         this.clock = clock;
+        this.random = random;
         idleLater = Guarded(() => Enemy.StateProperty.OnIdle.Fire());
         showDamageLater = Guarded(ShowDamage);
         bindings.Add(enemy.Attack.Subscribe(AttackExecuted));
@@ -96,14 +98,8 @@ public sealed class EnemyAvatarPresenter : IDisposable
 
     private void AttackExecuted()
     {
-        if (Enemy.CanAttack() && Enemy.Target is { } target)
+        if (BattleRules.Strike(Enemy, Enemy.Target, Battle?.TeamHealth, random))
         {
-            Enemy.TotalDamage = Enemy.CalculateAttackDamage(target);
-            target.TotalDamage += Enemy.TotalDamage;
-            if (Battle?.TeamHealth is { } team)
-            {
-                team.TotalDamage += Enemy.TotalDamage;
-            }
             Enemy.StateProperty.OnAttack.Fire();
             Enemy.AnimationStateProperty.OnAttack.Fire();
             return;
@@ -140,12 +136,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
             return;
         }
         ScoreVisible = false;
-        Enemy.Health = Math.Max(Enemy.Health - Enemy.TotalDamage, 0);
-        if (Battle?.Skill is { WithEffect: true } skill)
-        {
-            Enemy.AddEffect(skill);
-        }
-        if (Enemy.Health <= 0)
+        if (BattleRules.TakeHits(Enemy, Battle?.Skill))
         {
             Enemy.StateProperty.OnDeath.Fire();
         }
@@ -157,16 +148,9 @@ public sealed class EnemyAvatarPresenter : IDisposable
 
     private void StunExecuted()
     {
-        var random = Enemy.Controller?.Container?.Resolve<IRandomSource>();
-        var draw = random?.Value ?? 1f;
-        if (draw < Enemy.Resist)
+        if (BattleRules.Stun(Enemy, Battle?.Skill, random.Value))
         {
             ResistVisible = true;
-        }
-        else if (Battle?.Skill is { } skill)
-        {
-            Enemy.AddEffect(skill);
-            Enemy.NextAttack += skill.Duration;
         }
         Enemy.StateProperty.OnStun.Fire();
         Later(ReactionIdle, idleLater);
@@ -174,10 +158,7 @@ public sealed class EnemyAvatarPresenter : IDisposable
 
     private void CastExecuted()
     {
-        if (Battle?.Skill is { } skill)
-        {
-            Enemy.AddEffect(skill);
-        }
+        BattleRules.Cast(Enemy, Battle?.Skill);
         Enemy.StateProperty.OnCast.Fire();
         Later(ReactionIdle, idleLater);
     }

@@ -63,9 +63,12 @@ public partial class EnemyCharacterViewModel
     /// One hit on <paramref name="target"/>: attack × r (r drawn from 0.8 to 1.0) less the target's defence share (at most
     /// 0.8), doubled or halved by the colours. A target above 1,000,000 defence takes nothing.
     /// </summary>
-    public int CalculateAttackDamage(CharacterViewModel target)
+    public int CalculateAttackDamage(CharacterViewModel target) => CalculateAttackDamage(target, Random);
+
+    /// <summary>One hit on <paramref name="target"/> with r drawn from <paramref name="random"/>, the battle's source.</summary>
+    public int CalculateAttackDamage(CharacterViewModel target, IRandomSource random)
     {
-        var r = Random.Range(0.8f, 1.0f);
+        var r = random.Range(0.8f, 1.0f);
         var defense = target.Stats?.Defense ?? 0f;
         var reduction = MathF.Min(0.8f, defense * 0.001f);
         var damage = defense > 1_000_000f ? 0f : r * (Stats?.Attack ?? 0f) * (1f - reduction);

@@ -38,6 +38,9 @@ public sealed class BattleClock
         dispatcher = host.Dispatcher;
     }
 
+    /// <summary>Timers handed out that will still run: neither run nor cancelled yet.</summary>
+    public int Pending { get; internal set; }
+
     /// <summary>Game time in seconds.</summary>
     public double Now => now();
 
@@ -82,7 +85,7 @@ public sealed class BattleClock
 
     private OneShotTimer Rent(System.Action action)
     {
-        var timer = pool.Count > 0 ? pool.Pop() : new OneShotTimer(pool);
+        var timer = pool.Count > 0 ? pool.Pop() : new OneShotTimer(pool, this);
         timer.Arm(action);
         return timer;
     }

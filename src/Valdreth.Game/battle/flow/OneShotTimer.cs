@@ -4,7 +4,7 @@ namespace Valdreth.Game.Battle;
 /// One pooled timer of a <see cref="BattleClock"/>. It goes back to the pool when its time comes, run or cancelled,
 /// and counts a new generation then, so a handle kept from an earlier use cancels nothing.
 /// </summary>
-internal sealed class OneShotTimer(Stack<OneShotTimer> pool)
+internal sealed class OneShotTimer(Stack<OneShotTimer> pool, BattleClock owner)
 {
     public static readonly Action<object?> FireState = state => ((OneShotTimer)state!).Fire();
 
@@ -17,18 +17,24 @@ internal sealed class OneShotTimer(Stack<OneShotTimer> pool)
     {
         action = run;
         cancelled = false;
+        owner.Pending += 1;
     }
 
     public void Cancel(int generation)
     {
-        if (generation == Generation)
+        if (generation == Generation && !cancelled)
         {
             cancelled = true;
+            owner.Pending -= 1;
         }
     }
 
     public void Fire()
     {
+        if (!cancelled)
+        {
+            owner.Pending -= 1;
+        }
         var run = cancelled ? null : action;
         action = null;
         Generation += 1;

@@ -12,8 +12,6 @@ public partial class BattleScreenController
     private static readonly TimeSpan VictoryWait = TimeSpan.FromSeconds(2);
     private static readonly TimeSpan ContinueWait = TimeSpan.FromSeconds(1);
 
-    private BattleTimer endTimer;
-
     public void OnVictory(BattleScreenViewModel battleScreen)
     {
         var location = battleScreen.Location;
@@ -26,7 +24,7 @@ public partial class BattleScreenController
             if (!companion.Unlimited)
             {
                 // The game's clock, as the pre-battle screen's cool-down reads it.
-                companion.LastMission = Container?.Resolve<Valdreth.Platform.Runtime.IClock>()?.UtcNow ?? DateTime.UtcNow;
+                companion.LastMission = GameClock.UtcNow;
             }
             Context?.OtherPlayers.Remove(companion);
         }
@@ -35,10 +33,12 @@ public partial class BattleScreenController
         {
             player?.Clear.Execute(location);
         }
-        endTimer.Dispose();
-        endTimer = Clock.After(player?.Leveled == true ? LeveledVictoryWait : VictoryWait, () =>
+        battleScreen.Session?.After(player?.Leveled == true ? LeveledVictoryWait : VictoryWait, () =>
         {
-            unload = true;
+            if (battleScreen.Session is { } session)
+            {
+                session.Unload = true;
+            }
             battleScreen.Location?.Cleared.Execute();
         });
     }
@@ -64,8 +64,7 @@ public partial class BattleScreenController
             player.Revive.Execute();
         }
         battleScreen.Friend?.Revive.Execute();
-        endTimer.Dispose();
-        endTimer = Clock.After(ContinueWait, () =>
+        battleScreen.Session?.After(ContinueWait, () =>
         {
             if (battleScreen.TeamHealth is { } team)
             {
@@ -77,6 +76,9 @@ public partial class BattleScreenController
 
     public override void EndBattle(BattleScreenViewModel battleScreen)
     {
+        // The battle's watches, timers, presenters and models end first: what follows empties the record.
+        battleScreen.Session?.Dispose();
+        battleScreen.Session = null;
         var characters = Container?.Resolve<CharacterController>();
         var placeholder = characters?.CreateCharacter() ?? new CharacterViewModel();
         placeholder.Name = "Empty";
@@ -94,10 +96,9 @@ public partial class BattleScreenController
     /// <summary>After a victory the battle is cleared once, when the screen hides for the post-battle screen.</summary>
     public void UnloadData(BattleScreenViewModel battleScreen)
     {
-        if (unload)
+        if (battleScreen.Session is { Unload: true })
         {
             battleScreen.EndBattle.Execute();
-            unload = false;
         }
     }
 }

@@ -13,9 +13,6 @@ public partial class BattleScreenController
     private static readonly string[] ThreeSpawns = ["Enemy1", "Enemy2", "Enemy3"];
     private static readonly string[] WaveEvents = ["LoadFirstWave", "LoadSecondWave", "LoadThirdWave"];
 
-    private IDisposable? companionLoaded;
-    private IDisposable? firstShown;
-
     /// <summary>Where the enemies of a line-up of <paramref name="count"/> stand, in the order they are handed out.</summary>
     public static List<string> GetSpawnPoints(int count) => [.. count switch
     {
@@ -29,10 +26,11 @@ public partial class BattleScreenController
         if (location.Companion is not { } companion || Context?.PlayerCharacter is not { } player)
         {
             // A battle needs both fighters; without a companion nothing is set up.
-            Container?.Resolve<ILog>()?.Write(LogLevel.Warning, $"Battle at {location.Id}: no companion or no player character; not loaded.");
+            Log.Write(LogLevel.Warning, $"Battle at {location.Id}: no companion or no player character; not loaded.");
             return;
         }
         Random.Seed((int)Clock.Now);
+        var session = BeginSession(battleScreen);
         battleScreen.Location = location;
         location.Stats = new LocationStats();
         location.RandomizeEnemies(Random);
@@ -60,11 +58,8 @@ public partial class BattleScreenController
         battleScreen.TeamHealth?.Fill(player.MaxHealth, companion.MaxHealth);
         battleScreen.Flow.TrySetState("Init");
         companion.Loaded = false;
-        companionLoaded?.Dispose();
-        companionLoaded = Once(companion.LoadedProperty, _ => true, () => Screens?.ShowScreen<BattleScreenViewModel>(Direction.Forward));
-        firstShown?.Dispose();
-        firstShown = Once(battleScreen.ScreenStateProperty, s => s is SHOWING, () => LoadNextWave(battleScreen));
-        killCount = 0;
+        session.Watch(Once(companion.LoadedProperty, _ => true, () => Screens?.ShowScreen<BattleScreenViewModel>(Direction.Forward)));
+        session.Watch(Once(battleScreen.ScreenStateProperty, s => s is SHOWING, () => LoadNextWave(battleScreen)));
     }
 
     /// <summary>Places the next wave: a line-up drawn, countdowns spread, level and spawn points set, the first enemy targeted.</summary>

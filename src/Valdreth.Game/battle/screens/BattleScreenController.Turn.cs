@@ -10,8 +10,6 @@ namespace Valdreth.Game.Battle.Screens;
 public partial class BattleScreenController
 {
     private readonly List<EnemyCharacterViewModel> enemyBuffer = [];
-    private BattleScreenViewModel? animationIdleOf;
-    private System.Action? animationIdleNextFrame;
 
     /// <summary>A turn begins: no matches, no damage dealt yet, one turn more at the location.</summary>
     public void OnIdle(BattleScreenViewModel battleScreen)
@@ -36,7 +34,10 @@ public partial class BattleScreenController
     public void OnPlayerAttack(BattleScreenViewModel battleScreen)
     {
         Context?.Music?.Attack.Execute();
-        attacksRemaining = 2;
+        if (battleScreen.Session is { } session)
+        {
+            session.AttacksRemaining = 2;
+        }
         battleScreen.Player?.Attack.Execute();
         battleScreen.Friend?.Attack.Execute();
     }
@@ -47,8 +48,12 @@ public partial class BattleScreenController
         var state = battleScreen.GameFlowState;
         if (state is PlayerAttack)
         {
-            attacksRemaining -= 1;
-            if (attacksRemaining == 0)
+            if (battleScreen.Session is not { } session)
+            {
+                return;
+            }
+            session.AttacksRemaining -= 1;
+            if (session.AttacksRemaining == 0)
             {
                 StartAttackAnimations(battleScreen);
             }
@@ -81,7 +86,7 @@ public partial class BattleScreenController
                 battleScreen.Flow.OnIdle.Fire();
                 break;
             case BattleAction.HealPlayer:
-                team?.Heal((int)MathF.Round(skill.Stats?.Health ?? 0f, MidpointRounding.ToEven));
+                team?.Heal(BattleRules.HealOf(skill));
                 battleScreen.Flow.OnIdle.Fire();
                 break;
             case BattleAction.DrainAll:
@@ -109,8 +114,7 @@ public partial class BattleScreenController
         else if (state is PlayerAttack && bothIdle)
         {
             battleScreen.Target?.Hurt.Execute();
-            var healed = (battleScreen.Player?.CalculateHealthRecovered() ?? 0) + (battleScreen.Friend?.CalculateHealthRecovered() ?? 0);
-            battleScreen.TeamHealth?.Heal(healed);
+            battleScreen.TeamHealth?.Heal(BattleRules.HealthFromMatches(battleScreen.Player, battleScreen.Friend));
         }
         else if (state is UseSkillState && Is(battleScreen, BattleAction.AttackEnemy))
         {
@@ -209,10 +213,10 @@ public partial class BattleScreenController
         battleScreen.Enemies.Remove(enemy);
         Utilities.Messaging.MessageManager.Current.SendMessage(new EnemyKilled { Enemy = enemy, Location = battleScreen.Location });
         enemy.AnimationStateProperty.OnDeath.Fire();
-        if (Stage == TutorialStage.Intro)
+        if (Stage == TutorialStage.Intro && battleScreen.Session is { } session)
         {
-            killCount += 1;
-            Record("EnemyKilled", killCount);
+            session.KillCount += 1;
+            Record("EnemyKilled", session.KillCount);
         }
     }
 
@@ -233,9 +237,9 @@ public partial class BattleScreenController
         {
             Context?.Sound?.Stop.Execute(SoundEffect.PowerUp);
         }
-        else
+        else if (battleScreen.Session is { } session)
         {
-            Clock.NextFrame(AnimationIdleLater(battleScreen));
+            session.NextFrame(session.AnimationIdle ??= AnimationIdleOf(battleScreen));
         }
     }
 
@@ -283,19 +287,9 @@ public partial class BattleScreenController
         return copy;
     }
 
-    // Made once per battle record, so a turn in which nobody dealt damage goes on without a new closure.
-    private System.Action AnimationIdleLater(BattleScreenViewModel battleScreen)
-    {
-        if (!ReferenceEquals(animationIdleOf, battleScreen) || animationIdleNextFrame is null)
-        {
-            animationIdleOf = battleScreen;
-            animationIdleNextFrame = AnimationIdleOf(battleScreen);
-        }
-        return animationIdleNextFrame;
-    }
-
+    // Made once per battle, so a turn in which nobody dealt damage goes on without a new closure.
     private System.Action AnimationIdleOf(BattleScreenViewModel battleScreen) => () => OnCharacterAnimationIdle(battleScreen);
 
     // Its own method: a lambda in the caller would capture the record on every call, not only on a defeat.
-    private void FailNextFrame(BattleScreenViewModel battleScreen) => Clock.NextFrame(() => battleScreen.Location?.Failed.Execute());
+    private static void FailNextFrame(BattleScreenViewModel battleScreen) => battleScreen.Session?.NextFrame(() => battleScreen.Location?.Failed.Execute());
 }

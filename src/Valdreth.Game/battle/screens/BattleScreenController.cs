@@ -1,5 +1,7 @@
 using Valdreth.Game.Accounts.Music;
+using System.Collections.Specialized;
 using Valdreth.Game.Characters;
+using Valdreth.Game.Characters.Combat;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
 using Valdreth.Game.Creation;
@@ -20,56 +22,37 @@ namespace Valdreth.Game.Battle.Screens;
 /// </summary>
 public partial class BattleScreenController : BattleScreenControllerBase
 {
-    private int attacksRemaining;
-    private bool unload;
-    private int killCount;
-
-    // The subscriptions of the battle in progress; they end at every assignment of the battle's location, so a
-    // replayed location is not watched twice.
-    private readonly List<IDisposable> battleWatches = [];
-
     /// <summary>The battle record this controller initialised last.</summary>
     public BattleScreenViewModel? Battle { get; private set; }
 
-    /// <summary>The battle's timers and frames: the container's, else those of whatever host runs.</summary>
-    public BattleClock Clock => Container?.Resolve<BattleClock>() ?? AmbientClock;
+    /// <summary>The battle's timers and frames, game time of the host.</summary>
+    [Inject]
+    public BattleClock Clock { get; set; } = null!;
 
-    private static BattleClock AmbientClock { get; } = new(
-        MainThreadScheduler.Ambient, MainThreadScheduler.Ambient, System.Reactive.Linq.Observable.Never<double>(), () => MainThread.Clock?.Time ?? 0);
+    /// <summary>Every draw of the battle: line-ups, countdowns, the enemies' targets; seeded at each <c>LoadBattle</c>.</summary>
+    [Inject]
+    public IRandomSource Random { get; set; } = null!;
 
-    private IRandomSource Random => Container?.Resolve<IRandomSource>() ?? Fallback;
+    /// <summary>The game's clock: the companion's last mission is stamped with it.</summary>
+    [Inject]
+    public IClock GameClock { get; set; } = null!;
 
-    private static IRandomSource Fallback { get; } = new BattleRandom();
+    [Inject]
+    public ILog Log { get; set; } = null!;
+
+    /// <summary>The fighters' models each battle's stage places.</summary>
+    [Inject]
+    public ICombatantModels Models { get; set; } = null!;
 
     private TutorialStage Stage => Container?.Resolve<TutorialViewModel>()?.Stage ?? TutorialStage.Disabled;
 
     public override void InitializeBattleScreen(BattleScreenViewModel battleScreen)
     {
+        // The record and this controller live for the run, so these last as long; what watches one battle's
+        // fighters and enemies is the battle session's and ends with it.
         Battle = battleScreen;
-        battleScreen.LocationProperty.Subscribe(_ => EndWatches());
         battleScreen.GameFlowStateProperty.Subscribe(state => Enter(battleScreen, state));
         battleScreen.TargetProperty.Subscribe(target => OnTargetChanged(battleScreen, target));
-        battleScreen.PlayerProperty.Subscribe(player =>
-        {
-            if (player != null)
-            {
-                SetupPlayer(battleScreen, player);
-            }
-        });
-        battleScreen.FriendProperty.Subscribe(friend =>
-        {
-            if (friend != null)
-            {
-                SetupFriend(battleScreen, friend);
-            }
-        });
-        battleScreen.Enemies.CollectionChanged += (_, args) =>
-        {
-            if (args.NewItems is { Count: > 0 } added && added[0] is EnemyCharacterViewModel enemy)
-            {
-                EnemyAdded(battleScreen, enemy);
-            }
-        };
         battleScreen.ScreenStateProperty.Subscribe(state =>
         {
             if (state is HIDDEN)
@@ -78,6 +61,42 @@ public partial class BattleScreenController : BattleScreenControllerBase
             }
         });
         battleScreen.Music = MusicTrack.Battle;
+    }
+
+    /// <summary>
+    /// Starts a battle's session on <paramref name="battleScreen"/>, ending the one before: the watches on the
+    /// fighters and enemies first, then the stage, so each reacts in the order it always did.
+    /// </summary>
+    public BattleSession BeginSession(BattleScreenViewModel battleScreen)
+    {
+        battleScreen.Session?.Dispose();
+        var session = new BattleSession(battleScreen, Clock);
+        battleScreen.Session = session;
+        session.Watch(battleScreen.PlayerProperty.Bind(player =>
+        {
+            if (player != null)
+            {
+                SetupPlayer(battleScreen, player);
+            }
+        }));
+        session.Watch(battleScreen.FriendProperty.Bind(friend =>
+        {
+            if (friend != null)
+            {
+                SetupFriend(battleScreen, friend);
+            }
+        }));
+        NotifyCollectionChangedEventHandler added = (_, args) =>
+        {
+            if (args.NewItems is { Count: > 0 } items && items[0] is EnemyCharacterViewModel enemy)
+            {
+                EnemyAdded(battleScreen, enemy);
+            }
+        };
+        battleScreen.Enemies.CollectionChanged += added;
+        session.Watch(System.Reactive.Disposables.Disposable.Create(() => battleScreen.Enemies.CollectionChanged -= added));
+        session.Place(Random, Models);
+        return session;
     }
 
     public override void Select(BattleScreenViewModel battleScreen, EnemyCharacterViewModel target)
@@ -114,7 +133,7 @@ public partial class BattleScreenController : BattleScreenControllerBase
 
     public void EnemyAdded(BattleScreenViewModel battleScreen, EnemyCharacterViewModel enemy)
     {
-        Watch(enemy.StateProperty.Subscribe(state =>
+        Watch(battleScreen, enemy.StateProperty.Subscribe(state =>
         {
             if (state is CharacterIdle)
             {
@@ -125,7 +144,7 @@ public partial class BattleScreenController : BattleScreenControllerBase
                 OnEnemyDeath(battleScreen, enemy);
             }
         }));
-        Watch(enemy.AnimationStateProperty.Subscribe(state =>
+        Watch(battleScreen, enemy.AnimationStateProperty.Subscribe(state =>
         {
             if (state is CharacterIdle)
             {
@@ -153,14 +172,14 @@ public partial class BattleScreenController : BattleScreenControllerBase
 
     private void WatchFighter(BattleScreenViewModel battleScreen, CharacterViewModel character)
     {
-        Watch(character.StateProperty.Subscribe(state =>
+        Watch(battleScreen, character.StateProperty.Subscribe(state =>
         {
             if (state is CharacterIdle)
             {
                 OnCharacterIdle(battleScreen);
             }
         }));
-        Watch(character.AnimationStateProperty.Subscribe(state =>
+        Watch(battleScreen, character.AnimationStateProperty.Subscribe(state =>
         {
             if (state is CharacterIdle)
             {
@@ -169,15 +188,17 @@ public partial class BattleScreenController : BattleScreenControllerBase
         }));
     }
 
-    private void Watch(IDisposable subscription) => battleWatches.Add(subscription);
-
-    private void EndWatches()
+    // A watch of the battle in progress; outside a battle nothing is watched.
+    private static void Watch(BattleScreenViewModel battleScreen, IDisposable subscription)
     {
-        foreach (var watch in battleWatches)
+        if (battleScreen.Session is { } session)
         {
-            watch.Dispose();
+            session.Watch(subscription);
         }
-        battleWatches.Clear();
+        else
+        {
+            subscription.Dispose();
+        }
     }
 
     private void Enter(BattleScreenViewModel battleScreen, State state)

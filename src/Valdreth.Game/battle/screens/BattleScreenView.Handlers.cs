@@ -132,11 +132,26 @@ public partial class BattleScreenView
         var panel = EnemyPanel.Create(spawn, "Enemy", Hud.Kit, 0, 0, enemy, 170);
         panel.SetAttackInText(Translate("label.attack.in"));
         panel.Clicked += p => ExecuteSelect(p.Enemy!);
-        if (Stage?.EnemyOf(enemy) is { } presenter)
-        {
-            panel.Present(presenter, Translate("label.resist"));
-        }
         enemyPanels.Add(panel);
+        PresentEnemies(Stage);
+    }
+
+    // The session's stage makes an enemy's presenter when the enemy joins, possibly after this view made its panel;
+    // each panel takes its presenter as soon as there is one.
+    private void PresentEnemies(BattleStage? stage)
+    {
+        if (stage == null)
+        {
+            return;
+        }
+        for (var i = 0; i < enemyPanels.Count; i++)
+        {
+            var panel = enemyPanels[i];
+            if (panel.Presenter == null && panel.Enemy is { } enemy && stage.EnemyOf(enemy) is { } presenter)
+            {
+                panel.Present(presenter, Translate("label.resist"));
+            }
+        }
     }
 
     private void EnemiesRemoved(EnemyCharacterViewModel enemy)

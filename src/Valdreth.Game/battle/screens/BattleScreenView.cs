@@ -34,8 +34,8 @@ public partial class BattleScreenView : ScreenView
 
     public IReadOnlyList<EnemyPanel> EnemyPanels => enemyPanels;
 
-    /// <summary>The battle's presenters while the view is bound.</summary>
-    public BattleStage? Stage { get; private set; }
+    /// <summary>The presenters of the battle in progress (its session's); none between battles.</summary>
+    public BattleStage? Stage => Battle.Session?.Stage;
 
     /// <summary>The figure standing for the companion, if one is shown.</summary>
     public StandInFigure? FriendFigure => friendFigure;
@@ -86,12 +86,6 @@ public partial class BattleScreenView : ScreenView
             Hud.PlayerPanel.Clicked -= AvatarClicked;
             Hud.FriendPanel.Clicked -= AvatarClicked;
         }));
-        // The presenters decide what the panels show; made before the enemy binding, so each new enemy has its presenter.
-        if (Tree.Container?.Resolve<BattleClock>() is { } clock && Tree.Container.Resolve<ICombatantModels>() is { } models)
-        {
-            Stage = new BattleStage(Battle, clock, models);
-            AddBinding(Stage);
-        }
         BindProperty(Battle.PlayerProperty, PlayerChanged);
         BindProperty(Battle.FriendProperty, FriendChanged);
         BindProperty(Battle.LocationProperty, LocationChanged);
@@ -150,8 +144,10 @@ public partial class BattleScreenView : ScreenView
             }
             ShowWorld(root, placed);
         }
-        Hud.PlayerPanel.Presenter = Stage?.Player;
-        Hud.FriendPanel.Presenter = Stage?.Friend;
+        var stage = Stage;
+        Hud.PlayerPanel.Presenter = stage?.Player;
+        Hud.FriendPanel.Presenter = stage?.Friend;
+        PresentEnemies(stage);
         Hud.PlayerPanel.Refresh();
         Hud.FriendPanel.Refresh();
         Hud.PlayerPanel.SetClickable(Battle.GameFlowState is Idle);

@@ -35,6 +35,9 @@ public partial class BattleScreenViewModel
     /// <summary>The battle's reused hits: queued on an enemy by the fighters, back once the enemy has shown them.</summary>
     public DamagePool Hits { get; } = new();
 
+    /// <summary>The battle in progress: made by the controller at <c>LoadBattle</c>, ended at <c>EndBattle</c>; none between battles.</summary>
+    public BattleSession? Session { get; set; }
+
     /// <summary>The turn machine with its states and triggers.</summary>
     public GameFlowStateMachine Flow => GameFlowStateProperty;
 

@@ -13,6 +13,7 @@ public sealed class BattleStage : IDisposable
 {
     private readonly BattleScreenViewModel battle;
     private readonly BattleClock clock;
+    private readonly IRandomSource random;
     private readonly ICombatantModels models;
     private readonly List<IDisposable> bindings = [];
     private readonly List<EnemyAvatarPresenter> enemies = [];
@@ -23,10 +24,11 @@ public sealed class BattleStage : IDisposable
     /// <summary>How long a dead enemy's model may still take after its death clip to fade out by itself.</summary>
     public static readonly TimeSpan DeathFade = TimeSpan.FromSeconds(1.5);
 
-    public BattleStage(BattleScreenViewModel battle, BattleClock clock, ICombatantModels models)
+    public BattleStage(BattleScreenViewModel battle, BattleClock clock, IRandomSource random, ICombatantModels models)
     {
         this.battle = battle;
         this.clock = clock;
+        this.random = random;
         this.models = models;
         bindings.Add(battle.PlayerProperty.Bind(PlayerChanged));
         bindings.Add(battle.FriendProperty.Bind(FriendChanged));
@@ -45,7 +47,18 @@ public sealed class BattleStage : IDisposable
     public IReadOnlyList<EnemyAvatarPresenter> Enemies => enemies;
 
     /// <summary>The presenter of <paramref name="enemy"/>, or none when it is not on the stage.</summary>
-    public EnemyAvatarPresenter? EnemyOf(EnemyCharacterViewModel enemy) => enemies.Find(p => p.Enemy == enemy);
+    public EnemyAvatarPresenter? EnemyOf(EnemyCharacterViewModel enemy)
+    {
+        // A loop: the view asks every frame, and a predicate would capture the enemy each time.
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            if (enemies[i].Enemy == enemy)
+            {
+                return enemies[i];
+            }
+        }
+        return null;
+    }
 
     public void Dispose()
     {
@@ -140,7 +153,7 @@ public sealed class BattleStage : IDisposable
 
     private void AddEnemy(EnemyCharacterViewModel enemy)
     {
-        enemies.Add(new EnemyAvatarPresenter(enemy, clock));
+        enemies.Add(new EnemyAvatarPresenter(enemy, clock, random));
         Watch(enemy, CombatantRole.Enemy);
     }
 

@@ -4,6 +4,8 @@ using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Social;
 using Valdreth.Game.Worlds;
 using Valdreth.Game.Worlds.Screens;
+using Valdreth.Platform.Mvvm;
+using Valdreth.Platform.Runtime;
 
 namespace Valdreth.Game.Battle.Screens;
 
@@ -15,6 +17,14 @@ public class PreBattleScreenController : PreBattleScreenControllerBase
 {
     private LocationViewModel? location;
     private bool entered;
+
+    /// <summary>The game's clock: a companion's cool-down is measured on it.</summary>
+    [Inject]
+    public IClock Clock { get; set; } = null!;
+
+    /// <summary>The battle's random source: the other players offered are drawn from it, so a seed replays them.</summary>
+    [Inject]
+    public IRandomSource Random { get; set; } = null!;
 
     public override void InitializePreBattleScreen(PreBattleScreenViewModel viewModel)
     {
@@ -34,7 +44,7 @@ public class PreBattleScreenController : PreBattleScreenControllerBase
         {
             return;
         }
-        var now = Container?.Resolve<Valdreth.Platform.Runtime.IClock>()?.UtcNow ?? DateTime.UtcNow;
+        var now = Clock.UtcNow;
         var player = Context.PlayerCharacter;
         screen.Friends.Clear();
         screen.OtherPlayers.Clear();
@@ -55,7 +65,7 @@ public class PreBattleScreenController : PreBattleScreenControllerBase
             screen.Friends.AddRange(friends.Where(f => !PreBattleCompanions.IsAvailable(f, now)));
             // A new player with no friends and no other players yet meets the featured characters.
             var candidates = Context.OtherPlayers.Count > 0 ? Context.OtherPlayers : Context.GlobalPlayers;
-            screen.OtherPlayers.AddRange(PreBattleCompanions.Others(player, candidates, now, Random()));
+            screen.OtherPlayers.AddRange(PreBattleCompanions.Others(player, candidates, now, Random));
         }
         entered = false;
     }
@@ -82,8 +92,6 @@ public class PreBattleScreenController : PreBattleScreenControllerBase
         }
         target.Enter.Execute();
     }
-
-    private IRandomSource Random() => Container?.Resolve<IRandomSource>() ?? new BattleRandom();
 
     public override void GoBack(PreBattleScreenViewModel viewModel)
     {

@@ -14,9 +14,11 @@ namespace Valdreth.Game.Battle.Stage;
 /// The fighters' 3D views on the battle's stage: the player and a companion with a look of its own as
 /// <see cref="CharacterHumanoidView"/>s built by our avatar generator, a companion without one and every enemy as a
 /// <see cref="CharacterModelView"/> of its prebuilt model ("Characters/" or "NPC/" + its model name + ".prefab"),
-/// enemies fading in through the dissolve shader and removing themselves once dead. The reports the battle waits
-/// for come as the stand-ins give them (companion loaded, enemy hidden then idle, each clip back to idle), so a
-/// clip without its events never stalls a turn; the views' own reports, when earlier, change nothing later.
+/// enemies fading in through the dissolve shader and removing themselves once dead. A clip's end is the view's to
+/// report (its clip event puts the animation back to idle), so the turn waits for the animation as it plays, slowed
+/// or not; for a state whose clip the model lacks (or before the model is built) the stand-in's length reports it,
+/// so a clip without its events never stalls a turn. The placement reports (companion loaded, enemy hidden then
+/// idle) come as the stand-ins give them.
 /// </summary>
 public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, ResourceLoader? loader) : ICombatantModels
 {
@@ -40,12 +42,12 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
 
     public IDisposable Place(CharacterViewModel character, CombatantRole role, string spawnPoint)
     {
-        var report = reports.Place(character, role, spawnPoint);
         if (world.Root.Find(spawnPoint) is not { } point)
         {
-            return report;
+            return reports.Place(character, role, spawnPoint);
         }
-        var placed = new Placed(report, character, current) { Point = point, Enemy = role == CombatantRole.Enemy };
+        var placed = new Placed(character, current) { Point = point, Enemy = role == CombatantRole.Enemy };
+        placed.Report = reports.Place(character, role, placed.ReportsItself);
         current[character] = placed;
         if (role != CombatantRole.Enemy && character.Asset != null)
         {
@@ -120,9 +122,15 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
 
     private void Load(string? modelName, bool enemy, Action<SceneTemplate?> done) => PrebuiltModels.Load(loader, modelName, enemy, done);
 
-    private sealed class Placed(IDisposable report, CharacterViewModel character, Dictionary<CharacterViewModel, Placed> current) : IDisposable
+    private sealed class Placed(CharacterViewModel character, Dictionary<CharacterViewModel, Placed> current) : IDisposable
     {
         public SceneObject? Model { get; set; }
+
+        public IDisposable? Report { get; set; }
+
+        /// <summary>Whether the model's view reports the end of <paramref name="state"/>'s clip itself.</summary>
+        public bool ReportsItself(Platform.Mvvm.State state) =>
+            Model is { IsDestroyed: false } model && model.GetComponent<CharacterBaseView>() is { } view && view.ReportsClipEnd(state);
 
         public SceneObject? Point { get; init; }
 
@@ -133,7 +141,7 @@ public sealed class ModelCombatantModels(BattleWorld world, BattleClock clock, R
         public void Dispose()
         {
             Disposed = true;
-            report.Dispose();
+            Report?.Dispose();
             if (current.TryGetValue(character, out var shown) && shown == this)
             {
                 current.Remove(character);

@@ -191,7 +191,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
         Score = Character.CalculateAttackDamage();
         StartTime = clock.Now;
         EndTime = Math.Min(battle.PuzzleGrid?.Matches.Count ?? 0, 2) * 0.8;
-        Character.Mana = Math.Min(Character.Mana + Character.CalculateManaRecovered(), Character.MaxMana);
+        Character.Mana = BattleRules.ManaAfterMatches(Character);
         if (Score == 0 || battle.Target is not { } target)
         {
             EndAttack();
@@ -204,11 +204,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
         StartCountUp();
     }
 
-    private void Queue(EnemyCharacterViewModel enemy, int amount)
-    {
-        enemy.Damages.Add(DamagePool.Hit(Battle?.Hits, Character.Crystal, amount));
-        Character.TotalDamage += amount;
-    }
+    private void Queue(EnemyCharacterViewModel enemy, int amount) => BattleRules.Queue(Character, enemy, amount, Battle?.Hits);
 
     private void StartCountUp()
     {
@@ -236,7 +232,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
         {
             return;
         }
-        Character.Mana -= skill.ManaCost;
+        BattleRules.PayMana(Character, skill);
         HideSkillPanel();
         switch (skill.Action)
         {
@@ -267,18 +263,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
     private void CastExecuted()
     {
         var battle = Battle;
-        if (battle?.Skill is { } skill)
-        {
-            if (skill.Action == BattleAction.EffectPlayer)
-            {
-                Character.AddEffect(skill);
-            }
-            else if (skill.Action == BattleAction.EffectTeam)
-            {
-                battle.Player?.AddEffect(skill);
-                battle.Friend?.AddEffect(skill);
-            }
-        }
+        BattleRules.CastOnSide(Character, battle?.Skill, battle?.Player, battle?.Friend);
         Character.AnimationStateProperty.OnCast.Fire();
     }
 
@@ -294,13 +279,13 @@ public sealed class CharacterAvatarPresenter : IDisposable
                 var enemy = battle.Enemies[i];
                 var drained = Character.CalculateSkillDamage(enemy);
                 Score += drained;
-                enemy.Damages.Add(DamagePool.Hit(battle.Hits, Character.Crystal, drained));
+                BattleRules.QueueDrain(Character, enemy, drained, battle.Hits);
             }
         }
         else if (battle?.Target is { } target)
         {
             Score = Character.CalculateSkillDamage(target);
-            target.Damages.Add(DamagePool.Hit(battle.Hits, Character.Crystal, Score));
+            BattleRules.QueueDrain(Character, target, Score, battle.Hits);
         }
         Character.AnimationStateProperty.OnDrain.Fire();
     }
@@ -311,8 +296,7 @@ public sealed class CharacterAvatarPresenter : IDisposable
         {
             return;
         }
-        var dead = team.TakeDamage();
-        if (dead)
+        if (BattleRules.TeamTakesHits(team))
         {
             battle.Flow.OnPlayerDeath.Fire();
         }

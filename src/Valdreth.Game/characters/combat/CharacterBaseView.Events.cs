@@ -58,6 +58,65 @@ public abstract partial class CharacterBaseView
 
     public void OnAnimEvent(string? text) => OnAnimEventList?.Invoke(text ?? "");
 
+    /// <summary>
+    /// Whether this view reports the end of <paramref name="state"/>'s clip itself: its animator enters a clip for the
+    /// state that carries the event putting the animation back to idle (a cast's "OnCastStop", a death's
+    /// "OnDeathStop", a shot's "OnFireStop"). For any other state, or before the model has its animator, the battle
+    /// needs another report.
+    /// </summary>
+    public bool ReportsClipEnd(Platform.Mvvm.State state) => state switch
+    {
+        CharacterCast or CharacterHeal => Reports("castOmni", "OnCastStop"),
+        CharacterStun or CharacterDrain => Reports("castForce", "OnCastStop"),
+        CharacterDeath => Reports("death", "OnDeathStop"),
+        CharacterAttack => Character.Skill?.Name switch
+        {
+            "Death Grip" or "Frost Bite" => Reports("castForce", "OnCastStop"),
+            "Lightning Strike" or "Unleash Hate" => Reports("castOmni", "OnCastStop"),
+            _ => Reports("shooting", "OnFireStop"),
+        },
+        _ => false,
+    };
+
+    // Whether the state the trigger leads to plays a clip with the event. Index loops over the shared lists: asked at
+    // every animation state a fighter enters.
+    private bool Reports(string trigger, string stopEvent)
+    {
+        if (Anim?.Controller is not { } controller)
+        {
+            return false;
+        }
+        var transitions = controller.Transitions;
+        for (var t = 0; t < transitions.Count; t++)
+        {
+            var transition = transitions[t];
+            var conditions = transition.Conditions;
+            for (var c = 0; c < conditions.Length; c++)
+            {
+                if (conditions[c].Mode == AnimatorConditionMode.Trigger && conditions[c].Parameter == trigger
+                    && controller.FindState(transition.To) is { } target && HasEvent(target.Clip, stopEvent))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    private static bool HasEvent(AnimationClip clip, string name)
+    {
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
+        {
+            // An event past the end of a clip that does not loop would never fire.
+            if (events[i].FunctionName == name && (clip.Loop || events[i].Time <= clip.Length))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Points the animator's clip events at this view's operations, by name.</summary>
     protected virtual void RegisterClipOperations(Animator animator)
     {

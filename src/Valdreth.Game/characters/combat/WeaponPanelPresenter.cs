@@ -90,8 +90,7 @@ public sealed class WeaponPanelPresenter : IDisposable
         ScoreVisible = true;
         ScoreText = "";
         CharacterAvatarPresenter.PlayPowerUp(character);
-        target.Damages.Add(DamagePool.Hit(battle.Hits, Item.Crystal, Score));
-        character.TotalDamage += Score;
+        BattleRules.QueueWeaponHit(character, Item, target, Score, battle.Hits);
         hideScore.Dispose();
         countUp.Start();
     }

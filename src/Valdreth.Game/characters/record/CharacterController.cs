@@ -21,15 +21,15 @@ public partial class CharacterController : CharacterControllerBase
     [Inject("Context")]
     public GameContextViewModel Context { get; set; } = null!;
 
-    /// <summary>The game's clock; the system's when none is registered.</summary>
+    /// <summary>The game's clock: stamina, cool-downs and saves are dated by it.</summary>
     [Inject]
-    public IClock? Clock { get; set; }
+    public IClock Clock { get; set; } = null!;
 
     /// <summary>Never registered: effect views get their view models without a controller.</summary>
     [Inject]
     public EffectController? EffectController { get; set; }
 
-    protected DateTime UtcNow => Clock?.UtcNow ?? DateTime.UtcNow;
+    protected DateTime UtcNow => Clock.UtcNow;
 
     private IAnalytics? Analytics => Container?.Resolve<IAnalytics>();
 

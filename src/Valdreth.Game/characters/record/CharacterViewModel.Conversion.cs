@@ -9,11 +9,13 @@ namespace Valdreth.Game.Characters;
 // Writing the whole stored character.
 public partial class CharacterViewModel
 {
-    private IClock? Clock => Controller?.Container?.Resolve<IClock>() ?? MainThread.Clock;
+    // The game's clock of the controller's container: a save is dated and its play time counted by it.
+    private IClock Clock => Controller?.Container?.Require<IClock>()
+        ?? throw new InvalidOperationException($"character {Id} has no controller, so no game clock to save it by");
 
     /// <summary>The whole stored character, saved now (see <see cref="ToPlayerCharacter(DateTime)"/>).</summary>
     public static implicit operator PlayerCharacter(CharacterViewModel character) =>
-        character.ToPlayerCharacter(character.Clock?.UtcNow ?? DateTime.UtcNow);
+        character.ToPlayerCharacter(character.Clock.UtcNow);
 
     /// <summary>
     /// The whole stored character as saved at <paramref name="now"/>, built on the document it was loaded from so that
@@ -60,7 +62,7 @@ public partial class CharacterViewModel
 
     private CharacterHistory AdvancePlayTime(CharacterHistory history)
     {
-        var time = Clock?.Time ?? 0;
+        var time = Clock.Time;
         if (lastSave is double previous)
         {
             history.PlayTime += (float)(time - previous);

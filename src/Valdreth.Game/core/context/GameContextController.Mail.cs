@@ -128,14 +128,18 @@ public partial class GameContextController
                 Bus.SendMessage(new DeleteMessage(invite));
                 return (removed, false);
             case FriendInvite.InviteAction.Accept:
-                // Only an invitation this player sent can be accepted; an unasked "accept" makes nobody a friend.
-                var accepted = friend is { InviteStatus: InviteStatus.Sent };
-                if (accepted)
+                // The server lets an "Accept" through only to a player who invited the sender, so an answer to an
+                // invitation that expired here (its record dropped after a day) still makes both sides friends.
+                if (friend != null)
                 {
-                    friend!.InviteStatus = InviteStatus.Accepted;
+                    friend.InviteStatus = InviteStatus.Accepted;
+                }
+                else
+                {
+                    player.Friends.Add(new FriendViewModel(Required(FriendController), invite.From!) { InviteStatus = InviteStatus.Accepted });
                 }
                 Bus.SendMessage(new DeleteMessage(invite));
-                return (accepted, false);
+                return (true, false);
             case FriendInvite.InviteAction.Invite:
                 context.Mail.Add(new FriendInviteViewModel(Required(FriendInviteController), invite));
                 return (false, true);

@@ -116,7 +116,7 @@ public static class GameScreenLayout
             Of<FriendInviteScreenController>("FriendInviteScreen", c => c.CreateFriendInviteScreen()),
             Of<FriendInviteResultsScreenController>("FriendInviteResultsScreen", c => c.CreateFriendInviteResultsScreen()),
             Of<FriendInviteSentScreenController>("FriendInviteSentScreen", c => c.CreateFriendInviteSentScreen()),
-            Of<InboxScreenController>("InboxScreen", c => c.CreateInboxScreen()),
+            View(Of<InboxScreenController>("InboxScreen", c => c.CreateInboxScreen()), () => new InboxScreenView()),
             Of<SendMailScreenController>("SendMailScreen", c => c.CreateSendMailScreen()),
             Of<ComposeMailScreenController>("ComposeMailScreen", c => c.CreateComposeMailScreen()),
             Of<AttachItemScreenController>("AttachItemScreen", c => c.CreateAttachItemScreen()),

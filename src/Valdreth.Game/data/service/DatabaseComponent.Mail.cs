@@ -56,6 +56,17 @@ public sealed partial class DatabaseComponent
             return;
         }
         var main = Store.MainDatabase;
+        if (!string.IsNullOrEmpty(request.Id) && collectedElsewhere(main, request.Id))
+        {
+            // Another device's end of this mail reached the store first, so this payment would be a second one. The
+            // game gets the stored player back, as from another device, which takes the payment out of memory again.
+            if (character.Id != null && tryGet(main, character.Id) is { } held
+                && tryLoad(new PlayerCharacter(), held, new ReferenceCache(new StoreSource(main), Log)) is { } stored)
+            {
+                Send(new DatabaseUpdated { Characters = [stored], NewMail = [] });
+            }
+            return;
+        }
         main.RunInBatch(() =>
         {
             updateChannels(character);
@@ -66,6 +77,9 @@ public sealed partial class DatabaseComponent
             }
         });
     }
+
+    // The mail is gone from the store or marked deleted, by another device (this one ends a mail only here).
+    private bool collectedElsewhere(Valdreth.Documents.Database main, string id) => tryGet(main, id) is not { } mail || RecordDocuments.IsMarkedDeleted(mail);
 
     /// <summary>The player (credited with an attachment's price) and the mail (the attachment marked sold) in one batch.</summary>
     private void onSellAttachment(SellAttachment request)

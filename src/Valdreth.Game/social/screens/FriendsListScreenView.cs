@@ -23,7 +23,6 @@ public sealed class FriendsListScreenView : ScreenView
     private ScreenKit kit = null!;
     private ScrollList? list;
     private bool layoutPending;
-    private int resetFrames;
 
     public override bool DrawsOwnContent => true;
 
@@ -60,7 +59,7 @@ public sealed class FriendsListScreenView : ScreenView
 
     public override void OnFADINGIN()
     {
-        resetFrames = 3;
+        list?.BackToTop();
         base.OnFADINGIN();
     }
 
@@ -104,12 +103,7 @@ public sealed class FriendsListScreenView : ScreenView
         {
             Reposition();
         }
-        // The first frames of a fade-in put the list back at its top, whatever the bar's last place was.
-        if (resetFrames > 0 && list != null)
-        {
-            resetFrames--;
-            list.Bar.Set(0.001f, notify: true);
-        }
+        list?.Update();
     }
 
     // Rows take clicks only while the list shows and no dialog covers it.
@@ -171,16 +165,7 @@ public sealed class FriendsListScreenView : ScreenView
         {
             return;
         }
-        // A filling starts at the top; a removal keeps the place the player scrolled to.
-        if (resetFrames > 0)
-        {
-            list.Refresh();
-        }
-        else
-        {
-            list.Scroll.InvalidateBounds();
-            list.Bar.Object.SetActive(!list.Scroll.ContentFits);
-        }
+        list.Relaid();
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle;
 using Kestrune;
 using Kestrune.Messaging;
 using Utilities;
@@ -36,6 +37,10 @@ internal sealed class AccountScreensBench : IDisposable
         MessageManager.Current = new MessageManager(Host.MainThreadScheduler);
         PurchaseManager.Current = PurchaseManager.InMemory(Host.Log, Host.Dispatcher);
         Container.Register<IClock>(Host.Clock);
+        Container.Register(Host.Log);
+        Container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = Container.Register(BattleClock.Of(Host));
+        Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         Container.Register<INetworkReachability>(new NetworkReachability { Fixed = true });
         Container.Register<IAnalytics>(Analytics);
         Container.Register<IFacebookSignIn>(Facebook);

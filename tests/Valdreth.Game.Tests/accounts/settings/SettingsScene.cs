@@ -1,3 +1,5 @@
+using Valdreth.Platform.Runtime;
+using Valdreth.Game.Battle;
 using System.Numerics;
 using Kestrune.DataModel;
 using Kestrune.Messaging;
@@ -48,6 +50,11 @@ internal sealed class SettingsScene : IDisposable
         Container.Register(new SoundController());
         Container.Register(Localization);
         Container.Register(Display);
+        Container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = Container.Register(BattleClock.Of(Host));
+        Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        Container.Register<ILog>(Host.Log);
+        Container.Register<IClock>(Host.Clock);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             Container.RegisterInstance(type, Activator.CreateInstance(type)!);

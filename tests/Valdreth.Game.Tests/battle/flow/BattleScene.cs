@@ -24,7 +24,7 @@ namespace Valdreth.Game.Tests.Battle.Flow;
 /// <summary>
 /// A battle as the game runs it, headless: the element controllers and the game's screen tree (without views, each
 /// fade finished a frame after it starts), the battle controller with the real crystal board at the bottom of a
-/// 1280 × 720 root, the presenters on a stage with stand-in models, the shipped content, a seeded battle random source
+/// 1280 × 720 root, the battle session's presenters on a stage with stand-in models, the shipped content, a seeded battle random source
 /// and a manual clock. <see cref="Events"/> logs what happened, in order.
 /// </summary>
 internal sealed class BattleScene : IBoardOnScreen, IDisposable
@@ -35,6 +35,7 @@ internal sealed class BattleScene : IBoardOnScreen, IDisposable
         Random = new BattleRandom(seed);
         Container.Register<IRandomSource>(Random);
         Clock = Container.Register(BattleClock.Of(Host));
+        Models = Container.Register(models?.Invoke(Host, Clock) ?? new StandInCombatantModels(Clock));
         Tutorial = Container.Register(new TutorialViewModel { Stage = stage });
         var localization = new LocalizationService();
         localization.LoadDirectory(RepositoryFiles.Content("localization"));
@@ -53,8 +54,6 @@ internal sealed class BattleScene : IBoardOnScreen, IDisposable
         (_, Root, View) = BoardScene.Place(Host, Container);
         Battle.PuzzleGrid = View.Grid;
         Battle.TeamHealth = new TeamHealthViewModel();
-        Models = models?.Invoke(Host, Clock) ?? new StandInCombatantModels(Clock);
-        Stage = new BattleStage(Battle, Clock, Models);
         Battle.GameFlowStateProperty.Subscribe(s => Events.Add("turn " + s.Name));
         Listen<Kestrune.Messaging.LocationEntered>(m => "LocationEntered " + m.Location?.Id);
         Listen<Kestrune.Messaging.EnemyKilled>(m => "EnemyKilled " + m.Enemy?.Id);
@@ -84,7 +83,8 @@ internal sealed class BattleScene : IBoardOnScreen, IDisposable
 
     public PuzzleGridView View { get; }
 
-    public BattleStage Stage { get; }
+    /// <summary>The presenters and models of the battle in progress: its session's.</summary>
+    public BattleStage Stage => Battle.Session?.Stage ?? throw new InvalidOperationException("no battle in progress");
 
     public ICombatantModels Models { get; }
 
@@ -158,7 +158,7 @@ internal sealed class BattleScene : IBoardOnScreen, IDisposable
 
     public void Dispose()
     {
-        Stage.Dispose();
+        Battle.Session?.Dispose();
         Elements.Dispose();
     }
 

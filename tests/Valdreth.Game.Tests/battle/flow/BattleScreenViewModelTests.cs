@@ -42,7 +42,7 @@ public class BattleScreenViewModelTests
     [Fact]
     public void TheScreenStartsInInitWithEmptyCommandsAndNoEnemies()
     {
-        var screen = new BattleScreenViewModel(new BattleScreenController(), true);
+        var screen = new BattleScreenViewModel(new BattleScreenController { Log = new Valdreth.Platform.Runtime.MemoryLog() }, true);
 
         screen.UseSkill.Execute(new SkillViewModel());
         screen.LoadBattle.Execute(new LocationViewModel());

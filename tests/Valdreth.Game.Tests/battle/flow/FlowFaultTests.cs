@@ -174,6 +174,7 @@ public sealed class FlowFaultTests
         using var scene = new BattleScene(1);
         var log = new MemoryLog();
         scene.Container.Register<ILog>(log);
+        scene.Container.InjectAll();
         var location = scene.Prepare(LandingZone);
         location.Companion = null;
         var before = scene.Battle.Location;

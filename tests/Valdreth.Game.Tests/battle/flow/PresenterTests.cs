@@ -15,6 +15,7 @@ public sealed class PresenterTests : IDisposable
 {
     private readonly HeadlessHost host = new();
     private readonly BattleClock clock;
+    private readonly BattleRandom random = new(3);
     private readonly BattleScreenViewModel battle = new() { PuzzleGrid = new PuzzleGridViewModel(), TeamHealth = new TeamHealthViewModel() };
 
     public PresenterTests() => clock = BattleClock.Of(host);
@@ -89,7 +90,7 @@ public sealed class PresenterTests : IDisposable
     public void QueuedHitsShowOneAfterAnotherThenTheirSumIsTaken(int health, int left, string end)
     {
         var enemy = Enemy(CrystalType.Red, health);
-        using var presenter = new EnemyAvatarPresenter(enemy, clock);
+        using var presenter = new EnemyAvatarPresenter(enemy, clock, random);
         foreach (var amount in new[] { 12, 30, 7 })
         {
             enemy.Damages.Add(new Damage { Crystal = new CrystalViewModel { Type = CrystalType.Blue }, Amount = amount });
@@ -118,7 +119,7 @@ public sealed class PresenterTests : IDisposable
     public void AWithEffectSkillIsAddedAfterTheHurtAlsoToADyingEnemy()
     {
         var enemy = Enemy(CrystalType.Red, 10);
-        using var presenter = new EnemyAvatarPresenter(enemy, clock);
+        using var presenter = new EnemyAvatarPresenter(enemy, clock, random);
         battle.Skill = new SkillViewModel { Name = "Frost Bite", WithEffect = true, Duration = 2, Stats = new Stats() };
         presenter.HasView = true;
         enemy.Damages.Add(new Damage { Amount = 20 });
@@ -137,7 +138,7 @@ public sealed class PresenterTests : IDisposable
         var enemy = Enemy(CrystalType.Red, 50);
         enemy.AttackInterval = 3;
         enemy.NextAttack = 2;
-        using var presenter = new EnemyAvatarPresenter(enemy, clock);
+        using var presenter = new EnemyAvatarPresenter(enemy, clock, random);
         Assert.Equal("[b]In 2", presenter.NextAttackText);
 
         enemy.Attack.Execute();
@@ -156,7 +157,7 @@ public sealed class PresenterTests : IDisposable
         var enemy = Enemy(CrystalType.Red, 50);
         enemy.AttackInterval = 3;
         enemy.NextAttack = 3;
-        var presenter = new EnemyAvatarPresenter(enemy, clock);
+        var presenter = new EnemyAvatarPresenter(enemy, clock, random);
         enemy.Attack.Execute();
         presenter.Dispose();
 

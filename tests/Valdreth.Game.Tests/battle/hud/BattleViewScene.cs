@@ -31,8 +31,11 @@ public sealed class BattleViewScene : IDisposable
         container.Register(new CrystalController());
         container.Register(new PuzzleGridController());
         var clock = container.Register(BattleClock.Of(Host));
-        container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Characters.Combat.StandInCombatantModels(clock));
+        var models = container.Register<Game.Characters.Combat.ICombatantModels>(new Game.Characters.Combat.StandInCombatantModels(clock));
         container.InjectAll();
+        // The battle in progress, as the controller begins it: the view shows its presenters.
+        Battle.Session = new BattleSession(Battle, clock);
+        Battle.Session.Place(container.Require<IRandomSource>(), models);
         Host.Scene.Container = container;
         var root = UiSystem.Attach(Host).CreateRoot();
         var screen = root.Object.CreateChild("BattleScreen");
@@ -49,5 +52,9 @@ public sealed class BattleViewScene : IDisposable
 
     public BattleScreenView View { get; }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Battle.Session?.Dispose();
+        Host.Dispose();
+    }
 }

@@ -1,3 +1,4 @@
+using Valdreth.Platform.Runtime;
 using Kestrune.DataModel;
 using Valdreth.Game.Battle;
 using Valdreth.Game.Characters;
@@ -66,6 +67,7 @@ public sealed class ScriptedBattleTests
         container.Register(new EnemyCharacterController());
         container.Register(new EnemyCharacterGroupController());
         container.Register(new CrystalController());
+        container.Register<IClock>(FrameClock.Manual(new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc)));
         container.InjectAll();
         var location = new LocationViewModel(locations, true);
         location.Load(new Location { Id = "location-dunes", EnemyGroups = [.. waves] });

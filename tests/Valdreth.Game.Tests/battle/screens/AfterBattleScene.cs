@@ -1,3 +1,5 @@
+using Valdreth.Platform.Runtime;
+using Valdreth.Game.Battle;
 using Kestrune.Messaging;
 using Utilities.Messaging;
 using Valdreth.Game.Characters;
@@ -26,6 +28,10 @@ internal sealed class AfterBattleScene : IDisposable
         Terms.LoadDirectory(RepositoryFiles.Content("localization"));
         Terms.SetCurrentLanguage("English");
         Elements.Container.Register(Terms);
+        Elements.Container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = Elements.Container.Register(BattleClock.Of(Elements.Host));
+        Elements.Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
+        Elements.Container.Register<ILog>(Elements.Host.Log);
         foreach (var type in typeof(ScreenController).Assembly.GetTypes()
                      .Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {

@@ -41,6 +41,7 @@ public sealed class PreBattleListTests : IDisposable
         context.PlayerCharacter = player;
         container.Register<IClock>(host.Clock);
         container.Register<IRandomSource>(new BattleRandom(11));
+        container.InjectAll();
         var terms = new Valdreth.Platform.Localization.LocalizationService();
         terms.LoadDirectory(Valdreth.Tests.RepositoryFiles.Content("localization"));
         container.Register(terms);

@@ -27,6 +27,9 @@ internal sealed class ScreenViewScene : IDisposable
         Localization.LoadDirectory(RepositoryContent.Path("localization"));
         Elements.Container.Register(Localization);
         Elements.Container.Register<ILog>(Log);
+        Elements.Container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = Elements.Container.Register(BattleClock.Of(Elements.Host));
+        Elements.Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
         {
             Elements.Container.RegisterInstance(type, Activator.CreateInstance(type)!);

@@ -1,3 +1,4 @@
+using Valdreth.Game.Battle;
 using Utilities.Messaging;
 using Valdreth.Game.Core;
 using Valdreth.Game.Core.Context;
@@ -27,6 +28,10 @@ internal sealed class GameContextBench : IDisposable
         MessageManager.Current = new MessageManager(Host.MainThreadScheduler);
         PurchaseManager.Current = PurchaseManager.InMemory(Host.Log, Host.Dispatcher);
         Container.Register<IClock>(Host.Clock);
+        Container.Register(Host.Log);
+        Container.Register<IRandomSource>(new BattleRandom(1));
+        var battleClock = Container.Register(BattleClock.Of(Host));
+        Container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
         Container.Register<INetworkReachability>(Network);
         Container.Register<IAnalytics>(Analytics);
         Root = new RootSceneManager(Container, () => new DatabaseComponent(new DatabaseComponentOptions

@@ -50,8 +50,9 @@ public sealed class GameContextMailTests : IDisposable
         // Already consumed on another device: neither taken in again nor deleted again.
         { [], ["FriendInvite i1 from=stranger Invite deleted", "Message m1 deleted"], [], 0, [], 0, Unchanged },
         { ["FriendInvite a1 from=sent Accept"], [], [], 0, ["a1"], 1, "oren:Accepted sent:Accepted" },
-        // Nobody becomes a friend by an acceptance of an invitation this player never sent.
-        { ["FriendInvite a1 from=stranger Accept", "FriendInvite a2 from=oren Accept"], [], [], 0, ["a1", "a2"], 0, Unchanged },
+        // The server passes an acceptance only to a player who invited its sender: one whose record expired here
+        // becomes a friend again, and an accepted friend stays one.
+        { ["FriendInvite a1 from=stranger Accept", "FriendInvite a2 from=oren Accept"], [], [], 0, ["a1", "a2"], 1, Unchanged + " stranger:Accepted" },
         { ["FriendInvite x1 from=sent Reject", "FriendInvite x2 Remove"], [], [], 0, ["x1", "x2"], 1, "" },
         { ["FriendInvite x1 from=stranger Remove"], [], [], 0, ["x1"], 0, Unchanged },
     };

@@ -39,6 +39,27 @@ public sealed class MailCollectCrashTests : IDisposable
         Assert.Equal(killedBeforeTheBatch ? (1000, 20) : (1250, 25), (stored.Credits, stored.Crystals));
     }
 
+    [Fact]
+    public void ACollectionOfMailAnotherDeviceEndedFirstPaysNothingAndGivesTheStoredPlayerBack()
+    {
+        var device = bench.Offline();
+        var player = Create(device);
+        var mail = Post(device, player, new Message { Credits = 250, Crystals = 5 });
+        // The other device's collection, replicated here before this device's game heard of it.
+        Valdreth.Game.Data.Service.RecordDocuments.MarkDeleted(device.Store.MainDatabase, mail.Id!, "device-other", new DateTime(2025, 12, 25, 9, 0, 0, DateTimeKind.Utc));
+
+        player.Credits += 250;
+        player.Crystals += 5;
+        device.Send(new CollectMessage(player, mail.Id));
+        bench.Host.Step(3);
+
+        var back = Assert.Single(device.All<DatabaseUpdated>()).Characters!.Single();
+        Assert.Equal((player.Id, 1000, 20), (back.Id, back.Credits, back.Crystals));
+        var again = Restart(device);
+        var stored = bench.Answer<GetCharacterResponse>(again, new GetCharacter(player.Id)).Character!;
+        Assert.Equal((1000, 20), (stored.Credits, stored.Crystals));
+    }
+
     [Theory]
     [MemberData(nameof(Kills))]
     public void ASaleIsStoredWithItsMarkOrNotAtAll(bool killedBeforeTheBatch)

@@ -38,6 +38,36 @@ public sealed class ScrollList
         return new ScrollList(content, scroll, bar);
     }
 
+    private int topFrames;
+
+    /// <summary>Whether the list is being put back at its top (the first frames of a fade-in).</summary>
+    public bool GoingToTop => topFrames > 0;
+
+    /// <summary>Puts the list back at its top on each of the next three frames of <see cref="Update"/>, whatever the bar's last place was.</summary>
+    public void BackToTop() => topFrames = 3;
+
+    /// <summary>The list's frame, run by the view that holds it.</summary>
+    public void Update()
+    {
+        if (topFrames > 0)
+        {
+            topFrames--;
+            Bar.Set(0.001f, notify: true);
+        }
+    }
+
+    /// <summary>After the entries moved: a filling starts at the top, a removal or a fold keeps the place the player scrolled to.</summary>
+    public void Relaid()
+    {
+        if (GoingToTop)
+        {
+            Refresh();
+            return;
+        }
+        Scroll.InvalidateBounds();
+        Bar.Object.SetActive(!Scroll.ContentFits);
+    }
+
     /// <summary>After the entries changed: the bounds again, back to the top; the bar shows only when there is something to scroll.</summary>
     public void Refresh()
     {
