@@ -29,14 +29,13 @@ public partial class StartScreenView
     private MusicView? musicView;
 
     /// <summary>The download was asked for: it begins in the first frame in which the language's font is in place.</summary>
-    public void DownloadAssetsExecuted()
-    {
-        waitingForFont = true;
-        StartScreen.AssetsLoading = true;
-    }
+    public void DownloadAssetsExecuted() => waitingForFont = true;
 
     private void BeginDownload()
     {
+        // From here to the chain's end or failure a Start waits for the assets (the font check before runs only
+        // while the screen is in view, so it cannot count as under way).
+        StartScreen.AssetsLoading = true;
         var container = Tree.Container ?? throw new InvalidOperationException("the start screen has no container");
         var resource = container.Require<ResourceController>().CreateResource();
         resource.Name = "All";
