@@ -146,8 +146,8 @@ public partial class StartScreenView
             Show(widgets.UpgradeButton, false);
             widgets.RetryButton.IsEnabled = true;
         }
-        // A Start that waited cannot go on without the assets: the player reads why and may try again.
-        StartScreen.Starting = false;
+        // A Start that waited goes on as it would have without the assets (the next screens fetch what they need),
+        // or, when the sync did not let the player in, stays with the error and the Retry button.
         StartScreen.AssetsLoading = false;
         if (resourceLoaderView is { Object.IsDestroyed: false } overlay)
         {

@@ -96,6 +96,23 @@ public sealed class StartBeforeTheAnswerTests : IDisposable
         Assert.DoesNotContain("start", scene.Events);
     }
 
+    [Fact]
+    public void AWaitingStartWhoseDownloadFailsGoesOnWhenTheSyncLetThePlayerIn()
+    {
+        scene.Scene.Context.WorldsLoaded = true;
+        scene.ServerDown = true;
+        scene.Open();
+        scene.Tap(scene.Widgets.StartButton);
+        scene.Answer(Success, characters: 1);
+        AssertWaiting();
+
+        var chooser = scene.Scene.Scene.Top.Screen.GetScreen<CharacterChooserScreenViewModel>()!;
+        scene.Host.StepUntil(() => chooser.IsShowing, TimeSpan.FromSeconds(60));
+
+        Assert.False(scene.Start.AssetsLoaded);
+        Assert.Single(scene.Events, e => e == "start");
+    }
+
     private void AssertWaiting()
     {
         Assert.True(scene.Start.Starting);
