@@ -15,7 +15,7 @@ public partial class StartScreenController
 
     /// <summary>
     /// On to the characters after a sync that let the game in, else to the login screen. A Start before the first
-    /// sync has answered, or while the assets are on their way, waits for them (<see cref="StartScreenViewModel.Starting"/>)
+    /// sync has answered waits for the answer (<see cref="StartScreenViewModel.Starting"/>)
     /// instead of taking a signed-in player to the login screen.
     /// </summary>
     public override void Start(StartScreenViewModel viewModel)
@@ -32,9 +32,9 @@ public partial class StartScreenController
         GoOn(viewModel);
     }
 
-    /// <summary>Whether a Start can be acted on now: the first sync has answered and no asset download is on its way.</summary>
+    /// <summary>Whether a Start can be acted on now: the first sync has answered.</summary>
     public static bool Answered(StartScreenViewModel viewModel) =>
-        !viewModel.AssetsLoading && viewModel.Result is not (LoginResult.None or LoginResult.Pending);
+        viewModel.Result is not (LoginResult.None or LoginResult.Pending);
 
     /// <summary>
     /// A waiting Start goes on once the answer lets the game in; any other answer ends the wait and stays on the

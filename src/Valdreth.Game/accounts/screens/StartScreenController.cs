@@ -82,7 +82,6 @@ public partial class StartScreenController : StartScreenControllerBase
                 Event("assets_loaded");
             }
         });
-        viewModel.AssetsLoadingProperty.Subscribe(_ => StartWhenAnswered(viewModel));
         if (Container?.Resolve<IInstallAttribution>() is { } attribution)
         {
             attribution.Initialize(BuildSettings.Current.AttributionKey);

@@ -33,9 +33,6 @@ public partial class StartScreenView
 
     private void BeginDownload()
     {
-        // From here to the chain's end or failure a Start waits for the assets (the font check before runs only
-        // while the screen is in view, so it cannot count as under way).
-        StartScreen.AssetsLoading = true;
         var container = Tree.Container ?? throw new InvalidOperationException("the start screen has no container");
         var resource = container.Require<ResourceController>().CreateResource();
         resource.Name = "All";
@@ -65,8 +62,6 @@ public partial class StartScreenView
                         musicView ??= PlaceAudio<MusicView>(music, Context?.Music, PlayerSettingsView.MusicViewPath);
                         StartScreen.AssetsLoaded = true;
                         ResultChanged(StartScreen.Result);
-                        // Last: a Start that waited goes on once the screen shows the result.
-                        StartScreen.AssetsLoading = false;
                     }, LoadFailed);
                 }, LoadFailed);
             }, LoadFailed);
@@ -146,9 +141,6 @@ public partial class StartScreenView
             Show(widgets.UpgradeButton, false);
             widgets.RetryButton.IsEnabled = true;
         }
-        // A Start that waited goes on as it would have without the assets (the next screens fetch what they need),
-        // or, when the sync did not let the player in, stays with the error and the Retry button.
-        StartScreen.AssetsLoading = false;
         if (resourceLoaderView is { Object.IsDestroyed: false } overlay)
         {
             overlay.Object.Destroy();

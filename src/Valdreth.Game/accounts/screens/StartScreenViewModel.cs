@@ -5,15 +5,14 @@ namespace Valdreth.Game.Accounts.Screens;
 
 /// <summary>
 /// The first screen of the game: the outcome of the first sync as it shows it, the signed-in e-mail, whether the
-/// asset bundles have loaded or are on their way, whether a Start waits for them, and the commands to go on, sign in
-/// again, retry, upgrade and reach the service pages.
+/// asset bundles have loaded, whether a Start waits for the first sync, and the commands to go on, sign in again,
+/// retry, upgrade and reach the service pages.
 /// </summary>
 [ViewModel(typeof(ScreenViewModel))]
 [Property<LoginResult>("Result")]
 [Property<string>("Email")]
 [Property<bool>("SignedIn")]
 [Property<bool>("AssetsLoaded")]
-[Property<bool>("AssetsLoading")]
 [Property<string>("Message")]
 [Property<bool>("FirstLaunch")]
 [Property<string>("Version")]

@@ -8,9 +8,8 @@ using static Kestrune.Messaging.SyncResponse.ResultCode;
 namespace Valdreth.Game.Tests.Accounts.Start;
 
 /// <summary>
-/// The Start button takes a click before the first sync has answered and before the assets are in: the click waits
-/// on the button and then does what a click after the answer does, never taking a signed-in player to the login
-/// screen.
+/// The Start button takes a click before the first sync has answered: the click waits on the button and then does
+/// what a click after the answer does, never taking a signed-in player to the login screen.
 /// </summary>
 [Collection(AmbientMainThread.Name)]
 public sealed class StartBeforeTheAnswerTests : IDisposable
@@ -94,23 +93,6 @@ public sealed class StartBeforeTheAnswerTests : IDisposable
         Assert.True(login.IsShowing);
         Assert.True(scene.Widgets.StartButton.IsEnabled);
         Assert.DoesNotContain("start", scene.Events);
-    }
-
-    [Fact]
-    public void AWaitingStartWhoseDownloadFailsGoesOnWhenTheSyncLetThePlayerIn()
-    {
-        scene.Scene.Context.WorldsLoaded = true;
-        scene.ServerDown = true;
-        scene.Open();
-        scene.Tap(scene.Widgets.StartButton);
-        scene.Answer(Success, characters: 1);
-        AssertWaiting();
-
-        var chooser = scene.Scene.Scene.Top.Screen.GetScreen<CharacterChooserScreenViewModel>()!;
-        scene.Host.StepUntil(() => chooser.IsShowing, TimeSpan.FromSeconds(60));
-
-        Assert.False(scene.Start.AssetsLoaded);
-        Assert.Single(scene.Events, e => e == "start");
     }
 
     private void AssertWaiting()
