@@ -70,27 +70,24 @@ if (args is ["board-probe", ..])
 }
 if (args is ["replication-pull-probe", ..])
 {
-    // The benchmark's initial pull, run bare (no BenchmarkDotNet around it), for a profiler to attach to.
-    var bench = new Valdreth.Benchmarks.Replication.ReplicationBenchmarks();
-    bench.StartServer();
-    var runs = args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5;
-    for (var i = 0; i < runs; i++)
-    {
-        bench.EmptyClient();
-        var before = GC.GetTotalAllocatedBytes(precise: true);
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        bench.InitialPull();
-        var elapsed = System.Diagnostics.Stopwatch.GetElapsedTime(started);
-        var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
-        bench.CheckPulled();
-        Console.WriteLine($"pull {i + 1}: {elapsed.TotalMilliseconds:F0} ms, {Valdreth.Benchmarks.Replication.ReplicationBenchmarks.PulledDocuments / elapsed.TotalSeconds:F0} documents a second, {bytes / (1024.0 * 1024):F0} MB allocated (client and server)");
-    }
-    bench.StopServer();
+    Valdreth.Benchmarks.Replication.ReplicationProbes.Pull(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
+    return;
+}
+if (args is ["replication-push-probe", ..])
+{
+    Valdreth.Benchmarks.Replication.ReplicationProbes.Push(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 5);
+    return;
+}
+if (args is ["replication-stages-probe", ..])
+{
+    Valdreth.Benchmarks.Replication.ReplicationStagesProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 3);
     return;
 }
 if (args is ["documents-insert-probe", ..])
 {
-    DocumentInsertProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15);
+    DocumentInsertProbe.Run(
+        args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 15,
+        args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : BenchDocuments.SmallBytes);
     return;
 }
 BenchmarkSwitcher.FromAssembly(Assembly.GetExecutingAssembly()).Run(args);

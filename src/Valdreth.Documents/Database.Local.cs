@@ -1,5 +1,6 @@
 using System.Text;
 using Valdreth.Documents.Json;
+using Valdreth.Documents.Storage;
 
 namespace Valdreth.Documents;
 
@@ -10,9 +11,32 @@ public sealed partial class Database
     public IDictionary<string, object?>? GetLocal(string id)
     {
         DocumentIds.Validate(id);
-        return Read(session => session.Prepare("SELECT body FROM local_docs WHERE id = @p0", id).ExecuteScalar() is string body
-            ? JsonBodyReader.Read(Encoding.UTF8.GetBytes(body), id)
-            : null);
+        return Read(session => ReadLocal(session, id));
+    }
+
+    /// <summary>Local documents of the given ids, read together, in order; null where there is none.</summary>
+    public IReadOnlyList<IDictionary<string, object?>?> GetLocals(IReadOnlyList<string> ids)
+    {
+        ArgumentNullException.ThrowIfNull(ids);
+        foreach (var id in ids)
+        {
+            DocumentIds.Validate(id);
+        }
+
+        return Read(session => ids.Select(id => ReadLocal(session, id)).ToList());
+    }
+
+    private static Dictionary<string, object?>? ReadLocal(Session session, string id)
+    {
+        var select = session.Raw("SELECT body FROM local_docs WHERE id = ?1");
+        try
+        {
+            return select.Bind(1, id).Step() ? JsonBodyReader.Read(select.Bytes(0), id) : null;
+        }
+        finally
+        {
+            select.Reset();
+        }
     }
 
     /// <summary>Stores a local document, replacing one of that id.</summary>

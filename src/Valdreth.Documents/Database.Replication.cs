@@ -45,6 +45,37 @@ public sealed partial class Database
         return Read(session => DocumentReader.Revision(session, id, revisionId, LoadBlob));
     }
 
+    /// <summary>
+    /// The leaf revisions asked for, read together, in the order asked; unknown and superseded ones are left out, and
+    /// one whose stored body cannot be read is left out and handed to <paramref name="unreadable"/> (an older build may
+    /// have stored it past today's limits). What a sender reads for one batch.
+    /// </summary>
+    public IReadOnlyList<DocumentRevision> GetRevisions(IEnumerable<(string Id, string RevisionId)> wanted, Action<string, DocumentStoreException>? unreadable = null)
+    {
+        ArgumentNullException.ThrowIfNull(wanted);
+        return Read(session =>
+        {
+            var revisions = new List<DocumentRevision>();
+            foreach (var (id, revisionId) in wanted)
+            {
+                DocumentIds.Validate(id);
+                try
+                {
+                    if (DocumentReader.Revision(session, id, revisionId, LoadBlob) is { } revision)
+                    {
+                        revisions.Add(revision);
+                    }
+                }
+                catch (DocumentStoreException error) when (unreadable is not null)
+                {
+                    unreadable(id, error);
+                }
+            }
+
+            return revisions;
+        });
+    }
+
     /// <summary>True when the bytes of that digest are stored here, so a peer may send the attachment by digest alone.</summary>
     public bool HasAttachmentContent(string digest) =>
         Read(session => session.Scalar("SELECT 1 FROM blobs WHERE digest = @p0", digest) is not null);
@@ -93,6 +124,7 @@ public sealed partial class Database
             }
         }
 
-        return JsonBodyWriter.Write(revision.Properties);
+        // A body carried as the store's JSON (read from a database, or checked as it came off the wire) is stored as it is.
+        return revision.Json ?? JsonBodyWriter.Write(revision.Properties);
     }
 }

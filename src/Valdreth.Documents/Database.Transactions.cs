@@ -96,6 +96,7 @@ public sealed partial class Database
     {
         rows.CollectGarbage();
         writer.Execute("COMMIT");
+        checkpointer.Committed(writer);
         Volatile.Write(ref batchThread, 0);
         Volatile.Write(ref committedSequence, rows.LastSequence);
         undoOnRollback.Clear();

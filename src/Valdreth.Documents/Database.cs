@@ -16,6 +16,7 @@ public sealed partial class Database : IDisposable
     private readonly Session writer;
     private readonly DocumentWriter rows;
     private readonly ReaderPool readers;
+    private readonly Checkpointer checkpointer;
     private readonly ChangeNotifier notifier;
     private readonly Action<Database> onClosed;
     private readonly List<DocumentChange> pendingChanges = new();
@@ -62,6 +63,7 @@ public sealed partial class Database : IDisposable
         }
 
         readers = new ReaderPool(FilePath);
+        checkpointer = new Checkpointer(FilePath);
         notifier = new ChangeNotifier(log, name);
         log.Write(DocumentLogLevel.Info, DocumentLogDomain.Database, $"opened database {name}");
     }
@@ -102,6 +104,7 @@ public sealed partial class Database : IDisposable
         {
             closed = true;
             readers.Dispose();
+            checkpointer.Dispose();
             writer.Dispose();
         }
 

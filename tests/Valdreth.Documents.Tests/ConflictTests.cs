@@ -55,6 +55,45 @@ public sealed class ConflictTests : IDisposable
         }
     }
 
+    [Fact]
+    public void LeavesReadTogetherKeepTheirOwnTreesAndADamagedBodyIsReportedAlone()
+    {
+        // What a sender reads for one batch: a conflict's two leaves, a superseded and an unknown revision, a document
+        // an older build stored damaged, and documents with and without a picture, in one read.
+        left.Db.Put("plain", Props(("N", 1)));
+        left.Db.Put("broken", Props(("N", 2)));
+        left.Db.Put("pictured", Props(("Name", "Élodie ✓")), new Dictionary<string, Attachment> { ["Image"] = Attachment.FromContent("image/png", [1, 2, 3]) });
+        var first = left.Db.Put("hero", Props(("Level", 1))).RevisionId!;
+        left.Db.Put("hero", Props(("Level", 2)), new Dictionary<string, Attachment> { ["Left"] = Attachment.FromContent("image/png", [4]) });
+        left.Db.InsertRevisions([new DocumentRevision("hero", "2-" + new string('f', 32), false, Props(("Level", 3)), [first],
+            new Dictionary<string, Attachment> { ["Right"] = Attachment.FromContent("image/png", [5, 6]) })]);
+        SqlProbe.SetBody(left.Db.FilePath, "broken", "{\"N\": \"\\ud800\"}"u8.ToArray());
+        var leaves = left.Db.GetLeaves("hero");
+        var unreadable = new List<(string Id, string Message)>();
+
+        var read = left.Db.GetRevisions(
+            [
+                ("plain", left.Db.Get("plain")!.RevisionId!), ("broken", left.Db.GetLeaves("broken")[0].RevisionId), ("hero", leaves[0].RevisionId),
+                ("hero", first), ("hero", leaves[1].RevisionId), ("ghost", "1-" + new string('0', 32)), ("pictured", left.Db.Get("pictured")!.RevisionId!),
+            ],
+            (id, error) => unreadable.Add((id, error.Message)));
+
+        Assert.Equal(["plain", "hero", "hero", "pictured"], read.Select(r => r.Id));
+        var (damaged, message) = Assert.Single(unreadable);
+        Assert.Equal("broken", damaged);
+        Assert.Contains("'broken' is damaged", message, StringComparison.Ordinal);
+        Assert.All(read.Where(r => r.Id == "hero"), r => Assert.Equal([first], r.Ancestors));
+        Assert.Equal(["Left", "Right"], read.Where(r => r.Id == "hero").Select(r => Assert.Single(r.Attachments).Key).Order());
+
+        right.Db.Put("hero", Props(("Level", 1)));
+        // Over the wire, with the pictures' bytes, as a receiver gets them.
+        Assert.Equal(4, right.Db.InsertRevisions(read.Select(r => WireRevisions.FromWire(WireRevisions.ToWire(r, withData: true), new Dictionary<string, byte[]>(), _ => false))));
+        Assert.Equal(leaves, right.Db.GetLeaves("hero"));
+        Assert.Equal(left.Db.Get("hero")!.Properties, right.Db.Get("hero")!.Properties);
+        Assert.Equal("Élodie ✓", right.Db.Get("pictured")!["Name"]);
+        Assert.Equal([1, 2, 3], right.Db.Get("pictured")!.Attachments["Image"].GetContent());
+    }
+
     public static TheoryData<string, bool, string, bool, string> WinnerCases => new()
     {
         { "2-aaaa", false, "2-bbbb", false, "2-bbbb" },

@@ -9,10 +9,8 @@ internal static class Replicate
         var since = source.GetLocal(checkpointId)?["Sequence"] as long? ?? 0;
         var changes = source.GetChanges(since);
         var missing = target.GetMissingRevisions(changes.ToDictionary(c => c.Id, c => c.LeafRevisionIds));
-        var revisions = missing
-            .SelectMany(pair => pair.Value.Select(rev => source.GetRevision(pair.Key, rev)))
-            .OfType<global::Valdreth.Documents.Replication.DocumentRevision>()
-            .ToList();
+        // Read together, as a sender reads one batch.
+        var revisions = source.GetRevisions(missing.SelectMany(pair => pair.Value.Select(rev => (pair.Key, rev))).ToList());
         var inserted = target.InsertRevisions(revisions);
         if (changes.Count > 0)
         {

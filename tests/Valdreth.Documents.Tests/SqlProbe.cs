@@ -41,9 +41,23 @@ internal static class SqlProbe
         return (string)command.ExecuteScalar()!;
     }
 
-    private static SqliteConnection Open(string file)
+    /// <summary>Writes a stored body straight into the file, as an older build or a damaged disk might have left it.</summary>
+    public static void SetBody(string file, string id, byte[] body)
     {
-        var connection = new SqliteConnection($"Data Source={file};Mode=ReadOnly;Pooling=False");
+        using var connection = Open(file, readOnly: false);
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA busy_timeout = 5000; UPDATE docs SET body = @body WHERE id = @id";
+        command.Parameters.AddWithValue("@body", body);
+        command.Parameters.AddWithValue("@id", id);
+        if (command.ExecuteNonQuery() != 1)
+        {
+            throw new InvalidOperationException($"No document '{id}' to damage.");
+        }
+    }
+
+    private static SqliteConnection Open(string file, bool readOnly = true)
+    {
+        var connection = new SqliteConnection($"Data Source={file};Mode={(readOnly ? "ReadOnly" : "ReadWrite")};Pooling=False");
         connection.Open();
         return connection;
     }

@@ -6,21 +6,22 @@ namespace Valdreth.Benchmarks.Documents;
 /// <summary>
 /// The one-transaction insert of 10,000 documents, store and plain SQLite loop taking turns in one process, each pair
 /// in fresh files: on a machine shared with other work the ratio within a pair holds better than two separate runs.
-/// Prints the medians and the spread of the pairs' ratios. Run with "documents-insert-probe [pairs]".
+/// Prints the medians and the spread of the pairs' ratios. Run with "documents-insert-probe [pairs] [bytes]" (bytes: about
+/// how long each document is as JSON, 178 by default; 1024 for the size replication moves).
 /// </summary>
 internal static class DocumentInsertProbe
 {
     private const int WarmUpPairs = 2;
 
-    public static void Run(int pairs = 15)
+    public static void Run(int pairs = 15, int bytes = BenchDocuments.SmallBytes)
     {
         using var temp = new BenchFolder();
         var (plainTimes, storeTimes, ratios) = (new List<double>(), new List<double>(), new List<double>());
         for (var pair = 0; pair < WarmUpPairs + pairs; pair++)
         {
             var path = temp.NewSubfolder();
-            var plain = Plain(path);
-            var store = Store(path);
+            var plain = Plain(path, bytes);
+            var store = Store(path, bytes);
             if (pair >= WarmUpPairs)
             {
                 plainTimes.Add(plain);
@@ -30,21 +31,21 @@ internal static class DocumentInsertProbe
         }
 
         ratios.Sort();
-        Console.WriteLine($"{pairs} pairs, {Environment.ProcessorCount} cores: plain median {Median(plainTimes):0.0} ms, store median {Median(storeTimes):0.0} ms");
+        Console.WriteLine($"{pairs} pairs of {bytes}-byte documents, {Environment.ProcessorCount} cores: plain median {Median(plainTimes):0.0} ms, store median {Median(storeTimes):0.0} ms");
         Console.WriteLine($"store / plain within a pair: median {Median(ratios):0.00}, quartiles {ratios[ratios.Count / 4]:0.00} to {ratios[ratios.Count * 3 / 4]:0.00}, range {ratios[0]:0.00} to {ratios[^1]:0.00}");
     }
 
-    private static double Plain(string path)
+    private static double Plain(string path, int bytes)
     {
         using var connection = PlainSqlite.Open(Path.Combine(path, "plain.sqlite3"));
         var watch = Stopwatch.StartNew();
-        PlainSqlite.Insert(connection, BenchDocuments.Count, oneTransaction: true);
+        PlainSqlite.Insert(connection, BenchDocuments.Count, oneTransaction: true, bytes);
         var time = watch.Elapsed.TotalMilliseconds;
         BenchCheck.That(PlainSqlite.Count(connection) == BenchDocuments.Count, "the plain table lacks rows");
         return time;
     }
 
-    private static double Store(string path)
+    private static double Store(string path, int bytes)
     {
         using var folder = new DatabaseFolder(path);
         var database = folder.Open("bench");
@@ -54,7 +55,7 @@ internal static class DocumentInsertProbe
         {
             for (var i = 0; i < BenchDocuments.Count; i++)
             {
-                database.Put(BenchDocuments.IdOf(i), BenchDocuments.Properties(i));
+                database.Put(BenchDocuments.IdOf(i), BenchDocuments.Properties(i, bytes));
             }
         });
         var time = watch.Elapsed.TotalMilliseconds;

@@ -27,6 +27,7 @@ public class WorldCatalogueBenchmarks
     private WorldController worlds = null!;
     private List<Kestrune.DataModel.World> documents = null!;
     private CharacterViewModel player = null!;
+    public CharacterViewModel PlayerForProbe => player;
     private LocationViewModel cleared = null!;
     private IMessageManager? process;
 

@@ -36,8 +36,9 @@ internal static class JsonBodyReader
 
             return result;
         }
-        catch (JsonException error)
+        catch (Exception error) when (error is JsonException or InvalidOperationException)
         {
+            // The reader tells text that is not UTF-8 (or half a surrogate pair) only when asked for the string.
             throw new DocumentStoreException($"Stored body of document '{documentId}' is damaged: {error.Message}", error);
         }
     }

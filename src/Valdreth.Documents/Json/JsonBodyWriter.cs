@@ -131,7 +131,7 @@ internal static class JsonBodyWriter
         writer.WriteEndArray();
     }
 
-    private static void WriteReal(Utf8JsonWriter writer, double number, string path)
+    internal static void WriteReal(Utf8JsonWriter writer, double number, string path)
     {
         if (!double.IsFinite(number))
         {

@@ -9,6 +9,9 @@ namespace Valdreth.Documents.Replication;
 /// </summary>
 public sealed class DocumentRevision
 {
+    private static readonly IReadOnlyDictionary<string, Attachment> NoAttachments = new Dictionary<string, Attachment>();
+    private IDictionary<string, object?>? properties;
+
     /// <summary>Describes a revision; the collections are kept, not copied.</summary>
     /// <param name="id">The document id.</param>
     /// <param name="revisionId">The revision id, "&lt;generation&gt;-&lt;hash&gt;".</param>
@@ -24,12 +27,25 @@ public sealed class DocumentRevision
         IReadOnlyList<string> ancestors,
         IReadOnlyDictionary<string, Attachment>? attachments = null)
     {
+        ArgumentNullException.ThrowIfNull(properties);
         Id = id;
         RevisionId = revisionId;
         Deleted = deleted;
-        Properties = properties;
+        this.properties = properties;
         Ancestors = ancestors;
-        Attachments = attachments ?? new Dictionary<string, Attachment>();
+        Attachments = attachments ?? NoAttachments;
+    }
+
+    /// <summary>A revision whose body is the store's JSON of it, read from a database or checked on its way in.</summary>
+    internal DocumentRevision(
+        string id, string revisionId, bool deleted, byte[] json, IReadOnlyList<string> ancestors, IReadOnlyDictionary<string, Attachment>? attachments)
+    {
+        Id = id;
+        RevisionId = revisionId;
+        Deleted = deleted;
+        Json = json;
+        Ancestors = ancestors;
+        Attachments = attachments ?? NoAttachments;
     }
 
     /// <summary>The document id.</summary>
@@ -41,8 +57,14 @@ public sealed class DocumentRevision
     /// <summary>True for a deletion.</summary>
     public bool Deleted { get; }
 
-    /// <summary>The revision's properties.</summary>
-    public IDictionary<string, object?> Properties { get; }
+    /// <summary>
+    /// The revision's properties. Of a revision carried as JSON they are read from it on first use, and what is stored
+    /// and sent is that JSON: they are for reading.
+    /// </summary>
+    public IDictionary<string, object?> Properties => properties ??= JsonBodyReader.Read(Json!, Id);
+
+    /// <summary>The store's JSON of the body, when the revision was read from a database or a message; stored and sent as it is.</summary>
+    internal byte[]? Json { get; }
 
     /// <summary>Ancestor revision ids, the parent first.</summary>
     public IReadOnlyList<string> Ancestors { get; }

@@ -116,11 +116,12 @@ public sealed partial class ReplicationConnection : IAsyncDisposable
     /// <summary>Sends a message that expects no answer.</summary>
     public async Task SendAsync(ProtocolMessage message, CancellationToken cancellationToken)
     {
-        var bytes = MessageCodec.Write(message);
+        using var bytes = new PooledBuffer();
+        MessageCodec.Write(message, bytes);
         await sendLock.WaitAsync(cancellationToken).ConfigureAwait(false);
         try
         {
-            await socket.SendAsync(bytes, WebSocketMessageType.Text, endOfMessage: true, cancellationToken).ConfigureAwait(false);
+            await socket.SendAsync(bytes.WrittenMemory, WebSocketMessageType.Text, endOfMessage: true, cancellationToken).ConfigureAwait(false);
         }
         catch (Exception error) when (error is WebSocketException or InvalidOperationException or ObjectDisposedException or IOException)
         {

@@ -110,9 +110,9 @@ public sealed class RevisionSender
     private List<ChangeEntry> Select(IReadOnlyList<ChangeFeedEntry> page)
     {
         var entries = new List<ChangeEntry>(page.Count);
-        foreach (var change in page)
+        foreach (var change in options.Filter is { } filter ? filter(page) : page)
         {
-            if ((options.Filter is null || options.Filter(change)) && !options.Peer.TakeIfHoldsAll(change.Id, change.LeafRevisionIds))
+            if (!options.Peer.TakeIfHoldsAll(change.Id, change.LeafRevisionIds))
             {
                 entries.Add(new ChangeEntry { Id = change.Id, Revs = change.LeafRevisionIds });
             }
@@ -161,34 +161,22 @@ public sealed class RevisionSender
         }
     }
 
-    /// <summary>The leaf revisions the peer asked for, limited to what this batch offered; superseded ones are skipped (a later batch carries them).</summary>
-    private List<DocumentRevision> Collect(List<ChangeEntry> entries, MissingMessage missing)
+    /// <summary>
+    /// The leaf revisions the peer asked for, limited to what this batch offered, read together; superseded ones are
+    /// skipped (a later batch carries them), unreadable ones reported and skipped.
+    /// </summary>
+    private IReadOnlyList<DocumentRevision> Collect(List<ChangeEntry> entries, MissingMessage missing)
     {
-        var revisions = new List<DocumentRevision>();
+        var wanted = new List<(string Id, string RevisionId)>();
         foreach (var entry in entries)
         {
-            if (!missing.Missing.TryGetValue(entry.Id, out var wanted) || wanted is null)
+            if (missing.Missing.TryGetValue(entry.Id, out var asked) && asked is not null)
             {
-                continue;
-            }
-
-            foreach (var revisionId in entry.Revs.Where(r => wanted.Contains(r, StringComparer.Ordinal)))
-            {
-                try
-                {
-                    if (database.GetRevision(entry.Id, revisionId) is { } revision)
-                    {
-                        revisions.Add(revision);
-                    }
-                }
-                catch (DocumentStoreException error)
-                {
-                    options.Unreadable?.Invoke(entry.Id, error);
-                }
+                wanted.AddRange(entry.Revs.Where(r => asked.Contains(r, StringComparer.Ordinal)).Select(r => (entry.Id, r)));
             }
         }
 
-        return revisions;
+        return wanted.Count == 0 ? [] : database.GetRevisions(wanted, (id, error) => options.Unreadable?.Invoke(id, error));
     }
 
     private async Task CompleteAsync(Queue<(long Last, int Count, Task Done)> batches, bool all)

@@ -8,14 +8,17 @@ public sealed class RevisionSenderOptions
     /// <summary>Changes read from the feed per batch.</summary>
     public int BatchSize { get; init; } = 500;
 
-    /// <summary>Batches sent before the first of them is answered.</summary>
-    public int Window { get; init; } = 2;
+    /// <summary>
+    /// Batches sent before the first of them is answered: enough that the peer finds the next batch's revisions there
+    /// when it has stored one, while this side reads and the diff goes back and forth.
+    /// </summary>
+    public int Window { get; init; } = 4;
 
     /// <summary>True to keep waiting for new changes once caught up.</summary>
     public bool Continuous { get; init; }
 
-    /// <summary>Which changed documents the peer may have; null sends every one.</summary>
-    public Func<ChangeFeedEntry, bool>? Filter { get; init; }
+    /// <summary>Which of a page of changed documents the peer may have, in order (asked once a page, so that it can look them up together); null sends every one.</summary>
+    public Func<IReadOnlyList<ChangeFeedEntry>, IEnumerable<ChangeFeedEntry>>? Filter { get; init; }
 
     /// <summary>Wakes a continuous sender on new changes; required when <see cref="Continuous"/> is set.</summary>
     public ChangeSignal? Signal { get; init; }
@@ -41,7 +44,8 @@ public sealed class RevisionSenderOptions
     /// <summary>Called for a stored revision that cannot be read (written past the limits by an older build); it is skipped.</summary>
     public Action<string, DocumentStoreException>? Unreadable { get; init; }
 
-    /// <summary>Most stored body bytes in one batch: a body may grow up to six times when escaped for the wire, and a
-    /// batch's revisions travel in one message of at most <see cref="ReplicationConnection.DefaultMaxMessageBytes"/>.</summary>
+    /// <summary>Most stored body bytes in one batch: a batch's revisions travel in one message of at most
+    /// <see cref="ReplicationConnection.DefaultMaxMessageBytes"/>, and a body written from properties may grow up to six
+    /// times when escaped (stored bodies are sent as they are).</summary>
     public long BatchBodyBytes { get; init; } = 2 * 1024 * 1024;
 }

@@ -12,7 +12,7 @@ public static class WireRevisions
         Rev = revision.RevisionId,
         Deleted = revision.Deleted,
         History = revision.Ancestors,
-        Body = revision.Properties as Dictionary<string, object?> ?? new Dictionary<string, object?>(revision.Properties),
+        Body = revision.Json is { } json ? WireBody.FromJson(json) : WireBody.FromProperties(revision.Properties),
         Attachments = revision.Attachments.ToDictionary(
             a => a.Key,
             a => new WireAttachment
@@ -39,18 +39,21 @@ public static class WireRevisions
             throw new ArgumentException($"Revision {wire.Rev} of document '{wire.Id}' has an empty entry in its history.");
         }
 
-        if (wire.Body is RefusedBody refused)
+        if (wire.Body.Refusal is { } refusal)
         {
-            throw new ArgumentException($"Revision {wire.Rev} of document '{wire.Id}' is refused: {refused.Reason}.");
+            throw new ArgumentException($"Revision {wire.Rev} of document '{wire.Id}' is refused: {refusal}.");
         }
 
-        var attachments = new Dictionary<string, Attachment>(StringComparer.Ordinal);
+        Dictionary<string, Attachment>? attachments = null;
         foreach (var (name, stub) in wire.Attachments)
         {
+            attachments ??= new Dictionary<string, Attachment>(StringComparer.Ordinal);
             attachments[name] = ToAttachment(wire, name, stub, fetched, isHeld);
         }
 
-        return new DocumentRevision(wire.Id, wire.Rev, wire.Deleted, wire.Body, wire.History, attachments);
+        return wire.Body.Json is { } json
+            ? new DocumentRevision(wire.Id, wire.Rev, wire.Deleted, json, wire.History, attachments)
+            : new DocumentRevision(wire.Id, wire.Rev, wire.Deleted, wire.Body.Properties, wire.History, attachments);
     }
 
     private static Attachment ToAttachment(

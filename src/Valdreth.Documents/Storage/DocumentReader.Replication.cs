@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Valdreth.Documents.Json;
 using Valdreth.Documents.Replication;
 
@@ -22,14 +23,17 @@ internal static partial class DocumentReader
         return leaves;
     }
 
-    /// <summary>Documents changed after <paramref name="since"/>, oldest change first, each once with its leaves.</summary>
+    /// <summary>
+    /// Documents changed after <paramref name="since"/>, oldest change first, each once with its leaves and their bodies'
+    /// size in bytes (octet_length reads it from the row's header; length would count a text's characters).
+    /// </summary>
     public static List<ChangeFeedEntry> Changes(Session session, long since, int limit)
     {
         var entries = new List<ChangeFeedEntry>();
         using var reader = session.Prepare(
             """
             SELECT d.seq, d.id, d.rev, d.deleted, (SELECT group_concat(r.rev, ' ') FROM revs r WHERE r.doc = d.id AND r.leaf = 1),
-                coalesce(length(d.body), 0) + coalesce((SELECT sum(length(r.body)) FROM revs r WHERE r.doc = d.id AND r.leaf = 1), 0)
+                coalesce(octet_length(d.body), 0) + coalesce((SELECT sum(octet_length(r.body)) FROM revs r WHERE r.doc = d.id AND r.leaf = 1), 0)
             FROM docs d WHERE d.seq > @p0 ORDER BY d.seq LIMIT @p1
             """,
             since, limit).ExecuteReader();
@@ -48,17 +52,33 @@ internal static partial class DocumentReader
     }
 
     /// <summary>The revisions among those given that this database does not hold, by document id.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Dictionary<string, IReadOnlyList<string>> Missing(Session session, IReadOnlyDictionary<string, IReadOnlyList<string>> revisions)
     {
         var missing = new Dictionary<string, IReadOnlyList<string>>(StringComparer.Ordinal);
+        var held = session.Raw("SELECT 1 FROM docs WHERE id = ?1 AND rev = ?2 UNION ALL SELECT 1 FROM revs WHERE doc = ?1 AND rev = ?2");
         foreach (var (id, revisionIds) in revisions)
         {
-            var lacking = revisionIds
-                .Where(rev => session.Scalar(
-                    "SELECT 1 FROM docs WHERE id = @p0 AND rev = @p1 UNION ALL SELECT 1 FROM revs WHERE doc = @p0 AND rev = @p1", id, rev) is null)
-                .Distinct(StringComparer.Ordinal)
-                .ToList();
-            if (lacking.Count > 0)
+            List<string>? lacking = null;
+            foreach (var revisionId in revisionIds)
+            {
+                bool found;
+                try
+                {
+                    found = held.Bind(1, id).Bind(2, revisionId).Step();
+                }
+                finally
+                {
+                    held.Reset();
+                }
+
+                if (!found && lacking?.Contains(revisionId, StringComparer.Ordinal) != true)
+                {
+                    (lacking ??= []).Add(revisionId);
+                }
+            }
+
+            if (lacking is not null)
             {
                 missing[id] = lacking;
             }
@@ -67,57 +87,71 @@ internal static partial class DocumentReader
         return missing;
     }
 
-    /// <summary>A leaf revision with its ancestry, or null when the revision is unknown or has been superseded.</summary>
+    /// <summary>
+    /// A leaf revision with its ancestry, or null when the revision is unknown or has been superseded. Its body is the
+    /// stored JSON, checked so that it can be sent on as it is (<see cref="DocumentStoreException"/> when it is damaged).
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static DocumentRevision? Revision(Session session, string id, string revisionId, Func<string, byte[]> blobs)
     {
-        bool deleted;
-        byte[] body;
-        bool first;
-        bool hasAttachments;
-        // A first revision has no ancestors, and a winner's row says whether it has attachments (a conflicting leaf's
-        // does not): a sender reading a new device's first pull, all first revisions, then asks one query a revision.
-        using (var reader = session.Prepare(
+        // One query reads the document's whole tree: the body of the leaf asked for, and every revision's parent for its
+        // history. A new device's first pull, all first revisions without attachments, asks nothing more.
+        var tree = session.Raw(
             """
-            SELECT deleted, body, parent, attachments FROM docs WHERE id = @p0 AND rev = @p1
-            UNION ALL SELECT deleted, body, parent, 1 FROM revs WHERE doc = @p0 AND rev = @p1 AND leaf = 1
-            """,
-            id, revisionId).ExecuteReader())
+            SELECT rev, parent, deleted, CASE WHEN rev = ?2 THEN body END, attachments FROM docs WHERE id = ?1
+            UNION ALL SELECT rev, parent, deleted, CASE WHEN rev = ?2 AND leaf = 1 THEN body END, 1 FROM revs WHERE doc = ?1
+            """);
+        byte[]? body = null;
+        var deleted = false;
+        var hasAttachments = false;
+        string? parent = null;
+        Dictionary<string, string?>? parents = null;
+        try
         {
-            if (!reader.Read() || reader.IsDBNull(1))
+            tree.Bind(1, id).Bind(2, revisionId);
+            while (tree.Step())
             {
-                return null;
-            }
+                var rev = tree.Text(0);
+                var parentOf = tree.IsNull(1) ? null : tree.Text(1);
+                if (!tree.IsNull(3))
+                {
+                    body = tree.Bytes(3).ToArray();
+                    deleted = tree.Integer(2) != 0;
+                    hasAttachments = tree.Integer(4) != 0;
+                    parent = parentOf;
+                }
 
-            deleted = reader.GetInt64(0) != 0;
-            body = reader.GetFieldValue<byte[]>(1);
-            first = reader.IsDBNull(2);
-            hasAttachments = reader.GetInt64(3) != 0;
+                if (parentOf is not null)
+                {
+                    (parents ??= new Dictionary<string, string?>(StringComparer.Ordinal))[rev] = parentOf;
+                }
+            }
+        }
+        finally
+        {
+            tree.Reset();
         }
 
+        if (body is null)
+        {
+            return null;
+        }
+
+        JsonBodyCopier.CheckStored(body, id);
         var attachments = hasAttachments
             ? Attachments(session, id, revisionId).ToDictionary(row => row.Name, row => Attachment.Stored(row, blobs), StringComparer.Ordinal)
-            : new Dictionary<string, Attachment>(StringComparer.Ordinal);
-        List<string> ancestors = first ? [] : Ancestors(session, id, revisionId);
-        return new DocumentRevision(id, revisionId, deleted, JsonBodyReader.Read(body, id), ancestors, attachments);
+            : null;
+        return new DocumentRevision(id, revisionId, deleted, body, parent is null ? [] : Ancestors(parents!, parent), attachments);
     }
 
-    private static List<string> Ancestors(Session session, string id, string revisionId)
+    private static List<string> Ancestors(Dictionary<string, string?> parents, string parent)
     {
-        var parents = new Dictionary<string, string?>(StringComparer.Ordinal);
-        using (var reader = session.Prepare("SELECT rev, parent FROM docs WHERE id = @p0 UNION ALL SELECT rev, parent FROM revs WHERE doc = @p0", id).ExecuteReader())
+        var ancestors = new List<string> { parent };
+        var current = parent;
+        while (parents.TryGetValue(current, out var next) && next is not null)
         {
-            while (reader.Read())
-            {
-                parents[reader.GetString(0)] = reader.IsDBNull(1) ? null : reader.GetString(1);
-            }
-        }
-
-        var ancestors = new List<string>();
-        var current = revisionId;
-        while (parents.TryGetValue(current, out var parent) && parent is not null)
-        {
-            ancestors.Add(parent);
-            current = parent;
+            ancestors.Add(next);
+            current = next;
         }
 
         return ancestors;

@@ -61,12 +61,23 @@ internal sealed partial class DocumentWriter
     /// <summary>Inserts the first <paramref name="count"/> ancestors as inner revisions, each pointing at the next.</summary>
     private void InsertAncestors(string id, IReadOnlyList<string> ancestors, int count)
     {
+        if (count == 0)
+        {
+            return;
+        }
+
+        var insert = session.Raw("INSERT OR IGNORE INTO revs(doc, rev, parent, generation, deleted, leaf, body) VALUES(?1, ?2, ?3, ?4, 0, 0, NULL)");
         for (var i = 0; i < count; i++)
         {
             var parent = i + 1 < ancestors.Count ? ancestors[i + 1] : null;
-            session.Execute(
-                "INSERT OR IGNORE INTO revs(doc, rev, parent, generation, deleted, leaf, body) VALUES(@p0, @p1, @p2, @p3, 0, 0, NULL)",
-                id, ancestors[i], parent, RevisionId.Generation(ancestors[i]));
+            try
+            {
+                insert.Bind(1, id).Bind(2, ancestors[i]).Bind(3, parent).Bind(4, RevisionId.Generation(ancestors[i])).Step();
+            }
+            finally
+            {
+                insert.Reset();
+            }
         }
     }
 

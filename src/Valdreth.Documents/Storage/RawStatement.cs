@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using System.Text;
 using SQLitePCL;
 
 namespace Valdreth.Documents.Storage;
@@ -21,7 +22,23 @@ internal sealed class RawStatement : IDisposable
 
     public RawStatement Bind(int index, string? value)
     {
-        Check(value is null ? raw.sqlite3_bind_null(statement, index) : raw.sqlite3_bind_text(statement, index, value));
+        if (value is null)
+        {
+            Check(raw.sqlite3_bind_null(statement, index));
+            return this;
+        }
+
+        // Ids and revision ids are short: encoded on the stack rather than into a new array each time (SQLite copies
+        // them). Not an empty one: an empty span would reach SQLite as a null pointer, which binds NULL.
+        if (value.Length is > 0 and <= 256)
+        {
+            Span<byte> utf8 = stackalloc byte[768];
+            var length = Encoding.UTF8.GetBytes(value, utf8);
+            Check(raw.sqlite3_bind_text(statement, index, utf8[..length]));
+            return this;
+        }
+
+        Check(raw.sqlite3_bind_text(statement, index, value));
         return this;
     }
 
@@ -60,6 +77,11 @@ internal sealed class RawStatement : IDisposable
     public string Text(int column) => raw.sqlite3_column_text(statement, column).utf8_to_string();
 
     public long Integer(int column) => raw.sqlite3_column_int64(statement, column);
+
+    /// <summary>A column's bytes (text as UTF-8), valid until the next step or reset.</summary>
+    public ReadOnlySpan<byte> Bytes(int column) => raw.sqlite3_column_blob(statement, column);
+
+    public bool IsNull(int column) => raw.sqlite3_column_type(statement, column) == raw.SQLITE_NULL;
 
     /// <summary>The rows the last run inserted, changed or deleted.</summary>
     public int Changes => raw.sqlite3_changes(database);

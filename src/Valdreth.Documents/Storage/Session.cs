@@ -8,6 +8,10 @@ internal sealed class Session : IDisposable
     private readonly Dictionary<string, SqliteCommand> statements = new(StringComparer.Ordinal);
     private Dictionary<string, RawStatement>? rawStatements;
 
+    // Pages are read straight from the file mapped into memory, shared by every connection, instead of copied into each
+    // connection's own cache by a system call per page; a replication batch reads and writes hundreds of pages.
+    private const string MemoryMapped = " PRAGMA mmap_size=268435456;";
+
     private Session(SqliteConnection connection)
     {
         Connection = connection;
@@ -132,11 +136,12 @@ internal sealed class Session : IDisposable
                 throw new DocumentStoreException($"Could not switch {Connection.DataSource} to write-ahead logging (mode: {mode}).");
             }
 
-            command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA temp_store=MEMORY;";
+            // The database's checkpointer copies the log on a worker thread instead (see Checkpointer).
+            command.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA busy_timeout=10000; PRAGMA temp_store=MEMORY; PRAGMA wal_autocheckpoint=0;" + MemoryMapped;
         }
         else
         {
-            command.CommandText = "PRAGMA busy_timeout=10000; PRAGMA query_only=1;";
+            command.CommandText = "PRAGMA busy_timeout=10000; PRAGMA query_only=1;" + MemoryMapped;
         }
 
         command.ExecuteNonQuery();

@@ -1,4 +1,6 @@
+using Utilities.Database;
 using Valdreth.Game.Core;
+using Valdreth.Game.Data.Service;
 using Valdreth.Platform.Hosting;
 using Valdreth.Platform.Runtime;
 using Valdreth.Platform.Services.Store;
@@ -9,7 +11,8 @@ namespace Valdreth.Game.Items;
 /// <summary>
 /// The store of a desktop run: the test store with the shipped price table ("store/test-prices.json" of the content
 /// folder) and the purchase journal of the data folder, closed when the game quits. A journal that cannot be opened
-/// is left untouched and purchases are off for the run, rather than risk crediting a purchase twice.
+/// is left untouched and purchases are off for the run, rather than risk crediting a purchase twice. A purchase is
+/// confirmed once the save crediting it is stored with its character.
 /// </summary>
 public static class GameStore
 {
@@ -35,7 +38,10 @@ public static class GameStore
         }
         host.Lifetime.Quitting += journal.Dispose;
         var store = new TestStore(journal, prices, host.Dispatcher, root) { Font = font, Script = options.StoreScript, Unavailable = unavailable };
-        return new PurchaseManager(store, journal, host.Log);
+        var manager = new PurchaseManager(store, journal, host.Log);
+        // The credit's mark lies in the same store as the character the data service saves it with.
+        manager.Credits.CreditStored = transactionId => PurchaseCreditMarks.IsStored(options.Store ?? DatabaseManager.Current, transactionId);
+        return manager;
     }
 
     private static IReadOnlyDictionary<string, string> Prices(string? contentFolder, ILog log)

@@ -28,6 +28,12 @@ public partial class ItemViewModel
         UseableProperty.Recompute();
     }
 
+    /// <summary>
+    /// Stops watching the owner's level and class (the owner stays): called when the item leaves its owner's bag, so a
+    /// bag that sees thousands of drops, sales and reloads keeps no subscription on the character for each.
+    /// </summary>
+    public void StopWatchingOwner() => ownerWatch?.Watch(null);
+
     public override void Unbind()
     {
         ownerWatch?.Watch(null);

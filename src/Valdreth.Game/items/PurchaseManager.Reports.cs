@@ -9,21 +9,29 @@ public sealed partial class PurchaseManager
     {
         storeController = session;
         storeExtensionProvider = extensions;
-        onInit?.Invoke(true);
+        // Two set-ups asked for before either answered call the latest callback once, not once per answer.
+        var initialized = onInit;
+        onInit = null;
+        initialized?.Invoke(true);
     }
 
     void IStoreSetupListener.OnStoreSetupFailed(StoreSetupFailure reason) =>
         log.Error("store initialization failed: " + reason);
 
     /// <summary>
-    /// The purchase's callback first (the shop unlocks before the crystals change), then the credit: by the product the
-    /// store reports, not the pack last clicked, once per transaction, to the character it was bought for. A purchase
-    /// left pending by an earlier run has no callback here and is credited all the same.
+    /// The purchase's callback first, when this is the report of the transaction it started (the shop unlocks before
+    /// the crystals change), then the credit: by the product the store reports, once per transaction, to the character
+    /// it was bought for. A purchase of an earlier run, one reported again, or another product finishing in place of
+    /// the one bought reaches no callback and is credited all the same.
     /// </summary>
-    void IStoreListener.OnPurchaseCompleted(StorePurchase purchase)
+    void IStoreListener.ProcessPurchase(StorePurchase purchase)
     {
         log.Info("purchase success: " + purchase.ProductId);
-        onCompleted?.Invoke(purchase);
+        if (buying is { } own && own.TransactionId == purchase.TransactionId && own.ProductId == purchase.ProductId)
+        {
+            buying = null;
+            onComplete?.Invoke(purchase);
+        }
         if (CountOf(purchase.ProductId) is not { } count)
         {
             log.Warning($"purchase {purchase.TransactionId} of {purchase.ProductId}, a product the store was not set up with, is left unconfirmed");
@@ -32,9 +40,14 @@ public sealed partial class PurchaseManager
         Credits.Credit(purchase, count);
     }
 
+    /// <summary>A failure reaches the callbacks of the purchase under way of that product; a store reports a failure once.</summary>
     void IStoreListener.OnPurchaseFailed(string productId, PurchaseFailureReason reason)
     {
-        log.Info("purchase failed " + StoreProductId(productId) + " error = " + reason);
-        onFailed?.Invoke(reason);
+        log.Error("purchase failed " + StoreProductId(productId) + " error = " + reason);
+        if (buying is { } own && own.ProductId == productId)
+        {
+            buying = null;
+            onError?.Invoke(reason);
+        }
     }
 }

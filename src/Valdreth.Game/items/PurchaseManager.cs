@@ -9,8 +9,9 @@ namespace Valdreth.Game.Items;
 
 /// <summary>
 /// The one object between the game and the platform store: registers every crystal pack as a consumable product,
-/// tells prices, starts purchases and hands every completed one to <see cref="PurchaseCredits"/>, which credits it once
-/// to the character it was bought for before it is confirmed to the store. Main thread only.
+/// tells prices and availability, starts purchases and hands every completed one to <see cref="PurchaseCredits"/>,
+/// which credits it once to the character it was bought for before it is confirmed to the store. A purchase's own
+/// callbacks hear only the report of the transaction it started, once. Main thread only.
 /// </summary>
 public sealed partial class PurchaseManager : IStoreListener
 {
@@ -25,8 +26,11 @@ public sealed partial class PurchaseManager : IStoreListener
     private IStoreSession? storeController;
     private IStoreExtensions? storeExtensionProvider;
     private Action<bool>? onInit;
-    private Action<StorePurchase>? onCompleted;
-    private Action<PurchaseFailureReason>? onFailed;
+    private Action<StorePurchase>? onComplete;
+    private Action<PurchaseFailureReason>? onError;
+
+    // The purchase the kept callbacks belong to, until its report arrives.
+    private (string ProductId, string TransactionId)? buying;
 
     public PurchaseManager(IStore store, PurchaseJournal journal, ILog log)
     {
@@ -70,7 +74,8 @@ public sealed partial class PurchaseManager : IStoreListener
 
     /// <summary>
     /// Sets the store up with one consumable product per pack, unless it already is. <paramref name="initialized"/>
-    /// (replacing an earlier one) is called with true when the store is ready; a failed set-up is only logged.
+    /// (replacing an earlier one, also one still waiting for its set-up) is called once with true when the store is
+    /// ready; a failed set-up is only logged.
     /// </summary>
     public void InitializePurchasing(IEnumerable<CrystalPack> packs, Action<bool> initialized)
     {
@@ -101,18 +106,21 @@ public sealed partial class PurchaseManager : IStoreListener
         store.Initialize(this, products);
     }
 
+    /// <summary>Whether the store is set up and sells <paramref name="productId"/> now.</summary>
+    public bool GetAvailableForPurchase(string? productId) => Offered(productId) != null;
+
     /// <summary>
     /// The store's price text of <paramref name="productId"/> when the store is set up and sells the product with a
     /// price; otherwise null.
     /// </summary>
-    public string? GetPrice(string? productId) =>
-        productId != null && storeController?.Find(productId) is { AvailableToPurchase: true, LocalizedPrice: { } price } ? price : null;
+    public string? GetPrice(string? productId) => Offered(productId)?.LocalizedPrice;
 
     /// <summary>
     /// Buys <paramref name="productId"/> for the character <paramref name="characterId"/>. Not set up: nothing at all.
-    /// A product the store does not sell, or no character: <paramref name="failed"/> at once. Otherwise both callbacks
-    /// replace those of an earlier purchase and stay registered; each report reaches them a frame later at the
-    /// earliest, and a completed purchase is credited (once, to the character it names) after <paramref name="completed"/>.
+    /// A product the store does not sell, or no character: <paramref name="failed"/> at once, the kept callbacks left
+    /// as they were. Otherwise both callbacks replace those of an earlier purchase and hear the report of this
+    /// purchase's transaction, once, a frame later at the earliest; a completed purchase is credited (once, to the
+    /// character it names) after <paramref name="completed"/>.
     /// </summary>
     public void Buy(string productId, string? characterId, Action<StorePurchase> completed, Action<PurchaseFailureReason> failed)
     {
@@ -123,7 +131,7 @@ public sealed partial class PurchaseManager : IStoreListener
         {
             return;
         }
-        if (session.Find(productId) is not { AvailableToPurchase: true })
+        if (Offered(productId) == null)
         {
             failed(PurchaseFailureReason.ProductUnavailable);
             return;
@@ -134,13 +142,30 @@ public sealed partial class PurchaseManager : IStoreListener
             failed(PurchaseFailureReason.PurchasingUnavailable);
             return;
         }
-        onCompleted = completed;
-        onFailed = failed;
-        session.Purchase(productId, characterId);
+        onComplete = completed;
+        onError = failed;
+        buying = (productId, session.Purchase(productId, characterId));
+    }
+
+    /// <summary>
+    /// Asks a store that can (Apple's) to report the account's earlier purchases again; they are credited as they come.
+    /// Nothing before the set-up, nor on a store that cannot restore, such as the desktop's test store.
+    /// </summary>
+    public void RestorePurchases()
+    {
+        if (!IsInitialized() || storeExtensionProvider is not { CanRestorePurchases: true } extensions)
+        {
+            return;
+        }
+        extensions.RestorePurchases(result => log.Info("restore purchases continuing: " + (result ? "True" : "False")
+            + ". If no further messages, no purchases available to restore."));
     }
 
     /// <summary>The crystals a product gives, from the packs the store was set up with; null for a product it does not know.</summary>
     public int? CountOf(string productId) => packs.TryGetValue(productId, out var pack) ? pack.Count : null;
+
+    private StoreProduct? Offered(string? productId) =>
+        productId != null && IsInitialized() && storeController?.Find(productId) is { AvailableToPurchase: true } product ? product : null;
 
     private void Confirm(StorePurchase purchase) => storeController?.Confirm(purchase.TransactionId);
 }

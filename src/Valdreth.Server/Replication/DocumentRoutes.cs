@@ -33,9 +33,15 @@ public sealed class DocumentRoutes(ServerStore store)
     }
 
     /// <summary>The route of a document, or null when the server has never accepted it.</summary>
-    public DocumentRoute? Find(string id)
+    public DocumentRoute? Find(string id) => ToRoute(database.GetLocal(LocalId(id)));
+
+    /// <summary>The routes of the documents, looked up together, in order; null for one the server has never accepted.</summary>
+    public IReadOnlyList<DocumentRoute?> FindAll(IEnumerable<string> ids) =>
+        database.GetLocals(ids.Select(LocalId).ToList()).Select(ToRoute).ToList();
+
+    private static DocumentRoute? ToRoute(IDictionary<string, object?>? body)
     {
-        if (database.GetLocal(LocalId(id)) is not { } body)
+        if (body is null)
         {
             return null;
         }

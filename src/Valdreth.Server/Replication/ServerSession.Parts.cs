@@ -65,7 +65,7 @@ internal sealed partial class ServerSession
             Continuous = subscribe.Continuous,
             Signal = hub.Signal,
             Peer = peer,
-            Filter = change => hub.Routes.Find(change.Id) is { } route && route.ReachesAny(channels),
+            Filter = page => page.Zip(hub.Routes.FindAll(page.Select(c => c.Id))).Where(p => p.Second?.ReachesAny(channels) == true).Select(p => p.First),
             SaveCheckpoint = checkpoints!.SavePull,
             Unreadable = (id, error) => log.LogWarning("Skipped document {Document} in the feed of {User}: {Reason}", id, User, error.Message),
             CaughtUp = (last, token) => new ValueTask(connection!.SendAsync(new CaughtUpMessage { Last = last }, token)),

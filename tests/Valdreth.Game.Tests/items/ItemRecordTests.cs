@@ -75,6 +75,30 @@ public sealed class ItemRecordTests : IDisposable
     }
 
     [Fact]
+    public void AnItemThatLeavesTheBagStopsWatchingItsOwnerAndOnePutBackWatchesAgain()
+    {
+        var owner = Owner(Gender.Male, CharacterClass.DarkLord, 9);
+        var removed = new ItemViewModel(elements.Items, true) { RequiredLevel = 10 };
+        var cleared = new ItemViewModel(elements.Items, true) { RequiredLevel = 10 };
+        owner.Inventory.Add(removed);
+        owner.Inventory.Add(cleared);
+        owner.Inventory.Remove(removed);
+        owner.Inventory.Clear();
+        var heard = new List<bool>();
+        removed.UseableProperty.Subscribe(heard.Add);
+        cleared.UseableProperty.Subscribe(heard.Add);
+
+        owner.Level = 10;
+        owner.Class = CharacterClass.LightLord;
+        Assert.Empty(heard);
+
+        owner.Inventory.Add(removed);
+        owner.Level = 11;
+        Assert.True(removed.Useable);
+        Assert.NotEmpty(heard);
+    }
+
+    [Fact]
     public void DisabledGenderAndAssetChangesAloneLeaveUsabilityAsItWas()
     {
         var owner = Owner(Gender.Female, CharacterClass.DarkLord, 10);

@@ -1,4 +1,5 @@
 using System.Net.Http.Json;
+using System.Text;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
@@ -73,8 +74,17 @@ public sealed class PoisonedDocumentTests : IAsyncLifetime
         Assert.Null(bob.Database.Get("too-deep"));
     }
 
-    [Fact]
-    public async Task ADocumentAnOlderBuildStoredPastTheLimitsIsSkippedAndLoggedByTheFeedAndTheSearch()
+    /// <summary>Stored bodies no reader can take: nested past the limit, half a surrogate pair, bytes that are not UTF-8.</summary>
+    public static TheoryData<string, byte[]> Damaged => new()
+    {
+        { "100 levels", Encoding.UTF8.GetBytes(Nested(100)) },
+        { "half a surrogate pair", """{"Type": "PlayerCharacter", "Owner": "alice", "Channels": ["alice", "bob"], "Name": "\ud800"}"""u8.ToArray() },
+        { "not UTF-8", [.. """{"Type": "PlayerCharacter", "Owner": "alice", "Channels": ["alice", "bob"], "Name": "O"""u8, 0xFF, .. "da\"}"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damaged))]
+    public async Task ADocumentAnOlderBuildStoredPastTheLimitsIsSkippedAndLoggedByTheFeedAndTheSearch(string what, byte[] damaged)
     {
         var (alice, _) = await ProtocolPeer.HelloAsync(server, server.Sessions.Issue("alice"));
         await using (alice)
@@ -84,11 +94,11 @@ public sealed class PoisonedDocumentTests : IAsyncLifetime
                 ProtocolPeer.Revision("player-character-alice", "1-bbbb", """{"Type": "PlayerCharacter", "Owner": "alice", "Channels": ["alice", "bob"], "Name": "Alice"}"""));
         }
 
-        await WriteStraightIntoTheStoreAsync("player-character-old", Nested(100));
+        await WriteStraightIntoTheStoreAsync("player-character-old", damaged);
 
         using var fresh = new TestClient("bob");
         fresh.Start(server.Configure(fresh, server.Sessions.Issue("bob")));
-        await fresh.IdleAsync("after a pull past the unreadable document");
+        await fresh.IdleAsync($"after a pull past the unreadable document ({what})");
         Assert.NotNull(fresh.Database.Get("player-character-alice"));
         Assert.Null(fresh.Database.Get("player-character-old"));
         Assert.True(server.Logs.Has("player-character-old", "feed"), string.Join("\n", server.Logs.Lines));
@@ -97,14 +107,14 @@ public sealed class PoisonedDocumentTests : IAsyncLifetime
         Assert.True(server.Logs.Has("player-character-old", "skipped"), string.Join("\n", server.Logs.Lines));
     }
 
-    private async Task WriteStraightIntoTheStoreAsync(string id, string body)
+    private async Task WriteStraightIntoTheStoreAsync(string id, byte[] body)
     {
         var file = Path.Combine(server.DataFolder, "databases", "valdreth", "db.sqlite3");
         await using var connection = new SqliteConnection($"Data Source={file};Pooling=False");
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA busy_timeout = 5000; UPDATE docs SET body = @body WHERE id = @id";
-        command.Parameters.AddWithValue("@body", System.Text.Encoding.UTF8.GetBytes(body));
+        command.Parameters.AddWithValue("@body", body);
         command.Parameters.AddWithValue("@id", id);
         Assert.Equal(1, await command.ExecuteNonQueryAsync());
     }

@@ -1,6 +1,9 @@
+using System.Text.Json.Serialization;
+
 namespace Valdreth.Documents.Replication.Protocol;
 
 /// <summary>One changed document in a <see cref="ChangesMessage"/>: its id and its current leaf revisions.</summary>
+[JsonConverter(typeof(ChangeEntryConverter))]
 public sealed record ChangeEntry
 {
     /// <summary>The document id.</summary>

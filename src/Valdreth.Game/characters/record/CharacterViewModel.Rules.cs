@@ -75,11 +75,25 @@ public partial class CharacterViewModel
 
     protected override bool ComputeAllowInvite() => TotalFriends < MaxFriends;
 
-    protected override void InventoryCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<ItemViewModel>(args, this, static (item, owner) =>
+    protected override void InventoryCollectionChanged(NotifyCollectionChangedEventArgs args)
     {
-        item.Owner = owner;
-        item.ParentCharacter = owner;
-    });
+        // What left the bag stops watching this character (an item put back is adopted, and watches, again).
+        if (args.OldItems is { } removed)
+        {
+            foreach (var item in removed.OfType<ItemViewModel>())
+            {
+                if (ReferenceEquals(item.Owner, this) && !Inventory.Contains(item))
+                {
+                    item.StopWatchingOwner();
+                }
+            }
+        }
+        AdoptAll<ItemViewModel>(args, this, static (item, owner) =>
+        {
+            item.Owner = owner;
+            item.ParentCharacter = owner;
+        });
+    }
 
     protected override void SkillsCollectionChanged(NotifyCollectionChangedEventArgs args) => AdoptAll<SkillViewModel>(args, this, static (s, owner) => s.ParentCharacter = owner);
 

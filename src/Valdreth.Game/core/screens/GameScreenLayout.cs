@@ -80,13 +80,14 @@ public static class GameScreenLayout
             View(Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()), () => new HubStandInView(
                 ("button.skills", s => ((MeMainScreenViewModel)s).Skills.Execute()),
                 ("button.quest.log", s => ((MeMainScreenViewModel)s).QuestLog.Execute()),
-                ("button.equipment", s => ((MeMainScreenViewModel)s).Equip.Execute()))),
+                ("button.equipment", s => ((MeMainScreenViewModel)s).Equip.Execute()),
+                ("button.inventory", s => ((MeMainScreenViewModel)s).Inventory.Execute()))),
             Of<MeEquipMainScreenController>("MeEquipMainScreen", c => c.CreateMeEquipMainScreen(),
                 View(Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen()), () => new MeEquipScreenView()),
                 View(Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen()), () => new MePortraitScreenView()))
-            with { InitialChild = "MeEquipScreen" },
+            with { InitialChild = "MeEquipScreen", View = () => new MeEquipMainScreenView() },
             View(Of<MeEquipItemScreenController>("MeEquipItemScreen", c => c.CreateMeEquipItemScreen()), () => new MeEquipItemScreenView()),
-            Of<MeInventoryScreenController>("MeInventoryScreen", c => c.CreateMeInventoryScreen()),
+            View(Of<MeInventoryScreenController>("MeInventoryScreen", c => c.CreateMeInventoryScreen()), () => new MeInventoryScreenView()),
             Of<MeInventoryItemScreenController>("MeInventoryItemScreen", c => c.CreateMeInventoryItemScreen()),
             Of<MeManufactureScreenController>("MeManufactureScreen", c => c.CreateMeManufactureScreen()),
             Of<MeManufactureItemScreenController>("MeManufactureItemScreen", c => c.CreateMeManufactureItemScreen()),
@@ -102,7 +103,7 @@ public static class GameScreenLayout
             View(Of<BuyCrystalsScreenController>("BuyCrystalsScreen", c => c.CreateBuyCrystalsScreen()), () => new BuyCrystalsScreenView()),
             View(Of<RestoreStaminaScreenController>("RestoreStaminaScreen", c => c.CreateRestoreStaminaScreen()), () => new RestoreStaminaScreenView()),
             View(Of<InventorySlotsScreenController>("InventorySlotsScreen", c => c.CreateInventorySlotsScreen()), () => new InventorySlotsScreenView()),
-            Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()),
+            View(Of<FriendSlotsScreenController>("FriendSlotsScreen", c => c.CreateFriendSlotsScreen()), () => new FriendSlotsScreenView()),
             Of<ItemGeneratorScreenController>("ItemGeneratorScreen", c => c.CreateItemGeneratorScreen()))
         with { InitialChild = "ShopMainScreen", View = () => new ShopScreenView() };
 

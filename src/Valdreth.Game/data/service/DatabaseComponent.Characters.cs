@@ -54,7 +54,13 @@ public sealed partial class DatabaseComponent
             return;
         }
         updateChannels(character);
-        RecordDocuments.Replace(Store.MainDatabase, character, DeviceId, withImage: true);
+        var main = Store.MainDatabase;
+        if (request.Purchase is { Length: > 0 } purchase && character.Id is { } id)
+        {
+            PurchaseCreditMarks.StoreWith(main, purchase, id, () => RecordDocuments.Replace(main, character, DeviceId, withImage: true));
+            return;
+        }
+        RecordDocuments.Replace(main, character, DeviceId, withImage: true);
     }
 
     private void onDeleteCharacter(DeleteCharacter request)

@@ -7,7 +7,7 @@ namespace Valdreth.Platform.Services.Store;
 public interface IStoreListener : IStoreSetupListener
 {
     /// <summary>A purchase was paid; credit it, then confirm it.</summary>
-    void OnPurchaseCompleted(StorePurchase purchase);
+    void ProcessPurchase(StorePurchase purchase);
 
     /// <summary>A purchase of <paramref name="productId"/> did not complete; nothing was paid.</summary>
     void OnPurchaseFailed(string productId, PurchaseFailureReason reason);

@@ -11,9 +11,11 @@ public interface IStoreSession
 
     /// <summary>
     /// Starts a purchase of <paramref name="productId"/> for the character <paramref name="characterId"/>; the outcome
-    /// is reported to the listener a frame later at the earliest, never within this call.
+    /// is reported to the listener a frame later at the earliest, never within this call. Returns the transaction id the
+    /// purchase is reported under should it complete, so the buyer can tell its own report from a purchase of an earlier
+    /// run or one reported again.
     /// </summary>
-    void Purchase(string productId, string characterId);
+    string Purchase(string productId, string characterId);
 
     /// <summary>Tells the store the purchase <paramref name="transactionId"/> is credited: it is not reported again.</summary>
     void Confirm(string transactionId);

@@ -36,6 +36,12 @@ public sealed class TestStore : IStore
     /// <summary>When set, the store cannot be set up (its journal could not be read).</summary>
     public bool Unavailable { get; init; }
 
+    /// <summary>
+    /// Store product ids the store knows and prices but does not sell now (a product taken off sale for a while): they
+    /// are listed with their price but not available for purchase.
+    /// </summary>
+    public IReadOnlySet<string> NotOnSale { get; init; } = new HashSet<string>(StringComparer.Ordinal);
+
     /// <summary>The font of the card's texts; the toolkit's default when null.</summary>
     public UiFont? Font { get; init; }
 
@@ -61,7 +67,7 @@ public sealed class TestStore : IStore
         }
         this.listener = listener;
         var offered = products.Select(p => prices.TryGetValue(StoreId(p), out var price)
-            ? new StoreProduct(p, true, price)
+            ? new StoreProduct(p, !NotOnSale.Contains(StoreId(p)), price)
             : new StoreProduct(p, false, null)).ToList();
         listener.OnStoreReady(new Session(this, offered), new Extensions());
         ReportUnconfirmed();
@@ -72,36 +78,39 @@ public sealed class TestStore : IStore
     {
         foreach (var purchase in journal.Unconfirmed())
         {
-            Post(l => l.OnPurchaseCompleted(purchase));
+            Post(l => l.ProcessPurchase(purchase));
         }
     }
 
     /// <summary>The id a product has in this store: its first store id, else the game's id.</summary>
     public static string StoreId(ProductDefinition product) => product.StoreIds.Values.FirstOrDefault() ?? product.Id;
 
-    private void Purchase(Session session, string productId, string characterId)
+    private static string NewTransactionId() => "test-" + Guid.NewGuid().ToString("N");
+
+    private string Purchase(Session session, string productId, string characterId)
     {
+        var transactionId = NewTransactionId();
         if (session.Find(productId) is not { AvailableToPurchase: true } product)
         {
             Post(l => l.OnPurchaseFailed(productId, PurchaseFailureReason.ProductUnavailable));
-            return;
+            return transactionId;
         }
         if (Card != null)
         {
             Post(l => l.OnPurchaseFailed(productId, PurchaseFailureReason.PurchasingUnavailable));
-            return;
+            return transactionId;
         }
         var asked = new TestPurchase(productId, StoreId(product.Definition), product.Definition.Title, product.LocalizedPrice ?? "");
         Asked.Add(asked);
         if (Script is { } script)
         {
-            Answer(asked, characterId, script(asked));
-            return;
+            Answer(asked, transactionId, characterId, script(asked));
+            return transactionId;
         }
         if (root() is not { Object.IsDestroyed: false } target)
         {
             Post(l => l.OnPurchaseFailed(productId, PurchaseFailureReason.PurchasingUnavailable));
-            return;
+            return transactionId;
         }
         var top = target.Object.CreateChild(ObjectName);
         top.AddComponent(new Panel { Depth = PanelDepth });
@@ -110,11 +119,12 @@ public sealed class TestStore : IStore
         {
             card = null;
             top.Destroy();
-            Answer(asked, characterId, answer);
+            Answer(asked, transactionId, characterId, answer);
         };
+        return transactionId;
     }
 
-    private void Answer(TestPurchase asked, string characterId, TestStoreReply? reply)
+    private void Answer(TestPurchase asked, string transactionId, string characterId, TestStoreReply? reply)
     {
         if (reply is not { } answered)
         {
@@ -123,11 +133,14 @@ public sealed class TestStore : IStore
         switch (answered.Answer)
         {
             case TestStoreAnswer.Approve or TestStoreAnswer.Later:
-                var purchase = new StorePurchase(answered.ReportedProductId ?? asked.ProductId, "test-" + Guid.NewGuid().ToString("N"), characterId);
+                // Another product reported is another, earlier purchase finishing in place of this one, under its own id.
+                var purchase = answered.ReportedProductId is { } other
+                    ? new StorePurchase(other, NewTransactionId(), characterId)
+                    : new StorePurchase(asked.ProductId, transactionId, characterId);
                 journal.Record(purchase);
                 if (answered.Answer == TestStoreAnswer.Approve)
                 {
-                    Post(l => l.OnPurchaseCompleted(purchase));
+                    Post(l => l.ProcessPurchase(purchase));
                 }
                 break;
             case TestStoreAnswer.Decline:
@@ -154,7 +167,7 @@ public sealed class TestStore : IStore
 
         public StoreProduct? Find(string productId) => Products.FirstOrDefault(p => p.Definition.Id == productId);
 
-        public void Purchase(string productId, string characterId) => store.Purchase(this, productId, characterId);
+        public string Purchase(string productId, string characterId) => store.Purchase(this, productId, characterId);
 
         public void Confirm(string transactionId) => store.journal.Confirm(transactionId);
     }
@@ -162,5 +175,8 @@ public sealed class TestStore : IStore
     private sealed class Extensions : IStoreExtensions
     {
         public bool CanRestorePurchases => false;
+
+        // The test store keeps no account's purchases anywhere but the journal, which it reports at every set-up.
+        public void RestorePurchases(Action<bool> restored) => restored(false);
     }
 }

@@ -119,6 +119,7 @@ internal static class TermCatalogue
         ["label.friend.invite.not.found"] = ["name"],
         ["label.hours.ago"] = ["hours"],
         ["label.inventory.slots.offer"] = ["amount"],
+        ["label.friend.slots.offer"] = ["amount"],
         ["label.level.reached"] = ["level"],
         ["label.level.value"] = ["level"],
         ["label.minutes.ago"] = ["minutes"],

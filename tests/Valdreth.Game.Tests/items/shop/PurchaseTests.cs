@@ -167,7 +167,7 @@ public sealed class PurchaseTests : IDisposable
     }
 
     [Fact]
-    public void TheProductTheStoreReportsIsCreditedNotThePackClicked()
+    public void TheProductTheStoreReportsIsCreditedNotThePackClickedWhoseOwnReportTheShopStillAwaits()
     {
         scene.OpenCrystalShop();
         scene.Answers.Enqueue(new TestStoreReply(TestStoreAnswer.Approve, ShopScene.Pack1200));
@@ -177,6 +177,10 @@ public sealed class PurchaseTests : IDisposable
 
         Assert.Equal(1220, scene.Player.Crystals);
         Assert.Equal([1200], scene.Player.History!.Purchases);
+        Assert.True(scene.Shop.Locked);
+        scene.Screens.Elements.Host.StepSeconds(CrystalPackController.StoreTimeoutSeconds);
+        Assert.False(scene.Shop.Locked);
+        Assert.Equal(1220, scene.Player.Crystals);
     }
 
     private MainGameScreensViewModel Tabs => scene.Top.GetScreen<MainGameScreensViewModel>()!;
