@@ -62,7 +62,7 @@ public static class GameScreenLayout
     [
         View(Of<LocationScreenController>("LocationScreen", c => c.CreateLocationScreen(),
             StaminaDialog(),
-            Dialog(Of<InventoryExceededDialogController>("InventoryExceededDialog", c => c.CreateInventoryExceededDialog()))), () => new LocationScreenView()),
+            Of<InventoryExceededDialogController>("InventoryExceededDialog", c => c.CreateInventoryExceededDialog()) with { View = () => new InventoryExceededDialogView() }), () => new LocationScreenView()),
         View(Of<PreBattleScreenController>("PreBattleScreen", c => c.CreatePreBattleScreen()), () => new PreBattleScreenView()),
         View(Of<PostBattleScreenController>("PostBattleScreen", c => c.CreatePostBattleScreen(), StaminaDialog()), () => new PostBattleScreenView()),
         View(Of<FailedBattleScreenController>("FailedBattleScreen", c => c.CreateFailedBattleScreen()), () => new FailedBattleScreenView()),
@@ -70,8 +70,6 @@ public static class GameScreenLayout
 
     private static ScreenNode StaminaDialog() =>
         Of<InsufficientStaminaDialogController>("InsufficientStaminaDialog", c => c.CreateInsufficientStaminaDialog()) with { View = () => new InsufficientStaminaDialogView() };
-
-    private static ScreenNode Dialog(ScreenNode node) => node with { View = () => new DialogView() };
 
     private static ScreenNode View(ScreenNode node, Func<ScreenView> view) => node with { View = view };
 
