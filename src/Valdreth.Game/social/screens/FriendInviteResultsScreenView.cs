@@ -20,6 +20,7 @@ public sealed class FriendInviteResultsScreenView : ScreenView
     private ScreenKit kit = null!;
     private ScrollList? list;
     private bool layoutPending;
+    private int? shownTotal;
 
     public override bool DrawsOwnContent => true;
 
@@ -76,14 +77,20 @@ public sealed class FriendInviteResultsScreenView : ScreenView
     }
 
     // Only a change of the friends refreshes the count: the slots bought meanwhile show from the next change on.
-    private void PlayerChanged(CharacterViewModel? shown) => player.Follow(shown, p => [p.TotalFriendsProperty.Bind(_ => UpdateFriendsCount())]);
+    // The total is told again whenever anything it is worked out from changes, so the last one shown is kept.
+    private void PlayerChanged(CharacterViewModel? shown)
+    {
+        shownTotal = null;
+        player.Follow(shown, p => [p.TotalFriendsProperty.Bind(_ => UpdateFriendsCount())]);
+    }
 
     private void UpdateFriendsCount()
     {
-        if (Results.Player is not { } shown || FriendsCount == null)
+        if (Results.Player is not { } shown || FriendsCount == null || shown.TotalFriends == shownTotal)
         {
             return;
         }
+        shownTotal = shown.TotalFriends;
         FriendsCount.Text = "[b]" + Translate("label.friends") + " " + shown.TotalFriends.ToString(CultureInfo.InvariantCulture)
             + "/" + shown.MaxFriends.ToString(CultureInfo.InvariantCulture);
     }
