@@ -14,7 +14,6 @@ public sealed class FriendInviteResultsScreenView : ScreenView
 {
     public const int CardWidth = 800;
     public const int ListHeight = 380;
-    public const int RowGap = 8;
 
     private readonly PlayerWatch player = new();
     private ScreenKit kit = null!;
@@ -104,31 +103,20 @@ public sealed class FriendInviteResultsScreenView : ScreenView
         var options = new FriendRowOptions { Invitable = true, TakesClicks = () => Screen.IsShowing };
         var index = Results.Results.IndexOf(found);
         var row = FriendDetailView.Create(list.Content, "Control - Invite Friend", kit, Localization, found, Vector3.Zero, options);
-        Rows.Insert(Math.Clamp(index, 0, Rows.Count), row);
+        FriendRows.Insert(Rows, index, row);
         layoutPending = true;
     }
 
     private void ResultsRemoved(FriendViewModel found)
     {
-        var at = Rows.FindIndex(r => r.Friend == found);
-        if (at >= 0)
-        {
-            Rows[at].Object.Destroy();
-            Rows.RemoveAt(at);
-        }
+        FriendRows.Remove(Rows, found);
         layoutPending = true;
     }
 
     private void Reposition()
     {
         layoutPending = false;
-        var y = -FriendDetailView.Height / 2f;
-        foreach (var row in Rows)
-        {
-            row.Object.Transform.LocalPosition = new Vector3(0, y, 0);
-            y -= FriendDetailView.Height + RowGap;
-        }
-        list?.Relaid();
+        FriendRows.Lay(Rows, list);
     }
 
     protected override void OnDestroy()
