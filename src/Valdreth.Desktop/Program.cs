@@ -33,8 +33,8 @@ internal static class Program
         Valdreth.Documents.OwnerOnlyFiles.RestrictNewFiles();
         // Taken before anything is built: a signal while the game starts still quits it the normal way.
         using var signals = QuitSignals.Listen();
-        // The server child starts while the window opens (each takes a second or more on a loaded machine); the game
-        // itself waits for the server, whose address and certificate it needs.
+        // The server child starts while the window opens and the game sets up (each takes a second or more on a
+        // loaded machine); only what reaches the server waits for its address and certificate.
         var server = Task.Run(() => BundledServer.Start(Valdreth.Platform.Runtime.ApplicationLog.Current));
         try
         {
