@@ -28,6 +28,17 @@ internal static class Program
             demo.Run();
             return 0;
         }
+        if (args is ["--character-demo", var template])
+        {
+            // The character showcase: one character template of the content on a stage of its own, no server.
+            using var demo = new WindowHost(1280, 720, "Valdreth character demo");
+            demo.FitToScreen();
+            demo.Start(new Valdreth.Game.Creation.Demo.CharacterDemoGame(ContentLocation.ContentFolder
+                ?? throw new DirectoryNotFoundException("no content folder found next to the game"), template,
+                ContentLocation.BundlesFolder is { } bundles ? Path.Combine(bundles, "desktop") : null));
+            demo.Run();
+            return 0;
+        }
         NativeHeap.Tune();
         // Everything the game and its server write is the player's alone (the device account's ids sign in as them).
         Valdreth.Documents.OwnerOnlyFiles.RestrictNewFiles();
