@@ -15,7 +15,7 @@ if (args is ["chooser-probe", ..])
 }
 if (args is ["countdown-probe", ..])
 {
-    Valdreth.Benchmarks.Social.CountDownProbe.Run();
+    Valdreth.Benchmarks.Social.CountDownProbe.Run(args.Contains("sample"), args.Contains("fifth"));
     return;
 }
 if (args is ["relaunch-probe", ..])

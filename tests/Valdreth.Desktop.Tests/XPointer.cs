@@ -57,6 +57,39 @@ internal sealed partial class XPointer : IDisposable
         host.Frames(3);
     }
 
+    /// <summary>Presses on one point of the window, moves to another over <paramref name="steps"/> frames and lets go there.</summary>
+    public void Drag(WindowHost host, Vector2 from, Vector2 to, int steps = 8)
+    {
+        var origin = Raylib_cs.Raylib.GetWindowPosition();
+        MoveTo((int)(origin.X + from.X), (int)(origin.Y + from.Y));
+        host.Frames(3);
+        Button(pressed: true);
+        host.Frames(2);
+        for (var i = 1; i <= steps; i++)
+        {
+            var at = origin + Vector2.Lerp(from, to, i / (float)steps);
+            MoveTo((int)at.X, (int)at.Y);
+            host.Frames(2);
+        }
+        Button(pressed: false);
+        host.Frames(3);
+    }
+
+    /// <summary>Turns the wheel <paramref name="notches"/> times over a point of the window: towards the screen (up) when positive.</summary>
+    public void Wheel(WindowHost host, Vector2 inWindow, int notches)
+    {
+        var at = Raylib_cs.Raylib.GetWindowPosition() + inWindow;
+        MoveTo((int)at.X, (int)at.Y);
+        host.Frames(3);
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            var button = notches > 0 ? 4u : 5u;
+            Flush(XTestFakeButtonEvent(display, button, 1, 0));
+            Flush(XTestFakeButtonEvent(display, button, 0, 0));
+            host.Frames(2);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(display);
 
     private void Flush(int sent)

@@ -25,8 +25,10 @@ namespace Valdreth.Benchmarks.Characters;
 
 /// <summary>
 /// The chooser filled with 25 characters, each with a portrait of its own, on the headless host with the game's
-/// screen tree: the main thread's time from the frame the chooser begins to fade in to the frame its entries are
-/// laid out (the answer arrives in between, as the store's does). No stage figure is loaded here.
+/// screen tree and worker threads for its jobs, as in the game: the main thread's time in the frames from the one the
+/// chooser begins to fade in to the one that has its entries laid out and every portrait uploaded (the answer arrives
+/// in between, as the store's does; the portraits decode on workers). Frames are paced at 60 a second, as the window
+/// runs them, and only the time inside them counts. No stage figure is loaded here.
 /// </summary>
 internal static class ChooserProbe
 {
@@ -35,16 +37,20 @@ internal static class ChooserProbe
     public static void Run()
     {
         var times = new List<double>();
+        var frameCounts = new List<int>();
         for (var run = 0; run < Runs + 3; run++)
         {
-            var ms = Once();
+            var (ms, frames) = Once();
             if (run >= 3)
             {
                 times.Add(ms);
+                frameCounts.Add(frames);
             }
         }
         times.Sort();
-        Console.WriteLine($"chooser, 25 characters, FADINGIN to laid out: median {times[times.Count / 2]:F1} ms, best {times[0]:F1} ms, worst {times[^1]:F1} ms ({Runs} runs)");
+        Console.WriteLine($"chooser, 25 characters, FADINGIN to laid out with every portrait: main thread median {times[times.Count / 2]:F1} ms, best {times[0]:F1} ms, worst {times[^1]:F1} ms ({Runs} runs)");
+        frameCounts.Sort();
+        Console.WriteLine($"frames until every portrait showed: median {frameCounts[frameCounts.Count / 2]}, most {frameCounts[^1]}");
         // The share of the portraits: the same 25 pictures decoded alone.
         var pictures = Characters().Select(c => c.Image!).ToList();
         var decoding = Stopwatch.GetTimestamp();
@@ -52,12 +58,12 @@ internal static class ChooserProbe
         {
             BenchCheck.That(PortraitImage.TryDecode(picture, out _), "a portrait did not decode");
         }
-        Console.WriteLine($"of which decoding the 25 portraits alone: {Stopwatch.GetElapsedTime(decoding).TotalMilliseconds:F1} ms");
+        Console.WriteLine($"decoding the 25 portraits alone (now on workers): {Stopwatch.GetElapsedTime(decoding).TotalMilliseconds:F1} ms");
     }
 
-    private static double Once()
+    private static (double Milliseconds, int Frames) Once()
     {
-        using var host = new HeadlessHost(new MemoryLog(LogLevel.Error)) { FrameTime = 1 / 60.0 };
+        using var host = new HeadlessHost(new MemoryLog(LogLevel.Error), workerThreads: true) { FrameTime = 1 / 60.0 };
         MessageManager.Current = new MessageManager(host.MainThreadScheduler);
         var container = new GameContainer();
         var localization = new LocalizationService();
@@ -102,17 +108,24 @@ internal static class ChooserProbe
         container.Require<GameScreensController>().ShowScreen<CharacterChooserScreenViewModel>(Direction.Forward);
         host.StepUntil(() => fadingIn, maxFrames: 600);
 
-        var spent = Stopwatch.GetTimestamp();
+        var spent = 0.0;
         var frames = 0;
-        while (!(view.Entries.Count == 25 && view.Entries.All(e => e.Object.Transform.LocalPosition.Y < 0)))
+        while (!(view.Entries.Count == 25 && view.Entries.All(e => e.Object.Transform.LocalPosition.Y < 0 && e.Portrait.Texture != null && !e.Portrait.Rendered)))
         {
+            var started = Stopwatch.GetTimestamp();
             host.Step();
-            BenchCheck.That(++frames < 60, "the chooser did not lay out its 25 entries within 60 frames");
+            var took = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            spent += took;
+            BenchCheck.That(++frames < 600, "the chooser did not lay out its 25 entries with their portraits within 600 frames");
+            // The rest of the frame's 16.7 ms is the window's wait: the workers decode meanwhile.
+            if (took < 1000 / 60.0)
+            {
+                Thread.Sleep(TimeSpan.FromMilliseconds(1000 / 60.0 - took));
+            }
         }
-        var elapsed = Stopwatch.GetElapsedTime(spent).TotalMilliseconds;
         BenchCheck.That(view.CharacterCount!.Text.EndsWith(" 25/25", StringComparison.Ordinal), "the count is not 25/25");
         MessageManager.Current = new MessageManager();
-        return elapsed;
+        return (spent, frames);
     }
 
     // 25 characters, each with a 256 x 256 portrait of its own colour.

@@ -13,6 +13,7 @@ public sealed partial class FriendDetailView
     private double sinceTick;
     private bool counting;
     private long shownSeconds = -1;
+    private char[] countdown = new char[48];
 
     /// <summary>The cover of a friend still cooling down (the child "Foreground"); made the first time the friend cools down.</summary>
     public SceneObject? Foreground { get; private set; }
@@ -68,10 +69,40 @@ public sealed partial class FriendDetailView
         if (seconds != shownSeconds)
         {
             shownSeconds = seconds;
-            // One string a second: the caption and the figures are written straight into it.
+            // The caption and the figures are written into the row's own buffer, which the label copies: a row
+            // counting down allocates nothing a second.
             var caption = terms?.Translate("label.available.in") ?? "label.available.in";
-            Availability.Text = string.Create(CultureInfo.InvariantCulture, $"[b]{caption} {seconds / 3600}:{seconds / 60 % 60:00}:{seconds % 60:00}");
+            Availability.SetText(Countdown(caption, seconds));
         }
+    }
+
+    // "[b]Caption H:MM:SS" in the row's buffer, figure by figure: a formatting handler may box its values before
+    // the runtime has optimised it, and this runs for every covered row every second.
+    private ReadOnlySpan<char> Countdown(string caption, long seconds)
+    {
+        var needed = 3 + caption.Length + 1 + 20 + 6;
+        if (countdown.Length < needed)
+        {
+            countdown = new char[needed];
+        }
+        var into = countdown.AsSpan();
+        "[b]".CopyTo(into);
+        caption.CopyTo(into[3..]);
+        var at = 3 + caption.Length;
+        into[at++] = ' ';
+        (seconds / 3600).TryFormat(into[at..], out var hours, default, CultureInfo.InvariantCulture);
+        at += hours;
+        into[at++] = ':';
+        TwoDigits(into, ref at, seconds / 60 % 60);
+        into[at++] = ':';
+        TwoDigits(into, ref at, seconds % 60);
+        return into[..at];
+    }
+
+    private static void TwoDigits(Span<char> into, ref int at, long value)
+    {
+        into[at++] = (char)('0' + (value / 10));
+        into[at++] = (char)('0' + (value % 10));
     }
 
     // A new last mission counts again from now: at once, then once a second until the friend is free.

@@ -74,6 +74,12 @@ public interface IGraphicsDevice : IDisposable
     void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color, float skew);
 
     /// <summary>
+    /// Draws characters held elsewhere (a label's laid-out runs) as the string overload would, without making a string
+    /// of them: text redrawn every frame, or changing every second, costs no allocation.
+    /// </summary>
+    void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color, float skew);
+
+    /// <summary>
     /// How far drawing one glyph moves the pen at <paramref name="size"/>, before spacing; 0 for a character the
     /// font did not load. Drawing a text advances by the sum of its glyphs plus the spacing after each.
     /// </summary>

@@ -19,7 +19,7 @@ public abstract class GameHost : IDisposable
     private Action[] drawers = [];
     private bool disposed;
 
-    protected GameHost(IGraphicsDevice graphics, FrameClock clock, ILog log)
+    protected GameHost(IGraphicsDevice graphics, FrameClock clock, ILog log, bool pumpedJobs = false)
     {
         Graphics = graphics;
         Clock = clock;
@@ -30,9 +30,9 @@ public abstract class GameHost : IDisposable
         Scheduler = new FrameScheduler(Loop);
         MainThreadScheduler = new MainThreadScheduler(Dispatcher, Scheduler);
         Routines = new RoutineRunner(Loop, log);
-        Jobs = new WorkerJobs(Dispatcher);
+        Jobs = new WorkerJobs(Dispatcher, log, pumpedJobs);
         Lifetime = new ApplicationLifetime(Dispatcher, log);
-        Scene = new SceneTree(Loop, log, graphics);
+        Scene = new SceneTree(Loop, log, graphics) { Jobs = Jobs };
         SceneRenderer = new SceneRenderer(Scene, graphics);
         drawers = [SceneRenderer.Draw];
         Loop.Add(FramePhase.Draw, DrawFrame);

@@ -4,16 +4,23 @@ using Valdreth.Platform.Runtime;
 namespace Valdreth.Platform.Hosting;
 
 /// <summary>
-/// A host without a window, stepped frame by frame with a manual clock: what game tests run on.
+/// A host without a window, stepped frame by frame with a manual clock: what game tests run on. Its worker jobs are
+/// pumped unless asked for worker threads: each frame runs the jobs started before it, on the main thread right after
+/// the dispatcher's queue, and a test may finish them at once with <c>Jobs.RunPending()</c>; no test waits on a thread.
 /// </summary>
 public sealed class HeadlessHost : GameHost
 {
     /// <summary>The date the manual clock starts at unless another is given.</summary>
     public static readonly DateTime DefaultStartUtc = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 
-    public HeadlessHost(ILog? log = null, DateTime? startUtc = null, int width = 1280, int height = 720)
-        : base(new HeadlessGraphics(width, height), FrameClock.Manual(startUtc ?? DefaultStartUtc), log ?? new MemoryLog())
+    /// <summary>A host of <paramref name="width"/> x <paramref name="height"/>; <paramref name="workerThreads"/> runs worker jobs on the thread pool, as in the game (benchmarks, tests of the jobs themselves).</summary>
+    public HeadlessHost(ILog? log = null, DateTime? startUtc = null, int width = 1280, int height = 720, bool workerThreads = false)
+        : base(new HeadlessGraphics(width, height), FrameClock.Manual(startUtc ?? DefaultStartUtc), log ?? new MemoryLog(), pumpedJobs: !workerThreads)
     {
+        if (Jobs.Pumped)
+        {
+            Loop.Add(FramePhase.Dispatch, () => Jobs.RunPending());
+        }
     }
 
     /// <summary>Length of one stepped frame in seconds.</summary>

@@ -42,6 +42,9 @@ public sealed partial class SceneTree
     /// <summary>The graphics device the scene is drawn with, when it has one (cameras take the window size from it).</summary>
     public IGraphicsDevice? Graphics { get; }
 
+    /// <summary>The host's worker jobs (work off the main thread, outcomes back on it), when a host runs the scene.</summary>
+    public WorkerJobs? Jobs { get; init; }
+
     /// <summary>The names of the scene's layers.</summary>
     public LayerNames Layers { get; } = new();
 

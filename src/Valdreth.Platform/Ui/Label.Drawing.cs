@@ -38,10 +38,10 @@ public sealed partial class Label
                 at = new Vector2(MathF.Round(at.X), MathF.Round(at.Y));
                 var font = run.Face.GetFont(current.PixelSize);
                 var skew = run.Style.Italic ? ItalicSkew : 0;
-                graphics.DrawText(font, run.Text, at, size, spacingPixels, tint, skew);
+                graphics.DrawText(font, run.Chars, at, size, spacingPixels, tint, skew);
                 if (run.Style.Bold && synthesiseBold)
                 {
-                    graphics.DrawText(font, run.Text, at + new Vector2(MathF.Max(1, MathF.Round(size / 24)), 0), size, spacingPixels, tint, skew);
+                    graphics.DrawText(font, run.Chars, at + new Vector2(MathF.Max(1, MathF.Round(size / 24)), 0), size, spacingPixels, tint, skew);
                 }
                 DrawLines(graphics, run, at, size, context.Scale.X, tint);
             }

@@ -4,7 +4,11 @@ namespace Valdreth.Platform.Ui;
 
 public sealed partial class Label
 {
+    // The label's own parse and layouts, laid out again in place at each change: the layout drawn, and a spare one
+    // for the sizes a shrinking text tries (the better of the two becomes the one drawn).
+    private readonly StyledText styled = new();
     private TextLayout? layout;
+    private TextLayout? spare;
     private UiFont? layoutFont;
     private float layoutScale;
     private bool textDirty = true;
@@ -35,7 +39,7 @@ public sealed partial class Label
         var lineIndex = Math.Clamp((int)MathF.Floor((BlockTop(current) - local.Y) / current.Settings.LineHeight), 0, current.Lines.Count - 1);
         var line = current.Lines[lineIndex];
         var x = local.X - LineLeft(current, lineIndex);
-        var plain = current.Text.Text;
+        var plain = current.Text.Chars;
         var best = line.Start;
         for (var i = line.Start; i <= line.End; i++)
         {
@@ -98,55 +102,58 @@ public sealed partial class Label
         textDirty = false;
         layoutFont = resolved;
         layoutScale = rootScale;
-        layout = Build(Markup.Parse(text, supportMarkup), resolved, rootScale);
+        Markup.ParseInto(text, CurrentText, supportMarkup, styled);
+        layout = Build(styled, resolved, rootScale);
         return layout;
     }
 
-    private TextLayout Build(StyledText styled, UiFont resolved, float rootScale)
+    private TextLayout Build(StyledText parsed, UiFont resolved, float rootScale)
     {
         var settings = new TextLayoutSettings(fontSize, rootScale, spacing, lineSpacing, Width, maxLineCount);
+        var target = layout ??= new TextLayout();
         switch (overflow)
         {
             case LabelOverflow.ResizeFreely:
-            {
-                var free = TextLayout.Build(styled, resolved, settings with { MaxWidth = float.PositiveInfinity });
-                Resize((int)MathF.Ceiling(free.Width), (int)MathF.Ceiling(free.Height));
-                return free;
-            }
+                target.Lay(parsed, resolved, settings with { MaxWidth = float.PositiveInfinity });
+                Resize((int)MathF.Ceiling(target.Width), (int)MathF.Ceiling(target.Height));
+                return target;
             case LabelOverflow.ResizeHeight:
-            {
-                var grown = TextLayout.Build(styled, resolved, settings);
-                Resize(Width, (int)MathF.Ceiling(grown.Height));
-                return grown;
-            }
+                target.Lay(parsed, resolved, settings);
+                Resize(Width, (int)MathF.Ceiling(target.Height));
+                return target;
             case LabelOverflow.ClampContent:
             {
                 var fit = Math.Max(1, (int)MathF.Floor((Height + lineSpacing) / settings.LineHeight));
-                return TextLayout.Build(styled, resolved, settings with { MaxLines = maxLineCount > 0 ? Math.Min(maxLineCount, fit) : fit });
+                target.Lay(parsed, resolved, settings with { MaxLines = maxLineCount > 0 ? Math.Min(maxLineCount, fit) : fit });
+                return target;
             }
             default:
-                return Shrink(styled, resolved, settings);
+                return Shrink(parsed, resolved, settings);
         }
     }
 
-    private TextLayout Shrink(StyledText styled, UiFont resolved, TextLayoutSettings settings)
+    private TextLayout Shrink(StyledText parsed, UiFont resolved, TextLayoutSettings settings)
     {
-        var full = TextLayout.Build(styled, resolved, settings);
+        var full = layout!;
+        full.Lay(parsed, resolved, settings);
         if (Fits(full))
         {
             return full;
         }
-        // The largest size that fits, by bisection: a smaller size never needs more room.
+        // The largest size that fits, by bisection: a smaller size never needs more room. A fitting trial swaps
+        // places with the layout drawn, so the best one so far is always there.
         var floor = Math.Min(minFontSize, settings.FontSize);
         var (low, high) = (floor, settings.FontSize - 1);
-        TextLayout? best = null;
+        var found = false;
         while (low <= high)
         {
             var middle = (low + high) / 2;
-            var trial = TextLayout.Build(styled, resolved, settings with { FontSize = middle });
+            var trial = spare ??= new TextLayout();
+            trial.Lay(parsed, resolved, settings with { FontSize = middle });
             if (Fits(trial))
             {
-                best = trial;
+                (layout, spare) = (trial, layout);
+                found = true;
                 low = middle + 1;
             }
             else
@@ -154,29 +161,41 @@ public sealed partial class Label
                 high = middle - 1;
             }
         }
-        return best ?? (floor > 1 ? Ellipsised(styled, resolved, settings with { FontSize = floor }) : TextLayout.Build(styled, resolved, settings with { FontSize = 1 }));
+        if (found)
+        {
+            return layout!;
+        }
+        if (floor > 1)
+        {
+            return Ellipsised(parsed, resolved, settings with { FontSize = floor });
+        }
+        layout!.Lay(parsed, resolved, settings with { FontSize = 1 });
+        return layout;
     }
 
     /// <summary>The text at the smallest size, on the lines that fit, cut with "…" at the last character that leaves it room.</summary>
-    private TextLayout Ellipsised(StyledText styled, UiFont resolved, TextLayoutSettings settings)
+    private TextLayout Ellipsised(StyledText parsed, UiFont resolved, TextLayoutSettings settings)
     {
         var lines = Math.Max(1, (int)MathF.Floor((Height + lineSpacing) / settings.LineHeight));
         var limited = settings with { MaxLines = maxLineCount > 0 ? Math.Min(maxLineCount, lines) : lines };
-        var shown = TextLayout.Build(styled, resolved, limited).Lines[^1].End;
+        var target = layout!;
+        target.Lay(parsed, resolved, limited);
+        var shown = target.Lines[^1].End;
         for (var cut = shown; cut > 0; cut--)
         {
-            var trial = TextLayout.Build(Cut(styled, cut), resolved, limited);
-            if (Fits(trial))
+            target.Lay(Cut(parsed, cut), resolved, limited);
+            if (Fits(target))
             {
-                return trial;
+                return target;
             }
         }
-        return TextLayout.Build(Cut(styled, 0), resolved, limited);
+        target.Lay(Cut(parsed, 0), resolved, limited);
+        return target;
     }
 
     private static StyledText Cut(StyledText styled, int length)
     {
-        var text = styled.Text;
+        var text = styled.Chars;
         // Never split a surrogate pair, and leave no space before the ellipsis.
         if (length > 0 && length < text.Length && char.IsLowSurrogate(text[length]))
         {
@@ -191,8 +210,9 @@ public sealed partial class Label
         {
             styleOf[i] = styled.StyleOf[i];
         }
-        styleOf[length] = length > 0 ? styled.StyleOf[length - 1] : (styled.StyleOf.Count > 0 ? styled.StyleOf[0] : 0);
-        return new StyledText(text[..length] + "\u2026", styleOf, styled.Styles);
+        styleOf[length] = length > 0 ? styled.StyleOf[length - 1] : (styled.StyleOf.Length > 0 ? styled.StyleOf[0] : 0);
+        // The cut keeps copies: the label's own parse changes with its next text.
+        return new StyledText(string.Concat(text[..length], "\u2026"), styleOf, [.. styled.Styles]);
     }
 
     private bool Fits(TextLayout trial) => !trial.Truncated && trial.Height <= Height + 0.01f && trial.Width <= Width + 0.01f;

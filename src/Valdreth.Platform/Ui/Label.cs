@@ -12,7 +12,9 @@ namespace Valdreth.Platform.Ui;
 /// </summary>
 public sealed partial class Label : Widget
 {
-    private string text = "";
+    private string? text = "";
+    private char[] chars = [];
+    private int length;
     private UiFont? font;
     private int fontSize = 20;
     private LabelOverflow overflow = LabelOverflow.ShrinkContent;
@@ -23,11 +25,40 @@ public sealed partial class Label : Widget
     private int minFontSize = 1;
     private bool supportMarkup = true;
 
-    /// <summary>The text, with markup unless <see cref="SupportMarkup"/> is off.</summary>
+    /// <summary>The text, with markup unless <see cref="SupportMarkup"/> is off (a string made when first read after <see cref="SetText"/>).</summary>
     public string Text
     {
-        get => text;
-        set => Set(ref text, value ?? "");
+        get => text ??= new string(chars, 0, length);
+        set
+        {
+            value ??= "";
+            if (!ReferenceEquals(value, text) && !value.AsSpan().SequenceEqual(CurrentText))
+            {
+                text = value;
+                InvalidateText();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Sets the text from characters the caller keeps (a count-down formats into a buffer of its own): they are copied
+    /// into the label's own buffer and no string is made, so a text that changes every second allocates nothing.
+    /// Setting the text it has already does nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        if (value.SequenceEqual(CurrentText))
+        {
+            return;
+        }
+        if (chars.Length < value.Length)
+        {
+            chars = new char[Math.Max(value.Length, chars.Length * 2)];
+        }
+        value.CopyTo(chars);
+        length = value.Length;
+        text = null;
+        InvalidateText();
     }
 
     /// <summary>The font named by the label (often a reference font); null uses the toolkit's default font.</summary>
@@ -95,7 +126,10 @@ public sealed partial class Label : Widget
     }
 
     /// <summary>The text as drawn, markup removed.</summary>
-    public string PlainText => Markup.Parse(text, supportMarkup).Text;
+    public string PlainText => Markup.Parse(Text, supportMarkup).Text;
+
+    // The text as the label holds it: its string, or the characters set without one.
+    private ReadOnlySpan<char> CurrentText => text != null ? text.AsSpan() : chars.AsSpan(0, length);
 
     /// <summary>Makes player text safe to put into a label with markup: it is shown exactly as written.</summary>
     public static string Escape(string? playerText) => Markup.Escape(playerText);

@@ -19,29 +19,38 @@ public static class Markup
     /// <summary>The text as drawn, markup removed.</summary>
     public static string Strip(string? text) => Parse(text, true).Text;
 
-    // The text of one style only, shared by every parse that finds no tag.
-    private static readonly TextStyle[] PlainStyles = [default];
-
-    // Parsing runs on the main thread once a label's text changes (a count-down changes it every second): the
-    // characters, styles and colours go through buffers kept between parses, so only the result is allocated.
+    // Colours open while a text is parsed; parsing runs on the main thread, and a thread of its own keeps its own.
     [ThreadStatic]
-    private static ParseBuffers? buffers;
+    private static Stack<Color>? openColors;
 
     /// <summary>Splits <paramref name="text"/> into characters and styles; with <paramref name="markup"/> false every character is literal.</summary>
     public static StyledText Parse(string? text, bool markup)
     {
         text ??= "";
+        var parsed = new StyledText();
+        ParseInto(text, text, markup, parsed);
+        return parsed;
+    }
+
+    /// <summary>
+    /// Parses <paramref name="text"/> into <paramref name="into"/>, reusing its buffers: what a label does each time
+    /// its text changes, so that a text changing every second allocates nothing once the buffers fit.
+    /// <paramref name="source"/> is the same text as a string when there is one (a plain text then shares it).
+    /// </summary>
+    internal static void ParseInto(string? source, ReadOnlySpan<char> text, bool markup, StyledText into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var (plain, styleOf, styles) = into.Begin(text.Length);
         if (!markup || !text.Contains('['))
         {
             // Nothing to take out: the text is drawn as it stands, in the label's own style.
-            return new StyledText(text, new int[text.Length], PlainStyles);
+            text.CopyTo(plain);
+            Array.Clear(styleOf, 0, text.Length);
+            into.End(text.Length, source);
+            return;
         }
-        var scratch = buffers ??= new ParseBuffers();
-        scratch.Reset(text.Length);
-        var plain = scratch.Plain;
-        var styleOf = scratch.StyleOf;
-        var styles = scratch.Styles;
-        var colors = scratch.Colors;
+        var colors = openColors ??= new Stack<Color>();
+        colors.Clear();
         var count = 0;
         int bold = 0, italic = 0, underline = 0, strike = 0;
         var current = 0;
@@ -59,7 +68,7 @@ public static class Markup
                 }
                 continue;
             }
-            if (string.CompareOrdinal(text, i, "[[]", 0, 3) == 0)
+            if (text[i..].StartsWith("[[]", StringComparison.Ordinal))
             {
                 plain[count] = '[';
                 styleOf[count++] = current;
@@ -70,42 +79,19 @@ public static class Markup
             styleOf[count++] = current;
             i++;
         }
-        var drawn = count == text.Length ? text : new string(plain, 0, count);
-        return new StyledText(drawn, styleOf.AsSpan(0, count).ToArray(), styles.Count == 1 ? PlainStyles : [.. styles]);
+        into.End(count, count == text.Length ? source : null);
     }
 
-    private sealed class ParseBuffers
-    {
-        public char[] Plain { get; private set; } = new char[64];
-
-        public int[] StyleOf { get; private set; } = new int[64];
-
-        public List<TextStyle> Styles { get; } = [];
-
-        public Stack<Color> Colors { get; } = new();
-
-        public void Reset(int length)
-        {
-            if (Plain.Length < length)
-            {
-                Plain = new char[Math.Max(length, Plain.Length * 2)];
-                StyleOf = new int[Plain.Length];
-            }
-            Styles.Clear();
-            Styles.Add(default);
-            Colors.Clear();
-        }
-    }
-
-    private static bool TryTag(string text, int at, ref int bold, ref int italic, ref int underline, ref int strike, Stack<Color> colors, out int length)
+    private static bool TryTag(ReadOnlySpan<char> text, int at, ref int bold, ref int italic, ref int underline, ref int strike, Stack<Color> colors, out int length)
     {
         length = 0;
-        var close = text.IndexOf(']', at + 1);
+        var found = text[(at + 1)..].IndexOf(']');
+        var close = found < 0 ? -1 : at + 1 + found;
         if (close < 0 || close - at > 10)
         {
             return false;
         }
-        var tag = text.AsSpan(at + 1, close - at - 1);
+        var tag = text.Slice(at + 1, close - at - 1);
         length = close - at + 1;
         switch (tag)
         {

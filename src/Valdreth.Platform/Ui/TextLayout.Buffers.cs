@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Valdreth.Platform.Ui;
 
 public sealed partial class TextLayout
@@ -9,8 +7,6 @@ public sealed partial class TextLayout
     {
         private float[] advance = new float[64];
         private char[] glyphs = new char[64];
-
-        public StringBuilder Run { get; } = new();
 
         public float[] Advance(int length)
         {

@@ -1,79 +1,79 @@
-using System.Text;
-
 namespace Valdreth.Platform.Ui;
 
 /// <summary>
 /// Styled text broken into lines and runs at one font size, in virtual pixels: what a label draws and where each
-/// character sits (for carets). Characters the font did not load take no room and are not drawn.
+/// character sits (for carets). Characters the font did not load take no room and are not drawn. A label lays each
+/// new text out again into the layout it has (<see cref="Lay"/>): its lines, runs and buffers are reused, so a text
+/// that changes every second allocates nothing, and a holder of a label's layout sees it change with the label.
 /// </summary>
 public sealed partial class TextLayout
 {
-    // A text is laid out again each time a label's text changes (a count-down every second): the per-character
-    // advances, glyphs and run characters live in buffers kept between layouts, only the layout itself is new.
+    // The per-character advances and glyphs are working space of one thread's layouts, kept between them.
     [ThreadStatic]
     private static LayoutBuffers? buffers;
 
-    private readonly float[] charX;
-    private readonly int[] charLine;
+    private static readonly StyledText Empty = new();
 
-    private TextLayout(StyledText text, TextLayoutSettings settings, int pixelSize, List<TextLine> lines, float[] charX, int[] charLine, bool truncated)
+    private readonly List<TextLine> lines = [];
+    private readonly List<TextLine> made = [];
+    private float[] charX = [0];
+    private int[] charLine = [0];
+    private char[] runChars = [];
+    private int charCount = 1;
+    private int runCharCount;
+
+    internal TextLayout()
     {
-        Text = text;
-        Settings = settings;
-        PixelSize = pixelSize;
-        Lines = lines;
-        this.charX = charX;
-        this.charLine = charLine;
-        Truncated = truncated;
-        var widest = 0f;
-        foreach (var line in lines)
-        {
-            widest = Math.Max(widest, line.Width);
-        }
-        Width = widest;
-        Height = lines.Count == 0 ? 0 : lines.Count * settings.LineHeight - settings.LineSpacing;
     }
 
-    public StyledText Text { get; }
+    public StyledText Text { get; private set; } = Empty;
 
-    public TextLayoutSettings Settings { get; }
+    public TextLayoutSettings Settings { get; private set; }
 
     /// <summary>The pixel size the faces are drawn from.</summary>
-    public int PixelSize { get; }
+    public int PixelSize { get; private set; }
 
-    public IReadOnlyList<TextLine> Lines { get; }
+    public IReadOnlyList<TextLine> Lines => lines;
 
     /// <summary>Width of the widest line.</summary>
-    public float Width { get; }
+    public float Width { get; private set; }
 
     /// <summary>Height of all lines.</summary>
-    public float Height { get; }
+    public float Height { get; private set; }
 
     /// <summary>Whether lines were left out because of the line limit.</summary>
-    public bool Truncated { get; }
+    public bool Truncated { get; private set; }
 
     /// <summary>Left edge of character <paramref name="index"/> within its line (the end of the text for the length).</summary>
-    public float CharX(int index) => charX[Math.Clamp(index, 0, charX.Length - 1)];
+    public float CharX(int index) => charX[Math.Clamp(index, 0, charCount - 1)];
 
     /// <summary>The line character <paramref name="index"/> is on.</summary>
-    public int LineOf(int index) => charLine[Math.Clamp(index, 0, charLine.Length - 1)];
+    public int LineOf(int index) => charLine[Math.Clamp(index, 0, charCount - 1)];
 
+    /// <summary>A new layout of <paramref name="text"/>.</summary>
     public static TextLayout Build(StyledText text, UiFont font, TextLayoutSettings settings)
     {
-        var content = text.Text;
+        var layout = new TextLayout();
+        layout.Lay(text, font, settings);
+        return layout;
+    }
+
+    /// <summary>Lays <paramref name="text"/> out again in this layout, reusing its lines, runs and buffers.</summary>
+    internal void Lay(StyledText text, UiFont font, TextLayoutSettings settings)
+    {
+        var content = text.Chars;
         var pixelSize = font.FaceFor(false).SizeFor(settings.FontSize * settings.RootScale);
         var scratch = buffers ??= new LayoutBuffers();
         var advance = scratch.Advance(content.Length);
         var glyphs = Glyphs(text, font, pixelSize, settings.FontSize, advance, scratch.Glyphs(content.Length));
-        var lines = new List<TextLine>();
-        var charX = new float[content.Length + 1];
-        var charLine = new int[content.Length + 1];
+        Reserve(content.Length);
+        lines.Clear();
         var truncated = false;
         var start = 0;
         while (true)
         {
             var (end, next) = BreakLine(content, advance, start, settings);
-            lines.Add(MakeLine(text, font, glyphs, advance, start, end, next, lines.Count, settings.Spacing, charX, charLine));
+            MakeLine(text, font, glyphs, advance, start, end, next, settings.Spacing);
             if (next > content.Length)
             {
                 break;
@@ -90,7 +90,48 @@ public sealed partial class TextLayout
             }
             start = next;
         }
-        return new TextLayout(text, settings, pixelSize, lines, charX, charLine, truncated);
+        Text = text;
+        Settings = settings;
+        PixelSize = pixelSize;
+        Truncated = truncated;
+        var widest = 0f;
+        foreach (var line in lines)
+        {
+            widest = Math.Max(widest, line.Width);
+        }
+        Width = widest;
+        Height = lines.Count == 0 ? 0 : lines.Count * settings.LineHeight - settings.LineSpacing;
+    }
+
+    // Room for a text of this length: a caret place per character and one past the end, and the run characters
+    // (never more than the text's), so no buffer moves while the runs of this layout point into it.
+    private void Reserve(int length)
+    {
+        if (charX.Length < length + 1)
+        {
+            charX = new float[Math.Max(length + 1, charX.Length * 2)];
+            charLine = new int[charX.Length];
+        }
+        Array.Clear(charX, 0, length + 1);
+        Array.Clear(charLine, 0, length + 1);
+        charCount = length + 1;
+        if (runChars.Length < length)
+        {
+            runChars = new char[Math.Max(length, runChars.Length * 2)];
+        }
+        runCharCount = 0;
+    }
+
+    private TextLine NextLine()
+    {
+        if (lines.Count == made.Count)
+        {
+            made.Add(new TextLine());
+        }
+        var line = made[lines.Count];
+        line.Begin();
+        lines.Add(line);
+        return line;
     }
 
     /// <summary>
@@ -100,11 +141,11 @@ public sealed partial class TextLayout
     /// </summary>
     private static char[] Glyphs(StyledText text, UiFont font, int pixelSize, float fontSize, float[] advance, char[] glyphs)
     {
-        var content = text.Text;
+        var content = text.Chars;
         var box = (char)Codepoints.ReplacementBox;
         for (var element = 0; element < content.Length;)
         {
-            var length = Math.Max(1, System.Globalization.StringInfo.GetNextTextElementLength(content, element));
+            var length = Math.Max(1, System.Globalization.StringInfo.GetNextTextElementLength(content[element..]));
             var face = font.FaceFor(text.StyleAt(element).Bold);
             for (var i = element; i < element + length; i++)
             {
@@ -134,7 +175,7 @@ public sealed partial class TextLayout
     }
 
     /// <summary>The end of the line starting at <paramref name="start"/> and where the next begins (past the text: none).</summary>
-    private static (int End, int Next) BreakLine(string content, float[] advance, int start, TextLayoutSettings settings)
+    private static (int End, int Next) BreakLine(ReadOnlySpan<char> content, float[] advance, int start, TextLayoutSettings settings)
     {
         var x = 0f;
         var glyphs = 0;
@@ -165,16 +206,16 @@ public sealed partial class TextLayout
         return (content.Length, content.Length + 1);
     }
 
-    private static TextLine MakeLine(
-        StyledText text, UiFont font, char[] drawn, float[] advance, int start, int end, int next, int lineIndex, float spacing, float[] charX, int[] charLine)
+    private void MakeLine(StyledText text, UiFont font, char[] drawn, float[] advance, int start, int end, int next, float spacing)
     {
-        var content = text.Text;
-        var runs = new List<TextRun>();
+        var content = text.Chars;
+        var styleOf = text.StyleOf;
+        var line = NextLine();
+        var lineIndex = lines.Count - 1;
         var x = 0f;
         var glyphs = 0;
         var width = 0f;
-        var run = (buffers ??= new LayoutBuffers()).Run;
-        run.Clear();
+        var runStart = runCharCount;
         float runX = 0;
         var runStyle = -1;
         for (var i = start; i < end; i++)
@@ -185,17 +226,18 @@ public sealed partial class TextLayout
             var visible = advance[i] > 0 || (drawn[i] != '\0' && char.IsLowSurrogate(content[i]) && i > start);
             if (visible)
             {
-                var style = text.StyleOf[i];
-                if (style != runStyle && run.Length > 0)
+                var style = styleOf[i];
+                if (style != runStyle && runCharCount > runStart)
                 {
-                    runs.Add(Finish(run, runX, charX[i] - runX, text.Styles[runStyle], font));
+                    Finish(line, runStart, runX, charX[i] - runX, text.Styles[runStyle], font);
+                    runStart = runCharCount;
                 }
-                if (run.Length == 0)
+                if (runCharCount == runStart)
                 {
                     runX = charX[i];
                     runStyle = style;
                 }
-                run.Append(drawn[i]);
+                runChars[runCharCount++] = drawn[i];
             }
             x += step;
             if (advance[i] > 0)
@@ -207,9 +249,9 @@ public sealed partial class TextLayout
                 }
             }
         }
-        if (run.Length > 0)
+        if (runCharCount > runStart)
         {
-            runs.Add(Finish(run, runX, x - runX, text.Styles[runStyle], font));
+            Finish(line, runStart, runX, x - runX, text.Styles[runStyle], font);
         }
         for (var i = end; i < Math.Min(next, content.Length + 1); i++)
         {
@@ -221,13 +263,9 @@ public sealed partial class TextLayout
             charX[end] = x;
             charLine[end] = lineIndex;
         }
-        return new TextLine(start, end, width, runs);
+        line.Finish(start, end, width);
     }
 
-    private static TextRun Finish(StringBuilder run, float x, float width, TextStyle style, UiFont font)
-    {
-        var created = new TextRun(run.ToString(), x, width, style, font.FaceFor(style.Bold));
-        run.Clear();
-        return created;
-    }
+    private void Finish(TextLine line, int from, float x, float width, TextStyle style, UiFont font) =>
+        line.NextRun().Set(runChars, from, runCharCount - from, x, width, style, font.FaceFor(style.Bold));
 }

@@ -128,6 +128,48 @@ public sealed class CharacterPanelTests : IDisposable
     }
 
     [Fact]
+    public void AStoredPortraitDecodesOnAJobAndOnlyThePictureStillWantedIsUploaded()
+    {
+        static Kestrune.Blob Png(int side) => Kestrune.Blob.FromByteArray(Valdreth.Platform.Graphics.PngCodec.Encode(new Valdreth.Platform.Graphics.Image(side, side)))!;
+        var textures = host.HeadlessGraphics.LiveTextures;
+        var character = new CharacterViewModel { Name = "Ro", Image = Png(8) };
+        var panel = Panel<CharacterDetailView>(character);
+
+        // The default picture until the job has run; the pixels are decoded there and uploaded when it reports back.
+        Assert.Null(panel.Portrait.Texture);
+        Assert.True(panel.DefaultImage.Object.ActiveSelf);
+        Assert.Equal(1, host.Jobs.PendingCount);
+        Assert.Equal(1, host.Jobs.RunPending());
+        Assert.Equal((8, false), (panel.Portrait.Texture?.Width, panel.Portrait.Rendered));
+        Assert.Equal(textures + 1, host.HeadlessGraphics.LiveTextures);
+
+        // Two new pictures before either decode reports back: only the last one is uploaded, the old one freed.
+        character.Image = Png(16);
+        character.Image = Png(4);
+        Assert.Equal(textures, host.HeadlessGraphics.LiveTextures);
+        host.Step();
+        Assert.Equal((4, false), (panel.Portrait.Texture?.Width, panel.Portrait.Rendered));
+        Assert.Equal(textures + 1, host.HeadlessGraphics.LiveTextures);
+
+        // A picture whose decode comes back after the panel let go is never uploaded.
+        character.Image = Png(16);
+        panel.Unbind();
+        host.Step();
+        Assert.Null(panel.Portrait.Texture);
+        Assert.Equal(textures, host.HeadlessGraphics.LiveTextures);
+
+        // A header that passes over pixels that do not decode: the face of the look (none here), as before.
+        var broken = Valdreth.Platform.Graphics.PngCodec.Encode(new Valdreth.Platform.Graphics.Image(8, 8));
+        broken.AsSpan(40).Fill(0x5A);
+        panel.Bind(character);
+        character.Image = Kestrune.Blob.FromByteArray(broken);
+        host.Step();
+        Assert.Null(panel.Portrait.Texture);
+        Assert.True(panel.DefaultImage.Object.ActiveSelf);
+        Assert.Equal(textures, host.HeadlessGraphics.LiveTextures);
+    }
+
+    [Fact]
     public void ALookGivenAfterBindingBringsItsFaceAndAnotherLookAnotherFace()
     {
         var character = new CharacterViewModel { Name = "Ro" };

@@ -107,6 +107,30 @@ public sealed class FriendRowTests : IDisposable
         Assert.Same(friend, card.Friend);
     }
 
+    [Fact]
+    public void CoveredRowsCountingDownWriteEveryFigureAndAllocateNothingOnceWarm()
+    {
+        // Hours of one, two and three figures (a last mission ahead of the clock waits longer than a day).
+        (string Name, TimeSpan Since, string First, string Later)[] rows =
+        [
+            ("Ada", new TimeSpan(23, 58, 51), "0:01:09", "0:01:04"),
+            ("Bo", TimeSpan.FromHours(-6), "30:00:00", "29:59:55"),
+            ("Cy", TimeSpan.FromHours(-200) + TimeSpan.FromSeconds(30), "223:59:30", "223:59:25"),
+        ];
+        var views = rows.Select(r => Row(Friend(r.Name, r.Since))).ToList();
+        scene.Elements.Host.Step();
+        Assert.Equal(rows.Select(r => "[b]Available in " + r.First), views.Select(v => v.Availability!.Text));
+
+        // Warm: every path of a second's change has run a few times.
+        scene.Elements.Host.StepSeconds(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        scene.Elements.Host.StepSeconds(2);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(rows.Select(r => "[b]Available in " + r.Later), views.Select(v => v.Availability!.Text));
+        Assert.True(bytes == 0, $"two seconds of three rows counting down allocated {bytes} bytes on the main thread");
+    }
+
     // Signed in, featured, a slot free, already listed, one of the player's own characters: only the first and the
     // third allowing and the others not does the button take a click.
     public static TheoryData<bool, bool, bool, bool, bool> InviteCases()

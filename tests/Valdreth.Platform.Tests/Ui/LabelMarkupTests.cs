@@ -78,29 +78,72 @@ public class LabelMarkupTests
         Assert.Equal(1, texts[1].Area.X - texts[0].Area.X);
     }
 
-    [Fact]
-    public void ALabelWhoseTextKeepsChangingLaysOutEachTextAsAFreshLabelWould()
+    [Theory]
+    [InlineData(LabelOverflow.ClampContent, false)]
+    [InlineData(LabelOverflow.ClampContent, true)]
+    [InlineData(LabelOverflow.ShrinkContent, true)]
+    [InlineData(LabelOverflow.ShrinkContent, false)]
+    [InlineData(LabelOverflow.ResizeHeight, true)]
+    [InlineData(LabelOverflow.ResizeFreely, true)]
+    public void ALabelWhoseTextKeepsChangingLaysOutEachTextAsAFreshLabelWould(LabelOverflow overflow, bool fromCharacters)
     {
-        // Parsing and layout reuse their working buffers between texts: a long, styled or unknown-glyph text must
-        // leave nothing behind in the short plain one that follows, and the other way round.
+        // Parsing and layout happen again in the label's own buffers and layouts: a long, styled or unknown-glyph text
+        // must leave nothing behind in the short plain one that follows, and the other way round; a shrinking label
+        // swaps its trial layouts, and one too long even at its smallest size is cut with an ellipsis.
         string[] texts =
         [
             "[b]Available in 5:03:09", "[FF0000]" + new string('x', 150) + "[-] tail", "a\uFFFFb", "[b]Available in 5:03:08",
-            "plain [[]text[/b]", "", "two\nlines [i]here", "[b]Available in 10:00:00",
+            "plain [[]text[/b]", "", "two\nlines [i]here", "[b]Available in 10:00:00", new string('w', 400), "[b]Available in 9:59:59",
         ];
         using var ui = new UiFixture();
         var font = Fonts.Sans(ui.Ui);
-        var changing = ui.Create("Changing").AddComponent(new Label { Font = font, Width = 300, Height = 60, Overflow = LabelOverflow.ClampContent });
+        Label Make(string name) => ui.Create(name).AddComponent(new Label { Font = font, Width = 300, Height = 60, Overflow = overflow, MinFontSize = 10 });
+        var changing = Make("Changing");
+        var buffer = new char[512];
         foreach (var text in texts)
         {
-            changing.Text = text;
+            if (fromCharacters)
+            {
+                // Characters the caller keeps and overwrites: the label must have copied them.
+                text.CopyTo(buffer);
+                changing.SetText(buffer.AsSpan(0, text.Length));
+                buffer.AsSpan(0, text.Length).Fill('#');
+            }
+            else
+            {
+                changing.Text = text;
+            }
             ui.Host.Step();
-            var fresh = ui.Create("Fresh").AddComponent(new Label { Font = font, Width = 300, Height = 60, Overflow = LabelOverflow.ClampContent, Text = text });
+            var fresh = Make("Fresh");
+            fresh.Text = text;
             ui.Host.Step();
 
+            Assert.Equal(text, changing.Text);
             Assert.Equal(Describe(fresh.Layout), Describe(changing.Layout));
+            Assert.Equal((fresh.Width, fresh.Height, fresh.FinalFontSize), (changing.Width, changing.Height, changing.FinalFontSize));
             fresh.Object.Destroy();
         }
+    }
+
+    [Fact]
+    public void CharactersSetAgainChangeNothingAndAStringReadsThemBack()
+    {
+        using var ui = new UiFixture();
+        var label = ui.Create("Count").AddComponent(new Label { Font = Fonts.Sans(ui.Ui), Overflow = LabelOverflow.ResizeFreely });
+        label.SetText("[b]0:00:09");
+        ui.Host.Step();
+        var width = label.Width;
+        var text = label.Text;
+
+        label.SetText("[b]0:00:09".AsSpan());
+        label.Text = "[b]0:00:09";
+
+        Assert.Same(text, label.Text);
+        Assert.Equal("0:00:09", label.PlainText);
+        label.SetText("[b]10:00:09");
+        ui.Host.Step();
+        Assert.True(label.Width > width, "the longer figure is not laid out");
+        Assert.Equal("[b]10:00:09", label.Text);
     }
 
     private static string Describe(TextLayout layout) =>

@@ -5,7 +5,8 @@ namespace Valdreth.Game.Characters.Avatar;
 
 /// <summary>
 /// The picture a view shows for a character: its stored portrait when it decodes (through
-/// <see cref="PortraitImage.TryDecode"/>; the view owns that texture), else the studio's face of its look (shared,
+/// <see cref="PortraitImage.TryDecode"/>, on the host's worker jobs, the upload on the main thread; the view owns that
+/// texture, and shows its default picture until it arrives), else the studio's face of its look (shared,
 /// kept by the studio; for an enemy, the face of its prebuilt model), else none, and the view shows its default picture. A face still being made arrives later,
 /// unless the view has moved on to another character by then. While no stored picture shows, a new look (an
 /// assignment of body, face, hair, colours or gender) brings the face of that look.
@@ -31,12 +32,50 @@ public sealed class CharacterPortrait(Component owner, Action<ITexture?> show)
         {
             return;
         }
-        if (PortraitImage.TryDecode(bytes, out var image) && owner.Tree.Graphics is { } graphics)
+        if (owner.Tree.Graphics is { } graphics && PortraitImage.IsPicture(bytes))
         {
-            decoded = graphics.CreateTexture(image);
-            Apply(decoded, rendered: false);
+            if (owner.Tree.Jobs is { } jobs)
+            {
+                // Decoding takes about a millisecond a portrait: a list of 25 would stall the frame it fills in, so the
+                // pixels are decoded on a worker and only the upload happens here. The default picture shows meanwhile.
+                Apply(null, rendered: false);
+                jobs.Run(() => PortraitImage.TryDecode(bytes, out var image) ? image : null, image => Decoded(character, bytes, turn, image), _ => Decoded(character, bytes, turn, null));
+                return;
+            }
+            if (PortraitImage.TryDecode(bytes, out var now))
+            {
+                Upload(graphics, now);
+                return;
+            }
+        }
+        ShowFace(character, bytes, turn);
+    }
+
+    // A decode that finishes after the view moved on (another character, a release, the view destroyed) is dropped:
+    // its pixels were never uploaded, so nothing is left to free.
+    private void Decoded(CharacterViewModel? character, byte[]? bytes, int turn, Image? image)
+    {
+        if (turn != shown || owner.Object.IsDestroyed)
+        {
             return;
         }
+        if (image != null && owner.Tree.Graphics is { } graphics)
+        {
+            Upload(graphics, image);
+            return;
+        }
+        ShowFace(character, bytes, turn);
+    }
+
+    private void Upload(IGraphicsDevice graphics, Image image)
+    {
+        decoded = graphics.CreateTexture(image);
+        Apply(decoded, rendered: false);
+    }
+
+    // No stored picture: the studio's face of the look (or of an enemy's model), else the default picture.
+    private void ShowFace(CharacterViewModel? character, byte[]? bytes, int turn)
+    {
         var enemyModel = character is Battle.EnemyCharacterViewModel && !string.IsNullOrEmpty(character.ModelName) ? character.ModelName : null;
         if (character != null && enemyModel == null)
         {

@@ -10,6 +10,11 @@ namespace Valdreth.Game.Characters.Avatar;
 /// </summary>
 public static class PortraitImage
 {
+    /// <summary>Whether the bytes' header is a PNG of a size taken (no pixel decoded): cheap enough for the main thread.</summary>
+    public static bool IsPicture(byte[]? bytes) =>
+        PictureDecoder.TryReadHeader(bytes, out var header, out _) && header.Format == PictureFormat.Png;
+
+    /// <summary>Decodes the portrait when <see cref="IsPicture"/> holds and its pixels decode; safe on any thread.</summary>
     public static bool TryDecode(byte[]? bytes, [NotNullWhen(true)] out Image? image)
     {
         image = null;

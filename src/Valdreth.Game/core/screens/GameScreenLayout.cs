@@ -62,7 +62,7 @@ public static class GameScreenLayout
     [
         View(Of<LocationScreenController>("LocationScreen", c => c.CreateLocationScreen(),
             StaminaDialog(),
-            Dialog(Of<InventoryExceededDialogController>("InventoryExceededDialog", c => c.CreateInventoryExceededDialog()))), () => new LocationScreenView()),
+            Of<InventoryExceededDialogController>("InventoryExceededDialog", c => c.CreateInventoryExceededDialog()) with { View = () => new InventoryExceededDialogView() }), () => new LocationScreenView()),
         View(Of<PreBattleScreenController>("PreBattleScreen", c => c.CreatePreBattleScreen()), () => new PreBattleScreenView()),
         View(Of<PostBattleScreenController>("PostBattleScreen", c => c.CreatePostBattleScreen(), StaminaDialog()), () => new PostBattleScreenView()),
         View(Of<FailedBattleScreenController>("FailedBattleScreen", c => c.CreateFailedBattleScreen()), () => new FailedBattleScreenView()),
@@ -71,8 +71,6 @@ public static class GameScreenLayout
     private static ScreenNode StaminaDialog() =>
         Of<InsufficientStaminaDialogController>("InsufficientStaminaDialog", c => c.CreateInsufficientStaminaDialog()) with { View = () => new InsufficientStaminaDialogView() };
 
-    private static ScreenNode Dialog(ScreenNode node) => node with { View = () => new DialogView() };
-
     private static ScreenNode View(ScreenNode node, Func<ScreenView> view) => node with { View = view };
 
     private static ScreenNode PlayerMenu() =>
@@ -80,13 +78,14 @@ public static class GameScreenLayout
             View(Of<MeMainScreenController>("MeMainScreen", c => c.CreateMeMainScreen()), () => new HubStandInView(
                 ("button.skills", s => ((MeMainScreenViewModel)s).Skills.Execute()),
                 ("button.quest.log", s => ((MeMainScreenViewModel)s).QuestLog.Execute()),
-                ("button.equipment", s => ((MeMainScreenViewModel)s).Equip.Execute()))),
+                ("button.equipment", s => ((MeMainScreenViewModel)s).Equip.Execute()),
+                ("button.inventory", s => ((MeMainScreenViewModel)s).Inventory.Execute()))),
             Of<MeEquipMainScreenController>("MeEquipMainScreen", c => c.CreateMeEquipMainScreen(),
                 View(Of<MeEquipScreenController>("MeEquipScreen", c => c.CreateMeEquipScreen()), () => new MeEquipScreenView()),
                 View(Of<MePortraitScreenController>("MePortraitScreen", c => c.CreateMePortraitScreen()), () => new MePortraitScreenView()))
-            with { InitialChild = "MeEquipScreen" },
+            with { InitialChild = "MeEquipScreen", View = () => new MeEquipMainScreenView() },
             View(Of<MeEquipItemScreenController>("MeEquipItemScreen", c => c.CreateMeEquipItemScreen()), () => new MeEquipItemScreenView()),
-            Of<MeInventoryScreenController>("MeInventoryScreen", c => c.CreateMeInventoryScreen()),
+            View(Of<MeInventoryScreenController>("MeInventoryScreen", c => c.CreateMeInventoryScreen()), () => new MeInventoryScreenView()),
             Of<MeInventoryItemScreenController>("MeInventoryItemScreen", c => c.CreateMeInventoryItemScreen()),
             Of<MeManufactureScreenController>("MeManufactureScreen", c => c.CreateMeManufactureScreen()),
             Of<MeManufactureItemScreenController>("MeManufactureItemScreen", c => c.CreateMeManufactureItemScreen()),

@@ -21,9 +21,8 @@ public sealed class MeEquipItemScreenView : ScreenView
     private const int LeftX = -640 + 24 + (ItemDetailPanel.Width / 2);
     private const int GridX = 640 - 40 - (GridWidth / 2);
 
-    private readonly List<ItemCell> cells = [];
     private ScreenKit kit = null!;
-    private ScrollList? list;
+    private ItemGrid? grid;
     private int depth;
 
     public override bool DrawsOwnContent => true;
@@ -31,7 +30,7 @@ public sealed class MeEquipItemScreenView : ScreenView
     public MeEquipItemScreenViewModel Choice => (MeEquipItemScreenViewModel)Screen;
 
     /// <summary>The cells shown, one per entry of the list in its order.</summary>
-    public IReadOnlyList<ItemCell> Cells => cells.Count > Choice.FilteredItems.Count ? cells[..Choice.FilteredItems.Count] : cells;
+    public IReadOnlyList<ItemCell> Cells => grid?.Cells ?? [];
 
     public ItemDetailPanel? EquippedItem { get; private set; }
 
@@ -41,7 +40,7 @@ public sealed class MeEquipItemScreenView : ScreenView
 
     public Button? BackButton { get; private set; }
 
-    public ScrollList? List => list;
+    public ScrollList? List => grid?.List;
 
     public override void Bind()
     {
@@ -73,7 +72,7 @@ public sealed class MeEquipItemScreenView : ScreenView
 
     protected override void Awake()
     {
-        if (Node != null && list == null)
+        if (Node != null && grid == null)
         {
             kit = ScreenKit.For(this);
             Build();
@@ -97,46 +96,25 @@ public sealed class MeEquipItemScreenView : ScreenView
         OnClickWhileShowing(BackButton, () => Choice.GoBack.Execute());
         var right = ScreenKit.Child(Node, "Right", new Vector3(GridX, MapPanes.MiddleY, 0));
         kit.Frame(right, "Panel", ScreenKit.Navy, GridWidth + 56, MapPanes.Height - 16, depth: 0);
-        list = ScrollList.Create(right, kit, "Items", new Vector2(-8, 0), GridWidth, MapPanes.Height - 48, depth);
+        grid = ItemGrid.Create(right, kit, new Vector2(-8, 0), Columns, CellSize, CellGap, MapPanes.Height - 48, depth);
+        grid.Clicked = Choose;
         SelectedItemChanged(Choice.SelectedItem);
     }
 
     private void Fill()
     {
-        if (list == null)
+        if (grid == null)
         {
             return;
         }
-        var items = Choice.FilteredItems;
-        for (var i = 0; i < items.Count; i++)
-        {
-            var cell = i < cells.Count ? cells[i] : AddCell(i);
-            cell.Object.SetActive(true);
-            cell.Object.Name = string.IsNullOrEmpty(items[i].Name) ? "Empty Slot" : "Item" + i + " - " + items[i].Name;
-            cell.Show(string.IsNullOrEmpty(items[i].Name) ? null : items[i]);
-        }
-        for (var i = items.Count; i < cells.Count; i++)
-        {
-            cells[i].Show(null);
-            cells[i].Object.SetActive(false);
-        }
+        grid.Fill(Choice.FilteredItems);
         RefreshMarks();
-        list.Refresh();
-    }
-
-    private ItemCell AddCell(int index)
-    {
-        var x = (-GridWidth / 2f) + (CellSize / 2f) + (index % Columns * (CellSize + CellGap));
-        var y = -(CellSize / 2f) - 4 - (index / Columns * (CellSize + CellGap));
-        var cell = ItemCell.Create(list!.Content, "Empty Slot", kit.Atlas, kit.Font, x, y, CellSize, depth + 1);
-        cell.Clicked = Choose;
-        cells.Add(cell);
-        return cell;
     }
 
     private void RefreshMarks()
     {
         var items = Choice.FilteredItems;
+        var cells = Cells;
         for (var i = 0; i < items.Count && i < cells.Count; i++)
         {
             cells[i].Selected = Choice.ShowsEquipped(items[i]);

@@ -27,8 +27,8 @@ public sealed partial class MeEquipScreenView
     private void Build(ScreenKit kit)
     {
         var depth = (Node!.GetComponentInParent<Panel>()?.Depth ?? 0) + 1;
+        // The stage behind draws the frame and the avatar; this screen lays its title, stats and buttons over it.
         var stage = ScreenKit.Child(Node, "Stage", new Vector3(0, MapPanes.MiddleY, 0));
-        kit.Frame(stage, "Panel", ScreenKit.Navy, StageWidth, MapPanes.Height - 16, depth: 0);
         kit.Term(stage, "Title", "screen.me.equip", 30, new Vector3(0, (MapPanes.Height / 2f) - 44, 0), Pivot.Center, StageWidth - 40).Color = ScreenKit.Amber;
         for (var i = 0; i < LeftColumn.Length; i++)
         {
@@ -49,6 +49,8 @@ public sealed partial class MeEquipScreenView
         BackButton = kit.TextButton(stage, "Back", "button.back", new Vector3((-StageWidth / 2f) + 90, (MapPanes.Height / 2f) - 44, 0), 140);
         BackOnEscape(BackButton);
         OnClickWhileShowing(BackButton, () => Equipment.GoBack.Execute());
+        PortraitButton = kit.TextButton(stage, "Portrait", "screen.me.portrait", new Vector3((StageWidth / 2f) - 90, (MapPanes.Height / 2f) - 44, 0), 140);
+        PortraitButton.OnClick += _ => ExecuteShowPortrait();
     }
 
     private void AddCell(ScreenKit kit, InventorySlot slot, float x, float y, int depth, bool left)
@@ -58,8 +60,15 @@ public sealed partial class MeEquipScreenView
         cell.ClicksWhenEmpty = true;
         cells[slot] = cell;
         var side = left ? 1 : -1;
-        var name = kit.Term(Node!, slot + " Label", SlotTerm(slot), 20, new Vector3(x + (side * ((CellSize / 2f) + 12)), y, 0), left ? Pivot.Left : Pivot.Right, 200);
+        var weapon = slot is InventorySlot.MainHand or InventorySlot.OffHand or InventorySlot.FriendMainHand or InventorySlot.FriendOffHand;
+        var at = new Vector3(x + (side * ((CellSize / 2f) + 12)), y + (weapon ? 12 : 0), 0);
+        var name = kit.Term(Node!, slot + " Label", SlotTerm(slot), 20, at, left ? Pivot.Left : Pivot.Right, 200);
         name.Color = ScreenKit.Quiet;
+        if (weapon)
+        {
+            // The weapon's attack under its name, in its crystal's colour.
+            damages[slot] = kit.Caption(Node!, slot + " Damage", "", 22, at with { Y = y - 14 }, left ? Pivot.Left : Pivot.Right, 200);
+        }
     }
 
     private void BuildStats(ScreenKit kit, SceneObject stage)

@@ -26,6 +26,8 @@ public sealed partial class MeEquipScreenView : MeEquipSubScreenView
     private static readonly InventorySlot[] CompanionColumn = [InventorySlot.FriendMainHand, InventorySlot.FriendOffHand];
 
     private readonly Dictionary<InventorySlot, ItemCell> cells = [];
+    private readonly Dictionary<InventorySlot, Label> damages = [];
+    private readonly Dictionary<InventorySlot, int> shownDamages = [];
     private readonly Label[] stats = new Label[6];
     private readonly int[] shownStats = [int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue, int.MinValue];
     private IDisposable? activity;
@@ -40,7 +42,16 @@ public sealed partial class MeEquipScreenView : MeEquipSubScreenView
     /// <summary>The six totals, in the order Attack, Health, Mana, Defense, Heal, Regen.</summary>
     public IReadOnlyList<Label> Stats => stats;
 
+    /// <summary>The attack under each weapon cell's name.</summary>
+    public IReadOnlyDictionary<InventorySlot, Label> Damages => damages;
+
     public Button? BackButton { get; private set; }
+
+    /// <summary>Turns the stage to the face and opens the portrait screen.</summary>
+    public Button? PortraitButton { get; private set; }
+
+    /// <summary>The stage behind this screen.</summary>
+    public MeEquipMainScreenView? EquipMainScreen => Object.Parent?.GetComponent<MeEquipMainScreenView>();
 
     public override void Bind()
     {
@@ -65,6 +76,17 @@ public sealed partial class MeEquipScreenView : MeEquipSubScreenView
         {
             Equipment.Equip.Execute(slot);
         }
+    }
+
+    /// <summary>Only while the screen shows: the stage turns to its near view, then the portrait screen opens.</summary>
+    public void ExecuteShowPortrait()
+    {
+        if (!Screen.IsShowing)
+        {
+            return;
+        }
+        EquipMainScreen?.SwitchToNearCamera();
+        Equipment.ShowPortrait.Execute();
     }
 
     /// <summary>Writes the six totals against the level's base; a total that did not change keeps its text.</summary>
@@ -110,6 +132,23 @@ public sealed partial class MeEquipScreenView : MeEquipSubScreenView
             // An empty slot's item has no name: the cell shows the slot's silhouette.
             cell.Show(string.IsNullOrEmpty(item?.Name) || item!.Name == "Empty" ? null : item);
         }
+        ShowDamage(slot, item);
+    }
+
+    // "[b]" and the attack with group separators, none without one; the text is only made when the figure changes.
+    private void ShowDamage(InventorySlot slot, ItemViewModel? item)
+    {
+        if (!damages.TryGetValue(slot, out var label))
+        {
+            return;
+        }
+        var attack = item?.Stats is { Attack: > 0 } stats ? (int)Math.Round(stats.Attack, MidpointRounding.ToEven) : 0;
+        if (!shownDamages.TryGetValue(slot, out var shown) || shown != attack)
+        {
+            shownDamages[slot] = attack;
+            label.Text = attack > 0 ? "[b]" + attack.ToString("N0", Localization?.NumberCulture() ?? System.Globalization.CultureInfo.InvariantCulture) : "";
+        }
+        label.Color = item?.Crystal is { } crystal ? crystal.TextColor : ScreenKit.Ink;
     }
 
     private void PlayerChanged(Characters.CharacterViewModel? player)

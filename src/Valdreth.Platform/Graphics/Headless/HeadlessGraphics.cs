@@ -107,6 +107,17 @@ public sealed partial class HeadlessGraphics(int width = 1280, int height = 720)
         }
     }
 
+    public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color, float skew)
+    {
+        // Only a recorded call needs the text as a string.
+        if (RecordCalls)
+        {
+            DrawText(font, text.ToString(), position, size, spacing, color, skew);
+            return;
+        }
+        DrawCalls++;
+    }
+
     public float GlyphAdvance(IFont font, int codepoint, float size) => font.HasGlyph(codepoint) ? size / 2 : 0;
 
     public Vector2 MeasureText(IFont font, string text, float size, float spacing)

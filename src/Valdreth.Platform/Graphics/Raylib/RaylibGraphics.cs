@@ -212,34 +212,45 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         return read;
     }
 
-    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color)
+    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color) =>
+        DrawText(font, text.AsSpan(), position, size, spacing, color, 0, text);
+
+    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color, float skew) =>
+        DrawText(font, text.AsSpan(), position, size, spacing, color, skew, text);
+
+    public void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color, float skew) =>
+        DrawText(font, text, position, size, spacing, color, skew, null);
+
+    // The one drawing path; a string, when the caller has one, lets a bitmap font keep its UTF-8 form between frames.
+    private void DrawText(IFont font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Color color, float skew, string? asString)
     {
+        var skewed = skew != 0;
+        if (skewed)
+        {
+            // Shear about the text's baseline so that slanted glyphs stay on their line: x' = x - skew * (y - baseline).
+            var baseline = position.Y + size;
+            Span<float> shear = [1, 0, 0, 0, -skew, 1, 0, 0, 0, 0, 1, 0, skew * baseline, 0, 0, 1];
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Rlgl.PushMatrix();
+            MultiplyMatrix(shear);
+        }
         if (font is RaylibTrueTypeFont trueType)
         {
             trueType.Draw(text, position, size, spacing, Native(color));
+        }
+        else if (asString != null)
+        {
+            text8.Draw(((RaylibFont)font).Native, asString, position, size, spacing, Native(color));
         }
         else
         {
             text8.Draw(((RaylibFont)font).Native, text, position, size, spacing, Native(color));
         }
-    }
-
-    public void DrawText(IFont font, string text, Vector2 position, float size, float spacing, Color color, float skew)
-    {
-        if (skew == 0)
+        if (skewed)
         {
-            DrawText(font, text, position, size, spacing, color);
-            return;
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            Raylib_cs.Rlgl.PopMatrix();
         }
-        // Shear about the text's baseline so that slanted glyphs stay on their line: x' = x - skew * (y - baseline).
-        var baseline = position.Y + size;
-        Span<float> shear = [1, 0, 0, 0, -skew, 1, 0, 0, 0, 0, 1, 0, skew * baseline, 0, 0, 1];
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Rlgl.PushMatrix();
-        MultiplyMatrix(shear);
-        DrawText(font, text, position, size, spacing, color);
-        Raylib_cs.Rlgl.DrawRenderBatchActive();
-        Raylib_cs.Rlgl.PopMatrix();
     }
 
     public float GlyphAdvance(IFont font, int codepoint, float size)

@@ -30,7 +30,7 @@ internal sealed unsafe class RaylibTrueTypeFont(
     }
 
     /// <summary>Draws one line of text at <paramref name="size"/> pixels; a character outside the set draws as '?'.</summary>
-    public void Draw(string text, Vector2 position, float size, float spacing, Raylib_cs.Color color)
+    public void Draw(ReadOnlySpan<char> text, Vector2 position, float size, float spacing, Raylib_cs.Color color)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         var scale = size / BaseSize;

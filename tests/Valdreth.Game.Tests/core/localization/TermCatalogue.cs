@@ -40,7 +40,7 @@ internal static class TermCatalogue
     public static readonly string[] Shown =
     [
         "count.credits", "count.crystals", "count.xp", "label.level.short",
-        "button.accept", "button.accepted", "button.apple", "button.back", "button.complete", "button.facebook",
+        "button.accept", "button.accepted", "button.apple", "button.back", "button.manage.inventory", "label.inventory.exceeded.description", "button.complete", "button.facebook",
         "button.forgot.password", "button.google", "button.login", "button.maximum.level.reached", "button.reset.skills",
         "button.sign.out", "button.signup", "button.restore.stamina", "button.sell", "button.skills", "button.train.to.level",
         "graphics.quality.high", "graphics.quality.low", "graphics.quality.medium", "label.atmosphere",

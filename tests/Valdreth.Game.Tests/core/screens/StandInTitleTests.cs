@@ -24,8 +24,8 @@ public sealed class StandInTitleTests : IDisposable
             .Where(s => s.Card != null)
             .ToList();
 
-        Assert.Contains(standIns, s => s.Name == "MeInventoryScreen");
-        Assert.DoesNotContain(standIns, s => s.Name is "BuyCrystalsScreen" or "FriendSlotsScreen");
+        Assert.Contains(standIns, s => s.Name == "MeManufactureScreen");
+        Assert.DoesNotContain(standIns, s => s.Name is "MeInventoryScreen" or "BuyCrystalsScreen" or "FriendSlotsScreen");
         Assert.Contains(standIns, s => s.Name == "ItemGeneratorScreen");
         foreach (var (name, card) in standIns)
         {
@@ -35,10 +35,10 @@ public sealed class StandInTitleTests : IDisposable
         }
         Assert.True(scene.Localization.TryTranslate(StandInTitles.ComingSoonTerm, language, out var soon));
 
-        var inventory = scene.Scene.Top.Screen.GetScreen<Valdreth.Game.Items.Screens.MeInventoryScreenViewModel>()!;
-        scene.Show(inventory);
-        var shown = standIns.Single(s => s.Name == "MeInventoryScreen").Card!;
-        scene.Localization.TryTranslate("screen.me.inventory", language, out var title);
+        var upgrades = scene.Scene.Top.Screen.GetScreen<Valdreth.Game.Items.Screens.MeManufactureScreenViewModel>()!;
+        scene.Show(upgrades);
+        var shown = standIns.Single(s => s.Name == "MeManufactureScreen").Card!;
+        scene.Localization.TryTranslate("screen.me.manufacture", language, out var title);
         Assert.Equal(("[b]" + title, "[b]" + soon), (Text(shown, "Title"), Text(shown, "ComingSoon")));
     }
 
@@ -48,6 +48,8 @@ public sealed class StandInTitleTests : IDisposable
     [InlineData("CharacterAttributesScreen")]
     [InlineData("MeSkillScreen")]
     [InlineData("MeQuestLogScreen")]
+    [InlineData("MeInventoryScreen")]
+    [InlineData("MePortraitScreen")]
     public void ContainersScreensWithTheirOwnViewsAndScreensUnderAStandInShowNoStandIn(string name)
     {
         var view = scene.Scene.Root.Object.GetComponentsInChildren<ScreenView>(includeInactive: true).Single(v => v.Object.Name == name);
