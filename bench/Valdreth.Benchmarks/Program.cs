@@ -13,6 +13,11 @@ if (args is ["chooser-probe", ..])
     Valdreth.Benchmarks.Characters.ChooserProbe.Run();
     return;
 }
+if (args is ["wizard-probe", ..])
+{
+    Valdreth.Benchmarks.Characters.WizardProbe.Run();
+    return;
+}
 if (args is ["countdown-probe", ..])
 {
     Valdreth.Benchmarks.Social.CountDownProbe.Run(args.Contains("sample"), args.Contains("fifth"));

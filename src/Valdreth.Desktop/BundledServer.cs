@@ -43,6 +43,8 @@ internal static class BundledServer
                 WebTransport.Shared.PinCertificate(thumbprint);
             }
             BuildSettings.Current = BuildSettings.ForServer(server.BaseAddress, server.Thumbprint);
+            // The moment the game's first sync and bundle download may go: the start-up's timeline reads it.
+            log.Info("server: answering");
             return server;
         }
         catch (ServerStartException failure)

@@ -28,13 +28,24 @@ internal static class Program
             demo.Run();
             return 0;
         }
+        if (args is ["--character-demo", var template])
+        {
+            // The character showcase: one character template of the content on a stage of its own, no server.
+            using var demo = new WindowHost(1280, 720, "Valdreth character demo");
+            demo.FitToScreen();
+            demo.Start(new Valdreth.Game.Creation.Demo.CharacterDemoGame(ContentLocation.ContentFolder
+                ?? throw new DirectoryNotFoundException("no content folder found next to the game"), template,
+                ContentLocation.BundlesFolder is { } bundles ? Path.Combine(bundles, "desktop") : null));
+            demo.Run();
+            return 0;
+        }
         NativeHeap.Tune();
         // Everything the game and its server write is the player's alone (the device account's ids sign in as them).
         Valdreth.Documents.OwnerOnlyFiles.RestrictNewFiles();
         // Taken before anything is built: a signal while the game starts still quits it the normal way.
         using var signals = QuitSignals.Listen();
-        // The server child starts while the window opens (each takes a second or more on a loaded machine); the game
-        // itself waits for the server, whose address and certificate it needs.
+        // The server child starts while the window opens and the game sets up (each takes a second or more on a
+        // loaded machine); only what reaches the server waits for its address and certificate.
         var server = Task.Run(() => BundledServer.Start(Valdreth.Platform.Runtime.ApplicationLog.Current));
         try
         {

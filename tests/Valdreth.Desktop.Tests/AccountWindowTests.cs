@@ -64,12 +64,6 @@ public sealed class AccountWindowTests
                 Walk(host, pointer, keyboard, game, signupView.Widgets.Form, "signup");
                 Assert.All(signups, s => Assert.Equal(("ava@players.test", "Secret-1"), (s.Email, s.Password)));
 
-                // The stand-in of a screen still to come leads on to the signup screen.
-                var designer = Show<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>(host, game);
-                host.Frames(3);
-                Shots.Take(host, "placeholder-designer.png");
-                game.Click(pointer, ((Valdreth.Game.Core.Screens.Views.PlaceholderScreenView)game.Scene.ViewOf(designer)).SignupButton!.Object);
-                host.RunUntil(() => signup.IsShowing);
             }
             finally
             {

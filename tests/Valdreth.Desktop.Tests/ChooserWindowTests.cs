@@ -164,38 +164,6 @@ public class ChooserWindowTests
         });
     }
 
-    [Fact]
-    public void TheDesignersClassPanelsShowTheirTextsAndAClickedClassAsksForItsCharacter()
-    {
-        TestWindow.Run(() =>
-        {
-            using var host = TestWindow.Open(1280, 720, "Valdreth designer");
-            using var pointer = new XPointer();
-            MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-            var game = Scene(host, "en");
-            var asked = new List<string?>();
-            MessageManager.Current.Listen<CreateCharacter>().Subscribe(c => asked.Add(c.Character?.Class));
-            var designer = game.ShowAfterIntro<CharacterDesignerScreenViewModel>();
-            var view = (CharacterDesignerStandInView)game.Scene.ViewOf(designer);
-            var templates = ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems()).Records<CharacterTemplate>();
-            view.Creation!.Templates.AddRange(templates.Select(t => t.Record));
-            host.Frames(3);
-
-            var listed = Shots.Take(host, "designer-classes.png");
-            Assert.True(Shots.Ink(listed, game.Area(view.ClassPanels[0].NameText)) > 20, "the first class's name is blank");
-            Assert.True(Shots.Ink(listed, game.Area(view.ClassPanels[0].AttrText)) > 20, "the first class's stats are blank");
-
-            var second = view.ClassPanels[1];
-            game.Click(pointer, second.Object);
-            Shots.Take(host, "designer-class-chosen.png");
-            // The new character's face is rendered first, then it is sent to be stored.
-            host.RunUntil(() => asked.Count > 0);
-
-            Assert.Equal([second.Character!.Class.ToString()], asked);
-            Assert.True(second.Toggle!.Value);
-        });
-    }
-
     private static SettingsWindowScene Scene(WindowHost host, string language)
     {
         var game = new SettingsWindowScene(host);

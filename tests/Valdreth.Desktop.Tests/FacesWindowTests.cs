@@ -142,18 +142,26 @@ public class FacesWindowTests
         host.Frames(2);
         AssertFace(game.Scene.Root, Shots.Take(host, "faces-chooser.png"), chooserView.Entries[0].Image, "the chooser's character");
 
+        // The class step of the wizard lists its classes with their faces.
         var designer = game.Top.GetScreen<CharacterDesignerScreenViewModel>()!;
         game.Show(designer);
-        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(designer);
-        designerView.Creation!.Templates.AddRange(ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems()).Records<Kestrune.DataModel.CharacterTemplate>().Select(t => t.Record));
-        host.RunUntil(() => designerView.ClassPanels.Take(4).All(p => p.Portrait.Rendered));
+        var content = ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems());
+        Utilities.Messaging.MessageManager.Current.SendMessage(new Kestrune.Messaging.GetCharacterTemplatesResponse
+        {
+            CharacterTemplates = [.. content.Records<Kestrune.DataModel.CharacterTemplate>().Select(t => t.Record)],
+        });
+        host.RunUntil(() => designer.Character != null);
+        var classes = designer.GetScreen<CharacterClassScreenViewModel>()!;
+        game.Container.Require<CharacterDesignerScreenController>().ShowScreen<CharacterClassScreenViewModel>(Valdreth.Game.Core.Screens.Direction.Forward);
+        var classView = (CharacterClassScreenView)game.Scene.ViewOf(classes);
+        host.RunUntil(() => classes.IsShowing && classView.LightEntries.Count == 3 && classView.LightEntries.All(p => p.Portrait.Rendered));
         host.Frames(2);
         var panels = Shots.Take(host, "faces-designer.png");
-        foreach (var panel in designerView.ClassPanels.Take(3))
+        foreach (var panel in classView.LightEntries)
         {
             AssertFace(game.Scene.Root, panels, panel.Image, panel.NameText.Text);
         }
-        Assert.NotSame(designerView.ClassPanels[0].Portrait.Texture, designerView.ClassPanels[1].Portrait.Texture);
+        Assert.NotSame(classView.LightEntries[0].Portrait.Texture, classView.LightEntries[1].Portrait.Texture);
     }
 
     [Fact]

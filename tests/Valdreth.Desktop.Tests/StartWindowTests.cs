@@ -13,8 +13,8 @@ namespace Valdreth.Desktop.Tests;
 
 /// <summary>
 /// The whole game in a real window against the development server: the start screen while it downloads, signed in
-/// as a device, with an e-mail account online and after a failed sync, then the forgot-password screen. The
-/// screenshots are kept in out/shots for a person to look at.
+/// as a device, with an e-mail account online and after a failed sync, then the forgot-password screen; a Start
+/// clicked while the server still starts. The screenshots are kept in out/shots for a person to look at.
 /// </summary>
 public sealed class StartWindowTests : IAsyncLifetime
 {
@@ -132,11 +132,58 @@ public sealed class StartWindowTests : IAsyncLifetime
         });
     }
 
-    // Signed in, then the Start button comes in once the download overlay has faded away: waited for, not counted in frames.
+    [Fact]
+    public void AStartClickedWhileTheServerStillStartsWaitsOnTheButtonAndLeadsIntoTheGame()
+    {
+        // The desktop's server child answers only after the window is up: here it "starts" until the test says so.
+        var server = new TaskCompletionSource();
+        var ready = BuildSettings.Ready;
+        BuildSettings.Ready = server.Task;
+        try
+        {
+            TestWindow.Run(() =>
+            {
+                using var host = TestWindow.Open(1280, 720, "Valdreth early start");
+                using var pointer = new XPointer();
+                var (game, start, view) = Launch(host);
+                var widgets = view.Widgets!;
+                var login = game.Scene.Top.Screen.GetScreen<LoginScreenViewModel>()!;
+                var loginShown = false;
+                login.ScreenStateProperty.Subscribe(_ => loginShown |= !login.IsHidden);
+                host.RunUntil(() => start.IsShowing, 60);
+                host.Frames(5);
+                var offered = host.Graphics.CaptureScreen();
+                var caption = widgets.StartButton.Object.GetComponentInChildren<Label>()!;
+                AssertDrawn(game, offered, caption);
+
+                QuickClick(host, pointer, game, widgets.StartButton.Object);
+                host.Frames(20);
+                var waiting = Shots.Take(host, "start-waiting.png");
+                Assert.True(start.Starting, "the click before the first sync did not wait");
+                Assert.Equal(LoginResult.None, start.Result);
+                Assert.Equal("[b]Loading…", caption.Text);
+                AssertDrawn(game, waiting, caption);
+                // Dimmed: the button that waits takes no second click.
+                Assert.Equal(widgets.StartButton.Disabled, widgets.StartButton.Target!.Color);
+
+                server.SetResult();
+                var designer = game.Scene.Top.Screen.GetScreen<Valdreth.Game.Creation.Screens.CharacterDesignerScreenViewModel>()!;
+                host.RunUntil(() => designer.IsShowing, 60);
+                Assert.False(loginShown, "a Start before the first sync's answer led to the login screen");
+                Assert.Single(bench.Analytics.Events, e => e.Name == "start");
+            });
+        }
+        finally
+        {
+            BuildSettings.Ready = ready;
+        }
+    }
+
+    // Signed in and the assets in, the Start button and the extras below it drawn in full: waited for, not counted in frames.
     private static void WaitForStartButton(WindowHost host, StartScreenViewModel start, StartScreenWidgets widgets)
     {
         host.RunUntil(() => start.AssetsLoaded && start.Result == LoginResult.Success, 60);
-        host.RunUntil(() => widgets.StartButton.Object.GetComponent<Widget>()!.Alpha >= 1, 60);
+        host.RunUntil(() => widgets.StartButton.Object.GetComponent<Widget>()!.Alpha >= 1 && widgets.Extras.Alpha >= 1, 60);
         host.Frames(5);
     }
 

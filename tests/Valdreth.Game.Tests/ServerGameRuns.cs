@@ -2,7 +2,10 @@ using System.Security.Cryptography;
 using Kestrune.Messaging;
 using Utilities.Database;
 using Utilities.Messaging;
+using Valdreth.Game.Characters;
 using Valdreth.Game.Core;
+using Valdreth.Game.Creation.Screens;
+using Valdreth.Game.Items.Screens;
 using Valdreth.Game.Tests.Accounts.SignIn;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
@@ -103,6 +106,37 @@ public abstract class ServerGameRuns : IAsyncLifetime
     }
 
     protected static ScreenViewModel Screens(ValdrethGame game) => game.Scene.Top.Screen;
+
+    /// <summary>
+    /// Walks the creation wizard as a player does: the appearance step's Next, the class of <paramref name="pick"/>
+    /// (the first entry of the designed character's tab when none), the class step's Next and the name step's
+    /// Create; waits until the new character plays. The wizard is shown first unless it already shows.
+    /// </summary>
+    protected CharacterViewModel PlayDesignedCharacter(ValdrethGame game, Func<CharacterClassScreenView, CharacterClassView>? pick = null)
+    {
+        var designer = Screens(game).GetScreen<CharacterDesignerScreenViewModel>()!;
+        if (!designer.IsShowing)
+        {
+            Show<CharacterDesignerScreenViewModel>(game);
+        }
+        var appearance = designer.GetScreen<CharacterAttributesScreenViewModel>()!;
+        Host!.StepUntil(() => appearance.IsShowing && designer.Character != null && appearance.Templates.Count > 0, Patience);
+        var played = game.Context.PlayerCharacter;
+        ((CharacterAttributesScreenView)game.Scene.ViewOf(appearance)).ExecuteNext();
+        var classes = designer.GetScreen<CharacterClassScreenViewModel>()!;
+        var classView = (CharacterClassScreenView)game.Scene.ViewOf(classes);
+        Host.StepUntil(() => classes.IsShowing && classView.LightEntries.Count + classView.DarkEntries.Count > 0, Patience);
+        if (pick?.Invoke(classView) is { } entry)
+        {
+            entry.Toggle!.Set(true, notify: true);
+        }
+        classView.ExecuteNext();
+        var naming = designer.GetScreen<CharacterNameScreenViewModel>()!;
+        Host.StepUntil(() => naming.IsShowing, Patience);
+        ((CharacterNameStandInView)game.Scene.ViewOf(naming)).ExecuteCreate();
+        Host.StepUntil(() => game.Context.PlayerCharacter is { } now && now != played && Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
+        return game.Context.PlayerCharacter!;
+    }
 
     /// <summary>Ends the run and closes its store; the device folder stays for the next run.</summary>
     protected void Stop()

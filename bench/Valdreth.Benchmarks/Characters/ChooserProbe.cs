@@ -64,39 +64,9 @@ internal static class ChooserProbe
     private static (double Milliseconds, int Frames) Once()
     {
         using var host = new HeadlessHost(new MemoryLog(LogLevel.Error), workerThreads: true) { FrameTime = 1 / 60.0 };
-        MessageManager.Current = new MessageManager(host.MainThreadScheduler);
-        var container = new GameContainer();
-        var localization = new LocalizationService();
-        localization.LoadDirectory(RepositoryContent.Folder("localization"));
-        var context = container.Register(new GameContextViewModel(), "Context");
-        container.Register(new GameContextController());
-        container.Register(new PlayerSettingsController());
-        container.Register(new TutorialController());
-        container.Register(new MusicController());
-        container.Register(new SoundController());
-        container.Register(new CharacterController());
-        container.Register(localization);
-        container.Register(new DisplaySettings(1280, 720, Enum.GetNames<GraphicsQuality>()));
-        container.Register<IRandomSource>(new BattleRandom(1));
-        var battleClock = container.Register(BattleClock.Of(host));
-        container.Register<Valdreth.Game.Characters.Combat.ICombatantModels>(new Valdreth.Game.Characters.Combat.StandInCombatantModels(battleClock));
-        container.Register<ILog>(host.Log);
-        container.Register<IClock>(host.Clock);
-        foreach (var type in typeof(ScreenController).Assembly.GetTypes().Where(t => typeof(ScreenController).IsAssignableFrom(t) && !t.IsAbstract))
-        {
-            container.RegisterInstance(type, Activator.CreateInstance(type)!);
-        }
-        UiSystem.Attach(host);
-        var sans = UiFontLibrary.Load(RepositoryContent.Folder("fonts")).CreateFont(host.Graphics, "DejaVuSans", localization.CodepointsForFont("DejaVuSans"));
-        var reference = container.Register(UiFont.CreateReference(PlayerSettingsView.ReferenceFontName, sans), PlayerSettingsView.ReferenceFontName);
-        container.InjectAll();
-        var scene = GameScene.Build(host, container, GameScreenLayout.Create(), sans);
-        var holder = host.Scene.CreateObject("PlayerSettings");
-        holder.AddComponent(new PlayerSettingsView { Label = holder.AddComponent(new Label { Font = reference }) });
+        var game = BenchGameScene.Create(host);
+        var (scene, container, context) = (game.Scene, game.Container, game.Context);
         var stored = Characters();
-        host.Step();
-        MessageManager.Current.SendMessage(new GetPlayerSettingsResponse { Settings = new PlayerSettings { UserId = "bench" } });
-        host.StepUntil(() => scene.Top.Screen.CurrentScreen is { IsShowing: true }, maxFrames: 600);
         context.SyncStatus = SyncStatus.Online;
 
         var chooser = scene.Top.Screen.GetScreen<CharacterChooserScreenViewModel>()!;

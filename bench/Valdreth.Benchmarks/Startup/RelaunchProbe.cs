@@ -6,64 +6,84 @@ namespace Valdreth.Benchmarks.Startup;
 
 /// <summary>
 /// Times launches of the built game with its bundled server as a player sees them, each from the moment its process
-/// starts: until a frame on the screen shows the Start button drawn in full, read from the screen's pixels, and until
-/// a click on it is taken into the game (the start screen goes after the first sync has let the device in: a click
-/// before that leads to the login screen, which the log tells and the frame does not). Each game is then ended as a player ends it, by
-/// closing its window. Cold launches each get a new data folder; warm ones share a folder a first, uncounted launch
-/// filled. The log's own lines are kept beside, with their times, as the start-up's timeline. Run under xvfb-run
-/// with a 24-bit screen: "relaunch-probe [command] [runs]" (an empty or absent command runs the built game).
+/// starts: until a frame on the screen shows the Start button drawn in full, read from the screen's pixels; until a
+/// click on it is taken (the button waits, dimmed, or the start screen goes); and until the start screen has gone
+/// into the game, which must come after the log says the first sync let the device in (a screen that goes before
+/// has sent a signed-in player to the login screen, and the probe fails). Each game is then ended as a player ends
+/// it, by closing its window. Cold launches each get a new data folder; warm ones share a folder a first, uncounted
+/// launch filled. The log's own lines are kept beside, with their times, as the start-up's timeline. Run under
+/// xvfb-run with a 24-bit screen: "relaunch-probe [command] [runs] [other command...]" (an empty command runs the
+/// built game); other commands are launched in turn with the first, so that builds compared meet the same load. A
+/// command written "signed-in:command" is clicked only once the log says the first sync let the device in: an older
+/// build whose early Start led to the login screen is timed so, to the first click that leads into the game.
 /// </summary>
 internal static class RelaunchProbe
 {
     private const string Title = "Valdreth";
     private const string SignedIn = "start: signed in";
+    private const string AfterSignIn = "signed-in:";
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     public static void Run(string[] args)
     {
-        var command = args.Length > 1 && args[1].Length > 0 ? args[1] : Path.Combine(Repository(), "src", "Valdreth.Desktop", "bin", "Release", "net10.0", "Valdreth");
+        var built = Path.Combine(Repository(), "src", "Valdreth.Desktop", "bin", "Release", "net10.0", "Valdreth");
+        var commands = new[] { args.Length > 1 && args[1].Length > 0 ? args[1] : built }.Concat(args.Skip(3)).ToList();
         var runs = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 5;
         using var screen = new XScreen();
-        var warmHome = Directory.CreateTempSubdirectory("valdreth-relaunch-").FullName;
+        var homes = commands.Select(_ => Directory.CreateTempSubdirectory("valdreth-relaunch-").FullName).ToList();
         try
         {
-            Launch(screen, command, warmHome);
-            var cold = new List<Launched>();
-            var warm = new List<Launched>();
+            var cold = commands.Select(_ => new List<Launched>()).ToList();
+            var warm = commands.Select(_ => new List<Launched>()).ToList();
+            for (var c = 0; c < commands.Count; c++)
+            {
+                Launch(screen, commands[c], homes[c]);
+            }
             for (var i = 0; i < runs; i++)
             {
-                // Taking turns, so both kinds meet the same load.
-                var coldHome = Directory.CreateTempSubdirectory("valdreth-relaunch-").FullName;
-                try
+                // Taking turns, so every kind and every build meets the same load.
+                for (var c = 0; c < commands.Count; c++)
                 {
-                    cold.Add(Launch(screen, command, coldHome));
+                    var coldHome = Directory.CreateTempSubdirectory("valdreth-relaunch-").FullName;
+                    try
+                    {
+                        cold[c].Add(Launch(screen, commands[c], coldHome));
+                    }
+                    finally
+                    {
+                        Directory.Delete(coldHome, recursive: true);
+                    }
+                    Console.WriteLine($"{commands[c]}: cold run {i + 1}: {cold[c][^1]}");
+                    warm[c].Add(Launch(screen, commands[c], homes[c]));
+                    Console.WriteLine($"{commands[c]}: warm run {i + 1}: {warm[c][^1]}");
                 }
-                finally
-                {
-                    Directory.Delete(coldHome, recursive: true);
-                }
-                Console.WriteLine($"cold run {i + 1}: {cold[^1]}");
-                warm.Add(Launch(screen, command, warmHome));
-                Console.WriteLine($"warm run {i + 1}: {warm[^1]}");
             }
-            Summary("cold", cold);
-            Summary("warm", warm);
-            Timeline("cold", cold[^1]);
-            Timeline("warm", warm[^1]);
+            for (var c = 0; c < commands.Count; c++)
+            {
+                Console.WriteLine(commands[c] + ":");
+                Summary("cold", cold[c]);
+                Summary("warm", warm[c]);
+                Timeline("cold", cold[c][^1]);
+                Timeline("warm", warm[c][^1]);
+            }
         }
         finally
         {
-            Directory.Delete(warmHome, recursive: true);
+            homes.ForEach(home => Directory.Delete(home, recursive: true));
         }
     }
 
     private static void Summary(string kind, List<Launched> runs) =>
-        Console.WriteLine($"median of {runs.Count} {kind} launches: Start takes a click into the game {Median(runs.Select(r => r.Clicked)):F2} s (drawn {Median(runs.Select(r => r.Drawn)):F2} s; the log's \"start screen shown\" {Median(runs.Select(r => r.Shown)):F2} s, \"signed in\" {Median(runs.Select(r => r.SignedIn)):F2} s), window closed to exit {Median(runs.Select(r => r.Closed)):F2} s ({Environment.ProcessorCount} cores)");
+        Console.WriteLine($"median of {runs.Count} {kind} launches: Start drawn {Median(runs.Select(r => r.Drawn)):F2} s, takes a click {Median(runs.Select(r => r.Clicked)):F2} s, into the game {Median(runs.Select(r => r.Entered)):F2} s (the log's \"start screen shown\" {Median(runs.Select(r => r.Shown)):F2} s, \"signed in\" {Median(runs.Select(r => r.SignedIn)):F2} s), window closed to exit {Median(runs.Select(r => r.Closed)):F2} s ({Environment.ProcessorCount} cores, load {Load()})");
+
+    // The machine's load average over the last minute, as the kernel reports it (empty where there is none).
+    private static string Load() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
     private static void Timeline(string kind, Launched run)
     {
         Console.WriteLine($"timeline of the last {kind} launch (seconds since the process started):");
-        var seen = new[] { (run.Drawn, "[screen] the Start button drawn in full"), (run.Clicked, "[screen] the Start button took a click") };
+        var seen = new[] { (run.Drawn, "[screen] the Start button drawn in full"), (run.Clicked, "[screen] the Start button took a click"), (run.Entered, "[screen] the start screen went into the game") };
         foreach (var (at, line) in run.Log.Concat(seen).OrderBy(l => l.Item1))
         {
             Console.WriteLine($"  {at,6:F2}  {line}");
@@ -72,6 +92,8 @@ internal static class RelaunchProbe
 
     private static Launched Launch(XScreen screen, string command, string home)
     {
+        var afterSignIn = command.StartsWith(AfterSignIn, StringComparison.Ordinal);
+        command = afterSignIn ? command[AfterSignIn.Length..] : command;
         var start = command.EndsWith(".sh", StringComparison.Ordinal) ? new ProcessStartInfo("bash", [command]) : new ProcessStartInfo(command);
         (start.RedirectStandardOutput, start.RedirectStandardError, start.UseShellExecute) = (true, true, false);
         // The game's data folder only: a launcher through the SDK needs the real home for its caches.
@@ -92,7 +114,7 @@ internal static class RelaunchProbe
         game.BeginErrorReadLine();
         try
         {
-            var (window, drawn, clicked) = WaitForStart(screen, game, watch, log);
+            var (window, drawn, clicked, entered) = WaitForStart(screen, game, watch, log, afterSignIn);
             var closing = watch.Elapsed.TotalSeconds;
             screen.Close(window);
             if (!game.WaitForExit(TimeSpan.FromSeconds(60)))
@@ -102,7 +124,7 @@ internal static class RelaunchProbe
             game.WaitForExit();
             var closed = watch.Elapsed.TotalSeconds - closing;
             BenchCheck.That(game.ExitCode == 0, $"the game ended with exit code {game.ExitCode} when its window was closed");
-            return new Launched(drawn, clicked, At(log, "start screen shown"), At(log, SignedIn), closed, [.. log]);
+            return new Launched(drawn, clicked, entered, At(log, "start screen shown"), At(log, SignedIn), closed, [.. log]);
         }
         finally
         {
@@ -115,14 +137,17 @@ internal static class RelaunchProbe
     }
 
     /// <summary>
-    /// Polls the screen until a frame shows the Start button and the first sync has let the device in, then clicks it;
-    /// a click counts once the start screen goes within 3 s, else the next frame that shows the button gets the next
-    /// click.
+    /// Polls the screen until a frame shows the Start button, then clicks it at once. The click counts as taken once
+    /// a frame within 3 s shows the button waiting (dimmed, for the first sync or the assets) or the start screen
+    /// gone; else the next frame that shows the button gets the next click. Then waits until the start screen has
+    /// gone into the game: the log must say by then that the first sync let the device in, since a screen that goes
+    /// before that has sent a signed-in player to the login screen.
     /// </summary>
-    private static (IntPtr Window, double Drawn, double Clicked) WaitForStart(XScreen screen, Process game, Stopwatch watch, ConcurrentQueue<(double, string)> log)
+    private static (IntPtr Window, double Drawn, double Clicked, double Entered) WaitForStart(XScreen screen, Process game, Stopwatch watch, ConcurrentQueue<(double, string)> log, bool afterSignIn)
     {
         double? drawn = null;
         StartButtonFrame? last = null;
+        var (mapped, painted) = (false, false);
         while (watch.Elapsed < Limit)
         {
             if (game.HasExited)
@@ -134,6 +159,17 @@ internal static class RelaunchProbe
                 Thread.Sleep(5);
                 continue;
             }
+            // The window on the screen, and its first frame (anything but the black of a window not drawn yet).
+            if (!mapped)
+            {
+                mapped = true;
+                log.Enqueue((watch.Elapsed.TotalSeconds, "[screen] the window is on the screen"));
+            }
+            if (!painted && frame.MeanColour != 0)
+            {
+                painted = true;
+                log.Enqueue((watch.Elapsed.TotalSeconds, "[screen] the first frame drawn"));
+            }
             last = frame;
             if (!frame.ShowsStart)
             {
@@ -142,9 +178,7 @@ internal static class RelaunchProbe
             }
             var seen = watch.Elapsed.TotalSeconds;
             drawn ??= seen;
-            // The button is drawn before the first sync has answered, and a click then leads to the login screen, not
-            // into the game; the frame looks the same either way, so only the log tells when a click would lead in.
-            if (double.IsNaN(At(log, SignedIn)))
+            if (afterSignIn && double.IsNaN(At(log, SignedIn)))
             {
                 Thread.Sleep(5);
                 continue;
@@ -155,16 +189,38 @@ internal static class RelaunchProbe
             var clicked = Stopwatch.StartNew();
             while (clicked.Elapsed < TimeSpan.FromSeconds(3))
             {
-                if (StartButtonFrame.Read(screen, place.X, place.Y, place.Width) is { ShowsNoButton: true })
+                if (StartButtonFrame.Read(screen, place.X, place.Y, place.Width) is { } after && (after.ShowsWaitingStart || after.ShowsNoButton))
                 {
-                    return (place.Window, drawn.Value, seen);
+                    return (place.Window, drawn.Value, seen, Entered(screen, place, game, watch, log));
                 }
                 Thread.Sleep(5);
             }
         }
         throw Failed(drawn is { } at
-            ? $"the Start button was drawn at {at:F2} s but took no click into the game within {Limit.TotalSeconds} s (signed in: {At(log, SignedIn):F2} s); the last frame read: {last}"
+            ? $"the Start button was drawn at {at:F2} s but took no click within {Limit.TotalSeconds} s (signed in: {At(log, SignedIn):F2} s); the last frame read: {last}"
             : $"no frame showed the Start button within {Limit.TotalSeconds} s; the last frame read: {last?.ToString() ?? "none (no window titled \"" + Title + "\")"}", log);
+    }
+
+    /// <summary>When the start screen has gone after a taken click; fails when it went before the first sync let the device in.</summary>
+    private static double Entered(XScreen screen, (IntPtr Window, int X, int Y, int Width, int Height) place, Process game, Stopwatch watch, ConcurrentQueue<(double, string)> log)
+    {
+        StartButtonFrame? last = null;
+        while (watch.Elapsed < Limit && !game.HasExited)
+        {
+            if (StartButtonFrame.Read(screen, place.X, place.Y, place.Width) is { } frame)
+            {
+                last = frame;
+                if (frame.ShowsNoButton)
+                {
+                    var gone = watch.Elapsed.TotalSeconds;
+                    BenchCheck.That(!double.IsNaN(At(log, SignedIn)) && At(log, SignedIn) <= gone,
+                        $"the start screen went at {gone:F2} s, before the first sync let the device in (\"{SignedIn}\" {At(log, SignedIn):F2} s): a Start before the sync's answer must wait for it, not lead to the login screen");
+                    return gone;
+                }
+            }
+            Thread.Sleep(5);
+        }
+        throw Failed($"the Start button took a click but the start screen did not go into the game within {Limit.TotalSeconds} s; the last frame read: {last}", log);
     }
 
     private static double At(ConcurrentQueue<(double At, string Line)> log, string text) =>
@@ -191,9 +247,9 @@ internal static class RelaunchProbe
         throw new InvalidOperationException("run the probe from a build inside the repository");
     }
 
-    private sealed record Launched(double Drawn, double Clicked, double Shown, double SignedIn, double Closed, IReadOnlyList<(double At, string Line)> Log)
+    private sealed record Launched(double Drawn, double Clicked, double Entered, double Shown, double SignedIn, double Closed, IReadOnlyList<(double At, string Line)> Log)
     {
         public override string ToString() =>
-            $"Start takes a click into the game {Clicked:F2} s (drawn {Drawn:F2} s; log: start screen shown {Shown:F2} s, signed in {SignedIn:F2} s), window closed to exit {Closed:F2} s";
+            $"Start drawn {Drawn:F2} s, takes a click {Clicked:F2} s, into the game {Entered:F2} s (log: start screen shown {Shown:F2} s, signed in {SignedIn:F2} s), window closed to exit {Closed:F2} s";
     }
 }

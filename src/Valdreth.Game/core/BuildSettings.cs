@@ -8,8 +8,33 @@ namespace Valdreth.Game.Core;
 /// </summary>
 public sealed record BuildSettings
 {
-    /// <summary>The settings in force; the host sets them before the game starts.</summary>
+    /// <summary>The settings in force; the host sets them before the game starts, or before <see cref="Ready"/> ends.</summary>
     public static BuildSettings Current { get; set; } = ForServer(new Uri("https://127.0.0.1:5311/"));
+
+    /// <summary>
+    /// Done once the host has set <see cref="Current"/> for this run. The desktop starts the game while its server
+    /// child is still starting, so the first sync and the bundle download wait for this; a host that sets the
+    /// settings first leaves it done.
+    /// </summary>
+    public static Task Ready { get; set; } = Task.CompletedTask;
+
+    /// <summary>
+    /// <see cref="Current"/> once it is set: a read that comes while the server is still starting waits for it (the
+    /// sync and the resource loader wait for <see cref="Ready"/> without blocking; this guards any read before).
+    /// </summary>
+    public static BuildSettings Settled
+    {
+        get
+        {
+            var ready = Ready;
+            if (!ready.IsCompleted)
+            {
+                // A server that failed has named its problem in the settings; the wait itself never throws.
+                ((IAsyncResult)ready).AsyncWaitHandle.WaitOne();
+            }
+            return Current;
+        }
+    }
 
     /// <summary>Login-service base address, path "/api".</summary>
     public required Uri LoginUrl { get; init; }

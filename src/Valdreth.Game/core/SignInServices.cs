@@ -17,9 +17,9 @@ namespace Valdreth.Game.Core;
 internal sealed record SignInServices(
     IIdentityPicker Picker, IFacebookSignIn Facebook, IGoogleSignIn Google, IAppleSignIn Apple, IInstallAttribution Attribution, IUrlOpener Browser)
 {
-    public static SignInServices Create(GameOptions options, GameHost host, BuildSettings settings, Func<UiRoot?> root)
+    public static SignInServices Create(GameOptions options, GameHost host, Func<BuildSettings> settings, Func<UiRoot?> root)
     {
-        var identities = new DevelopmentIdentityProviderClient(new Uri(settings.LoginUrl, "/"));
+        var identities = new DevelopmentIdentityProviderClient(() => new Uri(settings().LoginUrl, "/"));
         var picker = options.IdentityPicker ?? new IdentityPickerOverlay(root);
         return new SignInServices(
             picker,

@@ -97,7 +97,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
             host.Clock,
             host.Log,
             analytics,
-            WebTransport.Shared);
+            WebTransport.Shared) { ManifestReady = () => BuildSettings.Ready.IsCompleted };
         ResourceLoaderView.RegisterTemplate(host.Scene, font);
 
         Container.Register<IClock>(host.Clock);
@@ -128,7 +128,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
         {
             Container.Register(crystals, PuzzleGridView.AtlasName);
         }
-        var signIn = SignInServices.Create(options, host, BuildSettings.Current, () => Scene?.Root);
+        var signIn = SignInServices.Create(options, host, () => BuildSettings.Settled, () => Scene?.Root);
         signIn.Register(Container, options.AppleSignInSupported);
         Container.Register(options.Adverts ?? new DesktopRewardedAdverts(() => Scene?.Root, host.Dispatcher, FailedBattleScreenController.Placement) { Font = font });
         Items.PurchaseManager.Current = Items.GameStore.Create(options, dataFolder, host, () => Scene?.Root, font);
@@ -157,7 +157,7 @@ public sealed class ValdrethGame(GameOptions? options = null) : IGame
     // The bundles lie on the game's content server, whose address is known only once the build settings are set.
     private static AssetBundleManifest ReadManifest()
     {
-        var address = BuildSettings.Current.ContentUrl.AbsoluteUri.TrimEnd('/');
+        var address = BuildSettings.Settled.ContentUrl.AbsoluteUri.TrimEnd('/');
         return AssetBundleManifest.LoadEmbedded(typeof(ResourceLoader).Assembly).WithAddresses(address, address);
     }
 

@@ -24,8 +24,11 @@ public static class NewCharacters
             + " " + First[random.Next(First.Length)] + Last[random.Next(Last.Length)];
     }
 
-    /// <summary>A stored character copied from <paramref name="template"/> (its lists copied too), named <paramref name="name"/>; the store gives it its id.</summary>
-    public static PlayerCharacter FromTemplate(CharacterTemplate template, string name)
+    /// <summary>
+    /// A stored character copied from <paramref name="template"/> (a template or a design; its lists copied too),
+    /// named <paramref name="name"/>, a plain <see cref="PlayerCharacter"/>; the store gives it its id.
+    /// </summary>
+    public static PlayerCharacter FromTemplate(PlayerCharacter template, string name)
     {
         ArgumentNullException.ThrowIfNull(template);
         var character = new PlayerCharacter();

@@ -10,6 +10,7 @@ namespace Valdreth.Platform.Ui;
 public abstract class LayoutGroup : Component
 {
     private bool dirty = true;
+    private bool stopped;
     private int lastCount = -1;
 
     /// <summary>Whether inactive children are left out (and take no cell).</summary>
@@ -32,7 +33,14 @@ public abstract class LayoutGroup : Component
         dirty = false;
         var children = GetChildList();
         lastCount = children.Count;
+        stopped = false;
         Arrange(children);
+        if (stopped)
+        {
+            // A pass stopped by a wrong setting is tried again in the next frame, and tells nobody.
+            dirty = true;
+            return;
+        }
         Object.GetComponentInParent<ScrollView>()?.InvalidateBounds();
         OnReposition?.Invoke();
     }
@@ -67,6 +75,9 @@ public abstract class LayoutGroup : Component
     }
 
     protected abstract void Arrange(List<SceneObject> children);
+
+    /// <summary>Ends the pass under way where it stands: no callbacks, and another pass in the next frame.</summary>
+    protected void StopPass() => stopped = true;
 
     protected internal override void LateUpdate()
     {

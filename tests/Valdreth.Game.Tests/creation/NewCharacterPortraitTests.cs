@@ -15,12 +15,7 @@ public sealed class NewCharacterPortraitTests : ServerGameRuns
     public void ANewCharacterIsCreatedWithItsRenderedFaceWhichTheServerHoldsAndARestartShows()
     {
         var game = StartRun(ready: g => g.Context.WorldsLoaded);
-        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
-        Host!.StepUntil(() => designerView.TemplateButtons.Count > 0, Patience);
-        var studio = game.Container.Resolve<PortraitStudio>();
-        Assert.NotNull(studio);
-        ((IClickHandler)designerView.TemplateButtons[0]).OnClick();
-        Host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
+        PlayDesignedCharacter(game);
 
         var player = game.Context.PlayerCharacter!;
         var png = player.Image?.Content;
@@ -29,7 +24,7 @@ public sealed class NewCharacterPortraitTests : ServerGameRuns
         Assert.Equal(PortraitBackdrop.Edge, picture.GetPixel(0, 255));
         // The stored picture wins over a face of the look wherever the character shows.
         var header = game.Scene.Root.Object.GetComponentInChildren<Valdreth.Game.Characters.Header.CharacterHeaderView>()!;
-        Host.Step(2);
+        Host!.Step(2);
         Assert.False(header.Portrait.Rendered);
         Assert.NotNull(header.Portrait.Texture);
 

@@ -98,15 +98,12 @@ public sealed class TwoPlayerMailTests : ServerGameRuns
 
     private ValdrethGame StartOn(string device) => StartRun(ready: g => g.Context.WorldsLoaded, device: device);
 
-    /// <summary>A new character from the designer's first class, played at once.</summary>
+    /// <summary>A new character designed in the wizard as it starts, played at once.</summary>
     private CharacterViewModel Create(ValdrethGame game)
     {
-        var designer = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
-        Host!.StepUntil(() => designer.TemplateButtons.Count > 0, Patience);
-        ((IClickHandler)designer.TemplateButtons[0]).OnClick();
-        Host.StepUntil(() => game.Context.PlayerCharacter != null, Patience);
-        Host.StepSeconds(1);
-        return game.Context.PlayerCharacter!;
+        var player = PlayDesignedCharacter(game);
+        Host!.StepSeconds(1);
+        return player;
     }
 
     /// <summary>Plays the device's character <paramref name="id"/> from the chooser.</summary>

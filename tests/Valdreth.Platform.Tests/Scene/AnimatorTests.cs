@@ -47,6 +47,25 @@ public sealed class AnimatorTests : IDisposable
         return animator;
     }
 
+    [Fact]
+    public void AnotherControllerPosesTheNewSkeletonFromItsDefaultState()
+    {
+        var animator = Model(Controller(Clip("Idle", 1, loop: true), Cast(), Clip("Death", 2.3f)));
+        animator.SetTrigger("castOmni");
+        host.Step(3);
+        Assert.Equal("CastOmni", animator.GetCurrentStateInfo(0).Name);
+
+        // As an avatar rebuilt for another race does: the old skeleton goes, a new one with the same bone names comes.
+        animator.Object.Find("Body")!.Destroy();
+        var arm = animator.Object.CreateChild("Skeleton").CreateChild("Arm");
+        animator.Controller = Controller(Clip("Idle", 1, loop: true), Cast(), Clip("Death", 2.3f));
+        host.FrameTime = 0.2;
+        host.Step();
+
+        Assert.Equal("Idle", animator.GetCurrentStateInfo(0).Name);
+        Assert.Equal(0.2f, arm.Transform.LocalPosition.Y, 3);
+    }
+
     private static AnimationClip Cast() => Clip("CastOmni", 3.2f, false, (2 / 3f, "OnCastStart"), (3.0f, "OnCastStop"));
 
     [Theory]

@@ -13,8 +13,47 @@ public partial class StartScreenController
     /// <summary>Seconds between a retry and the sync it sends.</summary>
     public const float RetryDelay = 1;
 
-    /// <summary>On to the characters after a sync that let the game in, else to the login screen.</summary>
+    /// <summary>
+    /// On to the characters after a sync that let the game in, else to the login screen. A Start before the first
+    /// sync has answered waits for the answer (<see cref="StartScreenViewModel.Starting"/>)
+    /// instead of taking a signed-in player to the login screen.
+    /// </summary>
     public override void Start(StartScreenViewModel viewModel)
+    {
+        if (viewModel.Starting)
+        {
+            return;
+        }
+        if (!Answered(viewModel))
+        {
+            viewModel.Starting = true;
+            return;
+        }
+        GoOn(viewModel);
+    }
+
+    /// <summary>Whether a Start can be acted on now: the first sync has answered.</summary>
+    public static bool Answered(StartScreenViewModel viewModel) =>
+        viewModel.Result is not (LoginResult.None or LoginResult.Pending);
+
+    /// <summary>
+    /// A waiting Start goes on once the answer lets the game in; any other answer ends the wait and stays on the
+    /// screen, whose label says why (a Start then leads where that answer leads).
+    /// </summary>
+    private void StartWhenAnswered(StartScreenViewModel viewModel)
+    {
+        if (!viewModel.Starting || !Answered(viewModel))
+        {
+            return;
+        }
+        viewModel.Starting = false;
+        if (viewModel.Result is LoginResult.Success or LoginResult.Offline && viewModel.IsShowing)
+        {
+            GoOn(viewModel);
+        }
+    }
+
+    private void GoOn(StartScreenViewModel viewModel)
     {
         if (viewModel.Result is LoginResult.Success or LoginResult.Offline)
         {

@@ -48,7 +48,7 @@ public partial class StartScreenController : StartScreenControllerBase
         Bus.Listen<GetPlayerSettingsResponse>().Subscribe(answer => OnGetPlayerSettingsResponse(viewModel, answer));
         Bus.Listen<SyncResponse>().Subscribe(answer => OnSyncResponse(viewModel, answer));
         Bus.SendMessage(new GetPlayerSettings());
-        // Two lines a launch's timing is read from: the start screen in view, and the first sync that let the game in.
+        // Lines a launch's timing is read from: the start screen in view, the assets in, and the first sync that let the game in.
         var shown = false;
         viewModel.ScreenStateProperty.Subscribe(state =>
         {
@@ -57,6 +57,12 @@ public partial class StartScreenController : StartScreenControllerBase
                 shown = true;
                 Log?.Info("start screen shown");
             }
+            // A Start that waited goes with the screen (the player went to sign in, say).
+            if (viewModel.IsFadingOut || viewModel.IsHidden)
+            {
+                viewModel.Starting = false;
+            }
+            StartWhenAnswered(viewModel);
         });
         var signedIn = false;
         viewModel.ResultProperty.Subscribe(result =>
@@ -66,11 +72,13 @@ public partial class StartScreenController : StartScreenControllerBase
                 signedIn = true;
                 Log?.Info("start: signed in" + (result == LoginResult.Offline ? " offline" : ""));
             }
+            StartWhenAnswered(viewModel);
         });
         viewModel.AssetsLoadedProperty.Subscribe(loaded =>
         {
             if (loaded && !viewModel.AssetsLoadedProperty.PreviousValue)
             {
+                Log?.Info("start: assets loaded");
                 Event("assets_loaded");
             }
         });

@@ -10,7 +10,8 @@ namespace Valdreth.Game.Accounts.Screens;
 /// Builds the start screen into its content node: the showcase stage on the left, and on the right the game's name,
 /// the result label, the spinner, the main button (start, retry or upgrade in one place) and the extras (sign-in,
 /// sign-out, server status or support, one at a time in one place); the version sits in the lower right corner. Every control starts hidden
-/// except the stage and the version: the view shows them as the download and the first sync go on.
+/// except the stage, the version and the Start button (a Start before the sync has answered waits for it): the view
+/// shows them as the download and the first sync go on.
 /// </summary>
 public sealed class StartScreenLayout(SceneObject node, ScreenKit kit)
 {
@@ -20,10 +21,13 @@ public sealed class StartScreenLayout(SceneObject node, ScreenKit kit)
     public const int ColumnWidth = 680;
     public const int LabelHeight = 84;
 
+    /// <summary>The middle of the showcase stage, in the screen's coordinates.</summary>
+    public static readonly Vector3 StagePosition = new(-330, -20, 0);
+
     public StartScreenWidgets Build()
     {
         var depth = (node.GetComponent<Panel>()?.Depth ?? 0) + 1;
-        var stage = ScreenKit.Child(node, "Stage", new Vector3(-330, -20, 0)).AddComponent(new TextureWidget
+        var stage = ScreenKit.Child(node, "Stage", StagePosition).AddComponent(new TextureWidget
         {
             Width = StageWidth, Height = StageHeight, Depth = 2,
         });
@@ -56,7 +60,7 @@ public sealed class StartScreenLayout(SceneObject node, ScreenKit kit)
         var version = kit.Caption(node, "VersionLabel", "", 18, new Vector3(620, -338, 0), Pivot.Right, 300);
         version.Color = ScreenKit.Quiet;
 
-        foreach (var hidden in new Component[] { login, networkError, start, retry, upgrade, signIn, signOut, status, support })
+        foreach (var hidden in new Component[] { login, networkError, retry, upgrade, signIn, signOut, status, support })
         {
             hidden.Object.SetActive(false);
         }

@@ -38,22 +38,16 @@ public partial class StartScreenView
         resource.Name = "All";
         var popups = Tree.FindDeep("PopupPanel") ?? Object;
         resourceLoaderView = this.InstantiateView<ResourceLoaderView>(popups, ResourceLoaderView.TemplateName, resource);
+        // The download's progress shows where the soldier will stand, clear of the Start button beside it.
+        resourceLoaderView.Object.Transform.LocalPosition = StartScreenLayout.StagePosition;
         var loader = container.Resolve<ResourceLoader>() ?? ResourceLoader.Current;
         loader.RetryCount = DownloadRetryCount;
         loader.DownloadAll(StartScreen.FirstLaunch, _ => Downloaded(loader), DownloadFailed, progress => resource.Progress = progress);
     }
 
-    /// <summary>Seconds the Start button takes to come in once the download overlay has gone.</summary>
-    public const float StartFadeSeconds = 0.3f;
-
     private void Downloaded(ResourceLoader loader)
     {
-        // The overlay sits where the Start button comes: the button waits until the overlay has faded away.
-        if (resourceLoaderView != null && Widgets?.StartButton.Object.GetComponent<Widget>() is { } start)
-        {
-            start.Alpha = 0;
-            resourceLoaderView.FadeOut(() => TweenAlpha.Begin(start.Object, StartFadeSeconds, 1));
-        }
+        resourceLoaderView?.FadeOut();
         loader.Load<SceneTemplate>(SoldierAsset, template =>
         {
             PlaceSoldier(template);

@@ -1,5 +1,6 @@
 using Valdreth.Game.Core;
 using Valdreth.Platform.Graphics;
+using Valdreth.Platform.Localization;
 using Valdreth.Platform.Services.RateApp;
 using Valdreth.Platform.Ui;
 
@@ -12,6 +13,9 @@ public partial class StartScreenView
 
     // Nothing can be reached without the game's own server: the player reads why it did not start.
     private const string ServerProblemTerm = "server.not.started";
+
+    private const string StartTerm = "button.start";
+    private const string StartWaitingTerm = "button.start.waiting";
 
     /// <summary>Shows a result on the controls; nothing before the assets are in, whose end shows the result then current.</summary>
     public void ResultChanged(LoginResult result)
@@ -56,8 +60,8 @@ public partial class StartScreenView
                 SetLabel(widgets, LargeText, Translate("upgrade.required"), Yellow);
                 break;
             case LoginResult.Pending:
+                // Start stays open: a Start while the sync goes on waits for its answer.
                 widgets.RetryButton.IsEnabled = false;
-                widgets.StartButton.IsEnabled = false;
                 if (widgets.Spinner.Alpha <= 0)
                 {
                     widgets.Spinner.Alpha = 0.01f;
@@ -80,6 +84,28 @@ public partial class StartScreenView
                 widgets.StartButton.IsEnabled = true;
                 SetLabel(widgets, LargeText, Translate(StartScreen.Message), Yellow);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// A Start that waits for the first sync or the assets: the button says so and takes no second click, and the
+    /// spinner turns at once; the wait's end gives the button back (the screen has usually gone by then).
+    /// </summary>
+    public void StartingChanged(bool starting)
+    {
+        if (Widgets is not { } widgets)
+        {
+            return;
+        }
+        widgets.StartButton.IsEnabled = !starting;
+        if (widgets.StartButton.Caption?.Object.GetComponent<Localize>() is { } caption)
+        {
+            caption.Term = starting ? StartWaitingTerm : StartTerm;
+        }
+        if (starting)
+        {
+            TweenAlpha.Begin(widgets.Spinner.Object, 0.2f, 1);
+            Show(widgets.Spinner, true);
         }
     }
 

@@ -81,6 +81,7 @@ public partial class StartScreenView : ScreenView
         BindProperty(StartScreen.ResultProperty, ResultChanged);
         BindProperty(StartScreen.EmailProperty, EmailChanged);
         BindProperty(StartScreen.VersionProperty, VersionChanged);
+        BindProperty(StartScreen.StartingProperty, StartingChanged);
         AddBinding(StartScreen.DownloadAssets.Subscribe(DownloadAssetsExecuted));
     }
 

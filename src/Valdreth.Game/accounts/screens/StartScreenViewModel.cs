@@ -5,7 +5,8 @@ namespace Valdreth.Game.Accounts.Screens;
 
 /// <summary>
 /// The first screen of the game: the outcome of the first sync as it shows it, the signed-in e-mail, whether the
-/// asset bundles have loaded, and the commands to go on, sign in again, retry, upgrade and reach the service pages.
+/// asset bundles have loaded, whether a Start waits for the first sync, and the commands to go on, sign in again,
+/// retry, upgrade and reach the service pages.
 /// </summary>
 [ViewModel(typeof(ScreenViewModel))]
 [Property<LoginResult>("Result")]
@@ -15,6 +16,7 @@ namespace Valdreth.Game.Accounts.Screens;
 [Property<string>("Message")]
 [Property<bool>("FirstLaunch")]
 [Property<string>("Version")]
+[Property<bool>("Starting")]
 [Command("Start")]
 [Command("Signout")]
 [Command("Signin")]

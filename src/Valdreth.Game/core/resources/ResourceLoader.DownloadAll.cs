@@ -41,6 +41,10 @@ public sealed partial class ResourceLoader
 
     private IEnumerator DownloadAllSteps(bool preload, LoadOutcome<bool> outcome, Action<float>? report, int attempts)
     {
+        while (!ManifestReady())
+        {
+            yield return null;
+        }
         if (Manifest == null)
         {
             outcome.Fail(new ResourceLoadException("the asset bundles cannot be fetched: " + manifestError));

@@ -72,6 +72,10 @@ public sealed partial class ResourceLoader
     private IEnumerator LoadSteps<T>(string path, LoadOutcome<T> outcome, Action<float>? report, int attempts)
         where T : class
     {
+        while (!ManifestReady())
+        {
+            yield return null;
+        }
         if (Manifest == null)
         {
             outcome.Fail(new ResourceLoadException($"resource {path} cannot be loaded: {manifestError}"));

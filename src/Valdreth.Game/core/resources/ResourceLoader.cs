@@ -70,6 +70,12 @@ public sealed partial class ResourceLoader
 
     public WebTransport? Transport { get; }
 
+    /// <summary>
+    /// Whether the manifest's addresses are known: loads and downloads asked for before wait, a frame at a time (the
+    /// game's server may still be starting while the first screens ask for their assets).
+    /// </summary>
+    public Func<bool> ManifestReady { get; init; } = static () => true;
+
     /// <summary>The clock a download's stall is timed on: the system's, unless a test moves one of its own.</summary>
     public TimeProvider NetworkTime { get; set; } = TimeProvider.System;
 

@@ -27,10 +27,10 @@ public static class GameScreenLayout
                 View(Of<RemoveCharacterScreenController>("RemoveCharacterScreen", c => c.CreateRemoveCharacterScreen()), () => new RemoveCharacterScreenView()))
             with { InitialChild = "CharacterChooserScreen" },
             Of<CharacterDesignerScreenController>("CharacterDesignerScreen", c => c.CreateCharacterDesignerScreen(),
-                Of<CharacterAttributesScreenController>("CharacterAttributesScreen", c => c.CreateCharacterAttributesScreen()),
-                Of<CharacterClassScreenController>("CharacterClassScreen", c => c.CreateCharacterClassScreen()),
-                Of<CharacterNameScreenController>("CharacterNameScreen", c => c.CreateCharacterNameScreen()))
-            with { InitialChild = "CharacterAttributesScreen", View = () => new CharacterDesignerStandInView() },
+                View(Of<CharacterAttributesScreenController>("CharacterAttributesScreen", c => c.CreateCharacterAttributesScreen()), () => new CharacterAttributesScreenView()),
+                View(Of<CharacterClassScreenController>("CharacterClassScreen", c => c.CreateCharacterClassScreen()), () => new CharacterClassScreenView()),
+                View(Of<CharacterNameScreenController>("CharacterNameScreen", c => c.CreateCharacterNameScreen()), () => new CharacterNameStandInView()))
+            with { InitialChild = "CharacterAttributesScreen", View = () => new CharacterDesignerScreenView() },
             MainGame(),
             View(Of<BattleScreenController>("BattleScreen", c => c.CreateBattleScreen()), () => new BattleScreenView()));
 

@@ -58,9 +58,13 @@ internal static class CharacterRules
             }
         }
 
-        if (options.SkinColors.Count == 0 || options.HairColors.Count == 0)
+        // Each list the appearance step steps through needs an entry (an empty one used to show as only one fault).
+        foreach (var (field, count) in new[] { (nameof(options.SkinColors), options.SkinColors.Count), (nameof(options.HairColors), options.HairColors.Count) })
         {
-            pack.Problems.Add(document, options.SkinColors.Count == 0 ? nameof(options.SkinColors) : nameof(options.HairColors), "the wizard needs at least one colour");
+            if (count == 0)
+            {
+                pack.Problems.Add(document, field, "the wizard needs at least one colour");
+            }
         }
     }
 

@@ -2,6 +2,7 @@ namespace Valdreth.Game.Data.Service;
 
 using Kestrune.Messaging;
 using Utilities.Database;
+using Valdreth.Game.Core;
 using Valdreth.Game.Data.Login;
 using Valdreth.Platform.Runtime;
 using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
@@ -9,12 +10,18 @@ using ResultCode = Kestrune.Messaging.SyncResponse.ResultCode;
 public sealed partial class DatabaseComponent
 {
     private readonly List<SyncChain> replicating = [];
+    private volatile bool waitingForServer;
 
     // Every chain that has not sent its final answer yet.
     private readonly HashSet<SyncChain> live = [];
 
     private void onSync(Sync request)
     {
+        if (!BuildSettings.Ready.IsCompleted)
+        {
+            waitForServer(request);
+            return;
+        }
         if (!Store.Initialized)
         {
             Store.Initialize(opened =>
@@ -48,6 +55,25 @@ public sealed partial class DatabaseComponent
                 signInAgain(chain);
             }
         });
+    }
+
+    /// <summary>
+    /// The game's server is still starting (the desktop starts it beside the game): the first sync goes on once it
+    /// answers, and syncs that come meanwhile are dropped as a busy service drops them.
+    /// </summary>
+    private void waitForServer(Sync request)
+    {
+        if (waitingForServer)
+        {
+            return;
+        }
+        waitingForServer = true;
+        BuildSettings.Ready.ContinueWith(_ =>
+        {
+            waitingForServer = false;
+            // Sent again, so that it comes back on the main thread.
+            Send(request);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Signs in with the first credential the player settings hold, or as a new device account.</summary>

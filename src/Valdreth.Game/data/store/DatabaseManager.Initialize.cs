@@ -25,7 +25,7 @@ public sealed partial class DatabaseManager
             return;
         }
         downloading = true;
-        GetData(databaseUrl, bytes =>
+        GetData(Settings.DatabaseUrl, bytes =>
         {
             if (bytes == null)
             {

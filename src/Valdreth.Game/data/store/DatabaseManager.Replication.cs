@@ -92,12 +92,12 @@ public sealed partial class DatabaseManager
         new(new ReplicatorConfiguration
         {
             Database = MainDatabase,
-            Endpoint = syncUrl,
+            Endpoint = SyncUrl,
             Direction = direction,
             Continuous = continuous,
             Cookie = login.CookieName is { } name && login.CookieValue is { } value ? new SessionCookie(name, value) : null,
             Channels = filter?.Channels,
-            PinnedCertificateThumbprint = pinnedCertificate,
+            PinnedCertificateThumbprint = Settings.PinnedServerCertificate,
         });
 
     private void OneShot(

@@ -19,13 +19,10 @@ public sealed partial class DatabaseManager
     private static DatabaseManager? instance;
     private static bool shutdown;
 
-    private readonly Uri syncUrl;
-    private readonly Uri databaseUrl;
-    private readonly Uri loginUrl;
-    private readonly Uri tokenUrl;
+    private readonly BuildSettings? settings;
     private readonly int timeout = 5;
     private readonly string path;
-    private readonly string? pinnedCertificate;
+    private Valdreth.Game.Data.Login.LoginServiceClient? loginService;
     private DatabaseFolder folder = null!;
     private Valdreth.Documents.Database? db;
     private Valdreth.Documents.Database local = null!;
@@ -36,21 +33,18 @@ public sealed partial class DatabaseManager
     private readonly Lock openGate = new();
     private bool closed;
 
+    // The process's store opens its local database at the first settings request, which may come while the game's
+    // server is still starting: its addresses are read when first used.
     private DatabaseManager()
-        : this(ApplicationPaths.DataFolder, BuildSettings.Current)
+        : this(ApplicationPaths.DataFolder, null)
     {
     }
 
     /// <summary>A store of its own in <paramref name="path"/>, apart from <see cref="Current"/>: a second device in one process (tests).</summary>
-    internal DatabaseManager(string path, BuildSettings settings)
+    internal DatabaseManager(string path, BuildSettings? settings)
     {
-        syncUrl = settings.SyncUrl;
-        databaseUrl = settings.DatabaseUrl;
-        loginUrl = settings.LoginUrl;
-        tokenUrl = settings.TokenUrl;
-        pinnedCertificate = settings.PinnedServerCertificate;
+        this.settings = settings;
         this.path = path;
-        LoginService = new Valdreth.Game.Data.Login.LoginServiceClient(loginUrl.AbsoluteUri, tokenUrl.AbsoluteUri, ApplicationLog.Current);
         InitializeLocal();
     }
 
@@ -58,7 +52,8 @@ public sealed partial class DatabaseManager
     internal TimeProvider NetworkTime { get; set; } = TimeProvider.System;
 
     /// <summary>The login-service client the store carries.</summary>
-    public Valdreth.Game.Data.Login.LoginServiceClient LoginService { get; }
+    public Valdreth.Game.Data.Login.LoginServiceClient LoginService =>
+        loginService ??= new Valdreth.Game.Data.Login.LoginServiceClient(LoginUrl.AbsoluteUri, TokenUrl.AbsoluteUri, ApplicationLog.Current);
 
     /// <summary>The store, created (opening the local database) on first use.</summary>
     public static DatabaseManager Current
@@ -91,12 +86,14 @@ public sealed partial class DatabaseManager
     public bool Initialized { get; set; }
 
     /// <summary>The replication endpoint.</summary>
-    public Uri SyncUrl => syncUrl;
+    public Uri SyncUrl => Settings.SyncUrl;
 
     /// <summary>The login-service base address and its token endpoint.</summary>
-    public Uri LoginUrl => loginUrl;
+    public Uri LoginUrl => Settings.LoginUrl;
 
-    public Uri TokenUrl => tokenUrl;
+    public Uri TokenUrl => Settings.TokenUrl;
+
+    private BuildSettings Settings => settings ?? BuildSettings.Settled;
 
     /// <summary>Seconds a login-service call and the database download may take.</summary>
     public int Timeout => timeout;

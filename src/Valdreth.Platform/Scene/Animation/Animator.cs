@@ -14,11 +14,29 @@ public sealed class Animator : Component
     private readonly Dictionary<string, Action<AnimationEvent>> handlers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Transform?> bones = new(StringComparer.Ordinal);
     private AnimatorState? state;
+    private AnimatorController? controller;
     private float time;
     private bool fresh;
     private int entries;
 
-    public AnimatorController? Controller { get; set; }
+    /// <summary>
+    /// The states and clips played. Another controller starts from its default state on bones found afresh: an avatar
+    /// rebuilt for another race has a new skeleton, and the bones found for the old one are gone with it.
+    /// </summary>
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            if (controller == value)
+            {
+                return;
+            }
+            controller = value;
+            bones.Clear();
+            state = null;
+        }
+    }
 
     /// <summary>Playback speed of every state (1 normal, 0 frozen).</summary>
     public float Speed { get; set; } = 1;
@@ -203,7 +221,7 @@ public sealed class Animator : Component
         for (var c = 0; c < curves.Count; c++)
         {
             var curve = curves[c];
-            if (!bones.TryGetValue(curve.Bone, out var bone))
+            if (!bones.TryGetValue(curve.Bone, out var bone) || bone is { Object.IsDestroyed: true })
             {
                 bone = Object.Name == curve.Bone ? Transform : Object.FindDeep(curve.Bone)?.Transform;
                 bones[curve.Bone] = bone;

@@ -1,41 +1,18 @@
 using Valdreth.Game.Accounts.Screens;
 using Valdreth.Game.Core.Screens;
 using Valdreth.Game.Core.Screens.Containers;
-using Valdreth.Game.Core.Screens.Views;
-using Valdreth.Game.Creation.Screens;
 using Valdreth.Game.Social.Screens;
 using Valdreth.Game.Tests.Accounts.Settings;
 
 namespace Valdreth.Game.Tests.Accounts.Screens;
 
-/// <summary>The stand-in screens lead on to the signup screen and, through the game's sign-out, back to the start screen when tapped.</summary>
+/// <summary>The friends hub leads on to the signup screen and, through the game's sign-out, back to the start screen when tapped.</summary>
 [Collection(AmbientMainThread.Name)]
 public sealed class PlaceholderScreenTests : IDisposable
 {
     private readonly SettingsScene scene = new();
 
     public void Dispose() => scene.Dispose();
-
-    [Fact]
-    public void SignUpShowsTheSignupScreenAndSignOutSignsOutToTheStartScreen()
-    {
-        var top = scene.Scene.Top.Screen;
-        var shown = Show(top.GetScreen<CharacterDesignerScreenViewModel>()!);
-        var view = (PlaceholderScreenView)scene.Scene.ViewOf(shown);
-
-        scene.Tap(view.SignupButton!.Object);
-        var signup = top.GetScreen<SignupScreenViewModel>()!;
-        scene.Host.StepUntil(() => signup.IsShowing, maxFrames: 200);
-
-        Show(shown);
-        var signouts = new List<Kestrune.Messaging.Signout>();
-        Utilities.Messaging.MessageManager.Current.Listen<Kestrune.Messaging.Signout>().Subscribe(signouts.Add);
-        scene.Tap(view.SignOutButton!.Object);
-        var start = top.GetScreen<StartScreenViewModel>()!;
-        scene.Host.StepUntil(() => start.IsShowing, maxFrames: 200);
-        Assert.Single(signouts);
-        Assert.False(top.GetScreen<LoginScreenViewModel>()!.IsShowing);
-    }
 
     [Fact]
     public void TheFriendsHubSignsUpWhileSignedOutAndOffersSignOutOnceSignedIn()

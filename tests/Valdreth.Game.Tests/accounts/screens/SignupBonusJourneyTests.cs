@@ -148,11 +148,10 @@ public sealed class SignupBonusJourneyTests : ServerGameRuns
     private Valdreth.Game.Characters.CharacterViewModel CreateAndPlay(ValdrethGame game)
     {
         var played = game.Context.PlayerCharacter;
-        var designer = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
-        Host!.StepUntil(() => designer.TemplateButtons.Count > 0, Patience);
-        startingCrystals = designer.Creation!.Templates[0].Crystals;
-        ((IClickHandler)designer.TemplateButtons[0]).OnClick();
-        Host.StepUntil(() => game.Context.PlayerCharacter is { } now && now != played, Patience);
+        var designer = Show<CharacterDesignerScreenViewModel>(game);
+        Host!.StepUntil(() => designer.Character != null, Patience);
+        startingCrystals = designer.Character!.Crystals;
+        PlayDesignedCharacter(game);
         Host.StepSeconds(1);
         return game.Context.PlayerCharacter!;
     }

@@ -21,13 +21,7 @@ public sealed class WayToBattleTests : ServerGameRuns
         Host!.StepUntil(() => chooser.MaxCharacters == 25, Patience);
         Assert.Empty(chooserView.Entries);
         chooserView.ExecuteNewCharacter();
-        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(Screens(game).GetScreen<CharacterDesignerScreenViewModel>()!);
-        Host.StepUntil(() => designerView.Screen.IsShowing && designerView.TemplateButtons.Count == 12, Patience);
-
-        Click(designerView.TemplateButtons[0]);
-        Click(designerView.TemplateButtons[1]);
-        var equip = Screens(game).GetScreen<MeEquipScreenViewModel>()!;
-        Host.StepUntil(() => equip.IsShowing, Patience);
+        PlayDesignedCharacter(game);
         var player = game.Context.PlayerCharacter!;
         Assert.Equal(1, player.Level);
         Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", player.Name);
@@ -193,10 +187,7 @@ public sealed class WayToBattleTests : ServerGameRuns
     // The first or the last class template's new character, played from the designer's stand-in.
     private void PlayNewCharacter(ValdrethGame game, bool last)
     {
-        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
-        Host!.StepUntil(() => designerView.TemplateButtons.Count > 0, Patience);
-        Click(last ? designerView.TemplateButtons[^1] : designerView.TemplateButtons[0]);
-        Host.StepUntil(() => Screens(game).GetScreen<MeEquipScreenViewModel>()!.IsShowing, Patience);
+        PlayDesignedCharacter(game, last ? view => view.DarkEntries.Count > 0 ? view.DarkEntries[^1] : view.LightEntries[^1] : null);
     }
 
     private void Click(Button button)

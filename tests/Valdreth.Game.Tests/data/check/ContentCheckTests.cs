@@ -73,6 +73,13 @@ public sealed class ContentCheckTests
         { "documents/worlds/spare.json", "", """{ "Id": "location-spare", "Type": "Location", "Name": "Nowhere", "Level": 3 }""", ["content/documents/worlds/spare.json: location-spare: EnemyGroups: a location needs at least one wave"] },
         { Options, "Female/Face/Face15\"", "Female/Face/Face16\"", ["content/documents/settings/character-options.json: character-options: Faces[14].Asset: \"Female/Face/Face16\" is none of the 21 faces with an eye preset"] },
         { Options, "\"Gender\": \"Male\",(\\s*)\"Asset\": \"Male/Face/Face2\"", "\"Gender\": \"Female\",$1\"Asset\": \"Male/Face/Face2\"", ["content/documents/settings/character-options.json: character-options: Faces[16].Gender: is \"Female\", but \"Male/Face/Face2\" is a Male face"] },
+        {
+            Options, "\"SkinColors\": \\[[^\\]]*\\]([\\s\\S]*)\"HairColors\": \\[[^\\]]*\\]", "\"SkinColors\": []$1\"HairColors\": []",
+            [
+                "content/documents/settings/character-options.json: character-options: SkinColors: the wizard needs at least one colour",
+                "content/documents/settings/character-options.json: character-options: HairColors: the wizard needs at least one colour",
+            ]
+        },
         { Options, ",\\s*\"character-template-dark-juggernaut-female\"", "", ["content/documents/settings/character-options.json: character-options: Templates: 0 templates for a Female DarkJuggernaut; the wizard takes exactly one"] },
         { "documents/characters/templates.json", "\"Crystal\": \"Light\"", "\"Crystal\": \"Dark\"", ["content/documents/characters/templates.json: character-template-light-lord-male: Crystal: is \"Dark\", but a LightLord fights with Light"] },
         { "documents/characters/featured.json", "(2a9d4c61[^}]*\"Owner\": )\"[^\"]*\"", "$1\"someone-else\"", ["content/documents/characters/featured.json: player-character-2a9d4c61-8e0b-4f37-b5a2-91c3e7d6f048: Owner: is \"someone-else\"; a content character belongs to the global account \"5e0c41d2-8f3b-4a7e-9c21-6b7f0d4e2a19\""] },

@@ -75,13 +75,9 @@ public sealed class StoreRestartTests : ServerGameRuns
     // A new character of the first template, and the crystal shop's card of the 500 pack, buyable.
     private (CharacterViewModel Player, CrystalPackView Card) BuyingPack500(ValdrethGame game)
     {
-        var designerView = (CharacterDesignerStandInView)game.Scene.ViewOf(Show<CharacterDesignerScreenViewModel>(game));
-        Host!.StepUntil(() => designerView.TemplateButtons.Count > 0, Patience);
-        ((IClickHandler)designerView.TemplateButtons[0]).OnClick();
-        Host.StepUntil(() => game.Context.PlayerCharacter != null, Patience);
-        var player = game.Context.PlayerCharacter!;
+        var player = PlayDesignedCharacter(game);
         var shop = Show<BuyCrystalsScreenViewModel>(game);
-        Host.StepUntil(() => shop.Packages.Any(p => p.Id == "crystal-pack-500" && p.Valid), Patience);
+        Host!.StepUntil(() => shop.Packages.Any(p => p.Id == "crystal-pack-500" && p.Valid), Patience);
         return (player, ((BuyCrystalsScreenView)game.Scene.ViewOf(shop)).Cards.Single(c => c.Pack.Id == "crystal-pack-500"));
     }
 

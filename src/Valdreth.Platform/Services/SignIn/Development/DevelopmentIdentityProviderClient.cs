@@ -14,22 +14,27 @@ public sealed class DevelopmentIdentityProviderClient
 {
     private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
     private readonly WebTransport transport;
+    private readonly Func<Uri> server;
 
     /// <summary>A client of the identity provider of the server at <paramref name="server"/> (an absolute http or https address).</summary>
     public DevelopmentIdentityProviderClient(Uri server, WebTransport? transport = null)
+        : this(Fixed(server), transport)
+    {
+    }
+
+    /// <summary>
+    /// A client of the identity provider of the server <paramref name="server"/> names when a call is made: a game
+    /// whose server is still starting makes its client before it knows the address.
+    /// </summary>
+    public DevelopmentIdentityProviderClient(Func<Uri> server, WebTransport? transport = null)
     {
         ArgumentNullException.ThrowIfNull(server);
-        if (!server.IsAbsoluteUri || (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps))
-        {
-            throw new ArgumentException($"\"{server}\" is not an absolute http or https address", nameof(server));
-        }
-        // A trailing slash keeps a path prefix of the server's address when the endpoint paths are joined to it.
-        Server = server.AbsoluteUri.EndsWith('/') ? server : new Uri(server.AbsoluteUri + "/");
+        this.server = server;
         this.transport = transport ?? WebTransport.Shared;
     }
 
     /// <summary>The server's base address.</summary>
-    public Uri Server { get; }
+    public Uri Server => Based(server());
 
     /// <summary>How long one call may take.</summary>
     public TimeSpan Timeout { get; init; } = TimeSpan.FromSeconds(10);
@@ -66,6 +71,23 @@ public sealed class DevelopmentIdentityProviderClient
         return IssueAsync("dev-idp/facebook/refresh", new { Token = accessToken }, status => status == HttpStatusCode.Unauthorized
             ? "the development identity provider refused to renew the Facebook access token (not one it issued lately)"
             : $"the development identity provider refused to renew the Facebook access token ({(int)status})", cancellation);
+    }
+
+    private static Func<Uri> Fixed(Uri server)
+    {
+        var based = Based(server);
+        return () => based;
+    }
+
+    // A trailing slash keeps a path prefix of the server's address when the endpoint paths are joined to it.
+    private static Uri Based(Uri server)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        if (!server.IsAbsoluteUri || (server.Scheme != Uri.UriSchemeHttp && server.Scheme != Uri.UriSchemeHttps))
+        {
+            throw new ArgumentException($"\"{server}\" is not an absolute http or https address", nameof(server));
+        }
+        return server.AbsoluteUri.EndsWith('/') ? server : new Uri(server.AbsoluteUri + "/");
     }
 
     private async Task<IssuedIdentityToken> IssueAsync(string path, object body, Func<HttpStatusCode, string> refusal, CancellationToken cancellation)

@@ -9,55 +9,54 @@ using CharacterResult = Kestrune.Messaging.CreateCharacterResponse.ResultCode;
 namespace Valdreth.Game.Creation.Screens;
 
 /// <summary>
-/// The designer stand-in's way to a new character until the wizard's steps come: the class templates, and a new
-/// character made from one of them under a generated name, stored and played at once. One request at a time; the
-/// name checks of other screens (<c>NameAvailable</c>, <c>NameInUse</c>) are no answers to it.
+/// The name step stand-in's way to a new character until the name step comes: the wizard's design under a
+/// generated name, with the appearance step's portrait (rendered from the look when there is none), stored and
+/// played at once. One request at a time; the name checks of other screens (<c>NameAvailable</c>,
+/// <c>NameInUse</c>) are no answers to it.
 /// </summary>
-public sealed class TemplateCharacters : IDisposable
+public sealed class DesignedCharacters : IDisposable
 {
     private readonly GameContainer container;
     private readonly List<IDisposable> subscriptions = [];
 
-    public TemplateCharacters(GameContainer container)
+    public DesignedCharacters(GameContainer container)
     {
         this.container = container;
-        subscriptions.Add(Bus.Listen<GetCharacterTemplatesResponse>().Subscribe(OnTemplates));
         subscriptions.Add(Bus.Listen<CreateCharacterResponse>().Subscribe(OnCreated));
     }
-
-    /// <summary>The templates as the store answered them; empty until then.</summary>
-    public ModelCollection<CharacterTemplate> Templates { get; } = [];
 
     /// <summary>Whether a new character is on its way to the store.</summary>
     public bool Creating { get; private set; }
 
     private static IMessageManager Bus => MessageManager.Current;
 
-    /// <summary>Asks for the templates, once they are not there yet.</summary>
-    public void Load()
+    /// <summary>The stored form of <paramref name="design"/> as a new character named <paramref name="name"/>; the store gives it its id.</summary>
+    public static PlayerCharacter FromDesign(CharacterViewModel design, string name)
     {
-        if (Templates.Count == 0)
-        {
-            Bus.SendMessage(new GetCharacterTemplates());
-        }
+        ArgumentNullException.ThrowIfNull(design);
+        // The design's whole document (built on its template's), as a plain character of its own.
+        var character = NewCharacters.FromTemplate(design.ToPlayerCharacter(DateTime.UtcNow), name);
+        character.Id = null;
+        character.Owner = null;
+        return character;
     }
 
-    /// <summary>A new character from <paramref name="template"/>: its class, look, stats and items, a generated name.</summary>
-    public void Create(CharacterTemplate template)
+    /// <summary>A new character from <paramref name="design"/> under <paramref name="name"/>, with <paramref name="portrait"/> when there is one.</summary>
+    public void Create(CharacterViewModel design, string name, byte[]? portrait)
     {
         if (Creating)
         {
             return;
         }
         Creating = true;
-        var character = NewCharacters.FromTemplate(template, NewCharacters.GenerateName(Random.Shared));
-        if (container.Resolve<PortraitStudio>() is not { Object.IsDestroyed: false } studio)
+        var character = FromDesign(design, name);
+        if (portrait != null || container.Resolve<PortraitStudio>() is not { Object.IsDestroyed: false } studio)
         {
+            character.Image = portrait;
             Bus.SendMessage(new CreateCharacter { Character = character });
             return;
         }
-        // The face rendered from the new look becomes its stored portrait, saved with it for every player to see;
-        // a look that cannot be built is created without one.
+        // Without a captured portrait the face rendered from the look becomes the stored one.
         var look = new CharacterViewModel();
         look.Load(character, false);
         studio.RequestPng(look, png =>
@@ -74,12 +73,6 @@ public sealed class TemplateCharacters : IDisposable
             subscription.Dispose();
         }
         subscriptions.Clear();
-    }
-
-    private void OnTemplates(GetCharacterTemplatesResponse answer)
-    {
-        Templates.Clear();
-        Templates.AddRange(answer.CharacterTemplates);
     }
 
     private void OnCreated(CreateCharacterResponse answer)
