@@ -21,6 +21,7 @@ public static class ContentCheck
         TutorialRules.Check(pack);
         QuestRules.Check(pack);
         LocationRules.Check(pack);
+        ArmorSetRules.Check(pack);
         return problems.All;
     }
 

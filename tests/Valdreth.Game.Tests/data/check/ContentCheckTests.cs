@@ -12,6 +12,7 @@ public sealed class ContentCheckTests
     private const string Board = "bundles/battle/Battle/TutorialBoard.asset";
     private const string Quests = "documents/quests/titus-iv.json";
     private const string Locations = "documents/worlds/titus-iv-locations.json";
+    private const string ArmorSets = "documents/shop/generate-item-options.json";
 
     /// <summary>File inside the content folder, pattern (its first match is replaced; empty: the file is written whole), replacement, and every problem expected.</summary>
     public static TheoryData<string, string, string, string[]> Faults => new()
@@ -84,6 +85,8 @@ public sealed class ContentCheckTests
         { "documents/characters/templates.json", "\"Crystal\": \"Light\"", "\"Crystal\": \"Dark\"", ["content/documents/characters/templates.json: character-template-light-lord-male: Crystal: is \"Dark\", but a LightLord fights with Light"] },
         { "documents/characters/featured.json", "(2a9d4c61[^}]*\"Owner\": )\"[^\"]*\"", "$1\"someone-else\"", ["content/documents/characters/featured.json: player-character-2a9d4c61-8e0b-4f37-b5a2-91c3e7d6f048: Owner: is \"someone-else\"; a content character belongs to the global account \"5e0c41d2-8f3b-4a7e-9c21-6b7f0d4e2a19\""] },
         { "documents/characters/featured.json", "7c1e2f0a-5b3d", "7c1e2f0a-5b3e", ["content/documents: player-character-7c1e2f0a-5b3d-4e8f-a9c6-2d4b6e8f0a13: -: no featured character has the tutorial companion's id"] },
+        { ArmorSets, "(\"Template\": )\"character-template-vanguard\"", "$1\"character-template-light-lord-male\"", ["content/documents/shop/generate-item-options.json: generate-item-options: ArmorSets[0].Template: character-template-light-lord-male holds no piece outside the hands: the set would have no name"] },
+        { ArmorSets, "(\"Template\": )\"character-template-vanguard\"", "$1\"character-template-gone\"", ["content/documents/shop/generate-item-options.json: generate-item-options: ArmorSets[0].Template: refers to no document \"character-template-gone\""] },
         { Board, "\"Path\": \\[[^\\]]*\\]", "\"Path\": [1, 16, 11]", ["content/bundles/battle/Battle/TutorialBoard.asset: TutorialBoard: Path[1]: slot 16 is no neighbour of slot 1"] },
         { Board, "\"Path\": \\[[^\\]]*\\]", "\"Path\": [1, 5, 10, 11]", ["content/bundles/battle/Battle/TutorialBoard.asset: TutorialBoard: Path: the piece of slot 1 reaches slot 11 without completing a run of three there"] },
         { Quests, "(\"quest-titus-iv-black-box\", \"State\": )\"Available\"", "$1\"Availabel\"", ["content/documents/quests/titus-iv.json: quest-titus-iv-first-contact: OnComplete[1].State: \"Availabel\" is none of Hidden, Available, Accepted, Completed, Claimed, Immediate"] },

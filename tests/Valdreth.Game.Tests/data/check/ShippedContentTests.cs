@@ -19,7 +19,9 @@ public sealed class ShippedContentTests
         // An ordinary turn is one match of three of the character's own colour: f = 1, so it regains Regen mana.
         Assert.All(templates, t => Assert.InRange(Math.Ceiling(cheapest / Math.Round(t.Stats!.Regen)), 2, 4));
         Assert.All(templates, t => Assert.True(t.Stats!.Mana >= cheapest, t.Id + " cannot hold the mana of its cheapest skill"));
-        Assert.Equal(12, templates.Count);
+        // Twelve class templates and the item generator's four.
+        Assert.Equal(16, templates.Count);
+        Assert.Equal(4, ((GenerateItemOptions)Pack.ById["generate-item-options"].Record!).ArmorSets.Count(s => templates.Any(t => t.Id == s.Template?.Id)));
     }
 
     [Fact]

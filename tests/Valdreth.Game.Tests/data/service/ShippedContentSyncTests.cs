@@ -39,11 +39,32 @@ public sealed class ShippedContentSyncTests(ShippedContentServerFixture server) 
 
         var answer = bench.Answer<GetCharacterTemplatesResponse>(device, new GetCharacterTemplates());
 
-        Assert.Equal(IdsOf<CharacterTemplate>(), answer.CharacterTemplates.Select(t => t.Id!).Order(StringComparer.Ordinal));
+        // The item generator's templates are characters to look at, not classes to choose: the answer leaves them out.
+        Assert.Equal(IdsOf<CharacterTemplate>().Except(GeneratorTemplates()), answer.CharacterTemplates.Select(t => t.Id!).Order(StringComparer.Ordinal));
         // The weapon document names no hand; the template's entry wears it in the main hand.
         Assert.All(answer.CharacterTemplates, t => Assert.Equal(("Humanoid", 1, "MainHand", "Hand"), (t.Model, t.Level, Assert.Single(t.Inventory).Slot, t.Inventory[0].Item!.Slot)));
         Assert.Equal(((int?)8, (int?)10, (int?)21, (int?)12), (answer.SkinColors?.Count, answer.HairColors?.Count, answer.Faces?.Count, answer.HairStyles?.Count));
         Assert.Equal("Female/Eyes/Eyes1", answer.Faces![0].Eyes);
+    }
+
+    [Fact]
+    public void TheGeneratorsOptionsComeWithTheirTemplatesInFullAndEachSetHasPiecesOutsideTheHands()
+    {
+        var device = bench.Client(server.Settings);
+        Assert.Equal(ResultCode.Success, bench.Final(device, new Sync()).Result);
+
+        var options = bench.Answer<GetGenerateItemOptionsResponse>(device, new GetGenerateItemOptions()).Options!;
+
+        Assert.Equal((2000, 1500, 4, 1), (options.BasePrice, options.SalePrice, options.ArmorSets.Count, options.ArmorSets.Count(s => s.Featured)));
+        Assert.Equal(["Female", "Female", "Male", "Male"], options.ArmorSets.Select(s => s.Template!.Gender!).Order());
+        Assert.All(options.ArmorSets, set =>
+        {
+            var pieces = set.Template!.Inventory.Where(e => e.Slot is not ("MainHand" or "OffHand")).ToList();
+            Assert.InRange(pieces.Count, 5, 7);
+            Assert.All(pieces, e => Assert.StartsWith("item-", e.Item!.Id));
+            Assert.All(pieces, e => Assert.Equal(pieces[0].Item!.Description, e.Item!.Description));
+            Assert.Contains(set.Template.Inventory, e => e.Slot == "MainHand" && e.Item!.Name != null);
+        });
     }
 
     [Fact]
@@ -59,6 +80,9 @@ public sealed class ShippedContentSyncTests(ShippedContentServerFixture server) 
         var companion = Assert.Single(players, p => p.Id == BuildSettings.Current.TutorialCompanionId);
         Assert.Equal(("Mira Voss", "LightWarrior", "Light"), (companion.Name, companion.Class, companion.Crystal));
     }
+
+    private static IEnumerable<string> GeneratorTemplates() =>
+        ((GenerateItemOptions)Pack.ById["generate-item-options"].Record!).ArmorSets.Select(s => s.Template!.Id!);
 
     private static IEnumerable<string> IdsOf<T>(bool exactly = false) =>
         Pack.Documents.Where(d => d.Record is T && (!exactly || d.Record.GetType() == typeof(T))).Select(d => d.Id).Order(StringComparer.Ordinal);
