@@ -25,7 +25,8 @@ public sealed class BattleFrameAllocationTests
         scene.Frames(120);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(host.SceneRenderer.RenderersDrawn > 5, $"the stage drew {host.SceneRenderer.RenderersDrawn} renderers");
+        // The five fighters each frame; the deck and the sky only when the backdrop is drawn again.
+        Assert.True(host.SceneRenderer.RenderersDrawn >= 5, $"the stage drew {host.SceneRenderer.RenderersDrawn} renderers");
         Assert.True(bytes == 0, $"120 warm frames allocated {bytes} bytes on the main thread");
     }
 }

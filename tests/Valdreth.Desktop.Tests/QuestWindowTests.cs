@@ -38,7 +38,7 @@ public sealed class QuestWindowTests
         game.Show(host, log);
         host.Frames(90);
         var collapsed = Shots.Take(host, $"quest-log-collapsed-{code}.png");
-        Assert.Equal([true, false, false], view.Entries.Select(e => e.Action.Object.ActiveSelf));
+        Assert.Equal([true, false], view.Entries.Select(e => e.Action.Object.ActiveSelf));
         Assert.Equal("Giver Commander Hale", ((Sprite)view.Entries[0].Picture).SpriteName);
         foreach (var entry in view.Entries)
         {

@@ -4,7 +4,7 @@ namespace Valdreth.Desktop.Tests;
 
 /// <summary>
 /// The X server's keyboard driven through its XTEST extension: each character is pressed and released as a person
-/// would type it, with Shift where the key map needs it ("\b" is Backspace, "\t" Tab, "\u001b" Escape). Needs a display (Xvfb) with the extension.
+/// would type it, with Shift where the key map needs it ("\b" is Backspace, "\t" Tab, "\r" Enter, "\u001b" Escape). Needs a display (Xvfb) with the extension.
 /// </summary>
 internal sealed partial class XKeyboard : IDisposable
 {
@@ -12,7 +12,7 @@ internal sealed partial class XKeyboard : IDisposable
     private const string XTest = "libXtst.so.6";
     private static readonly Dictionary<char, string> Names = new()
     {
-        ['@'] = "at", ['.'] = "period", ['-'] = "minus", ['_'] = "underscore", [' '] = "space", ['!'] = "exclam", ['\b'] = "BackSpace", ['\t'] = "Tab", ['\u001b'] = "Escape",
+        ['@'] = "at", ['.'] = "period", ['-'] = "minus", ['_'] = "underscore", [' '] = "space", ['!'] = "exclam", ['\b'] = "BackSpace", ['\t'] = "Tab", ['\u001b'] = "Escape", ['\r'] = "Return",
     };
 
     private readonly IntPtr display;

@@ -53,18 +53,29 @@ internal static class BattleWindowProbe
         var stageBytes = LastBytes;
         BenchCheck.That(ui.Renderer.DrawnWidgets > 100, "the interface drew almost nothing");
         Console.WriteLine($"interface layout and draw alone: {hud:0.000} ms per frame ({ui.Renderer.DrawnWidgets} widgets); 3D stage draw alone: {stage:0.000} ms");
-        // What the swap's rasterising costs by part: the deck, the sky, the fighters.
-        var root = scene.View.World!.Root;
+        // What the swap's rasterising costs by part: the deck and the sky (drawn again every frame, as before they were
+        // kept in the backdrop's texture), each alone, then neither.
+        var world = scene.View.World!;
+        var root = world.Root;
+        var draws = world.BackdropDraws;
+        Console.WriteLine($"backdrop drawn again in {draws} frames of the whole run; whole frame with the deck and sky drawn every frame: {Time(host, 60, () => { world.RedrawBackdrop(); host.RunFrame(WindowFrames.FrameTime); }, swapInside: true):0.000} ms");
         foreach (var part in new[] { "Ground", "Backdrop" })
         {
             root.Find(part)!.SetActive(false);
-            Console.WriteLine($"whole frame without the {part}: {Time(host, 60, () => host.RunFrame(WindowFrames.FrameTime), swapInside: true):0.000} ms");
+            Console.WriteLine($"whole frame, deck and sky drawn every frame, without the {part}: {Time(host, 60, () => { world.RedrawBackdrop(); host.RunFrame(WindowFrames.FrameTime); }, swapInside: true):0.000} ms");
             root.Find(part)!.SetActive(true);
         }
-        scene.View.World.Resolution = 0.5f;
+        root.Find("Ground")!.SetActive(false);
+        root.Find("Backdrop")!.SetActive(false);
+        world.RedrawBackdrop();
+        Console.WriteLine($"whole frame without the deck and the sky (fighters and interface only): {Time(host, 60, () => host.RunFrame(WindowFrames.FrameTime), swapInside: true):0.000} ms");
+        root.Find("Ground")!.SetActive(true);
+        root.Find("Backdrop")!.SetActive(true);
+        world.RedrawBackdrop();
+        world.Resolution = 0.5f;
         host.Frames(2);
         Console.WriteLine($"whole frame with the stage drawn at half the window's size: {Time(host, 60, () => host.RunFrame(WindowFrames.FrameTime), swapInside: true):0.000} ms");
-        scene.View.World.Resolution = 1;
+        world.Resolution = 1;
         Console.WriteLine($"allocated on the main thread: {bytes / (double)frames:0.#} bytes per frame (interface draw {hudBytes:0.#}, stage draw {stageBytes:0.#})");
         Console.WriteLine($"process working set: {Environment.WorkingSet / (1024 * 1024)} MB; managed heap: {GC.GetTotalMemory(false) / (1024 * 1024)} MB; processors: {Environment.ProcessorCount}");
     }

@@ -41,6 +41,13 @@ public sealed class Camera : Component
     /// <summary>The colour the viewport is cleared to.</summary>
     public Color BackgroundColor { get; set; } = new(25, 30, 45);
 
+    /// <summary>
+    /// A picture stretched over the whole viewport right after it is cleared, before the renderers, or null: scenery
+    /// that does not move, drawn once into a texture by another camera, costs a software renderer one copy a frame
+    /// instead of its meshes' shading. The depth stays cleared under it.
+    /// </summary>
+    public ITexture? BackgroundTexture { get; set; }
+
     /// <summary>Where the camera draws instead of the window, or null.</summary>
     public IRenderTexture? TargetTexture { get; set; }
 

@@ -6,8 +6,9 @@ namespace Valdreth.Platform.Scene;
 
 /// <summary>
 /// Draws the 3D scene once a frame, before the interface: every live camera (those with a target texture first, then
-/// the others by <see cref="Camera.Depth"/>) clears its viewport as its flags say and draws the live renderers on
-/// its layers, opaque ones first, then transparent ones from far to near, lit by the scene's first live light.
+/// the others by <see cref="Camera.Depth"/>) clears its viewport as its flags say, lays its background texture over
+/// it if it has one, and draws the live renderers on its layers, opaque ones first, then transparent ones from far to
+/// near, lit by the scene's first live light.
 /// </summary>
 public sealed class SceneRenderer(SceneTree scene, IGraphicsDevice graphics)
 {
@@ -82,6 +83,10 @@ public sealed class SceneRenderer(SceneTree scene, IGraphicsDevice graphics)
             if (camera.ClearFlags == CameraClearFlags.SolidColor)
             {
                 graphics.Clear(camera.BackgroundColor, viewport);
+            }
+            if (camera.BackgroundTexture is { } backdrop)
+            {
+                graphics.DrawTexture(backdrop, new RectF(0, 0, backdrop.Width, backdrop.Height), viewport, Color.White);
             }
             graphics.Begin3D(camera.ToCamera3D(), viewport);
             try

@@ -59,6 +59,25 @@ public sealed class SceneRendererTests : IDisposable
     }
 
     [Fact]
+    public void ABackgroundTextureCoversTheClearedViewportBeforeAnyMesh()
+    {
+        var camera = Eye(new RectF(0.5f, 0, 0.5f, 1));
+        var backdrop = host.Graphics.CreateRenderTexture(64, 32);
+        camera.BackgroundTexture = backdrop;
+        Cube("Cube", Vector3.Zero, Red);
+
+        host.Step();
+        var drawn = Calls.Select(c => (c.Kind, c.Area)).ToList();
+        camera.BackgroundTexture = null;
+        host.Step();
+
+        var viewport = new RectF(200, 0, 200, 200);
+        Assert.Equal(["clear", "texture", "mesh"], drawn.Select(c => c.Kind));
+        Assert.Equal([viewport, viewport], drawn.Take(2).Select(c => c.Area));
+        Assert.Equal(["clear", "mesh"], Calls.Select(c => c.Kind));
+    }
+
+    [Fact]
     public void CamerasOfEqualDepthDrawInTheOrderTheyCameLive()
     {
         foreach (var (layer, depth) in new[] { (1, 2f), (2, 0f), (3, 2f), (4, 0f), (5, -3f) })

@@ -8,10 +8,12 @@ namespace Valdreth.Game.Battle.Stage;
 /// <summary>
 /// The battle's 3D stage "_Battle": the deck, a light, the space sky behind, the spawn points and anchors as its
 /// children, and "Main Camera" drawing it into a texture the size of the window, which the battle screen shows under
-/// its panels (the interface's backdrop would hide a direct draw). The spawn points stand where the screen's layout
-/// puts them: each is the deck point under a window pixel.
+/// its panels (the interface's backdrop would hide a direct draw). The deck and the sky do not move: they are drawn
+/// into a backdrop texture of their own only when something they show changes, and the main camera starts each frame
+/// from that copy. The spawn points stand where the screen's layout puts them: each is the deck point under a window
+/// pixel.
 /// </summary>
-public sealed class BattleWorld
+public sealed partial class BattleWorld
 {
     public const string RootName = "_Battle";
     public const string CameraName = "Main Camera";
@@ -51,6 +53,7 @@ public sealed class BattleWorld
     {
         if (shown || root != null)
         {
+            backdropStale |= shown && !Root.ActiveSelf;
             Root.SetActive(shown);
         }
     }
@@ -69,7 +72,9 @@ public sealed class BattleWorld
             texture?.Dispose();
             texture = graphics.CreateRenderTexture(width, height);
             Camera.TargetTexture = texture;
+            MakeBackdrop(graphics, width, height);
         }
+        PlanBackdrop();
         return texture;
     }
 
@@ -138,6 +143,8 @@ public sealed class BattleWorld
         eye.Transform.LocalPosition = new Vector3(0, 4.2f, 15f);
         eye.Transform.LookAt(Place + new Vector3(0, 0.9f, 0));
         Camera = eye.AddComponent(new Camera { FieldOfView = 30, NearClipPlane = 0.3f, FarClipPlane = 120, BackgroundColor = new Color(6, 8, 20) });
+        var scenery = SceneryLayer();
+        BuildBackdropCamera(eye, LayerMask.Of(ground, scenery));
         // The pictures are loaded once a game (the stage lives as long as the scene) and kept only as textures.
         if (tree.Graphics is { } graphics)
         {
@@ -146,11 +153,20 @@ public sealed class BattleWorld
             var deckView = deck.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(70, 70, 4)), Material = new Material(new Color(22, 26, 38)) });
             deck.AddComponent(new BoxCollider3D { Size = new Vector3(70, 0.02f, 70) });
             var sky = stage.CreateChild("Backdrop");
+            sky.Layer = scenery;
             sky.Transform.LocalPosition = new Vector3(0, 3f, -40);
             sky.Transform.LocalRotation = Rotations.Euler(90, 0, 0);
             var skyView = sky.AddComponent(new MeshRenderer { Mesh = graphics.CreateMesh(MeshData.Plane(90, 22)), Material = new Material(new Color(8, 10, 26), Lit: false) });
-            Pictures?.Invoke(DeckPicture, image => deckView.Material = new Material(Color.White, graphics.CreateTexture(image)));
-            Pictures?.Invoke(SkyPicture, image => skyView.Material = new Material(Color.White, graphics.CreateTexture(image), Lit: false));
+            Pictures?.Invoke(DeckPicture, image =>
+            {
+                deckView.Material = new Material(Color.White, graphics.CreateTexture(image));
+                RedrawBackdrop();
+            });
+            Pictures?.Invoke(SkyPicture, image =>
+            {
+                skyView.Material = new Material(Color.White, graphics.CreateTexture(image), Lit: false);
+                RedrawBackdrop();
+            });
         }
         return stage;
     }

@@ -28,11 +28,14 @@ public sealed partial class DatabaseComponent
             fetchImages(players);
         });
 
-    /// <summary>Fetches every image side by side; once each fetch has ended, one way or the other, answers with the characters whose image arrived.</summary>
+    /// <summary>
+    /// Fetches every image side by side; once each fetch has ended, one way or the other, answers with every
+    /// character found, in the search's order. A character whose picture failed or who has none is answered without
+    /// one, so that it can still be found and invited.
+    /// </summary>
     private void fetchImages(List<PlayerCharacter> players)
     {
         var remaining = players.Count;
-        var arrived = new bool[players.Count];
         for (var index = 0; index < players.Count; index++)
         {
             var at = index;
@@ -41,11 +44,10 @@ public sealed partial class DatabaseComponent
                 if (image is not null)
                 {
                     players[at].Image = image;
-                    arrived[at] = true;
                 }
                 if (--remaining == 0)
                 {
-                    Send(new PlayerSearchResponse { Result = SearchResult.Success, Results = [.. players.Where((_, i) => arrived[i])] });
+                    Send(new PlayerSearchResponse { Result = SearchResult.Success, Results = players });
                 }
             }, Log);
         }

@@ -17,7 +17,7 @@ public sealed class FriendsListScreenView : ScreenView
 {
     public const int CardWidth = 800;
     public const int ListHeight = 380;
-    public const int RowGap = 8;
+    public const int RowGap = FriendRows.Gap;
 
     private readonly PlayerWatch player = new();
     private ScreenKit kit = null!;
@@ -136,36 +136,21 @@ public sealed class FriendsListScreenView : ScreenView
         var options = new FriendRowOptions { Removable = true, ClickToView = true, TakesClicks = TakesClicks };
         var index = List.Friends.IndexOf(friend);
         var row = FriendDetailView.Create(list.Content, "Control - Friend List", kit, Localization, friend, Vector3.Zero, options);
-        Rows.Insert(Math.Clamp(index, 0, Rows.Count), row);
+        FriendRows.Insert(Rows, index, row);
         layoutPending = true;
     }
 
     private void FriendsRemoved(FriendViewModel friend)
     {
-        var at = Rows.FindIndex(r => r.Friend == friend);
-        if (at >= 0)
-        {
-            Rows[at].Object.Destroy();
-            Rows.RemoveAt(at);
-        }
+        FriendRows.Remove(Rows, friend);
         layoutPending = true;
     }
 
     private void Reposition()
     {
         layoutPending = false;
-        var y = -FriendDetailView.Height / 2f;
-        foreach (var row in Rows)
-        {
-            row.Object.Transform.LocalPosition = new Vector3(0, y, 0);
-            y -= FriendDetailView.Height + RowGap;
-        }
         NoFriends?.Object.SetActive(Rows.Count == 0);
-        if (list == null)
-        {
-            return;
-        }
-        list.Relaid();
+        FriendRows.Lay(Rows, list);
     }
 
     protected override void OnDestroy()

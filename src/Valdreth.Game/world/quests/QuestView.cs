@@ -29,6 +29,7 @@ public sealed partial class QuestView : Component
     private const int ObjectiveHeight = 26;
 
     private float elapsed;
+    private IDisposable? stateWatch;
 
     public QuestViewModel Quest { get; private set; } = null!;
 
@@ -97,6 +98,8 @@ public sealed partial class QuestView : Component
         var fill = ScreenKit.Child(track, "Fill", Vector3.Zero).AddComponent(new ColorBox { Color = ScreenKit.Cyan, Width = Width - 32, Height = 10, Depth = 3 });
         view.Bar = track.AddComponent(new ProgressBar { Foreground = fill, Value = quest.LastProgress });
         view.ShowState(terms);
+        // A quest that completes while its panel shows offers Claim at once, so the player claims without leaving.
+        view.stateWatch = quest.StateProperty.Subscribe(_ => view.ShowState(terms));
         return view;
     }
 
@@ -116,6 +119,13 @@ public sealed partial class QuestView : Component
     {
         Status.Text = StatusText(Quest, terms);
         Action.Object.SetActive(Quest.State == Quest.StateProperty.Completed);
+    }
+
+    protected override void OnDestroy()
+    {
+        stateWatch?.Dispose();
+        stateWatch = null;
+        base.OnDestroy();
     }
 
     protected override void Update()

@@ -31,6 +31,7 @@ namespace Valdreth.Game.Worlds;
 [Parent<CharacterViewModel>("ParentCharacter")]
 [Parent<WorldViewModel>("ParentWorld")]
 [Parent<LocationViewModel>("ParentLocation")]
+[Parent<Valdreth.Game.Worlds.Screens.MeQuestLogScreenViewModel>("ParentMeQuestLogScreen")]
 public partial class QuestViewModel
 {
     /// <summary>

@@ -50,6 +50,10 @@ public class LocationScreenController : LocationScreenControllerBase
         }
     }
 
+    /// <summary>The map deselects the location, and its message with none closes this screen.</summary>
+    public override void GoBack(LocationScreenViewModel viewModel) =>
+        viewModel.Location?.ParentWorld?.SelectLocation.Execute(null!);
+
     /// <summary>
     /// The player's own copies of the location's quests that are available are accepted (the location's list holds
     /// the content's templates, which never change state); the world's own quests are offered first, so a new player

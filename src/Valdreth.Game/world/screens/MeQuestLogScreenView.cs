@@ -7,10 +7,10 @@ using Valdreth.Platform.Ui;
 namespace Valdreth.Game.Worlds.Screens;
 
 /// <summary>
-/// The quest log as it stands until its own screen comes: a card listing the player character's quests (storyline
-/// first, hidden ones left out) in a scrolling list, each with its state, rewards and progress, Claim on a completed
-/// one; a click on an entry opens or closes it; Back (also Escape) returns to the player menu. Filled as the screen
-/// comes in, emptied once it is gone.
+/// The quest log: a card listing the quests the controller gives (those whose reward waits, then those in progress)
+/// in a scrolling list, each with its state, rewards and progress, Claim on a completed one; a click on an entry
+/// opens or closes it; Back (also Escape) returns to the player menu. Listed again one frame after each fade-in, so
+/// quests taken or claimed meanwhile show; emptied once it is gone. A claimed quest keeps its panel until the next visit.
 /// </summary>
 public sealed class MeQuestLogScreenView : ScreenView
 {
@@ -21,6 +21,7 @@ public sealed class MeQuestLogScreenView : ScreenView
     private readonly HashSet<QuestViewModel> open = [];
     private ScreenKit kit = null!;
     private ScrollList? list;
+    private bool loadPending;
 
     public override bool DrawsOwnContent => true;
 
@@ -40,7 +41,7 @@ public sealed class MeQuestLogScreenView : ScreenView
     public override void OnFADINGIN()
     {
         open.Clear();
-        Fill();
+        loadPending = true;
         base.OnFADINGIN();
     }
 
@@ -64,7 +65,7 @@ public sealed class MeQuestLogScreenView : ScreenView
         Fill(keepPosition: true);
     }
 
-    /// <summary>Claims a completed quest from its panel and lists the log again (a claim can offer the next quest).</summary>
+    /// <summary>Claims a completed quest from its panel; its panel stays, now claimed, until the next visit.</summary>
     public void Claim(QuestView entry)
     {
         if (Screen.IsShowing)
@@ -74,9 +75,16 @@ public sealed class MeQuestLogScreenView : ScreenView
         }
     }
 
-    /// <summary>The quests the log lists: every quest of the character but the hidden ones, storyline first.</summary>
-    public static List<QuestViewModel> Listed(IEnumerable<QuestViewModel> quests) =>
-        [.. quests.Where(q => q.State != q.StateProperty.Hidden).OrderByDescending(q => q.Storyline)];
+    protected override void Update()
+    {
+        base.Update();
+        if (loadPending && list != null)
+        {
+            loadPending = false;
+            Tree.Container?.Resolve<MeQuestLogScreenController>()?.LoadData(QuestLog);
+            Fill();
+        }
+    }
 
     protected override void Awake()
     {
@@ -104,7 +112,7 @@ public sealed class MeQuestLogScreenView : ScreenView
             return;
         }
         Clear();
-        var quests = Listed(Context?.PlayerCharacter?.Quests ?? []);
+        var quests = QuestLog.Quests;
         var y = 0f;
         foreach (var quest in quests)
         {

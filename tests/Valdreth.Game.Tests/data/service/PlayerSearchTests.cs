@@ -24,14 +24,16 @@ public sealed class PlayerSearchTests : IDisposable
     {
         // found rows ('+' with an image, '-' without), or "unreachable"
         { "", SearchResult.Success, [] },
-        { "-", SearchResult.Success, [] },
-        { "+-+", SearchResult.Success, ["Row 0", "Row 2"] },
+        // a character whose picture fails to load is still answered, without a picture, in the search's order
+        { "-", SearchResult.Success, ["Row 0"] },
+        { "+-+", SearchResult.Success, ["Row 0", "Row 1", "Row 2"] },
+        { "--+-", SearchResult.Success, ["Row 0", "Row 1", "Row 2", "Row 3"] },
         { "unreachable", SearchResult.Failure, [] },
     };
 
     [Theory]
     [MemberData(nameof(Searches))]
-    public void ASearchIsAnsweredOnceWithTheCharactersWhosePictureArrived(string rows, SearchResult result, string[] names)
+    public void ASearchIsAnsweredOnceWithEveryCharacterFoundAndThePicturesThatArrived(string rows, SearchResult result, string[] names)
     {
         var settings = rows == "unreachable" ? BuildSettings.ForServer(new Uri(LoopbackServer.Unreachable())) : Server(rows);
         var device = bench.ClientWith(settings, new PlayerSettings { DeviceId = "device-1", UserId = "user-1" });
@@ -42,7 +44,7 @@ public sealed class PlayerSearchTests : IDisposable
         Assert.Single(device.All<PlayerSearchResponse>());
         Assert.Equal(result, answer.Result);
         Assert.Equal(names, answer.Results.Select(c => c.Name));
-        Assert.All(answer.Results, c => Assert.Equal(SearchServer.Png, c.Image));
+        Assert.Equal(rows == "unreachable" ? [] : rows.Select(c => c == '+' ? SearchServer.Png : null), answer.Results.Select(c => c.Image));
     }
 
     [Theory]

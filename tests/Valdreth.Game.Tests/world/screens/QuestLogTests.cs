@@ -22,21 +22,63 @@ public sealed class QuestLogTests : IDisposable
     private MeQuestLogScreenView View => (MeQuestLogScreenView)scene.Scene.ViewOf(Log);
 
     [Fact]
-    public void TheLogListsEveryQuestButTheHiddenStorylineFirstWithItsState()
+    public void TheLogListsTheCompletedQuestsThenTheAcceptedOnesInThePlayersOrder()
     {
-        Give("Patrol", "Accepted", storyline: false, progress: 0.5f);
-        Give("Secret", "Hidden", storyline: false, progress: 0);
-        Give("Awakening", "Completed", storyline: true, progress: 1);
-        Give("Old debt", "Claimed", storyline: false, progress: 1);
+        Give("A", "Accepted", storyline: true, progress: 0.5f);
+        Give("B", "Completed", storyline: false, progress: 1);
+        Give("C", "Claimed", storyline: false, progress: 1);
+        Give("D", "Available", storyline: true, progress: 0);
+        Give("E", "Completed", storyline: false, progress: 1);
+        Give("F", "Hidden", storyline: false, progress: 0);
 
         Open();
 
-        Assert.Equal(["Awakening", "Patrol", "Old debt"], View.Entries.Select(e => e.Quest.Name));
-        Assert.Equal(["Completed", "In progress", "Reward claimed"], View.Entries.Select(e => Caption(e, "Status")));
+        Assert.Equal(["B", "E", "A"], View.Entries.Select(e => e.Quest.Name));
+        Assert.Equal(["B", "E", "A"], Log.Quests.Select(q => q.Name));
+        Assert.Same(scene.Player, Log.Player);
+        Assert.Same(Log, scene.Player.ParentMeQuestLogScreen);
+        Assert.All(Log.Quests, q => Assert.Same(Log, q.ParentMeQuestLogScreen));
+        Assert.Equal(["Completed", "Completed", "In progress"], View.Entries.Select(e => Caption(e, "Status")));
         Assert.False(View.NoQuests!.Object.ActiveSelf);
         Assert.All(View.Entries, e => Assert.False(e.RenderOpen));
         scene.Elements.Host.Step(100);
-        Assert.Equal(0.5f, View.Entries[1].Bar.Value, 3);
+        Assert.Equal(0.5f, View.Entries[2].Bar.Value, 3);
+    }
+
+    [Fact]
+    public void AClaimedPanelStaysTillTheNextVisitWhichListsTheQuestsAgain()
+    {
+        Give("Patrol", "Completed", storyline: false, progress: 1);
+        Open();
+        var patrol = Log.Quests.Single();
+
+        // Claimed meanwhile (the claim itself is QuestClaimTests'): the panel stays, without Claim.
+        patrol.StateProperty.TrySetState("Claimed");
+        var claimed = Assert.Single(View.Entries);
+        Assert.Same(patrol, claimed.Quest);
+        Assert.False(claimed.Action.Object.ActiveSelf);
+
+        scene.Show(scene.Scene.Top.Screen.GetScreen<MeMainScreenViewModel>()!);
+        Give("Sweep", "Accepted", storyline: false, progress: 0);
+        scene.Scene.Top.Screen.GetScreen<MeMainScreenViewModel>()!.QuestLog.Execute();
+        scene.Elements.Host.StepUntil(() => Log.IsFadingIn || Log.IsShowing, maxFrames: 200);
+        scene.Elements.Host.Step();
+
+        Assert.Equal(["Sweep"], View.Entries.Select(e => e.Quest.Name));
+    }
+
+    [Fact]
+    public void AQuestThatCompletesWhileItsPanelShowsOffersClaimAtOnce()
+    {
+        Give("Patrol", "Accepted", storyline: false, progress: 0.5f);
+        Open();
+        var entry = Assert.Single(View.Entries);
+        Assert.False(entry.Action.Object.ActiveSelf);
+
+        entry.Quest.StateProperty.TrySetState("Completed");
+
+        Assert.True(entry.Action.Object.ActiveSelf);
+        Assert.Equal("Completed", Caption(entry, "Status"));
     }
 
     [Fact]
