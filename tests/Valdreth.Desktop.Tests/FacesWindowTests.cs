@@ -148,7 +148,9 @@ public class FacesWindowTests
         var content = ContentCheck.Load(RepositoryFiles.Content(), new ContentProblems());
         Utilities.Messaging.MessageManager.Current.SendMessage(new Kestrune.Messaging.GetCharacterTemplatesResponse
         {
-            CharacterTemplates = [.. content.Records<Kestrune.DataModel.CharacterTemplate>().Select(t => t.Record)],
+            // The class templates only, as the server answers: the item generator's templates are not classes.
+            CharacterTemplates = [.. content.Records<Kestrune.DataModel.CharacterTemplate>().Select(t => t.Record)
+                .Where(t => !content.Records<Kestrune.DataModel.GenerateItemOptions>().Any(o => o.Record.ArmorSets.Any(s => s.Template?.Id == t.Id)))],
         });
         host.RunUntil(() => designer.Character != null);
         var classes = designer.GetScreen<CharacterClassScreenViewModel>()!;
