@@ -62,7 +62,7 @@ public sealed class EnemyDemoGame(string bundlesFolder, string? fontsFolder = nu
             CameraController = Camera,
             Target = dummy,
         });
-        screen.AddComponent(new EnemyDemoControls { View = View });
+        screen.AddComponent(new ShowcaseControls { View = View });
         var font = fontsFolder == null ? null : UiFontLibrary.Load(fontsFolder).CreateFont(host.Graphics, "DejaVuSans", Enumerable.Range(32, 95));
         var root = ui.CreateRoot();
         Camera.TargetCollider = DragArea(root);

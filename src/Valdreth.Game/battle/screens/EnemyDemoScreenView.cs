@@ -13,7 +13,7 @@ namespace Valdreth.Game.Battle.Screens;
 /// enemy (later enemies rebind it), aims its weapon at <see cref="Target"/>, places the orbit camera, and freezes the
 /// model's animation while <see cref="Paused"/>. The stage is shown only while the screen is.
 /// </summary>
-public sealed class EnemyDemoScreenView : ScreenView
+public sealed class EnemyDemoScreenView : ScreenView, Demo.IShowcaseView
 {
     private float oldSpeed = 1;
 

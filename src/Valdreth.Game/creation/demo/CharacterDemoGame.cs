@@ -55,34 +55,14 @@ public sealed class CharacterDemoGame(string contentFolder, string templateId, s
         var screen = scene.CreateObject("CharacterDemo");
         screen.SetActive(false);
         View = screen.AddComponent(new CharacterDemoScreenView { node3D = node3D, CameraController = camera, Template = templateId });
-        screen.AddComponent(new CharacterDemoControls { View = View });
+        screen.AddComponent(new Battle.Demo.ShowcaseControls { View = View });
         var root = ui.CreateRoot();
         camera.TargetCollider = DragArea(root);
         var font = UiFontLibrary.Load(Path.Combine(contentFolder, "fonts")).CreateFont(host.Graphics, "DejaVuSans", Enumerable.Range(32, 95));
         var atlas = bundlesFolder == null ? null : new Battle.Demo.BuiltBundles(host, bundlesFolder).Asset<UiAtlas>("ui", "UI/Atlas.json");
-        (FireButton, PauseButton) = Buttons(root, new Core.Screens.Views.ScreenKit(atlas, font));
+        (FireButton, PauseButton) = Battle.Demo.DemoButtons.Build(root, atlas, font, View, bold: true);
         screen.SetActive(true);
         View.ExecuteShow();
-    }
-
-    private (Button, Button) Buttons(UiRoot root, Core.Screens.Views.ScreenKit kit)
-    {
-        var bar = root.Object.CreateChild("Controls");
-        bar.AddComponent(new Panel { Depth = 100 });
-        var fire = Button(kit, bar, "Fire", new Vector3(-130, -300, 0), accent: true);
-        var pause = Button(kit, bar, "Pause", new Vector3(130, -300, 0), accent: false);
-        fire.OnClick += _ => View.ExecuteFire();
-        pause.OnClick += _ => View.paused = !View.paused;
-        return (fire, pause);
-    }
-
-    private static Button Button(Core.Screens.Views.ScreenKit kit, SceneObject parent, string text, Vector3 at, bool accent)
-    {
-        var box = Core.Screens.Views.ScreenKit.Child(parent, text, at);
-        var frame = kit.Frame(box, accent ? "Button Accent" : "Button", accent ? Core.Screens.Views.ScreenKit.Amber : Core.Screens.Views.ScreenKit.Track, 220, 56, depth: 1);
-        kit.Caption(box, "Label", "[b]" + text, 24, Vector3.Zero, Pivot.Center, 196).Color = Color.White;
-        box.AddComponent(new BoxCollider { Size = new Vector2(220, 56) });
-        return box.AddComponent(new Button { Target = frame });
     }
 
     // The whole window under the buttons turns the camera.

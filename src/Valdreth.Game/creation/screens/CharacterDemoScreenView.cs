@@ -17,7 +17,7 @@ namespace Valdreth.Game.Creation.Screens;
 /// gender once the avatar is built, its animation frozen while <see cref="paused"/>. A later character of the same
 /// gender takes the avatar and leaves the camera; hidden, the avatar goes.
 /// </summary>
-public sealed class CharacterDemoScreenView : ScreenView
+public sealed class CharacterDemoScreenView : ScreenView, Battle.Demo.IShowcaseView
 {
     private int loading;
 
@@ -48,6 +48,8 @@ public sealed class CharacterDemoScreenView : ScreenView
 
     /// <summary>Freezes the avatar's animation while set.</summary>
     public bool paused { get; set; }
+
+    bool Battle.Demo.IShowcaseView.Paused { get => paused; set => paused = value; }
 
     public CharacterHumanoidView? model { get; private set; }
 

@@ -1,13 +1,12 @@
-using Valdreth.Game.Creation.Screens;
 using Valdreth.Platform.Graphics;
 using Valdreth.Platform.Scene;
 
-namespace Valdreth.Game.Creation.Demo;
+namespace Valdreth.Game.Battle.Demo;
 
-/// <summary>The character showcase's keys: F fires, P freezes or resumes the avatar.</summary>
-public sealed class CharacterDemoControls : Component
+/// <summary>A showcase's keys: F fires, P freezes or resumes the animation.</summary>
+public sealed class ShowcaseControls : Component
 {
-    public CharacterDemoScreenView? View { get; set; }
+    public IShowcaseView? View { get; set; }
 
     protected override void Update()
     {
@@ -21,7 +20,7 @@ public sealed class CharacterDemoControls : Component
         }
         if (input.IsKeyPressed(Key.P))
         {
-            View.paused = !View.paused;
+            View.Paused = !View.Paused;
         }
     }
 }
